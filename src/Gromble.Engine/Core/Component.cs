@@ -1,0 +1,61 @@
+namespace Gromble.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. Callbacks run in this order: create when added,
+/// enable whenever it becomes active and enabled, start once before its first frame, then
+/// update and late update every frame, disable when it stops being active, destroy once.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    // Lifecycle bookkeeping, owned by the object and the world's runner.
+    internal bool Created;
+    internal bool EnableDelivered;
+    internal bool Started;
+    internal bool StartQueued;
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject Object { get; internal set; } = null!;
+
+    public Transform Transform => Object.Transform;
+    public string Name => Object.Name;
+    public World World => Object.World;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Whether the component wants callbacks; it gets them only while its object is active too.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Object?.RefreshComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => !IsDestroyed && _enabled && Object.ActiveInHierarchy;
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+
+    /// <summary>Removes this component at the end of the frame.</summary>
+    public void Destroy() => Object.World.QueueDestroy(this);
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate(in FrameTime time) { }
+    protected internal virtual void OnLateUpdate(in FrameTime time) { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>The application lost (true) or regained (false) focus or was suspended.</summary>
+    protected internal virtual void OnPause(bool paused) { }
+
+    /// <summary>The application is about to quit.</summary>
+    protected internal virtual void OnQuit() { }
+}

@@ -1,0 +1,14 @@
+namespace Gromble.Engine;
+
+/// <summary>Builds a scene in code: binds its scope, then creates its objects.</summary>
+public interface ISceneBuilder
+{
+    /// <summary>Called with the fresh scene; <see cref="Scene.Container"/> is already a child of the project scope.</summary>
+    void Build(Scene scene);
+}
+
+/// <summary>A scene builder from a delegate, for tests and small scenes.</summary>
+public sealed class DelegateSceneBuilder(Action<Scene> build) : ISceneBuilder
+{
+    public void Build(Scene scene) => build(scene);
+}

@@ -1,0 +1,53 @@
+namespace Gromble.Engine.Services;
+
+/// <summary>
+/// The key-value settings store for strings and integers. Every write is durable when the call
+/// returns: a crash afterwards never loses it.
+/// </summary>
+public interface ISettingsStore
+{
+    bool HasKey(string key);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    void DeleteKey(string key);
+}
+
+/// <summary>A settings store in memory, for tests and the headless host without a data folder.</summary>
+public sealed class MemorySettingsStore : ISettingsStore
+{
+    private readonly Dictionary<string, string> _strings = [];
+    private readonly Dictionary<string, int> _ints = [];
+    private readonly Lock _gate = new();
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _strings.ContainsKey(key) || _ints.ContainsKey(key);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate) return _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        lock (_gate) { _ints.Remove(key); _strings[key] = value; }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate) return _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (_gate) { _strings.Remove(key); _ints[key] = value; }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate) { _strings.Remove(key); _ints.Remove(key); }
+    }
+}
