@@ -17,8 +17,13 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _destroyBatch = [];
     private readonly List<Component> _destroyComponentBatch = [];
 
+    private static readonly AsyncLocal<World?> CurrentInFlow = new();
+    private static World? _currentGlobal;
+
     public World(TimeProvider? timeProvider = null, ILogSink? log = null)
     {
+        CurrentInFlow.Value = this;
+        _currentGlobal = this;
         TimeProvider = timeProvider ?? TimeProvider.System;
         Log = log ?? ConsoleLogSink.Instance;
         Clock = new Clock();
@@ -29,6 +34,12 @@ public sealed class World : IDisposable
         Scheduler = new Scheduler(this);
         MainThread = new MainThreadContext(this);
     }
+
+    /// <summary>
+    /// The world of the calling flow: the one made last on it (each test makes its own), else the
+    /// one made last in the process. Class-wide lookups such as singletons go through it.
+    /// </summary>
+    public static World? Current => CurrentInFlow.Value ?? _currentGlobal;
 
     public Clock Clock { get; }
     public SceneManager Scenes { get; }
