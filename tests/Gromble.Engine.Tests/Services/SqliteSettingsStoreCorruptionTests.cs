@@ -92,6 +92,31 @@ public sealed class SqliteSettingsStoreCorruptionTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Root, "*.corrupt-*"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]   // without its index, the -wal must be recovered by a writable connection
+    public void Files_left_by_a_crash_are_not_taken_for_damage(bool withShm)
+    {
+        // Copying the files while the store is open gives what a kill leaves: commits still in the -wal.
+        var crashed = _folder.File("crashed.db");
+        using (var live = new SqliteSettingsStore(DbPath))
+        {
+            live.SetInt("gold", 10);
+            live.SetString("saveData", "{\"level\":3}");
+            foreach (var suffix in withShm ? new[] { "", "-wal", "-shm" } : ["", "-wal"]) File.Copy(DbPath + suffix, crashed + suffix);
+        }
+        Assert.True(new FileInfo(crashed + "-wal").Length > 0);
+
+        var log = new MemoryLogSink();
+        using (Log.Capture(log))
+        using (var store = new SqliteSettingsStore(crashed, _time))
+        {
+            Assert.False(store.RecoveredFromCorruption);
+            Assert.Equal((10, "{\"level\":3}"), (store.GetInt("gold"), store.GetString("saveData")));
+        }
+        Assert.Empty(log.Lines);
+    }
+
     private void Damage(string kind)
     {
         if (kind == "garbage")
