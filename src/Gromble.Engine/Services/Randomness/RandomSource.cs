@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Gromble.Engine.Services.Randomness;
 
 /// <summary>
-/// xoshiro128** seeded through SplitMix64: small, fast and fully specified, so a seed means the
+/// xoshiro128** seeded through SplitMix64: small, fast and fully published, so a seed means the
 /// same sequence everywhere (System.Random's seeded sequence carries no such promise).
 /// </summary>
 public sealed class RandomSource : IRandomSource
