@@ -30,6 +30,11 @@ internal static class GameStart
         {
             return RunWorld(options, start, log);
         }
+        catch (NoDisplayException e)
+        {
+            Log.Error(e.Message);
+            return ExitCodes.Failed;
+        }
         catch (Exception e)
         {
             Log.Error($"fatal: {e}");

@@ -7,6 +7,9 @@ using Raylib_cs;
 
 namespace Gromble.Desktop.Rendering;
 
+/// <summary>There is no display to open a window on.</summary>
+internal sealed class NoDisplayException() : Exception("no display to open a window on: run under 'xvfb-run -a' or pass --headless");
+
 /// <summary>The Raylib window: input in, passes drawn out, an optional screenshot of the last frame.</summary>
 internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFramePlatform, IDisposable
 {
@@ -22,6 +25,11 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
 
     public void Open()
     {
+        // Raylib crashes the process inside InitWindow when X11/Wayland is missing; say why instead.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new NoDisplayException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "Gromble");
