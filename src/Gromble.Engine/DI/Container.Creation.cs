@@ -102,7 +102,7 @@ public sealed partial class Container
     private string PathSuffix()
     {
         var path = Root._path;
-        if (path.Count == 0) return "";
+        if (path.Count < 2) return "";
         return $" (while building {string.Join(" -> ", path.Select(b => TypeNames.Of(b.Concrete)))})";
     }
 }
