@@ -11,14 +11,14 @@ public sealed partial class Container
 
     private Container Root => Parent is null ? this : Parent.Root;
 
-    private object ResolveFor(Type type, string? consumer)
+    private object ResolveFor(Type type, Consumer? consumer)
     {
         var binding = FindBinding(type, consumer) ?? throw Missing(type, consumer);
         return binding.Owner.GetInstance(binding);
     }
 
     /// <summary>The nearest scope's binding for the type: a scene binding shadows the project one.</summary>
-    private Binding? FindBinding(Type type, string? consumer)
+    private Binding? FindBinding(Type type, Consumer? consumer)
     {
         for (var scope = this; scope is not null; scope = scope.Parent)
         {
@@ -72,7 +72,7 @@ public sealed partial class Container
     {
         var info = InjectionInfo.Of(type);
         if (info.ConstructorError is not null) throw new InjectionException(info.ConstructorError + PathSuffix());
-        var args = ResolveArguments(info.ConstructorParameters, $"{TypeNames.Of(type)} constructor");
+        var args = ResolveArguments(info.ConstructorParameters, new Consumer(type, IsConstructor: true));
         var instance = info.Constructor!.Invoke(BindingFlags.DoNotWrapExceptions, binder: null, args, culture: null);
         InjectInto(instance, info);
         return instance;
@@ -82,11 +82,11 @@ public sealed partial class Container
     {
         if (info.ConstructError is not null) throw new InjectionException(info.ConstructError + PathSuffix());
         if (info.Construct is null) return;
-        var args = ResolveArguments(info.ConstructParameters, $"{TypeNames.Of(info.Type)}.Construct");
+        var args = ResolveArguments(info.ConstructParameters, new Consumer(info.Type, IsConstructor: false));
         info.Construct.Invoke(target, BindingFlags.DoNotWrapExceptions, binder: null, args, culture: null);
     }
 
-    private object[] ResolveArguments(ParameterInfo[] parameters, string consumer)
+    private object[] ResolveArguments(ParameterInfo[] parameters, Consumer consumer)
     {
         if (parameters.Length == 0) return [];
         var args = new object[parameters.Length];
@@ -94,10 +94,10 @@ public sealed partial class Container
         return args;
     }
 
-    private InjectionException Missing(Type type, string? consumer) =>
+    private InjectionException Missing(Type type, Consumer? consumer) =>
         new($"No binding for {TypeNames.Of(type)}{Needed(consumer)}{PathSuffix()}.");
 
-    private static string Needed(string? consumer) => consumer is null ? "" : $", needed by {consumer}";
+    private static string Needed(Consumer? consumer) => consumer is null ? "" : $", needed by {consumer}";
 
     private string PathSuffix()
     {
