@@ -3,7 +3,11 @@ namespace Gromble.Engine;
 /// <summary>Builds a scene in code: binds its scope, then creates its objects.</summary>
 public interface ISceneBuilder
 {
-    /// <summary>Called with the fresh scene; <see cref="Scene.Container"/> is already a child of the project scope.</summary>
+    /// <summary>
+    /// Called with the fresh scene; <see cref="Scene.Container"/> is already a child of the project
+    /// scope. Bind what a component's Construct needs before adding that component; the scene
+    /// manager builds the scope (eager instances, initialise hooks) once this returns.
+    /// </summary>
     void Build(Scene scene);
 }
 

@@ -3,7 +3,7 @@ namespace Gromble.Engine;
 /// <summary>
 /// Loads one scene at a time by index. A load asked for during a frame happens at the end of
 /// that frame: every object of the old scene is destroyed, its scope disposed, then the new
-/// scene is built. Objects moved to the persistent scene survive.
+/// scene is built and its scope started. Objects moved to the persistent scene survive.
 /// </summary>
 public sealed class SceneManager
 {
@@ -102,6 +102,8 @@ public sealed class SceneManager
         Active = scene;
         scene.IsLoaded = true;
         builder.Build(scene);
+        // The builder has made its bindings and objects: create the eager instances, run the hooks.
+        scene.Container.Build();
         LoadCount++;
         SceneLoaded?.Invoke(scene);
     }

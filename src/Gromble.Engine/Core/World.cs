@@ -53,6 +53,9 @@ public sealed class World : IDisposable
     /// <summary>The project scope; every scene scope is its child.</summary>
     public Container Container { get; }
 
+    /// <summary>Object templates by name, instantiated into a scene with injection.</summary>
+    public Templates.TemplateRegistry Templates { get; } = new();
+
     /// <summary>Device time for dates; game timing reads <see cref="Clock"/>.</summary>
     public TimeProvider TimeProvider { get; }
 
