@@ -23,6 +23,12 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>True while the scene's builder runs; see <see cref="SceneObject.AddComponent{T}(T)"/>.</summary>
+    public bool IsBuilding { get; internal set; }
+
+    // Components with a Construct method added while the scene is built wait for the scope.
+    internal List<Component> DeferredCreates { get; } = [];
+
     /// <summary>The scene's dependency scope, a child of the project scope; null for the persistent scene.</summary>
     public Container? Container { get; internal set; }
 

@@ -101,8 +101,14 @@ public sealed class SceneManager
         var scene = new Scene(_world, index, name) { Container = _world.Container.CreateChild() };
         Active = scene;
         scene.IsLoaded = true;
-        builder.Build(scene);
-        // The builder has made its bindings and objects: create the eager instances, run the hooks.
+        scene.IsBuilding = true;
+        try { builder.Build(scene); }
+        finally { scene.IsBuilding = false; }
+        // Every binding exists now: inject and create the components that waited for them,
+        // then create the eager instances and run the initialise hooks.
+        foreach (var component in scene.DeferredCreates)
+            if (!component.Object.IsDestroyed) component.Object.Create(component);
+        scene.DeferredCreates.Clear();
         scene.Container.Build();
         LoadCount++;
         SceneLoaded?.Invoke(scene);

@@ -42,11 +42,23 @@ public sealed class SceneObject
         if (component.Object is not null) throw new InvalidOperationException("A component belongs to one object.");
         component.Object = this;
         _components.Add(component);
+        // While a scene is built its scope is still filling up, so a component that needs
+        // injection is created once the builder is done and every binding exists.
+        if (Scene.IsBuilding && DI.Container.NeedsInjection(component.GetType()))
+        {
+            Scene.DeferredCreates.Add(component);
+            return component;
+        }
+        Create(component);
+        return component;
+    }
+
+    internal void Create(Component component)
+    {
         World.Inject(this, component);
         component.Created = true;
         component.OnCreate();
         RefreshComponent(component);
-        return component;
     }
 
     public T? GetComponent<T>() where T : class

@@ -92,6 +92,13 @@ public sealed partial class Container : IDisposable
     }
 
     /// <summary>Calls the target's one Construct method with resolved arguments, if it has one.</summary>
+    /// <summary>Whether objects of <paramref name="type"/> have a Construct method to call.</summary>
+    public static bool NeedsInjection(Type type)
+    {
+        var info = InjectionInfo.Of(type);
+        return info.Construct is not null || info.ConstructError is not null;
+    }
+
     public void Inject(object target)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -76,3 +76,33 @@ public sealed class LifecycleTests
         Assert.Equal(2, scene.World.FindAll<Recorder>(includeInactive: true).Count);
     }
 }
+
+public sealed class SceneBuildInjectionTests
+{
+    private sealed class Manager : Component;
+
+    private sealed class NeedsManager : Component
+    {
+        public Manager? Got { get; private set; }
+        public bool HadManagerAtCreate { get; private set; }
+        public void Construct(Manager manager) => Got = manager;
+        protected internal override void OnCreate() => HadManagerAtCreate = Got is not null;
+    }
+
+    [Fact]
+    public void A_component_added_before_its_dependency_is_bound_is_injected_once_the_builder_is_done()
+    {
+        using var host = new HeadlessHost();
+        NeedsManager? user = null;
+        host.World.Scenes.Register(1, "play", new DelegateSceneBuilder(scene =>
+        {
+            user = scene.CreateObject("user").AddComponent<NeedsManager>();
+            var manager = scene.CreateObject("manager").AddComponent<Manager>();
+            scene.Container!.BindInstance(manager);
+        }));
+        var loaded = host.World.Scenes.LoadNow(1);
+        Assert.NotNull(user!.Got);
+        Assert.True(user.HadManagerAtCreate);
+        Assert.Same(loaded.Roots[1].GetComponent<Manager>(), user.Got);
+    }
+}
