@@ -20,6 +20,9 @@ internal sealed class PunchTween : Tween<Vector3>
         _elasticity = Math.Clamp(elasticity, 0f, 1f);
     }
 
+    /// <summary>The value the punch springs around and settles on.</summary>
+    internal Vector3 RestValue => StartValue;
+
     private protected override Vector3 Evaluate(float eased)
     {
         if (eased <= 0f || eased >= 1f) return StartValue;

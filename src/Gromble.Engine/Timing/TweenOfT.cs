@@ -23,6 +23,8 @@ public class Tween<T> : Tween where T : struct
         new(runner, getter, setter, end, duration);
 
     private protected T StartValue { get; private set; }
+
+    internal bool HasStarted => _started;
     private protected T EndValue { get; }
 
     /// <summary>Starts from <paramref name="start"/> instead of the current value.</summary>

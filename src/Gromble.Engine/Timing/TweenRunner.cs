@@ -62,6 +62,10 @@ public sealed class TweenRunner
     {
         var tween = new PunchTween(this, getter, setter, punch, CheckDuration(duration), vibrato, elasticity);
         tween.SetEase(Ease.Linear);
+        // A pop over a running pop springs around the same rest value; reading the current,
+        // mid-swing value instead would make quick taps creep the scale away.
+        if (target is not null && property is not null && Find(target, property) is PunchTween { HasStarted: true } old)
+            tween.From(old.RestValue);
         return Start(tween, owner, target, property);
     }
 
