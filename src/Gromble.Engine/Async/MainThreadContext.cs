@@ -70,7 +70,7 @@ public sealed class MainThreadContext : SynchronizationContext
         if (!World.Scheduler.Owners.TryAdd(wait, owner))
         {
             _pool.Push(wait);
-            return ValueTask.FromException(new OperationCanceledException("The owner of this frame wait is already destroyed."));
+            return ValueTask.FromCanceled(new CancellationToken(canceled: true));
         }
         var clock = World.Clock;
         wait.Reset(clock.FrameCount, (realTime ? clock.UnscaledTime : clock.Time) + seconds, realTime);
