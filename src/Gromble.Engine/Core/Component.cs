@@ -24,6 +24,9 @@ public abstract class Component
     public string Name => Object.Name;
     public World World => Object.World;
 
+    /// <summary>The world's scheduler, so components write <c>Scheduler.After(this, 1f, StartBattle)</c>.</summary>
+    public Timing.Scheduler Scheduler => Object.World.Scheduler;
+
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Whether the component wants callbacks; it gets them only while its object is active too.</summary>

@@ -168,7 +168,11 @@ public sealed class World : IDisposable
             _destroyComponentBatch.AddRange(_destroyComponents);
             _destroyComponents.Clear();
             foreach (var c in _destroyComponentBatch)
-                if (!c.Object.IsDestroyed) c.Object.DestroyComponentNow(c);
+            {
+                if (c.Object.IsDestroyed) continue;
+                c.Object.DestroyComponentNow(c);
+                Scheduler.OnComponentDestroyed(c);
+            }
             _destroyComponentBatch.Clear();
 
             _destroyBatch.AddRange(_destroyObjects);
