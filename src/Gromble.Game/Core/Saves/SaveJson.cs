@@ -87,6 +87,7 @@ public static class SaveJson
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
         if (BlankFactories.TryGetValue(info.Type, out var blank)) info.CreateObject = blank;
+        OrderBaseFieldsFirst(info);
 
         foreach (var property in info.Properties)
         {
@@ -98,6 +99,25 @@ public static class SaveJson
             if (get is not null) property.Get = owner => get(owner) ?? empty();
             if (set is not null) property.Set = (owner, value) => set(owner, value ?? empty());
         }
+    }
+
+    // The serializer lists a derived record's own fields before inherited ones; the stored order is base first.
+    private static void OrderBaseFieldsFirst(JsonTypeInfo info)
+    {
+        if (info.Type.BaseType is null || info.Type.BaseType == typeof(object)) return;
+        for (var i = 0; i < info.Properties.Count; i++)
+        {
+            var property = info.Properties[i];
+            var declaring = info.Type.GetField(property.Name)?.DeclaringType ?? info.Type;
+            property.Order = Depth(declaring) * 10_000 + i;
+        }
+    }
+
+    private static int Depth(Type type)
+    {
+        var depth = 0;
+        for (var t = type.BaseType; t is not null; t = t.BaseType) depth++;
+        return depth;
     }
 
     private static Func<object> EmptyFactory(Type type) => EmptyFactories.GetOrAdd(type, static t =>
