@@ -43,12 +43,14 @@ public abstract class SheetData : ConfigAsset
             text => OnDownloadSuccess(text, time.GetUtcNow()), OnDownloadError, cancel);
     }
 
-    /// <summary>Handles a downloaded page: stamps the fetch time, then parses.</summary>
-    public bool OnDownloadSuccess(string text, DateTimeOffset now)
+    /// <summary>Handles a downloaded page: stamps the fetch time (before parsing), then parses.</summary>
+    public bool OnDownloadSuccess(string text, DateTimeOffset now) => OnDownloadSuccess(text, now, out _);
+
+    public bool OnDownloadSuccess(string text, DateTimeOffset now, out string? error)
     {
         Log.Info("Download successful for '" + Name + "'");
         _lastFetchTime = now.UtcDateTime.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture);
-        return TryUpdateData(text, Name, out _);
+        return TryUpdateData(text, Name + ".csv", out error);
     }
 
     public void OnDownloadError(string error) => Log.Error("Download error: " + error);
