@@ -1,0 +1,80 @@
+using Gromble.Engine;
+using Gromble.Engine.DI;
+using Gromble.Game.Balance.Units;
+using Gromble.Game.Battle.Meat;
+using Gromble.Game.Battle.Roster;
+using Gromble.Game.Battle.Spawning;
+using Gromble.Game.Core.Location;
+using Gromble.Game.Menu;
+using Gromble.Game.Modes.PvP;
+using Gromble.Game.Modes.UI;
+
+namespace Gromble.Game.Core.Flow;
+
+/// <summary>
+/// Starts and finishes the battles of every mode and tells everyone through its events. A fresh
+/// one comes with every load of the play scene, so each battle starts from clean state.
+/// </summary>
+public sealed partial class GameManager : Singleton<GameManager>
+{
+    /// <summary>The campaign wave sender of this scene.</summary>
+    public AIBattleManager? _aiBattleManager;
+
+    /// <summary>Raised when a campaign, survival or PvP battle starts.</summary>
+    public event Action? GameStartedEvent;
+
+    /// <summary>Raised when a battle ends or an extra life is offered (true for a win).</summary>
+    public event Action<bool>? GameFinishedEvent;
+
+    public event Action? StartBossGameEvent;
+    public event Action? OnResurrected;
+
+    private int _extraLifeUsedCount;
+    private int _bossId;
+    private bool _isBattleMode;
+    private GameState _gameState;
+    private bool _resultGiven;
+    private bool _extraLifeOffered;
+    private Container _diContainer = null!;
+    private PvPFightController _pvpFightController = null!;
+    private ExtraLifeConfig _extraLifeConfig = null!;
+
+    public int CurrentBossId => _bossId;
+    public bool IsBattleMode => _isBattleMode;
+    public GameState GameState => _gameState;
+    public int ExtraLifeUsedCount => _extraLifeUsedCount;
+
+    /// <summary>The timeline of the running boss fight (0 outside one).</summary>
+    public int BossTimeline { get; set; }
+
+    /// <summary>True while the last <see cref="GameFinishedEvent"/> is the battle's result, false for an extra-life offer.</summary>
+    public bool IsFinalResult { get; private set; }
+
+    /// <summary>Injection; the rest of the scene is resolved from the container when first needed.</summary>
+    public void Construct(Container container, PvPFightController pvpFightController, ExtraLifeConfig extraLifeConfig)
+    {
+        _diContainer = container;
+        _pvpFightController = pvpFightController;
+        _extraLifeConfig = extraLifeConfig;
+        _gameState = GameState.Main;
+        Progression.DailyQuestValues.AddValue(Progression.DailyQuestType.EnterToGame);
+    }
+
+    protected override void OnStart()
+    {
+        var data = Saves.SaveManager.Data;
+        if (data.EvoluteOnStartSent) return;
+        data.EvoluteOnStartSent = true;
+        Services.Analytics.Evolute();
+    }
+
+    public void SetBoss(int id) => _bossId = id;
+
+    private CombatActorContainer? Roster => Find<CombatActorContainer>();
+    private GameUI? GameUI => Find<GameUI>();
+    private MenuUI? MenuUI => Find<MenuUI>();
+    private ExtraLifePopup? ExtraLifePopup => Find<ExtraLifePopup>();
+    private LocationManager? Location => Find<LocationManager>();
+
+    private T? Find<T>() where T : class => _diContainer.TryResolve<T>(out var found) ? found : null;
+}
