@@ -1,4 +1,5 @@
 using Gromble.Desktop.Placeholder;
+using Gromble.Game.Battle.Stage;
 
 namespace Gromble.Desktop.Hosting;
 
@@ -11,6 +12,12 @@ internal static class StartScenes
     {
         ["loading"] = PlaceholderScenes.StartLoading,
         ["play"] = PlaceholderScenes.StartPlay,
+        ["battle"] = static context =>
+        {
+            var showcase = new BattleSceneOptions { ConfigurePlayer = static player => player.UseAllKinds = true };
+            context.World.Scenes.Register(1, "Play", new BattleSceneBuilder(showcase));
+            context.World.Scenes.LoadNow(1);
+        },
     };
 
     public static IEnumerable<string> Names => Entries.Keys;

@@ -119,6 +119,7 @@ public abstract partial class CombatActor
         }
         _animator?.SetTrigger("Die");
         SpawnFx(deathFx, asChild: false);
+        GetComponent<IActorView>()?.OnActorDied();
         _unitHpBar?.DeInit();
         OnDie?.Invoke(this);
         Scheduler.After(Object, dieTimer, Object.Destroy);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gromble.Engine;
+using Gromble.Engine.Rendering;
 using Gromble.Engine.Space;
 using Gromble.Engine.Timing;
 using Gromble.Game.Battle.Actors;
@@ -19,6 +20,9 @@ public abstract class TowerBase : DamagableUnit
     public BoxCollider? _towerCollider;
 
     protected SceneObject? _currentVisual;
+
+    /// <summary>Colour given to the building's shapes, so each side's tower reads as its own.</summary>
+    public Rgba? BuildingTint;
 
     public SceneObject? CurrentVisual => _currentVisual;
 
@@ -41,6 +45,10 @@ public abstract class TowerBase : DamagableUnit
         _currentVisual = !string.IsNullOrEmpty(path) && World.Templates.Contains(path)
             ? World.Templates.Instantiate(path, Object.Scene, _parent)
             : null;
+        if (_currentVisual is null || BuildingTint is not { } tint) return;
+        var shapes = new List<MeshShape>();
+        _currentVisual.GetComponentsInChildren(shapes, includeInactive: true);
+        for (var i = 0; i < shapes.Count; i++) shapes[i].Color = i == 0 ? tint : new Rgba((byte)(tint.R * 0.7f), (byte)(tint.G * 0.7f), (byte)(tint.B * 0.7f));
     }
 
     protected Tween? Sink()

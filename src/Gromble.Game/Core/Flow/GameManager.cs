@@ -1,5 +1,4 @@
 using Gromble.Engine;
-using Gromble.Engine.DI;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Battle.Meat;
 using Gromble.Game.Battle.Roster;
@@ -35,7 +34,6 @@ public sealed partial class GameManager : Singleton<GameManager>
     private GameState _gameState;
     private bool _resultGiven;
     private bool _extraLifeOffered;
-    private Container _diContainer = null!;
     private PvPFightController _pvpFightController = null!;
     private ExtraLifeConfig _extraLifeConfig = null!;
 
@@ -51,9 +49,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     public bool IsFinalResult { get; private set; }
 
     /// <summary>Injection; the rest of the scene is resolved from the container when first needed.</summary>
-    public void Construct(Container container, PvPFightController pvpFightController, ExtraLifeConfig extraLifeConfig)
+    public void Construct(PvPFightController pvpFightController, ExtraLifeConfig extraLifeConfig)
     {
-        _diContainer = container;
         _pvpFightController = pvpFightController;
         _extraLifeConfig = extraLifeConfig;
         _gameState = GameState.Main;
@@ -76,5 +73,6 @@ public sealed partial class GameManager : Singleton<GameManager>
     private ExtraLifePopup? ExtraLifePopup => Find<ExtraLifePopup>();
     private LocationManager? Location => Find<LocationManager>();
 
-    private T? Find<T>() where T : class => _diContainer.TryResolve<T>(out var found) ? found : null;
+    private T? Find<T>() where T : class =>
+        Object.Scene.Container is { IsDisposed: false } scope && scope.TryResolve<T>(out var found) ? found : null;
 }
