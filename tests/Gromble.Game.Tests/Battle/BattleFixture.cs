@@ -55,6 +55,8 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>Starts the campaign battle and runs the first frame (starts of the new objects).</summary>
     public BattleFixture Start()
     {
+        // A frame first, so the game starts on the main thread as the battle button does.
+        Host.Step();
         Game.StartGame();
         Host.Step();
         return this;

@@ -26,7 +26,11 @@ public sealed partial class CombatActorContainer
     {
         StopRetargetLoop();
         _retargetCts = new CancellationTokenSource();
-        _ = RetargetLoop(_retargetCts.Token);
+        // The loop resumes on the frame loop even when started from outside a frame (a test, a tool).
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_world.MainThread);
+        try { _ = RetargetLoop(_retargetCts.Token); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
     }
 
     public void StopRetargetLoop()
