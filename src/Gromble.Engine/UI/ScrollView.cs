@@ -89,7 +89,8 @@ public sealed class ScrollView : UiBehaviour, IBeginDragHandler, IDragHandler, I
         Sync();
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStart = PointerLocal(data);
+        // From the press point, so the content stays under the finger once the drag starts.
+        _pointerStart = PointerLocal(data.PressPosition);
         _contentStart = Content.AnchoredPosition;
     }
 
@@ -97,7 +98,7 @@ public sealed class ScrollView : UiBehaviour, IBeginDragHandler, IDragHandler, I
     {
         if (!_dragging || Content is null) return;
         Sync();
-        var delta = PointerLocal(data) - _pointerStart;
+        var delta = PointerLocal(data.Position) - _pointerStart;
         var pos = _contentStart + Mask(delta);
         var offset = Offset(pos - Content.AnchoredPosition);
         pos += offset;
@@ -249,10 +250,10 @@ public sealed class ScrollView : UiBehaviour, IBeginDragHandler, IDragHandler, I
         _laidOutPosition = Content!.AnchoredPosition;
     }
 
-    private Vector2 PointerLocal(PointerEventData data)
+    private Vector2 PointerLocal(Vector2 screen)
     {
         var canvas = RectTransform.Canvas;
-        var c = canvas?.ScreenToCanvas(data.Position) ?? data.Position;
+        var c = canvas?.ScreenToCanvas(screen) ?? screen;
         return c / Viewport.WorldScale;
     }
 

@@ -83,8 +83,9 @@ public static class RichTextParser
             if (c == '<') return false;
             if (c == '>')
             {
-                body = text.AsSpan(start + 1, end - start - 1).Trim();
-                return body.Length > 0;
+                // "< b >" in prose is not a tag: no spaces at the edges.
+                body = text.AsSpan(start + 1, end - start - 1);
+                return body.Length > 0 && !char.IsWhiteSpace(body[0]) && !char.IsWhiteSpace(body[^1]);
             }
         }
         return false;
