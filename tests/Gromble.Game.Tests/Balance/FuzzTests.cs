@@ -71,6 +71,9 @@ public sealed class FuzzTests
     {
         RemoteConfigObject remote => remote.GetRemoteData(),
         Gromble.Game.Balance.Store.InAppConfig catalogue => catalogue.Products,
+        Gromble.Game.Balance.Heroes.ArtefactConfig artefacts => artefacts.Artefacts,
+        Gromble.Game.Balance.Heroes.HeroEquipmentConfig equipment => equipment.Items,
+        Gromble.Game.Balance.Units.EnemyTowerData tower => tower.TimelineDatas,
         _ => throw new InvalidOperationException("no data view for " + config.Name),
     };
 
