@@ -33,6 +33,8 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public void SetString(string key, string value)
     {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
         lock (_gate) { _ints.Remove(key); _strings[key] = value; }
     }
 
@@ -43,6 +45,7 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public void SetInt(string key, int value)
     {
+        ArgumentNullException.ThrowIfNull(key);
         lock (_gate) { _strings.Remove(key); _ints[key] = value; }
     }
 

@@ -4,19 +4,31 @@ namespace Gromble.Engine.Services;
 
 /// <summary>
 /// The settings store on disk: one SQLite table of keys, each write its own transaction with a
-/// full sync, so a kill at any moment leaves the last committed value of every key.
+/// full sync, so a kill at any moment leaves the last committed value of every key. A damaged
+/// database file is moved aside and reported, never wiped.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
+    // Long enough for another process's checkpoint; short enough not to freeze a frame for long.
+    private const int BusyTimeoutMilliseconds = 2000;
+
     private readonly SqliteConnection _connection;
     private readonly Lock _gate = new();
 
-    public SqliteSettingsStore(string path)
+    /// <summary>Opens or creates the store at <paramref name="path"/>; a damaged file is kept aside and a fresh store starts.</summary>
+    public SqliteSettingsStore(string path, TimeProvider? timeProvider = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = path;
         var directory = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+
+        var damage = SettingsDatabaseCheck.FindDamage(path);
+        if (damage is not null)
+        {
+            CorruptCopyPath = CorruptFileKeeper.MoveAside(path, (timeProvider ?? TimeProvider.System).GetUtcNow());
+            Log.Error($"Settings store '{path}' is damaged ({damage}); kept it as '{CorruptCopyPath}' and started a fresh store.");
+        }
 
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -24,16 +36,32 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString());
-        _connection.Open();
-        Execute("PRAGMA journal_mode=WAL;");
-        Execute("PRAGMA synchronous=FULL;");
-        Execute("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, text_value TEXT, int_value INTEGER) WITHOUT ROWID;");
+        try
+        {
+            _connection.Open();
+            Execute($"PRAGMA busy_timeout={BusyTimeoutMilliseconds};");
+            Execute("PRAGMA journal_mode=WAL;");
+            Execute("PRAGMA synchronous=FULL;");
+            Execute("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, text_value TEXT, int_value INTEGER) WITHOUT ROWID;");
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
     }
 
     public string Path { get; }
 
+    /// <summary>True when the file found at open was damaged and this store started fresh beside it.</summary>
+    public bool RecoveredFromCorruption => CorruptCopyPath is not null;
+
+    /// <summary>Where the damaged file was kept, or null when the file opened cleanly.</summary>
+    public string? CorruptCopyPath { get; }
+
     public bool HasKey(string key)
     {
+        ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
             using var cmd = Command("SELECT 1 FROM settings WHERE key = $key;", key);
@@ -43,6 +71,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public string GetString(string key, string defaultValue = "")
     {
+        ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
             using var cmd = Command("SELECT text_value FROM settings WHERE key = $key;", key);
@@ -52,6 +81,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public int GetInt(string key, int defaultValue = 0)
     {
+        ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
             using var cmd = Command("SELECT int_value FROM settings WHERE key = $key;", key);

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text;
+using Gromble.Engine.Services;
+
+namespace Gromble.Desktop.Hosting;
+
+/// <summary>Writes log lines to the console and appends them, time-stamped, to the log file.</summary>
+internal sealed class DesktopLogSink : ILogSink, IDisposable
+{
+    private readonly Lock _gate = new();
+    private readonly StreamWriter? _file;
+
+    private DesktopLogSink(StreamWriter? file) => _file = file;
+
+    /// <summary>Opens the log file for appending; if it cannot be opened the sink writes to the console only.</summary>
+    public static DesktopLogSink Open(string path)
+    {
+        try
+        {
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return new DesktopLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"warning: cannot open log file {path}: {e.Message}; logging to the console only");
+            return new DesktopLogSink(null);
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_gate)
+        {
+            ConsoleLogSink.Instance.Write(level, message);
+            if (_file is null) return;
+            var stamp = TimeProvider.System.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            try { _file.WriteLine($"{stamp} {Tag(level)} {message}"); }
+            catch (IOException) { /* a full disk must not stop the game */ }
+        }
+    }
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "[warn]",
+        LogLevel.Error => "[error]",
+        _ => "[info]",
+    };
+
+    public void Dispose()
+    {
+        lock (_gate) _file?.Dispose();
+    }
+}

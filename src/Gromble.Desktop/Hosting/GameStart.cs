@@ -1,0 +1,73 @@
+using Gromble.Desktop.Rendering;
+using Gromble.Engine;
+using Gromble.Engine.Hosting;
+using Gromble.Engine.Services;
+
+namespace Gromble.Desktop.Hosting;
+
+/// <summary>Sets up the data folder, the log, the world and the window, then runs the frame loop.</summary>
+internal static class GameStart
+{
+    public static int Run(HostOptions options)
+    {
+        var startName = options.Scene ?? StartScenes.Default;
+        if (!StartScenes.TryGet(startName, out var start))
+        {
+            Console.Error.WriteLine($"gromble: unknown scene '{startName}'; known: {string.Join(", ", StartScenes.Names)}");
+            return ExitCodes.BadArguments;
+        }
+
+        try { Directory.CreateDirectory(options.DataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"gromble: cannot create data directory {options.DataDir}: {e.Message}");
+            return ExitCodes.Failed;
+        }
+
+        using var log = DesktopLogSink.Open(Path.Combine(options.DataDir, "gromble.log"));
+        Log.Sink = log;
+        try
+        {
+            return RunWorld(options, start, log);
+        }
+        catch (NoDisplayException e)
+        {
+            Log.Error(e.Message);
+            return ExitCodes.Failed;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"fatal: {e}");
+            return ExitCodes.Failed;
+        }
+        finally
+        {
+            Log.Sink = ConsoleLogSink.Instance;
+        }
+    }
+
+    private static int RunWorld(HostOptions options, Action<StartContext> start, ILogSink log)
+    {
+        Log.Info($"gromble starting: data in {options.DataDir}{(options.Headless ? ", headless" : "")}");
+        var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        using var world = new World(log: log);
+        world.Container.BindInstance(options);
+
+        var passes = new DrawPassList();
+        // Declared before the GPU resources so that it closes after they are unloaded.
+        using var window = options.Headless ? null : new Window(passes, options.Screenshot);
+        using var fonts = new FontCache(contentDir);
+        using var worldPass = new WorldPass();
+        passes.Add(worldPass);
+        passes.Add(new WorldOverlayPass(worldPass.List, fonts));
+
+        IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
+        window?.Open();
+
+        start(new StartContext(world, passes, fonts, options.Headless));
+        var loop = new FrameLoop(world, platform, options.Frames);
+        loop.Run();
+        Log.Info($"gromble quitting after {loop.Frames} frames");
+        return window is { ScreenshotFailed: true } ? ExitCodes.Failed : ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,26 @@
+using Gromble.Engine.Input;
+using Raylib_cs;
+
+namespace Gromble.Desktop.Rendering;
+
+/// <summary>Raylib key codes for the keys the game reacts to.</summary>
+internal static class KeyMap
+{
+    public static readonly (KeyboardKey Native, Key Key)[] Pairs =
+    [
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.F1, Key.F1),
+    ];
+}

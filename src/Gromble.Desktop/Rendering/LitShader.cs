@@ -1,0 +1,55 @@
+using System.Numerics;
+using Gromble.Engine.Services;
+using Raylib_cs;
+
+namespace Gromble.Desktop.Rendering;
+
+/// <summary>A fixed directional light with ambient fill, enough to tell the faces of a box apart.</summary>
+internal static class LitShader
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        out vec4 finalColor;
+        void main()
+        {
+            float lit = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            float sky = 0.5 + 0.5 * normalize(fragNormal).y;
+            float shade = 0.38 + 0.12 * sky + 0.55 * lit;
+            finalColor = vec4(colDiffuse.rgb * shade, colDiffuse.a);
+        }
+        """;
+
+    /// <summary>Light from the upper left, in front of the lane, as in the battle art.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f));
+
+    /// <summary>Loads the shader; null (and a warning) when the driver rejects it, so shapes draw unlit.</summary>
+    public static Shader? Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Warning("renderer: lighting shader failed to compile; drawing unlit");
+            return null;
+        }
+        var location = Raylib.GetShaderLocation(shader, "lightDir");
+        Raylib.SetShaderValue(shader, location, LightDirection, ShaderUniformDataType.Vec3);
+        return shader;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Gromble.Engine.Rendering;
+using Raylib_cs;
+
+namespace Gromble.Desktop.Rendering;
+
+/// <summary>
+/// One unit mesh per primitive, generated once: centred on the origin with an extent of 1 on
+/// every axis, so a shape's size is just its scale.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    private readonly Mesh[] _meshes = new Mesh[5];
+    private bool _loaded;
+
+    /// <summary>Raylib's cylinder stands on y = 0; this moves it to the centre.</summary>
+    public static readonly Matrix4x4 CylinderFix = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+
+    public Mesh Get(ShapeKind kind)
+    {
+        if (!_loaded) Load();
+        return _meshes[(int)kind];
+    }
+
+    private void Load()
+    {
+        _loaded = true;
+        _meshes[(int)ShapeKind.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        _meshes[(int)ShapeKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        _meshes[(int)ShapeKind.Sphere] = Raylib.GenMeshSphere(0.5f, 14, 20);
+        // Capsules are drawn as a cylinder between two spheres.
+        _meshes[(int)ShapeKind.Capsule] = _meshes[(int)ShapeKind.Cylinder];
+        _meshes[(int)ShapeKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+    }
+
+    public void Dispose()
+    {
+        if (!_loaded) return;
+        _loaded = false;
+        Raylib.UnloadMesh(_meshes[(int)ShapeKind.Box]);
+        Raylib.UnloadMesh(_meshes[(int)ShapeKind.Cylinder]);
+        Raylib.UnloadMesh(_meshes[(int)ShapeKind.Sphere]);
+        Raylib.UnloadMesh(_meshes[(int)ShapeKind.Plane]);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Gromble.Engine.Hosting;
+
+/// <summary>The executable's command-line options.</summary>
+public sealed class HostOptions
+{
+    public const string Usage =
+        "usage: gromble [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--headless] [--scene NAME]\n" +
+        "       gromble sheets ...";
+
+    /// <summary>Where saved state and the log live; resolved to the default when not given.</summary>
+    public string DataDir { get; private set; } = "";
+
+    /// <summary>Quit cleanly after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>PNG written from the last frame before quitting.</summary>
+    public string? Screenshot { get; private set; }
+
+    /// <summary>No window and no native calls: a fixed 1/60 s step as fast as possible.</summary>
+    public bool Headless { get; private set; }
+
+    /// <summary>A named start scene in place of the normal start.</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment,
+        out HostOptions options, out string error)
+    {
+        options = new HostOptions();
+        error = "";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        string? dataDir = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--headless" or "--scene"))
+            {
+                error = $"unknown option '{args[i]}'";
+                return false;
+            }
+            if (!seen.Add(arg))
+            {
+                error = $"option '{arg}' given more than once";
+                return false;
+            }
+            if (arg == "--headless")
+            {
+                if (inline is not null) { error = "option '--headless' takes no value"; return false; }
+                options.Headless = true;
+                continue;
+            }
+
+            var value = inline;
+            if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                error = $"option '{arg}' needs a value";
+                return false;
+            }
+
+            switch (arg)
+            {
+                case "--data-dir": dataDir = value; break;
+                case "--scene": options.Scene = value; break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot writes a PNG; '{value}' does not end in .png";
+                        return false;
+                    }
+                    options.Screenshot = value;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{value}'";
+                        return false;
+                    }
+                    options.Frames = frames;
+                    break;
+            }
+        }
+
+        if (options.Headless && options.Screenshot is not null)
+        {
+            error = "--screenshot needs a window; it cannot be combined with --headless";
+            return false;
+        }
+
+        var resolved = dataDir ?? DefaultDataDir(environment);
+        if (resolved is null)
+        {
+            error = "no data directory: HOME is not set; pass --data-dir DIR";
+            return false;
+        }
+        options.DataDir = Path.GetFullPath(resolved);
+        return true;
+    }
+
+    /// <summary>$XDG_DATA_HOME/gromble, else ~/.local/share/gromble; null when neither can be found.</summary>
+    public static string? DefaultDataDir(Func<string, string?> environment)
+    {
+        // The base directory spec says a relative XDG_DATA_HOME is invalid and must be ignored.
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "gromble");
+        var home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrWhiteSpace(home) ? null : Path.Combine(home, ".local", "share", "gromble");
+    }
+}

@@ -1,0 +1,67 @@
+using Gromble.Engine.Hosting;
+
+namespace Gromble.Engine.Tests.Hosting;
+
+public sealed class HostOptionsTests
+{
+    private static string? Env(string name) => name == "HOME" ? "/home/test" : null;
+
+    [Fact]
+    public void Every_option_is_read_in_either_form()
+    {
+        Assert.True(HostOptions.TryParse(
+            ["--data-dir", "/tmp/g", "--frames=240", "--screenshot", "/tmp/g/shot.png", "--scene", "play"],
+            Env, out var o, out var error), error);
+
+        Assert.Equal("/tmp/g", o.DataDir);
+        Assert.Equal(240, o.Frames);
+        Assert.Equal("/tmp/g/shot.png", o.Screenshot);
+        Assert.Equal("play", o.Scene);
+        Assert.False(o.Headless);
+    }
+
+    [Fact]
+    public void No_options_run_windowed_until_closed_with_the_default_data_dir()
+    {
+        Assert.True(HostOptions.TryParse([], Env, out var o, out _));
+        Assert.Null(o.Frames);
+        Assert.Null(o.Scene);
+        Assert.Equal("/home/test/.local/share/gromble", o.DataDir);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("play", "unknown option 'play'")]
+    [InlineData("--frames", "'--frames' needs a value")]
+    [InlineData("--frames --headless", "'--frames' needs a value")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames -5", "whole number")]
+    [InlineData("--frames 1e3", "whole number")]
+    [InlineData("--frames 99999999999", "whole number")]
+    [InlineData("--headless --headless", "more than once")]
+    [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--screenshot shot.jpg", "does not end in .png")]
+    [InlineData("--headless --screenshot a.png", "needs a window")]
+    [InlineData("--data-dir= ", "needs a value")]
+    public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
+    {
+        Assert.False(HostOptions.TryParse(line.Split(' '), Env, out _, out var error));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/home/u", "/data/xdg/gromble")]
+    [InlineData("relative/xdg", "/home/u", "/home/u/.local/share/gromble")]
+    [InlineData("", "/home/u", "/home/u/.local/share/gromble")]
+    [InlineData(null, "/home/u", "/home/u/.local/share/gromble")]
+    public void Default_data_dir_follows_the_xdg_rules(string? xdg, string home, string expected)
+    {
+        var dir = HostOptions.DefaultDataDir(name => name switch
+        {
+            "XDG_DATA_HOME" => xdg,
+            "HOME" => home,
+            _ => null,
+        });
+        Assert.Equal(expected, dir);
+    }
+}
