@@ -118,6 +118,7 @@ public class SheetDataValue
 
     private void RequireInGrid(CellPosition cell)
     {
+        if (!cell.IsFound) throw new SheetCellException("Read from a key that is not on the page");
         if (cell.X < 0 || cell.Y < 0 || cell.X >= _cells.GetLength(0) || cell.Y >= _cells.GetLength(1))
             throw new SheetCellException($"Cell {cell} is outside the page", cell.IsFound ? cell : null);
     }

@@ -38,10 +38,10 @@ public sealed class InAppConfig : SheetConfigObject
     protected override void UpdateSheetData()
     {
         var idCells = Base.GetArrayVertical("Id", breakOnNull: true);
-        var placementKey = Base.FindKey("Placenemt", errorIfNotFound: true);
-        var placementCells = Base.GetArrayVertical(placementKey, breakOnNull: true);
-        var priceKey = Base.FindKey("Price", errorIfNotFound: true);
-        var priceCells = Base.GetArrayVertical(priceKey, breakOnNull: true);
+        var placementCells = Base.GetArrayVertical("Placenemt", breakOnNull: true);
+        var placementKey = Base.FindKey("Placenemt", errorIfNotFound: false);
+        var priceCells = Base.GetArrayVertical("Price", breakOnNull: true);
+        var priceKey = Base.FindKey("Price", errorIfNotFound: false);
 
         var products = new Product[idCells.Length];
         for (var i = 0; i < products.Length; i++)

@@ -102,8 +102,8 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
     protected override void UpdateSheetData()
     {
         var rows = Base.GetArrayVertical("timeline", breakOnNull: true);
-        var idKey = Base.FindKey("id", errorIfNotFound: true);
         var ids = Base.GetArrayVertical("id", breakOnNull: true);
+        var idKey = Base.FindKey("id", errorIfNotFound: false);
         var floats = Columns(FloatKeys);
         var ints = Columns(IntKeys);
 
@@ -138,7 +138,10 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
     {
         var columns = new (string, CellPosition, CellPosition[])[keys.Length];
         for (var k = 0; k < keys.Length; k++)
-            columns[k] = (keys[k], Base.FindKey(keys[k], errorIfNotFound: true), Base.GetArrayVertical(keys[k], breakOnNull: true));
+        {
+            var cells = Base.GetArrayVertical(keys[k], breakOnNull: true);
+            columns[k] = (keys[k], Base.FindKey(keys[k], errorIfNotFound: false), cells);
+        }
         return columns;
     }
 
