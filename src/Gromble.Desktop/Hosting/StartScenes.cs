@@ -1,4 +1,5 @@
 using Gromble.Desktop.Placeholder;
+using Gromble.Desktop.Ui;
 
 namespace Gromble.Desktop.Hosting;
 
@@ -11,9 +12,16 @@ internal static class StartScenes
     {
         ["loading"] = PlaceholderScenes.StartLoading,
         ["play"] = PlaceholderScenes.StartPlay,
+        ["ui-gallery"] = StartUiGallery,
     };
 
     public static IEnumerable<string> Names => Entries.Keys;
+
+    private static void StartUiGallery(StartContext context)
+    {
+        context.World.Scenes.Register(0, "UiGallery", new UiGallerySceneBuilder());
+        context.World.Scenes.LoadNow(0);
+    }
 
     public static bool TryGet(string name, out Action<StartContext> start) => Entries.TryGetValue(name, out start!);
 }

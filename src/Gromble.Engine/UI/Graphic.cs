@@ -17,6 +17,6 @@ public abstract class Graphic : UiBehaviour
     /// <summary>Colour to draw with before canvas-group alpha.</summary>
     public UiColor DrawColor => _color * Tint;
 
-    private protected override void Attach(RectTransform rect) => rect.Graphics.Add(this);
-    private protected override void Detach(RectTransform rect) => rect.Graphics.Remove(this);
+    private protected override void Attach(RectTransform rect) => rect.GraphicList.Add(this);
+    private protected override void Detach(RectTransform rect) => rect.GraphicList.Remove(this);
 }

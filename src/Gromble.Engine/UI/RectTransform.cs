@@ -23,7 +23,7 @@ public sealed class RectTransform : Component
     private Transform? _canvasLookupParent;
 
     // Widgets on this object, registered by themselves so the passes skip component searches.
-    internal readonly List<Graphic> Graphics = [];
+    internal readonly List<Graphic> GraphicList = [];
     internal CanvasGroup? Group;
     internal RectMask? Mask;
     internal LayoutGroup? LayoutGroup;
@@ -59,6 +59,18 @@ public sealed class RectTransform : Component
 
     /// <summary>When true the subtree is neither drawn nor hit this frame (a world follower behind the camera).</summary>
     public bool Culled { get => _culled; set { if (_culled != value) { _culled = value; MarkDirty(); } } }
+
+    /// <summary>The graphics on this object, in draw order.</summary>
+    public IReadOnlyList<Graphic> Graphics => GraphicList;
+
+    /// <summary>The canvas group on this object, if any.</summary>
+    public CanvasGroup? CanvasGroup => Group;
+
+    /// <summary>The clip mask on this object, if any.</summary>
+    public RectMask? RectMask => Mask;
+
+    /// <summary>Product of the local scales from the canvas down to this object.</summary>
+    public Vector2 LossyScale => WorldScale;
 
     /// <summary>Own size in canvas units, as the last layout pass computed it.</summary>
     public Vector2 Size => ComputedSize;

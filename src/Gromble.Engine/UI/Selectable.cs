@@ -59,7 +59,7 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        TargetGraphic ??= RectTransform.Graphics.Count > 0 ? RectTransform.Graphics[0] : null;
+        TargetGraphic ??= RectTransform.GraphicList.Count > 0 ? RectTransform.GraphicList[0] : null;
         Ui.Events.Register(this);
         RefreshState(Ui.Events);
     }

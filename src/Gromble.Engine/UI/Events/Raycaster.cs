@@ -24,7 +24,7 @@ internal static class Raycaster
         }
 
         if (blocked || !inside) return null;
-        var graphics = rt.Graphics;
+        var graphics = rt.GraphicList;
         for (var i = graphics.Count - 1; i >= 0; i--)
             if (graphics[i] is { RaycastTarget: true, Enabled: true }) return rt.Object;
         return null;

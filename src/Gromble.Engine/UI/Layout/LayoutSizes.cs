@@ -48,8 +48,8 @@ internal static class LayoutSizes
     private static Vector2? Content(RectTransform rt, Vector2 current)
     {
         if (rt.LayoutGroup is { Enabled: true } group) return group.PreferredSize(rt, current);
-        for (var i = 0; i < rt.Graphics.Count; i++)
-            if (rt.Graphics[i] is Label { Enabled: true } label) return label.PreferredSize(current.X);
+        for (var i = 0; i < rt.GraphicList.Count; i++)
+            if (rt.GraphicList[i] is Label { Enabled: true } label) return label.PreferredSize(current.X);
         return null;
     }
 }
