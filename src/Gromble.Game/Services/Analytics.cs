@@ -1,4 +1,6 @@
+using System.Text;
 using Gromble.Engine.Services;
+using Gromble.Game.Core.Logging;
 
 namespace Gromble.Game.Services;
 
@@ -10,5 +12,13 @@ public static partial class Analytics
     {
         ArgumentNullException.ThrowIfNull(exception);
         Log.Error("Exception: " + exception.Message + Environment.NewLine + exception);
+    }
+
+    /// <summary>Sends one event with its parameters; for now a line on the Analytics channel.</summary>
+    public static void Send(string eventName, params (string Key, string Value)[] parameters)
+    {
+        var line = new StringBuilder(eventName);
+        foreach (var (key, value) in parameters) line.Append(' ').Append(key).Append('=').Append(value);
+        GameLog.Log(GameLog.Object.Analytics, line.ToString());
     }
 }

@@ -1,0 +1,26 @@
+namespace Gromble.Game.Balance.Ads;
+
+/// <summary>Interstitial pacing; one of the four configs remote configuration replaces at start-up.</summary>
+public sealed class InterAdConfig : RemoteConfigObject
+{
+    private InterAdSettings _interAdData = new();
+
+    public InterAdSettings InterAdData => _interAdData;
+
+    public override object GetRemoteData() => _interAdData;
+
+    public override void SetRemoteData(string json) => _interAdData = ReadRemote<InterAdSettings>(json);
+}
+
+/// <summary>Interstitial pacing values; the field names are the keys of the remote value.</summary>
+public sealed class InterAdSettings
+{
+    public bool IsEnabled;
+    public bool UseFirstInterEraCondition = true;
+    public bool UseFirstInterGlobalPlaytimeCondition;
+    public int FirstInterEra = 1;
+    public int MinTimeSinceFirstSessionStart = 240;
+    public int MinTimeAfterReward = 60;
+    public int MinTimeBetweenInterAd = 30;
+    public bool ResetInterTimerAfterRewarded;
+}

@@ -1,0 +1,23 @@
+namespace Gromble.Game.Balance.Ads;
+
+/// <summary>The offer of extra battle meat for an ad: Regular values without no-ads, Premium with it.</summary>
+public sealed class MeatAdsOfferData : RemoteConfigObject
+{
+    private MeatAdsOfferSettings _meatAdsOfferSettings = new();
+
+    public MeatAdsOfferSettings MeatAdsOfferSettings => _meatAdsOfferSettings;
+
+    public override object GetRemoteData() => _meatAdsOfferSettings;
+
+    public override void SetRemoteData(string json) => _meatAdsOfferSettings = ReadRemote<MeatAdsOfferSettings>(json);
+}
+
+public sealed class MeatAdsOfferSettings
+{
+    public int RegularCD;
+    public int PremiumCD;
+    public int RegularCountMeatKoef;
+    public int PremiumCountMeatKoef;
+    public int ShowAmountUntilCdRegular;
+    public int ShowAmountUntilCdPremium;
+}

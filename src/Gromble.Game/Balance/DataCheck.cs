@@ -1,0 +1,50 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Gromble.Game.Balance;
+
+/// <summary>
+/// Finds content a data object must not hold: a missing (null) object, text or list anywhere in it, an
+/// enumeration value that has no name, a number that is not finite.
+/// </summary>
+public static class DataCheck
+{
+    private const int MaxDepth = 32;
+
+    /// <summary>A description of the first fault, e.g. "chestParams[1].chestId is missing", or null when the data is sound.</summary>
+    public static string? FindFault(object? data, string path = "value") => Visit(data, path, 0);
+
+    private static string? Visit(object? value, string path, int depth)
+    {
+        if (value is null) return path + " is missing";
+        if (depth > MaxDepth) return path + " is nested too deeply";
+
+        switch (value)
+        {
+            case string:
+                return null;
+            case float f:
+                return float.IsFinite(f) ? null : path + " is not a finite number";
+            case double d:
+                return double.IsFinite(d) ? null : path + " is not a finite number";
+            case Enum e:
+                return Enum.IsDefined(e.GetType(), e) ? null : $"{path} has no {e.GetType().Name} named {Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture)}";
+            case IList list:
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var fault = Visit(list[i], $"{path}[{i}]", depth + 1);
+                    if (fault is not null) return fault;
+                }
+                return null;
+        }
+
+        var type = value.GetType();
+        if (type.IsPrimitive || type.Assembly != typeof(DataCheck).Assembly) return null;
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            var fault = Visit(field.GetValue(value), path + "." + field.Name, depth + 1);
+            if (fault is not null) return fault;
+        }
+        return null;
+    }
+}

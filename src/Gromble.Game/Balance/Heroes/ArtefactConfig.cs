@@ -1,0 +1,10 @@
+using Gromble.Game.Balance.Sheets;
+
+namespace Gromble.Game.Balance.Heroes;
+
+/// <summary>Artefact table. Stub: its contents come with the balance tables.</summary>
+public sealed class ArtefactConfig : SheetData
+{
+    // The page layout is read once this table is filled in.
+    protected override void UpdateSheetData() { }
+}

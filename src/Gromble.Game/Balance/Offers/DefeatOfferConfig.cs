@@ -1,0 +1,4 @@
+namespace Gromble.Game.Balance.Offers;
+
+/// <summary>Offers after a defeat. Stub: its contents come with the balance tables.</summary>
+public sealed class DefeatOfferConfig : ConfigAsset;

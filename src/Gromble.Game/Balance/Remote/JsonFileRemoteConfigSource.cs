@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Gromble.Engine.Services;
+
+namespace Gromble.Game.Balance.Remote;
+
+/// <summary>
+/// Remote values from "remote-config.json" in the data folder: one JSON object of key to value. A text value
+/// is taken as it stands, any other value as its JSON text. A missing file means no values; a bad one is
+/// logged and also means no values.
+/// </summary>
+public sealed class JsonFileRemoteConfigSource : IRemoteConfigSource
+{
+    public const string FileName = "remote-config.json";
+
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+
+    public JsonFileRemoteConfigSource(string dataDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(dataDirectory);
+        Path = System.IO.Path.Combine(dataDirectory, FileName);
+        if (!File.Exists(Path)) return;
+        try
+        {
+            Parse(File.ReadAllText(Path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            _values.Clear();
+            Log.Error($"Remote config file '{Path}' is unreadable and is ignored: {e.Message}");
+        }
+    }
+
+    public string Path { get; }
+
+    public int Count => _values.Count;
+
+    public string GetString(string key) => key is not null && _values.TryGetValue(key, out var value) ? value : "";
+
+    private void Parse(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("the file must hold one JSON object of key to value");
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            _values[property.Name] = property.Value.ValueKind switch
+            {
+                JsonValueKind.String => property.Value.GetString() ?? "",
+                JsonValueKind.Null => "",
+                _ => property.Value.GetRawText(),
+            };
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Text.RegularExpressions;
+
+namespace Gromble.Game.Balance.Sheets;
+
+/// <summary>Downloads sheet pages as CSV and cuts CSV text into the grid that the sheet readers address.</summary>
+public static partial class CVSLoader
+{
+    private const string ExportPath = "/spreadsheets/d/{0}/export?format=csv&gid={1}";
+    private const string EditPath = "/spreadsheets/d/{0}/edit#gid={1}";
+
+    /// <summary>Time allowed to one download before it is reported as failed.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
+    // The field rule of a line, verbatim. A match timeout keeps a hostile page from stalling the import.
+    [GeneratedRegex("(((?<x>(?=[,\\r\\n]+))|\"(?<x>([^\"]|\"\")+)\"|(?<x>[^,\\r\\n]+)),?)",
+        RegexOptions.ExplicitCapture | RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 1000)]
+    private static partial Regex FieldRegex();
+
+    /// <summary>The address of a page: its CSV export, or the page itself for a browser when <paramref name="export"/> is false.</summary>
+    public static string GetUrl(string host, string sheetId, string pageId, bool export = true)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, export ? ExportPath : EditPath,
+            Uri.EscapeDataString(sheetId ?? ""), Uri.EscapeDataString(pageId ?? ""));
+        return host.TrimEnd('/') + path;
+    }
+
+    /// <summary>
+    /// Starts the GET of a page and returns at once; later calls <paramref name="loadSuccessAction"/> with the
+    /// body or <paramref name="loadErrorAction"/> with the error text, each only if given. The task completes
+    /// after the handler ran and never faults.
+    /// </summary>
+    public static async Task DownloadTable(SheetHost host, string sheetId, string pageId,
+        Action<string>? loadSuccessAction, Action<string>? loadErrorAction, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var (ok, text) = await Fetch(host, GetUrl(host.BaseAddress, sheetId, pageId), cancel).ConfigureAwait(true);
+        if (ok) loadSuccessAction?.Invoke(text);
+        else loadErrorAction?.Invoke(text);
+    }
+
+    private static async Task<(bool Ok, string Text)> Fetch(SheetHost host, string url, CancellationToken cancel)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        timeout.CancelAfter(host.Timeout);
+        var client = host.Client ?? new HttpClient();
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, url);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead, timeout.Token)
+                .ConfigureAwait(true);
+            if (!response.IsSuccessStatusCode)
+                return (false, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
+            return (true, await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(true));
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            return (false, $"Request timeout after {host.Timeout.TotalSeconds:0.###} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidOperationException
+                                      or UriFormatException or IOException)
+        {
+            return (false, e.Message);
+        }
+        finally
+        {
+            if (host.Client is null) client.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The grid of a CSV text, indexed [column, row]: lines are cut at every "\n" first, so a grid of
+    /// L lines whose longest line has W fields is (W + 1) x (L + 1), the last column and row left empty.
+    /// </summary>
+    public static string?[,] SplitCsvGrid(string csvText)
+    {
+        ArgumentNullException.ThrowIfNull(csvText);
+        var lines = csvText.Split('\n');
+        var fields = new string[lines.Length][];
+        var width = 0;
+        for (var y = 0; y < lines.Length; y++)
+        {
+            fields[y] = SplitCsvLine(lines[y]);
+            if (fields[y].Length > width) width = fields[y].Length;
+        }
+
+        var grid = new string?[width + 1, lines.Length + 1];
+        for (var y = 0; y < fields.Length; y++)
+        {
+            var line = fields[y];
+            for (var x = 0; x < line.Length; x++) grid[x, y] = line[x].Replace("\"\"", "\"", StringComparison.Ordinal);
+        }
+        return grid;
+    }
+
+    /// <summary>The fields of one line, doubled quotes of quoted fields still doubled.</summary>
+    public static string[] SplitCsvLine(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        var matches = FieldRegex().Matches(line);
+        var result = new string[matches.Count];
+        for (var i = 0; i < result.Length; i++) result[i] = matches[i].Groups["x"].Value;
+        return result;
+    }
+}

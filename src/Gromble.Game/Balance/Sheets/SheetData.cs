@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
+using Gromble.Engine.Services;
+
+namespace Gromble.Game.Balance.Sheets;
+
+/// <summary>
+/// The base of every config filled from a sheet page. The page is cut into a grid, read by the four readers
+/// and handed to <see cref="UpdateSheetData"/>, which builds fresh data and swaps it in only at the end.
+/// </summary>
+public abstract class SheetData : ConfigAsset
+{
+    private string _sheetId = "";
+    private string _pageId = "0";
+    private string _lastFetchTime = "";
+    private bool _lastFetchSuccessful;
+
+    [JsonIgnore] private string?[,]? _cells;
+
+    public string SheetId { get => _sheetId; set => _sheetId = value ?? ""; }
+    public string PageId { get => _pageId; set => _pageId = value ?? "0"; }
+    public string LastFetchTime => _lastFetchTime;
+    public bool LastFetchSuccessful => _lastFetchSuccessful;
+
+    protected SheetDataValue Base { get; private set; } = null!;
+    protected SheetDataInt Int { get; private set; } = null!;
+    protected SheetDataFloat Float { get; private set; } = null!;
+    protected SheetDataString String { get; private set; } = null!;
+
+    /// <summary>The config's parser: reads the page through the readers and replaces its data whole.</summary>
+    protected abstract void UpdateSheetData();
+
+    /// <summary>Hook for a config to react to a failed parse.</summary>
+    protected virtual void HandleException(Exception exception) { }
+
+    /// <summary>Downloads this config's page and parses it; the task completes once the result is handled.</summary>
+    public Task DownloadTable(SheetHost host, TimeProvider time, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(time);
+        Log.Info("Start download table for '" + Name + "'");
+        return CVSLoader.DownloadTable(host, _sheetId, _pageId,
+            text => OnDownloadSuccess(text, time.GetUtcNow()), OnDownloadError, cancel);
+    }
+
+    /// <summary>Handles a downloaded page: stamps the fetch time (before parsing), then parses.</summary>
+    public bool OnDownloadSuccess(string text, DateTimeOffset now) => OnDownloadSuccess(text, now, out _);
+
+    public bool OnDownloadSuccess(string text, DateTimeOffset now, out string? error)
+    {
+        Log.Info("Download successful for '" + Name + "'");
+        _lastFetchTime = now.UtcDateTime.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture);
+        return TryUpdateData(text, Name + ".csv", out error);
+    }
+
+    public void OnDownloadError(string error) => Log.Error("Download error: " + error);
+
+    /// <summary>Builds the grid and the readers from a CSV text and runs the parser; throws when the page is bad.</summary>
+    public void UpdateData(string csvText)
+    {
+        try
+        {
+            _cells = CVSLoader.SplitCsvGrid(csvText);
+            Base = new SheetDataValue(_cells);
+            Int = new SheetDataInt(_cells);
+            Float = new SheetDataFloat(_cells);
+            String = new SheetDataString(_cells);
+            UpdateSheetData();
+        }
+        finally
+        {
+            // The grid only lives for one parse.
+            _cells = null;
+            Base = null!;
+            Int = null!;
+            Float = null!;
+            String = null!;
+        }
+    }
+
+    /// <summary>
+    /// Parses a page and reports a failure as "page:row:column: reason"; on failure the config keeps its
+    /// previous data. Never throws for a bad page.
+    /// </summary>
+    public bool TryUpdateData(string csvText, string page, out string? error)
+    {
+        try
+        {
+            UpdateData(csvText);
+            _lastFetchSuccessful = true;
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            error = Describe(e, page);
+            Log.Error(error);
+            _lastFetchSuccessful = false;
+            HandleException(e);
+            return false;
+        }
+    }
+
+    private static string Describe(Exception e, string page) => e switch
+    {
+        SheetCellException cell => cell.Describe(page),
+        RegexMatchTimeoutException => page + ": a line is too complex to split",
+        _ => page + ": " + e.Message,
+    };
+}

@@ -1,0 +1,86 @@
+using Gromble.Game.Balance.Sheets;
+
+namespace Gromble.Game.Balance.Store;
+
+/// <summary>
+/// The product catalogue: products from the sheet page (one column per key, values below it), rewards set
+/// by the author. A page that fails leaves the previous products in place.
+/// </summary>
+public sealed class InAppConfig : SheetConfigObject
+{
+    private Product[] _products = [];
+    private ProductReward[] _rewards = [];
+
+    public IReadOnlyList<Product> Products => _products;
+    public IReadOnlyList<ProductReward> Rewards => _rewards;
+
+    /// <summary>The first product with that id, or null.</summary>
+    public Product? GetProduct(string productId)
+    {
+        foreach (var product in _products)
+            if (string.Equals(product.id, productId, StringComparison.Ordinal)) return product;
+        return null;
+    }
+
+    /// <summary>The reward entry of a catalogue product, or null when the id is no product or has no entry.</summary>
+    public ProductReward? GetInApp(string productId)
+    {
+        var product = GetProduct(productId);
+        if (product is null) return null;
+        foreach (var reward in _rewards)
+            if (string.Equals(reward.productId, product.id, StringComparison.Ordinal)) return reward;
+        return null;
+    }
+
+    /// <summary>What a product gives, or null.</summary>
+    public Resources.ResourceReward[]? GetRewards(string productId) => GetInApp(productId)?.rewards;
+
+    protected override void UpdateSheetData()
+    {
+        var idCells = Base.GetArrayVertical("Id", breakOnNull: true);
+        var placementCells = Base.GetArrayVertical("Placenemt", breakOnNull: true);
+        var placementKey = Base.FindKey("Placenemt", errorIfNotFound: false);
+        var priceCells = Base.GetArrayVertical("Price", breakOnNull: true);
+        var priceKey = Base.FindKey("Price", errorIfNotFound: false);
+
+        var products = new Product[idCells.Length];
+        for (var i = 0; i < products.Length; i++)
+        {
+            products[i] = new Product
+            {
+                id = String.GetValue(idCells[i]) ?? "",
+                placement = ParsePlacement(SheetColumn.At(placementCells, i, placementKey, "Placenemt", "Id")),
+                price = Float.GetValue(SheetColumn.At(priceCells, i, priceKey, "Price", "Id")),
+            };
+        }
+        _products = products;
+    }
+
+    private InAppPlacement ParsePlacement(CellPosition cell)
+    {
+        var text = String.GetValue(cell);
+        foreach (var value in Enum.GetValues<InAppPlacement>())
+            if (string.Equals(value.ToString(), text, StringComparison.Ordinal)) return value;
+        throw new SheetCellException("Not a placement: " + text, cell);
+    }
+
+    public sealed class Product
+    {
+        public string id = "";
+        public InAppPlacement placement;
+        public float price;
+    }
+
+    public sealed class ProductReward
+    {
+        public string productId = "";
+        public Resources.ResourceReward[] rewards = [];
+        public TemporaryHeroUnlock[] temporaryHeroUnlocks = [];
+
+        public sealed class TemporaryHeroUnlock
+        {
+            public Heroes.HeroId HeroId;
+            public int DurationDays = 30;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+namespace Gromble.Game.Balance.Store;
+
+/// <summary>Display rules of the in-app offers.</summary>
+public sealed class InappOfferConfig : RemoteConfigObject
+{
+    private Data[] _data = [];
+
+    public IReadOnlyList<Data> Offers => _data;
+
+    /// <summary>The first offer of that product id, or null.</summary>
+    public Data? GetData(string id)
+    {
+        foreach (var offer in _data)
+            if (string.Equals(offer.InAppId, id, StringComparison.Ordinal)) return offer;
+        return null;
+    }
+
+    public override object GetRemoteData() => _data;
+
+    public override void SetRemoteData(string json) => _data = ReadRemote<Data[]>(json);
+
+    public sealed class Data
+    {
+        public string InAppId = "";
+        public bool IsOncePurchace = true;
+        public int ForcedShowAfterLoseCount = -1;
+        public int ShowedAfterEachBattle = -1;
+        public int ShowedDuringOneSession = 3;
+        public UnlockConditon UnlockConditon = new();
+    }
+
+    /// <summary>The progress gate an offer waits for.</summary>
+    public sealed class UnlockConditon
+    {
+        public int Timeline;
+        public int Era;
+        public int LosesOnEra;
+    }
+}

@@ -1,0 +1,153 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Balance.Sheets;
+
+namespace Gromble.Game.Balance.Units;
+
+/// <summary>
+/// Enemy unit stats per timeline (0-based here, 1-based on the page); one of the four configs remote
+/// configuration replaces at start-up.
+/// </summary>
+public sealed class EnemiesUnitsConfigData : RemoteConfigObject
+{
+    /// <summary>Timelines the campaign has; a page row beyond them could never be reached.</summary>
+    public const int MaxTimelines = 7;
+
+    private static readonly string[] FloatKeys = ["max_hp", "damage", "attack_range", "time_between_attack", "survive_max_hp", "survive_damage"];
+    private static readonly string[] IntKeys = ["coin_on_hit", "coin_on_die"];
+
+    private EnemiesCombinedData _enemiesCombinedData = new();
+    private EnemiesCombinedVisualData _enemiesCombinedVisualData = new();
+
+    public int TimelineCount => _enemiesCombinedData.timelines.Length;
+
+    /// <summary>The units of a timeline; an unknown timeline logs an error and gives none.</summary>
+    public EnemyUnitsData[] GetDatasByTimeline(int timeline)
+    {
+        var timelines = _enemiesCombinedData.timelines;
+        if (timeline >= 0 && timeline < timelines.Length) return timelines[timeline].units;
+        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline));
+        return [];
+    }
+
+    /// <summary>The first unit of that timeline with that id, or null.</summary>
+    public EnemyUnitsData? GetData(int timeline, string id)
+    {
+        foreach (var unit in GetDatasByTimeline(timeline))
+            if (string.Equals(unit.Id, id, StringComparison.Ordinal)) return unit;
+        return null;
+    }
+
+    /// <summary>The look array of a timeline: 0..6 give Timeline1..Timeline7, 7 gives Timeline7, others log and give Timeline1.</summary>
+    public EnemyUnitsVisualData[] GetVisualDataByTimeline(int timeline)
+    {
+        var v = _enemiesCombinedVisualData;
+        switch (timeline)
+        {
+            case 0: return v.Timeline1;
+            case 1: return v.Timeline2;
+            case 2: return v.Timeline3;
+            case 3: return v.Timeline4;
+            case 4: return v.Timeline5;
+            case 5: return v.Timeline6;
+            case 6: case 7: return v.Timeline7;
+            default:
+                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline));
+                return v.Timeline1;
+        }
+    }
+
+    public EnemyUnitsVisualData? GetVisualData(int timeline, string id)
+    {
+        foreach (var look in GetVisualDataByTimeline(timeline))
+            if (string.Equals(look.Id, id, StringComparison.Ordinal)) return look;
+        return null;
+    }
+
+    public override object GetRemoteData() => _enemiesCombinedData;
+
+    public override void SetRemoteData(string json) =>
+        _enemiesCombinedData = ReadRemote<EnemiesCombinedData>(json, next => Validate(next, _enemiesCombinedData));
+
+    /// <summary>
+    /// Why <paramref name="next"/> cannot replace <paramref name="previous"/>, or null: it must keep every
+    /// timeline and every timeline that had units, and each unit needs an id and health.
+    /// </summary>
+    public static string? Validate(EnemiesCombinedData next, EnemiesCombinedData previous)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        ArgumentNullException.ThrowIfNull(previous);
+        var timelines = next.timelines;
+        if (timelines.Length == 0) return "timelines is empty";
+        if (timelines.Length < previous.timelines.Length)
+            return $"timelines has {timelines.Length} entries, the table has {previous.timelines.Length}";
+        if (timelines.Length > MaxTimelines) return $"timelines has {timelines.Length} entries, at most {MaxTimelines} exist";
+        var units = 0;
+        for (var t = 0; t < timelines.Length; t++)
+        {
+            if (t < previous.timelines.Length && previous.timelines[t].units.Length > 0 && timelines[t].units.Length == 0)
+                return $"timeline {t} has no units";
+            foreach (var unit in timelines[t].units)
+            {
+                units++;
+                if (string.IsNullOrEmpty(unit.Id)) return $"a unit of timeline {t} has no Id";
+                if (unit.MaxHp <= 0) return $"unit {unit.Id} of timeline {t} has no MaxHp";
+                if (unit.Damage < 0 || unit.AttackRange < 0 || unit.TimeBetweenAttack < 0 || unit.CoinOnHit < 0 || unit.CoinOnDie < 0)
+                    return $"unit {unit.Id} of timeline {t} has a negative value";
+            }
+        }
+        return units == 0 ? "no timeline has units" : null;
+    }
+
+    // One header row, one row per unit; the "timeline" column leads and counts the units.
+    protected override void UpdateSheetData()
+    {
+        var rows = Base.GetArrayVertical("timeline", breakOnNull: true);
+        var ids = Base.GetArrayVertical("id", breakOnNull: true);
+        var idKey = Base.FindKey("id", errorIfNotFound: false);
+        var floats = Columns(FloatKeys);
+        var ints = Columns(IntKeys);
+
+        var timelines = new List<List<EnemyUnitsData>>();
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var t = Int.GetValue(rows[i]);
+            if (t < 1 || t > MaxTimelines) throw new SheetCellException($"Timeline must be 1 to {MaxTimelines}: {t}", rows[i]);
+            while (timelines.Count < t) timelines.Add([]);
+            timelines[t - 1].Add(new EnemyUnitsData
+            {
+                Id = String.GetValue(SheetColumn.At(ids, i, idKey, "id", "timeline")) ?? "",
+                MaxHp = FloatAt(floats, 0, i),
+                Damage = FloatAt(floats, 1, i),
+                AttackRange = FloatAt(floats, 2, i),
+                TimeBetweenAttack = FloatAt(floats, 3, i),
+                CoinOnHit = IntAt(ints, 0, i),
+                CoinOnDie = IntAt(ints, 1, i),
+                MaxHpSurvival = FloatAt(floats, 4, i),
+                DamageSurvival = FloatAt(floats, 5, i),
+            });
+        }
+
+        var next = new EnemiesCombinedData { timelines = new EnemiesCombinedData.TimelineData[timelines.Count] };
+        for (var t = 0; t < timelines.Count; t++) next.timelines[t] = new EnemiesCombinedData.TimelineData { units = [.. timelines[t]] };
+        var fault = Validate(next, new EnemiesCombinedData());
+        if (fault is not null) throw new SheetCellException(fault);
+        _enemiesCombinedData = next;
+    }
+
+    private (string Key, CellPosition KeyCell, CellPosition[] Cells)[] Columns(string[] keys)
+    {
+        var columns = new (string, CellPosition, CellPosition[])[keys.Length];
+        for (var k = 0; k < keys.Length; k++)
+        {
+            var cells = Base.GetArrayVertical(keys[k], breakOnNull: true);
+            columns[k] = (keys[k], Base.FindKey(keys[k], errorIfNotFound: false), cells);
+        }
+        return columns;
+    }
+
+    private float FloatAt((string Key, CellPosition KeyCell, CellPosition[] Cells)[] columns, int k, int i) =>
+        Float.GetValue(SheetColumn.At(columns[k].Cells, i, columns[k].KeyCell, columns[k].Key, "timeline"));
+
+    private int IntAt((string Key, CellPosition KeyCell, CellPosition[] Cells)[] columns, int k, int i) =>
+        Int.GetValue(SheetColumn.At(columns[k].Cells, i, columns[k].KeyCell, columns[k].Key, "timeline"));
+}

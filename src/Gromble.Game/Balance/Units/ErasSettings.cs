@@ -1,0 +1,14 @@
+namespace Gromble.Game.Balance.Units;
+
+/// <summary>Per-era prices, start meat, rewards and upgrade factors. Stub: its contents come with the balance tables.</summary>
+public sealed class ErasSettings : RemoteConfigObject
+{
+    private Data _data = new();
+
+    public override object GetRemoteData() => _data;
+
+    public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
+
+    /// <summary>Placeholder data object until the table is filled in.</summary>
+    public sealed class Data { }
+}

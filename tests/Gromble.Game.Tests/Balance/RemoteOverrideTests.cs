@@ -1,0 +1,157 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Ads;
+using Gromble.Game.Balance.Chests;
+using Gromble.Game.Balance.Remote;
+using Gromble.Game.Balance.Store;
+using Gromble.Game.Balance.Units;
+
+namespace Gromble.Game.Tests.Balance;
+
+public sealed class RemoteOverrideTests
+{
+    private static readonly string Chests = """
+        { "slotsCount": 5, "chestParams": [ { "chestType": "Small", "chestId": "s" }, { "chestType": 1, "chestId": "m" },
+          { "chestType": 2, "chestId": "b" }, { "chestType": "Instant", "chestId": "i" } ] }
+        """;
+
+    private static Configs Baked()
+    {
+        var configs = new Configs();
+        BakedConfigs.Load(configs, Fixtures.ContentRoot);
+        return configs;
+    }
+
+    [Fact]
+    public void Empty_value_changes_nothing_and_logs_nothing()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var configs = Baked();
+        var before = configs.MainChestConfig.main;
+        configs.LoadRemoteData(new MemoryRemoteSource(new() { ["main_chest_config"] = "" }));
+        Assert.Same(before, configs.MainChestConfig.main);
+        Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public void The_four_overrides_read_their_keys_in_order()
+    {
+        var source = new MemoryRemoteSource([]);
+        Baked().LoadRemoteData(source);
+        Assert.Equal(["inter_ad_config", "no_ads_offer_config", "enemies_config", "main_chest_config"], source.Reads);
+    }
+
+    [Fact]
+    public void Partial_value_takes_class_defaults_not_baked_values_and_is_logged_first()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var configs = Baked();
+        Assert.Equal(90, configs.InterAdConfig.InterAdData.MinTimeBetweenInterAd);
+        Assert.NotEmpty(configs.MainChestConfig.main.firstChests);
+
+        configs.LoadRemoteData(new MemoryRemoteSource(new() { ["main_chest_config"] = Chests, ["inter_ad_config"] = "{\"isenabled\":false}" }));
+
+        var main = configs.MainChestConfig.main;
+        Assert.Equal((5, 30, 6, 0, 0), (main.slotsCount, main.adsSkipMinutes, main.defaultAdsSkipMaxCount, main.firstChests.Length, main.openTimeMinByType.Length));
+        Assert.Equal([(ChestType.Small, "s"), (ChestType.Med, "m"), (ChestType.Big, "b"), (ChestType.Instant, "i")],
+            main.chestParams.Select(p => (p.chestType, p.chestId)));
+        Assert.Equal(30, configs.InterAdConfig.InterAdData.MinTimeBetweenInterAd);
+        Assert.Contains((LogLevel.Info, "RemoteConfig:\n" + Chests), sink.Lines);
+    }
+
+    public static TheoryData<string, string, string> Rejected => new()
+    {
+        { "main_chest_config", "{ \"slotsCount\": 3 }", "chestParams is empty" },
+        { "main_chest_config", "{ \"chestParams\": null }", "chestParams is missing" },
+        { "main_chest_config", "{ \"chestParams\": [ { \"chestType\": 0, \"chestId\": \"s\" } ] }", "chestParams lacks Med" },
+        { "main_chest_config", "{ \"chestParams\": [ { \"chestType\": 9, \"chestId\": \"s\" } ] }", "has no ChestType named 9" },
+        { "main_chest_config", "{ \"chestParams\": [ { \"chestType\": \"Huge\" } ] }", "'Huge' is no ChestType" },
+        { "main_chest_config", "{ \"slotsCount\": \"4\" }", "JSON value could not be converted" },
+        { "main_chest_config", "not json", "is an invalid" },
+        { "main_chest_config", "null", "The value is null" },
+        { "main_chest_config", "[1,2]", "could not be converted" },
+        { "enemies_config", "{}", "timelines is empty" },
+        { "enemies_config", "{ \"timelines\": [ { \"units\": [ { \"Id\": \"1_1\", \"MaxHp\": 5 } ] } ] }", "timelines has 1 entries, the table has 7" },
+        { "enemies_config", "{ \"timelines\": [ { \"units\": null } ] }", "value.timelines[0].units is missing" },
+        { "no_ads_offer_config", "{ \"Type\": 5 }", "has no NoAdsOfferType named 5" },
+        { "inter_ad_config", "{ \"MinTimeAfterReward\": 1e99 }", "could not be converted" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rejected))]
+    public void Rejected_value_keeps_the_baked_data_and_is_reported_once(string key, string value, string reason)
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var configs = Baked();
+        object[] before = [configs.InterAdConfig.GetRemoteData(), configs.NoAdsOfferConfig.GetRemoteData(),
+            configs.EnemiesConfigData.GetRemoteData(), configs.MainChestConfig.GetRemoteData()];
+
+        configs.LoadRemoteData(new MemoryRemoteSource(new() { [key] = value }));
+
+        Assert.Equal(before, [configs.InterAdConfig.GetRemoteData(), configs.NoAdsOfferConfig.GetRemoteData(),
+            configs.EnemiesConfigData.GetRemoteData(), configs.MainChestConfig.GetRemoteData()]);
+        var report = Assert.Single(sink.Lines, l => l.Level == LogLevel.Error);
+        var name = ConfigEntry.All.Single(e => e.Get(configs) is RemoteConfigObject r && r.Variable == key).Name;
+        Assert.StartsWith($"Exception: {name} cannot parse '{key}'", report.Message);
+        Assert.Contains(reason, report.Message);
+    }
+
+    [Fact]
+    public void Failing_remote_service_is_reported_per_config_and_changes_nothing()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var configs = Baked();
+        var before = configs.EnemiesConfigData.GetRemoteData();
+        configs.LoadRemoteData(new ThrowingRemoteSource());
+        Assert.Equal(4, sink.Lines.Count(l => l.Level == LogLevel.Error));
+        Assert.Same(before, configs.EnemiesConfigData.GetRemoteData());
+    }
+
+    [Fact]
+    public void Sale_variant_of_the_no_ads_offer_comes_from_its_remote_value()
+    {
+        var configs = Baked();
+        Assert.Equal(NoAdsOfferType.Forever, configs.NoAdsOfferConfig.Config.Type);
+        configs.LoadRemoteData(new MemoryRemoteSource(new() { ["no_ads_offer_config"] = "{\"Type\":2}" }));
+        Assert.Equal(NoAdsOfferType.ThirtyDaySale, configs.NoAdsOfferConfig.Config.Type);
+    }
+
+    [Fact]
+    public void Enemy_table_accepts_a_complete_value_and_its_json_round_trips()
+    {
+        var configs = Baked();
+        var json = configs.EnemiesConfigData.GetJson().Replace("\"MaxHp\": 60,", "\"MaxHp\": 61,", StringComparison.Ordinal);
+        configs.LoadRemoteData(new MemoryRemoteSource(new() { ["enemies_config"] = json }));
+        Assert.Equal(61f, configs.EnemiesConfigData.GetData(0, "1_1")!.MaxHp);
+        Assert.Equal(7, configs.EnemiesConfigData.TimelineCount);
+    }
+
+    [Fact]
+    public void Remote_file_gives_texts_as_they_stand_and_other_values_as_json()
+    {
+        var dir = Fixtures.TempDirectory();
+        File.WriteAllText(Path.Combine(dir, JsonFileRemoteConfigSource.FileName),
+            "{ \"a\": \"{\\\"Type\\\":1}\", \"b\": { \"Type\": 2 }, \"c\": null }");
+        var source = new JsonFileRemoteConfigSource(dir);
+        Assert.Equal(("{\"Type\":1}", "{ \"Type\": 2 }", "", ""), (source.GetString("a"), source.GetString("b"), source.GetString("c"), source.GetString("zz")));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ broken")]
+    [InlineData("[1, 2]")]
+    public void Missing_or_bad_remote_file_means_no_values(string? content)
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var dir = Fixtures.TempDirectory();
+        if (content is not null) File.WriteAllText(Path.Combine(dir, JsonFileRemoteConfigSource.FileName), content);
+        var source = new JsonFileRemoteConfigSource(dir);
+        Assert.Equal((0, ""), (source.Count, source.GetString("main_chest_config")));
+        Assert.Equal(content is null ? 0 : 1, sink.Lines.Count(l => l.Level == LogLevel.Error));
+    }
+}

@@ -1,0 +1,109 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Balance.Store;
+using Gromble.Game.Tools;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Gromble.Game.Tests.Balance;
+
+public sealed class SheetDownloadTests
+{
+    private const string Good = "Id,Placenemt,Price\r\nfresh,market,1.5\r\n";
+    private const string Malformed = "Id,Placenemt,Price\r\nfresh,nowhere,1.5\r\n";
+
+    private static readonly TimeSpan Short = TimeSpan.FromMilliseconds(300);
+
+    private static LocalSheetServer Server() => new(new() { ["11"] = Good, ["12"] = Malformed });
+
+    [Fact]
+    public void Address_is_the_csv_export_of_the_page()
+    {
+        Assert.Equal("https://sheets.example/spreadsheets/d/abc/export?format=csv&gid=42", CVSLoader.GetUrl("https://sheets.example/", "abc", "42"));
+        Assert.Equal("https://sheets.example/spreadsheets/d/a%2Fb/export?format=csv&gid=0", CVSLoader.GetUrl("https://sheets.example", "a/b", "0"));
+    }
+
+    [Theory]
+    [InlineData("11", true, "")]
+    [InlineData("404", false, "HTTP/1.1 404 Not Found")]
+    [InlineData("slow", false, "Request timeout after 0.3 s")]
+    public async Task Download_calls_exactly_one_handler(string page, bool ok, string error)
+    {
+        using var server = Server();
+        string? body = null, failure = null;
+        await CVSLoader.DownloadTable(new SheetHost(server.BaseAddress, Short), "sheet", page, t => body = t, e => failure = e);
+        Assert.Equal(ok ? (Good, null) : (null, error), (body, failure));
+        Assert.Contains("/spreadsheets/d/sheet/export?format=csv&gid=" + page, server.Requests);
+    }
+
+    [Fact]
+    public async Task Download_error_is_logged_and_the_config_is_untouched()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        using var server = Server();
+        var config = new InAppConfig { Name = "InAppConfig", SheetId = "sheet", PageId = "404" };
+        await config.DownloadTable(new SheetHost(server.BaseAddress, Short), new FakeTimeProvider());
+        Assert.Equal(("", false), (config.LastFetchTime, config.LastFetchSuccessful));
+        Assert.Contains((LogLevel.Error, "Download error: HTTP/1.1 404 Not Found"), sink.Lines);
+    }
+
+    [Fact]
+    public async Task Download_command_bakes_good_pages_and_leaves_failed_ones_as_they_were()
+    {
+        using var server = Server();
+        var content = Fixtures.TempDirectory();
+        var pages = Path.Combine(content, SheetImporter.PagesFolder);
+        Directory.CreateDirectory(pages);
+        BakedConfigs.Write(content, "InAppConfig", new InAppConfig { SheetId = "sheet", PageId = "11" });
+        var malformedBaked = new InAppConfig { SheetId = "sheet", PageId = "12" };
+        BakedConfigs.Write(content, "IOSInAppConfig", malformedBaked);
+        var before = File.ReadAllText(BakedConfigs.PathOf(content, "IOSInAppConfig"));
+        BakedConfigs.Write(content, "HeroEquipmentConfig", new Gromble.Game.Balance.Heroes.HeroEquipmentConfig { SheetId = "sheet", PageId = "slow" });
+
+        var output = new StringWriter();
+        var time = new FakeTimeProvider(new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero));
+        var code = await SheetsCommand.RunAsync(["import", "--content", content, "--download", "--host", server.BaseAddress, "--timeout", "0.3"], output, time);
+
+        Assert.Equal(SheetsCommand.Failed, code);
+        var configs = new Configs();
+        BakedConfigs.Load(configs, content);
+        Assert.Equal(("fresh", "2025-01-02-03-04-05"), (configs.InAppConfig.Products[0].id, configs.InAppConfig.LastFetchTime));
+        Assert.Equal(Good, File.ReadAllText(Path.Combine(pages, "InAppConfig.csv")));
+        Assert.Equal(before, File.ReadAllText(BakedConfigs.PathOf(content, "IOSInAppConfig")));
+        Assert.False(File.Exists(Path.Combine(pages, "IOSInAppConfig.csv")));
+        Assert.Contains("IOSInAppConfig.csv:2:2: Not a placement: nowhere", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("HeroEquipmentConfig: Download error: Request timeout", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Local_import_reports_a_bad_page_and_keeps_its_baked_file()
+    {
+        var content = Fixtures.TempDirectory();
+        var pages = Path.Combine(content, SheetImporter.PagesFolder);
+        Directory.CreateDirectory(pages);
+        File.WriteAllText(Path.Combine(pages, "InAppConfig.csv"), "Id,Placenemt,Price\na,market,1\nb,bp,oops\n");
+        File.WriteAllText(Path.Combine(pages, "Stray.csv"), "x\n");
+        BakedConfigs.Write(content, "InAppConfig", new InAppConfig());
+        var before = File.ReadAllText(BakedConfigs.PathOf(content, "InAppConfig"));
+
+        var output = new StringWriter();
+        Assert.Equal(SheetsCommand.Failed, await SheetsCommand.RunAsync(["import", "--content", content], output));
+        Assert.Equal(before, File.ReadAllText(BakedConfigs.PathOf(content, "InAppConfig")));
+        Assert.Contains("InAppConfig.csv:3:3: Cannot parse to FLOAT: oops", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Stray.csv: no sheet config of that name reads this page", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData]
+    [InlineData("export")]
+    [InlineData("import", "--download")]
+    [InlineData("import", "--host", "ftp://x")]
+    [InlineData("import", "--timeout", "-1")]
+    public async Task Bad_arguments_print_usage(params string[] args)
+    {
+        var output = new StringWriter();
+        Assert.Equal(SheetsCommand.Usage, await SheetsCommand.RunAsync(args, output));
+        Assert.Contains("usage: sheets import", output.ToString(), StringComparison.Ordinal);
+    }
+}
