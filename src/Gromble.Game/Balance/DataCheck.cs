@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Gromble.Game.Balance;
@@ -10,6 +11,7 @@ namespace Gromble.Game.Balance;
 public static class DataCheck
 {
     private const int MaxDepth = 32;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
 
     /// <summary>A description of the first fault, e.g. "chestParams[1].chestId is missing", or null when the data is sound.</summary>
     public static string? FindFault(object? data, string path = "value") => Visit(data, path, 0);
@@ -40,7 +42,7 @@ public static class DataCheck
 
         var type = value.GetType();
         if (type.IsPrimitive || type.Assembly != typeof(DataCheck).Assembly) return null;
-        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        foreach (var field in Fields.GetOrAdd(type, static t => t.GetFields(BindingFlags.Instance | BindingFlags.Public)))
         {
             var fault = Visit(field.GetValue(value), path + "." + field.Name, depth + 1);
             if (fault is not null) return fault;

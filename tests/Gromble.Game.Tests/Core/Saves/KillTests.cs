@@ -30,11 +30,9 @@ public class KillTests
         {
             for (var run = 1; run <= Kills; run++)
             {
-                var reported = RunAndKill(storePath, random.Next(10, 80));
+                var reported = RunAndKill(storePath, random.Next(0, 30));
                 using var store = new SqliteSettingsStore(storePath);
                 var text = store.GetString(SaveSystem.SaveKey);
-                if (text.Length == 0 && lastReported == 0 && reported == 0) continue; // killed before its first write
-
                 Assert.True(SaveJson.TryRead(text, out var data, out var error), $"kill {run}: {error}");
                 lastReported = Math.Max(lastReported, reported);
                 Assert.InRange(data!.coins, lastReported, lastReported + 1);
@@ -48,7 +46,7 @@ public class KillTests
         Assert.True(lastReported > Kills, "the probe should have saved many times");
     }
 
-    /// <summary>Starts the probe, kills it a moment after it is ready, and returns the last coin count it reported saved.</summary>
+    /// <summary>Starts the probe, kills it a moment after its first write, and returns the last coin count it reported saved.</summary>
     private static long RunAndKill(string storePath, int waitMs)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -65,13 +63,20 @@ public class KillTests
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
 
-        var ready = lines.TryTake(out var first, TimeSpan.FromSeconds(20));
+        // Kill only once the save loop runs, so every kill lands among writes.
+        long last = 0;
+        var saving = false;
+        while (!saving && lines.TryTake(out var early, TimeSpan.FromSeconds(20)))
+        {
+            if (!early.StartsWith("saved ", StringComparison.Ordinal)) continue;
+            saving = true;
+            last = long.Parse(early.AsSpan(6), CultureInfo.InvariantCulture);
+        }
         Thread.Sleep(waitMs);
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        Assert.True(ready && first!.StartsWith("ready", StringComparison.Ordinal), "the probe did not start: " + first);
+        Assert.True(saving, "the probe never saved");
 
-        long last = 0;
         while (lines.TryTake(out var line))
             if (line.StartsWith("saved ", StringComparison.Ordinal))
                 last = long.Parse(line.AsSpan(6), CultureInfo.InvariantCulture);
