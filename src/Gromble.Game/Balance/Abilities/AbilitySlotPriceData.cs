@@ -1,14 +1,30 @@
 namespace Gromble.Game.Balance.Abilities;
 
-/// <summary>Prices of battle ability slots. Stub: its contents come with the balance tables.</summary>
+/// <summary>Gem prices of the four battle ability slots; slot position 0 is open from the start.</summary>
 public sealed class AbilitySlotPriceData : RemoteConfigObject
 {
-    private Data _data = new();
+    private SlotPriceSettings _slotPriceSettings = new();
 
-    public override object GetRemoteData() => _data;
+    public SlotPriceSettings SlotPriceSettings => _slotPriceSettings;
 
-    public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
+    /// <summary>The gem price of slot position 0..3: 0 costs nothing, 1..3 cost SlotPrice2..SlotPrice4.</summary>
+    public int GetSlotPrice(int position) => position switch
+    {
+        1 => _slotPriceSettings.SlotPrice2,
+        2 => _slotPriceSettings.SlotPrice3,
+        3 => _slotPriceSettings.SlotPrice4,
+        _ => 0,
+    };
 
-    /// <summary>Placeholder data object until the table is filled in.</summary>
-    public sealed class Data { }
+    public override object GetRemoteData() => _slotPriceSettings;
+
+    public override void SetRemoteData(string json) => _slotPriceSettings = ReadRemote<SlotPriceSettings>(json);
+}
+
+public sealed class SlotPriceSettings
+{
+    public int SlotPrice1;
+    public int SlotPrice2;
+    public int SlotPrice3;
+    public int SlotPrice4;
 }

@@ -1,14 +1,106 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Balance.Units;
+
 namespace Gromble.Game.Balance.Bosses;
 
-/// <summary>Survival mode rules. Stub: its contents come with the balance tables.</summary>
+/// <summary>Survival mode: unlock era, energy, blue-gem packs, timelines of epochs of waves and chest pools.</summary>
 public sealed class SurviveGameConfig : RemoteConfigObject
 {
     private Data _data = new();
+    [System.Text.Json.Serialization.JsonIgnore] private Random _random = new(1);
+
+    public Data ConfigData => _data;
+
+    /// <summary>Seeds the chest-pool picks (the mode passes its seeded random).</summary>
+    public void SetRandom(Random random) => _random = random ?? throw new ArgumentNullException(nameof(random));
+
+    public int UnlockOnEra() => _data.unlockOnEra;
+
+    public float GetEnergyProductionSpeed(int level) => ClampedValue(_data.energyProductionSpeeds, level);
+
+    public int GetEnergyUpgradePrice(int level) => ClampedValue(_data.energyUpgradePrices, level);
+
+    /// <summary>Blue gems of pack 0 (small), 1 (middle) or 2 (big) at the clamped level.</summary>
+    public int GetBlueGemRewardInShopPack(int packId, int level) =>
+        BossesConfigData.Pack(packId, level, _data.blueGemRewardInPackSmall, _data.blueGemRewardInPackMiddle, _data.blueGemRewardInPackBig);
+
+    public int GetTimelineCount() => _data.timelines.Length;
+
+    public int GetEpochCount(int timeline) => _data.timelines[timeline].epochs.Length;
+
+    public int GetWaveCount(int timeline, int epoch) => _data.timelines[timeline].epochs[epoch].waves.Length;
+
+    /// <summary>The wave's gems when <paramref name="isHard"/>, else its blue gems.</summary>
+    public int GetRewardForWave(int timeline, int epoch, int wave, bool isHard)
+    {
+        var data = _data.timelines[timeline].epochs[epoch].waves[wave];
+        return isHard ? data.reward : data.rewardBlueGem;
+    }
+
+    public ActorId[] GetEnemiesInWave(int timeline, int epoch, int wave) => _data.timelines[timeline].epochs[epoch].waves[wave].enemies;
+
+    public string GetBossId(int timeline, int epoch) => _data.timelines[timeline].epochs[epoch].bossId;
+
+    /// <summary>A uniformly chosen free chest id; an empty pool logs and gives the empty text.</summary>
+    public string GetRandomFreeChest() => Pick(_data.freeChests, "freeChests");
+
+    public string GetRandomRewardChest() => Pick(_data.rewardChests, "rewardChests");
 
     public override object GetRemoteData() => _data;
 
     public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
 
-    /// <summary>Placeholder data object until the table is filled in.</summary>
-    public sealed class Data { }
+    private string Pick(string[] pool, string name)
+    {
+        if (pool.Length == 0) { Log.Error($"SurviveGameConfig: {name} is empty"); return ""; }
+        return pool[_random.Next(pool.Length)];
+    }
+
+    private static T ClampedValue<T>(T[] values, int index) where T : struct =>
+        values.Length == 0 ? default : values[Math.Clamp(index, 0, values.Length - 1)];
+
+    protected override void UpdateSheetData()
+    {
+        var speeds = Float.GetArrayVertical("energy_production_speed", breakOnNull: true);
+        var prices = Int.GetArrayVertical("energy_upgrade_price", breakOnNull: true);
+        var small = Int.GetArrayVertical("blue_gem_reward_in_pack_small", breakOnNull: true);
+        var middle = Int.GetArrayVertical("blue_gem_reward_in_pack_middle", breakOnNull: true);
+        var big = Int.GetArrayVertical("blue_gem_reward_in_pack_big", breakOnNull: true);
+        _data.energyProductionSpeeds = speeds;
+        _data.energyUpgradePrices = prices;
+        _data.blueGemRewardInPackSmall = small;
+        _data.blueGemRewardInPackMiddle = middle;
+        _data.blueGemRewardInPackBig = big;
+    }
+
+    public sealed class Data
+    {
+        public int unlockOnEra;
+        public float[] energyProductionSpeeds = [];
+        public int[] energyUpgradePrices = [];
+        public int[] blueGemRewardInPackSmall = [];
+        public int[] blueGemRewardInPackMiddle = [];
+        public int[] blueGemRewardInPackBig = [];
+        public TimelineData[] timelines = [];
+        public string[] freeChests = [];
+        public string[] rewardChests = [];
+    }
+
+    public sealed class TimelineData
+    {
+        public EpochData[] epochs = [];
+    }
+
+    public sealed class EpochData
+    {
+        public WaveData[] waves = [];
+        public string bossId = "";
+    }
+
+    public sealed class WaveData
+    {
+        public ActorId[] enemies = [];
+        public int reward = 1;
+        public int rewardBlueGem = 20;
+    }
 }

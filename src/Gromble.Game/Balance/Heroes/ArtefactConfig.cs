@@ -1,10 +1,97 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Balance.Resources;
 using Gromble.Game.Balance.Sheets;
 
 namespace Gromble.Game.Balance.Heroes;
 
-/// <summary>Artefact table. Stub: its contents come with the balance tables.</summary>
+/// <summary>Per-rarity level rows of every artefact, filled from its sheet page, and the dismantle rewards.</summary>
 public sealed class ArtefactConfig : SheetData
 {
-    // The page layout is read once this table is filled in.
-    protected override void UpdateSheetData() { }
+    private static readonly string[] Columns = ["Level", "HP", "Damage", "PriceMagicStone", "PriceMagicDust"];
+
+    public ResourceReward[] DismantleResource = [];
+    private ResourceArtefact[] _resourceArtefact = [];
+
+    public ResourceArtefact[] Artefacts => _resourceArtefact;
+
+    /// <summary>The artefact with that asset name, or null.</summary>
+    public ResourceArtefact? GetArtefact(string name)
+    {
+        foreach (var artefact in _resourceArtefact)
+            if (string.Equals(artefact.Name, name, StringComparison.Ordinal)) return artefact;
+        return null;
+    }
+
+    // Artefact names head the first row; below each, one run of rows per rarity. Everything is parsed
+    // first and written only when the whole page has read.
+    protected override void UpdateSheetData()
+    {
+        var parsed = new List<(ResourceArtefact Artefact, ResourceArtefact.Data.LevelData[][] Rarities)>();
+        for (var x = 0; x < Base.DataWidth && Base.DataHeight > 0; x++)
+        {
+            var name = String.GetValue(new CellPosition(x, 0));
+            if (string.IsNullOrEmpty(name)) continue;
+            var artefact = GetArtefact(name);
+            if (artefact is null) { Log.Error("Not exist resource: " + name); continue; }
+            parsed.Add((artefact, ParseArtefact(Base.FindKey(name, errorIfNotFound: true))));
+        }
+        foreach (var (artefact, rarities) in parsed) Apply(artefact, rarities);
+    }
+
+    // A page with more rarities than the asset gets the new ones with the editor's defaults.
+    private static void Apply(ResourceArtefact artefact, ResourceArtefact.Data.LevelData[][] rarities)
+    {
+        var datas = artefact.Datas;
+        Array.Resize(ref datas, rarities.Length);
+        for (var i = 0; i < datas.Length; i++)
+        {
+            datas[i] ??= new ResourceArtefact.Data();
+            datas[i].Rare = i;
+            datas[i].LevelDatas = rarities[i];
+        }
+        artefact.Datas = datas;
+    }
+
+    private ResourceArtefact.Data.LevelData[][] ParseArtefact(CellPosition name)
+    {
+        var cells = Base.GetArrayVertical(name, breakOnNull: false);
+        var runs = new List<CellPosition>();
+        for (var i = 0; i < cells.Length; i++)
+            if (i == 0 || cells[i].Y != cells[i - 1].Y + 1) runs.Add(cells[i]);
+        var result = new ResourceArtefact.Data.LevelData[runs.Count][];
+        for (var r = 0; r < runs.Count; r++) result[r] = ParseArtefactRare(runs[r]);
+        return result;
+    }
+
+    private ResourceArtefact.Data.LevelData[] ParseArtefactRare(CellPosition first)
+    {
+        var header = Base.GetArrayHorizontal(first, breakOnNull: true).Prepend(first).ToArray();
+        var keys = new CellPosition[Columns.Length];
+        for (var k = 0; k < Columns.Length; k++)
+        {
+            var found = Array.FindIndex(header, c => string.Equals(String.GetValue(c), Columns[k], StringComparison.Ordinal));
+            if (found < 0) throw new SheetCellException($"Not have cell with key: '{Columns[k]}'", first);
+            keys[k] = header[found];
+        }
+        var levels = Int.GetArrayVertical(keys[0], breakOnNull: true).Length;
+        var hp = Float.GetArrayVertical(keys[1], breakOnNull: true);
+        var damage = Float.GetArrayVertical(keys[2], breakOnNull: true);
+        var stone = Int.GetArrayVertical(keys[3], breakOnNull: true);
+        var dust = Int.GetArrayVertical(keys[4], breakOnNull: true);
+        var rows = new ResourceArtefact.Data.LevelData[levels];
+        for (var j = 0; j < levels; j++)
+        {
+            rows[j] = new ResourceArtefact.Data.LevelData
+            {
+                HP = j < hp.Length ? hp[j] : throw Short(keys[1], hp.Length),
+                Damage = j < damage.Length ? damage[j] : throw Short(keys[2], damage.Length),
+                PriceMagicStone = j < stone.Length ? stone[j] : throw Short(keys[3], stone.Length),
+                PriceMagicDust = j < dust.Length ? dust[j] : throw Short(keys[4], dust.Length),
+            };
+        }
+        return rows;
+    }
+
+    private static SheetCellException Short(CellPosition key, int length) =>
+        new($"Column is shorter than 'Level'", new CellPosition(key.X, key.Y + 1 + length));
 }

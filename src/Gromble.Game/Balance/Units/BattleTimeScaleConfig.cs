@@ -1,14 +1,29 @@
 namespace Gromble.Game.Balance.Units;
 
-/// <summary>Battle speed by number of defeats. Stub: its contents come with the balance tables.</summary>
+/// <summary>Battle speed by number of campaign defeats.</summary>
 public sealed class BattleTimeScaleConfig : RemoteConfigObject
 {
-    private Data _data = new();
+    private float[] _timeScale = [];
 
-    public override object GetRemoteData() => _data;
+    public float[] TimeScale => _timeScale;
 
-    public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
+    /// <summary>The normal battle speed at the saved defeat count.</summary>
+    public float GetBaseTimeScale() => GetBaseTimeScale(SavedProgress.LoseCount());
 
-    /// <summary>Placeholder data object until the table is filled in.</summary>
-    public sealed class Data { }
+    /// <summary>The entry at <paramref name="loseCount"/>, or 1 past the table.</summary>
+    public float GetBaseTimeScale(int loseCount) =>
+        loseCount >= 0 && loseCount < _timeScale.Length ? _timeScale[loseCount] : 1f;
+
+    public override object GetRemoteData() => _timeScale;
+
+    public override void SetRemoteData(string json) => _timeScale = ReadRemote<float[]>(json, Validate);
+
+    /// <summary>A speed must be positive: 0 would stop the battle.</summary>
+    public static string? Validate(float[] scales)
+    {
+        ArgumentNullException.ThrowIfNull(scales);
+        for (var i = 0; i < scales.Length; i++)
+            if (!(scales[i] > 0)) return $"timeScale[{i}] must be positive";
+        return null;
+    }
 }

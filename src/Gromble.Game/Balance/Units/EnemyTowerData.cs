@@ -1,4 +1,59 @@
+using Gromble.Game.Balance.Sheets;
+
 namespace Gromble.Game.Balance.Units;
 
-/// <summary>Enemy tower health and coin milestones per timeline. Stub: its contents come with the balance tables.</summary>
-public sealed class EnemyTowerData : SheetConfigObject;
+/// <summary>Enemy tower health and coin milestones per timeline, filled from its sheet page.</summary>
+public sealed class EnemyTowerData : SheetConfigObject
+{
+    public TimelineData[] TimelineDatas = [];
+
+    /// <summary>The tower table of the saved current timeline, or null when the table lacks it.</summary>
+    public TimelineData? GetData() => GetData(SavedProgress.CurrentTimeline());
+
+    /// <summary>The tower table of a timeline, or null when the table lacks it.</summary>
+    public TimelineData? GetData(int timeline) =>
+        timeline >= 0 && timeline < TimelineDatas.Length ? TimelineDatas[timeline] : null;
+
+    /// <summary>One timeline: the lost-HP fractions that pay coins, and one row per battle.</summary>
+    public sealed class TimelineData
+    {
+        public float[] DamagePercent = [];
+        public EraData[] EraDatas = [];
+    }
+
+    /// <summary>One battle's tower: health and the coins of each milestone.</summary>
+    public sealed class EraData
+    {
+        public int Hp;
+        public int[] Coins = [];
+    }
+
+    // Each "timeline" cell opens a block down to the next one; "tower hp" holds the milestones and the
+    // battle rows start two rows below the key.
+    protected override void UpdateSheetData()
+    {
+        var keys = Base.FindAllKeys("timeline");
+        if (keys.Length == 0) throw new SheetCellException("Not have cell with key: 'timeline'");
+        var next = new TimelineData[keys.Length];
+        for (var b = 0; b < keys.Length; b++)
+        {
+            var key = keys[b];
+            var endRow = b + 1 < keys.Length ? keys[b + 1].Y : int.MaxValue;
+            var percents = Float.GetArrayHorizontal("tower hp", new CellPosition(0, key.Y), new CellPosition(int.MaxValue, endRow), true, true)
+                ?? throw new SheetCellException("Not have cell with key: 'tower hp'", key);
+            var eras = new List<EraData>();
+            var rows = Base.GetArrayVertical(new CellPosition(key.X, key.Y + 1), endRow - 1, breakOnNull: true);
+            foreach (var row in rows)
+            {
+                var values = Int.GetArrayHorizontal(row, breakOnNull: true);
+                if (values.Length == 0) throw new SheetCellException("A battle row has no Hp", row);
+                if (values[0] <= 0) throw new SheetCellException($"Tower Hp must be positive: {values[0]}", new CellPosition(row.X + 1, row.Y));
+                if (values.Length - 1 != percents.Length)
+                    throw new SheetCellException($"{values.Length - 1} coin amounts for {percents.Length} milestones", row);
+                eras.Add(new EraData { Hp = values[0], Coins = values[1..] });
+            }
+            next[b] = new TimelineData { DamagePercent = percents, EraDatas = [.. eras] };
+        }
+        TimelineDatas = next;
+    }
+}

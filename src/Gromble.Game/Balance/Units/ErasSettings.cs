@@ -1,14 +1,21 @@
 namespace Gromble.Game.Balance.Units;
 
-/// <summary>Per-era prices, start meat, rewards and upgrade factors. Stub: its contents come with the balance tables.</summary>
+/// <summary>Per-era settings, indexed by era from 0; the eras a timeline evolves through are the length - 1.</summary>
 public sealed class ErasSettings : RemoteConfigObject
 {
-    private Data _data = new();
+    public EraSettings[] EraSettings = [];
 
-    public override object GetRemoteData() => _data;
+    public override object GetRemoteData() => EraSettings;
 
-    public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
+    public override void SetRemoteData(string json) => EraSettings = ReadRemote<EraSettings[]>(json, Validate);
 
-    /// <summary>Placeholder data object until the table is filled in.</summary>
-    public sealed class Data { }
+    /// <summary>Why an era list cannot be used, or null: at least two eras, no negative price.</summary>
+    public static string? Validate(EraSettings[] eras)
+    {
+        ArgumentNullException.ThrowIfNull(eras);
+        if (eras.Length < 2) return "EraSettings needs at least two entries";
+        for (var i = 0; i < eras.Length; i++)
+            if (eras[i].EvolutionPrice < 0 || eras[i].StartEnergy < 0) return $"EraSettings[{i}] has a negative price or start meat";
+        return null;
+    }
 }

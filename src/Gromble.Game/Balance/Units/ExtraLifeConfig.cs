@@ -1,14 +1,34 @@
 namespace Gromble.Game.Balance.Units;
 
-/// <summary>The extra-life offer of a lost battle. Stub: its contents come with the balance tables.</summary>
+/// <summary>The extra-life offer of a lost battle: entry n is the price of the (n+1)-th life in one battle.</summary>
 public sealed class ExtraLifeConfig : RemoteConfigObject
 {
-    private Data _data = new();
+    private ExtraLifeData _extraLifeData = new();
 
-    public override object GetRemoteData() => _data;
+    public ExtraLifeData ExtraLifeData => _extraLifeData;
 
-    public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
+    public override object GetRemoteData() => _extraLifeData;
 
-    /// <summary>Placeholder data object until the table is filled in.</summary>
-    public sealed class Data { }
+    public override void SetRemoteData(string json) => _extraLifeData = ReadRemote<ExtraLifeData>(json, Validate);
+
+    /// <summary>Why an offer cannot be used, or null: every price must be positive.</summary>
+    public static string? Validate(ExtraLifeData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        for (var i = 0; i < data.ExtraLifeSettings.Length; i++)
+            if (data.ExtraLifeSettings[i].Price <= 0) return $"ExtraLifeSettings[{i}].Price must be positive";
+        return null;
+    }
+}
+
+/// <summary>When the offer opens and what each life costs.</summary>
+public sealed class ExtraLifeData
+{
+    public int UnlockAfterLoseCount;
+    public ExtraLifeSettings[] ExtraLifeSettings = [];
+}
+
+public sealed class ExtraLifeSettings
+{
+    public int Price;
 }

@@ -1,14 +1,21 @@
 namespace Gromble.Game.Balance.Units;
 
-/// <summary>Defeat counts that open tutorial steps. Stub: its contents come with the balance tables.</summary>
+/// <summary>Defeat counts after which the tutorial opens the market and the heroes.</summary>
 public sealed class TutorialConfigData : RemoteConfigObject
 {
     private Data _data = new();
+
+    public int GetOpenMarketAfterLoses() => _data.OpenMarket;
+
+    public int GetOpenHeroAfterLoses() => _data.OpenHero;
 
     public override object GetRemoteData() => _data;
 
     public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
 
-    /// <summary>Placeholder data object until the table is filled in.</summary>
-    public sealed class Data { }
+    public sealed class Data
+    {
+        public int OpenMarket;
+        public int OpenHero;
+    }
 }

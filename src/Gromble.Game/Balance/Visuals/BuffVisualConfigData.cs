@@ -1,4 +1,24 @@
 namespace Gromble.Game.Balance.Visuals;
 
-/// <summary>Buff looks. Stub: its contents come with the balance tables.</summary>
-public sealed class BuffVisualConfigData : ConfigAsset;
+/// <summary>Icon and name of each buff id of the equipment screens.</summary>
+public sealed class BuffVisualConfigData : ConfigAsset
+{
+    private BuffVisualSettings[] _buffVisualSettings = [];
+
+    public BuffVisualSettings[] Settings => _buffVisualSettings;
+
+    /// <summary>The first entry with that id, or null.</summary>
+    public BuffVisualSettings? GetBuffVisualSettings(string id)
+    {
+        foreach (var entry in _buffVisualSettings)
+            if (string.Equals(entry.Id, id, StringComparison.Ordinal)) return entry;
+        return null;
+    }
+}
+
+public sealed class BuffVisualSettings
+{
+    public string Id = "";
+    public string Icon = "";
+    public string Name = "";
+}

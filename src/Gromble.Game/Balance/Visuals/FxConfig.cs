@@ -1,4 +1,14 @@
 namespace Gromble.Game.Balance.Visuals;
 
-/// <summary>Effects. Stub: its contents come with the balance tables.</summary>
-public sealed class FxConfig : ConfigAsset;
+/// <summary>Named-resource paths of the battle effect templates.</summary>
+public sealed class FxConfig : ConfigAsset
+{
+    public string PvPBuffAttackSpeed = "";
+    public string PvPBuffDamage = "";
+    public string FieraBurnFx = "";
+    public string PoisonFx = "";
+    public string WarriortArtefactFx = "";
+    public string MageArtefactFx = "";
+    public string ArcherArtefactFx = "";
+    public string TowerDestroyFx = "";
+}

@@ -1,4 +1,27 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Balance.Heroes;
+
 namespace Gromble.Game.Balance.Visuals;
 
-/// <summary>Attack looks by actor type. Stub: its contents come with the balance tables.</summary>
-public sealed class TypeCombatActorAttack : ConfigAsset;
+/// <summary>The class icon of each hero class.</summary>
+public sealed class TypeCombatActorAttack : ConfigAsset
+{
+    private Data[] _dataList = [];
+
+    public Data[] DataList => _dataList;
+
+    /// <summary>The icon of the first entry of that class; none logs a warning and gives null.</summary>
+    public string? GetSprite(HeroType type)
+    {
+        foreach (var entry in _dataList)
+            if (entry.HeroType == type) return entry.Icon;
+        Log.Warning("No icon found for HeroType: " + type);
+        return null;
+    }
+
+    public sealed class Data
+    {
+        public HeroType HeroType;
+        public string Icon = "";
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Gromble.Engine.Services;
+using Gromble.Game.Balance.Sheets;
+
+namespace Gromble.Game.Balance.Bosses;
+
+/// <summary>
+/// Compares the boss sheet with the authored boss rows and changes what differs, logging each change. Rows
+/// are matched by the sheet's "Id" column, so a reordered sheet changes the right bosses.
+/// </summary>
+public sealed class BossesConfigParser : SheetConfigObject
+{
+    [System.Text.Json.Serialization.JsonIgnore]
+    public BossesConfigData? BossesConfigData;
+
+    protected override void UpdateSheetData()
+    {
+        var target = BossesConfigData ?? throw new InvalidOperationException("No boss config to compare with");
+        var ids = Int.GetArrayVertical("Id", breakOnNull: true);
+        var names = String.GetArrayVertical("Boss Name", breakOnNull: true);
+        string[] floatKeys = ["Max Hp", "Melee Damage", "Range Damage", "Chance to Attack Range Units", "Near Attack Range",
+            "Far Attack Range", "Time Between Attack", "Aoe Attack Range"];
+        string[] intKeys = ["Max Meat Count", "Meat Reward Offer", "Fight Timer", "Damage Ability"];
+        var floats = Array.ConvertAll(floatKeys, k => Float.GetArrayVertical(k, breakOnNull: true));
+        var ints = Array.ConvertAll(intKeys, k => Int.GetArrayVertical(k, breakOnNull: true));
+
+        var bosses = target.ConfigData.BossData;
+        for (var b = 0; b < bosses.Length; b++)
+        {
+            var boss = bosses[b];
+            var i = Array.IndexOf(ids, boss.Id);
+            if (i < 0) { Log.Error($"Boss {boss.Id} has no sheet row"); continue; }
+            Require(names.Length, i, "Boss Name");
+            for (var k = 0; k < floats.Length; k++) Require(floats[k].Length, i, floatKeys[k]);
+            for (var k = 0; k < ints.Length; k++) Require(ints[k].Length, i, intKeys[k]);
+
+            boss.BossName = Change(b, "BossName", boss.BossName, names[i] ?? "");
+            boss.MaxHp = Change(b, "MaxHp", boss.MaxHp, floats[0][i]);
+            boss.MeleeDamage = Change(b, "MeleeDamage", boss.MeleeDamage, floats[1][i]);
+            boss.RangeDamage = Change(b, "RangeDamage", boss.RangeDamage, floats[2][i]);
+            boss.ChanceToAttackRangeUnits = Change(b, "ChanceToAttackRangeUnits", boss.ChanceToAttackRangeUnits, floats[3][i]);
+            boss.NearAttackRange = Change(b, "NearAttackRange", boss.NearAttackRange, floats[4][i]);
+            boss.FarAttackRange = Change(b, "FarAttackRange", boss.FarAttackRange, floats[5][i]);
+            boss.TimeBetweenAttack = Change(b, "TimeBetweenAttack", boss.TimeBetweenAttack, floats[6][i]);
+            boss.MaxMeatCount = Change(b, "MaxMeatCount", boss.MaxMeatCount, ints[0][i]);
+            boss.MeatRewardOffer = Change(b, "MeatRewardOffer", boss.MeatRewardOffer, ints[1][i]);
+            boss.AoeAttackRange = Change(b, "AoeAttackRange", boss.AoeAttackRange, floats[7][i]);
+            boss.FightTimer = Change(b, "FightTimer", boss.FightTimer, ints[2][i]);
+            for (var j = 0; j < boss.BossAbilitySettings.Length; j++)
+                boss.BossAbilitySettings[j].Damage = Change(j + 10 * b, "AbilityDamage", boss.BossAbilitySettings[j].Damage, ints[3][i]);
+        }
+    }
+
+    private static void Require(int length, int index, string key)
+    {
+        if (index >= length) throw new SheetCellException($"Column '{key}' is shorter than 'Id'");
+    }
+
+    /// <summary>Stores the sheet value when it differs, logging "[id] field 'old' => 'new'".</summary>
+    public static T CompareAndChangeValue<T>(int id, string name, T stored, T sheet) => Change(id, name, stored, sheet);
+
+    private static T Change<T>(int id, string name, T stored, T sheet)
+    {
+        if (EqualityComparer<T>.Default.Equals(stored, sheet)) return stored;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=green>[{0}] {1} '{2}' => '{3}'", id, name, stored, sheet));
+        return sheet;
+    }
+}

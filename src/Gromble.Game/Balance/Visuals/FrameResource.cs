@@ -1,0 +1,18 @@
+namespace Gromble.Game.Balance.Visuals;
+
+/// <summary>A profile frame given as a reward: its id, how it unlocks and, for arena frames, the arena.</summary>
+public sealed class FrameResource
+{
+    public string Id = "";
+    public UnlockType unlockType;
+    public int ArenaNo;
+    public string Icon = "";
+
+    public enum UnlockType
+    {
+        Paid = 0,
+        PVPArena = 1,
+        Event = 2,
+        TreasureRoad = 3,
+    }
+}
