@@ -2,6 +2,7 @@ using Gromble.Engine.Async;
 using Gromble.Engine.DI;
 using Gromble.Engine.Input;
 using Gromble.Engine.Services;
+using Gromble.Engine.Space;
 using Gromble.Engine.Timing;
 
 namespace Gromble.Engine;
@@ -33,6 +34,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
         MainThread = new MainThreadContext(this);
+        Physics = new PhysicsWorld(this);
     }
 
     /// <summary>
@@ -46,6 +48,9 @@ public sealed class World : IDisposable
     public Scheduler Scheduler { get; }
     public MainThreadContext MainThread { get; }
     public EngineSettings Settings { get; } = new();
+
+    /// <summary>The colliders of this world: overlap queries and triggers.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>This frame's pointer and keyboard input, written by the host.</summary>
     public InputState Input { get; } = new();
@@ -87,6 +92,7 @@ public sealed class World : IDisposable
             Scenes.Active?.Container?.Tick();
             Scheduler.Update(time);
             Runner.RunLateUpdates(time);
+            Physics.RunTriggers();
             ProcessDestroyQueue();
             Scenes.ProcessPending();
             Runner.Compact();

@@ -1,0 +1,33 @@
+namespace Gromble.Engine.Space;
+
+/// <summary>A named animation state: its length, whether it loops and the events marked on it.</summary>
+public sealed class AnimatorState
+{
+    private readonly List<(float Time, string Name)> _events = [];
+
+    internal AnimatorState(string name, int hash, float length, bool loop)
+    {
+        Name = name;
+        Hash = hash;
+        Length = length;
+        Loop = loop;
+    }
+
+    public string Name { get; }
+    public int Hash { get; }
+
+    /// <summary>Seconds one pass of the state takes at speed 1.</summary>
+    public float Length { get; }
+
+    public bool Loop { get; }
+
+    /// <summary>Events in time order; events at the same time keep the order they were added in.</summary>
+    internal IReadOnlyList<(float Time, string Name)> Events => _events;
+
+    internal void AddEvent(float time, string name)
+    {
+        var i = _events.Count;
+        while (i > 0 && _events[i - 1].Time > time) i--;
+        _events.Insert(i, (time, name));
+    }
+}

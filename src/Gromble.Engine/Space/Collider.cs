@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Gromble.Engine.Space;
+
+/// <summary>
+/// A collision shape on a scene object. It takes part in overlap queries and triggers while it is
+/// enabled and its object is active; its pose follows the object's transform.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool _isTrigger;
+    private int _layer;
+
+    // Physics bookkeeping, owned by the world's PhysicsWorld.
+    internal int Id;
+    internal PhysicsWorld? Registry;
+    internal bool InBroadphase;
+    internal Shape WorldShape;
+    internal Collider[] Contacts = [];
+    internal int ContactCount;
+
+    /// <summary>A trigger reports enter and exit instead of being a solid body.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            var registry = Registry;
+            registry?.Unregister(this);
+            _isTrigger = value;
+            registry?.Register(this);
+        }
+    }
+
+    /// <summary>The layer (0..31) that query layer masks select on.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                SpaceLog.Rejected(this, $"collider layer {value} is outside 0..31; kept {_layer}.");
+                return;
+            }
+            _layer = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (!SpaceLog.IsFinite(value))
+            {
+                SpaceLog.Rejected(this, $"collider centre {value} is not finite; kept {_center}.");
+                return;
+            }
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    private Vector3 _center;
+
+    /// <summary>The shape as it stood at the last physics sync.</summary>
+    internal abstract Shape ComputeWorldShape();
+
+    /// <summary>Tells the physics world the shape changed so the next query rebuilds.</summary>
+    protected void ShapeChanged() => Registry?.MarkDirty();
+
+    protected internal sealed override void OnEnable() => World.Physics.Register(this);
+    protected internal sealed override void OnDisable() => World.Physics.Unregister(this);
+
+    /// <summary>World centre of the local point <paramref name="local"/>, with the object's rotation and scale.</summary>
+    private protected Vector3 WorldPoint(Vector3 local, Vector3 position, Quaternion rotation, Vector3 scale) =>
+        local == Vector3.Zero ? position : position + Vector3.Transform(local * scale, rotation);
+}

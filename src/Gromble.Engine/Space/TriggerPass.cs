@@ -1,0 +1,144 @@
+namespace Gromble.Engine.Space;
+
+/// <summary>
+/// Finds, once per frame, which solid colliders each trigger overlaps and sends enter and exit for
+/// the changes. Triggers do not sense other triggers nor colliders on their own object. A collider
+/// that is disabled or destroyed gets its exit on the next pass, sent to the survivor only (listeners
+/// that are no longer active hear nothing). All notices are collected before any is sent, so
+/// listeners may destroy, move or add colliders freely.
+/// </summary>
+internal sealed class TriggerPass
+{
+    private readonly PhysicsWorld _physics;
+    private readonly World _world;
+    private readonly List<Collider> _triggers = [];
+    private readonly List<Collider> _found = [];
+    private Notice[] _notices = new Notice[32];
+    private int _noticeCount;
+    private Notice[] _pendingExits = new Notice[8];
+    private int _pendingExitCount;
+
+    private struct Notice
+    {
+        public Collider Trigger;
+        public Collider Other;
+        public bool Enter;
+    }
+
+    public TriggerPass(PhysicsWorld physics, World world)
+    {
+        _physics = physics;
+        _world = world;
+    }
+
+    public void Add(Collider trigger) => _triggers.Add(trigger);
+
+    public void Remove(Collider trigger)
+    {
+        _triggers.Remove(trigger);
+        // The trigger is gone: whatever it touched leaves it now.
+        for (var i = 0; i < trigger.ContactCount; i++)
+        {
+            Push(ref _pendingExits, ref _pendingExitCount, trigger, trigger.Contacts[i], enter: false);
+            trigger.Contacts[i] = null!;
+        }
+        trigger.ContactCount = 0;
+    }
+
+    // hot path: no LINQ, no allocation in steady state
+    public void Run()
+    {
+        if (_triggers.Count == 0 && _pendingExitCount == 0) return;
+        _physics.SyncTransforms();
+
+        for (var i = 0; i < _pendingExitCount; i++)
+        {
+            Push(ref _notices, ref _noticeCount, _pendingExits[i].Trigger, _pendingExits[i].Other, enter: false);
+            _pendingExits[i] = default;
+        }
+        _pendingExitCount = 0;
+
+        foreach (var trigger in _triggers) Diff(trigger);
+
+        try
+        {
+            for (var i = 0; i < _noticeCount; i++) Deliver(_notices[i]);
+        }
+        finally
+        {
+            Array.Clear(_notices, 0, _noticeCount);
+            _noticeCount = 0;
+        }
+    }
+
+    private void Diff(Collider trigger)
+    {
+        _found.Clear();
+        var sink = new ListSink(_found);
+        _physics.Query(trigger.WorldShape, ~0, includeTriggers: false, ref sink);
+        for (var i = _found.Count - 1; i >= 0; i--)
+            if (_found[i].Object == trigger.Object) _found.RemoveAt(i);
+        SortById(_found);
+
+        // Both lists are in id order: one merge walk gives the enters and the exits.
+        var old = trigger.Contacts;
+        var oldCount = trigger.ContactCount;
+        int a = 0, b = 0;
+        while (a < oldCount || b < _found.Count)
+        {
+            if (b == _found.Count || (a < oldCount && old[a].Id < _found[b].Id))
+                Push(ref _notices, ref _noticeCount, trigger, old[a++], enter: false);
+            else if (a == oldCount || _found[b].Id < old[a].Id)
+                Push(ref _notices, ref _noticeCount, trigger, _found[b++], enter: true);
+            else { a++; b++; }
+        }
+
+        if (trigger.Contacts.Length < _found.Count) trigger.Contacts = new Collider[Math.Max(4, _found.Count * 2)];
+        else Array.Clear(trigger.Contacts, 0, oldCount);
+        _found.CopyTo(trigger.Contacts);
+        trigger.ContactCount = _found.Count;
+    }
+
+    private void Deliver(in Notice notice)
+    {
+        Tell(notice.Trigger.Object, notice.Other, notice.Enter);
+        Tell(notice.Other.Object, notice.Trigger, notice.Enter);
+    }
+
+    private void Tell(SceneObject obj, Collider other, bool enter)
+    {
+        if (obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not ITriggerListener listener || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (enter) listener.OnTriggerEnter(other);
+                else listener.OnTriggerExit(other);
+            }
+            catch (Exception e) when (!_world.RethrowCallbackExceptions)
+            {
+                _world.ReportException(e, c);
+            }
+        }
+    }
+
+    private static void Push(ref Notice[] buffer, ref int count, Collider trigger, Collider other, bool enter)
+    {
+        if (count == buffer.Length) Array.Resize(ref buffer, buffer.Length * 2);
+        buffer[count++] = new Notice { Trigger = trigger, Other = other, Enter = enter };
+    }
+
+    private static void SortById(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Id > item.Id) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+    }
+}
