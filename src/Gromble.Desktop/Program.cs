@@ -1,13 +1,15 @@
 using Gromble.Desktop.Hosting;
 using Gromble.Engine.Hosting;
+using Gromble.Game.Tools;
 
 namespace Gromble.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static async Task<int> Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "sheets") return SheetsCommand.Run(args.AsSpan(1).ToArray());
+        if (args.Length > 0 && args[0] == "sheets")
+            return await SheetsCommand.RunAsync(args[1..], Console.Out).ConfigureAwait(false);
 
         if (!HostOptions.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
         {

@@ -2,6 +2,8 @@ using Gromble.Desktop.Rendering;
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
+using Gromble.Game.Core.Logging;
+using Gromble.Game.Core.Saves;
 
 namespace Gromble.Desktop.Hosting;
 
@@ -50,8 +52,15 @@ internal static class GameStart
     {
         Log.Info($"gromble starting: data in {options.DataDir}{(options.Headless ? ", headless" : "")}");
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        // Declared before the world so that the last save on destroy still has its store.
+        using var store = new SqliteSettingsStore(Path.Combine(options.DataDir, "settings.db"));
         using var world = new World(log: log);
         world.Container.BindInstance(options);
+
+        // The saved state is read before the first scene, so every scene starts with it.
+        world.Container.BindInstance<ISettingsStore>(store);
+        GameLog.Configure(store);
+        SaveManager.LoadAtStartup(world, store);
 
         var passes = new DrawPassList();
         // Declared before the GPU resources so that it closes after they are unloaded.

@@ -26,6 +26,10 @@ internal sealed class Broadphase
         public int Id;
         public bool IsTrigger;
         public bool Wide;
+        public bool IsBox;
+        // Spheres and capsules keep their segment here so the sphere sweep never leaves the array.
+        public Vector3 A, B;
+        public float Radius;
         public Collider Collider;
     }
 
@@ -89,6 +93,58 @@ internal sealed class Broadphase
         }
     }
 
+    /// <summary>The sphere query, the common case: bounds are culled by distance, not by box overlap.</summary>
+    // hot path: no LINQ, no allocation
+    public void QuerySphere<TSink>(Vector3 center, float radius, int layerMask, bool includeTriggers, ref TSink sink)
+        where TSink : IColliderSink, allows ref struct
+    {
+        var touch = radius + Overlap.Touch;
+        var r2 = touch * touch;
+        var maxX = center.X + radius;
+        var entries = _entries;
+        for (var i = LowerBound(center.X - radius - _maxWidth); i < _count; i++)
+        {
+            ref var e = ref entries[i];
+            if (e.MinX > maxX) break;
+            if (e.Wide || (e.LayerBit & layerMask) == 0 || (!includeTriggers && e.IsTrigger)) continue;
+            if (!(e.IsBox ? AcceptsSphere(e, center, r2, layerMask, includeTriggers) && Hit(center, radius, e.Collider) : RoundHit(e, center, radius))) continue;
+            if (!sink.Add(e.Collider)) return;
+        }
+        for (var w = 0; w < _wideCount; w++)
+        {
+            ref var e = ref entries[_wide[w]];
+            if (!AcceptsSphere(e, center, r2, layerMask, includeTriggers)) continue;
+            if (Hit(center, radius, e.Collider) && !sink.Add(e.Collider)) return;
+        }
+    }
+
+    private static bool RoundHit(in Entry e, Vector3 center, float radius)
+    {
+        var reach = radius + e.Radius + Overlap.Touch;
+        var d = e.B - e.A;
+        var toCenter = center - e.A;
+        var length2 = d.LengthSquared();
+        var t = length2 > 1e-12f ? Math.Clamp(Vector3.Dot(toCenter, d) / length2, 0f, 1f) : 0f;
+        return (toCenter - d * t).LengthSquared() <= reach * reach;
+    }
+
+    private static bool Hit(Vector3 center, float radius, Collider c)
+    {
+        ref readonly var shape = ref c.WorldShape;
+        return shape.Kind == ShapeKind.Box
+            ? BoxMath.PointBoxDistanceSquared(center, shape) <= radius * radius
+            : Overlap.SphereVsRound(center, radius, shape);
+    }
+
+    private static bool AcceptsSphere(in Entry e, Vector3 c, float r2, int layerMask, bool includeTriggers)
+    {
+        if ((e.LayerBit & layerMask) == 0 || (!includeTriggers && e.IsTrigger)) return false;
+        var dx = MathF.Max(0f, MathF.Max(e.MinX - c.X, c.X - e.MaxX));
+        var dy = MathF.Max(0f, MathF.Max(e.MinY - c.Y, c.Y - e.MaxY));
+        var dz = MathF.Max(0f, MathF.Max(e.MinZ - c.Z, c.Z - e.MaxZ));
+        return dx * dx + dy * dy + dz * dz <= r2;
+    }
+
     private static bool Accepts(in Entry e, Vector3 min, Vector3 max, int layerMask, bool includeTriggers) =>
         (e.LayerBit & layerMask) != 0
         && (includeTriggers || !e.IsTrigger)
@@ -105,6 +161,10 @@ internal sealed class Broadphase
         e.LayerBit = 1 << c.Layer;
         e.IsTrigger = c.IsTrigger;
         e.Id = c.Id;
+        e.IsBox = c.WorldShape.Kind == ShapeKind.Box;
+        e.A = c.WorldShape.A;
+        e.B = c.WorldShape.B;
+        e.Radius = c.WorldShape.Radius;
     }
 
     // Stable and deterministic: ties keep the order of their ids.

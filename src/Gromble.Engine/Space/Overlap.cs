@@ -5,16 +5,32 @@ namespace Gromble.Engine.Space;
 /// <summary>Exact overlap tests between world shapes; touching counts as overlapping.</summary>
 internal static class Overlap
 {
+    // Shapes that meet exactly still touch after float rounding.
+    public const float Touch = 1e-5f;
+
     // hot path: no LINQ, no allocation
     public static bool Test(in Shape a, in Shape b)
     {
+        if (a.Kind == ShapeKind.Sphere && b.Kind != ShapeKind.Box) return SphereVsRound(a.A, a.Radius, b);
+        if (b.Kind == ShapeKind.Sphere && a.Kind != ShapeKind.Box) return SphereVsRound(b.A, b.Radius, a);
         if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box) return BoxMath.BoxBox(a, b);
         if (a.Kind == ShapeKind.Box) return RoundVsBox(b, a);
         if (b.Kind == ShapeKind.Box) return RoundVsBox(a, b);
 
         // Spheres are capsules with a zero-length segment.
-        var reach = a.Radius + b.Radius;
+        var reach = a.Radius + b.Radius + Touch;
         return SegmentSegmentDistanceSquared(a.A, a.B, b.A, b.B) <= reach * reach;
+    }
+
+    /// <summary>Sphere against a sphere or capsule: the point's distance to the other's segment.</summary>
+    public static bool SphereVsRound(Vector3 center, float radius, in Shape round)
+    {
+        var reach = radius + round.Radius + Touch;
+        var d = round.B - round.A;
+        var toCenter = center - round.A;
+        var length2 = d.LengthSquared();
+        var t = length2 > 1e-12f ? Math.Clamp(Vector3.Dot(toCenter, d) / length2, 0f, 1f) : 0f;
+        return (toCenter - d * t).LengthSquared() <= reach * reach;
     }
 
     private static bool RoundVsBox(in Shape round, in Shape box)

@@ -111,7 +111,8 @@ public sealed class PhysicsWorld
         where TSink : IColliderSink, allows ref struct
     {
         if (_dirty || _syncedFrame != _world.Clock.FrameCount) SyncTransforms();
-        _broadphase.Query(shape, layerMask, includeTriggers, ref sink);
+        if (shape.Kind == ShapeKind.Sphere) _broadphase.QuerySphere(shape.A, shape.Radius, layerMask, includeTriggers, ref sink);
+        else _broadphase.Query(shape, layerMask, includeTriggers, ref sink);
     }
 
     private int Run(in Shape shape, Span<Collider> results, int layerMask, bool includeTriggers)
