@@ -14,6 +14,9 @@ public sealed class ArtefactConfig : SheetData
 
     public ResourceArtefact[] Artefacts => _resourceArtefact;
 
+    /// <summary>Authoring: the artefacts this page fills.</summary>
+    internal void SetArtefacts(ResourceArtefact[] artefacts) => _resourceArtefact = artefacts;
+
     /// <summary>The artefact with that asset name, or null.</summary>
     public ResourceArtefact? GetArtefact(string name)
     {

@@ -15,6 +15,9 @@ public sealed class HeroEquipmentConfig : SheetData
 
     public InventoryItemData[] Items => _items;
 
+    /// <summary>Authoring: the items this page fills.</summary>
+    internal void SetItems(InventoryItemData[] items) => _items = items;
+
     /// <summary>Whether an armour item has this id.</summary>
     public bool IsArmor(string id) => Has(id, InventorySlotType.Armor);
 

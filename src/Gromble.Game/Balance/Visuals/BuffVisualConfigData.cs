@@ -5,6 +5,9 @@ public sealed class BuffVisualConfigData : ConfigAsset
 {
     private BuffVisualSettings[] _buffVisualSettings = [];
 
+    /// <summary>Authoring: replaces the entries.</summary>
+    internal void Set(BuffVisualSettings[] entries) => _buffVisualSettings = entries;
+
     public BuffVisualSettings[] Settings => _buffVisualSettings;
 
     /// <summary>The first entry with that id, or null.</summary>

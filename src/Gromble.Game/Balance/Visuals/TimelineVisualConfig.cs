@@ -8,6 +8,9 @@ public sealed class TimelineVisualConfig : ConfigAsset
 {
     private TimelineVisualSettings[] _timelineVisualSettings = [];
 
+    /// <summary>Authoring: replaces the entries.</summary>
+    internal void Set(TimelineVisualSettings[] entries) => _timelineVisualSettings = entries;
+
     public TimelineVisualSettings[] Settings => _timelineVisualSettings;
 
     /// <summary>The entry of a timeline clamped to the table; null for an empty table.</summary>

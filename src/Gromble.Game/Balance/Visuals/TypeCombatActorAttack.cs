@@ -8,6 +8,9 @@ public sealed class TypeCombatActorAttack : ConfigAsset
 {
     private Data[] _dataList = [];
 
+    /// <summary>Authoring: replaces the entries.</summary>
+    internal void Set(Data[] entries) => _dataList = entries;
+
     public Data[] DataList => _dataList;
 
     /// <summary>The icon of the first entry of that class; none logs a warning and gives null.</summary>

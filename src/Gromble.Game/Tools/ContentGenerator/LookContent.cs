@@ -1,0 +1,96 @@
+using Gromble.Game.Balance.Abilities;
+using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Balance.Pets;
+using Gromble.Game.Balance.Visuals;
+using static Gromble.Game.Tools.ContentGenerator.Curve;
+
+namespace Gromble.Game.Tools.ContentGenerator;
+
+/// <summary>Pets, ability slot prices and the visual tables. Pictures are named sprites the renderer draws.</summary>
+internal static class LookContent
+{
+    public static void Add(ContentSet set)
+    {
+        set.Remote("AbilitySlotPriceData", new AbilitySlotPriceData(), new SlotPriceSettings { SlotPrice1 = 0, SlotPrice2 = 100, SlotPrice3 = 250, SlotPrice4 = 500 });
+        set.Baked("PetConfig", Pets());
+
+        set.Baked("FxConfig", new FxConfig
+        {
+            PvPBuffAttackSpeed = "fx/pvp_buff_attack_speed", PvPBuffDamage = "fx/pvp_buff_damage", FieraBurnFx = "fx/fiera_burn",
+            PoisonFx = "fx/poison", WarriortArtefactFx = "fx/warrior_artefact", MageArtefactFx = "fx/mage_artefact",
+            ArcherArtefactFx = "fx/archer_artefact", TowerDestroyFx = "fx/tower_destroy",
+        });
+
+        var classes = new TypeCombatActorAttack();
+        classes.Set([.. Enum.GetValues<HeroType>().Select(t => new TypeCombatActorAttack.Data { HeroType = t, Icon = "icons/class/" + t.ToString().ToLowerInvariant() })]);
+        set.Baked("TypeCombatActorAttack", classes);
+
+        var buffs = new BuffVisualConfigData();
+        string[] buffIds = ["hero_hp", "hero_armor", "hero_damage", "hero_attack_speed", "hero_range", "army_damage", "army_hp", "army_speed", "meat_per_second", "gold_multiplier"];
+        buffs.Set([.. buffIds.Select(id => new BuffVisualSettings { Id = id, Icon = "icons/buff/" + id, Name = "buff_" + id })]);
+        set.Baked("BuffVisualConfigData", buffs);
+
+        (string Name, float[] Color)[] rarities =
+            [("common", [0.62f, 0.62f, 0.62f, 1]), ("rare", [0.3f, 0.75f, 0.3f, 1]), ("epic_blue", [0.25f, 0.5f, 0.95f, 1]),
+             ("epic", [0.65f, 0.3f, 0.9f, 1]), ("legendary", [0.98f, 0.62f, 0.1f, 1])];
+        set.Baked("RareVisualConfigData", new RareVisualConfigData
+        {
+            RareSettings = [.. rarities.Select(r => new RareSettings
+            {
+                Color = r.Color, Background = "ui/rare/" + r.Name + "_bg", Flag = "ui/rare/" + r.Name + "_flag", RewardItemFx = "ui/fx/reward_" + r.Name,
+                InventoryFrame = "ui/rare/" + r.Name + "_inventory_frame", InfoPopupFrame = "ui/rare/" + r.Name + "_popup_frame", RareName = "rare_name_" + r.Name,
+            })],
+        });
+
+        var timelines = new TimelineVisualConfig();
+        timelines.Set([.. Enumerable.Range(1, Timelines).Select(t => new TimelineVisualSettings
+        {
+            MeatIcon = $"icons/meat/t{t}", MeatBasketIcon = $"icons/meat_basket/t{t}",
+            BuildingVisualPath = [.. Enumerable.Range(1, Eras).Select(e => $"buildings/t{t}/era{e}")],
+            MainScreenIconPath = [.. Enumerable.Range(1, Eras).Select(e => $"ui/main_screen/t{t}_era{e}")],
+        })]);
+        set.Baked("TimelineVisualConfig", timelines);
+
+        var profile = new ProfileConfig();
+        profile.Frames.PaidFrames =
+        [
+            new() { Id = "frame_gold", Icon = "ui/frames/gold", Price = 200, UnlockType = FrameResource.UnlockType.Paid },
+            new() { Id = "frame_ruby", Icon = "ui/frames/ruby", Price = 500, UnlockType = FrameResource.UnlockType.Paid },
+            new() { Id = "frame_crown", Icon = "ui/frames/crown", Price = 1000, UnlockType = FrameResource.UnlockType.Paid },
+        ];
+        profile.Frames.OtherFrames = [.. Enumerable.Range(1, 5).Select(a => new FrameResource
+        {
+            Id = $"frame_arena_{a}", unlockType = FrameResource.UnlockType.PVPArena, ArenaNo = a, Icon = $"ui/frames/arena_{a}",
+        })];
+        set.Baked("ProfileConfig", profile);
+    }
+
+    private static PetConfig Pets()
+    {
+        var pets = new PetConfig();
+        pets.PetSkywingConfig.Visual = "pet_skywing";
+        pets.PetSkywingConfig.Prefab = "pets/skywing";
+        pets.PetSlizardConfig.Visual = "pet_slizard";
+        pets.PetSlizardConfig.Prefab = "pets/slizard";
+        pets.PetSlizardConfig.AuraRange = 8;
+        pets.PetIcewyrmConfig.Visual = "pet_icewyrm";
+        pets.PetIcewyrmConfig.Prefab = "pets/icewyrm";
+        pets.PetIcewyrmConfig.EnergyForCast = 250;
+        pets.PetSkywingConfig.LevelDatas = [.. Enumerable.Range(0, PetLevels).Select(l => new PetSkywingConfig.LevelData
+        {
+            DurationSec = 8 + l, AttackSpeedDownPercent = 10 + 3 * l, ArmorReduction = 2 + l, AttackSpeedUpPercent = 10 + 3 * l,
+            DealDamageInterval = 1, DealDamageCommonUnit = 5 + 2 * l, DealDamageHeroes = 0.01f + 0.005f * l, GlobalBuffValue = 0.01f * (l + 1),
+        })];
+        pets.PetSlizardConfig.LevelDatas = [.. Enumerable.Range(0, PetLevels).Select(l => new PetSlizardConfig.LevelData
+        {
+            DurationSec = 4 + 0.5f * l, PoisonDamagePerTick = 5 + 3 * l, PoisonDamageDuration = 3 + 0.5f * l,
+            IsAttackFriend = l >= 4, CanEscapeBubble = l < 2, CanAttackOutSide = l < 3, GlobalBuffValue = 0.01f * (l + 1),
+        })];
+        pets.PetIcewyrmConfig.LevelDatas = [.. Enumerable.Range(0, PetLevels).Select(l => new PetIcewyrmConfig.LevelData
+        {
+            DurationSec = 6 + l, MoveSpeedDownPercent = 20 + 5 * l, MoveSpeedDownOnIcePercent = 0.2f,
+            FreezeSecAfterDurationSec = l >= 2 ? 0.5f * (l - 1) : 0, LockAttackDuration = l >= 3 ? 1 + 0.5f * (l - 3) : 0, GlobalBuffValue = 0.01f * (l + 1),
+        })];
+        return pets;
+    }
+}

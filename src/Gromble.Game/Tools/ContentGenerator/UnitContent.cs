@@ -1,0 +1,188 @@
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Units;
+using static Gromble.Game.Tools.ContentGenerator.Curve;
+
+namespace Gromble.Game.Tools.ContentGenerator;
+
+/// <summary>Units of both sides, towers, waves, era settings, extra lives, battle speeds and tutorial thresholds.</summary>
+internal static class UnitContent
+{
+    // Per kind: health, damage, range, seconds between attacks; the first melee, the second ranged, the third a tank.
+    private static readonly (double Hp, double Damage, float Range, float Interval)[] Kinds =
+        [(100, 12, 1.2f, 1.0f), (65, 15, 6f, 1.4f), (240, 10, 1.5f, 1.8f)];
+
+    private static readonly int[] SpawnPrices = [10, 16, 28];
+
+    public static void Add(ContentSet set)
+    {
+        set.Page("OurUnitsConfigData", OurPage());
+        set.Page("EnemiesConfigData", EnemyPage());
+        set.Page("EnemyTowerData", TowerPage());
+
+        var our = new OurUnitsConfigData { DevideStatsValue = [1f, 1.1f, 1.2f, 1.3f] };
+        var enemies = new EnemiesUnitsConfigData { Variable = "enemies_config" };
+        for (var t = 0; t < Timelines; t++)
+        {
+            var ourLooks = new List<OurUnitsVisualData>();
+            var enemyLooks = new List<EnemyUnitsVisualData>();
+            for (var e = 0; e < Eras; e++)
+            for (var k = 0; k < 3; k++)
+            {
+                var id = $"{e + 1}_{k + 1}";
+                ourLooks.Add(new OurUnitsVisualData { Id = id, Icon = $"icons/units/t{t + 1}/{id}", Name = $"unit_name_t{t + 1}_{id}", PrefabPath = $"units/our/t{t + 1}/{id}" });
+                enemyLooks.Add(new EnemyUnitsVisualData { Id = id, PrefabPath = $"units/enemy/t{t + 1}/{id}" });
+            }
+            SetLooks(our.VisualData, t, [.. ourLooks]);
+            SetEnemyLooks(enemies, t, [.. enemyLooks]);
+        }
+        set.Baked("OurUnitsConfigData", our);
+        set.Baked("EnemiesConfigData", enemies);
+        set.Baked("EnemyTowerData", new EnemyTowerData());
+
+        var names = new[] { "WaveEnemiesConfigData", "WaveEnemiesConfigData_TL2", "WaveEnemiesConfigData_TL3", "WaveEnemiesConfigData_TL4",
+            "WaveEnemiesConfigData_TL5", "WaveEnemiesConfigData_TL6", "WaveEnemiesConfigData_TL7" };
+        for (var t = 0; t < Timelines; t++)
+        {
+            var battles = new WaveEnemiesConfigData[Eras];
+            for (var b = 0; b < Eras; b++)
+            {
+                battles[b] = new WaveEnemiesConfigData();
+                battles[b].SetRemoteData(ConfigJson.Write(Waves(t, b)));
+            }
+            set.Baked(names[t], battles);
+        }
+
+        set.Remote("ErasSettings", new ErasSettings(), Eras_());
+        set.Remote("ExtraLifeConfig", new ExtraLifeConfig(), new ExtraLifeData
+        {
+            UnlockAfterLoseCount = 2,
+            ExtraLifeSettings = [new() { Price = 1 }, new() { Price = 2 }, new() { Price = 3 }],
+        });
+        set.Remote("BattleTimeScaleConfig", new BattleTimeScaleConfig(), new[] { 1f, 1f, 1.1f, 1.2f, 1.3f });
+        set.Remote("TutorialConfigData", new TutorialConfigData(), new TutorialConfigData.Data { OpenMarket = 1, OpenHero = 2 });
+    }
+
+    private static CsvPage OurPage()
+    {
+        var page = new CsvPage();
+        page.Add("timeline", "id", "max_hp", "damage", "attack_range", "time_between_attack", "unlock_price", "spawn_price",
+            "boss_spawn_price", "DamageCoef", "DamageBuffMultiplier", "MaxHpBuffMultiplier", "StunTimeSec");
+        for (var t = 0; t < Timelines; t++)
+        for (var e = 0; e < Eras; e++)
+        for (var k = 0; k < 3; k++)
+        {
+            var g = Global(t, e);
+            var kind = Kinds[k];
+            var unlock = k == 0 ? 0 : Round((k == 1 ? 150 : 400) * Price(g), 5);
+            page.Add(t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * Stat(g)), (float)(kind.Damage * Stat(g)), kind.Range, kind.Interval,
+                unlock, SpawnPrices[k], SpawnPrices[k]);
+        }
+        return page;
+    }
+
+    private static CsvPage EnemyPage()
+    {
+        var page = new CsvPage();
+        page.Add("timeline", "id", "max_hp", "damage", "attack_range", "time_between_attack", "coin_on_hit", "coin_on_die", "survive_max_hp", "survive_damage");
+        for (var t = 0; t < Timelines; t++)
+        for (var e = 0; e < Eras; e++)
+        for (var k = 0; k < 3; k++)
+        {
+            var g = Global(t, e);
+            var kind = Kinds[k];
+            page.Add(t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * Stat(g) * EnemyShare), (float)(kind.Damage * Stat(g) * EnemyShare),
+                kind.Range, kind.Interval, 1 + g / 6, Round((4 + k * 2) * Price(g) * 0.6 + 2), 4, 2);
+        }
+        return page;
+    }
+
+    // One block per timeline: the milestone row under the key, then one row per battle (Hp, then coins).
+    private static CsvPage TowerPage()
+    {
+        var page = new CsvPage();
+        float[] milestones = [0.25f, 0.5f, 0.75f, 1f];
+        for (var t = 0; t < Timelines; t++)
+        {
+            var y = page.Count;
+            page.Set(0, y, "timeline");
+            page.Set(1, y, t + 1);
+            page.Set(0, y + 1, "");
+            page.Set(1, y + 1, "tower hp");
+            for (var m = 0; m < milestones.Length; m++) page.Set(2 + m, y + 1, milestones[m]);
+            for (var b = 0; b < Eras; b++)
+            {
+                var g = Global(t, b);
+                page.Set(0, y + 2 + b, $"battle {b + 1}");
+                page.Set(1, y + 2 + b, Round(900 * Stat(g), 10));
+                for (var m = 0; m < milestones.Length; m++) page.Set(2 + m, y + 2 + b, Round(15 * Price(g) * (m + 1), 5));
+            }
+            page.Row(y + 2 + Eras);
+        }
+        return page;
+    }
+
+    // Waves grow with the battle and the timeline; later waves bring the ranged and tank kinds.
+    private static WaveSettings[] Waves(int timeline, int battle)
+    {
+        var count = 6 + 2 * battle + timeline;
+        var waves = new WaveSettings[count];
+        for (var i = 0; i < count; i++)
+        {
+            var units = new List<ActorId>();
+            var size = 1 + i / 2 + battle / 2;
+            for (var u = 0; u < size; u++)
+            {
+                var pick = (i * 7 + u * 3 + battle) % 10;
+                units.Add(i >= 2 && pick < 3 ? ActorId.Second : i >= 4 && pick == 9 ? ActorId.Third : ActorId.First);
+            }
+            waves[i] = new WaveSettings { Delay = i == 0 ? 3f : 5f + (i % 3), ActorId = [.. units] };
+        }
+        return waves;
+    }
+
+    private static EraSettings[] Eras_()
+    {
+        int[] evolution = [0, 800, 2000, 4500, 9000];
+        var eras = new EraSettings[Eras + 1];
+        for (var e = 0; e <= Eras; e++)
+        {
+            eras[e] = new EraSettings
+            {
+                EvolutionPrice = evolution[e], StartEnergy = 20 + 5 * e, RewardTicket = 1, RewardGems = e == 0 ? 0 : 10 + 10 * e,
+                EnergyProductionPriceKoef = 50 + 40 * e, EnergyProductionValueKoef = 0.05f + 0.01f * e,
+                UpgradeBasePriceKoef = 60 + 50 * e, UpgradeBaseValueKoef = 40 + 35 * e,
+                RewardInsteadOfZero = 10 + 25 * e, ExtraLifeMeatReward = 30 + 10 * e,
+            };
+        }
+        return eras;
+    }
+
+    private static void SetLooks(OurUnitsVisualCombinedData v, int t, OurUnitsVisualData[] looks)
+    {
+        switch (t)
+        {
+            case 0: v.Timeline1 = looks; break;
+            case 1: v.Timeline2 = looks; break;
+            case 2: v.Timeline3 = looks; break;
+            case 3: v.Timeline4 = looks; break;
+            case 4: v.Timeline5 = looks; break;
+            case 5: v.Timeline6 = looks; break;
+            default: v.Timeline7 = looks; break;
+        }
+    }
+
+    private static void SetEnemyLooks(EnemiesUnitsConfigData enemies, int t, EnemyUnitsVisualData[] looks)
+    {
+        var v = enemies.VisualData;
+        switch (t)
+        {
+            case 0: v.Timeline1 = looks; break;
+            case 1: v.Timeline2 = looks; break;
+            case 2: v.Timeline3 = looks; break;
+            case 3: v.Timeline4 = looks; break;
+            case 4: v.Timeline5 = looks; break;
+            case 5: v.Timeline6 = looks; break;
+            default: v.Timeline7 = looks; break;
+        }
+    }
+}
