@@ -74,7 +74,7 @@ internal sealed class ChestPage(SheetDataValue cells, SheetDataInt ints, SheetDa
                     Weight = weights[j].Values[k],
                     ResourceReward = new ResourceReward
                     {
-                        resource = resource,
+                        resource = resource?.Name ?? "",
                         countType = ResourceReward.CountType.random,
                         countMin = low,
                         countMax = high,

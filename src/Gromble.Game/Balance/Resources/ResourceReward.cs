@@ -6,14 +6,14 @@ using Gromble.Game.Core;
 namespace Gromble.Game.Balance.Resources;
 
 /// <summary>
-/// One reward entry: a resource, a count (fixed or drawn from an inclusive range) and a rarity. Configs store
-/// the resource by its asset name under "resource"; the definition is looked up in the registry's catalogue
-/// on first use, or set directly.
+/// One reward entry: a resource, a count (fixed or drawn from an inclusive range) and a rarity. The entry
+/// stores the resource by its asset name (<see cref="resource"/>, the form every config page writes); the
+/// definition itself (<see cref="Resource"/>) is looked up in the registry's catalogue on first use, or set directly.
 /// </summary>
 public sealed class ResourceReward
 {
-    [JsonPropertyName("resource")]
-    public string resourceAsset = "";
+    /// <summary>The asset name of the resource in the resource catalogue.</summary>
+    public string resource = "";
     public CountType countType;
     public int count;
     public int countMin;
@@ -33,7 +33,7 @@ public sealed class ResourceReward
     /// <summary>A constant entry.</summary>
     public ResourceReward(ResourceSettings? resource, int count, int rare)
     {
-        this.resource = resource;
+        Resource = resource;
         countType = CountType.constant;
         this.count = count;
         this.rare = rare;
@@ -42,7 +42,7 @@ public sealed class ResourceReward
     /// <summary>A random entry drawing from <paramref name="countMin"/>..<paramref name="countMax"/>, both included.</summary>
     public ResourceReward(ResourceSettings? resource, int countMin, int countMax, int rare)
     {
-        this.resource = resource;
+        Resource = resource;
         countType = CountType.random;
         this.countMin = countMin;
         this.countMax = countMax;
@@ -60,29 +60,29 @@ public sealed class ResourceReward
         var catalogue = Configs.Instance?.ResourceConfig;
         _resource = catalogue?.GetResource(resourceName);
         if (catalogue is null) Log.Error("Resource is null: " + resourceName);
-        resourceAsset = _resource?.Name ?? "";
+        this.resource = _resource?.Name ?? "";
     }
 
     /// <summary>The definition; resolved by the stored asset name on first read.</summary>
     [JsonIgnore]
-    public ResourceSettings? resource
+    public ResourceSettings? Resource
     {
         get
         {
-            if (_resource is null && resourceAsset.Length > 0)
-                _resource = Configs.Instance?.ResourceConfig.FindResource(resourceAsset);
+            if (_resource is not null && string.Equals(_resource.Name, resource, StringComparison.Ordinal)) return _resource;
+            _resource = resource.Length > 0 ? Configs.Instance?.ResourceConfig.FindResource(resource) : null;
             return _resource;
         }
         set
         {
             _resource = value;
-            resourceAsset = value?.Name ?? "";
+            resource = value?.Name ?? "";
         }
     }
 
     /// <summary>The asset name of the resource, or null when there is none.</summary>
     [JsonIgnore]
-    public string? resourceName => resource?.Name;
+    public string? resourceName => Resource?.Name;
 
     /// <summary>The count to grant: the constant, or a uniform draw in the inclusive range.</summary>
     public int GetCount()
