@@ -2,6 +2,8 @@ using System.Runtime.CompilerServices;
 using Gromble.Engine;
 using Gromble.Engine.Services;
 using Gromble.Game.Core.Scenes;
+using Gromble.Game.Services;
+using Gromble.Game.Services.Startup;
 
 namespace Gromble.Game.Core.Installers;
 
@@ -25,6 +27,8 @@ public static class ProjectContext
         var installer = new ProjectInstaller(world);
         Installed.Add(world, installer);
         installer.InstallBindings(world.Container, configs);
+        // Sign-in is class-wide in the start-up chain; services that take it as a dependency get this view of it.
+        world.Container.Bind<ISignIn>().To<CloudSignIn>().AsSingle();
         world.Container.Build();
         Log.Info("Project scope installed.");
     }
