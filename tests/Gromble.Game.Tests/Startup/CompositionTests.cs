@@ -1,7 +1,8 @@
 using Gromble.Engine;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Units;
-using Gromble.Game.Battle;
+using Gromble.Game.Battle.Roster;
+using Gromble.Game.Battle.Spawning;
 using Gromble.Game.Core.Flow;
 using Gromble.Game.Core.Installers;
 using Gromble.Game.Core.Location;

@@ -1,6 +1,7 @@
 using Gromble.Engine;
 using Gromble.Engine.DI;
-using Gromble.Game.Battle;
+using Gromble.Game.Battle.Roster;
+using Gromble.Game.Battle.Spawning;
 using Gromble.Game.Battle.Abilities;
 using Gromble.Game.Battle.Heroes;
 using Gromble.Game.Core.Flow;

@@ -1,6 +1,7 @@
 using Gromble.Engine;
 using Gromble.Engine.UI;
-using Gromble.Game.Battle;
+using Gromble.Game.Battle.Roster;
+using Gromble.Game.Battle.Spawning;
 using Gromble.Game.Core.Flow;
 using Gromble.Game.Core.Installers;
 using Gromble.Game.Menu;
