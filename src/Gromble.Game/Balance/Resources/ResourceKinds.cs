@@ -58,7 +58,7 @@ public sealed class ResourceHero : ResourceSettings
 }
 
 /// <summary>Battle meat production.</summary>
-public sealed class ResourceMeat : ResourceSettings
+public sealed partial class ResourceMeat : ResourceSettings
 {
     public bool IsPermanent;
 }
@@ -71,20 +71,20 @@ public sealed class ResourcePet : ResourceSettings
 }
 
 /// <summary>A resource drawn at grant time from every catalogue resource of one kind.</summary>
-public class ResourceRandom : ResourceSettings
+public partial class ResourceRandom : ResourceSettings
 {
     public ResourceType randomResource;
 }
 
 /// <summary>A hero drawn from its own list (filled from the random-hero page).</summary>
-public sealed class RandomHeroResource : ResourceRandom
+public sealed partial class RandomHeroResource : ResourceRandom
 {
     /// <summary>Asset names of the heroes to draw from.</summary>
     public string[] Heroes = [];
 }
 
 /// <summary>A resource drawn from every catalogue resource of several kinds.</summary>
-public sealed class ResourceRandomList : ResourceSettings
+public sealed partial class ResourceRandomList : ResourceSettings
 {
     public ResourceType[] randomResources = [];
 }

@@ -5,6 +5,7 @@ using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Balance.Visuals;
+using PetId = Gromble.Game.Balance.Pets.PetId;
 
 namespace Gromble.Game.Tests.Balance.Content;
 
