@@ -1,5 +1,8 @@
-using Gromble.Desktop.Placeholder;
+using Gromble.Desktop.Ui;
+using Gromble.Engine.Hosting;
+using Gromble.Game.Balance.Remote;
 using Gromble.Game.Battle.Stage;
+using Gromble.Game.Core.Scenes;
 
 namespace Gromble.Desktop.Hosting;
 
@@ -10,17 +13,39 @@ internal static class StartScenes
 
     private static readonly Dictionary<string, Action<StartContext>> Entries = new(StringComparer.Ordinal)
     {
-        ["loading"] = PlaceholderScenes.StartLoading,
-        ["play"] = PlaceholderScenes.StartPlay,
-        ["battle"] = static context =>
-        {
-            var showcase = new BattleSceneOptions { ConfigurePlayer = static player => player.UseAllKinds = true };
-            context.World.Scenes.Register(1, "Play", new BattleSceneBuilder(showcase));
-            context.World.Scenes.LoadNow(1);
-        },
+        ["loading"] = context => StartGame(context, GameScenes.Loading),
+        ["play"] = context => StartGame(context, GameScenes.Play),
+        ["ui-gallery"] = StartUiGallery,
+        ["battle"] = StartBattle,
     };
 
     public static IEnumerable<string> Names => Entries.Keys;
+
+    private static void StartGame(StartContext context, int scene)
+    {
+        var dataDir = context.World.Container.Resolve<HostOptions>().DataDir;
+        var setup = new GameSetup(Path.Combine(AppContext.BaseDirectory, "content"))
+        {
+            // Remote values are read from the data folder when the start-up chain asks for them.
+            RemoteSource = () => new JsonFileRemoteConfigSource(dataDir),
+        };
+        GameScenes.Register(context.World, setup);
+        context.World.Scenes.LoadNow(scene);
+    }
+
+    // The play scene with a scripted player that fights campaign battles by itself, scene after scene.
+    private static void StartBattle(StartContext context)
+    {
+        var showcase = new BattleSceneOptions { ConfigurePlayer = static player => player.UseAllKinds = true };
+        context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
+        context.World.Scenes.LoadNow(GameScenes.Play);
+    }
+
+    private static void StartUiGallery(StartContext context)
+    {
+        context.World.Scenes.Register(0, "UiGallery", new UiGallerySceneBuilder());
+        context.World.Scenes.LoadNow(0);
+    }
 
     public static bool TryGet(string name, out Action<StartContext> start) => Entries.TryGetValue(name, out start!);
 }

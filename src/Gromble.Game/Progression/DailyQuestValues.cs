@@ -1,14 +1,24 @@
+using Gromble.Game.Core.Saves;
+
 namespace Gromble.Game.Progression;
 
-/// <summary>
-/// Daily-quest progress. The battle only reports; the quests themselves arrive with their own
-/// subsystem, which listens to <see cref="ValueAdded"/> until then.
-/// </summary>
+/// <summary>Progress of today's daily quests. Minimal: only the counting step other subsystems call.</summary>
 public static class DailyQuestValues
 {
-    /// <summary>Raised for every reported step (kind, amount).</summary>
-    public static event Action<DailyQuestType, int>? ValueAdded;
+    /// <summary>Raised after a quest's value grew.</summary>
+    public static event Action? OnValueAdded;
 
-    /// <summary>Adds <paramref name="value"/> to the quests of <paramref name="type"/>.</summary>
-    public static void AddValue(DailyQuestType type, int value = 1) => ValueAdded?.Invoke(type, value);
+    /// <summary>Adds one to today's quest of that type, when there is one.</summary>
+    public static void AddValue(DailyQuestType type)
+    {
+        var data = SaveManager.TryGetData();
+        if (data is null) return;
+        foreach (var quest in data.dailyQuestDatas)
+        {
+            if (quest.Type != type) continue;
+            quest.Value++;
+            OnValueAdded?.Invoke();
+            return;
+        }
+    }
 }

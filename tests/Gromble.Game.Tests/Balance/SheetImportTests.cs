@@ -1,3 +1,4 @@
+using Gromble.Game.Services;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Store;
@@ -19,7 +20,7 @@ public sealed class SheetImportTests
     {
         var config = new InAppConfig { Name = "InAppConfig" };
         Assert.True(config.TryUpdateData(Catalogue, "InAppConfig.csv", out _));
-        Assert.Equal([("gems.small", InAppPlacement.market, 0.99f), ("gems.big", InAppPlacement.offer, 4.99f)],
+        Assert.Equal([("gems.small", Analytics.InAppPlacement.market, 0.99f), ("gems.big", Analytics.InAppPlacement.offer, 4.99f)],
             config.Products.Select(p => (p.id, p.placement, p.price)));
         Assert.True(config.LastFetchSuccessful);
     }

@@ -5,13 +5,14 @@ using Gromble.Game.Battle.Actors;
 
 namespace Gromble.Game.Tests.Battle;
 
+[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class ActorTests
 {
     [Theory]
     [InlineData(0, 0, 1f)]
     [InlineData(2, 0, 1.2f)]
     [InlineData(0, 2, 1f / 1.2f)]
-    [InlineData(9, 0, 1.3f)]
+    [InlineData(3, 0, 1.3f)]
     public void The_era_gap_scales_campaign_units(int era, int battle, float factor)
     {
         using var battleScene = new BattleFixture(save: s => { s.currentEra = era; s.battleId = battle; }).Start();

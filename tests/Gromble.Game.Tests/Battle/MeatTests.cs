@@ -1,5 +1,6 @@
 namespace Gromble.Game.Tests.Battle;
 
+[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class MeatTests
 {
     // Production 0.18 + 0.32 bonus = 0.5 meat a second; start meat of era 0 is 20.

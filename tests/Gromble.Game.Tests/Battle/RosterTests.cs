@@ -6,6 +6,7 @@ using Gromble.Game.Battle.Roster;
 
 namespace Gromble.Game.Tests.Battle;
 
+[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class RosterTests
 {
     [Fact]
@@ -50,9 +51,9 @@ public sealed class RosterTests
         var ours = battle.Spawn(ActorType.OurUnit, 1, 0f);
         for (var round = 0; round < 40; round++)
         {
-            // Positions move between queries, as they do during a frame.
-            foreach (var e in enemies) e.Transform.Position += new Vector3(random.Range(-0.5f, 0.5f), 0f, 0f);
-            if (round % 5 == 0) battle.Roster.Tick();
+            // Positions move between queries within a frame (less than a unit), and frames go by.
+            foreach (var e in enemies) e.Transform.Position += new Vector3(random.Range(-0.2f, 0.2f), 0f, 0f);
+            if (round % 4 == 0) battle.Host.Step();
             ours.Transform.Position = new Vector3(random.Range(-14f, 14f), 0f, random.Range(-2f, 2f));
             var expected = CombatActorContainer.FindClosestTarget(ours.Transform.Position, battle.Roster.EnemiesUnits, ours, true);
             Assert.Same(expected, battle.Roster.GetNearestEnemy(ours));

@@ -1,14 +1,32 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Battle;
+using Gromble.Game.Battle.Abilities;
+
 namespace Gromble.Game.Balance.Abilities;
 
-/// <summary>Battle abilities and their levels. Stub: its contents come with the balance tables.</summary>
-public sealed class AbilityConfig : RemoteConfigObject
+/// <summary>The six battle abilities, one entry per type, with their level rows (imported from the ability page).</summary>
+public sealed partial class AbilityConfig : RemoteConfigObject
 {
-    private Data _data = new();
+    public AbilityData[] Abilities = [];
 
-    public override object GetRemoteData() => _data;
+    /// <summary>The first entry of that type; null (logged) when none.</summary>
+    public AbilityData? GetAbility(AbilityType abilityType)
+    {
+        foreach (var ability in Abilities)
+            if (ability.AbilityType == abilityType) return ability;
+        Log.Error("Not exist ability with type: " + abilityType);
+        return null;
+    }
 
-    public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
+    public AbilityDataMeteorite? Meteorite => GetAbility(AbilityType.Meteorite) as AbilityDataMeteorite;
+    public AbilityDataHealth? Heal => GetAbility(AbilityType.Heal) as AbilityDataHealth;
+    public AbilityDataFreeze? Freeze => GetAbility(AbilityType.Freezer) as AbilityDataFreeze;
+    public AbilityDataWind? Wind => GetAbility(AbilityType.Wind) as AbilityDataWind;
+    public AbilityDataShield? Shield => GetAbility(AbilityType.Shield) as AbilityDataShield;
+    public AbilityDataPoisonCloud? PoisonCloud => GetAbility(AbilityType.PoisonCloud) as AbilityDataPoisonCloud;
 
-    /// <summary>Placeholder data object until the table is filled in.</summary>
-    public sealed class Data { }
+    // The abilities take no remote values: the registry never applies any to this config.
+    public override object GetRemoteData() => null!;
+
+    public override void SetRemoteData(string json) => throw new NotImplementedException("AbilityConfig has no remote data");
 }

@@ -1,4 +1,80 @@
+using System.Text.Json.Serialization;
+using Gromble.Game.Balance.Resources;
+using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Core;
+
 namespace Gromble.Game.Balance.Chests;
 
-/// <summary>The growing chest. Stub: its contents come with the balance tables.</summary>
-public sealed class GrowingChestConfig : SheetConfigObject;
+/// <summary>
+/// The growing chest: its reward pool with weights, the experience per level and per action, and the seeded
+/// roll that turns a chest level into its rewards.
+/// </summary>
+public sealed class GrowingChestConfig : SheetConfigObject, INamesResources
+{
+    public int UnlockOnTimeline = 1;
+    public int UnlockOnEra = 5;
+    public Data Datas = new();
+
+    [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
+
+    public sealed class Data
+    {
+        public int ItemsPerRoll;
+        public int ChanceHero;
+        public int GuaranteedHeroLevel;
+        public int[] LevelExp = [];
+        public Rewards ExpPoints = new();
+        public ChestReward[] ChestRewards = [];
+        public ResourceReward GuarantedHero = new();
+        public int Gems;
+
+        /// <summary>One pool entry: a constant reward, its weight, and the gems given instead once it is of no use.</summary>
+        public sealed class ChestReward
+        {
+            public ResourceReward ResourceReward = new();
+            public int Weight;
+            public int ExchangeGems;
+        }
+
+        /// <summary>Experience given per game result or mini-game action.</summary>
+        public sealed class Rewards
+        {
+            public int BattleWinPoints;
+            public int BattleLosePoints;
+            public int BossWinPoints;
+            public int BossLosePoints;
+            public int SurviveleWinPoints;
+            public int SurviveLosePoints;
+            public int WheelPoints;
+            public int HammerPoints;
+            public int PVPWin;
+            public int PVPLose;
+        }
+    }
+
+    /// <summary>The experience to complete <paramref name="level"/> (the sum of its and all earlier levels'); -1 past the table.</summary>
+    public int GetExpForLevel(int level)
+    {
+        var exp = Datas.LevelExp;
+        if (level >= exp.Length) return -1;
+        var sum = 0;
+        for (var i = 0; i <= level; i++) sum += exp[i];
+        return sum;
+    }
+
+    /// <summary>
+    /// The rewards of a chest at <paramref name="level"/> rolled from <paramref name="seed"/>: the same level and
+    /// seed always give the same list, and a level's list holds every lower level's. Rewards that
+    /// <paramref name="isMaxed"/> says are of no use any more turn into their exchange gems.
+    /// </summary>
+    public List<ResourceReward> GetRandomRewardByLevel(int level, int seed, Func<string, bool>? isMaxed = null) =>
+        GrowingChestRoll.Roll(Datas, level, seed, GemName(), isMaxed);
+
+    private string GemName() =>
+        (Catalogue ?? Configs.Instance?.ResourceConfig)?.GetResource(ResourceType.Gem)?.Name ?? "";
+
+    protected override void UpdateSheetData()
+    {
+        Datas = GrowingChestPage.Read(Base, Int, String, ResourceNames.For(this));
+    }
+}

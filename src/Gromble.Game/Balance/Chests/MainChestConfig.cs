@@ -1,3 +1,6 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Balance.Resources;
+
 namespace Gromble.Game.Balance.Chests;
 
 /// <summary>
@@ -9,6 +12,63 @@ public sealed class MainChestConfig : RemoteConfigObject
     private Main _main = new();
 
     public Main main => _main;
+
+    /// <summary>The chest parameter of that type; null (logged) when none.</summary>
+    public ChestParam? GetChestParam(ChestType chestType)
+    {
+        foreach (var param in _main.chestParams)
+            if (param.chestType == chestType) return param;
+        Log.Error("Not exist '" + chestType + "'");
+        return null;
+    }
+
+    /// <summary>The chest parameter naming that chest id; null (logged) when none.</summary>
+    public ChestParam? GetChestParam(string chestId)
+    {
+        foreach (var param in _main.chestParams)
+            if (string.Equals(param.chestId, chestId, StringComparison.Ordinal)) return param;
+        Log.Error("Not exist '" + chestId + "'");
+        return null;
+    }
+
+    /// <summary>The value of the first entry of that type; -1 when there is none.</summary>
+    public static int GetTypedValue(ChestTypeIntValue[]? values, ChestType chestType)
+    {
+        if (values is null) return -1;
+        foreach (var entry in values)
+            if (entry.chestType == chestType) return entry.value;
+        return -1;
+    }
+
+    /// <summary>Opening time in seconds: the per-type minutes when set, else the chest asset's own time; 0 without a chest.</summary>
+    public int GetOpenTimeSec(ChestType chestType, ChestConfig? chests = null)
+    {
+        var minutes = GetTypedValue(_main.openTimeMinByType, chestType);
+        if (minutes > 0) return minutes * 60;
+        var param = GetChestParam(chestType);
+        if (param is null) return 0;
+        var chest = (chests ?? Configs.Instance?.ChestConfig)?.GetChest(param.chestId);
+        return chest?.ExtraData.OpenTimeSec ?? 0;
+    }
+
+    /// <summary>Opening time in seconds of the type whose parameter names that chest; 0 for an id without one.</summary>
+    public int GetOpenTimeSec(string chestId, ChestConfig? chests = null)
+    {
+        var param = GetChestParam(chestId);
+        return param is null ? 0 : GetOpenTimeSec(param.chestType, chests);
+    }
+
+    /// <summary>Ad skips per day for that type: its own limit when set, else the default, never below 1.</summary>
+    public int GetAdsSkipMaxCount(ChestType chestType)
+    {
+        var own = GetTypedValue(_main.adsSkipMaxCountByType, chestType);
+        return own > 0 ? own : Math.Max(1, _main.defaultAdsSkipMaxCount);
+    }
+
+    /// <summary>Minutes one rewarded ad takes off a chest, never below 1.</summary>
+    public int GetAdsSkipMinutes() => Math.Max(1, _main.adsSkipMinutes);
+
+    public int GetAdsSkipSeconds() => GetAdsSkipMinutes() * 60;
 
     public override object GetRemoteData() => _main;
 

@@ -1,14 +1,100 @@
+using System.Text.Json.Serialization;
+using Gromble.Game.Balance.Resources;
+using Gromble.Game.Balance.Sheets;
+
 namespace Gromble.Game.Balance.PvP;
 
-/// <summary>PvP seasons. Stub: its contents come with the balance tables.</summary>
-public sealed class PVPSeasonConfig : RemoteConfigObject
+/// <summary>When PvP seasons run, and the PvP battle pass: a free and a big reward per level (levels from the page).</summary>
+public sealed class PVPSeasonConfig : RemoteConfigObject, INamesResources
 {
-    private Data _data = new();
+    private ConfigData _data = new();
+
+    [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
+
+    public sealed class ConfigData
+    {
+        public string Season1StartDate = "";
+        public int SeasonDayCount;
+        public SeasonValue Season = new();
+        public BattlePass BattlePass = new();
+    }
+
+    /// <summary>The season's stored time values; kept with the table, not read by the game.</summary>
+    public sealed class SeasonValue
+    {
+        public string Season1StartDate = "";
+        public int SeasonDayCount;
+        public int DayBetweenSeasons;
+    }
+
+    public sealed class BattlePass
+    {
+        public int LevelTargetWins = 5;
+        public Level[] Levels = [];
+
+        /// <summary>One level's rewards; an entry without a resource name stands for no reward.</summary>
+        public sealed class Level
+        {
+            public ResourceReward FreeReward = new();
+            public ResourceReward BigReward = new();
+
+            [JsonIgnore] public ResourceReward? Free => string.IsNullOrEmpty(FreeReward.resource) ? null : FreeReward;
+            [JsonIgnore] public ResourceReward? Big => string.IsNullOrEmpty(BigReward.resource) ? null : BigReward;
+        }
+    }
+
+    public ConfigData Data => _data;
+
+    /// <summary>True when some level's free or big reward grants that resource.</summary>
+    public bool HasResourceInBattlePassRewards(ResourceSettings resource)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        foreach (var level in _data.BattlePass.Levels)
+        {
+            if (level.Free?.resource == resource.Name || level.Big?.resource == resource.Name) return true;
+        }
+        return false;
+    }
 
     public override object GetRemoteData() => _data;
 
-    public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
+    /// <summary>Replaces the dates and counts; the battle-pass levels read from the page stay.</summary>
+    public override void SetRemoteData(string json)
+    {
+        var next = ReadRemote<ConfigData>(json, static d => d.BattlePass.LevelTargetWins > 0 ? null : "LevelTargetWins must be positive");
+        next.BattlePass.Levels = _data.BattlePass.Levels;
+        _data = next;
+    }
 
-    /// <summary>Placeholder data object until the table is filled in.</summary>
-    public sealed class Data { }
+    // "level" cells down to the first empty one; each row's rewards sit under "Free" and "Big", the count right of the name.
+    protected override void UpdateSheetData()
+    {
+        var names = ResourceNames.For(this);
+        var rows = Base.GetArrayVertical("level", breakOnNull: true);
+        var free = Base.FindKey("Free", errorIfNotFound: true);
+        var big = Base.FindKey("Big", errorIfNotFound: true);
+        if (!free.IsFound || !big.IsFound) throw new SheetCellException("The battle-pass page needs the keys \"Free\" and \"Big\"");
+        var levels = new BattlePass.Level[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            levels[i] = new BattlePass.Level
+            {
+                FreeReward = Reward(names, new CellPosition(free.X, rows[i].Y)),
+                BigReward = Reward(names, new CellPosition(big.X, rows[i].Y)),
+            };
+        }
+        names.ThrowIfMissing();
+        _data.BattlePass.Levels = levels;
+    }
+
+    private ResourceReward Reward(ResourceNames names, CellPosition cell)
+    {
+        var name = String.GetValue(cell);
+        if (string.IsNullOrEmpty(name) || name == "None") return new ResourceReward();
+        var resource = names.Resolve(name, cell);
+        var countCell = new CellPosition(cell.X + 1, cell.Y);
+        var count = Int.GetValue(countCell);
+        if (count <= 0) throw new SheetCellException($"The reward '{name}' gives nothing", countCell);
+        return new ResourceReward { resource = resource?.Name ?? "", countType = ResourceReward.CountType.constant, count = count };
+    }
 }

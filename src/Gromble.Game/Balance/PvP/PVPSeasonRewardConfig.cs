@@ -1,14 +1,62 @@
+using System.Text.Json.Serialization;
+using Gromble.Engine.Services;
+using Gromble.Game.Balance.Resources;
+
 namespace Gromble.Game.Balance.PvP;
 
-/// <summary>PvP season rewards. Stub: its contents come with the balance tables.</summary>
-public sealed class PVPSeasonRewardConfig : RemoteConfigObject
+/// <summary>The season and daily leaderboard rewards, per arena and place range; filled from a page.</summary>
+public sealed class PVPSeasonRewardConfig : RemoteConfigObject, INamesResources
 {
-    private Data _data = new();
+    public ArenaReward[] SeasonRewards = [];
+    public ArenaReward[] DailyRewards = [];
 
-    public override object GetRemoteData() => _data;
+    [JsonIgnore] private object[]? _view;
 
-    public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
+    [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
 
-    /// <summary>Placeholder data object until the table is filled in.</summary>
-    public sealed class Data { }
+    /// <summary>Which leaderboard a reward is for (the saved leaderboard reward's kind).</summary>
+    public enum RewardType
+    {
+        Season = 0,
+        Daily = 1,
+    }
+
+    public sealed class ArenaReward
+    {
+        public PlaceReward[] PlaceRewards = [];
+
+        public sealed class PlaceReward
+        {
+            public IntRange MinMaxPlace = new();
+            public ResourceReward ResourceReward = new();
+        }
+    }
+
+    /// <summary>Every reward of that arena whose place range holds the place; empty (logged) when none.</summary>
+    public ResourceReward[] GetRewardsByPlace(RewardType type, int arena, int place)
+    {
+        var table = type == RewardType.Daily ? DailyRewards : SeasonRewards;
+        var found = new List<ResourceReward>();
+        foreach (var reward in table[arena].PlaceRewards)
+            if (reward.MinMaxPlace.Contains(place)) found.Add(reward.ResourceReward);
+        if (found.Count == 0)
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not found reward: {0} | Arena id: {1} | Place: {2}", type, arena, place));
+        return [.. found];
+    }
+
+    // Checked like remote data when baked; nothing remote may replace it.
+    public override object GetRemoteData() =>
+        _view is { } v && v[0] == SeasonRewards && v[1] == DailyRewards ? v : _view = [SeasonRewards, DailyRewards];
+
+    public override void SetRemoteData(string json) => throw new NotSupportedException("The season reward table has no remote form");
+
+    protected override void UpdateSheetData()
+    {
+        var names = ResourceNames.For(this);
+        var season = ArenaRewardPage.Read(Base, Int, String, names, "season_reward");
+        var daily = ArenaRewardPage.Read(Base, Int, String, names, "daily_reward");
+        names.ThrowIfMissing();
+        SeasonRewards = season;
+        DailyRewards = daily;
+    }
 }

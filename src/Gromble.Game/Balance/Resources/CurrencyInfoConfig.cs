@@ -1,10 +1,41 @@
 using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Core;
 
 namespace Gromble.Game.Balance.Resources;
 
-/// <summary>Currency names and icons. Stub: its contents come with the balance tables.</summary>
+/// <summary>For each currency, the places in the game that give it, shown by the currency info popup.</summary>
 public sealed class CurrencyInfoConfig : SheetData
 {
-    // The page layout is read once this table is filled in.
-    protected override void UpdateSheetData() { }
+    public CurrencyData[] CurrencyDatas = [];
+
+    /// <summary>One currency and the ids of the places that give it, in page order.</summary>
+    public sealed class CurrencyData
+    {
+        public ResourceType Currency;
+        public string[] Placements = [];
+    }
+
+    /// <summary>The first entry of that currency, or null (the popup logs its own miss).</summary>
+    public CurrencyData? GetCurrencyData(ResourceType currency)
+    {
+        foreach (var data in CurrencyDatas)
+            if (data.Currency == currency) return data;
+        return null;
+    }
+
+    // A "currency" column of kind names; each row's placement ids run right to the first empty cell.
+    protected override void UpdateSheetData()
+    {
+        var cells = Base.GetArrayVertical("currency", breakOnNull: true);
+        var next = new CurrencyData[cells.Length];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var name = String.GetValue(cells[i]);
+            if (!Enum.TryParse<ResourceType>(name, ignoreCase: false, out var currency) || !Enum.IsDefined(currency) || char.IsDigit(name![0]))
+                throw new SheetCellException("Not a resource type: " + name, cells[i]);
+            var row = Base.FindKey(name, errorIfNotFound: true);
+            next[i] = new CurrencyData { Currency = currency, Placements = String.GetArrayHorizontal(row, breakOnNull: true)! };
+        }
+        CurrencyDatas = next;
+    }
 }

@@ -1,4 +1,45 @@
+using System.Text.Json.Serialization;
+using Gromble.Game.Balance.Sheets;
+
 namespace Gromble.Game.Balance.Resources;
 
-/// <summary>Random hero card weights (authoring only). Stub: its contents come with the balance tables.</summary>
-public sealed class RandomHeroCardConfig : SheetConfigObject;
+/// <summary>
+/// Fills the hero lists of the three random-hero definitions from a page: a column headed by each
+/// definition's asset name, hero asset names below it down to the first empty cell. Authoring only.
+/// </summary>
+public sealed class RandomHeroCardConfig : SheetConfigObject, INamesResources
+{
+    private string _commonHeroes = "random_hero_common";
+    private string _epicHeroes = "random_hero_epic";
+    private string _legendaryHeroes = "random_hero_legendary";
+
+    [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
+
+    /// <summary>The asset names of the three definitions, common first.</summary>
+    public IReadOnlyList<string> Definitions => [_commonHeroes, _epicHeroes, _legendaryHeroes];
+
+    protected override void UpdateSheetData()
+    {
+        var names = ResourceNames.For(this);
+        var catalogue = Catalogue ?? Configs.Instance?.ResourceConfig;
+        var lists = new List<(RandomHeroResource Target, string[] Heroes)>();
+        foreach (var definition in Definitions)
+        {
+            if (catalogue?.FindResource(definition) is not RandomHeroResource target)
+                throw new SheetCellException($"'{definition}' is no random-hero definition in the catalogue");
+            var cells = Base.GetArrayVertical(definition, breakOnNull: true);
+            var heroes = new string[cells.Length];
+            for (var i = 0; i < cells.Length; i++)
+            {
+                var name = String.GetValue(cells[i]);
+                var found = names.Resolve(name, cells[i]);
+                if (found is not null and not ResourceHero)
+                    throw new SheetCellException($"'{name}' is no hero", cells[i]);
+                heroes[i] = found?.Name ?? "";
+            }
+            lists.Add((target, heroes));
+        }
+        names.ThrowIfMissing();
+        foreach (var (target, heroes) in lists) target.Heroes = heroes;
+    }
+}

@@ -1,3 +1,4 @@
+using Gromble.Game.Services;
 using Gromble.Game.Balance.Sheets;
 
 namespace Gromble.Game.Balance.Store;
@@ -56,10 +57,10 @@ public sealed class InAppConfig : SheetConfigObject
         _products = products;
     }
 
-    private InAppPlacement ParsePlacement(CellPosition cell)
+    private Analytics.InAppPlacement ParsePlacement(CellPosition cell)
     {
         var text = String.GetValue(cell);
-        foreach (var value in Enum.GetValues<InAppPlacement>())
+        foreach (var value in Enum.GetValues<Analytics.InAppPlacement>())
             if (string.Equals(value.ToString(), text, StringComparison.Ordinal)) return value;
         throw new SheetCellException("Not a placement: " + text, cell);
     }
@@ -67,7 +68,7 @@ public sealed class InAppConfig : SheetConfigObject
     public sealed class Product
     {
         public string id = "";
-        public InAppPlacement placement;
+        public Analytics.InAppPlacement placement;
         public float price;
     }
 

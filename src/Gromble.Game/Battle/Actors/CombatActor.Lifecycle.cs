@@ -2,6 +2,7 @@ using System.Numerics;
 using Gromble.Engine.Services;
 using Gromble.Game.Battle.Components;
 using Gromble.Game.Battle.Currency;
+using Gromble.Game.Core;
 using Gromble.Game.Core.Flow;
 using Gromble.Game.Core.Saves;
 using Gromble.Game.Progression.Inventory;

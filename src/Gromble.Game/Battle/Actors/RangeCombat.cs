@@ -1,5 +1,5 @@
 using Gromble.Engine;
-using Gromble.Game.Core.Progress;
+using Gromble.Game.Core;
 
 namespace Gromble.Game.Battle.Actors;
 

@@ -1,7 +1,6 @@
 using Gromble.Engine;
 using Gromble.Game.Core;
 using Gromble.Game.Core.Flow;
-using Gromble.Game.Core.Progress;
 using Gromble.Game.Core.Saves;
 using Gromble.Game.Progression.Inventory;
 

@@ -15,7 +15,7 @@ public sealed partial class CombatActorContainer
         var own = actor.ActorType == ActorType.OurUnit;
         if (actor.IsAttackFriend) own = !own;
         var (list, index) = own ? (_enemies, _enemyIndex) : (_ourUnits, _ourIndex);
-        return index.Nearest(actor.Transform.Position, actor, list.Count);
+        return index.Nearest(actor.Transform.Position, actor, list.Count, Frame);
     }
 
     /// <summary>The nearest unit held in the other side's bubble (own side's while it attacks friends).</summary>

@@ -1,6 +1,6 @@
 using Gromble.Engine;
-using Gromble.Engine.DI;
 using Gromble.Game.Battle.Actors;
+using Gromble.Game.Core;
 using Gromble.Game.Core.Flow;
 using Gromble.Game.Modes.PvP;
 using Gromble.Game.Modes.UI;
@@ -11,7 +11,7 @@ namespace Gromble.Game.Battle.Roster;
 /// The live roster of both sides: registration, the target queries, the one-second retarget pass
 /// and putting everyone into and out of battle. One per play scene.
 /// </summary>
-public sealed partial class CombatActorContainer : ITickable, IDisposable
+public sealed partial class CombatActorContainer : IDisposable
 {
     /// <summary>Raised when a hero joins the player's side (hero id).</summary>
     public static event Action<string>? OnOurHeroAdded;
@@ -31,16 +31,14 @@ public sealed partial class CombatActorContainer : ITickable, IDisposable
     private readonly LaneIndex _enemyIndex = new();
     private readonly GameManager _gameManager;
     private readonly PvPFightController _pvpFightController;
-    private readonly HPBarsPanel? _hpBars;
     private readonly World _world;
     private long _nextSequence;
 
-    public CombatActorContainer(World world, GameManager gameManager, PvPFightController pvpFightController, HPBarsPanel hpBars)
+    public CombatActorContainer(World world, GameManager gameManager, PvPFightController pvpFightController)
     {
         _world = world;
         _gameManager = gameManager;
         _pvpFightController = pvpFightController;
-        _hpBars = hpBars;
         _pvpFightController.OnBattleStart += StartRetargetLoop;
         _pvpFightController.OnBattleFinish += StopRetargetLoop;
         _gameManager.GameStartedEvent += OnGameStarted;
@@ -83,7 +81,7 @@ public sealed partial class CombatActorContainer : ITickable, IDisposable
             }
             Progression.DailyQuestValues.AddValue(Progression.DailyQuestType.SpawnUnits);
         }
-        if (needHpBar) _hpBars?.AddUnit(actor);
+        if (needHpBar) HpBars?.AddUnit(actor);
     }
 
     public void AddOurTower(DamagableUnit tower) => AddTower(tower, _ourUnits, _ourIndex);
@@ -123,7 +121,7 @@ public sealed partial class CombatActorContainer : ITickable, IDisposable
             }
             if (_ourUnits.Remove(actor)) _ourIndex.Remove(actor);
         }
-        _hpBars?.RemoveUnit(actor);
+        HpBars?.RemoveUnit(actor);
     }
 
     private void CountKill()
@@ -144,12 +142,11 @@ public sealed partial class CombatActorContainer : ITickable, IDisposable
         }
     }
 
-    /// <summary>Units moved this frame: the lane order is refreshed before the next query.</summary>
-    public void Tick()
-    {
-        _ourIndex.MarkMoved();
-        _enemyIndex.MarkMoved();
-    }
+    // The HP bars belong to the battle HUD, which a scene may lack (menus, tools).
+    private HPBarsPanel? HpBars =>
+        _world.Scenes.Active?.Container is { IsDisposed: false } scope && scope.TryResolve<HPBarsPanel>(out var bars) ? bars : null;
+
+    private long Frame => _world.Clock.FrameCount;
 
     public List<DamagableUnit> GetOppositList(ActorType side) => side == ActorType.Enemy ? _ourUnits : _enemies;
 

@@ -6,19 +6,20 @@ namespace Gromble.Game.Battle.Roster;
 /// <summary>
 /// One side's units sorted along the lane (x), for nearest-target queries in O(log n + k) instead
 /// of a scan of every unit. Results match the in-order scan: the nearest wins, ties go to the unit
-/// registered first. Re-sorted when asked after positions changed; the order is nearly right each
+/// registered first. Re-sorted by the first query of each frame; the order is nearly right each
 /// time, so insertion sort is linear.
 /// </summary>
 internal sealed class LaneIndex
 {
-    // Units move less than this between a sort and any query that uses it, so a window widened by
-    // it still holds the true nearest unit.
+    // Units move less than this within one frame, so a window widened by it still holds the true
+    // nearest unit for every query until the next frame's sort.
     private const float Slack = 1f;
 
     private DamagableUnit[] _units = new DamagableUnit[64];
     private float[] _keys = new float[64];
     private int _count;
     private bool _dirty;
+    private long _sortedFrame = -1;
 
     public int Count => _count;
 
@@ -54,17 +55,14 @@ internal sealed class LaneIndex
         _count = 0;
     }
 
-    /// <summary>Positions may have moved since the last sort.</summary>
-    public void MarkMoved() => _dirty = true;
-
     /// <summary>
     /// The nearest unit to <paramref name="position"/> other than <paramref name="except"/>; towers only
     /// when the side holds nothing else (<paramref name="listCount"/> is the side's whole list).
     /// </summary>
     // hot path: no LINQ, no allocation
-    public DamagableUnit? Nearest(Vector3 position, DamagableUnit? except, int listCount)
+    public DamagableUnit? Nearest(Vector3 position, DamagableUnit? except, int listCount, long frame)
     {
-        if (_dirty) Sort();
+        if (_dirty || frame != _sortedFrame) Sort(frame);
         var best = float.MaxValue;
         DamagableUnit? result = null;
         var start = LowerBound(position.X);
@@ -108,9 +106,10 @@ internal sealed class LaneIndex
         return lo;
     }
 
-    private void Sort()
+    private void Sort(long frame)
     {
         _dirty = false;
+        _sortedFrame = frame;
         for (var i = 0; i < _count; i++) _keys[i] = _units[i].Transform.Position.X;
         for (var i = 1; i < _count; i++)
         {

@@ -2,6 +2,7 @@ using Gromble.Engine;
 using Gromble.Engine.Timing;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Units;
+using Gromble.Game.Core;
 using Gromble.Game.Core.Flow;
 using Gromble.Game.Core.Saves;
 

@@ -6,7 +6,7 @@ using Gromble.Game.Balance.Units;
 using Gromble.Game.Battle.Actors;
 using Gromble.Game.Battle.Roster;
 using Gromble.Game.Core.Flow;
-using Gromble.Game.Core.Progress;
+using Gromble.Game.Core;
 using Gromble.Game.Core.Saves;
 
 namespace Gromble.Game.Battle.Spawning;
@@ -29,7 +29,7 @@ public sealed class CombatActorSpawner : Component
     private OurUnitsConfigData _ourUnitsConfigData = null!;
     private GameManager _gameManager = null!;
     private CombatActorContainer _combatActorContainer = null!;
-    private IRandomSource _random = null!;
+    private IRandomSource _random = RandomSource.Unseeded();
     private Action _onStarted = null!;
 
     public string FirstOurUnitId => _firstOurUnitId;
@@ -42,13 +42,15 @@ public sealed class CombatActorSpawner : Component
     public static Quaternion OurUnitRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
     public static Quaternion EnemyUnitRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
 
-    public void Construct(EnemiesUnitsConfigData enemies, OurUnitsConfigData ours, CombatActorContainer roster, GameManager gameManager, IRandomSource random)
+    /// <summary>The draws of the spawn points; the battle stage gives it the battle's seeded source.</summary>
+    public IRandomSource Random { get => _random; set => _random = value ?? _random; }
+
+    public void Construct(EnemiesUnitsConfigData enemies, OurUnitsConfigData ours, CombatActorContainer roster, GameManager gameManager)
     {
         _enemiesUnitsConfigData = enemies;
         _ourUnitsConfigData = ours;
         _combatActorContainer = roster;
         _gameManager = gameManager;
-        _random = random;
     }
 
     protected override void OnCreate()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gromble.Engine.Timing;
 using Gromble.Game.Battle.Components;
-using Gromble.Game.Core.Progress;
+using Gromble.Game.Core;
 using Gromble.Game.Core.Saves;
 
 namespace Gromble.Game.Battle.Tower;

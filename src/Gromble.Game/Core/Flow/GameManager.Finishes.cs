@@ -1,7 +1,7 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Battle.Meat;
-using Gromble.Game.Core.Progress;
+using Gromble.Game.Core;
 using Gromble.Game.Core.Saves;
 using Gromble.Game.Progression;
 using Gromble.Game.Services;
@@ -46,7 +46,7 @@ public sealed partial class GameManager
             Log.Warning("SuggestExtraLife after the battle already ended or offered a life; ignored.");
             return;
         }
-        var lives = _extraLifeConfig.ExtraLifeData;
+        var lives = ExtraLifeData;
         var offered = UnlockChecker.IsUnlockedByProgress(1, 2)
                       && SaveManager.Data.loseCount >= lives.UnlockAfterLoseCount
                       && _extraLifeUsedCount < lives.ExtraLifeSettings.Length;

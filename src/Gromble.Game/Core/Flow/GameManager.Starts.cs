@@ -1,4 +1,4 @@
-using Gromble.Game.Core.Progress;
+using Gromble.Game.Core;
 using Gromble.Game.Progression;
 using Gromble.Game.Services;
 
@@ -12,7 +12,7 @@ public sealed partial class GameManager
     {
         _isBattleMode = true;
         GameValues.IsBossWindowsOnStart = GameValues.IsSurviveWindowsOnStart = GameValues.IsPvPWindowsOnStart = false;
-        _gameState = GameState.Main;
+        SetState(GameState.Main);
         BeginBattle();
         GameStartedEvent?.Invoke();
         Analytics.StartLevel();
@@ -26,7 +26,7 @@ public sealed partial class GameManager
     {
         GameValues.IsBossWindowsOnStart = true;
         GameValues.IsSurviveWindowsOnStart = false;
-        _gameState = GameState.Bosses;
+        SetState(GameState.Bosses);
         _bossId = bossId;
         BeginBattle();
         StartBossGameEvent?.Invoke();
@@ -38,7 +38,7 @@ public sealed partial class GameManager
 
     public void StartSurviveGame()
     {
-        _gameState = GameState.Survive;
+        SetState(GameState.Survive);
         GameValues.IsPvPWindowsOnStart = GameValues.IsBossWindowsOnStart = false;
         BeginBattle();
         GameStartedEvent?.Invoke();
@@ -50,7 +50,7 @@ public sealed partial class GameManager
     public void StartPvPGame()
     {
         GameValues.IsPvPWindowsOnStart = true;
-        _gameState = GameState.PvP;
+        SetState(GameState.PvP);
         BeginBattle();
         GameStartedEvent?.Invoke();
         GameValues.IsBossWindowsOnStart = GameValues.IsSurviveWindowsOnStart = false;

@@ -1,4 +1,5 @@
 using Gromble.Engine;
+using Gromble.Game.Balance;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Battle.Meat;
 using Gromble.Game.Battle.Roster;
@@ -7,6 +8,8 @@ using Gromble.Game.Core.Location;
 using Gromble.Game.Menu;
 using Gromble.Game.Modes.PvP;
 using Gromble.Game.Modes.UI;
+using Gromble.Game.Progression.GrowingChest;
+using Gromble.Game.Progression.Offers;
 
 namespace Gromble.Game.Core.Flow;
 
@@ -34,8 +37,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     private GameState _gameState;
     private bool _resultGiven;
     private bool _extraLifeOffered;
+    private GrowingChestValues _growingChestValues = null!;
     private PvPFightController _pvpFightController = null!;
-    private ExtraLifeConfig _extraLifeConfig = null!;
+    private OfferManager _offerManager = null!;
 
     public int CurrentBossId => _bossId;
     public bool IsBattleMode => _isBattleMode;
@@ -48,12 +52,18 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>True while the last <see cref="GameFinishedEvent"/> is the battle's result, false for an extra-life offer.</summary>
     public bool IsFinalResult { get; private set; }
 
+    /// <summary>Frames per second the game aims at.</summary>
+    public const int TargetFrameRate = 60;
+
     /// <summary>Injection; the rest of the scene is resolved from the container when first needed.</summary>
-    public void Construct(PvPFightController pvpFightController, ExtraLifeConfig extraLifeConfig)
+    public void Construct(GrowingChestValues growingChestValues, PvPFightController pvpFightController, OfferManager offerManager)
     {
+        _growingChestValues = growingChestValues;
         _pvpFightController = pvpFightController;
-        _extraLifeConfig = extraLifeConfig;
-        _gameState = GameState.Main;
+        _offerManager = offerManager;
+        World.Settings.TargetFrameRate = TargetFrameRate;
+        World.Settings.KeepScreenAwake = true;
+        SetState(GameState.Main);
         Progression.DailyQuestValues.AddValue(Progression.DailyQuestType.EnterToGame);
     }
 
@@ -66,6 +76,15 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
     public void SetBoss(int id) => _bossId = id;
+
+    // The process-wide copy lets value models and analytics see the mode without the scene.
+    private void SetState(GameState state)
+    {
+        _gameState = state;
+        GameValues.CurrentGameState = state;
+    }
+
+    private ExtraLifeData ExtraLifeData => Configs.Instance?.ExtraLifeConfig.ExtraLifeData ?? new ExtraLifeData();
 
     private CombatActorContainer? Roster => Find<CombatActorContainer>();
     private GameUI? GameUI => Find<GameUI>();

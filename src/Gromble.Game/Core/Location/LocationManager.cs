@@ -2,6 +2,7 @@ using Gromble.Engine;
 using Gromble.Game.Battle;
 using Gromble.Game.Battle.Roster;
 using Gromble.Game.Battle.Tower;
+using Gromble.Game.Core;
 using Gromble.Game.Core.Flow;
 using Gromble.Game.Modes.UI;
 

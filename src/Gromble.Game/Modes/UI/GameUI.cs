@@ -1,7 +1,10 @@
+using Gromble.Engine;
+
 namespace Gromble.Game.Modes.UI;
 
-/// <summary>The battle HUD as the battle flow drives it; the screens themselves come with the HUD.</summary>
-public sealed class GameUI
+/// <summary>The battle HUD's screen root; the battle flow shows and hides its ability button.</summary>
+// Minimal for now: the HUD's own issue fills the screen.
+public sealed class GameUI : Component
 {
     /// <summary>Whether the HUD's ability button is shown (hidden while an extra life is offered).</summary>
     public bool AbilityButtonShown { get; private set; } = true;

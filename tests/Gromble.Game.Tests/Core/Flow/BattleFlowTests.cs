@@ -2,12 +2,14 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Game.Battle;
 using Gromble.Game.Battle.Currency;
+using Gromble.Game.Core;
 using Gromble.Game.Core.Flow;
 using Gromble.Game.Core.Saves;
 using Gromble.Game.Tests.Battle;
 
 namespace Gromble.Game.Tests.Core.Flow;
 
+[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class BattleFlowTests
 {
     // The shipped era table has five entries, so four battles a timeline (the last is battle 3).

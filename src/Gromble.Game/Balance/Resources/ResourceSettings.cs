@@ -1,0 +1,50 @@
+using System.Text.Json.Serialization;
+using Gromble.Game.Core;
+
+namespace Gromble.Game.Balance.Resources;
+
+/// <summary>
+/// A grantable thing. Its <see cref="Name"/> is its identity: lookups by name and reward entries use it.
+/// Stored with a "$type" tag so the catalogue keeps each definition's own class.
+/// </summary>
+[JsonPolymorphic(UnknownDerivedTypeHandling = JsonUnknownDerivedTypeHandling.FailSerialization)]
+[JsonDerivedType(typeof(ResourceSettings), nameof(ResourceSettings))]
+[JsonDerivedType(typeof(ChestSettings), nameof(ChestSettings))]
+[JsonDerivedType(typeof(ChestExtraSettings), nameof(ChestExtraSettings))]
+[JsonDerivedType(typeof(ChestTimeBoosterResource), nameof(ChestTimeBoosterResource))]
+[JsonDerivedType(typeof(ResourceBattlePass), nameof(ResourceBattlePass))]
+[JsonDerivedType(typeof(EventBattlePassResource), nameof(EventBattlePassResource))]
+[JsonDerivedType(typeof(EventGold), nameof(EventGold))]
+[JsonDerivedType(typeof(EventSpinTokenResource), nameof(EventSpinTokenResource))]
+[JsonDerivedType(typeof(ResourceHero), nameof(ResourceHero))]
+[JsonDerivedType(typeof(ResourceRandom), nameof(ResourceRandom))]
+[JsonDerivedType(typeof(RandomHeroResource), nameof(RandomHeroResource))]
+[JsonDerivedType(typeof(ResourceRandomList), nameof(ResourceRandomList))]
+[JsonDerivedType(typeof(ResourceMeat), nameof(ResourceMeat))]
+[JsonDerivedType(typeof(ResourcePet), nameof(ResourcePet))]
+public class ResourceSettings
+{
+    /// <summary>The asset name: unique in the catalogue.</summary>
+    public string Name = "";
+    public ResourceType Type;
+    public ChestRewardMultiplierFactor ScaleFactor;
+
+    /// <summary>Text key of the display name.</summary>
+    public string Title = "";
+    public string Icon = "";
+    public string ExtraRewardIcon = "";
+    public string OverrideIconSprite = "";
+
+    /// <summary>The icon that replaces every other one when set.</summary>
+    public virtual string OverrideIcon => OverrideIconSprite;
+
+    /// <summary>The icon to show: the override, else the extra-reward icon, else the normal one.</summary>
+    public string GetIcon()
+    {
+        var overridden = OverrideIcon;
+        if (!string.IsNullOrEmpty(overridden)) return overridden;
+        return string.IsNullOrEmpty(ExtraRewardIcon) ? Icon : ExtraRewardIcon;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,29 @@
+namespace Gromble.Game.Balance.Shops;
+
+/// <summary>How a dungeon shop item is taken.</summary>
+public enum PurchaseType
+{
+    RewardedAd = 0,
+}
+
+/// <summary>The ticket offers of a dungeon shop.</summary>
+public sealed class TicketsData
+{
+    public Item[] items = [];
+
+    /// <summary>One ticket offer: how it is taken, the tickets it gives and the wait before it can be taken again.</summary>
+    public sealed class Item
+    {
+        public PurchaseType purchaseType;
+        public int count;
+        public int cooldown;
+        public string icon = "";
+    }
+}
+
+/// <summary>One gem pack of a dungeon shop: its gem price and icon (the gems it gives come from the mode's table).</summary>
+public sealed class GemPackItem
+{
+    public int price;
+    public string icon = "";
+}

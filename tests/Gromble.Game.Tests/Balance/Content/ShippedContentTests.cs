@@ -1,0 +1,78 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Content;
+using Gromble.Game.Balance.Units;
+using Gromble.Game.Tools.ContentGenerator;
+
+namespace Gromble.Game.Tests.Balance.Content;
+
+public sealed class ShippedContentTests
+{
+    [Fact]
+    public void Shipped_combat_content_passes_the_check()
+    {
+        var faults = CombatContentCheck.Run(ShippedContent.Configs);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Every_baked_file_loads()
+    {
+        var log = new MemoryLogSink();
+        using (Log.Capture(log)) BakedConfigs.Load(new Configs(), ShippedContent.Root);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Check_reports_a_wave_naming_a_missing_enemy_and_a_missing_tower_row()
+    {
+        var configs = ShippedContent.Configs;
+        var broken = new Configs();
+        BakedConfigs.Load(broken, ShippedContent.Root);
+        broken.EnemyTowerData.TimelineDatas[2].EraDatas = broken.EnemyTowerData.TimelineDatas[2].EraDatas[..1];
+        broken.EnemiesConfigData.GetData(1, "1_3")!.Id = "gone";
+        broken.GetCurrentWaveConfig(1)[0].SetRemoteData("""[{"Delay":1,"ActorId":[2]}]""");
+
+        var faults = CombatContentCheck.Run(broken);
+
+        Assert.Contains(faults, f => f.StartsWith("sheets/EnemyTowerData.csv", StringComparison.Ordinal) && f.Contains("timeline 3", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.StartsWith("configs/WaveEnemiesConfigData_TL2.json", StringComparison.Ordinal));
+        Assert.Empty(CombatContentCheck.Run(configs));
+    }
+
+    [Fact]
+    public void Generator_output_matches_the_shipped_files()
+    {
+        var temp = Path.Combine(Path.GetTempPath(), "gromble-content-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(temp);
+            var log = new MemoryLogSink();
+            IReadOnlyList<string> failures;
+            using (Log.Capture(log)) failures = ContentGenerator.Generate(temp);
+            Assert.Empty(failures);
+            foreach (var file in Directory.GetFiles(temp, "*.*", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(temp, file);
+                var shipped = Path.Combine(ShippedContent.Root, relative);
+                Assert.True(File.Exists(shipped), relative + " is not shipped");
+                Assert.True(File.ReadAllText(shipped) == File.ReadAllText(file), relative + " differs from the generator: regenerate the content");
+            }
+        }
+        finally
+        {
+            Directory.Delete(temp, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void First_battle_enemies_are_weaker_than_the_starting_units()
+    {
+        var configs = ShippedContent.Configs;
+        var our = configs.OurUnitsConfigData.GetDataById("1_1", 0)!;
+        var enemy = configs.EnemiesConfigData.GetData(0, "1_1")!;
+        Assert.True(enemy.MaxHp < our.MaxHp && enemy.Damage < our.Damage);
+        var nextEra = configs.EnemiesConfigData.GetData(0, "2_1")!;
+        Assert.True(nextEra.MaxHp > our.MaxHp, "later battles must need upgrades");
+    }
+}
