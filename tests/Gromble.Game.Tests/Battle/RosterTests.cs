@@ -51,9 +51,10 @@ public sealed class RosterTests
         var ours = battle.Spawn(ActorType.OurUnit, 1, 0f);
         for (var round = 0; round < 40; round++)
         {
-            // Positions move between queries within a frame (less than a unit), and frames go by.
-            foreach (var e in enemies) e.Transform.Position += new Vector3(random.Range(-0.2f, 0.2f), 0f, 0f);
-            if (round % 4 == 0) battle.Host.Step();
+            // Frames go by, and units drift within a frame between the sort and the query.
+            battle.Host.Step();
+            battle.Roster.GetNearestEnemy(ours);
+            foreach (var e in enemies) e.Transform.Position += new Vector3(random.Range(-0.05f, 0.05f), 0f, 0f);
             ours.Transform.Position = new Vector3(random.Range(-14f, 14f), 0f, random.Range(-2f, 2f));
             var expected = CombatActorContainer.FindClosestTarget(ours.Transform.Position, battle.Roster.EnemiesUnits, ours, true);
             Assert.Same(expected, battle.Roster.GetNearestEnemy(ours));

@@ -3,12 +3,15 @@ using Gromble.Engine;
 using Gromble.Engine.Space;
 using Gromble.Engine.Timing;
 using Gromble.Game.Battle.Actors;
+using Gromble.Game.Battle.Roster;
 
 namespace Gromble.Game.Battle.Projectiles;
 
 /// <summary>
 /// A shot in flight: it homes on its target along the ground (or flies straight at a tower) and
-/// hits the first unit of the other side it touches, which need not be its target.
+/// hits the first unit of the other side it touches, which need not be its target. Contact is
+/// found each frame through the roster's lane order rather than physics triggers, so a thousand
+/// bodies need no per-frame collider sync; a trigger collider on the template still works too.
 /// </summary>
 public class Projectile : Component, ITriggerListener
 {
@@ -20,11 +23,16 @@ public class Projectile : Component, ITriggerListener
     protected bool _isTower;
     protected bool _isAbility;
     private Collider? _collider;
+    private CombatActorContainer _roster = null!;
+    private bool _canTouch = true;
     private DelayedCall _lifetime;
     private Action _removeAction = null!;
     private bool _removed;
 
     public float _projSpeed = 4f;
+
+    /// <summary>Radius of the shot's contact sphere.</summary>
+    public float _radius = 0.25f;
     public string? _fxOnFinish;
     public bool smoothDeleteProjectile;
     public float deleteTimer = 2f;
@@ -34,6 +42,8 @@ public class Projectile : Component, ITriggerListener
 
     public DamagableUnit? Target => _target;
     public bool HasAttack => _hasAttack;
+
+    public void Construct(CombatActorContainer roster) => _roster = roster;
 
     protected override void OnCreate()
     {
@@ -52,6 +62,7 @@ public class Projectile : Component, ITriggerListener
         _isTower = target is Tower.OurTower or Tower.EnemyTower;
         _hasAttack = true;
         _removed = false;
+        _canTouch = true;
         if (_collider is not null) _collider.Enabled = true;
         _lifetime.Cancel();
         _lifetime = Scheduler.After(this, deleteTimer, _removeAction);
@@ -67,6 +78,9 @@ public class Projectile : Component, ITriggerListener
             return;
         }
         Move(time.Delta);
+        if (!_canTouch) return;
+        var touched = _roster.GetTouchedEnemy(Transform.Position, _radius, _friendType, _owner);
+        if (touched is not null) Contact(touched);
     }
 
     protected virtual void Move(float dt)
@@ -86,9 +100,14 @@ public class Projectile : Component, ITriggerListener
 
     public virtual void OnTriggerEnter(Collider other)
     {
-        if (_removed) return;
         var unit = other.Object.GetComponent<DamagableUnit>();
-        if (unit is null || unit == _owner || unit.ActorType == _friendType) return;
+        if (unit is not null) Contact(unit);
+    }
+
+    /// <summary>Touching a unit: one of the other side takes the hit, and the shot is spent.</summary>
+    protected virtual void Contact(DamagableUnit unit)
+    {
+        if (_removed || !_canTouch || unit == _owner || unit.ActorType == _friendType) return;
         if (_hasAttack)
         {
             ApplyDamage(unit);
@@ -130,8 +149,10 @@ public class Projectile : Component, ITriggerListener
         Park();
     }
 
+    /// <summary>Stops the shot touching anything while it fades.</summary>
     public void StopParticles()
     {
+        _canTouch = false;
         if (_collider is not null) _collider.Enabled = false;
     }
 

@@ -11,11 +11,14 @@ namespace Gromble.Game.Battle.Roster;
 /// </summary>
 internal sealed class LaneIndex
 {
-    // Units move less than this within one frame, so a window widened by it still holds the true
-    // nearest unit for every query until the next frame's sort.
-    private const float Slack = 1f;
+    // No unit walks faster than this (units walk at about 1, buffed ones at 2 or 3), so within one
+    // frame a unit drifts at most this times the frame's time from the key it was sorted by, and a
+    // window widened by that drift still holds the true nearest unit.
+    private const float MaxUnitSpeed = 6f;
 
     private DamagableUnit[] _units = new DamagableUnit[64];
+    private DamagableUnit[] _towers = new DamagableUnit[2];
+    private int _towerCount;
     private float[] _keys = new float[64];
     private int _count;
     private bool _dirty;
@@ -25,6 +28,11 @@ internal sealed class LaneIndex
 
     public void Add(DamagableUnit unit)
     {
+        if (unit is Tower.TowerBase)
+        {
+            if (_towerCount == _towers.Length) Array.Resize(ref _towers, _towerCount * 2);
+            _towers[_towerCount++] = unit;
+        }
         if (_count == _units.Length)
         {
             Array.Resize(ref _units, _count * 2);
@@ -38,6 +46,13 @@ internal sealed class LaneIndex
 
     public void Remove(DamagableUnit unit)
     {
+        for (var t = 0; t < _towerCount; t++)
+        {
+            if (_towers[t] != unit) continue;
+            _towers[t] = _towers[--_towerCount];
+            _towers[_towerCount] = null!;
+            break;
+        }
         for (var i = 0; i < _count; i++)
         {
             if (_units[i] != unit) continue;
@@ -52,7 +67,9 @@ internal sealed class LaneIndex
     public void Clear()
     {
         Array.Clear(_units, 0, _count);
+        Array.Clear(_towers, 0, _towerCount);
         _count = 0;
+        _towerCount = 0;
     }
 
     /// <summary>
@@ -60,21 +77,22 @@ internal sealed class LaneIndex
     /// when the side holds nothing else (<paramref name="listCount"/> is the side's whole list).
     /// </summary>
     // hot path: no LINQ, no allocation
-    public DamagableUnit? Nearest(Vector3 position, DamagableUnit? except, int listCount, long frame)
+    public DamagableUnit? Nearest(Vector3 position, DamagableUnit? except, int listCount, long frame, float frameDelta)
     {
         if (_dirty || frame != _sortedFrame) Sort(frame);
+        var slack = MaxUnitSpeed * frameDelta + 0.01f;
         var best = float.MaxValue;
         DamagableUnit? result = null;
         var start = LowerBound(position.X);
         for (var i = start; i < _count; i++)
         {
-            var gap = _keys[i] - position.X - Slack;
+            var gap = _keys[i] - position.X - slack;
             if (gap > 0f && gap * gap > best) break;
             Consider(i, position, except, listCount, ref best, ref result);
         }
         for (var i = start - 1; i >= 0; i--)
         {
-            var gap = position.X - _keys[i] - Slack;
+            var gap = position.X - _keys[i] - slack;
             if (gap > 0f && gap * gap > best) break;
             Consider(i, position, except, listCount, ref best, ref result);
         }
@@ -92,6 +110,47 @@ internal sealed class LaneIndex
             best = d;
             result = unit;
         }
+    }
+
+    /// <summary>
+    /// The unit whose body a sphere at <paramref name="position"/> touches, nearest first; bodies are
+    /// capsules standing on the ground, towers their boxes. Null when it touches nothing.
+    /// </summary>
+    // hot path: no LINQ, no allocation
+    public DamagableUnit? Touching(Vector3 position, float radius, DamagableUnit? except, long frame, float frameDelta)
+    {
+        if (_dirty || frame != _sortedFrame) Sort(frame);
+        DamagableUnit? result = null;
+        var best = float.MaxValue;
+        // Towers are few and wide: they are looked at apart, so the window stays as narrow as a unit.
+        for (var i = 0; i < _towerCount; i++) Touch(_towers[i], position, radius, except, ref best, ref result);
+        var reach = radius + MaxBodyRadius + MaxUnitSpeed * frameDelta + 0.01f;
+        for (var i = LowerBound(position.X - reach); i < _count && _keys[i] <= position.X + reach; i++)
+            if (_units[i] is not Tower.TowerBase) Touch(_units[i], position, radius, except, ref best, ref result);
+        return result;
+    }
+
+    // Widest body radius of a unit (the broad kinds are about 0.55).
+    private const float MaxBodyRadius = 1f;
+
+    private static void Touch(DamagableUnit unit, Vector3 position, float radius, DamagableUnit? except, ref float best, ref DamagableUnit? result)
+    {
+        if (unit == except || unit.IsDie) return;
+        var d = Gap(unit, position, radius);
+        if (d <= 0f && d < best) { best = d; result = unit; }
+    }
+
+    // Negative when the sphere overlaps the unit's body.
+    private static float Gap(DamagableUnit unit, Vector3 p, float radius)
+    {
+        if (unit is Tower.TowerBase tower)
+            return Vector3.Distance(p, tower.ClosestPoint(p)) - radius;
+        var body = unit.CapsuleCollider;
+        var u = unit.Transform.Position;
+        var r = radius + (body is null ? 0.5f : body.Radius * unit.Transform.LocalScale.X);
+        var dx = p.X - u.X;
+        var dz = p.Z - u.Z;
+        return MathF.Sqrt(dx * dx + dz * dz) - r;
     }
 
     private int LowerBound(float x)

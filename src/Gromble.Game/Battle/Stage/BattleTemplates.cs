@@ -76,9 +76,6 @@ public static class BattleTemplates
 
     private static void BuildShot(SceneObject root)
     {
-        var trigger = root.AddComponent<SphereCollider>();
-        trigger.Radius = 0.25f;
-        trigger.IsTrigger = true;
         root.AddComponent<MeshShape>().Set(ShapeKind.Sphere, new Vector3(0.3f), BattleLooks.Shot, new Vector3(0f, 1.1f, 0f));
         root.AddComponent<Projectile>()._projSpeed = 8f;
     }

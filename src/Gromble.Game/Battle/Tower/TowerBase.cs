@@ -27,14 +27,16 @@ public abstract class TowerBase : DamagableUnit
     public SceneObject? CurrentVisual => _currentVisual;
 
     /// <summary>The point of the tower's collider closest to the requester.</summary>
-    public override Vector3 GetApproachPoint(Transform requester)
+    public override Vector3 GetApproachPoint(Transform requester) => ClosestPoint(requester.Position);
+
+    /// <summary>The point of the tower's collider closest to <paramref name="point"/>.</summary>
+    public Vector3 ClosestPoint(Vector3 point)
     {
         if (_towerCollider is null) return Transform.Position;
         var t = _towerCollider.Transform;
         var half = _towerCollider.Size * t.LossyScale * 0.5f;
         var center = t.Position + _towerCollider.Center;
-        var p = requester.Position;
-        return Vector3.Clamp(p, center - half, center + half);
+        return Vector3.Clamp(point, center - half, center + half);
     }
 
     /// <summary>Replaces the building model with the one at <paramref name="path"/>; an unknown path keeps none.</summary>
