@@ -36,7 +36,14 @@ internal static class StartScenes
     // The play scene with a scripted player that fights campaign battles by itself, scene after scene.
     private static void StartBattle(StartContext context)
     {
-        var showcase = new BattleSceneOptions { ConfigurePlayer = static player => player.UseAllKinds = true };
+        var showcase = new BattleSceneOptions
+        {
+            ConfigurePlayer = static player =>
+            {
+                player.UseAllKinds = true;
+                player.ExtraMeatPerSecond = 4f;
+            },
+        };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
         context.World.Scenes.LoadNow(GameScenes.Play);
     }

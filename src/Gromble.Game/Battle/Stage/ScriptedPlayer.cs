@@ -25,6 +25,7 @@ public sealed class ScriptedPlayer : Component
     private bool _started;
     private int _nextKind;
     private float _popupShownAt = -1f;
+    private float _extraMeat;
 
     /// <summary>Seconds after the scene starts before the battle begins.</summary>
     public float StartDelay { get; set; } = 1f;
@@ -37,6 +38,9 @@ public sealed class ScriptedPlayer : Component
 
     /// <summary>Spawn every kind regardless of what the save has unlocked (the showcase wants variety).</summary>
     public bool UseAllKinds { get; set; }
+
+    /// <summary>Meat the player is handed each second on top of production (the showcase's budget; 0 plays fair).</summary>
+    public float ExtraMeatPerSecond { get; set; }
 
     public int UnitsSpawned { get; private set; }
 
@@ -82,7 +86,14 @@ public sealed class ScriptedPlayer : Component
             _popupShownAt = -1f;
             _menu.CloseFinishPopup();
         }
-        if (_gameManager.IsBattleMode && !_extraLife.IsShown) TrySpawn();
+        if (!_gameManager.IsBattleMode || _extraLife.IsShown) return;
+        _extraMeat += ExtraMeatPerSecond * time.Delta;
+        if (_extraMeat >= 1f && Energy.Instance is { } energy)
+        {
+            energy.AddEnergy((int)_extraMeat);
+            _extraMeat -= (int)_extraMeat;
+        }
+        TrySpawn();
     }
 
     private void TrySpawn()
