@@ -113,32 +113,37 @@ internal sealed class LaneIndex
     }
 
     /// <summary>
-    /// The unit whose body a sphere at <paramref name="position"/> touches, nearest first; bodies are
-    /// capsules standing on the ground, towers their boxes. Null when it touches nothing.
+    /// A unit whose body a sphere at <paramref name="position"/> touches, or null: towers (their boxes)
+    /// first, then units (capsules standing on the ground) outward from the sphere's x. The first
+    /// body found is taken, as a trigger takes the first contact, so a crowd costs no more than one.
     /// </summary>
     // hot path: no LINQ, no allocation
     public DamagableUnit? Touching(Vector3 position, float radius, DamagableUnit? except, long frame, float frameDelta)
     {
         if (_dirty || frame != _sortedFrame) Sort(frame);
-        DamagableUnit? result = null;
-        var best = float.MaxValue;
         // Towers are few and wide: they are looked at apart, so the window stays as narrow as a unit.
-        for (var i = 0; i < _towerCount; i++) Touch(_towers[i], position, radius, except, ref best, ref result);
+        for (var i = 0; i < _towerCount; i++)
+            if (Touches(_towers[i], position, radius, except)) return _towers[i];
         var reach = radius + MaxBodyRadius + MaxUnitSpeed * frameDelta + 0.01f;
-        for (var i = LowerBound(position.X - reach); i < _count && _keys[i] <= position.X + reach; i++)
-            if (_units[i] is not Tower.TowerBase) Touch(_units[i], position, radius, except, ref best, ref result);
-        return result;
+        var right = LowerBound(position.X);
+        var left = right - 1;
+        while (true)
+        {
+            var goRight = right < _count && _keys[right] <= position.X + reach;
+            var goLeft = left >= 0 && _keys[left] >= position.X - reach;
+            if (!goRight && !goLeft) return null;
+            if (goRight && _units[right] is not Tower.TowerBase && Touches(_units[right], position, radius, except)) return _units[right];
+            if (goLeft && _units[left] is not Tower.TowerBase && Touches(_units[left], position, radius, except)) return _units[left];
+            right++;
+            left--;
+        }
     }
 
     // Widest body radius of a unit (the broad kinds are about 0.55).
-    private const float MaxBodyRadius = 1f;
+    private const float MaxBodyRadius = 0.75f;
 
-    private static void Touch(DamagableUnit unit, Vector3 position, float radius, DamagableUnit? except, ref float best, ref DamagableUnit? result)
-    {
-        if (unit == except || unit.IsDie) return;
-        var d = Gap(unit, position, radius);
-        if (d <= 0f && d < best) { best = d; result = unit; }
-    }
+    private static bool Touches(DamagableUnit unit, Vector3 position, float radius, DamagableUnit? except) =>
+        unit != except && !unit.IsDie && Gap(unit, position, radius) <= 0f;
 
     // Negative when the sphere overlaps the unit's body.
     private static float Gap(DamagableUnit unit, Vector3 p, float radius)
