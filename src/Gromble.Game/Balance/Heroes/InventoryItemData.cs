@@ -1,5 +1,3 @@
-using Gromble.Game.Balance.Resources;
-
 namespace Gromble.Game.Balance.Heroes;
 
 /// <summary>The equipment slot an item fits.</summary>
@@ -14,7 +12,7 @@ public enum InventorySlotType
 }
 
 /// <summary>An equipment item of the catalogue: its id, slot, base rarity and per-rarity stats.</summary>
-public sealed class InventoryItemData : ResourceSettings
+public sealed class InventoryItemData
 {
     public string Id = "";
     public InventorySlotType _type;

@@ -1,0 +1,12 @@
+using Gromble.Game.Core.Saves;
+using static Gromble.Game.Core.Saves.SaveClasses;
+
+namespace Gromble.Game.Progression.Inventory;
+
+/// <summary>The owned artefacts. Minimal: the call the grant path makes.</summary>
+public static class ArtefactValues
+{
+    /// <summary>Appends an owned artefact, worn by nobody.</summary>
+    public static void AddArtefact(string id, int rare, int level) =>
+        SaveManager.Data.artefactItemsData.Add(new ArtefactItem(id, rare, level, ""));
+}
