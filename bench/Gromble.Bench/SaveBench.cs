@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
+using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Battle;
 using Gromble.Game.Core.Saves;

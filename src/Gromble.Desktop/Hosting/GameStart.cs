@@ -1,4 +1,5 @@
 using Gromble.Desktop.Rendering;
+using Gromble.Desktop.Ui;
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
@@ -69,6 +70,8 @@ internal static class GameStart
         using var worldPass = new WorldPass();
         passes.Add(worldPass);
         passes.Add(new WorldOverlayPass(worldPass.List, fonts));
+        using var uiPass = new UiDrawPass(contentDir);
+        passes.Add(uiPass);
 
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
         window?.Open();

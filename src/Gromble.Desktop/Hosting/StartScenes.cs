@@ -1,4 +1,7 @@
-using Gromble.Desktop.Placeholder;
+using Gromble.Desktop.Ui;
+using Gromble.Engine.Hosting;
+using Gromble.Game.Balance.Remote;
+using Gromble.Game.Core.Scenes;
 
 namespace Gromble.Desktop.Hosting;
 
@@ -9,11 +12,30 @@ internal static class StartScenes
 
     private static readonly Dictionary<string, Action<StartContext>> Entries = new(StringComparer.Ordinal)
     {
-        ["loading"] = PlaceholderScenes.StartLoading,
-        ["play"] = PlaceholderScenes.StartPlay,
+        ["loading"] = context => StartGame(context, GameScenes.Loading),
+        ["play"] = context => StartGame(context, GameScenes.Play),
+        ["ui-gallery"] = StartUiGallery,
     };
 
     public static IEnumerable<string> Names => Entries.Keys;
+
+    private static void StartGame(StartContext context, int scene)
+    {
+        var dataDir = context.World.Container.Resolve<HostOptions>().DataDir;
+        var setup = new GameSetup(Path.Combine(AppContext.BaseDirectory, "content"))
+        {
+            // Remote values are read from the data folder when the start-up chain asks for them.
+            RemoteSource = () => new JsonFileRemoteConfigSource(dataDir),
+        };
+        GameScenes.Register(context.World, setup);
+        context.World.Scenes.LoadNow(scene);
+    }
+
+    private static void StartUiGallery(StartContext context)
+    {
+        context.World.Scenes.Register(0, "UiGallery", new UiGallerySceneBuilder());
+        context.World.Scenes.LoadNow(0);
+    }
 
     public static bool TryGet(string name, out Action<StartContext> start) => Entries.TryGetValue(name, out start!);
 }

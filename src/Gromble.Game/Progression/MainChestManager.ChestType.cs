@@ -1,7 +1,7 @@
 namespace Gromble.Game.Progression;
 
 // The chest manager itself lives with the main chests; this part only declares the kind the save needs.
-public partial class MainChestManager
+public sealed partial class MainChestManager
 {
     /// <summary>The kind of a timed main chest.</summary>
     public enum ChestType

@@ -1,6 +1,6 @@
 namespace Gromble.Game.Services;
 
-public static partial class Analytics
+public sealed partial class Analytics
 {
     /// <summary>Why a wallet balance changed; sent by name.</summary>
     public enum WalletReason

@@ -8,7 +8,7 @@ namespace Gromble.Game.Services;
 
 // Event names and parameters as the analytics service expects them. Until the analytics service is
 // connected every event is only written to the Analytics log channel.
-public static partial class Analytics
+public sealed partial class Analytics
 {
     /// <summary>"{timeline + 1}_{era + 1}" of the saved campaign position.</summary>
     public static string CurrentEpoch

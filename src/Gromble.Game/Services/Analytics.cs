@@ -5,7 +5,7 @@ using Gromble.Game.Core.Logging;
 namespace Gromble.Game.Services;
 
 /// <summary>One method per analytics event; reached class-wide from every subsystem.</summary>
-public static partial class Analytics
+public sealed partial class Analytics
 {
     /// <summary>Reports a caught exception; never throws back into the caller.</summary>
     public static void LogException(Exception exception)

@@ -1,4 +1,5 @@
 using Gromble.Game.Balance;
+using Gromble.Game.Balance.Resources;
 using Gromble.Game.Balance.Sheets;
 
 namespace Gromble.Game.Tools;
@@ -44,10 +45,13 @@ public sealed class SheetImporter(string contentRoot)
         {
             var fresh = (SheetData)Activator.CreateInstance(entry.ConfigType)!;
             fresh.Name = entry.Name;
+            if (fresh is INamesResources names) names.Catalogue ??= ShippedCatalogue.Load(ContentRoot);
             return fresh;
         }
         if (!BakedConfigs.TryRead(entry, File.ReadAllText(path), out var value, out var error))
             throw new InvalidDataException($"{path}: {error}");
+        // Pages that name resources are checked against the shipped catalogue.
+        if (value is INamesResources user) user.Catalogue ??= ShippedCatalogue.Load(ContentRoot);
         return (SheetData)value!;
     }
 

@@ -71,6 +71,13 @@ public sealed class FuzzTests
     {
         RemoteConfigObject remote => remote.GetRemoteData(),
         Gromble.Game.Balance.Store.InAppConfig catalogue => catalogue.Products,
+        Gromble.Game.Balance.Heroes.ArtefactConfig artefacts => artefacts.Artefacts,
+        Gromble.Game.Balance.Heroes.HeroEquipmentConfig equipment => equipment.Items,
+        Gromble.Game.Balance.Units.EnemyTowerData tower => tower.TimelineDatas,
+        Gromble.Game.Balance.Resources.CurrencyInfoConfig currencies => currencies.CurrencyDatas,
+        Gromble.Game.Balance.Chests.GrowingChestConfig growing => growing.Datas,
+        Gromble.Game.Balance.Resources.RandomHeroCardConfig heroes =>
+            ((Gromble.Game.Balance.Resources.RandomHeroResource)heroes.Catalogue!.FindResource(heroes.Definitions[0])!).Heroes,
         _ => throw new InvalidOperationException("no data view for " + config.Name),
     };
 

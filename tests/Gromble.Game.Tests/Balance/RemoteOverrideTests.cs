@@ -124,9 +124,10 @@ public sealed class RemoteOverrideTests
     public void Enemy_table_accepts_a_complete_value_and_its_json_round_trips()
     {
         var configs = Baked();
-        var json = configs.EnemiesConfigData.GetJson().Replace("\"MaxHp\": 60,", "\"MaxHp\": 61,", StringComparison.Ordinal);
+        var hp = configs.EnemiesConfigData.GetData(0, "1_1")!.MaxHp;
+        var json = configs.EnemiesConfigData.GetJson().Replace($"\"MaxHp\": {hp},", $"\"MaxHp\": {hp + 1},", StringComparison.Ordinal);
         configs.LoadRemoteData(new MemoryRemoteSource(new() { ["enemies_config"] = json }));
-        Assert.Equal(61f, configs.EnemiesConfigData.GetData(0, "1_1")!.MaxHp);
+        Assert.Equal(hp + 1, configs.EnemiesConfigData.GetData(0, "1_1")!.MaxHp);
         Assert.Equal(7, configs.EnemiesConfigData.TimelineCount);
     }
 

@@ -1,10 +1,10 @@
+using Gromble.Game.Balance.Resources;
+
 namespace Gromble.Game.Balance.Heroes;
 
 /// <summary>An artefact definition: the hero class it fits and its per-rarity level rows.</summary>
-public sealed partial class ResourceArtefact
+public sealed partial class ResourceArtefact : ResourceSettings
 {
-    /// <summary>The asset name: the artefact's id and its column header on the page.</summary>
-    public string Name = "";
     public HeroType HeroType;
     public string _desc_1 = "";
     public string _desc_2 = "";

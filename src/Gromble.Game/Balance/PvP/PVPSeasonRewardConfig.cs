@@ -10,6 +10,8 @@ public sealed class PVPSeasonRewardConfig : RemoteConfigObject, INamesResources
     public ArenaReward[] SeasonRewards = [];
     public ArenaReward[] DailyRewards = [];
 
+    [JsonIgnore] private object[]? _view;
+
     [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
 
     /// <summary>Which leaderboard a reward is for (the saved leaderboard reward's kind).</summary>
@@ -43,7 +45,8 @@ public sealed class PVPSeasonRewardConfig : RemoteConfigObject, INamesResources
     }
 
     // Checked like remote data when baked; nothing remote may replace it.
-    public override object GetRemoteData() => new object[] { SeasonRewards, DailyRewards };
+    public override object GetRemoteData() =>
+        _view is { } v && v[0] == SeasonRewards && v[1] == DailyRewards ? v : _view = [SeasonRewards, DailyRewards];
 
     public override void SetRemoteData(string json) => throw new NotSupportedException("The season reward table has no remote form");
 

@@ -4,8 +4,6 @@ using Gromble.Game.Core.Heroes;
 using Gromble.Game.Core.Saves;
 using Gromble.Game.Core.Utils;
 using Gromble.Game.Services;
-using PetId = Gromble.Game.Balance.PetId;
-using TablePetId = Gromble.Game.Balance.Pets.PetId;
 
 namespace Gromble.Game.Core.Pets;
 
@@ -141,7 +139,7 @@ public sealed class PetValues
         if (config is null) return 0f;
         var sum = 0f;
         foreach (var pet in Data.PetData)
-            if (pet.Level >= 0) sum += config.GetGlobalBuffValues((TablePetId)pet.Id, pet.Level);
+            if (pet.Level >= 0) sum += config.GetGlobalBuffValues(pet.Id, pet.Level);
         return sum;
     }
 

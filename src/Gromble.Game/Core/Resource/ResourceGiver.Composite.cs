@@ -46,19 +46,25 @@ public sealed partial class ResourceGiver
         return Outcome.End([.. results]);
     }
 
-    // Equipment rows are table entries, not catalogue definitions: each draw is added to the inventory directly.
-    private static Outcome GrantInventoryItem(ResourceSettings r, int n)
+    private static Outcome GrantInventoryItem(ResourceSettings r, int n, int k, Placement p, Reason w)
     {
-        if (r is not InventoryRandomItem random) return NoImplementation(r);
-        var given = 0;
-        for (var i = 0; i < n; i++)
+        switch (r)
         {
-            var item = random.GetResourceReward();
-            if (item is null) continue;
-            InventoryValues.AddItem(item.Id, item._rare, "");
-            given++;
+            case InventoryRandomItem random:
+                var results = new List<ResourceReward>();
+                for (var i = 0; i < n; i++)
+                {
+                    var item = random.GetResourceReward();
+                    if (item is null) continue;
+                    results.AddRange(AddResource(item, 1, item._rare, p, w));
+                }
+                return Outcome.End([.. results]);
+            case InventoryItemData item:
+                for (var i = 0; i < n; i++) InventoryValues.AddItem(item.Id, k, "");
+                return Outcome.Given_();
+            default:
+                return NoImplementation(r);
         }
-        return given == 0 ? Outcome.Nothing : Outcome.Given_(count: given);
     }
 
     private static Outcome Draw(ResourceSettings r, ref Placement p, ref Reason w)

@@ -2,6 +2,7 @@ using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Balance.Resources;
+using Gromble.Game.Balance.Visuals;
 using Gromble.Game.Battle.Abilities;
 using Gromble.Game.Core.Heroes;
 using Gromble.Game.Core.Logging;
@@ -41,7 +42,7 @@ public sealed partial class ResourceGiver
             case ResourceType.ExtraLife:
                 Wallet.ExtraLife.Add(n, w);
                 return Outcome.Given_();
-            case ResourceType.InventoryItem: return GrantInventoryItem(r, n);
+            case ResourceType.InventoryItem: return GrantInventoryItem(r, n, k, p, w);
             case ResourceType.Hero:
                 if (r is not ResourceHero hero) return NoImplementation(r);
                 HeroValues.BuyHero(new HeroResourceGiver(hero).Hero!.HeroId.ToString());
@@ -85,9 +86,8 @@ public sealed partial class ResourceGiver
             case ResourceType.EventWheelSpinToken: return AddTo(Wallet.EventWheelSpinToken, n, w);
             case ResourceType.EventHammerSpinToken: return AddTo(Wallet.EventHammerSpinToken, n, w);
             case ResourceType.Frame:
-                // Frame rows are profile-table entries, not catalogue definitions, until they join the catalogue.
-                if (r is not IFrameReward frame) return NoImplementation(r);
-                PlayerProfileValues.BuyFrame(frame.FrameId);
+                if (r is not FrameResource frame) return NoImplementation(r);
+                PlayerProfileValues.BuyFrame(frame.Id);
                 return Outcome.Given_();
             case ResourceType.Pet:
                 if (r is not ResourcePet pet) return NoImplementation(r);
@@ -110,9 +110,8 @@ public sealed partial class ResourceGiver
                 InventoryValues.AddItem("fuse_stone", k, "");
                 return Outcome.Given_(count: 1);
             case ResourceType.Artefact:
-                // The artefact rows are table entries, not catalogue definitions: the list's draw is added directly.
-                if (r is not RandomArtefactItem list) return NoImplementation(r);
-                if (list.GetRandomArtefact() is not { } artefact) return Outcome.Nothing;
+                if (r is RandomArtefactItem list) return Outcome.Replace(list.GetRandomArtefact());
+                if (r is not ResourceArtefact artefact) return NoImplementation(r);
                 ArtefactValues.AddArtefact(artefact.Name, k, 0);
                 return Outcome.Given_(count: 1);
             case ResourceType.MagicStone: return Gated(r, Wallet.MagicStone, n, w);

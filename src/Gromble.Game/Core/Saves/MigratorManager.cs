@@ -1,5 +1,6 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
+using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Heroes;
 
 namespace Gromble.Game.Core.Saves;

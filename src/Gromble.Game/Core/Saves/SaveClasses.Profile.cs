@@ -1,4 +1,5 @@
 using Gromble.Game.Balance;
+using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Heroes;
 
 namespace Gromble.Game.Core.Saves;

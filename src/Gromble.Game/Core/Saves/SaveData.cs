@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Gromble.Game.Balance;
+using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Battle;
 using static Gromble.Game.Core.Saves.SaveClasses;

@@ -5,7 +5,8 @@ using Gromble.Game.Core.Saves;
 namespace Gromble.Game.Progression.Event;
 
 /// <summary>The event battle passes. Minimal: the call the grant path makes.</summary>
-public static class EventBattlePassValues
+// Made once by the project container; its operations are class-wide.
+public sealed class EventBattlePassValues
 {
     /// <summary>Raised after a pass was activated.</summary>
     public static event Action? OnPassActivated;

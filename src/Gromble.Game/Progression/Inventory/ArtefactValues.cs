@@ -4,7 +4,8 @@ using static Gromble.Game.Core.Saves.SaveClasses;
 namespace Gromble.Game.Progression.Inventory;
 
 /// <summary>The owned artefacts. Minimal: the call the grant path makes.</summary>
-public static class ArtefactValues
+// Made once by the project container; its operations are class-wide.
+public sealed class ArtefactValues
 {
     /// <summary>Appends an owned artefact, worn by nobody.</summary>
     public static void AddArtefact(string id, int rare, int level) =>

@@ -34,7 +34,6 @@ public sealed class InventoryRandomItem : ResourceSettings
     }
 
     /// <summary>Draws a setting by weight, then an item of its slot kind at its rarity; null when none fits.</summary>
-    /// <remarks>The drawn item is a table row, not a catalogue definition, so the grant path adds it directly.</remarks>
     public InventoryItemData? GetResourceReward()
     {
         var total = 0;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Gromble.Game.Balance;
+using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Core;
 using Gromble.Game.Core.Saves;

@@ -13,12 +13,6 @@ namespace Gromble.Game.Tests.Progression.Granting;
 /// <summary>A small resource catalogue with one definition of every kind, and the tables the grants read.</summary>
 internal static class Catalogue
 {
-    public sealed class TestFrame : ResourceSettings, IFrameReward
-    {
-        public string Id = "";
-        public string FrameId => Id;
-    }
-
     public static T Def<T>(string name, ResourceType type) where T : ResourceSettings, new() =>
         new() { Name = name, Type = type, Title = name + "_title" };
 

@@ -8,7 +8,7 @@ using Gromble.Game.Progression.Inventory;
 using Gromble.Game.Progression.TreasureRoad;
 using static Gromble.Game.Core.Saves.SaveClasses;
 using static Gromble.Game.Tests.Progression.Granting.Catalogue;
-using PetId = Gromble.Game.Balance.PetId;
+using PetId = Gromble.Game.Balance.Pets.PetId;
 using Placement = Gromble.Game.Services.Analytics.AbilityObtainPlacement;
 using Reason = Gromble.Game.Services.Analytics.WalletReason;
 
@@ -34,7 +34,7 @@ public sealed class GrantKindTests
         [ResourceType.X2Speed] = new(() => Plain(ResourceType.X2Speed), Nothing, d => (d.x2GameSpeedActivated, d.x2GameSpeedBought), (true, true), ["x2speed x2"]),
         [ResourceType.NoAds] = new(() => Plain(ResourceType.NoAds), d => d.tickets = 5, d => (d.isNoAdsBought, d.gems, d.tickets), (true, 150, 0), ["noads x2"]),
         [ResourceType.ExtraLife] = Wallet(ResourceType.ExtraLife, d => (long)d.extraLife),
-        [ResourceType.InventoryItem] = new(RandomSword, Nothing, d => d.inventoryItemsData.Count(i => i.Id == "sword" && i.Rare == 3), 2, ["random_item x2"]),
+        [ResourceType.InventoryItem] = new(RandomSword, Nothing, d => d.inventoryItemsData.Count(i => i.Id == "sword" && i.Rare == 3), 2, ["sword x1", "sword x1"]),
         [ResourceType.Hero] = new(() => HeroDef(HeroId.pirate, ResourceType.Hero), Nothing, d => d.heroData.Single(h => h.heroId == "pirate").isBought, true, ["hero_pirate x2"]),
         [ResourceType.HeroCard] = new(() => HeroDef(HeroId.pirate, ResourceType.HeroCard), Nothing, d => d.heroData.Single(h => h.heroId == "pirate").cardsCount, 2, ["card_pirate x2"]),
         [ResourceType.Random] = new(() => new ResourceRandom { Name = "random_gold", Type = ResourceType.Random, randomResource = ResourceType.Gold }, Nothing, d => d.coins, 2L, ["gold x2"]),
@@ -51,7 +51,7 @@ public sealed class GrantKindTests
         [ResourceType.PVPBattlePassPoint] = new(() => Plain(ResourceType.PVPBattlePassPoint), Nothing, d => d.PvPGameSeason.TotalPoints, 0, []),
         [ResourceType.EventWheelSpinToken] = Wallet(ResourceType.EventWheelSpinToken, d => (long)d.Event.Season.WheelEvent.SpinTokens),
         [ResourceType.EventHammerSpinToken] = Wallet(ResourceType.EventHammerSpinToken, d => (long)d.Event.Season.HammerEvent.SpinTokens),
-        [ResourceType.Frame] = new(() => new TestFrame { Name = "gold_frame", Type = ResourceType.Frame, Id = "gold" }, Nothing,
+        [ResourceType.Frame] = new(() => new Game.Balance.Visuals.FrameResource { Name = "gold_frame", Type = ResourceType.Frame, Id = "gold" }, Nothing,
             d => string.Join(",", d.PlayerProfile.BoughtFrames), "empty,gold", ["gold_frame x2"]),
         [ResourceType.PVPCup] = new(() => Plain(ResourceType.PVPCup), Nothing, d => d.PvPGameSeason.TotalPoints, 0, []),
         [ResourceType.Pet] = new(() => new ResourcePet { Name = "skywing", Type = ResourceType.Pet, PetId = PetId.skywing }, Nothing,
@@ -70,8 +70,8 @@ public sealed class GrantKindTests
             d => string.Join(",", d.chestBoosterData.Select(c => c.isLocked)), "True,False", ["booster x2"]),
         [ResourceType.FuseStone] = new(() => new FuseStone { Name = "fuse", Type = ResourceType.FuseStone },
             d => d.inventoryItemsData.Add(new InventoryItem("ring", 4, "")), d => d.inventoryItemsData.Count(i => i.Id == "fuse_stone"), 1, ["fuse x1"]),
-        [ResourceType.Artefact] = new(() => new RandomArtefactItem { Name = "random_artefact", Type = ResourceType.Artefact, RandomArtefact = [new ResourceArtefact { Name = "axe" }] },
-            Nothing, d => string.Join(",", d.artefactItemsData.Select(a => a.Id + ":" + a.Level)), "axe:0", ["random_artefact x1"]),
+        [ResourceType.Artefact] = new(() => new RandomArtefactItem { Name = "random_artefact", Type = ResourceType.Artefact, RandomArtefact = [new ResourceArtefact { Name = "axe", Type = ResourceType.Artefact }] },
+            Nothing, d => string.Join(",", d.artefactItemsData.Select(a => a.Id + ":" + a.Level)), "axe:0", ["axe x1"]),
         [ResourceType.MagicStone] = Wallet(ResourceType.MagicStone, d => (long)d.magicStone),
         [ResourceType.MagicDust] = Wallet(ResourceType.MagicDust, d => (long)d.magicDust),
         [ResourceType.AlchemicalDust] = Wallet(ResourceType.AlchemicalDust, d => (long)d.alchemicalDust),
@@ -86,7 +86,7 @@ public sealed class GrantKindTests
         Name = "random_item",
         Type = ResourceType.InventoryItem,
         Settings = [new InventoryRandomItem.RandomSettings { Weight = 1, SlotType = InventorySlotType.All, Rare = 3 }],
-        Items = [new InventoryItemData { Id = "sword", _type = InventorySlotType.Weapon }],
+        Items = [new InventoryItemData { Name = "sword", Type = ResourceType.InventoryItem, Id = "sword", _type = InventorySlotType.Weapon }],
     };
 
     private static ResourceBattlePass Pass(ResourceType type) => new() { Name = "pass", Type = type, PassType = ResourceBattlePass.PassKind.Gold };
@@ -170,6 +170,19 @@ public sealed class GrantKindTests
         var result = ResourceGiver.AddResource(new EventGold { Name = "eg", Type = ResourceType.EventGold, CountByEra = table }, 1, 0, Placement.chest, Reason.chest);
         Assert.Equal(coins, game.Data.coins);
         Assert.Equal(coins == 0 ? 0 : 1, result.Length);
+    }
+
+    [Fact]
+    public void A_plain_item_is_added_n_times_at_the_entrys_rarity_and_an_artefact_once()
+    {
+        using var game = new ProgressionGame(c => Install(c));
+        var item = new InventoryItemData { Name = "bow", Type = ResourceType.InventoryItem, Id = "bow" };
+        Assert.Equal(3, ResourceGiver.AddResource(item, 3, 2, Placement.chest, Reason.chest).Single().count);
+        Assert.Equal(3, game.Data.inventoryItemsData.Count(i => i.Id == "bow" && i.Rare == 2));
+
+        var axe = new ResourceArtefact { Name = "axe", Type = ResourceType.Artefact };
+        Assert.Equal(1, ResourceGiver.AddResource(axe, 3, 1, Placement.chest, Reason.chest).Single().count);
+        Assert.Equal("axe", Assert.Single(game.Data.artefactItemsData).Id);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Gromble.Game.Core.Heroes;
 using Gromble.Game.Core.Pets;
 using Gromble.Game.Modes.Survive;
 using static Gromble.Game.Core.Saves.SaveClasses;
-using PetId = Gromble.Game.Balance.PetId;
+using PetId = Gromble.Game.Balance.Pets.PetId;
 
 namespace Gromble.Game.Tests.Progression.Heroes;
 
@@ -136,7 +136,7 @@ public sealed class HeroValuesTests
         Assert.Contains(game.Messages, m => m == "Cannot parse hero: not_a_hero");
 
         var pets = game.Configs.PetConfig;
-        var petShare = pets.GetGlobalBuffValues(Game.Balance.Pets.PetId.skywing, 0);
+        var petShare = pets.GetGlobalBuffValues(PetId.skywing, 0);
         PetValues.AddPet(PetId.skywing);
         Assert.Equal(0.03f + petShare, HeroValues.PlayerPower(), 5);
     }

@@ -1,7 +1,7 @@
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Core;
 using Gromble.Game.Core.Pets;
-using PetId = Gromble.Game.Balance.PetId;
+using PetId = Gromble.Game.Balance.Pets.PetId;
 
 namespace Gromble.Game.Tests.Progression.Pets;
 

@@ -1,0 +1,109 @@
+using Gromble.Desktop.Rendering;
+using Gromble.Engine;
+using Gromble.Engine.UI;
+using Raylib_cs;
+using Image = Gromble.Engine.UI.Image;
+
+namespace Gromble.Desktop.Ui;
+
+/// <summary>
+/// Draws every active canvas of the loaded scenes, lowest sort order first: images, labels,
+/// carets, with canvas-group alpha and scissor clipping for masks (nested masks intersect).
+/// Installs the Raylib text measurer so layout measures what is drawn.
+/// </summary>
+internal sealed class UiDrawPass : IDrawPass, IDisposable
+{
+    private readonly string _contentFolder;
+    private UiFonts? _fonts;
+    private RaylibTextMeasurer? _measurer;
+    private ImageDrawer? _images;
+    private TextDrawer? _text;
+    private UiRect? _clip;
+    private double _time;
+
+    /// <summary>Fonts are read from &lt;content&gt;/fonts and loaded on the first frame, once the window exists.</summary>
+    public UiDrawPass(string contentFolder) => _contentFolder = contentFolder;
+
+    // hot path: no LINQ, no allocation
+    public void Draw(World world, int screenWidth, int screenHeight)
+    {
+        EnsureLoaded();
+        var ui = UiContext.For(world);
+        if (!ReferenceEquals(ui.TextMeasurer, _measurer)) ui.TextMeasurer = _measurer!;
+        world.Settings.ScreenWidth = screenWidth;
+        world.Settings.ScreenHeight = screenHeight;
+        _time = world.Clock.UnscaledTime;
+
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            canvas.EnsureLayout();
+            _clip = null;
+            DrawNode(canvas.Root, ui, 1f, canvas.AppliedScale);
+            if (_clip is not null) Raylib.EndScissorMode();
+            _clip = null;
+        }
+    }
+
+    private void DrawNode(RectTransform rt, UiContext ui, float alpha, float canvasScale)
+    {
+        if (!rt.Object.ActiveSelf || !rt.IsActiveAndEnabled || rt.Culled) return;
+        if (rt.CanvasGroup is { Enabled: true } group) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        if (alpha <= 0.002f) return;
+        var pixelsPerUnit = canvasScale * rt.LossyScale.X;
+
+        var graphics = rt.Graphics;
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            if (!g.Enabled) continue;
+            if (g is Image image) _images!.Draw(image, ui, alpha, pixelsPerUnit);
+            else if (g is Label label) _text!.Draw(label, alpha, pixelsPerUnit);
+        }
+        if (rt.Object.GetComponent<InputField>() is { } field) TextDrawer.DrawCaret(field, _time, alpha, pixelsPerUnit);
+
+        var previous = _clip;
+        if (rt.RectMask is { Enabled: true })
+        {
+            var clip = previous?.Intersect(rt.ScreenRect) ?? rt.ScreenRect;
+            if (clip.Width < 1f || clip.Height < 1f) return;
+            SetScissor(clip);
+        }
+        var children = rt.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Object.GetComponent<RectTransform>();
+            if (child is not null) DrawNode(child, ui, alpha, canvasScale);
+        }
+        if (_clip != previous)
+        {
+            if (previous is UiRect p) SetScissor(p);
+            else { Raylib.EndScissorMode(); _clip = null; }
+        }
+    }
+
+    private void SetScissor(UiRect clip)
+    {
+        _clip = clip;
+        var x = (int)MathF.Floor(clip.X);
+        var y = (int)MathF.Floor(clip.Y);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(clip.YMax) - y);
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_fonts is not null) return;
+        _fonts = new UiFonts(_contentFolder);
+        _measurer = new RaylibTextMeasurer(_fonts);
+        _images = new ImageDrawer(_contentFolder, _fonts);
+        _text = new TextDrawer(_fonts);
+    }
+
+    public void Dispose()
+    {
+        _images?.Dispose();
+        _fonts?.Dispose();
+    }
+}

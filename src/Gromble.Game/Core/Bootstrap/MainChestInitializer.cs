@@ -1,0 +1,10 @@
+using Gromble.Engine.DI;
+using Gromble.Game.Progression;
+
+namespace Gromble.Game.Core.Bootstrap;
+
+/// <summary>Runs the main chests' daily ad-skip reset when the scope that binds it initialises.</summary>
+public sealed class MainChestInitializer : IInitializable
+{
+    public void Initialize() => MainChestManager.CheckDailyAdsReset();
+}

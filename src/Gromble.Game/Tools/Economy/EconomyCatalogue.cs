@@ -1,0 +1,91 @@
+using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Balance.Pets;
+using Gromble.Game.Balance.Resources;
+using Gromble.Game.Core;
+
+namespace Gromble.Game.Tools.Economy;
+
+/// <summary>The shipped resource catalogue and chest list: one definition for every kind, a hero and its cards per hero.</summary>
+internal static class EconomyCatalogue
+{
+    public static readonly string[] ChestIds = ["chest_small", "chest_med", "chest_big", "chest_instant", "chest_boss", "chest_pvp"];
+
+    public static ResourceConfig Resources()
+    {
+        var list = new List<ResourceSettings>();
+        void Plain(string name, ResourceType type, ChestRewardMultiplierFactor scale = ChestRewardMultiplierFactor.None) =>
+            list.Add(Named(new ResourceSettings(), name, type, scale));
+
+        Plain("gold", ResourceType.Gold, ChestRewardMultiplierFactor.EpochMultiplier);
+        Plain("gem", ResourceType.Gem);
+        Plain("ticket", ResourceType.Ticket);
+        Plain("ability_card", ResourceType.Ability);
+        Plain("x2_speed", ResourceType.X2Speed);
+        Plain("no_ads", ResourceType.NoAds);
+        Plain("extra_life", ResourceType.ExtraLife);
+        Plain("inventory_item", ResourceType.InventoryItem);
+        foreach (var hero in Enum.GetValues<HeroId>())
+        {
+            if (hero == HeroId.Swordman30Days) continue;
+            list.Add(Named(new ResourceHero { HeroId = hero, PrefabPath = "heroes/" + hero }, "hero_" + hero, ResourceType.Hero));
+            list.Add(Named(new ResourceHero { HeroId = hero, PrefabPath = "heroes/" + hero }, "cards_" + hero, ResourceType.HeroCard));
+        }
+        list.Add(Named(new RandomHeroResource { randomResource = ResourceType.HeroCard }, "random_hero_common", ResourceType.Random));
+        list.Add(Named(new RandomHeroResource { randomResource = ResourceType.HeroCard }, "random_hero_epic", ResourceType.Random));
+        list.Add(Named(new RandomHeroResource { randomResource = ResourceType.HeroCard }, "random_hero_legendary", ResourceType.Random));
+        list.Add(Named(new ResourceRandomList { randomResources = [ResourceType.MagicStone, ResourceType.MagicDust] }, "random_material", ResourceType.Random));
+        Plain("blue_gem", ResourceType.BlueGem);
+        Plain("survive_ticket", ResourceType.SurviveTicket);
+        Plain("boss_gem", ResourceType.BossGem);
+        Plain("boss_ticket", ResourceType.BossTicket);
+        Plain("battle_pass_point", ResourceType.BattlePassPoint);
+        Plain("x3_speed", ResourceType.X3Speed);
+        list.Add(Named(new ResourceBattlePass { PassType = ResourceBattlePass.PassKind.Gold }, "battle_pass", ResourceType.BattlePass));
+        Plain("battle_pass_level", ResourceType.BattlePassLevel);
+        list.Add(Named(new ResourceBattlePass { PassType = ResourceBattlePass.PassKind.Gold }, "pvp_battle_pass", ResourceType.PVPBattlePass));
+        Plain("pvp_battle_pass_point", ResourceType.PVPBattlePassPoint);
+        list.Add(Named(new EventSpinTokenResource { SpriteId = "wheel_token" }, "event_wheel_token", ResourceType.EventWheelSpinToken));
+        list.Add(Named(new EventSpinTokenResource { SpriteId = "hammer_token" }, "event_hammer_token", ResourceType.EventHammerSpinToken));
+        Plain("frame", ResourceType.Frame);
+        Plain("pvp_cup", ResourceType.PVPCup);
+        foreach (var pet in Enum.GetValues<PetId>())
+            if (pet != PetId.none) list.Add(Named(new ResourcePet { PetId = pet }, "pet_" + pet, ResourceType.Pet));
+        Plain("event_hammer_super_prize", ResourceType.EventHammerSuperPrize);
+        list.Add(Named(new EventBattlePassResource { PassType = ResourceBattlePass.PassKind.Gold, EventPartType = EventBattlePassResource.EventPart.Wheel }, "event_battle_pass", ResourceType.EventBattlePass));
+        list.Add(Named(new EventGold { CountByEra = [100, 150, 220, 320, 450, 650, 900] }, "event_gold", ResourceType.EventGold));
+        Plain("treasure_road_inapp", ResourceType.TreasureRoadInApp);
+        list.Add(Named(new ChestTimeBoosterResource { BoosterID = 0 }, "chest_booster", ResourceType.ChestBooster));
+        Plain("fuse_stone", ResourceType.FuseStone);
+        Plain("artefact_random", ResourceType.Artefact);
+        Plain("magic_stone", ResourceType.MagicStone);
+        Plain("magic_dust", ResourceType.MagicDust);
+        Plain("alchemical_dust", ResourceType.AlchemicalDust);
+        Plain("magic_chest_key", ResourceType.MagicChestKey);
+        list.Add(Named(new ResourceMeat { IsPermanent = false }, "meat", ResourceType.Meat, ChestRewardMultiplierFactor.CurrentEnergyAndHealth));
+        Plain("no_ads_30_days", ResourceType.NoAds30Days);
+        return new ResourceConfig { Resources = list };
+    }
+
+    public static ChestSettings[] Chests()
+    {
+        var chests = new ChestSettings[ChestIds.Length];
+        for (var i = 0; i < chests.Length; i++)
+        {
+            var chest = ChestIds[i] == "chest_big" ? new ChestExtraSettings() : new ChestSettings();
+            chest.Id = ChestIds[i];
+            chest.ChestVisual = new ChestSettings.ChestOpenVisual { CloseChest = ChestIds[i] + "_closed", OpenChest = ChestIds[i] + "_open" };
+            chests[i] = Named(chest, ChestIds[i], ResourceType.Chest);
+        }
+        return chests;
+    }
+
+    private static T Named<T>(T resource, string name, ResourceType type, ChestRewardMultiplierFactor scale = ChestRewardMultiplierFactor.None) where T : ResourceSettings
+    {
+        resource.Name = name;
+        resource.Type = type;
+        resource.ScaleFactor = scale;
+        resource.Title = "resource_" + name;
+        resource.Icon = "icon_" + name;
+        return resource;
+    }
+}

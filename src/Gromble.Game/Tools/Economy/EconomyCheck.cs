@@ -1,0 +1,67 @@
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Chests;
+using Gromble.Game.Balance.Resources;
+using Gromble.Game.Core;
+
+namespace Gromble.Game.Tools.Economy;
+
+/// <summary>
+/// Checks the shipped economy content: every page imports (bad cells as "file:row:column"), every baked table
+/// loads, every chest a table names exists, and every lookup the game makes by difficulty, arena and kind has its rows.
+/// </summary>
+public static class EconomyCheck
+{
+    /// <summary>Every fault found, one line each; empty when the content is sound.</summary>
+    public static List<string> Run(string contentRoot)
+    {
+        var faults = new List<string>();
+        var importer = new SheetImporter(contentRoot);
+        foreach (var name in EconomyContent.Pages.Keys)
+        {
+            var path = importer.PagePath(name);
+            if (!File.Exists(path)) { faults.Add(Path.GetFileName(path) + ": missing"); continue; }
+            var result = importer.Import(ConfigEntry.Find(name)!, File.ReadAllText(path));
+            if (!result.Succeeded) faults.Add(result.Error!);
+        }
+
+        var configs = new Configs();
+        using (Engine.Services.Log.Capture(new FaultSink(faults))) BakedConfigs.Load(configs, contentRoot);
+        configs.ResourceConfig.UseChests(configs.ChestConfig);
+        var catalogue = configs.ResourceConfig;
+
+        foreach (var type in Enum.GetValues<ResourceType>())
+            if (catalogue.GetAllResources(type).Length == 0) faults.Add($"ResourceConfig.json: no definition of kind {type}");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var resource in catalogue.All())
+            if (!seen.Add(resource.Name)) faults.Add($"ResourceConfig.json: the name '{resource.Name}' is used twice");
+
+        var main = configs.MainChestConfig.main;
+        for (var i = 0; i < main.chestParams.Length; i++)
+            if (configs.ChestConfig.FindChest(main.chestParams[i].chestId) is null)
+                faults.Add($"MainChestConfig.json: chestParams[{i}].chestId '{main.chestParams[i].chestId}' names no chest");
+        foreach (var type in Enum.GetValues<ChestType>())
+            if (main.chestParams.All(p => p.chestType != type)) faults.Add($"MainChestConfig.json: no chest for {type}");
+        foreach (var chest in configs.ChestConfig.Chests)
+            if (chest.RewardBlocks.Length == 0) faults.Add($"ChestConfig.json: chest '{chest.Id}' has no reward blocks");
+
+        var arenas = configs.PVPBotsArenaConfig.BotsData.Settings.Length;
+        if (configs.PvPConfig.PvPData.ArenaSettings.Length != arenas) faults.Add($"PvPConfig.json: {configs.PvPConfig.PvPData.ArenaSettings.Length} arena titles for {arenas} bot arenas");
+        if (configs.PVPSeasonRewardConfig.SeasonRewards.Length != arenas || configs.PVPSeasonRewardConfig.DailyRewards.Length != arenas)
+            faults.Add($"PVPSeasonRewardConfig.csv: reward arenas do not match the {arenas} bot arenas");
+        foreach (var difficulty in configs.PVPBotsArenaConfig.GetUsedDifficulties())
+        {
+            if (configs.PVPBotsConfig.GetSettings(difficulty) is null) faults.Add($"PVPBotsConfig.json: no settings for {difficulty}");
+            if (configs.PvPConfig.PvPData.DifficultySettings.All(d => d.EnemyDifficulty != difficulty)) faults.Add($"PvPConfig.json: no settings for {difficulty}");
+        }
+        if (configs.PVPSeasonConfig.Data.BattlePass.Levels.Length == 0) faults.Add("PVPSeasonConfig.csv: no battle-pass level");
+        return faults;
+    }
+
+    private sealed class FaultSink(List<string> faults) : Engine.Services.ILogSink
+    {
+        public void Write(Engine.Services.LogLevel level, string message)
+        {
+            if (level == Engine.Services.LogLevel.Error) faults.Add(message);
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Text;
+
+namespace Gromble.Game.Tools.Economy;
+
+/// <summary>The economy's sheet pages, built from a few curves; change a curve here and regenerate.</summary>
+internal static class EconomyPages
+{
+    public const int Arenas = 10;
+    public const int BattlePassLevels = 30;
+
+    private static readonly string[] Heroes = ["traveler", "pirate", "necromancer", "golem", "ninja", "vampire", "shotgun_hero", "shield_hero", "archer_hero", "swordman", "hexer", "kraken_girl", "firea", "dravok", "healer", "winteris", "wolframe"];
+
+    private static string N(double v) => v.ToString(CultureInfo.InvariantCulture);
+
+    // Chest pages: (id, open minutes, price, blocks of (probability, draws, rewards of (name, min, max, weight, rare))).
+    public static string Chests()
+    {
+        var sb = new StringBuilder("Chest page: one region per chest id down to end_chest\n");
+        void Chest(string id, int minutes, int price, params (double P, int Count, (string Name, int Min, int Max, double Weight, int Rare)[] Rewards)[] blocks)
+        {
+            sb.Append(id).Append(",probability,count,reward,min,max,weight,rare,open_time,open_price\n");
+            var first = true;
+            foreach (var block in blocks)
+            {
+                for (var k = 0; k < block.Rewards.Length; k++)
+                {
+                    var r = block.Rewards[k];
+                    sb.Append(',').Append(k == 0 ? N(block.P) : "").Append(',').Append(k == 0 ? N(block.Count) : "")
+                      .Append(',').Append(r.Name).Append(',').Append(N(r.Min)).Append(',').Append(N(r.Max)).Append(',').Append(N(r.Weight)).Append(',').Append(N(r.Rare))
+                      .Append(',').Append(first ? N(minutes) : "").Append(',').Append(first ? N(price) : "").Append('\n');
+                    first = false;
+                }
+                sb.Append('\n');
+            }
+            sb.Append("end_chest\n\n");
+        }
+        (string, int, int, double, int) R(string name, int min, int max, double weight, int rare = 1) => (name, min, max, weight, rare);
+        Chest("chest_small", 15, 20, (1, 1, [R("gold", 40, 80, 1)]), (1, 2, [R("random_hero_common", 2, 4, 8), R("random_hero_epic", 1, 2, 2)]), (0.3, 1, [R("gem", 2, 5, 1)]));
+        Chest("chest_med", 60, 60, (1, 1, [R("gold", 120, 220, 1)]), (1, 3, [R("random_hero_common", 3, 6, 6), R("random_hero_epic", 2, 3, 3), R("random_hero_legendary", 1, 1, 1)]), (0.5, 1, [R("gem", 5, 10, 3), R("magic_dust", 10, 20, 1)]));
+        Chest("chest_big", 240, 180, (1, 1, [R("gold", 400, 700, 1)]), (1, 4, [R("random_hero_common", 5, 9, 5), R("random_hero_epic", 3, 5, 3), R("random_hero_legendary", 1, 2, 2)]), (1, 1, [R("gem", 15, 30, 1)]), (0.5, 1, [R("fuse_stone", 1, 1, 3, 1), R("fuse_stone", 1, 1, 1, 2)]));
+        Chest("chest_instant", 0, 0, (1, 1, [R("gold", 30, 60, 1)]), (1, 1, [R("random_hero_common", 1, 3, 1)]));
+        Chest("chest_boss", 0, 0, (1, 1, [R("boss_gem", 5, 12, 1)]), (1, 2, [R("random_hero_epic", 2, 4, 3), R("magic_stone", 5, 10, 2)]));
+        Chest("chest_pvp", 0, 0, (1, 1, [R("gold", 200, 400, 1)]), (1, 2, [R("random_hero_epic", 2, 4, 4), R("random_hero_legendary", 1, 1, 1)]), (0.4, 1, [R("magic_chest_key", 1, 1, 1)]));
+        return sb.ToString();
+    }
+
+    public static string RandomHeroes()
+    {
+        string[][] columns = [Heroes[..6], Heroes[6..12], Heroes[12..]];
+        var sb = new StringBuilder("random_hero_common,random_hero_epic,random_hero_legendary\n");
+        for (var row = 0; row < 6; row++)
+            sb.Append(string.Join(',', columns.Select(c => row < c.Length ? "cards_" + c[row] : ""))).Append('\n');
+        return sb.ToString();
+    }
+
+    public static string Currencies() =>
+        "currency\n" +
+        "Gold,campaign,market_daily,chests\n" +
+        "Gem,market_gems,battle_pass,pvp_season,growing_chest\n" +
+        "Ticket,market_tickets,daily_quests\n" +
+        "BlueGem,survival,survive_shop\n" +
+        "BossGem,boss_fights,boss_shop\n" +
+        "SurviveTicket,survive_shop,daily_quests\n" +
+        "BossTicket,boss_shop,daily_quests\n" +
+        "MagicStone,chests,boss_fights\n" +
+        "MagicDust,chests,dismantle\n" +
+        "AlchemicalDust,dismantle,events\n";
+
+    // Bots climb with the arena: level range, artefacts, rarer heroes and equipment, a rising average level.
+    public static string BotArenas()
+    {
+        var sb = new StringBuilder("Arena,Difficulty,LevelMin,LevelMax,ArtefactMin,ArtefactMax,HeroRare12,HeroRare3,HeroRare4,PlayerPower,Pet1,Pet2,Pet3,EquipNone");
+        for (var k = 1; k <= 11; k++) sb.Append(",EquipRare").Append(k);
+        sb.Append(",AvarageLevel\n");
+        string[] difficulties = ["Easy", "Normal", "Hard", "Expert"];
+        for (var a = 0; a < Arenas; a++)
+        {
+            var rows = a < 5 ? 3 : 4;
+            for (var d = 0; d < rows; d++)
+            {
+                var level = 1 + (a * 3) + d;
+                sb.Append(d == 0 ? N(a + 1) : "").Append(',').Append(difficulties[d]).Append(',')
+                  .Append(N(level)).Append(',').Append(N(level + 2)).Append(',')
+                  .Append(N(a / 2)).Append(',').Append(N((a / 2) + d)).Append(',')
+                  .Append(N(Math.Max(0, 3 - (a / 3)))).Append(',').Append(N(Math.Min(3, a / 3))).Append(',').Append(N(a >= 6 ? 1 + (d / 2) : 0)).Append(',')
+                  .Append(N(100 + (a * 25) + (d * 10))).Append(',')
+                  .Append(N(a >= 2 ? 1 : 0)).Append(',').Append(N(a >= 5 ? 1 : 0)).Append(',').Append(N(a >= 8 ? 1 : 0)).Append(',')
+                  .Append(N(Math.Max(0, 0.8 - (a * 0.08)))) ;
+                for (var k = 1; k <= 11; k++) sb.Append(',').Append(N(k <= (a / 1) + 1 ? Math.Round(0.2 / k, 3) : 0));
+                sb.Append(',').Append(d == 0 ? N(1 + (a * 3)) : "").Append('\n');
+            }
+        }
+        return sb.ToString();
+    }
+
+    // Free side: gold and points every level, a chest every fifth; big side: gems, cards, and a legendary every tenth.
+    public static string BattlePass()
+    {
+        var sb = new StringBuilder("level,Free,,Big,\n");
+        for (var i = 1; i <= BattlePassLevels; i++)
+        {
+            var free = i % 5 == 0 ? "chest_med,1" : "gold," + N(100 + (i * 20));
+            var big = i % 10 == 0 ? "random_hero_legendary,3" : i % 2 == 0 ? "gem," + N(10 + i) : "random_hero_epic," + N(2 + (i / 6));
+            if (i == 1) free = "None,";
+            sb.Append(N(i)).Append(',').Append(free).Append(',').Append(big).Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    // Season rewards sit left, daily rewards right; places 1, 2-3, 4-10, 11-50, 51-100; amounts grow with the arena.
+    public static string SeasonRewards()
+    {
+        var sb = new StringBuilder(",season_reward,,,,,daily_reward\nArena,Place,Type,Count,,Arena,Place,Type,Count\n");
+        (string Place, int Gems, int Gold)[] places = [("1", 300, 5000), ("2-3", 200, 3000), ("4-10", 120, 2000), ("11-50", 60, 1000), ("51-100", 30, 500)];
+        for (var a = 0; a < Arenas; a++)
+        {
+            var scale = 1 + (a * 0.5);
+            foreach (var (place, gems, gold) in places)
+            {
+                var first = place == "1";
+                sb.Append(first ? N(a + 1) : "").Append(',').Append(place).Append(",gem,").Append(N(Math.Round(gems * scale)))
+                  .Append(",,").Append(first ? N(a + 1) : "").Append(',').Append(place).Append(",gold,").Append(N(Math.Round(gold * scale / 10))).Append('\n');
+            }
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    // Levels get about a third dearer each; the pool favours gold and common cards.
+    public static string GrowingChest()
+    {
+        (string Name, int Weight, int Count, int Exchange)[] pool =
+        [
+            ("gold", 30, 500, 0), ("gem", 10, 20, 0), ("cards_traveler", 12, 5, 10), ("cards_pirate", 12, 5, 10), ("cards_necromancer", 8, 4, 12),
+            ("cards_golem", 8, 4, 12), ("magic_dust", 10, 25, 0), ("magic_stone", 6, 10, 0), ("ability_card", 4, 2, 15),
+        ];
+        var levels = Enumerable.Range(0, 10).Select(i => (int)Math.Round(50 * Math.Pow(1.35, i))).ToArray();
+        string[] points = ["BattleWinPoints,10", "BattleLosePoints,4", "BossWinPoints,15", "BossLosePoints,5", "SurviveleWinPoints,15", "SurviveLosePoints,5", "WheelPoints,3", "HammerPoints,3", "PVPWin,12", "PVPLose,4"];
+        var sb = new StringBuilder("Items Per Roll,Guaranted Hero Level,Chance Hero,Gems,Guaranted Hero\n2,5,20,100,cards_dravok\n\n");
+        sb.Append("Reward,Weight,Count,Gems Exchange Rate,,Level Exp,,Points\n");
+        var rows = Math.Max(Math.Max(pool.Length, levels.Length), points.Length);
+        for (var i = 0; i < rows; i++)
+        {
+            sb.Append(i < pool.Length ? $"{pool[i].Name},{N(pool[i].Weight)},{N(pool[i].Count)},{N(pool[i].Exchange)}" : ",,,")
+              .Append(",,").Append(i < levels.Length ? N(levels[i]) : "")
+              .Append(",,").Append(i < points.Length ? points[i] : "").Append('\n');
+        }
+        return sb.ToString();
+    }
+}
