@@ -22,6 +22,18 @@ namespace Gromble.Game.Balance.Resources;
 [JsonDerivedType(typeof(ResourceRandomList), nameof(ResourceRandomList))]
 [JsonDerivedType(typeof(ResourceMeat), nameof(ResourceMeat))]
 [JsonDerivedType(typeof(ResourcePet), nameof(ResourcePet))]
+[JsonDerivedType(typeof(Visuals.FrameResource), nameof(Visuals.FrameResource))]
+[JsonDerivedType(typeof(Heroes.InventoryItemData), nameof(Heroes.InventoryItemData))]
+[JsonDerivedType(typeof(Heroes.ResourceArtefact), nameof(Heroes.ResourceArtefact))]
+[JsonDerivedType(typeof(Gromble.Game.Progression.Inventory.FuseStone), nameof(Gromble.Game.Progression.Inventory.FuseStone))]
+[JsonDerivedType(typeof(Gromble.Game.Progression.Inventory.RandomArtefactItem), nameof(Gromble.Game.Progression.Inventory.RandomArtefactItem))]
+[JsonDerivedType(typeof(Gromble.Game.Progression.Inventory.InventoryRandomItem), nameof(Gromble.Game.Progression.Inventory.InventoryRandomItem))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataMeteorite), nameof(Gromble.Game.Battle.Abilities.AbilityDataMeteorite))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataHealth), nameof(Gromble.Game.Battle.Abilities.AbilityDataHealth))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataFreeze), nameof(Gromble.Game.Battle.Abilities.AbilityDataFreeze))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataWind), nameof(Gromble.Game.Battle.Abilities.AbilityDataWind))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataShield), nameof(Gromble.Game.Battle.Abilities.AbilityDataShield))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataPoisonCloud), nameof(Gromble.Game.Battle.Abilities.AbilityDataPoisonCloud))]
 public class ResourceSettings
 {
     /// <summary>The asset name: unique in the catalogue.</summary>
