@@ -1,3 +1,5 @@
+using Gromble.Game.Balance.Resources;
+
 namespace Gromble.Game.Balance.Heroes;
 
 /// <summary>The equipment slot an item fits.</summary>
@@ -12,7 +14,7 @@ public enum InventorySlotType
 }
 
 /// <summary>An equipment item of the catalogue: its id, slot, base rarity and per-rarity stats.</summary>
-public sealed class InventoryItemData
+public sealed class InventoryItemData : ResourceSettings
 {
     public string Id = "";
     public InventorySlotType _type;

@@ -1,4 +1,6 @@
 using System.Text.Json.Serialization;
+using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Balance.Visuals;
 using Gromble.Game.Core;
 
 namespace Gromble.Game.Balance.Resources;
@@ -22,6 +24,11 @@ namespace Gromble.Game.Balance.Resources;
 [JsonDerivedType(typeof(ResourceRandomList), nameof(ResourceRandomList))]
 [JsonDerivedType(typeof(ResourceMeat), nameof(ResourceMeat))]
 [JsonDerivedType(typeof(ResourcePet), nameof(ResourcePet))]
+[JsonDerivedType(typeof(ResourceArtefact), nameof(ResourceArtefact))]
+[JsonDerivedType(typeof(RandomArtefactItem), nameof(RandomArtefactItem))]
+[JsonDerivedType(typeof(InventoryItemData), nameof(InventoryItemData))]
+[JsonDerivedType(typeof(FuseStone), nameof(FuseStone))]
+[JsonDerivedType(typeof(FrameResource), nameof(FrameResource))]
 public class ResourceSettings
 {
     /// <summary>The asset name: unique in the catalogue.</summary>

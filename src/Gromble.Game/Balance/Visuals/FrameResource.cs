@@ -1,12 +1,13 @@
+using Gromble.Game.Balance.Resources;
+
 namespace Gromble.Game.Balance.Visuals;
 
 /// <summary>A profile frame given as a reward: its id, how it unlocks and, for arena frames, the arena.</summary>
-public sealed class FrameResource
+public sealed class FrameResource : ResourceSettings
 {
     public string Id = "";
     public UnlockType unlockType;
     public int ArenaNo;
-    public string Icon = "";
 
     public enum UnlockType
     {
