@@ -1,3 +1,4 @@
+using Gromble.Game.Balance.Content;
 using Gromble.Game.Balance.Resources;
 
 namespace Gromble.Game.Balance.Heroes;
@@ -11,5 +12,5 @@ public sealed class FuseStone : ResourceSettings
 public sealed class RandomArtefactItem : ResourceSettings
 {
     /// <summary>Asset names of the artefacts to draw from.</summary>
-    public string[] RandomArtefact = [];
+    [ResourceName] public string[] RandomArtefact = [];
 }

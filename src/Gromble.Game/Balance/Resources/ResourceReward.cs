@@ -1,10 +1,12 @@
+using Gromble.Game.Balance.Content;
+
 namespace Gromble.Game.Balance.Resources;
 
 /// <summary>One reward entry: a resource and its count. Stub: the grant path fills in its operations.</summary>
 public sealed class ResourceReward
 {
     /// <summary>The asset name of the resource in the resource catalogue.</summary>
-    public string resource = "";
+    [ResourceName] public string resource = "";
     public CountType countType;
     public int count;
     public int countMin;
