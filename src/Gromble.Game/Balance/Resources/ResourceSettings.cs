@@ -1,4 +1,6 @@
 using System.Text.Json.Serialization;
+using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Balance.Visuals;
 using Gromble.Game.Core;
 
 namespace Gromble.Game.Balance.Resources;
@@ -22,11 +24,11 @@ namespace Gromble.Game.Balance.Resources;
 [JsonDerivedType(typeof(ResourceRandomList), nameof(ResourceRandomList))]
 [JsonDerivedType(typeof(ResourceMeat), nameof(ResourceMeat))]
 [JsonDerivedType(typeof(ResourcePet), nameof(ResourcePet))]
-[JsonDerivedType(typeof(Visuals.FrameResource), nameof(Visuals.FrameResource))]
-[JsonDerivedType(typeof(Heroes.InventoryItemData), nameof(Heroes.InventoryItemData))]
-[JsonDerivedType(typeof(Heroes.ResourceArtefact), nameof(Heroes.ResourceArtefact))]
-[JsonDerivedType(typeof(Gromble.Game.Progression.Inventory.FuseStone), nameof(Gromble.Game.Progression.Inventory.FuseStone))]
-[JsonDerivedType(typeof(Gromble.Game.Progression.Inventory.RandomArtefactItem), nameof(Gromble.Game.Progression.Inventory.RandomArtefactItem))]
+[JsonDerivedType(typeof(ResourceArtefact), nameof(ResourceArtefact))]
+[JsonDerivedType(typeof(RandomArtefactItem), nameof(RandomArtefactItem))]
+[JsonDerivedType(typeof(InventoryItemData), nameof(InventoryItemData))]
+[JsonDerivedType(typeof(FuseStone), nameof(FuseStone))]
+[JsonDerivedType(typeof(FrameResource), nameof(FrameResource))]
 [JsonDerivedType(typeof(Gromble.Game.Progression.Inventory.InventoryRandomItem), nameof(Gromble.Game.Progression.Inventory.InventoryRandomItem))]
 [JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataMeteorite), nameof(Gromble.Game.Battle.Abilities.AbilityDataMeteorite))]
 [JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataHealth), nameof(Gromble.Game.Battle.Abilities.AbilityDataHealth))]

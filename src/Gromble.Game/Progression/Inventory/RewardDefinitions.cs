@@ -4,21 +4,6 @@ using Gromble.Game.Core;
 
 namespace Gromble.Game.Progression.Inventory;
 
-/// <summary>A fuse stone; granted as an inventory item.</summary>
-public sealed class FuseStone : ResourceSettings
-{
-}
-
-/// <summary>An artefact drawn uniformly from a list.</summary>
-public sealed class RandomArtefactItem : ResourceSettings
-{
-    public ResourceArtefact[] RandomArtefact = [];
-
-    /// <summary>A uniformly random element of <see cref="RandomArtefact"/>; null when the list is empty.</summary>
-    public ResourceArtefact? GetRandomArtefact() =>
-        RandomArtefact.Length == 0 ? null : RandomArtefact[GameRandom.Index(RandomArtefact.Length)];
-}
-
 /// <summary>An equipment item drawn by weight: a slot kind and rarity, then an item of that kind.</summary>
 public sealed class InventoryRandomItem : ResourceSettings
 {

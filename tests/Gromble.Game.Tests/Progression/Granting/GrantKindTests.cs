@@ -70,7 +70,7 @@ public sealed class GrantKindTests
             d => string.Join(",", d.chestBoosterData.Select(c => c.isLocked)), "True,False", ["booster x2"]),
         [ResourceType.FuseStone] = new(() => new FuseStone { Name = "fuse", Type = ResourceType.FuseStone },
             d => d.inventoryItemsData.Add(new InventoryItem("ring", 4, "")), d => d.inventoryItemsData.Count(i => i.Id == "fuse_stone"), 1, ["fuse x1"]),
-        [ResourceType.Artefact] = new(() => new RandomArtefactItem { Name = "random_artefact", Type = ResourceType.Artefact, RandomArtefact = [new ResourceArtefact { Name = "axe", Type = ResourceType.Artefact }] },
+        [ResourceType.Artefact] = new(() => new RandomArtefactItem { Name = "random_artefact", Type = ResourceType.Artefact, Artefacts = [new ResourceArtefact { Name = "axe", Type = ResourceType.Artefact }] },
             Nothing, d => string.Join(",", d.artefactItemsData.Select(a => a.Id + ":" + a.Level)), "axe:0", ["axe x1"]),
         [ResourceType.MagicStone] = Wallet(ResourceType.MagicStone, d => (long)d.magicStone),
         [ResourceType.MagicDust] = Wallet(ResourceType.MagicDust, d => (long)d.magicDust),
