@@ -41,7 +41,13 @@ public sealed class World : IDisposable
     /// The world of the calling flow: the one made last on it (each test makes its own), else the
     /// one made last in the process. Class-wide lookups such as singletons go through it.
     /// </summary>
-    public static World? Current => CurrentInFlow.Value ?? _currentGlobal;
+    public static World? Current => CurrentInFlow.Value ?? (UseProcessFallback ? _currentGlobal : null);
+
+    /// <summary>
+    /// Whether <see cref="Current"/> falls back to the last world of the process. Test runs turn it off,
+    /// so a test that made no world of its own never sees another test's.
+    /// </summary>
+    public static bool UseProcessFallback { get; set; } = true;
 
     public Clock Clock { get; }
     public SceneManager Scenes { get; }

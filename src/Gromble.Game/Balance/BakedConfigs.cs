@@ -34,6 +34,8 @@ public static class BakedConfigs
                 Log.Error($"{path}: {error}");
             }
         }
+        // The catalogue hands out the definitions the loaded tables own.
+        configs.ResourceConfig.UseOwners(configs);
         return loaded;
     }
 

@@ -33,6 +33,8 @@ public static class ConfigJson
             WriteIndented = true,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
         };
+        // Remote values may name a chest kind; the saved document keeps its plain numbers.
+        options.Converters.Add(new NumberOrNameEnumConverter<Progression.MainChestManager.ChestType>());
         options.MakeReadOnly();
         return options;
     }

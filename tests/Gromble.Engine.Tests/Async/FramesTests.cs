@@ -119,11 +119,15 @@ public sealed class FramesTests
     }
 
     [Fact]
-    public async Task Starting_a_wait_off_the_main_thread_is_refused()
+    public void Starting_a_wait_off_the_main_thread_is_refused()
     {
         using var t = new TimingScene();
         t.Host.Step();
-        var error = await Task.Run(() => Record.Exception(() => Frames.Next(t.World)));
+        // A thread of its own: a pool thread could be the very one that stepped the world.
+        Exception? error = null;
+        var worker = new Thread(() => error = Record.Exception(() => Frames.Next(t.World)));
+        worker.Start();
+        worker.Join();
         Assert.IsType<InvalidOperationException>(error);
     }
 }

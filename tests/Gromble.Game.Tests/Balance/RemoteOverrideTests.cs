@@ -1,3 +1,4 @@
+using ChestType = Gromble.Game.Progression.MainChestManager.ChestType;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Ads;

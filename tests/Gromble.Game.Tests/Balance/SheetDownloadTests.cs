@@ -12,7 +12,8 @@ public sealed class SheetDownloadTests
     private const string Good = "Id,Placenemt,Price\r\nfresh,market,1.5\r\n";
     private const string Malformed = "Id,Placenemt,Price\r\nfresh,nowhere,1.5\r\n";
 
-    private static readonly TimeSpan Short = TimeSpan.FromMilliseconds(300);
+    // Long enough that a loaded machine still answers the pages that do answer; the slow page never does.
+    private static readonly TimeSpan Short = TimeSpan.FromSeconds(2);
 
     private static LocalSheetServer Server() => new(new() { ["11"] = Good, ["12"] = Malformed });
 
@@ -26,7 +27,7 @@ public sealed class SheetDownloadTests
     [Theory]
     [InlineData("11", true, "")]
     [InlineData("404", false, "HTTP/1.1 404 Not Found")]
-    [InlineData("slow", false, "Request timeout after 0.3 s")]
+    [InlineData("slow", false, "Request timeout after 2 s")]
     public async Task Download_calls_exactly_one_handler(string page, bool ok, string error)
     {
         using var server = Server();
@@ -63,7 +64,7 @@ public sealed class SheetDownloadTests
 
         var output = new StringWriter();
         var time = new FakeTimeProvider(new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero));
-        var code = await SheetsCommand.RunAsync(["import", "--content", content, "--download", "--host", server.BaseAddress, "--timeout", "0.3"], output, time);
+        var code = await SheetsCommand.RunAsync(["import", "--content", content, "--download", "--host", server.BaseAddress, "--timeout", "2"], output, time);
 
         Assert.Equal(SheetsCommand.Failed, code);
         var configs = new Configs();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gromble.Engine.Services;
+using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Bosses;
 
@@ -67,7 +68,7 @@ public sealed partial class BossesConfigData : RemoteConfigObject
         public int[] bossGemRewardInPackSmall = [];
         public int[] bossGemRewardInPackMiddle = [];
         public int[] bossGemRewardInPackBig = [];
-        public string FreeChest = "";
-        public string RewardChest = "";
+        [ChestId] public string FreeChest = "";
+        [ChestId] public string RewardChest = "";
     }
 }

@@ -1,5 +1,6 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Units;
+using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Bosses;
 
@@ -82,8 +83,8 @@ public sealed class SurviveGameConfig : RemoteConfigObject
         public int[] blueGemRewardInPackMiddle = [];
         public int[] blueGemRewardInPackBig = [];
         public TimelineData[] timelines = [];
-        public string[] freeChests = [];
-        public string[] rewardChests = [];
+        [ChestId] public string[] freeChests = [];
+        [ChestId] public string[] rewardChests = [];
     }
 
     public sealed class TimelineData

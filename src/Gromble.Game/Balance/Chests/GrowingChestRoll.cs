@@ -1,5 +1,5 @@
-using Gromble.Engine.Services.Randomness;
 using Gromble.Game.Balance.Resources;
+using Gromble.Game.Core.Utils;
 
 namespace Gromble.Game.Balance.Chests;
 
@@ -16,11 +16,9 @@ internal static class GrowingChestRoll
         var baseSeed = unchecked(seed * SeedPrime);
 
         var merged = new List<ResourceReward>();
-        var random = new RandomSource(0);
         for (var r = 0; r <= level; r++)
         {
-            random.Reseed(r ^ baseSeed);
-            foreach (var index in WeightedPick.UniqueIndices(weights, data.ItemsPerRoll, random))
+            foreach (var index in MathUtils.GetUniqueRandomIndicesByWeight(weights, data.ItemsPerRoll, r ^ baseSeed))
             {
                 var entry = pool[index];
                 var reward = entry.ResourceReward;

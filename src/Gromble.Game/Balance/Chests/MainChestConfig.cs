@@ -1,5 +1,7 @@
+using ChestType = Gromble.Game.Progression.MainChestManager.ChestType;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Resources;
+using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Chests;
 
@@ -113,7 +115,7 @@ public sealed class MainChestConfig : RemoteConfigObject
     public sealed class ChestParam
     {
         public ChestType chestType;
-        public string chestId = "";
+        [ChestId] public string chestId = "";
     }
 
     public sealed class ChestTypeIntValue

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gromble.Engine.Services;
+using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Heroes;
 
@@ -20,10 +21,10 @@ public sealed class HeroData
     public HeroAbilityLevelStats[] AbilitiesStats = [];
 
     /// <summary>Asset name of the hero's reward definition in the resource catalogue (editor data).</summary>
-    public string HeroResource = "";
+    [ResourceName] public string HeroResource = "";
 
     /// <summary>Asset name of the hero card's reward definition in the resource catalogue (editor data).</summary>
-    public string HeroCardResource = "";
+    [ResourceName] public string HeroCardResource = "";
 
     /// <summary>Element <paramref name="level"/> of the first ability row with that key; a missing key logs and gives 0.</summary>
     public float GetAbilityValue(AbilityStatsKey key, int level)

@@ -1,5 +1,6 @@
 using Gromble.Engine.Services.Randomness;
 using Gromble.Game.Balance.PvP.Bonuses;
+using Gromble.Game.Core.Utils;
 
 namespace Gromble.Game.Balance.PvP;
 
@@ -35,11 +36,11 @@ public sealed class PvPBonusConfig : RemoteConfigObject
         for (var n = 0; n < 3 && candidates.Count > 0; n++)
         {
             var weights = candidates.ConvertAll(static c => c.Weight);
-            var k = WeightedPick.Index(weights, random);
+            var k = MathUtils.GetRandomIndexByWeight(weights, random);
             if (k < 0) break;
             var kind = candidates[k];
             var rares = kind.RareSettings;
-            var r = WeightedPick.Index([.. rares.Select(static s => s.Weight)], random);
+            var r = MathUtils.GetRandomIndexByWeight([.. rares.Select(static s => s.Weight)], random);
             if (r < 0) break;
             result.Add(new BonusDraw(kind, rares[r]));
             candidates.RemoveAt(k);

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Resources;
 
@@ -9,9 +10,9 @@ namespace Gromble.Game.Balance.Resources;
 /// </summary>
 public sealed class RandomHeroCardConfig : SheetConfigObject, INamesResources
 {
-    private string _commonHeroes = "random_hero_common";
-    private string _epicHeroes = "random_hero_epic";
-    private string _legendaryHeroes = "random_hero_legendary";
+    [ResourceName] private string _commonHeroes = "random_hero_common";
+    [ResourceName] private string _epicHeroes = "random_hero_epic";
+    [ResourceName] private string _legendaryHeroes = "random_hero_legendary";
 
     [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
 

@@ -1,32 +1,43 @@
 using System.Text.Json.Serialization;
 using Gromble.Engine.Services;
+using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Core;
 
 namespace Gromble.Game.Balance.Resources;
 
 /// <summary>
 /// The resource catalogue: every definition, in authored order (a lookup by kind returns the first). The
-/// chests are kept by the chest catalogue, which owns their imported blocks; they follow the catalogue's
-/// own definitions here, so both catalogues hand out the same chest objects.
+/// definitions a page fills are kept by the table that imports them (chests by the chest catalogue,
+/// artefacts by the artefact table, equipment by the equipment table, reward frames by the profile table);
+/// they follow the catalogue's own definitions here, so every table hands out the same objects.
 /// </summary>
 public sealed class ResourceConfig : ConfigAsset
 {
     public List<ResourceSettings> Resources = [];
 
     [JsonIgnore] private ChestConfig? _chests;
+    [JsonIgnore] private Configs? _owners;
 
-    private ChestConfig? Chests => _chests ?? Configs.Instance?.ChestConfig;
+    private Configs? Owners => _owners ?? Configs.Instance;
 
-    /// <summary>Makes the chests of <paramref name="chests"/> part of this catalogue (else the registry's chest catalogue is used).</summary>
+    private ChestConfig? Chests => _chests ?? Owners?.ChestConfig;
+
+    /// <summary>Makes the chests of <paramref name="chests"/> part of this catalogue (else the owners' chest catalogue is used).</summary>
     public void UseChests(ChestConfig? chests) => _chests = chests;
 
-    /// <summary>Every definition: the catalogue's own, then the chests.</summary>
+    /// <summary>Takes the chests, artefacts, equipment and reward frames from the tables of <paramref name="owners"/> (else the registry's).</summary>
+    public void UseOwners(Configs? owners) => _owners = owners;
+
+    /// <summary>Every definition: the catalogue's own, then the chests, artefacts, equipment items and reward frames.</summary>
     public IEnumerable<ResourceSettings> All()
     {
         foreach (var resource in Resources) yield return resource;
-        var chests = Chests;
-        if (chests is null) yield break;
-        foreach (var chest in chests.Chests) yield return chest;
+        if (Chests is { } chests)
+            foreach (var chest in chests.Chests) yield return chest;
+        if (Owners is not { } owners) yield break;
+        foreach (var artefact in owners.ArtefactConfig.Artefacts) yield return artefact;
+        foreach (var item in owners.HeroEquipmentConfig.Items) yield return item;
+        foreach (var frame in owners.ProfileConfig.Frames.OtherFrames) yield return frame;
     }
 
     /// <summary>The first definition of that kind; null (logged) when none.</summary>
@@ -67,6 +78,18 @@ public sealed class ResourceConfig : ConfigAsset
 
     /// <summary>Every pet definition, in catalogue order.</summary>
     public List<ResourcePet> GetAllPets() => [.. GetAllOf<ResourcePet>()];
+
+    /// <summary>Every artefact definition, in catalogue order.</summary>
+    public ResourceArtefact[] GetArtefacts() => GetAllOf<ResourceArtefact>();
+
+    /// <summary>The artefact with that asset name; null (logged) when none.</summary>
+    public ResourceArtefact? GetArtefact(string id)
+    {
+        foreach (var resource in All())
+            if (resource is ResourceArtefact artefact && string.Equals(artefact.Name, id, StringComparison.Ordinal)) return artefact;
+        Log.Error("Artefact not found: " + id);
+        return null;
+    }
 
     /// <summary>Every definition of class <typeparamref name="T"/> (or a subclass), in catalogue order.</summary>
     public T[] GetAllOf<T>() where T : ResourceSettings

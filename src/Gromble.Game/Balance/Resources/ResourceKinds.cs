@@ -1,6 +1,7 @@
 using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Balance.Pets;
 using Gromble.Game.Core;
+using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Resources;
 
@@ -80,7 +81,7 @@ public partial class ResourceRandom : ResourceSettings
 public sealed partial class RandomHeroResource : ResourceRandom
 {
     /// <summary>Asset names of the heroes to draw from.</summary>
-    public string[] Heroes = [];
+    [ResourceName] public string[] Heroes = [];
 }
 
 /// <summary>A resource drawn from every catalogue resource of several kinds.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using Gromble.Engine.Services;
 using Gromble.Game.Core;
+using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Resources;
 
@@ -13,7 +14,7 @@ namespace Gromble.Game.Balance.Resources;
 public sealed class ResourceReward
 {
     /// <summary>The asset name of the resource in the resource catalogue.</summary>
-    public string resource = "";
+    [ResourceName] public string resource = "";
     public CountType countType;
     public int count;
     public int countMin;

@@ -1,4 +1,6 @@
 using System.Text.Json.Serialization;
+using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Balance.Visuals;
 using Gromble.Game.Core;
 
 namespace Gromble.Game.Balance.Resources;
@@ -22,6 +24,18 @@ namespace Gromble.Game.Balance.Resources;
 [JsonDerivedType(typeof(ResourceRandomList), nameof(ResourceRandomList))]
 [JsonDerivedType(typeof(ResourceMeat), nameof(ResourceMeat))]
 [JsonDerivedType(typeof(ResourcePet), nameof(ResourcePet))]
+[JsonDerivedType(typeof(ResourceArtefact), nameof(ResourceArtefact))]
+[JsonDerivedType(typeof(RandomArtefactItem), nameof(RandomArtefactItem))]
+[JsonDerivedType(typeof(InventoryItemData), nameof(InventoryItemData))]
+[JsonDerivedType(typeof(FuseStone), nameof(FuseStone))]
+[JsonDerivedType(typeof(FrameResource), nameof(FrameResource))]
+[JsonDerivedType(typeof(Gromble.Game.Progression.Inventory.InventoryRandomItem), nameof(Gromble.Game.Progression.Inventory.InventoryRandomItem))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataMeteorite), nameof(Gromble.Game.Battle.Abilities.AbilityDataMeteorite))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataHealth), nameof(Gromble.Game.Battle.Abilities.AbilityDataHealth))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataFreeze), nameof(Gromble.Game.Battle.Abilities.AbilityDataFreeze))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataWind), nameof(Gromble.Game.Battle.Abilities.AbilityDataWind))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataShield), nameof(Gromble.Game.Battle.Abilities.AbilityDataShield))]
+[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataPoisonCloud), nameof(Gromble.Game.Battle.Abilities.AbilityDataPoisonCloud))]
 public class ResourceSettings
 {
     /// <summary>The asset name: unique in the catalogue.</summary>

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance.Content;
+
 namespace Gromble.Game.Balance.Store;
 
 /// <summary>The market's slots and cool-downs.</summary>
@@ -22,7 +24,7 @@ public sealed class DailyItemsSettings
 public sealed class ChestItemsSetting
 {
     public string SlotId = "";
-    public string ChestId = "";
+    [ChestId] public string ChestId = "";
 }
 
 public sealed class GemItemsSettings

@@ -1,3 +1,5 @@
+using Gromble.Game.Core.Saves;
+
 namespace Gromble.Game.Balance.Units;
 
 /// <summary>Battle speed by number of campaign defeats.</summary>
@@ -8,7 +10,7 @@ public sealed class BattleTimeScaleConfig : RemoteConfigObject
     public float[] TimeScale => _timeScale;
 
     /// <summary>The normal battle speed at the saved defeat count.</summary>
-    public float GetBaseTimeScale() => GetBaseTimeScale(SavedProgress.LoseCount());
+    public float GetBaseTimeScale() => GetBaseTimeScale(SaveManager.TryGetData()?.loseCount ?? 0);
 
     /// <summary>The entry at <paramref name="loseCount"/>, or 1 past the table.</summary>
     public float GetBaseTimeScale(int loseCount) =>

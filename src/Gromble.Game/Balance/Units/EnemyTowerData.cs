@@ -1,4 +1,5 @@
 using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Core.Saves;
 
 namespace Gromble.Game.Balance.Units;
 
@@ -8,7 +9,7 @@ public sealed class EnemyTowerData : SheetConfigObject
     public TimelineData[] TimelineDatas = [];
 
     /// <summary>The tower table of the saved current timeline, or null when the table lacks it.</summary>
-    public TimelineData? GetData() => GetData(SavedProgress.CurrentTimeline());
+    public TimelineData? GetData() => GetData(SaveManager.TryGetData()?.currentTimeline ?? 0);
 
     /// <summary>The tower table of a timeline, or null when the table lacks it.</summary>
     public TimelineData? GetData(int timeline) =>

@@ -1,4 +1,5 @@
 using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Core.Saves;
 
 namespace Gromble.Game.Balance.Units;
 
@@ -26,7 +27,7 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
     }
 
     /// <summary>The unit with that id in the saved current timeline, or null.</summary>
-    public OurUnitsData? GetDataById(string id) => GetDataById(id, SavedProgress.CurrentTimeline());
+    public OurUnitsData? GetDataById(string id) => GetDataById(id, (SaveManager.TryGetData()?.currentTimeline ?? 0));
 
     /// <summary>The unit with that id in a timeline, or null.</summary>
     public OurUnitsData? GetDataById(string id, int timeline)
@@ -42,7 +43,7 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
 
     /// <summary>The look with that id in the saved current timeline, or null.</summary>
     public OurUnitsVisualData? GetVisualDataById(string id) =>
-        Find(GetVisualDataByTimeline(SavedProgress.CurrentTimeline()), id);
+        Find(GetVisualDataByTimeline(SaveManager.TryGetData()?.currentTimeline ?? 0), id);
 
     /// <summary>The look with that id in an explicit timeline (7 reads Timeline7); null for other timelines.</summary>
     public OurUnitsVisualData? GetVisualDataById(string id, int timeline)

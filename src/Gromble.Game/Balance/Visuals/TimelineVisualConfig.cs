@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gromble.Engine.Services;
+using Gromble.Game.Core.Saves;
 
 namespace Gromble.Game.Balance.Visuals;
 
@@ -17,9 +18,9 @@ public sealed class TimelineVisualConfig : ConfigAsset
     public TimelineVisualSettings? Get(int timeline) =>
         _timelineVisualSettings.Length == 0 ? null : _timelineVisualSettings[Math.Clamp(timeline, 0, _timelineVisualSettings.Length - 1)];
 
-    public string MeatIcon => Get(SavedProgress.CurrentTimeline())?.MeatIcon ?? "";
+    public string MeatIcon => Get(SaveManager.TryGetData()?.currentTimeline ?? 0)?.MeatIcon ?? "";
 
-    public string MeatBasketIcon => Get(SavedProgress.CurrentTimeline())?.MeatBasketIcon ?? "";
+    public string MeatBasketIcon => Get(SaveManager.TryGetData()?.currentTimeline ?? 0)?.MeatBasketIcon ?? "";
 
     /// <summary>The tower building path of (timeline, era index); the empty text when the table lacks it.</summary>
     public string GetBuilding(int timeline, int eraIndex)

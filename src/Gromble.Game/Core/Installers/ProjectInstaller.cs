@@ -107,7 +107,7 @@ public sealed class ProjectInstaller(World world)
     private static void BindServices(Container c)
     {
         c.Bind<MainChestManager>().AsSingle().Eager();
-        c.Bind<ResourceGiver>().AsSingle().Eager();
+        c.Bind<ResourceGiver>().FromMethod(static scope => new ResourceGiver(scope)).AsSingle().Eager();
         c.Bind<PurchaseActivator>().AsSingle().Eager();
         c.Bind<Analytics>().AsSingle().Eager();
         c.Bind<QualityManager>().AsSingle().Eager();

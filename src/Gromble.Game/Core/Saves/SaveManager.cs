@@ -24,7 +24,7 @@ public sealed class SaveManager : Component
     /// <summary>The current saved state; every subsystem reads and writes its fields directly.</summary>
     public static SaveData Data => System.Data;
 
-    /// <summary>The current state, or null when none is loaded (diagnostics and analytics only).</summary>
+    /// <summary>The current state, or null when none is loaded (diagnostics, analytics, and balance getters that read 0 before a save exists).</summary>
     public static SaveData? TryGetData() => Current.Value?.LoadedData;
 
     /// <summary>Makes <paramref name="system"/> the one reached class-wide (from this flow, and process-wide).</summary>

@@ -1,3 +1,5 @@
+using Gromble.Engine;
+
 namespace Gromble.Game.Core.Utils;
 
 /// <summary>
@@ -9,8 +11,8 @@ public sealed class Ambient<T> where T : class
     private readonly AsyncLocal<T?> _inFlow = new();
     private T? _global;
 
-    /// <summary>The value of the calling flow, else the process-wide one.</summary>
-    public T? Value => _inFlow.Value ?? _global;
+    /// <summary>The value of the calling flow, else the process-wide one (unless the process turned that off).</summary>
+    public T? Value => _inFlow.Value ?? (World.UseProcessFallback ? _global : null);
 
     /// <summary>Sets the value for the calling flow and as the process-wide fallback.</summary>
     public void Set(T? value)

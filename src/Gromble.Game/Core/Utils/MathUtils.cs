@@ -1,21 +1,34 @@
 using System.Globalization;
 using Gromble.Engine.Services;
+using Gromble.Engine.Services.Randomness;
 
 namespace Gromble.Game.Core.Utils;
 
-/// <summary>Weighted random picks for rewards, quests, roulettes and chest rolls.</summary>
+/// <summary>
+/// Weighted random picks for rewards, quests, roulettes and chest rolls. The unseeded forms draw from a
+/// shared stream; the seeded forms from a new <see cref="RandomSource"/> of the seed, so a seed means the
+/// same pick on every run and platform. The forms taking an <see cref="IRandomSource"/> serve callers that
+/// inject their stream.
+/// </summary>
 public static class MathUtils
 {
-    /// <summary>An index drawn by integer weight from the shared random source; -1 when none can be.</summary>
-    public static int GetRandomIndexByWeight(IReadOnlyList<int>? weights) => GetRandomIndexByWeight(weights, Random.Shared);
+    // The streams are not thread-safe, so each thread draws from its own.
+    [ThreadStatic] private static RandomSource? _shared;
 
-    internal static int GetRandomIndexByWeight(IReadOnlyList<int>? weights, Random random)
+    private static RandomSource Shared => _shared ??= RandomSource.Unseeded();
+
+    /// <summary>An index drawn by integer weight from the shared random source; -1 when none can be.</summary>
+    public static int GetRandomIndexByWeight(IReadOnlyList<int>? weights) => GetRandomIndexByWeight(weights, Shared);
+
+    /// <summary>An index drawn by integer weight from <paramref name="random"/>; -1 when none can be.</summary>
+    public static int GetRandomIndexByWeight(IReadOnlyList<int>? weights, IRandomSource random)
     {
+        ArgumentNullException.ThrowIfNull(random);
         if (weights is null || weights.Count == 0) return -1;
         long sum = 0;
         for (var i = 0; i < weights.Count; i++) sum += weights[i];
         if (sum <= 0) return -1;
-        return IndexAtDraw(weights, random.NextInt64(1, sum + 1));
+        return IndexAtDraw(weights, Below(random, sum) + 1);
     }
 
     /// <summary>The first index whose running total of positive weights reaches <paramref name="r"/> (1-based draw).</summary>
@@ -32,12 +45,14 @@ public static class MathUtils
     }
 
     /// <summary>An index drawn by float weight from the shared random source; weights of 0 or less are never drawn.</summary>
-    public static int GetRandomIndexByWeight(float[]? weights) => GetRandomIndexByWeight(weights, Random.Shared);
+    public static int GetRandomIndexByWeight(float[]? weights) => GetRandomIndexByWeight(weights, Shared);
 
-    internal static int GetRandomIndexByWeight(float[]? weights, Random random)
+    /// <summary>An index drawn by float weight from <paramref name="random"/>; weights of 0 or less are never drawn.</summary>
+    public static int GetRandomIndexByWeight(float[]? weights, IRandomSource random)
     {
+        ArgumentNullException.ThrowIfNull(random);
         var sum = PositiveSum(weights);
-        return IndexAtDraw(weights, (float)(random.NextDouble() * sum), sum);
+        return IndexAtDraw(weights, random.Range(0f, sum), sum);
     }
 
     /// <summary>The first positive weight whose running total is at least <paramref name="r"/>.</summary>
@@ -79,7 +94,7 @@ public static class MathUtils
         for (var i = 0; i < weights.Count; i++)
             if (weights[i] > 0) sum += weights[i];
         if (sum <= 0) return -1;
-        var r = (long)(new Random(seed).NextDouble() * sum);
+        var r = (long)(new RandomSource(seed).NextDouble() * sum);
         long total = 0;
         for (var i = 0; i < weights.Count; i++)
         {
@@ -102,10 +117,12 @@ public static class MathUtils
 
     /// <summary>Up to <paramref name="count"/> distinct indices drawn by weight without replacement, in draw order.</summary>
     public static List<int> GetUniqueRandomIndicesByWeight(IReadOnlyList<int>? weights, int count) =>
-        GetUniqueRandomIndicesByWeight(weights, count, Random.Shared);
+        GetUniqueRandomIndicesByWeight(weights, count, Shared);
 
-    internal static List<int> GetUniqueRandomIndicesByWeight(IReadOnlyList<int>? weights, int count, Random random)
+    /// <summary>Up to <paramref name="count"/> distinct indices drawn by weight from <paramref name="random"/>, in draw order.</summary>
+    public static List<int> GetUniqueRandomIndicesByWeight(IReadOnlyList<int>? weights, int count, IRandomSource random)
     {
+        ArgumentNullException.ThrowIfNull(random);
         var result = new List<int>();
         if (weights is null || count <= 0) return result;
         var candidates = Enumerable.Range(0, weights.Count).ToList();
@@ -114,7 +131,7 @@ public static class MathUtils
             long sum = 0;
             foreach (var c in candidates) sum += weights[c];
             if (sum <= 0) break;
-            var r = random.NextInt64(1, sum + 1);
+            var r = Below(random, sum) + 1;
             long total = 0;
             var picked = -1;
             foreach (var c in candidates)
@@ -134,14 +151,14 @@ public static class MathUtils
     {
         var result = new List<int>();
         if (weights is null || count <= 0 || weights.Count == 0) return result;
-        var random = new Random(seed);
+        var random = new RandomSource(seed);
         var candidates = Enumerable.Range(0, weights.Count).ToList();
         while (result.Count < count && candidates.Count > 0)
         {
             long sum = 0;
             foreach (var c in candidates) sum += Math.Max(0, weights[c]);
             if (sum <= 0) break;
-            var r = random.NextInt64(0, sum);
+            var r = Below(random, sum);
             long total = 0;
             var picked = -1;
             foreach (var c in candidates)
@@ -155,4 +172,8 @@ public static class MathUtils
         }
         return result;
     }
+
+    // A uniform integer in 0..bound-1; sums past the int range fall back to a scaled real draw.
+    private static long Below(IRandomSource random, long bound) =>
+        bound <= int.MaxValue ? random.Range(0, (int)bound) : (long)(random.NextDouble() * bound);
 }

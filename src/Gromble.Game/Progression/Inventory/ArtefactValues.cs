@@ -1,7 +1,13 @@
+using Gromble.Game.Core.Saves;
+using static Gromble.Game.Core.Saves.SaveClasses;
+
 namespace Gromble.Game.Progression.Inventory;
 
-/// <summary>The artefact value model over the saved artefact records.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
+/// <summary>The owned artefacts. Minimal: the call the grant path makes.</summary>
+// Made once by the project container; its operations are class-wide.
 public sealed class ArtefactValues
 {
+    /// <summary>Appends an owned artefact, worn by nobody.</summary>
+    public static void AddArtefact(string id, int rare, int level) =>
+        SaveManager.Data.artefactItemsData.Add(new ArtefactItem(id, rare, level, ""));
 }

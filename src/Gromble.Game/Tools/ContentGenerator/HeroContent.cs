@@ -1,4 +1,6 @@
 using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Core;
+using static Gromble.Game.Tools.ResourceDefinitions;
 using static Gromble.Game.Tools.ContentGenerator.Curve;
 
 namespace Gromble.Game.Tools.ContentGenerator;
@@ -47,7 +49,7 @@ internal static class HeroContent
 
         set.Page("HeroEquipmentConfig", EquipmentPage());
         var equipment = new HeroEquipmentConfig();
-        equipment.SetItems([.. Items.Select(i => new InventoryItemData { Id = i.Id, _type = i.Slot })]);
+        equipment.SetItems([.. Items.Select(i => Named(new InventoryItemData { Id = i.Id, _type = i.Slot }, i.Id, ResourceType.InventoryItem))]);
         set.Baked("HeroEquipmentConfig", equipment);
 
         set.Page("ArtefactConfig", ArtefactPage());
@@ -55,7 +57,16 @@ internal static class HeroContent
         {
             DismantleResource = [new() { resource = "alchemical_dust", count = 1 }],
         };
-        artefacts.SetArtefacts([.. Artefacts.Select(a => new ResourceArtefact { Name = a.Name, HeroType = a.Type, _desc_1 = a.Name + "_desc_1", _desc_2 = a.Name + "_desc_2" })]);
+        artefacts.SetArtefacts([.. Artefacts.Select(a => Named(new ResourceArtefact
+        {
+            HeroType = a.Type, _desc_1 = a.Name + "_desc_1", _desc_2 = a.Name + "_desc_2",
+            // The editor's per-rarity values; the page fills the level rows.
+            Datas = [.. Enumerable.Range(0, ArtefactRarities).Select(r => new ResourceArtefact.Data
+            {
+                Rare = r, RareVisualIndex = r + 1, Chance = 0.6f / (1 << r),
+                PriceRareUpMagicDust = 50 * (r + 1), PriceRareUpAlchemicalDust = 5 * (r + 1),
+            })],
+        }, a.Name, ResourceType.Artefact))]);
         set.Baked("ArtefactConfig", artefacts);
     }
 
@@ -155,14 +166,19 @@ internal static class HeroContent
         return page;
     }
 
+    private const int ArtefactRarities = 4;
+
     private static readonly (string Name, HeroType Type)[] Artefacts =
         [("artefact_warrior", HeroType.Melee), ("artefact_archer", HeroType.Range), ("artefact_mage", HeroType.Magic)];
+
+    /// <summary>The artefacts the artefact table owns; the economy's random artefact draws from them.</summary>
+    public static IEnumerable<string> ArtefactNames => Artefacts.Select(static a => a.Name);
 
     // The names head the first row; below each, one run of rows per rarity: the header, then one row per level.
     private static CsvPage ArtefactPage()
     {
         var page = new CsvPage();
-        const int rarities = 4, levels = 5;
+        const int rarities = ArtefactRarities, levels = 5;
         for (var a = 0; a < Artefacts.Length; a++)
         {
             var x = a * 6;

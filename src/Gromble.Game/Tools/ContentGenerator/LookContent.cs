@@ -2,6 +2,8 @@ using Gromble.Game.Balance.Abilities;
 using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Visuals;
+using Gromble.Game.Core;
+using static Gromble.Game.Tools.ResourceDefinitions;
 using static Gromble.Game.Tools.ContentGenerator.Curve;
 
 namespace Gromble.Game.Tools.ContentGenerator;
@@ -58,9 +60,11 @@ internal static class LookContent
             new() { Id = "frame_ruby", Icon = "ui/frames/ruby", Price = 500, UnlockType = FrameResource.UnlockType.Paid },
             new() { Id = "frame_crown", Icon = "ui/frames/crown", Price = 1000, UnlockType = FrameResource.UnlockType.Paid },
         ];
-        profile.Frames.OtherFrames = [.. Enumerable.Range(1, 5).Select(a => new FrameResource
+        profile.Frames.OtherFrames = [.. Enumerable.Range(1, 5).Select(a =>
         {
-            Id = $"frame_arena_{a}", unlockType = FrameResource.UnlockType.PVPArena, ArenaNo = a, Icon = $"ui/frames/arena_{a}",
+            var frame = Named(new FrameResource { Id = $"frame_arena_{a}", unlockType = FrameResource.UnlockType.PVPArena, ArenaNo = a }, $"frame_arena_{a}", ResourceType.Frame);
+            frame.Icon = $"ui/frames/arena_{a}";
+            return frame;
         })];
         set.Baked("ProfileConfig", profile);
     }

@@ -2,13 +2,21 @@ using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Core;
+using static Gromble.Game.Tools.ResourceDefinitions;
 
 namespace Gromble.Game.Tools.Economy;
 
-/// <summary>The shipped resource catalogue and chest list: one definition for every kind, a hero and its cards per hero.</summary>
+/// <summary>
+/// The shipped resource catalogue and chest list: one definition for every kind, a hero and its cards per
+/// hero. Artefacts, equipment and reward frames are owned by the tables that fill them (the combat content).
+/// </summary>
 internal static class EconomyCatalogue
 {
-    public static readonly string[] ChestIds = ["chest_small", "chest_med", "chest_big", "chest_instant", "chest_boss", "chest_pvp"];
+    public static readonly string[] ChestIds =
+    [
+        "chest_small", "chest_med", "chest_big", "chest_instant", "chest_pvp",
+        "boss_free_chest", "boss_reward_chest", "survive_free_chest", "survive_reward_chest", "survive_big_chest",
+    ];
 
     public static ResourceConfig Resources()
     {
@@ -23,12 +31,10 @@ internal static class EconomyCatalogue
         Plain("x2_speed", ResourceType.X2Speed);
         Plain("no_ads", ResourceType.NoAds);
         Plain("extra_life", ResourceType.ExtraLife);
-        Plain("inventory_item", ResourceType.InventoryItem);
-        foreach (var hero in Enum.GetValues<HeroId>())
+            foreach (var hero in Enum.GetValues<HeroId>())
         {
-            if (hero == HeroId.Swordman30Days) continue;
             list.Add(Named(new ResourceHero { HeroId = hero, PrefabPath = "heroes/" + hero }, "hero_" + hero, ResourceType.Hero));
-            list.Add(Named(new ResourceHero { HeroId = hero, PrefabPath = "heroes/" + hero }, "cards_" + hero, ResourceType.HeroCard));
+            list.Add(Named(new ResourceHero { HeroId = hero, PrefabPath = "heroes/" + hero }, "hero_card_" + hero, ResourceType.HeroCard));
         }
         list.Add(Named(new RandomHeroResource { randomResource = ResourceType.HeroCard }, "random_hero_common", ResourceType.Random));
         list.Add(Named(new RandomHeroResource { randomResource = ResourceType.HeroCard }, "random_hero_epic", ResourceType.Random));
@@ -46,7 +52,6 @@ internal static class EconomyCatalogue
         Plain("pvp_battle_pass_point", ResourceType.PVPBattlePassPoint);
         list.Add(Named(new EventSpinTokenResource { SpriteId = "wheel_token" }, "event_wheel_token", ResourceType.EventWheelSpinToken));
         list.Add(Named(new EventSpinTokenResource { SpriteId = "hammer_token" }, "event_hammer_token", ResourceType.EventHammerSpinToken));
-        Plain("frame", ResourceType.Frame);
         Plain("pvp_cup", ResourceType.PVPCup);
         foreach (var pet in Enum.GetValues<PetId>())
             if (pet != PetId.none) list.Add(Named(new ResourcePet { PetId = pet }, "pet_" + pet, ResourceType.Pet));
@@ -55,8 +60,8 @@ internal static class EconomyCatalogue
         list.Add(Named(new EventGold { CountByEra = [100, 150, 220, 320, 450, 650, 900] }, "event_gold", ResourceType.EventGold));
         Plain("treasure_road_inapp", ResourceType.TreasureRoadInApp);
         list.Add(Named(new ChestTimeBoosterResource { BoosterID = 0 }, "chest_booster", ResourceType.ChestBooster));
-        Plain("fuse_stone", ResourceType.FuseStone);
-        Plain("artefact_random", ResourceType.Artefact);
+        list.Add(Named(new FuseStone(), "fuse_stone", ResourceType.FuseStone));
+        list.Add(Named(new RandomArtefactItem { RandomArtefact = [.. ContentGenerator.HeroContent.ArtefactNames] }, "artefact_random", ResourceType.Artefact));
         Plain("magic_stone", ResourceType.MagicStone);
         Plain("magic_dust", ResourceType.MagicDust);
         Plain("alchemical_dust", ResourceType.AlchemicalDust);
@@ -77,15 +82,5 @@ internal static class EconomyCatalogue
             chests[i] = Named(chest, ChestIds[i], ResourceType.Chest);
         }
         return chests;
-    }
-
-    private static T Named<T>(T resource, string name, ResourceType type, ChestRewardMultiplierFactor scale = ChestRewardMultiplierFactor.None) where T : ResourceSettings
-    {
-        resource.Name = name;
-        resource.Type = type;
-        resource.ScaleFactor = scale;
-        resource.Title = "resource_" + name;
-        resource.Icon = "icon_" + name;
-        return resource;
     }
 }

@@ -1,3 +1,4 @@
+using ChestType = Gromble.Game.Progression.MainChestManager.ChestType;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Chests;
 using Gromble.Game.Balance.Resources;
@@ -26,7 +27,15 @@ public static class EconomyCheck
 
         var configs = new Configs();
         using (Engine.Services.Log.Capture(new FaultSink(faults))) BakedConfigs.Load(configs, contentRoot);
-        configs.ResourceConfig.UseChests(configs.ChestConfig);
+        faults.AddRange(Run(configs));
+        return faults;
+    }
+
+    /// <summary>Every fault of the loaded economy tables, one line each; empty when they are sound.</summary>
+    public static List<string> Run(Configs configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        var faults = new List<string>();
         var catalogue = configs.ResourceConfig;
 
         foreach (var type in Enum.GetValues<ResourceType>())
@@ -54,7 +63,18 @@ public static class EconomyCheck
             if (configs.PvPConfig.PvPData.DifficultySettings.All(d => d.EnemyDifficulty != difficulty)) faults.Add($"PvPConfig.json: no settings for {difficulty}");
         }
         if (configs.PVPSeasonConfig.Data.BattlePass.Levels.Length == 0) faults.Add("PVPSeasonConfig.csv: no battle-pass level");
+        CheckPrices(configs, faults);
         return faults;
+    }
+
+    private static void CheckPrices(Configs configs, List<string> faults)
+    {
+        for (var i = 0; i < configs.BossShopConfig.GetBossGemsItemCount(); i++)
+            if (configs.BossShopConfig.GetBossGemItemPrice(i) <= 0) faults.Add($"BossShopConfig.json:_data.bossGemsData.items[{i}].price: needs a positive price");
+        for (var i = 0; i < configs.SurviveShopConfig.GetBlueGemsItemCount(); i++)
+            if (configs.SurviveShopConfig.GetBlueGemItemPrice(i) <= 0) faults.Add($"SurviveShopConfig.json:_data.blueGemsData.items[{i}].price: needs a positive price");
+        foreach (var chest in configs.ChestConfig.Chests)
+            if (chest.ExtraData.OpenPrice < 0 || chest.ExtraData.OpenTimeSec < 0) faults.Add($"ChestConfig.csv: chest '{chest.Id}' has a negative open price or time");
     }
 
     private sealed class FaultSink(List<string> faults) : Engine.Services.ILogSink

@@ -40,7 +40,11 @@ internal static class EconomyPages
         Chest("chest_med", 60, 60, (1, 1, [R("gold", 120, 220, 1)]), (1, 3, [R("random_hero_common", 3, 6, 6), R("random_hero_epic", 2, 3, 3), R("random_hero_legendary", 1, 1, 1)]), (0.5, 1, [R("gem", 5, 10, 3), R("magic_dust", 10, 20, 1)]));
         Chest("chest_big", 240, 180, (1, 1, [R("gold", 400, 700, 1)]), (1, 4, [R("random_hero_common", 5, 9, 5), R("random_hero_epic", 3, 5, 3), R("random_hero_legendary", 1, 2, 2)]), (1, 1, [R("gem", 15, 30, 1)]), (0.5, 1, [R("fuse_stone", 1, 1, 3, 1), R("fuse_stone", 1, 1, 1, 2)]));
         Chest("chest_instant", 0, 0, (1, 1, [R("gold", 30, 60, 1)]), (1, 1, [R("random_hero_common", 1, 3, 1)]));
-        Chest("chest_boss", 0, 0, (1, 1, [R("boss_gem", 5, 12, 1)]), (1, 2, [R("random_hero_epic", 2, 4, 3), R("magic_stone", 5, 10, 2)]));
+        Chest("boss_free_chest", 0, 0, (1, 1, [R("boss_gem", 5, 12, 1)]), (1, 1, [R("random_hero_common", 2, 4, 3), R("magic_stone", 3, 6, 2)]));
+        Chest("boss_reward_chest", 0, 40, (1, 1, [R("boss_gem", 15, 30, 1)]), (1, 2, [R("random_hero_epic", 2, 4, 3), R("magic_stone", 5, 10, 2)]), (0.3, 1, [R("artefact_random", 1, 1, 1)]));
+        Chest("survive_free_chest", 0, 0, (1, 1, [R("blue_gem", 20, 40, 1)]), (1, 1, [R("random_hero_common", 2, 3, 1)]));
+        Chest("survive_reward_chest", 0, 30, (1, 1, [R("blue_gem", 60, 100, 1)]), (1, 2, [R("random_hero_common", 3, 5, 3), R("random_hero_epic", 1, 2, 1)]));
+        Chest("survive_big_chest", 0, 60, (1, 1, [R("blue_gem", 120, 200, 1)]), (1, 2, [R("random_hero_epic", 2, 4, 3), R("random_hero_legendary", 1, 1, 1)]), (0.5, 1, [R("magic_dust", 10, 20, 1)]));
         Chest("chest_pvp", 0, 0, (1, 1, [R("gold", 200, 400, 1)]), (1, 2, [R("random_hero_epic", 2, 4, 4), R("random_hero_legendary", 1, 1, 1)]), (0.4, 1, [R("magic_chest_key", 1, 1, 1)]));
         return sb.ToString();
     }
@@ -50,7 +54,7 @@ internal static class EconomyPages
         string[][] columns = [Heroes[..6], Heroes[6..12], Heroes[12..]];
         var sb = new StringBuilder("random_hero_common,random_hero_epic,random_hero_legendary\n");
         for (var row = 0; row < 6; row++)
-            sb.Append(string.Join(',', columns.Select(c => row < c.Length ? "cards_" + c[row] : ""))).Append('\n');
+            sb.Append(string.Join(',', columns.Select(c => row < c.Length ? "hero_card_" + c[row] : ""))).Append('\n');
         return sb.ToString();
     }
 
@@ -132,12 +136,12 @@ internal static class EconomyPages
     {
         (string Name, int Weight, int Count, int Exchange)[] pool =
         [
-            ("gold", 30, 500, 0), ("gem", 10, 20, 0), ("cards_traveler", 12, 5, 10), ("cards_pirate", 12, 5, 10), ("cards_necromancer", 8, 4, 12),
-            ("cards_golem", 8, 4, 12), ("magic_dust", 10, 25, 0), ("magic_stone", 6, 10, 0), ("ability_card", 4, 2, 15),
+            ("gold", 30, 500, 0), ("gem", 10, 20, 0), ("hero_card_traveler", 12, 5, 10), ("hero_card_pirate", 12, 5, 10), ("hero_card_necromancer", 8, 4, 12),
+            ("hero_card_golem", 8, 4, 12), ("magic_dust", 10, 25, 0), ("magic_stone", 6, 10, 0), ("ability_card", 4, 2, 15),
         ];
         var levels = Enumerable.Range(0, 10).Select(i => (int)Math.Round(50 * Math.Pow(1.35, i))).ToArray();
         string[] points = ["BattleWinPoints,10", "BattleLosePoints,4", "BossWinPoints,15", "BossLosePoints,5", "SurviveleWinPoints,15", "SurviveLosePoints,5", "WheelPoints,3", "HammerPoints,3", "PVPWin,12", "PVPLose,4"];
-        var sb = new StringBuilder("Items Per Roll,Guaranted Hero Level,Chance Hero,Gems,Guaranted Hero\n2,5,20,100,cards_dravok\n\n");
+        var sb = new StringBuilder("Items Per Roll,Guaranted Hero Level,Chance Hero,Gems,Guaranted Hero\n2,5,20,100,hero_card_dravok\n\n");
         sb.Append("Reward,Weight,Count,Gems Exchange Rate,,Level Exp,,Points\n");
         var rows = Math.Max(Math.Max(pool.Length, levels.Length), points.Length);
         for (var i = 0; i < rows; i++)

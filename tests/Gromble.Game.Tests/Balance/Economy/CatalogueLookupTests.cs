@@ -1,3 +1,4 @@
+using ChestType = Gromble.Game.Progression.MainChestManager.ChestType;
 using Gromble.Game.Balance.Chests;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Core;

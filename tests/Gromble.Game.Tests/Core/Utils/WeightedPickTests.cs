@@ -1,4 +1,5 @@
 using Gromble.Engine.Services;
+using Gromble.Engine.Services.Randomness;
 using Gromble.Game.Core.Utils;
 
 namespace Gromble.Game.Tests.Core.Utils;
@@ -12,7 +13,7 @@ public class WeightedPickTests
     [InlineData(new[] { -3, 2 }, -1)]
     public void Integer_picks_never_land_on_a_non_positive_weight(int[] weights, int expected)
     {
-        var random = new Random(1);
+        var random = new RandomSource(1);
         for (var i = 0; i < 50; i++) Assert.Equal(expected, MathUtils.GetRandomIndexByWeight(weights, random));
         Assert.Equal(-1, MathUtils.GetRandomIndexByWeight((IReadOnlyList<int>?)null));
     }
@@ -49,7 +50,7 @@ public class WeightedPickTests
     [Fact]
     public void Float_picks_follow_the_weights()
     {
-        var random = new Random(3);
+        var random = new RandomSource(3);
         var counts = new int[3];
         for (var i = 0; i < 3000; i++) counts[MathUtils.GetRandomIndexByWeight([1f, 0f, 2f], random)]++;
         Assert.Equal(0, counts[1]);
@@ -73,7 +74,7 @@ public class WeightedPickTests
     [Fact]
     public void Unique_picks_stop_when_positive_weights_run_out()
     {
-        var random = new Random(2);
+        var random = new RandomSource(2);
         for (var i = 0; i < 20; i++)
         {
             Assert.Equal([0, 2], MathUtils.GetUniqueRandomIndicesByWeight([5, 0, 5], 3, random).Order());

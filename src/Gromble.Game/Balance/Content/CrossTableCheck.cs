@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json.Serialization;
+
+namespace Gromble.Game.Balance.Content;
+
+/// <summary>
+/// Checks that every resource name and chest id any table holds (fields marked <see cref="ResourceNameAttribute"/>
+/// or <see cref="ChestIdAttribute"/>) resolves in the registry's catalogues. Faults read
+/// "configs/&lt;entry&gt;.json:&lt;field path&gt;: reason".
+/// </summary>
+public static class CrossTableCheck
+{
+    private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>Every unresolved id; empty when every table's ids resolve.</summary>
+    public static IReadOnlyList<string> Run(Configs configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        var faults = new List<string>();
+        foreach (var entry in ConfigEntry.All)
+        {
+            if (entry.Get(configs) is not { } value) continue;
+            new Walker(configs, $"configs/{entry.Name}.json", faults).Visit(value, "");
+        }
+        return faults;
+    }
+
+    private sealed class Walker(Configs configs, string file, List<string> faults)
+    {
+        private readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
+
+        public void Visit(object value, string path)
+        {
+            var type = value.GetType();
+            if (type.IsPrimitive || type.IsEnum || value is string || !_seen.Add(value)) return;
+            if (value is IList list)
+            {
+                for (var i = 0; i < list.Count; i++)
+                    if (list[i] is { } item) Visit(item, $"{path}[{i}]");
+                return;
+            }
+            if (type.Assembly != typeof(CrossTableCheck).Assembly) return;
+            for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var field in t.GetFields(Fields | BindingFlags.DeclaredOnly))
+                {
+                    if (field.IsDefined(typeof(JsonIgnoreAttribute)) || field.Name.Contains('<', StringComparison.Ordinal)) continue;
+                    if (field.GetValue(value) is not { } child) continue;
+                    var at = path.Length == 0 ? field.Name : path + "." + field.Name;
+                    if (field.IsDefined(typeof(ResourceNameAttribute))) Names(child, at, chest: false);
+                    else if (field.IsDefined(typeof(ChestIdAttribute))) Names(child, at, chest: true);
+                    else Visit(child, at);
+                }
+            }
+        }
+
+        private void Names(object value, string path, bool chest)
+        {
+            switch (value)
+            {
+                case string name:
+                    Check(name, path, chest);
+                    break;
+                case IEnumerable<string> names:
+                    var i = 0;
+                    foreach (var name in names) Check(name, $"{path}[{i++}]", chest);
+                    break;
+            }
+        }
+
+        // An empty resource name is an empty slot (a season level without a reward); an empty chest id never is.
+        private void Check(string name, string path, bool chest)
+        {
+            if (chest)
+            {
+                if (configs.ChestConfig.FindChest(name) is null) faults.Add($"{file}:{path}: chest '{name}' is not in the chest catalogue");
+            }
+            else if (name.Length > 0 && configs.ResourceConfig.FindResource(name) is null)
+            {
+                faults.Add($"{file}:{path}: resource '{name}' is not in the resource catalogue");
+            }
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Content;
+using Gromble.Game.Tools.Economy;
+
+namespace Gromble.Game.Tools;
+
+/// <summary>
+/// One validation pass over a whole content folder: every page imports (bad cells as "file:row:column"),
+/// every baked config loads into one registry, and the combat, economy and cross-table checks run over it.
+/// </summary>
+public static class ContentCheck
+{
+    /// <summary>Every fault found, one line each; empty when the content is sound.</summary>
+    public static List<string> Run(string contentRoot)
+    {
+        var faults = new List<string>();
+        var importer = new SheetImporter(contentRoot);
+        foreach (var file in importer.PageFiles())
+        {
+            var entry = SheetImporter.EntryOf(file);
+            if (entry is null) { faults.Add($"sheets/{Path.GetFileName(file)}: no sheet table of that name"); continue; }
+            var result = importer.Import(entry, File.ReadAllText(file));
+            if (!result.Succeeded) faults.Add("sheets/" + result.Error);
+        }
+
+        var configs = new Configs();
+        var sink = new MemoryLogSink();
+        using (Log.Capture(sink)) BakedConfigs.Load(configs, contentRoot);
+        foreach (var line in sink.Lines)
+            if (line.Level == LogLevel.Error) faults.Add(line.Message);
+        faults.AddRange(Run(configs));
+        return faults;
+    }
+
+    /// <summary>The table checks over a loaded registry: combat, economy and cross-table ids.</summary>
+    public static List<string> Run(Configs configs)
+    {
+        var faults = new List<string>();
+        faults.AddRange(CombatContentCheck.Run(configs));
+        faults.AddRange(EconomyCheck.Run(configs));
+        faults.AddRange(CrossTableCheck.Run(configs));
+        return faults;
+    }
+}

@@ -1,0 +1,55 @@
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Content;
+using Gromble.Game.Tools;
+
+namespace Gromble.Game.Tests.Balance.Content;
+
+public sealed class ContentCheckTests
+{
+    [Fact]
+    public void All_shipped_content_passes_one_pass_of_every_check()
+    {
+        var faults = ContentCheck.Run(ShippedContent.Root);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Cross_table_check_names_the_file_and_field_of_a_missing_chest_and_resource()
+    {
+        var broken = new Configs();
+        BakedConfigs.Load(broken, ShippedContent.Root);
+        broken.BossesConfigData.ConfigData.FreeChest = "boss_gone_chest";
+        broken.ArtefactConfig.DismantleResource[0].resource = "lost_dust";
+
+        var faults = CrossTableCheck.Run(broken);
+
+        Assert.Equal(
+        [
+            "configs/ArtefactConfig.json:DismantleResource[0].resource: resource 'lost_dust' is not in the resource catalogue",
+            "configs/BossesConfigData.json:_data.FreeChest: chest 'boss_gone_chest' is not in the chest catalogue",
+        ], faults.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_chest_page_naming_an_unknown_resource_fails_at_its_cell()
+    {
+        var temp = Path.Combine(Path.GetTempPath(), "gromble-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(temp, "sheets"));
+            Directory.CreateDirectory(Path.Combine(temp, "configs"));
+            foreach (var file in Directory.GetFiles(Path.Combine(ShippedContent.Root, "configs")))
+                File.Copy(file, Path.Combine(temp, "configs", Path.GetFileName(file)));
+            var page = File.ReadAllText(Path.Combine(ShippedContent.Root, "sheets", "ChestConfig.csv"));
+            File.WriteAllText(Path.Combine(temp, "sheets", "ChestConfig.csv"), page.Replace("boss_gem,", "boss_gems_typo,", StringComparison.Ordinal));
+
+            var fault = Assert.Single(ContentCheck.Run(temp));
+
+            Assert.Matches(@"^sheets/ChestConfig\.csv:\d+:\d+: .*boss_gems_typo", fault);
+        }
+        finally
+        {
+            Directory.Delete(temp, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Abilities;
+using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Balance.Resources;
+using Gromble.Game.Battle;
+using Gromble.Game.Battle.Abilities;
+using Gromble.Game.Core;
+using Gromble.Game.Core.Resource;
+using Gromble.Game.Progression.Inventory;
+
+namespace Gromble.Game.Tests.Progression.Granting;
+
+/// <summary>A small resource catalogue with one definition of every kind, and the tables the grants read.</summary>
+internal static class Catalogue
+{
+    public static T Def<T>(string name, ResourceType type) where T : ResourceSettings, new() =>
+        new() { Name = name, Type = type, Title = name + "_title" };
+
+    public static ResourceSettings Plain(ResourceType type) => Def<ResourceSettings>(type.ToString().ToLowerInvariant(), type);
+
+    public static AbilityDataMeteorite Meteorite(int levels = 3)
+    {
+        var ability = Def<AbilityDataMeteorite>("meteorite", ResourceType.Ability);
+        ability.AbilityType = AbilityType.Meteorite;
+        ability._levelDatas = [.. Enumerable.Range(0, levels).Select(i => new AbilityDataMeteorite.LevelData { Price = 5 * (i + 1), Value = i })];
+        return ability;
+    }
+
+    public static AbilityDataFreeze Freeze(int levels = 3)
+    {
+        var ability = Def<AbilityDataFreeze>("freeze", ResourceType.Ability);
+        ability.AbilityType = AbilityType.Freezer;
+        ability._levelDatas = [.. Enumerable.Range(0, levels).Select(i => new AbilityDataFreeze.LevelData { Price = 5 * (i + 1), Value = i })];
+        return ability;
+    }
+
+    public static ChestSettings GemChest(string id = "gem_chest", int gems = 5)
+    {
+        var chest = Def<ChestSettings>(id, ResourceType.Chest);
+        chest.Id = id;
+        chest.RewardBlocks =
+        [
+            new ChestSettings.RewardBlock
+            {
+                Probability = 1f,
+                Rewards = [new ChestSettings.ChestReward { Weight = 1f, ResourceReward = new ResourceReward(Plain(ResourceType.Gem), gems, 0) }],
+            },
+        ];
+        return chest;
+    }
+
+    public static ResourceHero HeroDef(HeroId id, ResourceType type) =>
+        Def<ResourceHero>((type == ResourceType.Hero ? "hero_" : "card_") + id, type) is var hero ? WithId(hero, id) : null!;
+
+    private static ResourceHero WithId(ResourceHero hero, HeroId id)
+    {
+        hero.HeroId = id;
+        return hero;
+    }
+
+    /// <summary>Fills the registry: catalogue, chests, hero table and ability config.</summary>
+    public static void Install(Configs configs, params ResourceSettings[] extra)
+    {
+        var meteorite = Meteorite();
+        var freeze = Freeze();
+        configs.AbilityConfig.Abilities = [meteorite, freeze];
+        ProgressionGame.SetHeroes(configs, ProgressionGame.Hero(HeroId.pirate, rare: 1), ProgressionGame.Hero(HeroId.ninja, rare: 1),
+            ProgressionGame.Hero(HeroId.golem, rare: 2));
+        var resources = new List<ResourceSettings>
+        {
+            Plain(ResourceType.Gold), Plain(ResourceType.Gem), Plain(ResourceType.Ticket), meteorite, freeze,
+            HeroDef(HeroId.pirate, ResourceType.Hero), HeroDef(HeroId.pirate, ResourceType.HeroCard),
+            HeroDef(HeroId.ninja, ResourceType.HeroCard), HeroDef(HeroId.golem, ResourceType.HeroCard),
+        };
+        resources.AddRange(extra);
+        configs.ResourceConfig.Resources = resources;
+        configs.ChestConfig.SetChests([GemChest()]);
+        configs.ResourceConfig.UseChests(configs.ChestConfig);
+    }
+}

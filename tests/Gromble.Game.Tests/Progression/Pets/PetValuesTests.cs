@@ -1,0 +1,63 @@
+using Gromble.Game.Balance.Resources;
+using Gromble.Game.Core;
+using Gromble.Game.Core.Pets;
+using PetId = Gromble.Game.Balance.Pets.PetId;
+
+namespace Gromble.Game.Tests.Progression.Pets;
+
+public sealed class PetValuesTests
+{
+    private static ProgressionGame NewGame() => new(c => c.ResourceConfig.Resources =
+        [new ResourcePet { Name = "skywing", Type = ResourceType.Pet, PetId = PetId.skywing }]);
+
+    [Fact]
+    public void The_first_pet_is_owned_at_level_zero_and_the_next_ones_are_cards()
+    {
+        using var game = NewGame();
+        PetValues.AddPet(PetId.skywing);
+        Assert.Equal((0, 0), (game.Data.PetData[0].Level, game.Data.PetData[0].Cards));
+        Assert.False(PetValues.CanUpgradeAny());
+        PetValues.AddPet(PetId.skywing);
+        Assert.Equal((0, 1), (game.Data.PetData[0].Level, game.Data.PetData[0].Cards));
+        Assert.Single(game.Messages, m => m.Contains("pet_received", StringComparison.Ordinal));
+        Assert.True(PetValues.CanUpgrade(PetId.skywing));
+        Assert.False(PetValues.CanUpgrade(PetId.slizard)); // not in the catalogue
+        Assert.Null(PetValues.GetSaveData(PetId.none));
+    }
+
+    [Fact]
+    public void Equipping_pads_the_slots_and_unequipping_empties_every_slot_of_the_pet()
+    {
+        using var game = NewGame();
+        PetValues.EquipPet(PetId.skywing, 2);
+        Assert.Equal([PetId.none, PetId.none, PetId.skywing], game.Data.EquipedPets);
+        PetValues.EquipPet(PetId.skywing, 0);
+        Assert.True(PetValues.IsEquiped(PetId.skywing));
+        PetValues.UnequipPet(PetId.skywing);
+        Assert.Equal([PetId.none, PetId.none, PetId.none], game.Data.EquipedPets);
+        Assert.False(PetValues.HasPets());
+    }
+
+    [Theory]
+    [InlineData(5, 0, true, true)]
+    [InlineData(4, 0, false, false)]
+    [InlineData(3, 2, false, true)]
+    public void The_highest_level_is_five(int level, int cards, bool max, bool maxWithCards)
+    {
+        using var game = NewGame();
+        var pet = PetValues.GetSaveData(PetId.skywing)!;
+        (pet.Level, pet.Cards) = (level, cards);
+        Assert.Equal((max, maxWithCards), (PetValues.IsMaxLevel(PetId.skywing), PetValues.IsMaxLevelWithCurrentCard(PetId.skywing)));
+    }
+
+    [Fact]
+    public void Upgrading_spends_a_card_for_a_level()
+    {
+        using var game = NewGame();
+        PetValues.AddPet(PetId.skywing);
+        PetValues.AddPet(PetId.skywing);
+        PetValues.UpgradePet(PetId.skywing);
+        Assert.Equal((1, 0), (game.Data.PetData[0].Level, game.Data.PetData[0].Cards));
+        Assert.Contains(game.Messages, m => m.Contains("pet_upgraded pet_name=skywing pet_level=2", StringComparison.Ordinal));
+    }
+}
