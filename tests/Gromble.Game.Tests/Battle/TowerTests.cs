@@ -114,5 +114,6 @@ public sealed class TowerTests
     {
         save.currentEra = 1;
         save.loseCount = 5;
+        save.extraLife = 10;
     }
 }

@@ -64,6 +64,7 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
         BindConfig(scope, configs.FxConfig);
         BindConfig(scope, configs.TimelineVisualConfig);
         BindConfig(scope, configs.ErasSettings);
+        BindConfig(scope, configs.ExtraLifeConfig);
         scope.Bind<IRandomSource>().FromInstance(random);
         scope.Bind<HPBarsPanel>().AsSingle();
         scope.Bind<ExtraLifePopup>().AsSingle();

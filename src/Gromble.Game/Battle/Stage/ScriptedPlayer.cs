@@ -67,8 +67,7 @@ public sealed class ScriptedPlayer : Component
 
     private void OnExtraLifeShown(int order)
     {
-        if (TakeExtraLives) _extraLife.Use();
-        else _extraLife.Close();
+        if (!TakeExtraLives || !_extraLife.Use()) _extraLife.Close();
     }
 
     private void OnFinishShown(bool victory) => _popupShownAt = _clock;

@@ -1,15 +1,19 @@
+using Gromble.Engine.Services;
 using Gromble.Game.Balance.Units;
+using Gromble.Game.Core;
 using Gromble.Game.Battle.Meat;
 using Gromble.Game.Core.Flow;
 using Gromble.Game.Core.Saves;
+using Gromble.Game.Services;
 
 namespace Gromble.Game.Modes.UI;
 
 /// <summary>
-/// The second-chance offer after the player's tower fell. Until the wallet and the mini market
-/// exist, using it is free: it adds the era's meat and resurrects; closing it loses the battle.
+/// The second-chance offer after the player's tower fell: using it pays the order's price in extra
+/// lives, adds the battle era's meat and resurrects; closing it loses the battle. The popup's look
+/// and the mini market it opens when lives are short come with the battle screens.
 /// </summary>
-public sealed class ExtraLifePopup(ErasSettings eras)
+public sealed class ExtraLifePopup(ErasSettings eras, ExtraLifeConfig lives)
 {
     private GameManager? _gameManager;
     private Energy? _energy;
@@ -30,15 +34,33 @@ public sealed class ExtraLifePopup(ErasSettings eras)
         Shown?.Invoke(orderNumber);
     }
 
-    /// <summary>Takes the extra life: the meat of the battle's era, then back to the fight.</summary>
-    public void Use()
+    /// <summary>The price of this offer in extra lives.</summary>
+    public int Price
     {
-        if (!IsShown || _gameManager is null) return;
+        get
+        {
+            var settings = lives.ExtraLifeData.ExtraLifeSettings;
+            return OrderNumber >= 0 && OrderNumber < settings.Length ? settings[OrderNumber].Price : int.MaxValue;
+        }
+    }
+
+    /// <summary>Takes the extra life when the wallet holds its price; false (the offer stays open) when it does not.</summary>
+    public bool Use()
+    {
+        if (!IsShown || _gameManager is null) return false;
+        var price = Price;
+        if (Wallet.ExtraLife.Count < price)
+        {
+            Log.Info($"Extra life costs {price}, the wallet holds {Wallet.ExtraLife.Count}: the mini market opens.");
+            return false;
+        }
         IsShown = false;
+        Wallet.ExtraLife.Spend(price, Analytics.WalletReason.main_game);
         var battle = SaveManager.Data.battleId;
         var settings = eras.EraSettings;
         if (battle >= 0 && battle < settings.Length) _energy?.AddEnergy(settings[battle].ExtraLifeMeatReward);
         _gameManager.Resurrect();
+        return true;
     }
 
     /// <summary>Declines: the battle is lost at once.</summary>

@@ -47,7 +47,7 @@ public sealed class BattleFlowTests
     [MemberData(nameof(Offers))]
     public void The_extra_life_is_offered_past_the_first_era_after_enough_defeats_and_within_the_limit(int era, int defeats, int used, bool offered)
     {
-        using var fixture = new BattleFixture(save: s => { s.currentEra = era; s.loseCount = defeats; }).Start();
+        using var fixture = new BattleFixture(save: s => { s.currentEra = era; s.loseCount = defeats; s.extraLife = 10; }).Start();
         for (var i = 0; i < used; i++) UseOneLife(fixture);
         fixture.Location.OurTower!.HealthComponent.TakeDamage(1e6f);
         fixture.Host.Advance(2.1);
@@ -88,6 +88,20 @@ public sealed class BattleFlowTests
         Assert.True(enemy.IsDie);
         Assert.True(fixture.Roster.IsRetargeting && fixture.Energy.IsFilling && fixture.Waves.IsSending);
         Assert.True(fixture.Get<Game.Modes.UI.GameUI>().AbilityButtonShown);
+    }
+
+    [Fact]
+    public void Each_life_costs_its_orders_price_and_a_short_wallet_keeps_the_offer_open()
+    {
+        using var fixture = new BattleFixture(save: s => { TowerTests.ExtraLifeReady(s); s.extraLife = 4; }).Start();
+        UseOneLife(fixture);
+        UseOneLife(fixture);
+        Assert.Equal(1, fixture.Save.extraLife);
+        fixture.Location.OurTower!.HealthComponent.TakeDamage(1e6f);
+        fixture.Host.Advance(2.1);
+        Assert.False(fixture.ExtraLife.Use());
+        Assert.True(fixture.ExtraLife.IsShown);
+        Assert.Equal((1, 2, 5), (fixture.Save.extraLife, fixture.Game.ExtraLifeUsedCount, fixture.Save.loseCount));
     }
 
     [Fact]
