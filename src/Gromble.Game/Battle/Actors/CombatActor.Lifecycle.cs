@@ -92,7 +92,11 @@ public abstract partial class CombatActor
         if ((_rotateFrameCounter++ & 1) == 0) return;
         var d = _target!.GetApproachPoint(Transform) - Transform.Position;
         d.Y = 0f;
-        if (d.X * d.X + d.Z * d.Z < 0.0001f) return;
+        var lengthSquared = d.X * d.X + d.Z * d.Z;
+        if (lengthSquared < 0.0001f) return;
+        // Already facing it (the usual case in a fight): nothing to turn, and no rotation to build.
+        var forward = Transform.Forward;
+        if (forward.Y == 0f && (forward.X * d.X + forward.Z * d.Z) / MathF.Sqrt(lengthSquared) > 0.9999995f) return;
         var wanted = Engine.Transform.LookRotation(d, Vector3.UnitY);
         var current = Transform.Rotation;
         var dot = MathF.Min(MathF.Abs(Quaternion.Dot(current, wanted)), 1f);
