@@ -19,27 +19,34 @@ namespace Gromble.Bench;
 /// One frame of a campaign battle with N live actors, half a side, all three kinds, fighting in the
 /// middle of the lane. Their health is raised a millionfold so the fight stays steady: every frame
 /// has walking, turning, reach checks, hits, shots in flight and the retarget pass once a second.
+/// Each iteration measures the same stretch of a fresh battle (frames 6,000 to 6,600), because a
+/// fight left running for an hour settles into a stiller, cheaper state than a live one.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class BattleBench
 {
-    private HeadlessHost _host = null!;
+    private const int WarmFrames = 6000;
+    private const int MeasuredFrames = 600;
+
+    private HeadlessHost? _host;
 
     [Params(100, 1000)]
     public int Actors { get; set; }
 
-    [GlobalSetup]
-    public void Setup()
+    [IterationSetup]
+    public void FreshBattle()
     {
+        _host?.Dispose();
         _host = Build(Actors);
-        _host.Step(6000);
+        _host.Step(WarmFrames);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => _host?.Dispose();
 
-    [Benchmark]
-    public void StepFrame() => _host.Step();
+    [Benchmark(OperationsPerInvoke = MeasuredFrames)]
+    public void StepFrame() => _host!.Step(MeasuredFrames);
 
     /// <summary>A battle scene on the headless host with <paramref name="actors"/> fighters placed.</summary>
     public static HeadlessHost Build(int actors)
@@ -77,12 +84,14 @@ public class BattleBench
     /// <summary>A plain run: one line per size with the mean frame time and the bytes allocated per frame, after 100 s of fighting.</summary>
     public static void Quick()
     {
+        // A throwaway battle first, so the first size is not measured while the JIT still tiers up.
+        using (var warm = Build(100)) warm.Step(WarmFrames * 2);
         foreach (var actors in new[] { 100, 1000 })
         {
             using var host = Build(actors);
             // Until the shot pools and the lists have grown to the fight's size.
-            host.Step(6000);
-            const int frames = 600;
+            host.Step(WarmFrames);
+            const int frames = MeasuredFrames;
             var lostBefore = Lost(host);
             var started = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
