@@ -156,4 +156,19 @@ public sealed class ActorTests
         Assert.True(unit.IsBuffedByShaman);
         Assert.Equal(1.5f, unit.AttackComponent.GetTotalDamageMultiplier(), 3);
     }
+
+    [Fact]
+    public void A_hand_placed_actor_joins_only_when_a_game_starts_with_its_editor_stats()
+    {
+        using var battle = new BattleFixture();
+        var look = battle.Get<Game.Balance.Units.EnemiesUnitsConfigData>().GetVisualData(0, "1_1")!;
+        var obj = battle.World.Templates.Instantiate(look.PrefabPath, battle.Scene, null, new Vector3(5f, 0f, 0f));
+        var actor = obj.GetComponent<CombatActor>()!;
+        (actor.IsOnScene, actor.EditorSide, actor.EditorId, actor.HPEditor, actor.DamageEditor) = (true, ActorType.Enemy, "1_1", 777f, 5f);
+        battle.Host.Step();
+        Assert.DoesNotContain(actor, battle.Roster.EnemiesUnits);
+        battle.Start();
+        Assert.Contains(actor, battle.Roster.EnemiesUnits);
+        Assert.Equal((777f, 5f), (actor.HealthComponent.MaxHp, actor.AttackComponent.ResultDamage));
+    }
 }

@@ -14,7 +14,9 @@ public abstract partial class CombatActor
 {
     private const float TurnDegreesPerSecond = 2000f;
 
+    /// <summary>Placed by hand in a scene: it initialises itself, on the side set here, when a game starts.</summary>
     public bool IsOnScene;
+    public ActorType EditorSide;
     public string EditorId = "";
     public float DamageEditor;
     public float HPEditor;

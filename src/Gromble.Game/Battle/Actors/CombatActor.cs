@@ -30,6 +30,7 @@ public abstract partial class CombatActor : DamagableUnit
     private int _animatorBlockCount;
     private DelayedCall _pendingHit;
     private Action _hitAction = null!;
+    private Action? _onGameStarted;
     protected AttackComponent? _attackComponent;
     protected MovementComponent? _movementComponent;
     protected DamagableUnit? _target;
@@ -74,9 +75,24 @@ public abstract partial class CombatActor : DamagableUnit
         _model = _animator?.Transform ?? Transform.Find("Model");
     }
 
+    // A hand-placed actor joins the fight when a game starts.
+    protected override void OnStart()
+    {
+        _onGameStarted ??= OnGameStarted;
+        _context.GameManager.GameStartedEvent += _onGameStarted;
+    }
+
     protected override void OnDestroy()
     {
+        if (_onGameStarted is not null && !_context.GameManager.IsDestroyed) _context.GameManager.GameStartedEvent -= _onGameStarted;
         if (_healthComponent is not null) _healthComponent.OnDamageTaked -= TrySpawnHitCoins;
+    }
+
+    private void OnGameStarted()
+    {
+        if (!IsOnScene || _isDie) return;
+        Initialize(EditorId, EditorSide, 0);
+        _context.CombatActorContainer.AddCombatActor(this, EditorSide, true);
     }
 
     // hot path: no LINQ, no allocation
