@@ -1,6 +1,7 @@
 using Gromble.Desktop.Ui;
 using Gromble.Engine.Hosting;
 using Gromble.Game.Balance.Remote;
+using Gromble.Game.Battle.Stage;
 using Gromble.Game.Core.Scenes;
 
 namespace Gromble.Desktop.Hosting;
@@ -15,6 +16,7 @@ internal static class StartScenes
         ["loading"] = context => StartGame(context, GameScenes.Loading),
         ["play"] = context => StartGame(context, GameScenes.Play),
         ["ui-gallery"] = StartUiGallery,
+        ["battle"] = StartBattle,
     };
 
     public static IEnumerable<string> Names => Entries.Keys;
@@ -29,6 +31,21 @@ internal static class StartScenes
         };
         GameScenes.Register(context.World, setup);
         context.World.Scenes.LoadNow(scene);
+    }
+
+    // The play scene with a scripted player that fights campaign battles by itself, scene after scene.
+    private static void StartBattle(StartContext context)
+    {
+        var showcase = new BattleSceneOptions
+        {
+            ConfigurePlayer = static player =>
+            {
+                player.UseAllKinds = true;
+                player.ExtraMeatPerSecond = 4f;
+            },
+        };
+        context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
+        context.World.Scenes.LoadNow(GameScenes.Play);
     }
 
     private static void StartUiGallery(StartContext context)

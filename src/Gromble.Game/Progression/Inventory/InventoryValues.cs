@@ -26,4 +26,17 @@ public static class InventoryValues
             if (item.Rare > max) max = item.Rare;
         return max;
     }
+
+    // The squad's equipment bonuses the battle reads. Equipment stats are not summed yet, so every
+    // bonus is 0 until the equipment work fills these in.
+
+    /// <summary>Extra share of gold from drops and milestones.</summary>
+    public static float GetGoldPercentBonus() => 0f;
+
+    /// <summary>Extra share of meat production.</summary>
+    public static float GetMeatBonus() => 0f;
+
+    public static float GetArmyHealthPercentBuff() => 0f;
+    public static float GetArmyDamagePercentBuff() => 0f;
+    public static float GetArmySpeedPercentBuff() => 0f;
 }

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Gromble.Engine.Services.Randomness;
+using Gromble.Game.Battle;
+using Gromble.Game.Battle.Actors;
+using Gromble.Game.Battle.Roster;
+
+namespace Gromble.Game.Tests.Battle;
+
+[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
+public sealed class RosterTests
+{
+    [Fact]
+    public void The_enemy_tower_is_chosen_only_when_it_is_the_last_enemy()
+    {
+        using var battle = new BattleFixture().Start();
+        var ours = battle.Spawn(ActorType.OurUnit, 1, 12f);
+        Assert.Same(battle.Location.EnemyTower, battle.Roster.GetNearestEnemy(ours));
+        var far = battle.Spawn(ActorType.Enemy, 1, -10f);
+        Assert.Same(far, battle.Roster.GetNearestEnemy(ours));
+    }
+
+    [Fact]
+    public void Of_two_equally_near_enemies_the_first_registered_wins()
+    {
+        using var battle = new BattleFixture().Start();
+        var first = battle.Spawn(ActorType.Enemy, 1, 2f, z: 1f);
+        battle.Spawn(ActorType.Enemy, 1, 2f, z: -1f);
+        var ours = battle.Spawn(ActorType.OurUnit, 1, 0f);
+        Assert.Same(first, battle.Roster.GetNearestEnemy(ours));
+    }
+
+    [Fact]
+    public void An_actor_attacking_friends_picks_the_nearest_of_its_own_side_but_itself()
+    {
+        using var battle = new BattleFixture().Start();
+        battle.Spawn(ActorType.Enemy, 1, 1f);
+        var ours = battle.Spawn(ActorType.OurUnit, 1, 0f);
+        var friend = battle.Spawn(ActorType.OurUnit, 1, -3f);
+        ours.IsAttackFriend = true;
+        Assert.Same(friend, battle.Roster.GetNearestEnemy(ours));
+    }
+
+    [Fact]
+    public void The_lane_index_answers_as_the_in_order_scan_does()
+    {
+        using var battle = new BattleFixture().Start();
+        var random = new RandomSource(42);
+        var enemies = new List<CombatActor>();
+        for (var i = 0; i < 60; i++)
+            enemies.Add(battle.Spawn(ActorType.Enemy, 1 + i % 3, random.Range(-12f, 12f), random.Range(-2f, 2f)));
+        var ours = battle.Spawn(ActorType.OurUnit, 1, 0f);
+        for (var round = 0; round < 40; round++)
+        {
+            // Frames go by, and units drift within a frame between the sort and the query.
+            battle.Host.Step();
+            battle.Roster.GetNearestEnemy(ours);
+            foreach (var e in enemies) e.Transform.Position += new Vector3(random.Range(-0.05f, 0.05f), 0f, 0f);
+            ours.Transform.Position = new Vector3(random.Range(-14f, 14f), 0f, random.Range(-2f, 2f));
+            var expected = CombatActorContainer.FindClosestTarget(ours.Transform.Position, battle.Roster.EnemiesUnits, ours, true);
+            Assert.Same(expected, battle.Roster.GetNearestEnemy(ours));
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "near")]
+    [InlineData(false, "hurt")]
+    public void Wounded_only_searches_skip_the_unhurt_and_lowest_hp_ignores_distance(bool needWithFullHp, string expected)
+    {
+        using var battle = new BattleFixture().Start();
+        var self = battle.Spawn(ActorType.OurUnit, 1, 0f);
+        var near = battle.Spawn(ActorType.OurUnit, 1, -1f);
+        var hurt = battle.Spawn(ActorType.OurUnit, 1, -9f);
+        hurt.HealthComponent.TakeDamage(10f);
+        var found = battle.Roster.GetNearestFriend(self, needWithFullHp);
+        Assert.Same(expected == "near" ? near : hurt, found);
+        var weakest = CombatActorContainer.FindClosestTargetWithLowestHp(Vector3.Zero, [near, hurt], self, true);
+        Assert.Same(hurt, weakest);
+    }
+
+    [Fact]
+    public void The_retarget_pass_runs_each_second_of_game_time_and_not_while_paused()
+    {
+        using var battle = new BattleFixture().Start();
+        var ours = battle.Spawn(ActorType.OurUnit, 1, -4f);
+        Assert.Same(battle.Location.EnemyTower, ours.Target);
+        battle.World.Clock.TimeScale = 0f;
+        var enemy = battle.Spawn(ActorType.Enemy, 1, 0f);
+        battle.Host.Advance(3);
+        Assert.Same(battle.Location.EnemyTower, ours.Target);
+        battle.World.Clock.TimeScale = 1f;
+        battle.Host.Advance(1.05);
+        Assert.Same(enemy, battle.Roster.GetNearestEnemy(ours));
+        Assert.Same(enemy, ours.Target);
+    }
+
+    [Fact]
+    public void The_end_of_the_battle_stops_retargeting_and_every_unit()
+    {
+        using var battle = new BattleFixture().Start();
+        var ours = battle.Spawn(ActorType.OurUnit, 1, -4f);
+        battle.Game.WinGame();
+        Assert.False(battle.Roster.IsRetargeting);
+        Assert.False(ours.IsBattle);
+    }
+
+    [Fact]
+    public void KillAllEnemies_leaves_the_tower_and_an_immortal_unit_standing()
+    {
+        using var battle = new BattleFixture().Start();
+        var mortal = battle.Spawn(ActorType.Enemy, 1, 3f);
+        var immortal = battle.Spawn(ActorType.Enemy, 1, 4f);
+        immortal.HealthComponent.SetImmortalState(true);
+        battle.Roster.KillAllEnemies();
+        Assert.True(mortal.IsDie);
+        Assert.False(immortal.IsDie);
+        Assert.Contains(battle.Location.EnemyTower!, battle.Roster.EnemiesUnits);
+    }
+
+    [Fact]
+    public void Melee_and_range_questions_look_at_the_players_side()
+    {
+        using var battle = new BattleFixture().Start();
+        Assert.False(battle.Roster.HasMeleeOurUnits());
+        battle.Spawn(ActorType.OurUnit, 2, -4f);
+        Assert.True(battle.Roster.HasRangeOurUnits());
+        Assert.False(battle.Roster.HasMeleeOurUnits());
+        var enemy = battle.Spawn(ActorType.Enemy, 1, 4f);
+        Assert.IsType<RangeCombat>(battle.Roster.TryGetNearestRangeTarget(enemy));
+    }
+}

@@ -1,0 +1,34 @@
+using Gromble.Game.Battle.Stage;
+using Gromble.Game.Tests.Battle;
+
+namespace Gromble.Game.Tests.Core.Flow;
+
+[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
+public sealed class WholeBattleTests
+{
+    private sealed record Outcome(bool Won, long Frames, int Spawned, float OurTowerHp, float EnemyTowerHp, int BattleId, int LoseCount);
+
+    // A fresh save, a player that spawns whenever the meat allows, and the shipped waves: the
+    // battle runs until a tower falls.
+    private static Outcome Play(int seed)
+    {
+        bool? won = null;
+        using var battle = new BattleFixture(seed: seed, scripted: true, player: p => { p.StartDelay = 0.5f; p.CloseFinishAfter = -1f; });
+        battle.Game.GameFinishedEvent += win => { if (battle.Game.IsFinalResult) won = win; };
+        Assert.True(battle.Host.StepUntil(() => won.HasValue, 60 * 60 * 15), "no tower fell within 15 minutes of battle");
+        var player = battle.Scene.Roots.SelectMany(r => r.Components).OfType<ScriptedPlayer>().Single();
+        var location = battle.Location;
+        return new Outcome(won!.Value, battle.World.Clock.FrameCount, player.UnitsSpawned,
+            location.OurTower!.HealthComponent.CurrentHp, location.EnemyTower!.HealthComponent.CurrentHp,
+            battle.Save.battleId, battle.Save.loseCount);
+    }
+
+    [Fact]
+    public void A_scripted_campaign_battle_ends_with_a_towers_fall_and_replays_from_its_seed()
+    {
+        var first = Play(seed: 7);
+        Assert.True(first.Spawned > 0);
+        Assert.True(first.Won ? first.EnemyTowerHp == 0f && first.BattleId == 1 : first.OurTowerHp == 0f && first.LoseCount == 1, first.ToString());
+        Assert.Equal(first, Play(seed: 7));
+    }
+}
