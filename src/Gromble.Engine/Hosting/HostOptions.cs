@@ -110,7 +110,7 @@ public sealed class HostOptions
     /// <summary>$XDG_DATA_HOME/gromble, else ~/.local/share/gromble; null when neither can be found.</summary>
     public static string? DefaultDataDir(Func<string, string?> environment)
     {
-        // The base directory spec says a relative XDG_DATA_HOME is invalid and must be ignored.
+        // The XDG base directory rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "gromble");
         var home = environment("HOME");
