@@ -9,13 +9,13 @@ internal static class UnitContent
 {
     // Per kind: health, damage, range, seconds between attacks; the first melee, the second ranged, the third a tank.
     private static readonly (double Hp, double Damage, float Range, float Interval)[] Kinds =
-        [(100, 12, 1.2f, 1.0f), (65, 15, 6f, 1.4f), (240, 10, 1.5f, 1.8f)];
+        [(100, 12, 1.2f, 1.0f), (90, 22, 6f, 1.4f), (330, 15, 1.5f, 1.8f)];
 
-    // Meat per unit in the campaign: meat trickles in at under a fifth of a unit a second, so a
-    // unit costs a handful of seconds of production. Boss fights hand out a stock of their own and keep their prices.
     // The enemy tower of a timeline's first battle; later battles grow with the unit stats.
-    private const double TowerHp = 1000;
+    private const double TowerHp = 1400;
 
+    // Meat per unit in the campaign: meat comes in at under a fifth a second, so a unit costs a
+    // few seconds of production. Boss fights hand out a stock of their own and keep their prices.
     private static readonly int[] SpawnPrices = [1, 2, 3];
     private static readonly int[] BossSpawnPrices = [10, 16, 28];
 
@@ -159,7 +159,7 @@ internal static class UnitContent
                 EvolutionPrice = evolution[e], StartEnergy = 3 + e, RewardTicket = 1, RewardGems = e == 0 ? 0 : 10 + 10 * e,
                 EnergyProductionPriceKoef = 1.45f + 0.05f * e, EnergyProductionValueKoef = 0.04f + 0.01f * e,
                 UpgradeBasePriceKoef = 1.4f + 0.05f * e, UpgradeBaseValueKoef = 40 + 35 * e,
-                RewardInsteadOfZero = 10 + 25 * e, ExtraLifeMeatReward = 30 + 10 * e,
+                RewardInsteadOfZero = 10 + 25 * e, ExtraLifeMeatReward = 6 + 2 * e,
             };
         }
         return eras;
