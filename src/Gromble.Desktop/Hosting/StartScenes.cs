@@ -41,7 +41,7 @@ internal static class StartScenes
             ConfigurePlayer = static player =>
             {
                 player.UseAllKinds = true;
-                player.ExtraMeatPerSecond = 4f;
+                player.ExtraMeatPerSecond = 0.2f;
             },
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));

@@ -1,12 +1,16 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Tests.Battle;
 
 [Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class MeatTests
 {
-    // Production 0.18 + 0.32 bonus = 0.5 meat a second; start meat of era 0 is 20.
+    // Production 0.18 + 0.32 bonus = 0.5 meat a second; start meat of era 0 is set to 20 here,
+    // so the counts do not follow the shipped balance.
     private static BattleFixture Battle(float frame)
     {
         var battle = new BattleFixture(save: s => s.permanentMeatBonus = 0.32f);
+        Configs.Instance!.ErasSettings.EraSettings[0].StartEnergy = 20;
         battle.World.Clock.MaxDelta = 10f;
         battle.Host.Delta = frame;
         battle.Game.StartGame();

@@ -27,7 +27,10 @@ public sealed class TowerTests
     [InlineData(700f, new[] { 15, 30, 45 })]
     public void One_hit_pays_every_milestone_it_passes_once(float hit, int[] paid)
     {
-        using var battle = new BattleFixture().Start();
+        using var battle = new BattleFixture();
+        // A row of our own, so the hits stay on their milestones whatever the shipped tower holds.
+        Configs.Instance!.EnemyTowerData.TimelineDatas[0].EraDatas[0].Hp = 900;
+        battle.Start();
         using var coins = new CoinLog(battle.World);
         var tower = battle.Location.EnemyTower!;
         Assert.Equal(900f, tower.HealthComponent.MaxHp);
@@ -41,6 +44,7 @@ public sealed class TowerTests
     {
         using var battle = new BattleFixture();
         Configs.Instance!.EnemyTowerData.TimelineDatas[0].EraDatas[0].Coins = [1, 2];
+        Configs.Instance.EnemyTowerData.TimelineDatas[0].EraDatas[0].Hp = 900;
         battle.Start();
         using var coins = new CoinLog(battle.World);
         var sink = new MemoryLogSink();

@@ -21,7 +21,7 @@ internal static class Curve
     public const double PriceGrowth = 1.45;
 
     /// <summary>Enemy units are this much of the player's units of the same era.</summary>
-    public const double EnemyShare = 0.85;
+    public const double EnemyShare = 0.8;
 
     public static int Global(int timeline, int era) => timeline * Eras + era;
 

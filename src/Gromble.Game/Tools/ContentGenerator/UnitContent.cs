@@ -9,9 +9,15 @@ internal static class UnitContent
 {
     // Per kind: health, damage, range, seconds between attacks; the first melee, the second ranged, the third a tank.
     private static readonly (double Hp, double Damage, float Range, float Interval)[] Kinds =
-        [(100, 12, 1.2f, 1.0f), (65, 15, 6f, 1.4f), (240, 10, 1.5f, 1.8f)];
+        [(100, 12, 1.2f, 1.0f), (90, 22, 6f, 1.4f), (330, 15, 1.5f, 1.8f)];
 
-    private static readonly int[] SpawnPrices = [10, 16, 28];
+    // The enemy tower of a timeline's first battle; later battles grow with the unit stats.
+    private const double TowerHp = 1400;
+
+    // Meat per unit in the campaign: meat comes in at under a fifth a second, so a unit costs a
+    // few seconds of production. Boss fights hand out a stock of their own and keep their prices.
+    private static readonly int[] SpawnPrices = [1, 2, 3];
+    private static readonly int[] BossSpawnPrices = [10, 16, 28];
 
     public static void Add(ContentSet set)
     {
@@ -75,7 +81,7 @@ internal static class UnitContent
             var kind = Kinds[k];
             var unlock = k == 0 ? 0 : Round((k == 1 ? 150 : 400) * Price(g), 5);
             page.Add(t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * Stat(g)), (float)(kind.Damage * Stat(g)), kind.Range, kind.Interval,
-                unlock, SpawnPrices[k], SpawnPrices[k]);
+                unlock, SpawnPrices[k], BossSpawnPrices[k]);
         }
         return page;
     }
@@ -113,7 +119,7 @@ internal static class UnitContent
             {
                 var g = Global(t, b);
                 page.Set(0, y + 2 + b, $"battle {b + 1}");
-                page.Set(1, y + 2 + b, Round(900 * Stat(g), 10));
+                page.Set(1, y + 2 + b, Round(TowerHp * Stat(g), 10));
                 for (var m = 0; m < milestones.Length; m++) page.Set(2 + m, y + 2 + b, Round(15 * Price(g) * (m + 1), 5));
             }
             page.Row(y + 2 + Eras);
@@ -122,20 +128,22 @@ internal static class UnitContent
     }
 
     // Waves grow with the battle and the timeline; later waves bring the ranged and tank kinds.
+    // The first wave leaves the player time to field a few units, and every later gap lets a
+    // winning army reach the tower for a while; the last waves are the heaviest.
     private static WaveSettings[] Waves(int timeline, int battle)
     {
-        var count = 6 + 2 * battle + timeline;
+        var count = 6 + battle + timeline;
         var waves = new WaveSettings[count];
         for (var i = 0; i < count; i++)
         {
             var units = new List<ActorId>();
-            var size = 1 + i / 2 + battle / 2;
+            var size = 3 + i / 2 + battle / 2;
             for (var u = 0; u < size; u++)
             {
                 var pick = (i * 7 + u * 3 + battle) % 10;
                 units.Add(i >= 2 && pick < 3 ? ActorId.Second : i >= 4 && pick == 9 ? ActorId.Third : ActorId.First);
             }
-            waves[i] = new WaveSettings { Delay = i == 0 ? 3f : 5f + (i % 3), ActorId = [.. units] };
+            waves[i] = new WaveSettings { Delay = i == 0 ? 10f : 16f + 2 * (i % 2) - Math.Min(battle, 3), ActorId = [.. units] };
         }
         return waves;
     }
@@ -148,10 +156,10 @@ internal static class UnitContent
         {
             eras[e] = new EraSettings
             {
-                EvolutionPrice = evolution[e], StartEnergy = 20 + 5 * e, RewardTicket = 1, RewardGems = e == 0 ? 0 : 10 + 10 * e,
-                EnergyProductionPriceKoef = 50 + 40 * e, EnergyProductionValueKoef = 0.05f + 0.01f * e,
-                UpgradeBasePriceKoef = 60 + 50 * e, UpgradeBaseValueKoef = 40 + 35 * e,
-                RewardInsteadOfZero = 10 + 25 * e, ExtraLifeMeatReward = 30 + 10 * e,
+                EvolutionPrice = evolution[e], StartEnergy = 3 + e, RewardTicket = 1, RewardGems = e == 0 ? 0 : 10 + 10 * e,
+                EnergyProductionPriceKoef = 1.45f + 0.05f * e, EnergyProductionValueKoef = 0.04f + 0.01f * e,
+                UpgradeBasePriceKoef = 1.4f + 0.05f * e, UpgradeBaseValueKoef = 40 + 35 * e,
+                RewardInsteadOfZero = 10 + 25 * e, ExtraLifeMeatReward = 6 + 2 * e,
             };
         }
         return eras;
