@@ -17,9 +17,10 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    // Every setter tells the world, so caches of positions (the battle's lane order) know when they are stale.
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Object.World.NoteTransformChanged(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Object.World.NoteTransformChanged(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Object.World.NoteTransformChanged(); } }
 
     /// <summary>Local to world matrix (scale, then rotation, then translation, then the parent's).</summary>
     public Matrix4x4 LocalToWorld
@@ -38,9 +39,9 @@ public sealed class Transform
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
         set
         {
-            if (Parent is null) { _localPosition = value; return; }
+            if (Parent is null) { LocalPosition = value; return; }
             Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
         }
     }
 
@@ -102,6 +103,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Object.World.NoteTransformChanged();
         if (keepWorld)
         {
             Position = position;
@@ -133,5 +135,6 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Object.World.NoteTransformChanged();
     }
 }

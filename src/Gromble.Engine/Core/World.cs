@@ -52,6 +52,12 @@ public sealed class World : IDisposable
     public Clock Clock { get; }
     public SceneManager Scenes { get; }
     public Scheduler Scheduler { get; }
+
+    /// <summary>Counts every change to a transform of this world; an unchanged count means nothing moved.</summary>
+    public long TransformVersion { get; private set; }
+
+    internal void NoteTransformChanged() => TransformVersion++;
+
     public MainThreadContext MainThread { get; }
     public EngineSettings Settings { get; } = new();
 

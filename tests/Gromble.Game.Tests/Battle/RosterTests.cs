@@ -61,6 +61,31 @@ public sealed class RosterTests
         }
     }
 
+    [Fact]
+    public void In_a_pile_the_lane_index_answers_as_the_scan_before_and_after_a_unit_moves()
+    {
+        using var battle = new BattleFixture().Start();
+        var random = new RandomSource(7);
+        var pile = new List<CombatActor>();
+        for (var i = 0; i < 40; i++)
+            pile.Add(battle.Spawn(ActorType.Enemy, 1, 2f + random.Range(0f, 0.03f), random.Range(0.1f, 0.3f)));
+        var ours = battle.Spawn(ActorType.OurUnit, 1, -1f, 0.2f);
+        for (var round = 0; round < 20; round++)
+        {
+            battle.Host.Step();
+            // Nothing moves between these two queries, so the second reads the sorted positions as they are.
+            battle.Roster.GetNearestEnemy(ours);
+            Assert.Same(CombatActorContainer.FindClosestTarget(ours.Transform.Position, battle.Roster.EnemiesUnits, ours, true),
+                battle.Roster.GetNearestEnemy(ours));
+            // One of the pile steps a hair nearer after the sort, in the same frame.
+            var mover = pile[random.Range(0, pile.Count)];
+            mover.Transform.Position -= new Vector3(0.05f, 0f, 0f);
+            Assert.Same(mover, CombatActorContainer.FindClosestTarget(ours.Transform.Position, battle.Roster.EnemiesUnits, ours, true));
+            Assert.Same(mover, battle.Roster.GetNearestEnemy(ours));
+            mover.Transform.Position += new Vector3(0.05f, 0f, 0f);
+        }
+    }
+
     [Theory]
     [InlineData(true, "near")]
     [InlineData(false, "hurt")]

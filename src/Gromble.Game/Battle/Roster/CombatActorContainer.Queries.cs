@@ -15,12 +15,12 @@ public sealed partial class CombatActorContainer
         var own = actor.ActorType == ActorType.OurUnit;
         if (actor.IsAttackFriend) own = !own;
         var (list, index) = own ? (_enemies, _enemyIndex) : (_ourUnits, _ourIndex);
-        return index.Nearest(actor.Transform.Position, actor, list.Count, Frame, _world.Clock.Delta);
+        return index.Nearest(actor.Transform.Position, actor, list.Count, Snapshot);
     }
 
     /// <summary>The unit of the side opposite <paramref name="friendSide"/> that a sphere touches, or null (projectile contact).</summary>
     public DamagableUnit? GetTouchedEnemy(Vector3 position, float radius, ActorType friendSide, DamagableUnit? owner) =>
-        (friendSide == ActorType.OurUnit ? _enemyIndex : _ourIndex).Touching(position, radius, owner, Frame, _world.Clock.Delta);
+        (friendSide == ActorType.OurUnit ? _enemyIndex : _ourIndex).Touching(position, radius, owner, Snapshot);
 
     /// <summary>The nearest unit held in the other side's bubble (own side's while it attacks friends).</summary>
     public DamagableUnit? GetNearestEnemyIsideBubble(CombatActor actor)

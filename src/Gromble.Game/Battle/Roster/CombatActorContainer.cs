@@ -146,7 +146,7 @@ public sealed partial class CombatActorContainer : IDisposable
     private HPBarsPanel? HpBars =>
         _world.Scenes.Active?.Container is { IsDisposed: false } scope && scope.TryResolve<HPBarsPanel>(out var bars) ? bars : null;
 
-    private long Frame => _world.Clock.FrameCount;
+    private LaneIndex.Moment Snapshot => new(_world.Clock.FrameCount, _world.Clock.Delta, _world.TransformVersion);
 
     public List<DamagableUnit> GetOppositList(ActorType side) => side == ActorType.Enemy ? _ourUnits : _enemies;
 

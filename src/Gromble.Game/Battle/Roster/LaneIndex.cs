@@ -10,6 +10,11 @@ namespace Gromble.Game.Battle.Roster;
 /// Re-sorted by the first query of each frame; the order is nearly right each time, so insertion
 /// sort is linear.
 /// </summary>
+/// <remarks>
+/// While no transform has changed since the sort, the stored x are the live ones and the windows
+/// need no room for drift. That matters where units pile up: a window widened by a frame's drift
+/// holds the whole pile, so its cost would grow with the crowd instead of with the answer.
+/// </remarks>
 internal sealed class LaneIndex
 {
     // No unit walks faster than this (units walk at about 1, buffed ones at 2 or 3), so within one
@@ -33,6 +38,10 @@ internal sealed class LaneIndex
     private int _count;
     private bool _dirty;
     private long _sortedFrame = -1;
+    private long _sortedVersion = -1;
+
+    /// <summary>When a query runs: the frame, its time step and the world's transform version.</summary>
+    public readonly record struct Moment(long Frame, float FrameDelta, long TransformVersion);
 
     public int Count => _count;
 
@@ -87,10 +96,10 @@ internal sealed class LaneIndex
     /// when the side holds nothing else (<paramref name="listCount"/> is the side's whole list).
     /// </summary>
     // hot path: no LINQ, no allocation
-    public DamagableUnit? Nearest(Vector3 position, DamagableUnit? except, int listCount, long frame, float frameDelta)
+    public DamagableUnit? Nearest(Vector3 position, DamagableUnit? except, int listCount, Moment now)
     {
-        Refresh(frame);
-        var slack = MaxUnitSpeed * frameDelta + 0.01f;
+        Refresh(now);
+        var slack = Drift(now);
         var best = float.MaxValue;
         DamagableUnit? result = null;
         var home = BandOf(position.Z);
@@ -146,13 +155,13 @@ internal sealed class LaneIndex
     /// sphere's x. The first body found is taken, as a trigger takes the first contact.
     /// </summary>
     // hot path: no LINQ, no allocation
-    public DamagableUnit? Touching(Vector3 position, float radius, DamagableUnit? except, long frame, float frameDelta)
+    public DamagableUnit? Touching(Vector3 position, float radius, DamagableUnit? except, Moment now)
     {
-        Refresh(frame);
+        Refresh(now);
         // Towers are few and wide: they are looked at apart, so the windows stay as narrow as a unit.
         for (var i = 0; i < _towerCount; i++)
             if (Touches(_towers[i], position, radius, except)) return _towers[i];
-        var reach = radius + MaxBodyRadius + MaxUnitSpeed * frameDelta + 0.01f;
+        var reach = radius + MaxBodyRadius + MathF.Max(Drift(now), 0.01f);
         var low = BandOf(position.Z - reach);
         var high = BandOf(position.Z + reach);
         for (var band = low; band <= high; band++)
@@ -196,6 +205,9 @@ internal sealed class LaneIndex
         return MathF.Sqrt(dx * dx + dz * dz) - r;
     }
 
+    // How far a unit may be from its stored x: nothing while no transform changed since the sort.
+    private float Drift(Moment now) => now.TransformVersion == _sortedVersion ? 0f : MaxUnitSpeed * now.FrameDelta + 0.01f;
+
     private static int BandOf(float z) => Math.Clamp((int)MathF.Floor(z / BandWidth), -MaxBand, MaxBand);
 
     // Whether a band can hold something nearer than the best so far; the end bands reach to infinity.
@@ -220,11 +232,13 @@ internal sealed class LaneIndex
         return lo;
     }
 
-    private void Refresh(long frame)
+    private void Refresh(Moment now)
     {
+        var frame = now.Frame;
         if (!_dirty && frame == _sortedFrame) return;
         _dirty = false;
         _sortedFrame = frame;
+        _sortedVersion = now.TransformVersion;
         for (var i = 0; i < _count; i++)
         {
             var p = _units[i].Transform.Position;
