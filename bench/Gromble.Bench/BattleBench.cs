@@ -62,6 +62,9 @@ public class BattleBench
         host.Step();
         var game = scene.Container!.Resolve<GameManager>();
         game.StartGame();
+        // The bench places its own fighters; the campaign's waves would add actors (and spawn
+        // allocations) on their own timetable in the middle of the measured stretch.
+        scene.Container.Resolve<AIBattleManager>().Destroy();
         host.Step();
         var spawner = scene.Container.Resolve<CombatActorSpawner>();
         var ours = scene.Container.Resolve<OurUnitsConfigData>();
