@@ -1,19 +1,9 @@
 namespace Gromble.Game.Balance.Pets;
 
 /// <summary>The Skywing: an aura that slows and weakens opposing units and speeds up its own.</summary>
-public sealed class PetSkywingConfig : PetConfigBase
+public sealed class PetSkywingConfig : PetTableConfig<PetSkywingConfig.LevelData>
 {
-    public float AuraRange = 15;
-    public LevelData[] LevelDatas = [];
-
-    /// <summary>The row of the level clamped to the table.</summary>
-    public LevelData GetLevelData(int level) => Clamp(LevelDatas, level);
-
-    public override float GetGlobalBuffValue(int level) => GetLevelData(level).GlobalBuffValue;
-
-    public override int LevelCount => LevelDatas.Length;
-
-    public sealed class LevelData
+    public sealed class LevelData : PetLevelData
     {
         public float DurationSec = 10;
         public float AttackSpeedDownPercent;
@@ -22,6 +12,5 @@ public sealed class PetSkywingConfig : PetConfigBase
         public float DealDamageInterval;
         public float DealDamageCommonUnit;
         public float DealDamageHeroes;
-        public float GlobalBuffValue;
     }
 }

@@ -1,19 +1,9 @@
 namespace Gromble.Game.Balance.Pets;
 
 /// <summary>The Slizard: a bubble that poisons and traps opposing units.</summary>
-public sealed class PetSlizardConfig : PetConfigBase
+public sealed class PetSlizardConfig : PetTableConfig<PetSlizardConfig.LevelData>
 {
-    public float AuraRange = 15;
-    public LevelData[] LevelDatas = [];
-
-    /// <summary>The row of the level clamped to the table.</summary>
-    public LevelData GetLevelData(int level) => Clamp(LevelDatas, level);
-
-    public override float GetGlobalBuffValue(int level) => GetLevelData(level).GlobalBuffValue;
-
-    public override int LevelCount => LevelDatas.Length;
-
-    public sealed class LevelData
+    public sealed class LevelData : PetLevelData
     {
         public float DurationSec = 5;
         public float PoisonDamagePerTick;
@@ -21,6 +11,5 @@ public sealed class PetSlizardConfig : PetConfigBase
         public bool IsAttackFriend;
         public bool CanEscapeBubble;
         public bool CanAttackOutSide;
-        public float GlobalBuffValue;
     }
 }
