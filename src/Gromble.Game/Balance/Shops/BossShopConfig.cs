@@ -18,6 +18,10 @@ public sealed class BossShopConfig : RemoteConfigObject
 
     public int GetBossGemsItemCount() => _data.bossGemsData.items.Length;
 
+    /// <summary>The boss gems of pack <paramref name="index"/> at the player's boss level, from the bosses table; 0 without a registry.</summary>
+    public int GetBossGemItemCount(int index, int level) =>
+        Configs.Instance?.BossesConfigData.GetBossGemRewardInShopPack(index, level) ?? 0;
+
     public int GetBossGemItemPrice(int index) => _data.bossGemsData.items[index].price;
 
     public string GetBossGemItemIcon(int index) => _data.bossGemsData.items[index].icon;

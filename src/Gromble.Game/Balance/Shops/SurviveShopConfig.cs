@@ -27,6 +27,10 @@ public sealed class SurviveShopConfig : RemoteConfigObject
 
     public int GetBlueGemsItemCount() => _data.blueGemsData.items.Length;
 
+    /// <summary>The blue gems of pack <paramref name="index"/> at the player's survival level, from the survival table; 0 without a registry.</summary>
+    public int GetBlueGemItemCount(int index, int level) =>
+        Configs.Instance?.SurviveGameConfig.GetBlueGemRewardInShopPack(index, level) ?? 0;
+
     public int GetBlueGemItemPrice(int index) => _data.blueGemsData.items[index].price;
 
     public string GetBlueGemItemIcon(int index) => _data.blueGemsData.items[index].icon;
