@@ -6,12 +6,12 @@ using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Units;
-using Gromble.Game.Battle;
-using Gromble.Game.Battle.Actors;
-using Gromble.Game.Battle.Spawning;
-using Gromble.Game.Battle.Stage;
-using Gromble.Game.Core.Flow;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle.Actors;
+using Gromble.Game.Domain.Battle.Spawning;
+using Gromble.Game.Domain.Battle.Stage;
+using Gromble.Game.Flow;
+using Gromble.Game.Base.Saves;
 
 namespace Gromble.Bench;
 
@@ -110,7 +110,7 @@ public class BattleBench
 
     private static double Lost(HeadlessHost host)
     {
-        var roster = host.World.Scenes.Active!.Container!.Resolve<Gromble.Game.Battle.Roster.CombatActorContainer>();
+        var roster = host.World.Scenes.Active!.Container!.Resolve<Gromble.Game.Domain.Battle.Roster.CombatActorContainer>();
         var lost = 0.0;
         foreach (var list in new[] { roster.OurUnits, roster.EnemiesUnits })
             foreach (var unit in list)

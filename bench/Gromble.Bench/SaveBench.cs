@@ -1,11 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Gromble.Engine.Services;
-using Gromble.Game.Balance;
-using Gromble.Game.Balance.Pets;
-using Gromble.Game.Balance.Heroes;
-using Gromble.Game.Battle;
-using Gromble.Game.Core.Saves;
-using Gromble.Game.Progression;
+using Gromble.Game.Base;
+using Gromble.Game.Base.Saves;
 
 namespace Gromble.Bench;
 
@@ -54,7 +50,7 @@ public class SaveBench
         return system;
     }
 
-    private sealed class NoCloud : Gromble.Game.Services.ICloudSave
+    private sealed class NoCloud : Gromble.Game.Base.Services.ICloudSave
     {
         public void UploadPlayerData() { }
     }

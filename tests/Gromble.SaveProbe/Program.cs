@@ -1,6 +1,6 @@
 using System.Globalization;
 using Gromble.Engine.Services;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base.Saves;
 
 namespace Gromble.SaveProbe;
 

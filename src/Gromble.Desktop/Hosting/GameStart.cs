@@ -3,8 +3,8 @@ using Gromble.Desktop.Ui;
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
-using Gromble.Game.Core.Logging;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base.Logging;
+using Gromble.Game.Base.Saves;
 
 namespace Gromble.Desktop.Hosting;
 

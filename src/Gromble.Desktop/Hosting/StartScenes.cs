@@ -1,8 +1,8 @@
 using Gromble.Desktop.Ui;
 using Gromble.Engine.Hosting;
 using Gromble.Game.Balance.Remote;
-using Gromble.Game.Battle.Stage;
-using Gromble.Game.Core.Scenes;
+using Gromble.Game.Domain.Battle.Stage;
+using Gromble.Game.Flow.Scenes;
 
 namespace Gromble.Desktop.Hosting;
 

@@ -34,7 +34,7 @@ public static class ConfigJson
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
         };
         // Remote values may name a chest kind; the saved document keeps its plain numbers.
-        options.Converters.Add(new NumberOrNameEnumConverter<Progression.MainChestManager.ChestType>());
+        options.Converters.Add(new NumberOrNameEnumConverter<Base.ChestType>());
         options.MakeReadOnly();
         return options;
     }

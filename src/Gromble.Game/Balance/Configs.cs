@@ -5,6 +5,7 @@ using Gromble.Game.Balance.Chests;
 using Gromble.Game.Balance.Events;
 using Gromble.Game.Balance.General;
 using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Base;
 using Gromble.Game.Balance.Offers;
 using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.PvP;
@@ -15,7 +16,6 @@ using Gromble.Game.Balance.Store;
 using Gromble.Game.Balance.Texts;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Balance.Visuals;
-using Gromble.Game.Core;
 
 namespace Gromble.Game.Balance;
 

@@ -1,6 +1,6 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Remote;
-using Gromble.Game.Services;
+using Gromble.Game.Base.Services;
 
 namespace Gromble.Game.Balance;
 

@@ -1,5 +1,5 @@
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Tools;
 

@@ -1,11 +1,10 @@
-using ChestType = Gromble.Game.Progression.MainChestManager.ChestType;
+using ChestType = Gromble.Game.Base.ChestType;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Ads;
 using Gromble.Game.Balance.Chests;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Balance.Store;
-using Gromble.Game.Balance.Units;
 
 namespace Gromble.Game.Tests.Balance;
 

@@ -1,6 +1,5 @@
-using Gromble.Game.Services;
+using Gromble.Game.Base.Services;
 using Gromble.Engine.Services;
-using Gromble.Game.Balance;
 using Gromble.Game.Balance.Store;
 using Gromble.Game.Balance.Units;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gromble.Engine.Services;
-using Gromble.Game.Battle;
-using Gromble.Game.Battle.Actors;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle.Actors;
 
 namespace Gromble.Game.Tests.Battle;
 

@@ -1,7 +1,7 @@
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Space;
-using Gromble.Game.Battle.Components;
+using Gromble.Game.Domain.Battle.Components;
 
 namespace Gromble.Game.Tests.Battle;
 

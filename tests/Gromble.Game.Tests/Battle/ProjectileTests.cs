@@ -1,9 +1,9 @@
 using System.Numerics;
-using Gromble.Game.Battle;
-using Gromble.Game.Battle.Actors;
-using Gromble.Game.Battle.Projectiles;
-using Gromble.Game.Battle.Spawning;
-using Gromble.Game.Battle.Stage;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle.Actors;
+using Gromble.Game.Domain.Battle.Projectiles;
+using Gromble.Game.Domain.Battle.Spawning;
+using Gromble.Game.Domain.Battle.Stage;
 
 namespace Gromble.Game.Tests.Battle;
 

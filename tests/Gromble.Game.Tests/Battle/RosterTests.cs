@@ -1,8 +1,8 @@
 using System.Numerics;
 using Gromble.Engine.Services.Randomness;
-using Gromble.Game.Battle;
-using Gromble.Game.Battle.Actors;
-using Gromble.Game.Battle.Roster;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle.Actors;
+using Gromble.Game.Domain.Battle.Roster;
 
 namespace Gromble.Game.Tests.Battle;
 

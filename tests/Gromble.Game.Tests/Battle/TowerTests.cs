@@ -2,9 +2,9 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
-using Gromble.Game.Battle.Currency;
-using Gromble.Game.Progression;
-using Gromble.Game.Progression.Event;
+using Gromble.Game.Domain.Battle.Currency;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Progression.Event;
 
 namespace Gromble.Game.Tests.Battle;
 
@@ -114,7 +114,7 @@ public sealed class TowerTests
         Assert.True(tower.IsDieActionFinish);
     }
 
-    internal static void ExtraLifeReady(Game.Core.Saves.SaveData save)
+    internal static void ExtraLifeReady(Game.Base.Saves.SaveData save)
     {
         save.currentEra = 1;
         save.loseCount = 5;

@@ -1,6 +1,6 @@
 using Gromble.Game.Balance;
-using Gromble.Game.Battle;
-using Gromble.Game.Battle.Actors;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle.Actors;
 
 namespace Gromble.Game.Tests.Battle;
 

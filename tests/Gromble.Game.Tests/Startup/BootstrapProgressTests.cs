@@ -2,8 +2,8 @@ using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
 using Gromble.Engine.UI;
-using Gromble.Game.Core.Bootstrap;
-using Gromble.Game.Core.Scenes;
+using Gromble.Game.Flow.Bootstrap;
+using Gromble.Game.Flow.Scenes;
 
 namespace Gromble.Game.Tests.Startup;
 

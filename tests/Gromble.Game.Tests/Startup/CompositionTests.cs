@@ -1,20 +1,19 @@
 using Gromble.Engine;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Units;
-using Gromble.Game.Battle.Roster;
-using Gromble.Game.Battle.Spawning;
-using Gromble.Game.Core.Flow;
-using Gromble.Game.Core.Installers;
-using Gromble.Game.Core.Location;
-using Gromble.Game.Core.Scenes;
-using Gromble.Game.Menu;
-using Gromble.Game.Modes.Boss;
-using Gromble.Game.Modes.PvP;
-using Gromble.Game.Modes.Survive;
-using Gromble.Game.Modes.UI;
-using Gromble.Game.Progression.Event;
-using Gromble.Game.Progression.TreasureRoad;
-using Gromble.Game.Shop.Event;
+using Gromble.Game.Domain.Battle.Spawning;
+using Gromble.Game.Flow;
+using Gromble.Game.Flow.Installers;
+using Gromble.Game.Flow.Location;
+using Gromble.Game.Flow.Scenes;
+using Gromble.Game.Flow.Menu;
+using Gromble.Game.Flow.Modes.Boss;
+using Gromble.Game.Flow.Modes.PvP;
+using Gromble.Game.Flow.Modes.Survive;
+using Gromble.Game.Flow.Modes.UI;
+using Gromble.Game.Domain.Progression.Event;
+using Gromble.Game.Domain.Progression.TreasureRoad;
+using Gromble.Game.Flow.Shop.Event;
 
 namespace Gromble.Game.Tests.Startup;
 

@@ -2,11 +2,11 @@ using Gromble.Engine;
 using Gromble.Engine.Async;
 using Gromble.Engine.UI;
 using Gromble.Game.Balance;
-using Gromble.Game.Core.Flow;
-using Gromble.Game.Core.Installers;
-using Gromble.Game.Core.Location;
-using Gromble.Game.Core.Scenes;
-using Gromble.Game.Progression.Event;
+using Gromble.Game.Flow;
+using Gromble.Game.Flow.Installers;
+using Gromble.Game.Flow.Location;
+using Gromble.Game.Flow.Scenes;
+using Gromble.Game.Domain.Progression.Event;
 
 namespace Gromble.Game.Tests.Startup;
 

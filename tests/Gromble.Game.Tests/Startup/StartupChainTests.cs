@@ -1,8 +1,8 @@
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Remote;
-using Gromble.Game.Core.Bootstrap;
-using Gromble.Game.Core.Scenes;
-using Gromble.Game.Services.Startup;
+using Gromble.Game.Flow.Bootstrap;
+using Gromble.Game.Flow.Scenes;
+using Gromble.Game.Flow.Services.Startup;
 using Gromble.Game.Tests.Balance;
 
 namespace Gromble.Game.Tests.Startup;

@@ -1,8 +1,8 @@
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
-using Gromble.Game.Core.Saves;
-using Gromble.Game.Core.Scenes;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Flow.Scenes;
 using Gromble.Game.Tests.Balance;
 using Microsoft.Extensions.Time.Testing;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Sheets;
-using Gromble.Game.Battle.Abilities;
+using Gromble.Game.Balance.Abilities;
 
 namespace Gromble.Game.Balance.Abilities;
 

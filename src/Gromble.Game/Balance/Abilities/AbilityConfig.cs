@@ -1,6 +1,7 @@
 using Gromble.Engine.Services;
-using Gromble.Game.Battle;
-using Gromble.Game.Battle.Abilities;
+using Gromble.Game.Base;
+using Gromble.Game.Balance.Abilities;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Abilities;
 

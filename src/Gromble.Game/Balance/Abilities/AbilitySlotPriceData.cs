@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Abilities;
 
 /// <summary>Gem prices of the four battle ability slots; slot position 0 is open from the start.</summary>

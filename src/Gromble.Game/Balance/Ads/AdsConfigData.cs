@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Ads;
 
 /// <summary>Ads pacing of the end-of-battle double collect.</summary>

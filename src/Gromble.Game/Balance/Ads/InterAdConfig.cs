@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Ads;
 
 /// <summary>Interstitial pacing; one of the four configs remote configuration replaces at start-up.</summary>

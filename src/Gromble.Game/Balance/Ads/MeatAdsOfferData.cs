@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Ads;
 
 /// <summary>The offer of extra battle meat for an ad: Regular values without no-ads, Premium with it.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Bosses;
 

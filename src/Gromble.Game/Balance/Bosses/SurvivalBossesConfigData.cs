@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Bosses;
 
 /// <summary>Survival bosses (authoring data; nothing in the battle reads it yet).</summary>

@@ -1,5 +1,6 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Units;
+using Gromble.Game.Balance;
 using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Bosses;

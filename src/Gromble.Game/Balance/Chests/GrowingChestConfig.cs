@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Balance.Sheets;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.WalletItems;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Chests;
 

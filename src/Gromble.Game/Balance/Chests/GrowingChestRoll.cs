@@ -1,5 +1,5 @@
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Core.Utils;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Balance.Chests;
 

@@ -1,6 +1,7 @@
-using ChestType = Gromble.Game.Progression.MainChestManager.ChestType;
+using ChestType = Gromble.Game.Base.ChestType;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Resources;
+using Gromble.Game.Balance;
 using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Chests;

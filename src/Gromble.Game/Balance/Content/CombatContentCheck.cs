@@ -1,6 +1,8 @@
 using System.Globalization;
 using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Base;
 using Gromble.Game.Balance.Units;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Content;
 

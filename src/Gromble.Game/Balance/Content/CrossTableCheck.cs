@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Text.Json.Serialization;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Content;
 

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Events;
 
 /// <summary>The battle pass. Only the rewards record the grant path reads is filled in so far.</summary>

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.General;
 
 /// <summary>The news list, shown in order by the news popup.</summary>

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.General;
 
 /// <summary>What evolving to the next era resets, and which upgrade price formula applies.</summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Gromble.Engine.Services;
-using Gromble.Game.Services;
+using Gromble.Game.Base.Services;
+using Gromble.Game.Balance;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Balance.Heroes;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gromble.Engine.Services;
+using Gromble.Game.Base;
 using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Heroes;

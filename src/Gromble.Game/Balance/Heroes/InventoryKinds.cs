@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
-using Gromble.Game.Balance.Content;
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Heroes;
 

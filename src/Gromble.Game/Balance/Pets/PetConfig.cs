@@ -1,3 +1,6 @@
+using Gromble.Game.Balance;
+using Gromble.Game.Base;
+
 namespace Gromble.Game.Balance.Pets;
 
 /// <summary>The three battle pets: charges, zone size, reward definition, template and level rows.</summary>

@@ -1,3 +1,5 @@
+using Gromble.Game.Base;
+
 namespace Gromble.Game.Balance.Pets;
 
 /// <summary>What every pet table shares: the button charge per kill and the charge a cast needs.</summary>

@@ -1,4 +1,5 @@
 using Gromble.Engine.Services;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.PvP;
 

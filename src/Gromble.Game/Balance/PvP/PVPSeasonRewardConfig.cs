@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Resources;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.PvP;
 

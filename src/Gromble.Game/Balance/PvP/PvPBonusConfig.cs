@@ -1,6 +1,7 @@
 using Gromble.Engine.Services.Randomness;
 using Gromble.Game.Balance.PvP.Bonuses;
-using Gromble.Game.Core.Utils;
+using Gromble.Game.Base.Utils;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.PvP;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Gromble.Engine.Services;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Resources;
 

@@ -1,5 +1,5 @@
 using Gromble.Game.Balance.Sheets;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Balance.Resources;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Balance;
 using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Resources;

@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Heroes;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Resources;
 

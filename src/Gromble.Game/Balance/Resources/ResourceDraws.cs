@@ -1,5 +1,6 @@
 using Gromble.Engine.Services;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Resources;
 

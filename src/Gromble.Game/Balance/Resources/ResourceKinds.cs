@@ -1,6 +1,5 @@
-using Gromble.Game.Balance.Heroes;
-using Gromble.Game.Balance.Pets;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.WalletItems;
 using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Resources;

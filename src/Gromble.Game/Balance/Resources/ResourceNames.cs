@@ -1,4 +1,5 @@
 using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Resources;
 

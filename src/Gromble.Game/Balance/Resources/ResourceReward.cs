@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Gromble.Engine.Services;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
+using Gromble.Game.Balance;
 using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Resources;

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Base;
 using Gromble.Game.Balance.Visuals;
-using Gromble.Game.Core;
 
 namespace Gromble.Game.Balance.Resources;
 
@@ -29,13 +29,13 @@ namespace Gromble.Game.Balance.Resources;
 [JsonDerivedType(typeof(InventoryItemData), nameof(InventoryItemData))]
 [JsonDerivedType(typeof(FuseStone), nameof(FuseStone))]
 [JsonDerivedType(typeof(FrameResource), nameof(FrameResource))]
-[JsonDerivedType(typeof(Gromble.Game.Progression.Inventory.InventoryRandomItem), nameof(Gromble.Game.Progression.Inventory.InventoryRandomItem))]
-[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataMeteorite), nameof(Gromble.Game.Battle.Abilities.AbilityDataMeteorite))]
-[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataHealth), nameof(Gromble.Game.Battle.Abilities.AbilityDataHealth))]
-[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataFreeze), nameof(Gromble.Game.Battle.Abilities.AbilityDataFreeze))]
-[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataWind), nameof(Gromble.Game.Battle.Abilities.AbilityDataWind))]
-[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataShield), nameof(Gromble.Game.Battle.Abilities.AbilityDataShield))]
-[JsonDerivedType(typeof(Gromble.Game.Battle.Abilities.AbilityDataPoisonCloud), nameof(Gromble.Game.Battle.Abilities.AbilityDataPoisonCloud))]
+[JsonDerivedType(typeof(Gromble.Game.Balance.Resources.InventoryRandomItem), nameof(Gromble.Game.Balance.Resources.InventoryRandomItem))]
+[JsonDerivedType(typeof(Gromble.Game.Balance.Abilities.AbilityDataMeteorite), nameof(Gromble.Game.Balance.Abilities.AbilityDataMeteorite))]
+[JsonDerivedType(typeof(Gromble.Game.Balance.Abilities.AbilityDataHealth), nameof(Gromble.Game.Balance.Abilities.AbilityDataHealth))]
+[JsonDerivedType(typeof(Gromble.Game.Balance.Abilities.AbilityDataFreeze), nameof(Gromble.Game.Balance.Abilities.AbilityDataFreeze))]
+[JsonDerivedType(typeof(Gromble.Game.Balance.Abilities.AbilityDataWind), nameof(Gromble.Game.Balance.Abilities.AbilityDataWind))]
+[JsonDerivedType(typeof(Gromble.Game.Balance.Abilities.AbilityDataShield), nameof(Gromble.Game.Balance.Abilities.AbilityDataShield))]
+[JsonDerivedType(typeof(Gromble.Game.Balance.Abilities.AbilityDataPoisonCloud), nameof(Gromble.Game.Balance.Abilities.AbilityDataPoisonCloud))]
 public class ResourceSettings
 {
     /// <summary>The asset name: unique in the catalogue.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using Gromble.Engine.Services;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Sheets;
 

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Shops;
 
 /// <summary>The boss shop: boss-gem packs for gems and ticket offers. Item indexes are positions in the lists.</summary>

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Shops;
 
 /// <summary>The survival shop: hero cards, blue-gem packs and ticket offers. Item indexes are positions in the lists.</summary>

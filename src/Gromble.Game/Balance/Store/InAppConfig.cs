@@ -1,5 +1,6 @@
-using Gromble.Game.Services;
+using Gromble.Game.Base.Services;
 using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Store;
 
@@ -80,7 +81,7 @@ public sealed class InAppConfig : SheetConfigObject
 
         public sealed class TemporaryHeroUnlock
         {
-            public Heroes.HeroId HeroId;
+            public Base.HeroId HeroId;
             public int DurationDays = 30;
         }
     }

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Store;
 
 /// <summary>Display rules of the in-app offers.</summary>

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Store;
 
 /// <summary>Market slots: look-ups by slot id give the first match or null, and never log.</summary>

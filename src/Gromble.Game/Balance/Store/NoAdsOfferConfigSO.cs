@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Store;
 
 /// <summary>Which no-ads offer the market shows; one of the four configs remote configuration replaces at start-up.</summary>

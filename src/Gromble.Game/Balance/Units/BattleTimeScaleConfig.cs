@@ -1,4 +1,5 @@
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Units;
 

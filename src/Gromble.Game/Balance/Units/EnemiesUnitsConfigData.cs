@@ -1,5 +1,6 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Units;
 

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Units;
 
 /// <summary>Per-era settings, indexed by era from 0; the eras a timeline evolves through are the length - 1.</summary>

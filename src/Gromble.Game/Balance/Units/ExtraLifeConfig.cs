@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Units;
 
 /// <summary>The extra-life offer of a lost battle: entry n is the price of the (n+1)-th life in one battle.</summary>

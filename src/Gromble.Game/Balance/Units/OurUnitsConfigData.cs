@@ -1,5 +1,6 @@
 using Gromble.Game.Balance.Sheets;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Units;
 

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Units;
 
 /// <summary>Defeat counts after which the tutorial opens the market and the heroes.</summary>

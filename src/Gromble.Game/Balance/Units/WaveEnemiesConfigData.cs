@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Units;
 
 /// <summary>The enemy waves of one campaign battle.</summary>

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Visuals;
 
 /// <summary>Icon and name of each buff id of the equipment screens.</summary>

@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Visuals;
 
 /// <summary>Named-resource paths of the battle effect templates.</summary>

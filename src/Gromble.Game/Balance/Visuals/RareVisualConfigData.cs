@@ -1,3 +1,5 @@
+using Gromble.Game.Balance;
+
 namespace Gromble.Game.Balance.Visuals;
 
 /// <summary>The look of each rarity, entry i for rarity i.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gromble.Engine.Services;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Visuals;
 

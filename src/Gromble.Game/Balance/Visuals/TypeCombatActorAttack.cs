@@ -1,5 +1,7 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Base;
+using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Visuals;
 

@@ -1,4 +1,5 @@
 using Gromble.Game.Balance;
+using Gromble.Game.Tools;
 
 namespace Gromble.Game.Tools.ContentGenerator;
 

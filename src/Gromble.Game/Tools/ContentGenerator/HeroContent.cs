@@ -1,5 +1,6 @@
 using Gromble.Game.Balance.Heroes;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.WalletItems;
 using static Gromble.Game.Tools.ResourceDefinitions;
 using static Gromble.Game.Tools.ContentGenerator.Curve;
 

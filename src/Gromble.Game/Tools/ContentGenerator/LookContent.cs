@@ -1,8 +1,8 @@
 using Gromble.Game.Balance.Abilities;
 using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Base;
 using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Visuals;
-using Gromble.Game.Core;
 using static Gromble.Game.Tools.ResourceDefinitions;
 using static Gromble.Game.Tools.ContentGenerator.Curve;
 

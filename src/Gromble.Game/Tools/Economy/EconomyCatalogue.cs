@@ -1,7 +1,7 @@
 using Gromble.Game.Balance.Heroes;
-using Gromble.Game.Balance.Pets;
+using Gromble.Game.Base;
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Core;
+using Gromble.Game.Domain.WalletItems;
 using static Gromble.Game.Tools.ResourceDefinitions;
 
 namespace Gromble.Game.Tools.Economy;

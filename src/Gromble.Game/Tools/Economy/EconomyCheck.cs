@@ -1,8 +1,9 @@
-using ChestType = Gromble.Game.Progression.MainChestManager.ChestType;
+using ChestType = Gromble.Game.Base.ChestType;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Chests;
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
+using Gromble.Game.Tools;
 
 namespace Gromble.Game.Tools.Economy;
 

@@ -2,6 +2,7 @@ using Gromble.Game.Balance;
 using Gromble.Game.Balance.PvP;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Balance.Shops;
+using Gromble.Game.Tools;
 
 namespace Gromble.Game.Tools.Economy;
 

@@ -1,6 +1,6 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Units;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base.Saves;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Gromble.Game.Tests.Balance.Content;

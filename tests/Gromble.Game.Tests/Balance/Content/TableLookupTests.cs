@@ -1,11 +1,11 @@
 using Gromble.Engine.Services;
-using Gromble.Game.Balance;
 using Gromble.Game.Balance.Bosses;
 using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Base;
 using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Balance.Visuals;
-using PetId = Gromble.Game.Balance.Pets.PetId;
+using PetId = Gromble.Game.Base.PetId;
 
 namespace Gromble.Game.Tests.Balance.Content;
 

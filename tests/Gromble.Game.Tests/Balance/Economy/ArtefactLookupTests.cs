@@ -1,8 +1,8 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Base;
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Core;
 
 namespace Gromble.Game.Tests.Balance.Economy;
 

@@ -1,7 +1,8 @@
-using ChestType = Gromble.Game.Progression.MainChestManager.ChestType;
+using ChestType = Gromble.Game.Base.ChestType;
 using Gromble.Game.Balance.Chests;
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.WalletItems;
 
 namespace Gromble.Game.Tests.Balance.Economy;
 

@@ -1,5 +1,6 @@
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Core;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.WalletItems;
 
 namespace Gromble.Game.Tests.Balance.Economy;
 

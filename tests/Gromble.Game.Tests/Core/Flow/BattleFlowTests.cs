@@ -1,10 +1,10 @@
 using System.Numerics;
 using Gromble.Engine;
-using Gromble.Game.Battle;
-using Gromble.Game.Battle.Currency;
-using Gromble.Game.Core;
-using Gromble.Game.Core.Flow;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle.Currency;
+using Gromble.Game.Domain.WalletItems;
+using Gromble.Game.Flow;
+using Gromble.Game.Base.Saves;
 using Gromble.Game.Tests.Battle;
 
 namespace Gromble.Game.Tests.Core.Flow;
@@ -87,7 +87,7 @@ public sealed class BattleFlowTests
         Assert.Equal((5, 1, 1), (fixture.Save.loseCount, fixture.Game.ExtraLifeUsedCount, resurrected));
         Assert.True(enemy.IsDie);
         Assert.True(fixture.Roster.IsRetargeting && fixture.Energy.IsFilling && fixture.Waves.IsSending);
-        Assert.True(fixture.Get<Game.Modes.UI.GameUI>().AbilityButtonShown);
+        Assert.True(fixture.Get<Game.Flow.Modes.UI.GameUI>().AbilityButtonShown);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class BattleFlowTests
         using var fixture = new BattleFixture(save: TowerTests.ExtraLifeReady).Start();
         fixture.World.Clock.TimeScale = 2f;
         fixture.Location.OurTower!.HealthComponent.TakeDamage(1e6f);
-        Assert.False(fixture.Get<Game.Modes.UI.GameUI>().AbilityButtonShown);
+        Assert.False(fixture.Get<Game.Flow.Modes.UI.GameUI>().AbilityButtonShown);
         fixture.Host.Advance(1.9);
         Assert.False(fixture.ExtraLife.IsShown);
         fixture.Host.Advance(0.2);

@@ -1,4 +1,4 @@
-using Gromble.Game.Battle.Stage;
+using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Tests.Battle;
 
 namespace Gromble.Game.Tests.Core.Flow;

@@ -1,5 +1,5 @@
 using Gromble.Engine.Services;
-using Gromble.Game.Core.Logging;
+using Gromble.Game.Base.Logging;
 
 namespace Gromble.Game.Tests.Core.Logging;
 

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Gromble.Engine.Services;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base.Saves;
 
 namespace Gromble.Game.Tests.Core.Saves;
 

@@ -1,8 +1,6 @@
 using Gromble.Engine.Services;
-using Gromble.Game.Balance;
-using Gromble.Game.Balance.Pets;
-using Gromble.Game.Balance.Heroes;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base;
+using Gromble.Game.Base.Saves;
 
 namespace Gromble.Game.Tests.Core.Saves;
 

@@ -1,9 +1,7 @@
 using System.Text.Json;
-using Gromble.Game.Balance;
-using Gromble.Game.Balance.Pets;
-using Gromble.Game.Balance.Heroes;
-using Gromble.Game.Core;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.WalletItems;
+using Gromble.Game.Base.Saves;
 
 namespace Gromble.Game.Tests.Core.Saves;
 

@@ -1,7 +1,7 @@
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base.Saves;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Gromble.Game.Tests.Core.Saves;

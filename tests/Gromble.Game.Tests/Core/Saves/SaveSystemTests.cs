@@ -1,7 +1,7 @@
 using Gromble.Engine.Services;
-using Gromble.Game.Core.Saves;
-using Gromble.Game.Core.Time;
-using Gromble.Game.Services;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Time;
+using Gromble.Game.Base.Services;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Gromble.Game.Tests.Core.Saves;

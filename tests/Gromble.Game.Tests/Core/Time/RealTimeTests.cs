@@ -1,6 +1,6 @@
 using Gromble.Engine;
 using Gromble.Engine.Services;
-using Gromble.Game.Core.Time;
+using Gromble.Game.Base.Time;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Gromble.Game.Tests.Core.Time;

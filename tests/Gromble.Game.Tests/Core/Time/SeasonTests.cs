@@ -1,4 +1,4 @@
-using Gromble.Game.Core.Time;
+using Gromble.Game.Base.Time;
 
 namespace Gromble.Game.Tests.Core.Time;
 

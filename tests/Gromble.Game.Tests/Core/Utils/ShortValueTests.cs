@@ -1,5 +1,5 @@
 using System.Globalization;
-using Gromble.Game.Core.Utils;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Tests.Core.Utils;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gromble.Engine.Services;
-using Gromble.Game.Core.Utils;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Tests.Core.Utils;
 

@@ -1,6 +1,6 @@
 using Gromble.Engine.Services;
 using Gromble.Engine.Services.Randomness;
-using Gromble.Game.Core.Utils;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Tests.Core.Utils;
 

@@ -1,13 +1,12 @@
 using Gromble.Game.Balance.Abilities;
-using Gromble.Game.Battle;
-using Gromble.Game.Battle.Abilities;
-using Gromble.Game.Core;
-using Gromble.Game.Core.Saves;
-using Gromble.Game.Menu;
-using Gromble.Game.Modes;
-using static Gromble.Game.Core.Saves.SaveClasses;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle.Abilities;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Flow.Menu;
+using Gromble.Game.Flow.Modes;
+using static Gromble.Game.Base.Saves.SaveClasses;
 using static Gromble.Game.Tests.Progression.Granting.Catalogue;
-using Placement = Gromble.Game.Services.Analytics.AbilityObtainPlacement;
+using Placement = Gromble.Game.Base.Services.Analytics.AbilityObtainPlacement;
 
 namespace Gromble.Game.Tests.Progression.Abilities;
 

@@ -1,6 +1,7 @@
 using Gromble.Game.Balance.Units;
-using Gromble.Game.Core;
-using Gromble.Game.Core.Saves;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Progression;
+using Gromble.Game.Base.Saves;
 
 namespace Gromble.Game.Tests.Progression.Campaign;
 

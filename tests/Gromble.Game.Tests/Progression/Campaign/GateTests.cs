@@ -1,4 +1,4 @@
-using Gromble.Game.Core;
+using Gromble.Game.Domain.Progression;
 
 namespace Gromble.Game.Tests.Progression.Campaign;
 

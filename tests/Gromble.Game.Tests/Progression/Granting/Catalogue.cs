@@ -1,12 +1,9 @@
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Abilities;
 using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Base;
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Battle;
-using Gromble.Game.Battle.Abilities;
-using Gromble.Game.Core;
-using Gromble.Game.Core.Resource;
-using Gromble.Game.Progression.Inventory;
+using Gromble.Game.Domain.WalletItems;
 
 namespace Gromble.Game.Tests.Progression.Granting;
 

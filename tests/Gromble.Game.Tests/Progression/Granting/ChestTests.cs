@@ -1,11 +1,12 @@
 using Gromble.Engine;
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Core;
-using Gromble.Game.Core.Resource;
-using Gromble.Game.Menu;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.WalletItems;
+using Gromble.Game.Domain.Resource;
+using Gromble.Game.Flow.Menu;
 using static Gromble.Game.Tests.Progression.Granting.Catalogue;
-using Placement = Gromble.Game.Services.Analytics.AbilityObtainPlacement;
-using Reason = Gromble.Game.Services.Analytics.WalletReason;
+using Placement = Gromble.Game.Base.Services.Analytics.AbilityObtainPlacement;
+using Reason = Gromble.Game.Base.Services.Analytics.WalletReason;
 
 namespace Gromble.Game.Tests.Progression.Granting;
 

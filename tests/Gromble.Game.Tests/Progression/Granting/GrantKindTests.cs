@@ -1,16 +1,15 @@
 using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Base;
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Battle;
-using Gromble.Game.Core;
-using Gromble.Game.Core.Resource;
-using Gromble.Game.Core.Saves;
-using Gromble.Game.Progression.Inventory;
-using Gromble.Game.Progression.TreasureRoad;
-using static Gromble.Game.Core.Saves.SaveClasses;
+using Gromble.Game.Domain.WalletItems;
+using Gromble.Game.Domain.Resource;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Domain.Progression.TreasureRoad;
+using static Gromble.Game.Base.Saves.SaveClasses;
 using static Gromble.Game.Tests.Progression.Granting.Catalogue;
-using PetId = Gromble.Game.Balance.Pets.PetId;
-using Placement = Gromble.Game.Services.Analytics.AbilityObtainPlacement;
-using Reason = Gromble.Game.Services.Analytics.WalletReason;
+using PetId = Gromble.Game.Base.PetId;
+using Placement = Gromble.Game.Base.Services.Analytics.AbilityObtainPlacement;
+using Reason = Gromble.Game.Base.Services.Analytics.WalletReason;
 
 namespace Gromble.Game.Tests.Progression.Granting;
 

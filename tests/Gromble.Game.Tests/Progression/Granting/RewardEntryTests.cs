@@ -1,6 +1,7 @@
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Core;
-using Gromble.Game.Core.Resource;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.WalletItems;
+using Gromble.Game.Domain.Resource;
 using static Gromble.Game.Tests.Progression.Granting.Catalogue;
 
 namespace Gromble.Game.Tests.Progression.Granting;

@@ -1,9 +1,10 @@
 using Gromble.Game.Balance.Heroes;
-using Gromble.Game.Core.Heroes;
-using Gromble.Game.Core.Pets;
-using Gromble.Game.Modes.Survive;
-using static Gromble.Game.Core.Saves.SaveClasses;
-using PetId = Gromble.Game.Balance.Pets.PetId;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Heroes;
+using Gromble.Game.Domain.Pets;
+using Gromble.Game.Flow.Modes.Survive;
+using static Gromble.Game.Base.Saves.SaveClasses;
+using PetId = Gromble.Game.Base.PetId;
 
 namespace Gromble.Game.Tests.Progression.Heroes;
 

@@ -1,4 +1,4 @@
-using Gromble.Game.Core.Heroes;
+using Gromble.Game.Domain.Heroes;
 
 namespace Gromble.Game.Tests.Progression.Heroes;
 

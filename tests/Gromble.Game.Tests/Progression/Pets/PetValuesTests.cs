@@ -1,7 +1,7 @@
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Core;
-using Gromble.Game.Core.Pets;
-using PetId = Gromble.Game.Balance.Pets.PetId;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Pets;
+using PetId = Gromble.Game.Base.PetId;
 
 namespace Gromble.Game.Tests.Progression.Pets;
 

@@ -1,7 +1,8 @@
 using Gromble.Game.Balance.Heroes;
-using Gromble.Game.Core.Heroes;
-using Gromble.Game.Core.Profile;
-using Gromble.Game.Services;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Heroes;
+using Gromble.Game.Domain.Profile;
+using Gromble.Game.Flow.Services;
 
 namespace Gromble.Game.Tests.Progression.Profile;
 

@@ -1,9 +1,9 @@
 using Gromble.Engine.Services;
-using Gromble.Game.Core;
-using Gromble.Game.Core.Audio;
-using Gromble.Game.Core.Saves;
-using Gromble.Game.Progression;
-using static Gromble.Game.Services.Analytics;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.WalletItems;
+using Gromble.Game.Flow.Audio;
+using Gromble.Game.Base.Saves;
+using static Gromble.Game.Base.Services.Analytics;
 
 namespace Gromble.Game.Tests.Progression.Wallet;
 
@@ -11,20 +11,20 @@ public sealed class WalletTests
 {
     public static TheoryData<WalletItem, ResourceType> Items => new()
     {
-        { Game.Core.Wallet.Gold, ResourceType.Gold },
-        { Game.Core.Wallet.Gem, ResourceType.Gem },
-        { Game.Core.Wallet.BlueGem, ResourceType.BlueGem },
-        { Game.Core.Wallet.BossesGem, ResourceType.BossGem },
-        { Game.Core.Wallet.Ticket, ResourceType.Ticket },
-        { Game.Core.Wallet.ExtraLife, ResourceType.ExtraLife },
-        { Game.Core.Wallet.SurviveTicket, ResourceType.SurviveTicket },
-        { Game.Core.Wallet.BossTicket, ResourceType.BossTicket },
-        { Game.Core.Wallet.EventWheelSpinToken, ResourceType.EventWheelSpinToken },
-        { Game.Core.Wallet.EventHammerSpinToken, ResourceType.EventHammerSpinToken },
-        { Game.Core.Wallet.MagicDust, ResourceType.MagicDust },
-        { Game.Core.Wallet.AlchemicalDust, ResourceType.AlchemicalDust },
-        { Game.Core.Wallet.MagicStone, ResourceType.MagicStone },
-        { Game.Core.Wallet.MagicChestKey, ResourceType.MagicChestKey },
+        { Game.Domain.WalletItems.Wallet.Gold, ResourceType.Gold },
+        { Game.Domain.WalletItems.Wallet.Gem, ResourceType.Gem },
+        { Game.Domain.WalletItems.Wallet.BlueGem, ResourceType.BlueGem },
+        { Game.Domain.WalletItems.Wallet.BossesGem, ResourceType.BossGem },
+        { Game.Domain.WalletItems.Wallet.Ticket, ResourceType.Ticket },
+        { Game.Domain.WalletItems.Wallet.ExtraLife, ResourceType.ExtraLife },
+        { Game.Domain.WalletItems.Wallet.SurviveTicket, ResourceType.SurviveTicket },
+        { Game.Domain.WalletItems.Wallet.BossTicket, ResourceType.BossTicket },
+        { Game.Domain.WalletItems.Wallet.EventWheelSpinToken, ResourceType.EventWheelSpinToken },
+        { Game.Domain.WalletItems.Wallet.EventHammerSpinToken, ResourceType.EventHammerSpinToken },
+        { Game.Domain.WalletItems.Wallet.MagicDust, ResourceType.MagicDust },
+        { Game.Domain.WalletItems.Wallet.AlchemicalDust, ResourceType.AlchemicalDust },
+        { Game.Domain.WalletItems.Wallet.MagicStone, ResourceType.MagicStone },
+        { Game.Domain.WalletItems.Wallet.MagicChestKey, ResourceType.MagicChestKey },
     };
 
     [Theory]
@@ -76,18 +76,18 @@ public sealed class WalletTests
         var order = new List<string>();
         Action gemOwn = () => { gem.Hit(); order.Add("own"); };
         Action anyHit = () => { any.Hit(); if (gem.Count > 0 && order.Count == 1) order.Add("any"); };
-        Game.Core.Wallet.Gem.OnValueChanged += gemOwn;
-        Game.Core.Wallet.BlueGem.OnValueChanged += blue.Hit;
+        Game.Domain.WalletItems.Wallet.Gem.OnValueChanged += gemOwn;
+        Game.Domain.WalletItems.Wallet.BlueGem.OnValueChanged += blue.Hit;
         WalletItem.OnAnyItemChanged += anyHit;
         try
         {
-            Game.Core.Wallet.Gem.Add(0, WalletReason.chest);
-            Game.Core.Wallet.BlueGem.Add(1, WalletReason.chest);
+            Game.Domain.WalletItems.Wallet.Gem.Add(0, WalletReason.chest);
+            Game.Domain.WalletItems.Wallet.BlueGem.Add(1, WalletReason.chest);
         }
         finally
         {
-            Game.Core.Wallet.Gem.OnValueChanged -= gemOwn;
-            Game.Core.Wallet.BlueGem.OnValueChanged -= blue.Hit;
+            Game.Domain.WalletItems.Wallet.Gem.OnValueChanged -= gemOwn;
+            Game.Domain.WalletItems.Wallet.BlueGem.OnValueChanged -= blue.Hit;
             WalletItem.OnAnyItemChanged -= anyHit;
         }
         Assert.Equal((1, 1, 2), (gem.Count, blue.Count, any.Count));
@@ -100,8 +100,8 @@ public sealed class WalletTests
     {
         using var game = new ProgressionGame();
         game.Data.dailyQuestDatas.Add(new SaveClasses.DailyQuest { Type = DailyQuestType.WatchAds });
-        Game.Core.Wallet.Ticket.Add(3, WalletReason.chest);
-        Game.Core.Wallet.Ticket.Spend(2, WalletReason.chest);
+        Game.Domain.WalletItems.Wallet.Ticket.Add(3, WalletReason.chest);
+        Game.Domain.WalletItems.Wallet.Ticket.Spend(2, WalletReason.chest);
         Assert.Equal(1, game.Data.dailyQuestDatas[0].Value);
     }
 
@@ -113,11 +113,11 @@ public sealed class WalletTests
         AudioManager.AddCoinsSoundPlayed += sounds.Hit;
         try
         {
-            Game.Core.Wallet.Gold.Add(3_000_000_000L, WalletReason.chest);
-            Game.Core.Wallet.Gold.Spend(1, WalletReason.chest);
+            Game.Domain.WalletItems.Wallet.Gold.Add(3_000_000_000L, WalletReason.chest);
+            Game.Domain.WalletItems.Wallet.Gold.Spend(1, WalletReason.chest);
         }
         finally { AudioManager.AddCoinsSoundPlayed -= sounds.Hit; }
-        Assert.Equal(2_999_999_999L, Game.Core.Wallet.Gold.Count);
+        Assert.Equal(2_999_999_999L, Game.Domain.WalletItems.Wallet.Gold.Count);
         Assert.Equal(2, sounds.Count);
     }
 
@@ -126,7 +126,7 @@ public sealed class WalletTests
     {
         using var game = new ProgressionGame();
         game.Data.gems = int.MaxValue - 1;
-        Game.Core.Wallet.Gem.Add(10, WalletReason.chest);
-        Assert.Equal(int.MaxValue, Game.Core.Wallet.Gem.Count);
+        Game.Domain.WalletItems.Wallet.Gem.Add(10, WalletReason.chest);
+        Assert.Equal(int.MaxValue, Game.Domain.WalletItems.Wallet.Gem.Count);
     }
 }

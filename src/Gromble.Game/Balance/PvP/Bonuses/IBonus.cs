@@ -1,3 +1,5 @@
+using Gromble.Game.Balance.PvP;
+
 namespace Gromble.Game.Balance.PvP.Bonuses;
 
 /// <summary>A kind of bonus offered between PvP rounds, with its rarity settings.</summary>

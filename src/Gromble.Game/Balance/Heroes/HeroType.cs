@@ -1,9 +1,0 @@
-namespace Gromble.Game.Balance.Heroes;
-
-/// <summary>A hero's class: its class icon, and which equipment and artefacts fit it.</summary>
-public enum HeroType
-{
-    Melee = 0,
-    Range = 1,
-    Magic = 2,
-}

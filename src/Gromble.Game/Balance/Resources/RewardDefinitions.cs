@@ -1,0 +1,46 @@
+using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Base;
+using Gromble.Game.Balance.Resources;
+
+namespace Gromble.Game.Balance.Resources;
+
+/// <summary>An equipment item drawn by weight: a slot kind and rarity, then an item of that kind.</summary>
+public sealed class InventoryRandomItem : ResourceSettings
+{
+    public RandomSettings[] Settings = [];
+    public InventoryItemData[] Items = [];
+
+    /// <summary>One weighted choice: the slot kind and the rarity given.</summary>
+    public sealed class RandomSettings
+    {
+        public int Weight;
+        public InventorySlotType SlotType;
+        public int Rare;
+    }
+
+    /// <summary>Draws a setting by weight, then an item of its slot kind at its rarity; null when none fits.</summary>
+    public InventoryItemData? GetResourceReward()
+    {
+        var total = 0;
+        foreach (var s in Settings) total += Math.Max(0, s.Weight);
+        if (total <= 0) return null;
+        var r = GameRandom.Source.Range(0, total);
+        RandomSettings? drawn = null;
+        foreach (var s in Settings)
+        {
+            r -= Math.Max(0, s.Weight);
+            if (r < 0) { drawn = s; break; }
+        }
+        if (drawn is null) return null;
+        if (drawn.SlotType is not (InventorySlotType.All or InventorySlotType.Weapon or InventorySlotType.Armor))
+        {
+            Engine.Services.Log.Error("Not exist method: " + drawn.SlotType);
+            return null;
+        }
+        var fits = Array.FindAll(Items, i => drawn.SlotType == InventorySlotType.All || i.SlotType == drawn.SlotType);
+        if (fits.Length == 0) return null;
+        var item = fits[GameRandom.Index(fits.Length)];
+        item._rare = drawn.Rare;
+        return item;
+    }
+}

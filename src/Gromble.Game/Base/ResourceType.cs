@@ -1,0 +1,48 @@
+using Gromble.Game.Domain.WalletItems;
+
+namespace Gromble.Game.Base;
+
+/// <summary>The kind of every grantable resource; the names are also sheet and analytics texts.</summary>
+public enum ResourceType
+{
+    Gold = 0,
+    Gem = 1,
+    Ticket = 2,
+    Ability = 3,
+    Chest = 4,
+    X2Speed = 5,
+    NoAds = 6,
+    ExtraLife = 7,
+    InventoryItem = 8,
+    Hero = 9,
+    HeroCard = 10,
+    Random = 11,
+    BlueGem = 12,
+    SurviveTicket = 13,
+    BossGem = 14,
+    BossTicket = 15,
+    BattlePassPoint = 16,
+    X3Speed = 17,
+    BattlePass = 18,
+    BattlePassLevel = 19,
+    PVPBattlePass = 20,
+    PVPBattlePassPoint = 21,
+    EventWheelSpinToken = 22,
+    EventHammerSpinToken = 23,
+    Frame = 24,
+    PVPCup = 25,
+    Pet = 26,
+    EventHammerSuperPrize = 27,
+    EventBattlePass = 28,
+    EventGold = 29,
+    TreasureRoadInApp = 30,
+    ChestBooster = 31,
+    FuseStone = 32,
+    Artefact = 33,
+    MagicStone = 34,
+    MagicDust = 35,
+    AlchemicalDust = 36,
+    MagicChestKey = 37,
+    Meat = 38,
+    NoAds30Days = 39,
+}

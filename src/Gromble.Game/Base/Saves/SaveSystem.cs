@@ -1,0 +1,141 @@
+using System.Globalization;
+using Gromble.Engine.Services;
+using Gromble.Game.Base.Time;
+using Gromble.Game.Base.Services;
+
+namespace Gromble.Game.Base.Saves;
+
+/// <summary>
+/// Owns one <see cref="SaveData"/>: loads it from the settings store, counts sessions, days and
+/// play time, and writes the whole document under "saveData". <see cref="SaveManager"/> reaches
+/// the process's instance class-wide; tests build their own.
+/// </summary>
+public sealed class SaveSystem
+{
+    /// <summary>The settings-store key of the document.</summary>
+    public const string SaveKey = "saveData";
+
+    /// <summary>Prefix of the keys that keep unreadable documents aside, followed by the time they were found.</summary>
+    public const string CorruptKeyPrefix = "saveData.corrupt";
+
+    private readonly ISettingsStore _store;
+    private readonly TimeProvider _time;
+    private readonly Func<double> _appTime;
+    private readonly ICloudSave _cloud;
+    private readonly Random _random;
+    private SaveData? _data;
+
+    /// <param name="store">Where the document lives.</param>
+    /// <param name="time">The device clock and its local time zone.</param>
+    /// <param name="appTime">Unscaled seconds since app start (the engine clock's unscaled time).</param>
+    /// <param name="cloud">Asked to upload after every write.</param>
+    /// <param name="random">Draws the seed of a fresh player.</param>
+    public SaveSystem(ISettingsStore store, TimeProvider time, Func<double> appTime, ICloudSave? cloud = null, Random? random = null)
+    {
+        _store = store ?? throw new ArgumentNullException(nameof(store));
+        _time = time ?? throw new ArgumentNullException(nameof(time));
+        _appTime = appTime ?? throw new ArgumentNullException(nameof(appTime));
+        _cloud = cloud ?? new LoggingCloudSave();
+        _random = random ?? Random.Shared;
+    }
+
+    /// <summary>The current state; throws before the first load.</summary>
+    public SaveData Data => _data ?? throw new InvalidOperationException("The saved state is not loaded yet.");
+
+    /// <summary>The current state, or null before the first load.</summary>
+    public SaveData? LoadedData => _data;
+
+    /// <summary>Reads the stored document and makes it the current state; an unreadable one is kept aside.</summary>
+    public void LoadGameData()
+    {
+        var text = _store.GetString(SaveKey, "");
+        if (text.Length == 0)
+        {
+            Apply(null);
+            return;
+        }
+        if (SaveJson.TryRead(text, out var data, out var error))
+        {
+            Apply(data);
+            return;
+        }
+        // Keep the only copy of the player's progress before anything can write over it.
+        var aside = SetAside(text);
+        Log.Error($"The saved game under \"{SaveKey}\" is unreadable ({error}); it is kept under \"{aside}\" and a new game starts.");
+        Apply(null);
+    }
+
+    /// <summary>Makes a document the current state (the cloud fetch calls this too); an empty text starts fresh.</summary>
+    public void SetGameData(string text)
+    {
+        text ??= "";
+        if (text.Length == 0)
+        {
+            Apply(null);
+            return;
+        }
+        if (SaveJson.TryRead(text, out var data, out var error))
+        {
+            Apply(data);
+            return;
+        }
+        Log.Error($"A saved game that does not parse was offered ({error}); the current state is kept.");
+        if (_data is null) Apply(null);
+    }
+
+    /// <summary>Updates the play time, writes the whole document and asks the cloud save to upload.</summary>
+    public void SaveGameData()
+    {
+        if (_data is null) return;
+        UpdatePlayTime();
+        try
+        {
+            _store.SetString(SaveKey, SaveJson.Write(_data));
+        }
+        catch (Exception e)
+        {
+            // The store keeps the last text written; the next save point tries again.
+            Log.Error("Saving the game failed: " + e.Message);
+            return;
+        }
+        try { _cloud.UploadPlayerData(); }
+        catch (Exception e) { Analytics.LogException(e); }
+    }
+
+    /// <summary>Adds the unscaled play time since the last update to <c>totalPlayTime</c>.</summary>
+    public void UpdatePlayTime()
+    {
+        if (_data is null) return;
+        var t = (float)_appTime();
+        if (t < _data.lastSavedPlayTime) return;
+        _data.totalPlayTime += t - _data.lastSavedPlayTime;
+        _data.lastSavedPlayTime = t;
+    }
+
+    private void Apply(SaveData? data)
+    {
+        data ??= new SaveData(_random.Next(0, int.MaxValue));
+        _data = data;
+        data.lastSavedPlayTime = 0f;
+        data.currentSession++;
+
+        var now = RealTime.GetNow(_time);
+        if (!string.IsNullOrEmpty(data.lastSessionStartDateTime))
+        {
+            // Both sides as local dates of today's zone: a stored UTC reading is not a local date.
+            var zone = _time.LocalTimeZone;
+            var last = RealTime.GetLocalDate(RealTime.GetDateTime(data.lastSessionStartDateTime), zone);
+            if (RealTime.GetLocalDate(now, zone) > last) data.currentDay++;
+        }
+        data.lastSessionStartDateTime = RealTime.GetString(now);
+    }
+
+    private string SetAside(string text)
+    {
+        var key = CorruptKeyPrefix + "." + RealTime.GetString(RealTime.GetNow(_time));
+        for (var n = 2; _store.HasKey(key); n++)
+            key = CorruptKeyPrefix + "." + RealTime.GetString(RealTime.GetNow(_time)) + "." + n.ToString(CultureInfo.InvariantCulture);
+        _store.SetString(key, text);
+        return key;
+    }
+}

@@ -1,4 +1,0 @@
-namespace Gromble.Game.Battle.Actors;
-
-/// <summary>Marks a boss, which chooses its own targets outside the retarget pass.</summary>
-public interface IBoss;

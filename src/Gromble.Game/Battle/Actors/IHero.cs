@@ -1,8 +1,0 @@
-namespace Gromble.Game.Battle.Actors;
-
-/// <summary>What the roster needs of a hero: its id and level (the hero classes implement it).</summary>
-public interface IHero
-{
-    string HeroId { get; }
-    int Level { get; }
-}

@@ -1,4 +1,0 @@
-namespace Gromble.Game.Battle.Actors;
-
-/// <summary>Marks the hero turret, which does not count as a living army unit.</summary>
-public interface ITurret;

@@ -1,7 +1,0 @@
-namespace Gromble.Game.Core.Quality;
-
-/// <summary>Keeps the drawing quality setting.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
-public sealed class QualityManager
-{
-}

@@ -1,9 +1,0 @@
-using Gromble.Game.Balance.Resources;
-
-namespace Gromble.Game.Core.Resource;
-
-/// <summary>One hero grant: the hero definition when the given one is a hero.</summary>
-public sealed class HeroResourceGiver(ResourceSettings resource)
-{
-    public ResourceHero? Hero { get; } = resource as ResourceHero;
-}

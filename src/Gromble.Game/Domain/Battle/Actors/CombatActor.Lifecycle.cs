@@ -1,0 +1,175 @@
+using System.Numerics;
+using Gromble.Engine.Services;
+using Gromble.Game.Domain.Battle.Components;
+using Gromble.Game.Domain.Battle.Currency;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.WalletItems;
+using Gromble.Game.Flow;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Domain.Progression.Inventory;
+
+namespace Gromble.Game.Domain.Battle.Actors;
+
+// Set-up from the unit tables, death, and the start and end of the fight.
+public abstract partial class CombatActor
+{
+    private const float TurnDegreesPerSecond = 2000f;
+
+    /// <summary>Placed by hand in a scene: it initialises itself, on the side set here, when a game starts.</summary>
+    public bool IsOnScene;
+    public ActorType EditorSide;
+    public string EditorId = "";
+    public float DamageEditor;
+    public float HPEditor;
+
+    /// <summary>Builds the components from the side's unit row and looks for a first target.</summary>
+    public override void Initialize(string id, ActorType actorType, int level)
+    {
+        base.Initialize(id, actorType, level);
+        if (_agent is not null) _agent.UpdateRotation = false;
+        if (!TryReadStats(id, actorType, out var maxHp, out var damage, out var range, out var interval)) return;
+        if (IsOnScene)
+        {
+            damage = DamageEditor;
+            maxHp = HPEditor;
+        }
+        _healthComponent = new HealthComponent(maxHp, 0f, Die);
+        _attackComponent = new AttackComponent(range, interval, damage);
+        _movementComponent = new MovementComponent(_agent, 1f);
+        if (_isOurArmy && _context.GameManager.GameState != GameState.Bosses)
+        {
+            _healthComponent.AddMaxHpMultiplier("hero_inventoty", InventoryValues.GetArmyHealthPercentBuff());
+            _attackComponent.AddDamageMultiplier("hero_inventoty", InventoryValues.GetArmyDamagePercentBuff());
+            _movementComponent.AddMoveSpeedMultiplier("hero_inventoty", InventoryValues.GetArmySpeedPercentBuff());
+        }
+        _healthComponent.OnDamageTaked += TrySpawnHitCoins;
+        TrySetTarget(null);
+    }
+
+    private bool TryReadStats(string id, ActorType side, out float maxHp, out float damage, out float range, out float interval)
+    {
+        maxHp = damage = range = interval = 0f;
+        var data = SaveManager.Data;
+        var state = _context.GameManager.GameState;
+        if (side == ActorType.Enemy)
+        {
+            var timeline = state == GameState.Survive ? data.surviveGame.currentTimeline : data.currentTimeline;
+            var row = _context.EnemyUnitsConfig.GetData(timeline, id);
+            if (row is null) return Missing(id, timeline);
+            maxHp = state == GameState.Survive ? row.MaxHpSurvival : row.MaxHp;
+            damage = state == GameState.Survive ? row.DamageSurvival : row.Damage;
+            range = row.AttackRange;
+            interval = row.TimeBetweenAttack;
+            _coinOnHit = row.CoinOnHit;
+            _coinOnDie = row.CoinOnDie;
+            return true;
+        }
+        var ourTimeline = state == GameState.Bosses ? _context.GameManager.BossTimeline : data.currentTimeline;
+        var ours = _context.OurUnitsConfig.GetDataById(id, ourTimeline);
+        if (ours is null) return Missing(id, ourTimeline);
+        maxHp = ours.MaxHp;
+        damage = ours.Damage;
+        range = ours.AttackRange;
+        interval = ours.TimeBetweenAttack;
+        _coinOnHit = _coinOnDie = 0;
+        _isOurArmy = true;
+        if (state == GameState.Main)
+        {
+            // The era gap: units of a later era than the enemy's grow, earlier ones shrink.
+            var f = _context.OurUnitsConfig.GetDevideStatsValue(data.currentEra - data.battleId);
+            if (f > 0f) { maxHp *= f; damage *= f; }
+            else { maxHp /= -f; damage /= -f; }
+        }
+        return true;
+    }
+
+    private bool Missing(string id, int timeline)
+    {
+        Log.Error($"Not exist unit '{id}' in timeline {timeline}; the actor stays out of the fight.");
+        return false;
+    }
+
+    private void RotateToTarget(float dt)
+    {
+        if (!HasTarget || _isDie) return;
+        if ((_rotateFrameCounter++ & 1) == 0) return;
+        var d = _target!.GetApproachPoint(Transform) - Transform.Position;
+        d.Y = 0f;
+        var lengthSquared = d.X * d.X + d.Z * d.Z;
+        if (lengthSquared < 0.0001f) return;
+        // Already facing it (the usual case in a fight): nothing to turn, and no rotation to build.
+        var forward = Transform.Forward;
+        if (forward.Y == 0f && (forward.X * d.X + forward.Z * d.Z) / MathF.Sqrt(lengthSquared) > 0.9999995f) return;
+        var wanted = Engine.Transform.LookRotation(d, Vector3.UnitY);
+        var current = Transform.Rotation;
+        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(current, wanted)), 1f);
+        var angle = dot > 0.999999f ? 0f : 2f * MathF.Acos(dot) * (180f / MathF.PI);
+        Transform.Rotation = angle == 0f ? wanted : Quaternion.Slerp(current, wanted, MathF.Min(1f, TurnDegreesPerSecond * dt / angle));
+    }
+
+    /// <summary>Dies once: runs the death actions, drops coins, leaves the roster and goes after dieTimer.</summary>
+    public override void Die()
+    {
+        if (_isDie) return;
+        _isDie = true;
+        RunDieActions();
+        if (_coinOnDie > 0 && _context.GameManager.GameState != GameState.Survive)
+            CurrencySpawner.SpawnCoin(Transform.Position, Coins(_coinOnDie), false);
+        ClearAllNegativeEffects();
+        _pendingHit.Cancel();
+        _context.CombatActorContainer.RemoveCombatActor(this, _type);
+        if (_capsuleCollider is not null) _capsuleCollider.Enabled = false;
+        if (_agent is not null)
+        {
+            _agent.Enabled = false;
+            _agent = null;
+            _movementComponent?.ForgetAgent();
+        }
+        _animator?.SetTrigger("Die");
+        SpawnFx(deathFx, asChild: false);
+        GetComponent<IActorView>()?.OnActorDied();
+        _unitHpBar?.DeInit();
+        OnDie?.Invoke(this);
+        Scheduler.After(Object, dieTimer, Object.Destroy);
+    }
+
+    private void RunDieActions()
+    {
+        if (_dieAction.Count == 0) return;
+        var actions = _dieAction.ToArray();
+        _dieAction.Clear();
+        foreach (var action in actions)
+        {
+            try { action(); }
+            catch (Exception) { Log.Warning("[DieAction] One of die actions failed, but execution continued."); }
+        }
+    }
+
+    // Gold bonus applied, then rounded half to even (2.5 -> 2, 3.5 -> 4).
+    private static int Coins(int baseCount) =>
+        (int)Math.Round((1 + InventoryValues.GetGoldPercentBonus()) * baseCount, MidpointRounding.ToEven);
+
+    private void TrySpawnHitCoins(float damage)
+    {
+        // Only real hits pay: a heal arrives as negative damage and must not mint coins.
+        if (damage <= 0f || _coinOnHit <= 0 || _context.GameManager.GameState == GameState.Survive) return;
+        CurrencySpawner.SpawnCoin(Transform.Position, Coins(_coinOnHit), false);
+    }
+
+    /// <summary>Leaves the fight in the win, lose or idle pose; a pending hit is lost.</summary>
+    public override void StopBattle(bool isWin, bool isIdle)
+    {
+        base.StopBattle(isWin, isIdle);
+        _animator?.Play(isIdle ? "Idle" : isWin ? "Win" : "Lose");
+        if (_agent is not null) _agent.Speed = 0f;
+        _pendingHit.Cancel();
+    }
+
+    /// <summary>Rejoins the fight at the current speed; a held movement block keeps the unit still.</summary>
+    public override void ResumeBattle()
+    {
+        _animator?.CrossFade("Run", 0.2f);
+        base.ResumeBattle();
+        _movementComponent?.ApplySpeed();
+    }
+}

@@ -1,0 +1,218 @@
+using Gromble.Engine;
+using Gromble.Engine.Space;
+using Gromble.Engine.Timing;
+using Gromble.Game.Domain.Battle.Components;
+
+namespace Gromble.Game.Domain.Battle.Actors;
+
+/// <summary>
+/// A self-driving fighter: each frame it turns to its target, walks to it and, in reach with its
+/// timer run out, starts an attack whose hit lands <see cref="AttackDelay"/> seconds later.
+/// </summary>
+public abstract partial class CombatActor : DamagableUnit
+{
+    /// <summary>Raised at the end of every death, with the actor that died.</summary>
+    public static event Action<CombatActor>? OnDie;
+
+    public static readonly int AttackTrigger = Animator.StringToHash("Attack");
+    public static readonly int IsMoveHash = Animator.StringToHash("IsMove");
+
+    protected LaneAgent? _agent;
+    protected Animator? _animator;
+    private Transform? _model;
+    protected float _attackDelay = 0.14f;
+    protected bool _isProccesAttack;
+    protected float _doubleDamageChance;
+    private bool _isBuffedByShaman;
+    private bool _isSlizardInside;
+    private int _rotateFrameCounter;
+    protected bool _isOurArmy;
+    private int _animatorBlockCount;
+    private DelayedCall _pendingHit;
+    private Action _hitAction = null!;
+    private Action? _onGameStarted;
+    protected AttackComponent? _attackComponent;
+    protected MovementComponent? _movementComponent;
+    protected DamagableUnit? _target;
+    protected float _attackTimer;
+    private Transform? _previousTarget;
+    protected bool _isForcedTarget;
+    private readonly List<Action> _activeNegativeEffectStops = [];
+    private readonly List<Action> _dieAction = [];
+
+    /// <summary>Seconds from death to the removal of the object.</summary>
+    public float dieTimer = 2f;
+
+    /// <summary>Optional template created where the actor dies.</summary>
+    public string? deathFx;
+
+    /// <summary>The actor picks its targets among its own side (the pet bubble sets it).</summary>
+    public bool IsAttackFriend;
+
+    public AttackComponent AttackComponent => _attackComponent!;
+    public MovementComponent MovementComponent => _movementComponent!;
+    public DamagableUnit? Target => HasTarget ? _target : null;
+    public float DoubleDamageChance { get => _doubleDamageChance; set => _doubleDamageChance = value; }
+    public bool IsBuffedByShaman => _isBuffedByShaman;
+    public bool IsSlizardInside => _isSlizardInside;
+    public bool IsProccesAttack => _isProccesAttack;
+    public float AttackTimer => _attackTimer;
+
+    /// <summary>The model's transform (the animated child), if the actor has one.</summary>
+    protected Transform? Model => _model;
+
+    /// <summary>Seconds between an attack's start and its hit.</summary>
+    public float AttackDelay { get => _attackDelay; set => _attackDelay = value; }
+
+    // A target counts until its object is gone, so a dead body stays the target until removed.
+    protected bool HasTarget => _target is not null && !_target.IsDestroyed && !_target.Object.IsDestroyed;
+
+    protected override void OnCreate()
+    {
+        _hitAction = OnHitDue;
+        _agent = GetComponent<LaneAgent>();
+        _animator = Object.GetComponentInChildren<Animator>();
+        _model = _animator?.Transform ?? Transform.Find("Model");
+    }
+
+    // A hand-placed actor joins the fight when a game starts.
+    protected override void OnStart()
+    {
+        _onGameStarted ??= OnGameStarted;
+        _context.GameManager.GameStartedEvent += _onGameStarted;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onGameStarted is not null && !_context.GameManager.IsDestroyed) _context.GameManager.GameStartedEvent -= _onGameStarted;
+        if (_healthComponent is not null) _healthComponent.OnDamageTaked -= TrySpawnHitCoins;
+    }
+
+    private void OnGameStarted()
+    {
+        if (!IsOnScene || _isDie) return;
+        Initialize(EditorId, EditorSide, 0);
+        _context.CombatActorContainer.AddCombatActor(this, EditorSide, true);
+    }
+
+    // hot path: no LINQ, no allocation
+    protected override void OnUpdate(in FrameTime time)
+    {
+        if (_isDie || _healthComponent is null) return;
+        RotateToTarget(time.Delta);
+        var inRange = MovementLogic();
+        AttackLogic(inRange, time.Delta);
+        CustomUpdate();
+    }
+
+    /// <summary>Per-frame hook after the attack logic.</summary>
+    protected virtual void CustomUpdate() { }
+
+    /// <summary>Lets a ranged unit switch its agent off while it can shoot.</summary>
+    protected virtual void SetAgentPriority(bool inRange) { }
+
+    private bool MovementLogic()
+    {
+        if (_attackComponent is null || _attackComponent.IsAttackLocked || !HasTarget) return false;
+        var inRange = IsEnoughDistance(_attackComponent.ResultAttackRange);
+        if (!inRange) _isProccesAttack = false;
+        if (_movementComponent is null) return inRange;
+        SetAgentPriority(inRange);
+        _movementComponent.SetStopState(inRange);
+        _animator?.SetBool(IsMoveHash, !inRange && _movementComponent.IsMoving());
+        return inRange;
+    }
+
+    private void AttackLogic(bool inRange, float dt)
+    {
+        if (_isProccesAttack || !HasTarget) return;
+        _attackTimer -= dt;
+        if (inRange) TryAttack();
+        else _movementComponent?.MoveTo(_target!.GetApproachPoint(Transform));
+    }
+
+    private void TryAttack()
+    {
+        if (_attackTimer > 0f || _isDie) return;
+        StartAttack();
+        if (_model is not null)
+        {
+            _model.LocalPosition = default;
+            _model.LocalRotation = System.Numerics.Quaternion.Identity;
+        }
+    }
+
+    /// <summary>Starts an attack: the hit follows after the attack delay; a foreseen kill marks the target.</summary>
+    protected virtual void StartAttack()
+    {
+        if (!_isBattle || _animatorBlockCount > 0 || !HasTarget || !_target!.HasHealth || _attackComponent is null) return;
+        _animator?.SetTrigger(AttackTrigger);
+        _isProccesAttack = true;
+        _pendingHit.Cancel();
+        _pendingHit = Scheduler.After(this, _attackDelay, _hitAction);
+        if (_target.HealthComponent.CurrentHp - _attackComponent.ResultDamage <= 0f) _target.StopFight();
+    }
+
+    private void OnHitDue()
+    {
+        _isProccesAttack = false;
+        Attack();
+    }
+
+    /// <summary>The melee hit: retarget, reset the timer, then strike unless reflected or out of reach.</summary>
+    protected virtual void Attack()
+    {
+        if (!_isBattle || _attackComponent is null) return;
+        TrySetTarget(null);
+        _attackTimer = _attackComponent.ResultTimeBetweenAttack;
+        _isProccesAttack = false;
+        if (!_canAttack || !IsEnoughDistance(_attackComponent.ResultAttackRange) || _target!.TryReflectAttack()) return;
+        var damage = _attackComponent.ResultDamage;
+        _target.HealthComponent.TakeDamage(damage);
+        if (_context.Random.Value <= _doubleDamageChance)
+        {
+            Engine.Services.Log.Error("наношу двойной урон");
+            _target.HealthComponent.TakeDamage(damage);
+        }
+    }
+
+    /// <summary>Whether the target's approach point is within reach: range plus both body radii.</summary>
+    public virtual bool IsEnoughDistance(float range)
+    {
+        if (!HasTarget) return false;
+        var point = _target!.GetApproachPoint(Transform);
+        var s = System.Numerics.Vector3.DistanceSquared(Transform.Position, point);
+        var reach = range;
+        var other = _target.CapsuleCollider;
+        if (other is not null)
+            reach = (_capsuleCollider?.Radius ?? 0f) * Transform.LocalScale.X + other.Radius * other.Transform.LocalScale.X + range;
+        return s <= reach * reach;
+    }
+
+    /// <summary>Takes a forced target (taunts), or asks the roster for the nearest enemy.</summary>
+    public virtual void TrySetTarget(DamagableUnit? forced)
+    {
+        if (_isForcedTarget) return;
+        if (forced is not null)
+        {
+            _isForcedTarget = true;
+            SetTarget(forced);
+            return;
+        }
+        var roster = _context.CombatActorContainer;
+        var candidate = _isSlizardInside ? roster.GetNearestEnemyIsideBubble(this) : roster.GetNearestEnemy(this);
+        if (candidate is null) return;
+        if (_previousTarget is null || _previousTarget.Object.IsDestroyed || candidate.Object != _previousTarget.Object)
+            SetTarget(candidate);
+    }
+
+    /// <summary>Ends a forced target, so the next retarget may choose freely.</summary>
+    public void ClearForcedTarget() => _isForcedTarget = false;
+
+    protected virtual void SetTarget(DamagableUnit? candidate)
+    {
+        if (candidate is null) return;
+        _target = candidate;
+        _previousTarget = candidate.Transform;
+    }
+}

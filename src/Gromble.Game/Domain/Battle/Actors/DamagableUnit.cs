@@ -1,0 +1,73 @@
+using System.Numerics;
+using Gromble.Engine;
+using Gromble.Engine.Space;
+using Gromble.Game.Domain.Battle.Components;
+using Gromble.Game.Flow.Modes.UI;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle;
+
+namespace Gromble.Game.Domain.Battle.Actors;
+
+/// <summary>Everything a battle can hit: army units, heroes, bosses and the two towers.</summary>
+public abstract partial class DamagableUnit : Component
+{
+    protected ActorType _type;
+    protected int _coinOnHit;
+    protected int _coinOnDie;
+    protected bool _isDie;
+    protected bool _isBattle = true;
+    protected bool _canAttack = true;
+    protected CapsuleCollider? _capsuleCollider;
+    protected HpBar? _unitHpBar;
+    protected string _id = "";
+    protected HealthComponent? _healthComponent;
+    protected BattleContext _context = null!;
+    protected float _chanceReflectAttack;
+
+    // Registration order in the roster: ties between equally near targets go to the earlier one.
+    internal long RosterSequence;
+
+    public CapsuleCollider? CapsuleCollider => _capsuleCollider;
+    public ActorType ActorType => _type;
+    public HpBar? UnitHpBar => _unitHpBar;
+    public bool IsDie => _isDie;
+    public bool IsBattle => _isBattle;
+    public bool CanAttack => _canAttack;
+    public string Id => _id;
+    public HealthComponent HealthComponent => _healthComponent!;
+    public bool HasHealth => _healthComponent is not null;
+
+    /// <summary>Chance (0..1) that an incoming attack is reflected; written by the hero set-up.</summary>
+    public float ChanceReflectAttack { get => _chanceReflectAttack; set => _chanceReflectAttack = value; }
+
+    /// <summary>Injection: the battle's shared services.</summary>
+    public void Construct(BattleContext context) => _context = context;
+
+    /// <summary>Leaves the fight (end of battle or a PvP pause).</summary>
+    public virtual void StopBattle(bool isWin, bool isIdle) => _isBattle = false;
+
+    /// <summary>Rejoins the fight.</summary>
+    public virtual void ResumeBattle() => _isBattle = true;
+
+    /// <summary>Stores id and side and finds the body collider.</summary>
+    public virtual void Initialize(string id, ActorType actorType, int level)
+    {
+        _id = id ?? "";
+        _type = actorType;
+        _capsuleCollider = GetComponent<CapsuleCollider>();
+    }
+
+    /// <summary>Marks an enemy whose death is foreseen: it deals no further melee hits.</summary>
+    public virtual void StopFight()
+    {
+        if (_type == ActorType.Enemy) _canAttack = false;
+    }
+
+    public virtual void Die() { }
+
+    /// <summary>The point an attacker walks to and measures its reach against.</summary>
+    public virtual Vector3 GetApproachPoint(Transform requester) => Transform.Position;
+
+    /// <summary>Binds the HP bar shown for this unit.</summary>
+    public void SetHpBar(HpBar? bar) => _unitHpBar = bar;
+}

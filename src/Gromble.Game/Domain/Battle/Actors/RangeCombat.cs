@@ -1,0 +1,33 @@
+using Gromble.Engine;
+using Gromble.Game.Domain.Progression;
+
+namespace Gromble.Game.Domain.Battle.Actors;
+
+/// <summary>A plain ranged unit: its hit is a projectile, which handles reflection and second hits itself.</summary>
+public class RangeCombat : CombatActor
+{
+    /// <summary>The projectile template of the shot.</summary>
+    public string _projectile = "";
+
+    /// <summary>Where shots leave from; the actor itself when unset.</summary>
+    public Transform? _projectileSpawnPoint;
+
+    // Stand still while a shot is possible, walk otherwise (PvP keeps its agents on).
+    protected override void SetAgentPriority(bool inRange)
+    {
+        if (GameValues.IsPvPWindowsOnStart || _agent is null || _agent.Enabled != inRange) return;
+        _agent.Enabled = !inRange;
+    }
+
+    protected override void Attack()
+    {
+        if (!_isBattle || _attackComponent is null) return;
+        _attackTimer = _attackComponent.ResultTimeBetweenAttack;
+        TrySetTarget(null);
+        _isProccesAttack = false;
+        if (!IsEnoughDistance(_attackComponent.ResultAttackRange)) return;
+        var from = (_projectileSpawnPoint ?? Transform).Position;
+        var shot = _context.Projectiles.Rent(_projectile, Object.Scene, from, Transform.Rotation);
+        shot?.Init(_type, Target!, _attackComponent.ResultDamage, this, false);
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Gromble.Game.Domain.Battle.Currency;
+
+/// <summary>
+/// Coin drops of the battle. For now the coins go straight to the battle's collected count (the
+/// flying pick-ups and the menu counter come with the currency screens); listeners hear each drop.
+/// </summary>
+public static class CurrencySpawner
+{
+    /// <summary>Raised for every drop (position, count, forceOneUICoin).</summary>
+    public static event Action<Vector3, int, bool>? CoinSpawned;
+
+    /// <summary>Throws out <paramref name="count"/> coins at <paramref name="position"/>.</summary>
+    public static void SpawnCoin(Vector3 position, int count, bool forceOneUICoin)
+    {
+        if (count <= 0) return;
+        CoinSpawned?.Invoke(position, count, forceOneUICoin);
+    }
+}

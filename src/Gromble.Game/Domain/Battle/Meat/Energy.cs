@@ -1,0 +1,82 @@
+using Gromble.Engine;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Progression;
+using Gromble.Game.Flow;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Domain.Progression.Inventory;
+
+namespace Gromble.Game.Domain.Battle.Meat;
+
+/// <summary>The campaign's meat counter: starts at the era's amount and refills while the battle runs.</summary>
+public sealed class Energy : Singleton<Energy>
+{
+    private GameManager _gameManager = null!;
+    private bool _filling;
+    private float _fillSpeed;
+    private Action _onStarted = null!;
+    private Action<bool> _onFinished = null!;
+
+    /// <summary>Meat available.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Share of the next unit produced so far.</summary>
+    public float FillProgress { get; private set; }
+
+    public bool IsFilling => _filling;
+    public float FillSpeed => _fillSpeed;
+
+    /// <summary>Raised with the new count on every change.</summary>
+    public event Action<int>? CountChangedEvent;
+
+    public void Construct(GameManager gameManager) => _gameManager = gameManager;
+
+    protected override void OnCreate()
+    {
+        _onStarted = OnGameStarted;
+        _onFinished = _ => _filling = false;
+        _gameManager.GameStartedEvent += _onStarted;
+        _gameManager.GameFinishedEvent += _onFinished;
+    }
+
+    protected override void OnDestroy()
+    {
+        _gameManager.GameStartedEvent -= _onStarted;
+        _gameManager.GameFinishedEvent -= _onFinished;
+    }
+
+    private void OnGameStarted()
+    {
+        _filling = true;
+        _fillSpeed = GameValues.GetEnergyProductionSpeed() * (1 + InventoryValues.GetMeatBonus());
+        Count = GameValues.GetStartEnergy(SaveManager.Data.currentEra);
+        CountChangedEvent?.Invoke(Count);
+    }
+
+    /// <summary>Spends meat; the caller checks there is enough.</summary>
+    public void SpendEnergy(int count)
+    {
+        Count -= count;
+        CountChangedEvent?.Invoke(Count);
+    }
+
+    public void AddEnergy(int count)
+    {
+        Count += count;
+        CountChangedEvent?.Invoke(Count);
+    }
+
+    /// <summary>The extra life: production resumes from where it stopped.</summary>
+    public void Resurrect() => _filling = true;
+
+    // hot path: no LINQ, no allocation
+    protected override void OnUpdate(in FrameTime time)
+    {
+        if (!_filling) return;
+        FillProgress += time.Delta * _fillSpeed;
+        if (FillProgress < 1f) return;
+        // One unit a frame at most; a bigger surplus carries over.
+        Count++;
+        FillProgress -= 1f;
+        CountChangedEvent?.Invoke(Count);
+    }
+}

@@ -1,0 +1,132 @@
+using Gromble.Engine.Async;
+using Gromble.Engine.Services;
+using Gromble.Game.Domain.Battle.Actors;
+
+namespace Gromble.Game.Domain.Battle.Roster;
+
+// Battle-wide operations and the retarget pass.
+public sealed partial class CombatActorContainer
+{
+    private CancellationTokenSource? _retargetCts;
+
+    /// <summary>Whether the one-second retarget pass is running.</summary>
+    public bool IsRetargeting => _retargetCts is not null;
+
+    private void OnGameStarted() => StartRetargetLoop();
+
+    // The enemies take the winning pose when the player loses, and the other way round.
+    private void OnGameFinished(bool isWin)
+    {
+        StopRetargetLoop();
+        foreach (var unit in _enemies.ToArray()) unit.StopBattle(!isWin, false);
+        foreach (var unit in _ourUnits.ToArray()) unit.StopBattle(isWin, false);
+    }
+
+    public void StartRetargetLoop()
+    {
+        StopRetargetLoop();
+        _retargetCts = new CancellationTokenSource();
+        // The loop resumes on the frame loop even when started from outside a frame (a test, a tool).
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_world.MainThread);
+        try { _ = RetargetLoop(_retargetCts.Token); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+    }
+
+    public void StopRetargetLoop()
+    {
+        if (_retargetCts is null) return;
+        _retargetCts.Cancel();
+        _retargetCts.Dispose();
+        _retargetCts = null;
+    }
+
+    private async Task RetargetLoop(CancellationToken token)
+    {
+        try
+        {
+            while (true)
+            {
+                var elapsed = 0f;
+                while (elapsed < 1f)
+                {
+                    if (token.IsCancellationRequested) return;
+                    await Frames.Next(_world);
+                    elapsed += _world.Clock.Delta;
+                }
+                if (token.IsCancellationRequested) return;
+                SetTargetForEverybody();
+            }
+        }
+        catch (OperationCanceledException) { }
+        catch (Exception e) { Log.Error("Retarget loop ended: " + e); }
+    }
+
+    /// <summary>Every actor looks again for the nearest enemy; bosses choose their own.</summary>
+    // hot path: no LINQ, no allocation
+    public void SetTargetForEverybody()
+    {
+        for (var i = 0; i < _ourUnits.Count; i++)
+            if (_ourUnits[i] is CombatActor actor) actor.TrySetTarget(null);
+        for (var i = 0; i < _enemies.Count; i++)
+            if (_enemies[i] is CombatActor actor && actor is not IBoss) actor.TrySetTarget(null);
+    }
+
+    public void KillAllEnemies()
+    {
+        foreach (var unit in _enemies.ToArray())
+        {
+            if (unit is not CombatActor actor || !actor.HasHealth) continue;
+            actor.ResumeBattle();
+            actor.HealthComponent.TakeDamage(2147483648f);
+        }
+    }
+
+    public void ReviveOurUnits()
+    {
+        foreach (var unit in _ourUnits.ToArray())
+            if (unit is CombatActor actor) actor.ResumeBattle();
+    }
+
+    /// <summary>The extra life: the enemy army falls, the player's rejoins, retargeting restarts.</summary>
+    public void Resurrect()
+    {
+        KillAllEnemies();
+        ReviveOurUnits();
+        StartRetargetLoop();
+    }
+
+    public void DeactivateUnits()
+    {
+        foreach (var unit in _ourUnits.ToArray()) unit.StopBattle(false, true);
+        foreach (var unit in _enemies.ToArray()) unit.StopBattle(false, true);
+    }
+
+    public void ActivateUnits()
+    {
+        foreach (var unit in _ourUnits.ToArray()) unit.ResumeBattle();
+        foreach (var unit in _enemies.ToArray()) unit.ResumeBattle();
+    }
+
+    /// <summary>Destroys every listed unit and forgets the bubbles and the dead heroes (PvP rounds).</summary>
+    public void ClearAll()
+    {
+        Destroy(_ourUnits);
+        Destroy(_enemies);
+        Destroy(_ourHeroes);
+        Destroy(_enemyHeroes);
+        _ourIndex.Clear();
+        _enemyIndex.Clear();
+        _ourUnitsSlizardBubble.Clear();
+        _enemiesSlizardBubble.Clear();
+        _ourDeadHeroes.Clear();
+        _enemiesDeadHeroes.Clear();
+    }
+
+    private static void Destroy(List<DamagableUnit> list)
+    {
+        foreach (var unit in list)
+            if (!unit.Object.IsDestroyed) unit.Object.Destroy();
+        list.Clear();
+    }
+}

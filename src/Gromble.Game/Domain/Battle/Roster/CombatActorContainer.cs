@@ -1,0 +1,163 @@
+using Gromble.Engine;
+using Gromble.Game.Domain.Battle.Actors;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Progression;
+using Gromble.Game.Flow.Modes.PvP;
+using Gromble.Game.Flow;
+using Gromble.Game.Flow.Modes.UI;
+
+namespace Gromble.Game.Domain.Battle.Roster;
+
+/// <summary>
+/// The live roster of both sides: registration, the target queries, the one-second retarget pass
+/// and putting everyone into and out of battle. One per play scene.
+/// </summary>
+public sealed partial class CombatActorContainer : IDisposable
+{
+    /// <summary>Raised when a hero joins the player's side (hero id).</summary>
+    public static event Action<string>? OnOurHeroAdded;
+
+    /// <summary>Raised when a hero of either side dies (hero id).</summary>
+    public static event Action<string>? OnOurHeroRemoved;
+
+    private readonly List<DamagableUnit> _ourUnits = [];
+    private readonly List<DamagableUnit> _enemies = [];
+    private readonly List<DamagableUnit> _ourHeroes = [];
+    private readonly List<DamagableUnit> _enemyHeroes = [];
+    private readonly List<DamagableUnit> _ourUnitsSlizardBubble = [];
+    private readonly List<DamagableUnit> _enemiesSlizardBubble = [];
+    private readonly Dictionary<string, int> _ourDeadHeroes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _enemiesDeadHeroes = new(StringComparer.Ordinal);
+    private readonly LaneIndex _ourIndex = new();
+    private readonly LaneIndex _enemyIndex = new();
+    private readonly GameManager _gameManager;
+    private readonly PvPFightController _pvpFightController;
+    private readonly World _world;
+    private long _nextSequence;
+
+    public CombatActorContainer(World world, GameManager gameManager, PvPFightController pvpFightController)
+    {
+        _world = world;
+        _gameManager = gameManager;
+        _pvpFightController = pvpFightController;
+        _pvpFightController.OnBattleStart += StartRetargetLoop;
+        _pvpFightController.OnBattleFinish += StopRetargetLoop;
+        _gameManager.GameStartedEvent += OnGameStarted;
+        _gameManager.StartBossGameEvent += OnGameStarted;
+        _gameManager.GameFinishedEvent += OnGameFinished;
+    }
+
+    public IReadOnlyList<DamagableUnit> OurUnits => _ourUnits;
+    public IReadOnlyList<DamagableUnit> EnemiesUnits => _enemies;
+    public IReadOnlyList<DamagableUnit> OurHeroes => _ourHeroes;
+    public IReadOnlyList<DamagableUnit> EnemyHeroes => _enemyHeroes;
+    public List<DamagableUnit> OurUnitsSlizardBubble => _ourUnitsSlizardBubble;
+    public List<DamagableUnit> EnemySlizardBubble => _enemiesSlizardBubble;
+    public IReadOnlyDictionary<string, int> OurDeadHeroes => _ourDeadHeroes;
+    public IReadOnlyDictionary<string, int> EnemiesDeadHeroes => _enemiesDeadHeroes;
+
+    /// <summary>Lists a new actor on its side, with an HP bar when asked.</summary>
+    public void AddCombatActor(CombatActor actor, ActorType side, bool needHpBar)
+    {
+        actor.RosterSequence = _nextSequence++;
+        if (side == ActorType.Enemy)
+        {
+            if (actor is IHero hero)
+            {
+                _enemyHeroes.Add(actor);
+                _enemiesDeadHeroes.Remove(hero.HeroId);
+            }
+            _enemies.Add(actor);
+            _enemyIndex.Add(actor);
+        }
+        else
+        {
+            _ourUnits.Add(actor);
+            _ourIndex.Add(actor);
+            if (actor is IHero hero)
+            {
+                _ourHeroes.Add(actor);
+                _ourDeadHeroes.Remove(hero.HeroId);
+                OnOurHeroAdded?.Invoke(hero.HeroId);
+            }
+            Progression.DailyQuestValues.AddValue(DailyQuestType.SpawnUnits);
+        }
+        if (needHpBar) HpBars?.AddUnit(actor);
+    }
+
+    public void AddOurTower(DamagableUnit tower) => AddTower(tower, _ourUnits, _ourIndex);
+
+    public void AddEnemyTower(DamagableUnit tower) => AddTower(tower, _enemies, _enemyIndex);
+
+    private void AddTower(DamagableUnit tower, List<DamagableUnit> list, LaneIndex index)
+    {
+        tower.RosterSequence = _nextSequence++;
+        list.Add(tower);
+        index.Add(tower);
+    }
+
+    /// <summary>Takes a dead actor off its side and counts the kill for the quests of the mode.</summary>
+    public void RemoveCombatActor(CombatActor actor, ActorType side)
+    {
+        if (side == ActorType.Enemy)
+        {
+            if (actor is IHero hero)
+            {
+                _enemiesDeadHeroes[hero.HeroId] = hero.Level;
+                _enemyHeroes.Remove(actor);
+                OnOurHeroRemoved?.Invoke(hero.HeroId);
+            }
+            _enemiesSlizardBubble.Remove(actor);
+            if (_enemies.Remove(actor)) _enemyIndex.Remove(actor);
+            CountKill();
+        }
+        else
+        {
+            _ourUnitsSlizardBubble.Remove(actor);
+            if (actor is IHero hero)
+            {
+                _ourDeadHeroes[hero.HeroId] = hero.Level;
+                _ourHeroes.Remove(actor);
+                OnOurHeroRemoved?.Invoke(hero.HeroId);
+            }
+            if (_ourUnits.Remove(actor)) _ourIndex.Remove(actor);
+        }
+        HpBars?.RemoveUnit(actor);
+    }
+
+    private void CountKill()
+    {
+        switch (_gameManager.GameState)
+        {
+            case GameState.PvP:
+                Progression.Event.EventQuestManager.AddValue(DailyQuestType.KillEnemyInPvp, 1);
+                break;
+            case GameState.Survive:
+                Progression.DailyQuestValues.AddValue(DailyQuestType.KillEnemySurvival);
+                Progression.Event.EventQuestManager.AddValue(DailyQuestType.KillEnemySurvival, 1);
+                break;
+            case GameState.Main:
+                Progression.DailyQuestValues.AddValue(DailyQuestType.KillEnemy);
+                Progression.Event.EventQuestManager.AddValue(DailyQuestType.KillEnemy, 1);
+                break;
+        }
+    }
+
+    // The HP bars belong to the battle HUD, which a scene may lack (menus, tools).
+    private HPBarsPanel? HpBars =>
+        _world.Scenes.Active?.Container is { IsDisposed: false } scope && scope.TryResolve<HPBarsPanel>(out var bars) ? bars : null;
+
+    private LaneIndex.Moment Snapshot => new(_world.Clock.FrameCount, _world.Clock.Delta, _world.TransformVersion);
+
+    public List<DamagableUnit> GetOppositList(ActorType side) => side == ActorType.Enemy ? _ourUnits : _enemies;
+
+    public void Dispose()
+    {
+        StopRetargetLoop();
+        _gameManager.GameStartedEvent -= OnGameStarted;
+        _gameManager.StartBossGameEvent -= OnGameStarted;
+        _gameManager.GameFinishedEvent -= OnGameFinished;
+        _pvpFightController.OnBattleStart -= StartRetargetLoop;
+        _pvpFightController.OnBattleFinish -= StopRetargetLoop;
+    }
+}

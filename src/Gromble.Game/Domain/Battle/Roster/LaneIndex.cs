@@ -1,0 +1,272 @@
+using System.Numerics;
+using Gromble.Game.Domain.Battle.Actors;
+
+namespace Gromble.Game.Domain.Battle.Roster;
+
+/// <summary>
+/// One side's units binned across the lane (bands of z) and sorted along it (x) within each band,
+/// for target and contact queries that look at the few units near a point instead of every unit.
+/// Results match the in-order scan: the nearest wins, ties go to the unit registered first.
+/// Re-sorted by the first query of each frame; the order is nearly right each time, so insertion
+/// sort is linear.
+/// </summary>
+/// <remarks>
+/// While no transform has changed since the sort, the stored x are the live ones and the windows
+/// need no room for drift. That matters where units pile up: a window widened by a frame's drift
+/// holds the whole pile, so its cost would grow with the crowd instead of with the answer.
+/// </remarks>
+internal sealed class LaneIndex
+{
+    // No unit walks faster than this (units walk at about 1, buffed ones at 2 or 3), so within one
+    // frame a unit drifts at most this times the frame's time from where it was sorted, and a
+    // window widened by that drift still holds the true answer.
+    private const float MaxUnitSpeed = 6f;
+
+    // Widest body radius of a unit (the broad kinds are about 0.55).
+    private const float MaxBodyRadius = 0.75f;
+
+    private const float BandWidth = 1f;
+    private const int MaxBand = 8;
+    private const int BandCount = 2 * MaxBand + 1;
+
+    private DamagableUnit[] _units = new DamagableUnit[64];
+    private float[] _xs = new float[64];
+    private int[] _bands = new int[64];
+    private readonly int[] _bandStart = new int[BandCount + 1];
+    private DamagableUnit[] _towers = new DamagableUnit[2];
+    private int _towerCount;
+    private int _count;
+    private bool _dirty;
+    private long _sortedFrame = -1;
+    private long _sortedVersion = -1;
+
+    /// <summary>When a query runs: the frame, its time step and the world's transform version.</summary>
+    public readonly record struct Moment(long Frame, float FrameDelta, long TransformVersion);
+
+    public int Count => _count;
+
+    public void Add(DamagableUnit unit)
+    {
+        if (unit is Tower.TowerBase)
+        {
+            if (_towerCount == _towers.Length) Array.Resize(ref _towers, _towerCount * 2);
+            _towers[_towerCount++] = unit;
+        }
+        if (_count == _units.Length)
+        {
+            Array.Resize(ref _units, _count * 2);
+            Array.Resize(ref _xs, _count * 2);
+            Array.Resize(ref _bands, _count * 2);
+        }
+        _units[_count++] = unit;
+        _dirty = true;
+    }
+
+    public void Remove(DamagableUnit unit)
+    {
+        for (var t = 0; t < _towerCount; t++)
+        {
+            if (_towers[t] != unit) continue;
+            _towers[t] = _towers[--_towerCount];
+            _towers[_towerCount] = null!;
+            break;
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            if (_units[i] != unit) continue;
+            Array.Copy(_units, i + 1, _units, i, _count - i - 1);
+            _count--;
+            _units[_count] = null!;
+            _dirty = true;
+            return;
+        }
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_units, 0, _count);
+        Array.Clear(_towers, 0, _towerCount);
+        _count = 0;
+        _towerCount = 0;
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// The nearest unit to <paramref name="position"/> other than <paramref name="except"/>; towers only
+    /// when the side holds nothing else (<paramref name="listCount"/> is the side's whole list).
+    /// </summary>
+    // hot path: no LINQ, no allocation
+    public DamagableUnit? Nearest(Vector3 position, DamagableUnit? except, int listCount, Moment now)
+    {
+        Refresh(now);
+        var slack = Drift(now);
+        var best = float.MaxValue;
+        DamagableUnit? result = null;
+        var home = BandOf(position.Z);
+        // Bands outward from the point's own, each side until a band lies farther than the best.
+        NearestInBand(home, position, except, listCount, slack, ref best, ref result);
+        for (var step = 1; step < BandCount; step++)
+        {
+            var up = home + step;
+            var down = home - step;
+            var upOpen = up <= MaxBand && Reachable(up, position.Z, slack, best);
+            var downOpen = down >= -MaxBand && Reachable(down, position.Z, slack, best);
+            if (!upOpen && !downOpen) break;
+            if (upOpen) NearestInBand(up, position, except, listCount, slack, ref best, ref result);
+            if (downOpen) NearestInBand(down, position, except, listCount, slack, ref best, ref result);
+        }
+        return result;
+    }
+
+    private void NearestInBand(int band, Vector3 position, DamagableUnit? except, int listCount, float slack, ref float best, ref DamagableUnit? result)
+    {
+        var (from, to) = Range(band);
+        var start = LowerBound(from, to, position.X);
+        for (var i = start; i < to; i++)
+        {
+            var gap = _xs[i] - position.X - slack;
+            if (gap > 0f && gap * gap > best) break;
+            Consider(i, position, except, listCount, ref best, ref result);
+        }
+        for (var i = start - 1; i >= from; i--)
+        {
+            var gap = position.X - _xs[i] - slack;
+            if (gap > 0f && gap * gap > best) break;
+            Consider(i, position, except, listCount, ref best, ref result);
+        }
+    }
+
+    private void Consider(int i, Vector3 position, DamagableUnit? except, int listCount, ref float best, ref DamagableUnit? result)
+    {
+        var unit = _units[i];
+        if (unit == except) return;
+        if (listCount > 1 && unit is Tower.TowerBase) return;
+        var d = Vector3.DistanceSquared(position, unit.Transform.Position);
+        if (d < best || (d == best && result is not null && unit.RosterSequence < result.RosterSequence))
+        {
+            best = d;
+            result = unit;
+        }
+    }
+
+    /// <summary>
+    /// A unit whose body a sphere at <paramref name="position"/> touches, or null: towers (their boxes)
+    /// first, then units (capsules standing on the ground) of the nearby bands outward from the
+    /// sphere's x. The first body found is taken, as a trigger takes the first contact.
+    /// </summary>
+    // hot path: no LINQ, no allocation
+    public DamagableUnit? Touching(Vector3 position, float radius, DamagableUnit? except, Moment now)
+    {
+        Refresh(now);
+        // Towers are few and wide: they are looked at apart, so the windows stay as narrow as a unit.
+        for (var i = 0; i < _towerCount; i++)
+            if (Touches(_towers[i], position, radius, except)) return _towers[i];
+        var reach = radius + MaxBodyRadius + MathF.Max(Drift(now), 0.01f);
+        var low = BandOf(position.Z - reach);
+        var high = BandOf(position.Z + reach);
+        for (var band = low; band <= high; band++)
+        {
+            var found = TouchingInBand(band, position, radius, reach, except);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private DamagableUnit? TouchingInBand(int band, Vector3 position, float radius, float reach, DamagableUnit? except)
+    {
+        var (from, to) = Range(band);
+        var right = LowerBound(from, to, position.X);
+        var left = right - 1;
+        while (true)
+        {
+            var goRight = right < to && _xs[right] <= position.X + reach;
+            var goLeft = left >= from && _xs[left] >= position.X - reach;
+            if (!goRight && !goLeft) return null;
+            if (goRight && _units[right] is not Tower.TowerBase && Touches(_units[right], position, radius, except)) return _units[right];
+            if (goLeft && _units[left] is not Tower.TowerBase && Touches(_units[left], position, radius, except)) return _units[left];
+            right++;
+            left--;
+        }
+    }
+
+    private static bool Touches(DamagableUnit unit, Vector3 position, float radius, DamagableUnit? except) =>
+        unit != except && !unit.IsDie && Gap(unit, position, radius) <= 0f;
+
+    // Negative when the sphere overlaps the unit's body.
+    private static float Gap(DamagableUnit unit, Vector3 p, float radius)
+    {
+        if (unit is Tower.TowerBase tower)
+            return Vector3.Distance(p, tower.ClosestPoint(p)) - radius;
+        var body = unit.CapsuleCollider;
+        var u = unit.Transform.Position;
+        var r = radius + (body is null ? 0.5f : body.Radius * unit.Transform.LocalScale.X);
+        var dx = p.X - u.X;
+        var dz = p.Z - u.Z;
+        return MathF.Sqrt(dx * dx + dz * dz) - r;
+    }
+
+    // How far a unit may be from its stored x: nothing while no transform changed since the sort.
+    private float Drift(Moment now) => now.TransformVersion == _sortedVersion ? 0f : MaxUnitSpeed * now.FrameDelta + 0.01f;
+
+    private static int BandOf(float z) => Math.Clamp((int)MathF.Floor(z / BandWidth), -MaxBand, MaxBand);
+
+    // Whether a band can hold something nearer than the best so far; the end bands reach to infinity.
+    private static bool Reachable(int band, float z, float slack, float best)
+    {
+        var lowZ = band == -MaxBand ? float.NegativeInfinity : band * BandWidth;
+        var highZ = band == MaxBand ? float.PositiveInfinity : (band + 1) * BandWidth;
+        var gap = MathF.Max(MathF.Max(lowZ - z, z - highZ) - slack, 0f);
+        return gap * gap <= best;
+    }
+
+    private (int From, int To) Range(int band) => (_bandStart[band + MaxBand], _bandStart[band + MaxBand + 1]);
+
+    private int LowerBound(int lo, int hi, float x)
+    {
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (_xs[mid] < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private void Refresh(Moment now)
+    {
+        var frame = now.Frame;
+        if (!_dirty && frame == _sortedFrame) return;
+        _dirty = false;
+        _sortedFrame = frame;
+        _sortedVersion = now.TransformVersion;
+        for (var i = 0; i < _count; i++)
+        {
+            var p = _units[i].Transform.Position;
+            _xs[i] = p.X;
+            _bands[i] = BandOf(p.Z);
+        }
+        for (var i = 1; i < _count; i++)
+        {
+            var x = _xs[i];
+            var band = _bands[i];
+            var unit = _units[i];
+            var j = i - 1;
+            while (j >= 0 && (_bands[j] > band || (_bands[j] == band && _xs[j] > x)))
+            {
+                _xs[j + 1] = _xs[j];
+                _bands[j + 1] = _bands[j];
+                _units[j + 1] = _units[j];
+                j--;
+            }
+            _xs[j + 1] = x;
+            _bands[j + 1] = band;
+            _units[j + 1] = unit;
+        }
+        var next = 0;
+        for (var b = 0; b <= BandCount; b++)
+        {
+            while (next < _count && _bands[next] + MaxBand < b) next++;
+            _bandStart[b] = next;
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using Gromble.Engine;
+using Gromble.Engine.Timing;
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Units;
+using Gromble.Game.Base;
+using Gromble.Game.Flow;
+using Gromble.Game.Base.Saves;
+
+namespace Gromble.Game.Domain.Battle.Spawning;
+
+/// <summary>The enemy side of a campaign battle: it sends the battle's waves, each after its delay.</summary>
+public sealed class AIBattleManager : Component
+{
+    /// <summary>Raised with (wave index, wave count) as waves go out.</summary>
+    public static event Action<int, int>? OnWaveSpawned;
+
+    private WaveSettings[] _waveSettings = [];
+    private int _currentWave;
+    private int _lastSpawnedWave;
+    private CombatActorSpawner _combatActorSpawner = null!;
+    private GameManager _gameManager = null!;
+    private DelayedCall _spawnDelay;
+    private Action _spawnDue = null!;
+    private Action _onStarted = null!;
+    private Action<bool> _onFinished = null!;
+
+    public int CurrentWave => _currentWave;
+    public int LastSpawnedWave => _lastSpawnedWave;
+    public bool IsSending => _spawnDelay.IsActive;
+
+    public void Construct(CombatActorSpawner spawner, GameManager gameManager)
+    {
+        _combatActorSpawner = spawner;
+        _gameManager = gameManager;
+    }
+
+    protected override void OnCreate()
+    {
+        _spawnDue = SpawnDue;
+        _onStarted = OnGameStarted;
+        _onFinished = OnGameFinished;
+        _gameManager.GameStartedEvent += _onStarted;
+        _gameManager.GameFinishedEvent += _onFinished;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_gameManager.IsDestroyed) return;
+        _gameManager.GameStartedEvent -= _onStarted;
+        _gameManager.GameFinishedEvent -= _onFinished;
+    }
+
+    private void OnGameStarted()
+    {
+        if (_gameManager.GameState != GameState.Main) return;
+        var data = SaveManager.Data;
+        var list = Configs.Instance?.GetCurrentWaveConfig(data.currentTimeline) ?? [];
+        _waveSettings = list.Length == 0 ? [] : list[Math.Clamp(data.battleId, 0, list.Length - 1)].WaveSettings;
+        if (_waveSettings.Length == 0) return;
+        SpawnWave();
+        OnWaveSpawned?.Invoke(0, _waveSettings.Length);
+    }
+
+    /// <summary>Starts the delay of the current wave.</summary>
+    public void SpawnWave() => SpawnDelay(_waveSettings[_currentWave].Delay);
+
+    /// <summary>Sends the current wave after <paramref name="delay"/> game seconds.</summary>
+    public void SpawnDelay(float delay)
+    {
+        _spawnDelay.Cancel();
+        _spawnDelay = Scheduler.After(this, delay, _spawnDue);
+    }
+
+    private void SpawnDue()
+    {
+        foreach (var id in _waveSettings[_currentWave].ActorId) _combatActorSpawner.SpawnEnemy(id);
+        _currentWave++;
+        _lastSpawnedWave++;
+        if (_currentWave < _waveSettings.Length)
+        {
+            SpawnWave();
+            OnWaveSpawned?.Invoke(_currentWave, _waveSettings.Length);
+            return;
+        }
+        OnWaveSpawned?.Invoke(_waveSettings.Length, _waveSettings.Length);
+        _spawnDelay.Cancel();
+    }
+
+    private void OnGameFinished(bool isWin)
+    {
+        _spawnDelay.Cancel();
+        _currentWave = 0;
+    }
+
+    /// <summary>After an extra life: the first unsent wave is timed again; with all sent, the last comes once more.</summary>
+    public void Resurrect()
+    {
+        if (_waveSettings.Length == 0) return;
+        _currentWave = Math.Clamp(_lastSpawnedWave, 0, _waveSettings.Length - 1);
+        SpawnWave();
+    }
+}

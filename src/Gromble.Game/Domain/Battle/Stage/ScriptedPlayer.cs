@@ -1,0 +1,122 @@
+using Gromble.Engine;
+using Gromble.Game.Balance.Units;
+using Gromble.Game.Domain.Battle.Meat;
+using Gromble.Game.Domain.Battle.Spawning;
+using Gromble.Game.Flow;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Flow.Menu;
+using Gromble.Game.Flow.Modes.UI;
+
+namespace Gromble.Game.Domain.Battle.Stage;
+
+/// <summary>
+/// Plays the campaign by itself, for the showcase and the whole-battle tests: it starts the battle,
+/// spawns the next unlocked unit kind whenever the meat allows, answers the extra-life offer and
+/// closes the finish popup, which reloads the play scene.
+/// </summary>
+public sealed class ScriptedPlayer : Component
+{
+    private GameManager _gameManager = null!;
+    private CombatActorSpawner _spawner = null!;
+    private OurUnitsConfigData _units = null!;
+    private ExtraLifePopup _extraLife = null!;
+    private MenuUI _menu = null!;
+    private float _clock;
+    private bool _started;
+    private int _nextKind;
+    private float _popupShownAt = -1f;
+    private float _extraMeat;
+
+    /// <summary>Seconds after the scene starts before the battle begins.</summary>
+    public float StartDelay { get; set; } = 1f;
+
+    /// <summary>Whether to take offered extra lives (otherwise they are declined).</summary>
+    public bool TakeExtraLives { get; set; } = true;
+
+    /// <summary>Seconds the finish popup stays before it is closed; negative keeps it open.</summary>
+    public float CloseFinishAfter { get; set; } = 3f;
+
+    /// <summary>Spawn every kind regardless of what the save has unlocked (the showcase wants variety).</summary>
+    public bool UseAllKinds { get; set; }
+
+    /// <summary>Meat the player is handed each second on top of production (the showcase's budget; 0 plays fair).</summary>
+    public float ExtraMeatPerSecond { get; set; }
+
+    public int UnitsSpawned { get; private set; }
+
+    public void Construct(GameManager gameManager, CombatActorSpawner spawner, OurUnitsConfigData units, ExtraLifePopup extraLife, MenuUI menu)
+    {
+        _menu = menu;
+        _gameManager = gameManager;
+        _spawner = spawner;
+        _units = units;
+        _extraLife = extraLife;
+    }
+
+    protected override void OnCreate()
+    {
+        _extraLife.Shown += OnExtraLifeShown;
+        _menu.FinishPopupShown += OnFinishShown;
+    }
+
+    protected override void OnDestroy()
+    {
+        _extraLife.Shown -= OnExtraLifeShown;
+        _menu.FinishPopupShown -= OnFinishShown;
+    }
+
+    private void OnExtraLifeShown(int order)
+    {
+        if (!TakeExtraLives || !_extraLife.Use()) _extraLife.Close();
+    }
+
+    private void OnFinishShown(bool victory) => _popupShownAt = _clock;
+
+    protected override void OnUpdate(in FrameTime time)
+    {
+        _clock += time.UnscaledDelta;
+        if (!_started && _clock >= StartDelay)
+        {
+            _started = true;
+            _gameManager.StartGame();
+        }
+        if (_popupShownAt >= 0f && CloseFinishAfter >= 0f && _clock - _popupShownAt >= CloseFinishAfter)
+        {
+            _popupShownAt = -1f;
+            _menu.CloseFinishPopup();
+        }
+        if (!_gameManager.IsBattleMode || _extraLife.IsShown) return;
+        _extraMeat += ExtraMeatPerSecond * time.Delta;
+        if (_extraMeat >= 1f && Energy.Instance is { } energy)
+        {
+            energy.AddEnergy((int)_extraMeat);
+            _extraMeat -= (int)_extraMeat;
+        }
+        TrySpawn();
+    }
+
+    private void TrySpawn()
+    {
+        var energy = Energy.Instance;
+        if (energy is null) return;
+        var kind = NextUnlockedKind();
+        var id = kind switch { 0 => _spawner.FirstOurUnitId, 1 => _spawner.SecondOurUnitId, _ => _spawner.ThirdOurUnitId };
+        var price = _units.GetDataById(id, SaveManager.Data.currentTimeline)?.SpawnPrice ?? int.MaxValue;
+        if (price <= 0 || energy.Count < price) return;
+        energy.SpendEnergy(price);
+        var actor = kind switch { 0 => _spawner.SpawnFirstOurUnit(), 1 => _spawner.SpawnSecondOurUnit(), _ => _spawner.SpawnThirdOurUnit() };
+        if (actor is not null) UnitsSpawned++;
+        _nextKind = (kind + 1) % 3;
+    }
+
+    private int NextUnlockedKind()
+    {
+        var unlocked = SaveManager.Data.unlockedGrombles;
+        for (var i = 0; i < 3; i++)
+        {
+            var kind = (_nextKind + i) % 3;
+            if (UseAllKinds || (kind < unlocked.Length && unlocked[kind])) return kind;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Gromble.Engine.Services;
+using Gromble.Game.Balance.Units;
+using Gromble.Game.Domain.Battle.Components;
+using Gromble.Game.Domain.Battle.Currency;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Progression.Event;
+using Gromble.Game.Domain.Progression.Inventory;
+
+namespace Gromble.Game.Domain.Battle.Tower;
+
+/// <summary>The enemy's tower: pays coins at lost-HP milestones and wins the battle when it falls.</summary>
+public sealed class EnemyTower : TowerBase
+{
+    private bool _isWinned;
+    private EnemyTowerData.EraData? _enemyTowerSettings;
+    private int _lastRewardMilestoneIndex = -1;
+    private bool _damageCounted;
+    private Action<float> _onDamage = null!;
+    private Action<bool> _onFinished = null!;
+
+    /// <summary>Where milestone coins fly from (the tower when unset).</summary>
+    public Engine.Transform? _coinsSpawnTransform;
+
+    public bool IsWinned => _isWinned;
+    public int LastRewardMilestoneIndex => _lastRewardMilestoneIndex;
+
+    protected override void OnCreate()
+    {
+        _onDamage = OnDamageTaked;
+        _onFinished = OnGameFinished;
+    }
+
+    protected override void OnEnable() => _context.GameManager.GameFinishedEvent += _onFinished;
+
+    protected override void OnDisable() => _context.GameManager.GameFinishedEvent -= _onFinished;
+
+    /// <summary>Takes the current battle's tower row: its health and its building.</summary>
+    public override void Initialize(string id, ActorType actorType, int level)
+    {
+        base.Initialize(id, ActorType.Enemy, level);
+        var data = SaveManager.Data;
+        var table = _context.EnemyTowerData.GetData(data.currentTimeline);
+        var eras = table?.EraDatas ?? [];
+        _enemyTowerSettings = eras.Length == 0 ? null : eras[Math.Clamp(data.battleId, 0, eras.Length - 1)];
+        if (_enemyTowerSettings is null) Log.Error($"Not exist tower row for timeline {data.currentTimeline}, battle {data.battleId}");
+        _healthComponent = new HealthComponent(_enemyTowerSettings?.Hp ?? 1, 0f, Die);
+        _healthComponent.OnDamageTaked += _onDamage;
+        BuildVisual(_context.TimelineVisual?.GetBuilding(data.currentTimeline, data.battleId) ?? "");
+    }
+
+    // One heavy hit may pass several milestones; each pays once, in order.
+    private void OnDamageTaked(float damage)
+    {
+        var percents = _context.EnemyTowerData.GetData(SaveManager.Data.currentTimeline)?.DamagePercent ?? [];
+        var coins = _enemyTowerSettings?.Coins ?? [];
+        if (percents.Length != coins.Length)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "[EnemyTower] Конфиг сломан: PersentHp({0}) != Coins({1})", percents.Length, coins.Length));
+            return;
+        }
+        var health = _healthComponent!;
+        var lost = 1f - health.CurrentHp / health.MaxHp;
+        for (var i = _lastRewardMilestoneIndex + 1; i < percents.Length && lost >= percents[i]; i++)
+        {
+            var amount = (int)Math.Round((1 + InventoryValues.GetGoldPercentBonus()) * coins[i], MidpointRounding.ToEven);
+            CurrencySpawner.SpawnCoin((_coinsSpawnTransform ?? Transform).Position, amount, true);
+            _lastRewardMilestoneIndex = i;
+        }
+    }
+
+    /// <summary>The fall: wins once, sinks, and pays no more coins.</summary>
+    public override void Die()
+    {
+        if (_isWinned) return;
+        _isWinned = true;
+        _isDie = true;
+        _context.GameManager.WinGame();
+        Sink();
+        SpawnDestroyFx(_context.FxConfig.TowerDestroyFx);
+        _healthComponent!.OnDamageTaked -= _onDamage;
+        _unitHpBar?.DeInit();
+    }
+
+    // Counted once, at the battle's final result: an extra-life offer is not the end yet.
+    private void OnGameFinished(bool isWin)
+    {
+        if (_damageCounted || !_context.GameManager.IsFinalResult || _healthComponent is null) return;
+        _damageCounted = true;
+        EventQuestManager.AddValue(DailyQuestType.TakeDamageToTower, (int)(_healthComponent.MaxHp - _healthComponent.CurrentHp));
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Gromble.Engine.Timing;
+using Gromble.Game.Domain.Battle.Components;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Progression;
+using Gromble.Game.Base.Saves;
+
+namespace Gromble.Game.Domain.Battle.Tower;
+
+/// <summary>The player's tower: its fall offers an extra life or loses; an extra life raises it again.</summary>
+public sealed class OurTower : TowerBase
+{
+    private bool _isDieActionFinish;
+    private Vector3 _startLocalPosition;
+    private Tween? _moveTower;
+
+    public bool IsDieActionFinish => _isDieActionFinish;
+
+    /// <summary>The building of the player's era, and full health from the tower upgrade.</summary>
+    public override void Initialize(string id, ActorType actorType, int level)
+    {
+        base.Initialize(id, ActorType.OurUnit, level);
+        var data = SaveManager.Data;
+        BuildVisual(_context.TimelineVisual?.GetBuilding(data.currentTimeline, data.currentEra) ?? "");
+        NewHealth();
+    }
+
+    private void NewHealth() =>
+        _healthComponent = new HealthComponent((float)Math.Round(GameValues.GetBaseHealth(), MidpointRounding.ToEven), 0f, Die);
+
+    public override void Die()
+    {
+        if (_isDieActionFinish) return;
+        _isDieActionFinish = true;
+        _isDie = true;
+        _context.GameManager.SuggestExtraLife();
+        _startLocalPosition = _parent?.LocalPosition ?? default;
+        _moveTower = Sink();
+        SpawnDestroyFx(_context.FxConfig.TowerDestroyFx);
+        _unitHpBar?.DeInit();
+    }
+
+    /// <summary>Stands again at its place with full health (upgrades bought meanwhile count).</summary>
+    public void Resurrect()
+    {
+        _isDie = false;
+        _moveTower?.Kill();
+        ResumeBattle();
+        _isDieActionFinish = false;
+        if (_parent is not null) _parent.LocalPosition = _startLocalPosition;
+        NewHealth();
+        _context.HpBars.AddUnit(this);
+    }
+}

@@ -1,0 +1,41 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Balance.Resources;
+using Gromble.Game.Base.Saves;
+
+namespace Gromble.Game.Domain.Progression.BattlePass;
+
+/// <summary>The main battle pass. Minimal: the calls the grant path makes; points turn into levels once the pass table exists.</summary>
+public static class BattlePassValues
+{
+    /// <summary>Raised after points or levels changed.</summary>
+    public static event Action? OnPointsChanged;
+    /// <summary>Raised after a pass was activated.</summary>
+    public static event Action? OnPassActivated;
+
+    /// <summary>Adds pass points.</summary>
+    public static void AddPoints(int points)
+    {
+        SaveManager.Data.battlePass.points += points;
+        OnPointsChanged?.Invoke();
+    }
+
+    /// <summary>Adds pass levels.</summary>
+    public static void AddLevels(int levels)
+    {
+        SaveManager.Data.battlePass.level += levels;
+        OnPointsChanged?.Invoke();
+    }
+
+    /// <summary>Owns the gold or diamond pass.</summary>
+    public static void ActivatePass(ResourceBattlePass.PassKind kind)
+    {
+        var pass = SaveManager.Data.battlePass;
+        switch (kind)
+        {
+            case ResourceBattlePass.PassKind.Diamond: pass.hasDiamondPass = true; break;
+            case ResourceBattlePass.PassKind.Gold: pass.hasGoldPass = true; break;
+            default: Log.Error("Not exist type"); break;
+        }
+        OnPassActivated?.Invoke();
+    }
+}

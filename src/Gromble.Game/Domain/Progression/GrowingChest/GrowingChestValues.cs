@@ -1,0 +1,18 @@
+using Gromble.Game.Flow.Installers;
+
+namespace Gromble.Game.Domain.Progression.GrowingChest;
+
+/// <summary>The growing chest's value model; refreshes itself for each new play scene.</summary>
+// Minimal for now: only what the installers and the start-up chain need.
+public sealed class GrowingChestValues : IDisposable
+{
+    public GrowingChestValues() => PlaySceneInstaller.OnSceneActivated += OnSceneActivated;
+
+    /// <summary>Play-scene loads this instance has heard of.</summary>
+    public int ScenesActivated { get; private set; }
+
+    // The subscription is class-wide: drop it with the scope, or every old instance keeps listening.
+    public void Dispose() => PlaySceneInstaller.OnSceneActivated -= OnSceneActivated;
+
+    private void OnSceneActivated() => ScenesActivated++;
+}

@@ -1,0 +1,15 @@
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Base;
+
+namespace Gromble.Game.Domain.Progression;
+
+// Minimal: the booster unlock the grant path calls.
+public partial class MainChestManager
+{
+    /// <summary>Unlocks every booster chest slot with that id.</summary>
+    public static void UnlockBoosterSlot(int slotId)
+    {
+        foreach (var chest in SaveManager.Data.chestBoosterData)
+            if (chest.slotId == slotId) chest.isLocked = false;
+    }
+}

@@ -1,0 +1,24 @@
+using Gromble.Game.Flow.Installers;
+
+namespace Gromble.Game.Domain.Progression.TreasureRoad;
+
+/// <summary>The treasure-road offer; refreshes itself for each new play scene.</summary>
+// Minimal for now: what the installers, the start-up chain and the grant path need.
+public sealed class TreasureRoadManager : IDisposable
+{
+    public TreasureRoadManager() => PlaySceneInstaller.OnSceneActivated += OnSceneActivated;
+
+    /// <summary>Raised when the current lot's purchase is claimed.</summary>
+    public static event Action? InAppActivated;
+
+    /// <summary>Play-scene loads this instance has heard of.</summary>
+    public int ScenesActivated { get; private set; }
+
+    /// <summary>Claims the reward of the current lot of the current offer.</summary>
+    public static void ActivateInApp() => InAppActivated?.Invoke();
+
+    // The subscription is class-wide: drop it with the scope, or every old instance keeps listening.
+    public void Dispose() => PlaySceneInstaller.OnSceneActivated -= OnSceneActivated;
+
+    private void OnSceneActivated() => ScenesActivated++;
+}

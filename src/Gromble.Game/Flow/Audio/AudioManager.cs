@@ -1,0 +1,14 @@
+namespace Gromble.Game.Flow.Audio;
+
+/// <summary>
+/// The sound calls the wallet makes. Minimal: the audio part replaces the body with the mixer's clip; until
+/// then the request is only announced.
+/// </summary>
+public static class AudioManager
+{
+    /// <summary>Raised whenever the add-coins sound is asked for.</summary>
+    public static event Action? AddCoinsSoundPlayed;
+
+    /// <summary>Plays the add-coins sound.</summary>
+    public static void PlayAddCoinsSound() => AddCoinsSoundPlayed?.Invoke();
+}

@@ -1,0 +1,60 @@
+using System.Runtime.CompilerServices;
+using Gromble.Engine;
+using Gromble.Engine.Services;
+using Gromble.Game.Domain.Heroes;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Services;
+using Gromble.Game.Flow.Services.Ads;
+using Gromble.Game.Flow.Services.Notifications;
+using Gromble.Game.Flow.Services.Startup;
+
+namespace Gromble.Game.Flow.Bootstrap;
+
+/// <summary>
+/// The last start-up step: once the cloud save has been applied it starts ads and notifications,
+/// migrates the saved state and expires temporary hero unlocks, once per run.
+/// </summary>
+public sealed class GameInitializer : BootstrapDependent
+{
+    // Once per run of the world (each test world is its own run), also if the loading scene loads again.
+    private static readonly ConditionalWeakTable<World, object> Initialized = [];
+
+    protected override void OnStart()
+    {
+        var cloudSave = World.FindFirst<CloudSaveObject>(includeInactive: true);
+        if (cloudSave is null)
+        {
+            // Waiting on a step that does not exist would hold the loading screen for ever.
+            Log.Error("[Bootstrap] GameInitializer found no cloud-save step; initialising at once.");
+            Initialize();
+            return;
+        }
+        cloudSave.AddListenerBootstrapFinished(Initialize);
+    }
+
+    /// <summary>Starts the game's own services, then finishes this step.</summary>
+    public void Initialize()
+    {
+        try
+        {
+            if (Initialized.TryAdd(World, this)) RunOnce();
+        }
+        catch (Exception e)
+        {
+            // The player still gets into the game; the failure goes to crash reporting.
+            Analytics.LogException(e);
+        }
+        finally
+        {
+            FinishBootstrap();
+        }
+    }
+
+    private static void RunOnce()
+    {
+        new AdsManager().Init();
+        NotificationManager.Init();
+        MigratorManager.Init();
+        HeroValues.SyncTemporaryHeroOwnership();
+    }
+}

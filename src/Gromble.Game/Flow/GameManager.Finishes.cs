@@ -1,0 +1,155 @@
+using Gromble.Engine.Services;
+using Gromble.Game.Balance.Units;
+using Gromble.Game.Domain.Battle.Meat;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Progression;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Services;
+
+namespace Gromble.Game.Flow;
+
+// The finish entries. A battle has one result: repeated killing hits or a tower falling after the
+// other one cannot finish it twice.
+public sealed partial class GameManager
+{
+    /// <summary>The enemy tower fell: the campaign is won and the frontier may advance.</summary>
+    public void WinGame()
+    {
+        if (!TakeResult(nameof(WinGame))) return;
+        _isBattleMode = false;
+        MenuUI?.ShowFinisGamePopup(true, 2f);
+        RaiseFinished(true, final: true);
+        DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
+        Analytics.FinishLevel(0);
+        AdvanceFrontier();
+    }
+
+    private static void AdvanceFrontier()
+    {
+        var data = SaveManager.Data;
+        var count = GameValues.GetEvolutionCount();
+        if (data.battleId >= count - 1)
+        {
+            data.winMaxBattle = data.battleId;
+            return;
+        }
+        if (data.winMaxBattle != data.battleId - 1) return;
+        data.battleId++;
+        data.winMaxBattle++;
+    }
+
+    /// <summary>The player's tower fell: offer an extra life when allowed, otherwise lose.</summary>
+    public void SuggestExtraLife()
+    {
+        if (_resultGiven || _extraLifeOffered)
+        {
+            Log.Warning("SuggestExtraLife after the battle already ended or offered a life; ignored.");
+            return;
+        }
+        var lives = ExtraLifeData;
+        var offered = UnlockChecker.IsUnlockedByProgress(1, 2)
+                      && SaveManager.Data.loseCount >= lives.UnlockAfterLoseCount
+                      && _extraLifeUsedCount < lives.ExtraLifeSettings.Length;
+        if (!offered)
+        {
+            LoseGame(2f);
+            return;
+        }
+        _extraLifeOffered = true;
+        GameUI?.HideAbilityButton();
+        var order = _extraLifeUsedCount;
+        Scheduler.After(this, 2f, () => ExtraLifePopup?.Show(order, this, Energy.Instance), realTime: true);
+        RaiseFinished(false, final: false);
+    }
+
+    /// <summary>The campaign is lost (after the offer was declined, or with none to make).</summary>
+    public void LoseGame(float delay)
+    {
+        if (!TakeResult(nameof(LoseGame))) return;
+        _isBattleMode = false;
+        var data = SaveManager.Data;
+        data.loseCount++;
+        data.loseCountOnEra++;
+        MenuUI?.ShowFinisGamePopup(false, delay);
+        RaiseFinished(false, final: true);
+        DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
+        Analytics.FinishLevel(1);
+    }
+
+    /// <summary>An extra life was taken: the enemy army falls, the tower stands again, the battle goes on.</summary>
+    public void Resurrect()
+    {
+        if (!_extraLifeOffered || _resultGiven)
+        {
+            Log.Warning("Resurrect without an open extra-life offer; ignored.");
+            return;
+        }
+        _extraLifeOffered = false;
+        IsFinalResult = false;
+        GameUI?.ShowAbilityButton();
+        MenuUI?.HideFinishPopup();
+        Roster?.Resurrect();
+        _aiBattleManager?.Resurrect();
+        var location = Location;
+        location?.OurTower?.Resurrect();
+        location?.EnemyTower?.ResumeBattle();
+        Energy.Instance?.Resurrect();
+        _extraLifeUsedCount++;
+        OnResurrected?.Invoke();
+    }
+
+    public void WinBossGame()
+    {
+        if (!TakeResult(nameof(WinBossGame))) return;
+        RaiseFinished(true, final: true);
+        Analytics.BossFinish(0);
+        DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
+        DailyQuestValues.AddValue(DailyQuestType.KillBoss);
+    }
+
+    public void LoseBossGame()
+    {
+        if (!TakeResult(nameof(LoseBossGame))) return;
+        RaiseFinished(false, final: true);
+        Analytics.BossFinish(1);
+        DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
+    }
+
+    public void FinishSurviveGame(bool isVictory)
+    {
+        if (!TakeResult(nameof(FinishSurviveGame))) return;
+        RaiseFinished(isVictory, final: true);
+        DailyQuestValues.AddValue(DailyQuestType.PlaySurvivalGame);
+        if (isVictory) DailyQuestValues.AddValue(DailyQuestType.CompleteEpochSurvival);
+    }
+
+    public void FinishPvPGame(bool isVictory)
+    {
+        if (!TakeResult(nameof(FinishPvPGame))) return;
+        RaiseFinished(isVictory, final: true);
+    }
+
+    private bool TakeResult(string entry)
+    {
+        if (_resultGiven)
+        {
+            Log.Warning($"{entry} after the battle already has its result; ignored.");
+            return false;
+        }
+        // A win cannot overturn a fallen player tower whose extra-life offer is still open.
+        if (_extraLifeOffered && entry != nameof(LoseGame))
+        {
+            Log.Warning($"{entry} while an extra life is offered; ignored.");
+            return false;
+        }
+        _resultGiven = true;
+        _extraLifeOffered = false;
+        return true;
+    }
+
+    private void RaiseFinished(bool isWin, bool final)
+    {
+        IsFinalResult = final;
+        GameFinishedEvent?.Invoke(isWin);
+    }
+}

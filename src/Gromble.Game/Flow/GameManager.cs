@@ -1,0 +1,98 @@
+using Gromble.Engine;
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Units;
+using Gromble.Game.Domain.Battle.Roster;
+using Gromble.Game.Domain.Battle.Spawning;
+using Gromble.Game.Flow.Location;
+using Gromble.Game.Flow.Menu;
+using Gromble.Game.Flow.Modes.PvP;
+using Gromble.Game.Flow.Modes.UI;
+using Gromble.Game.Domain.Progression.GrowingChest;
+using Gromble.Game.Domain.Progression.Offers;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Progression;
+
+namespace Gromble.Game.Flow;
+
+/// <summary>
+/// Starts and finishes the battles of every mode and tells everyone through its events. A fresh
+/// one comes with every load of the play scene, so each battle starts from clean state.
+/// </summary>
+public sealed partial class GameManager : Singleton<GameManager>
+{
+    /// <summary>The campaign wave sender of this scene.</summary>
+    public AIBattleManager? _aiBattleManager;
+
+    /// <summary>Raised when a campaign, survival or PvP battle starts.</summary>
+    public event Action? GameStartedEvent;
+
+    /// <summary>Raised when a battle ends or an extra life is offered (true for a win).</summary>
+    public event Action<bool>? GameFinishedEvent;
+
+    public event Action? StartBossGameEvent;
+    public event Action? OnResurrected;
+
+    private int _extraLifeUsedCount;
+    private int _bossId;
+    private bool _isBattleMode;
+    private GameState _gameState;
+    private bool _resultGiven;
+    private bool _extraLifeOffered;
+    private GrowingChestValues _growingChestValues = null!;
+    private PvPFightController _pvpFightController = null!;
+    private OfferManager _offerManager = null!;
+
+    public int CurrentBossId => _bossId;
+    public bool IsBattleMode => _isBattleMode;
+    public GameState GameState => _gameState;
+    public int ExtraLifeUsedCount => _extraLifeUsedCount;
+
+    /// <summary>The timeline of the running boss fight (0 outside one).</summary>
+    public int BossTimeline { get; set; }
+
+    /// <summary>True while the last <see cref="GameFinishedEvent"/> is the battle's result, false for an extra-life offer.</summary>
+    public bool IsFinalResult { get; private set; }
+
+    /// <summary>Frames per second the game aims at.</summary>
+    public const int TargetFrameRate = 60;
+
+    /// <summary>Injection; the rest of the scene is resolved from the container when first needed.</summary>
+    public void Construct(GrowingChestValues growingChestValues, PvPFightController pvpFightController, OfferManager offerManager)
+    {
+        _growingChestValues = growingChestValues;
+        _pvpFightController = pvpFightController;
+        _offerManager = offerManager;
+        World.Settings.TargetFrameRate = TargetFrameRate;
+        World.Settings.KeepScreenAwake = true;
+        SetState(GameState.Main);
+        Domain.Progression.DailyQuestValues.AddValue(DailyQuestType.EnterToGame);
+    }
+
+    protected override void OnStart()
+    {
+        var data = Base.Saves.SaveManager.Data;
+        if (data.EvoluteOnStartSent) return;
+        data.EvoluteOnStartSent = true;
+        Base.Services.Analytics.Evolute();
+    }
+
+    public void SetBoss(int id) => _bossId = id;
+
+    // The process-wide copy lets value models and analytics see the mode without the scene.
+    private void SetState(GameState state)
+    {
+        _gameState = state;
+        GameValues.CurrentGameState = state;
+    }
+
+    private ExtraLifeData ExtraLifeData => Configs.Instance?.ExtraLifeConfig.ExtraLifeData ?? new ExtraLifeData();
+
+    private CombatActorContainer? Roster => Find<CombatActorContainer>();
+    private GameUI? GameUI => Find<GameUI>();
+    private MenuUI? MenuUI => Find<MenuUI>();
+    private ExtraLifePopup? ExtraLifePopup => Find<ExtraLifePopup>();
+    private LocationManager? Location => Find<LocationManager>();
+
+    private T? Find<T>() where T : class =>
+        Object.Scene.Container is { IsDisposed: false } scope && scope.TryResolve<T>(out var found) ? found : null;
+}

@@ -1,0 +1,28 @@
+using Gromble.Engine;
+using Gromble.Game.Balance.Resources;
+
+namespace Gromble.Game.Flow.Menu;
+
+/// <summary>The reward panel. Minimal: keeps what it was last asked to show.</summary>
+public sealed class RewardPreviewPanel : Component
+{
+    /// <summary>Raised when the panel closes.</summary>
+    public static event Action? OnClosed;
+
+    /// <summary>The chest of the last showing, if any.</summary>
+    public ChestSettings? ShownChest { get; private set; }
+
+    /// <summary>The entries of the last showing.</summary>
+    public ResourceReward[] Shown { get; private set; } = [];
+
+    /// <summary>Opens the panel on the entries; nothing for no entries or a single absent one.</summary>
+    public void Show(ChestSettings? chest, ResourceReward?[]? rewards)
+    {
+        if (rewards is null || rewards.Length == 0 || (rewards.Length == 1 && rewards[0] is null)) return;
+        ShownChest = chest;
+        Shown = [.. rewards.OfType<ResourceReward>()];
+    }
+
+    /// <summary>Closes the panel.</summary>
+    public void Close() => OnClosed?.Invoke();
+}

@@ -1,0 +1,13 @@
+using Gromble.Game.Base;
+
+namespace Gromble.Game.Flow.Menu;
+
+/// <summary>The play scene's registry of screens. Minimal: only the screens progression reaches.</summary>
+public sealed class UIManager : Singleton<UIManager>
+{
+    /// <summary>The main menu's battle block.</summary>
+    public BattleBlock? battleBlock;
+
+    /// <summary>The reward panel.</summary>
+    public RewardPreviewPanel? rewardPreviewPanel;
+}

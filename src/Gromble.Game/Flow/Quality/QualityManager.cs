@@ -1,0 +1,7 @@
+namespace Gromble.Game.Flow.Quality;
+
+/// <summary>Keeps the drawing quality setting.</summary>
+// Minimal for now: only what the installers and the start-up chain need.
+public sealed class QualityManager
+{
+}

@@ -1,0 +1,61 @@
+using Gromble.Engine;
+using Gromble.Engine.UI;
+using Gromble.Game.Domain.Battle.Spawning;
+using Gromble.Game.Flow;
+using Gromble.Game.Flow.Installers;
+using Gromble.Game.Flow.Menu;
+using Gromble.Game.Flow.Modes.Boss;
+using Gromble.Game.Flow.Modes.PvP;
+using Gromble.Game.Flow.Modes.Survive;
+using Gromble.Game.Flow.Modes.UI;
+using Gromble.Game.Flow.Shop.Event;
+
+namespace Gromble.Game.Flow.Scenes;
+
+/// <summary>The play scene's managers and screen roots, one object each, that its installer binds from the scene.</summary>
+public sealed class PlaySceneRoots
+{
+    private PlaySceneRoots(Scene scene)
+    {
+        GameManager = Manager<GameManager>(scene);
+        SurviveGameManager = Manager<SurviveGameManager>(scene);
+        BossGameManager = Manager<BossGameManager>(scene);
+        CombatActorSpawner = Manager<CombatActorSpawner>(scene);
+        PvPFightController = Manager<PvPFightController>(scene);
+        UIManager = Manager<UIManager>(scene);
+        MenuUI = Screen<MenuUI>(scene, sortOrder: 0);
+        GameUI = Screen<GameUI>(scene, sortOrder: 1);
+        EventUI = Screen<EventUI>(scene, sortOrder: 2);
+        Installer = Manager<PlaySceneInstaller>(scene);
+    }
+
+    public GameManager GameManager { get; }
+    public SurviveGameManager SurviveGameManager { get; }
+    public BossGameManager BossGameManager { get; }
+    public CombatActorSpawner CombatActorSpawner { get; }
+    public PvPFightController PvPFightController { get; }
+    public UIManager UIManager { get; }
+    public MenuUI MenuUI { get; }
+    public GameUI GameUI { get; }
+    public EventUI EventUI { get; }
+    public PlaySceneInstaller Installer { get; }
+
+    /// <summary>Creates the roots in <paramref name="scene"/> and hands them to its installer.</summary>
+    public static PlaySceneRoots Create(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var roots = new PlaySceneRoots(scene);
+        roots.Installer.Setup(roots);
+        return roots;
+    }
+
+    private static T Manager<T>(Scene scene) where T : Component, new() =>
+        scene.CreateObject(typeof(T).Name).AddComponent<T>();
+
+    // Each screen is a canvas of its own; the screens' issues fill them.
+    private static T Screen<T>(Scene scene, int sortOrder) where T : Component, new()
+    {
+        var canvas = UiFactory.Canvas(scene, typeof(T).Name, sortOrder);
+        return canvas.Object.AddComponent<T>();
+    }
+}

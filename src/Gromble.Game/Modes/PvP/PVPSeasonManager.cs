@@ -1,7 +1,0 @@
-namespace Gromble.Game.Modes.PvP;
-
-/// <summary>The PvP season of the play scene.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
-public sealed class PVPSeasonManager
-{
-}

@@ -1,7 +1,0 @@
-namespace Gromble.Game.Services.DeepLinks;
-
-/// <summary>Answers deep links that grant rewards.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
-public sealed class DeepLinkManager
-{
-}

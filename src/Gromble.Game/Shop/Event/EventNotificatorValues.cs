@@ -1,7 +1,0 @@
-namespace Gromble.Game.Shop.Event;
-
-/// <summary>The event screens' red-dot state.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
-public sealed class EventNotificatorValues
-{
-}

@@ -1,9 +1,0 @@
-using Gromble.Engine;
-
-namespace Gromble.Game.Shop.Event;
-
-/// <summary>The event screen root.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
-public sealed class EventUI : Component
-{
-}
