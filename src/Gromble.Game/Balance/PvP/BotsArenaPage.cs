@@ -1,3 +1,4 @@
+using Gromble.Game.Base;
 using Gromble.Game.Balance.Sheets;
 using Gromble.Game.Balance;
 

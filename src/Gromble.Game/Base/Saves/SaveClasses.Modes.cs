@@ -1,4 +1,4 @@
-using Gromble.Game.Balance;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Base.Saves;
 

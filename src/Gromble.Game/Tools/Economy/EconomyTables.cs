@@ -1,3 +1,4 @@
+using Gromble.Game.Base;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.PvP;
 using Gromble.Game.Balance.PvP.Bonuses;

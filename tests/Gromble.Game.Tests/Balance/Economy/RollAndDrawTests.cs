@@ -1,3 +1,4 @@
+using Gromble.Game.Base;
 using Gromble.Engine.Services.Randomness;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Chests;
