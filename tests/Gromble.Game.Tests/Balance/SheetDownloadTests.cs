@@ -2,7 +2,7 @@ using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Sheets;
 using Gromble.Game.Balance.Store;
-using Gromble.Game.Tools;
+using Gromble.Tools;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Gromble.Game.Tests.Balance;

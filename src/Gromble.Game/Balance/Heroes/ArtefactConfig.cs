@@ -12,10 +12,8 @@ public sealed class ArtefactConfig : SheetData
     public ResourceReward[] DismantleResource = [];
     private ResourceArtefact[] _resourceArtefact = [];
 
-    public ResourceArtefact[] Artefacts => _resourceArtefact;
-
-    /// <summary>Authoring: the artefacts this page fills.</summary>
-    internal void SetArtefacts(ResourceArtefact[] artefacts) => _resourceArtefact = artefacts;
+    /// <summary>The artefacts this page fills.</summary>
+    public ResourceArtefact[] Artefacts { get => _resourceArtefact; init => _resourceArtefact = value; }
 
     /// <summary>The artefact with that asset name, or null.</summary>
     public ResourceArtefact? GetArtefact(string name)

@@ -13,10 +13,8 @@ public sealed class HeroEquipmentConfig : SheetData
 
     private InventoryItemData[] _items = [];
 
-    public InventoryItemData[] Items => _items;
-
-    /// <summary>Authoring: the items this page fills.</summary>
-    internal void SetItems(InventoryItemData[] items) => _items = items;
+    /// <summary>The items this page fills.</summary>
+    public InventoryItemData[] Items { get => _items; init => _items = value; }
 
     /// <summary>Whether an armour item has this id.</summary>
     public bool IsArmor(string id) => Has(id, InventorySlotType.Armor);

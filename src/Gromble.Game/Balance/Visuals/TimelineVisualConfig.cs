@@ -10,10 +10,7 @@ public sealed class TimelineVisualConfig : ConfigAsset
 {
     private TimelineVisualSettings[] _timelineVisualSettings = [];
 
-    /// <summary>Authoring: replaces the entries.</summary>
-    internal void Set(TimelineVisualSettings[] entries) => _timelineVisualSettings = entries;
-
-    public TimelineVisualSettings[] Settings => _timelineVisualSettings;
+    public TimelineVisualSettings[] Settings { get => _timelineVisualSettings; init => _timelineVisualSettings = value; }
 
     /// <summary>The entry of a timeline clamped to the table; null for an empty table.</summary>
     public TimelineVisualSettings? Get(int timeline) =>
