@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
-using Gromble.Game.Domain.WalletItems;
 using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Chests;

@@ -1,5 +1,4 @@
 using Gromble.Game.Balance.Sheets;
-using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Units;
@@ -8,9 +7,6 @@ namespace Gromble.Game.Balance.Units;
 public sealed class EnemyTowerData : SheetConfigObject
 {
     public TimelineData[] TimelineDatas = [];
-
-    /// <summary>The tower table of the saved current timeline, or null when the table lacks it.</summary>
-    public TimelineData? GetData() => GetData(SaveManager.TryGetData()?.currentTimeline ?? 0);
 
     /// <summary>The tower table of a timeline, or null when the table lacks it.</summary>
     public TimelineData? GetData(int timeline) =>

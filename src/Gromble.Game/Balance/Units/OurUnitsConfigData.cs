@@ -1,5 +1,4 @@
 using Gromble.Game.Balance.Sheets;
-using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Units;
@@ -27,9 +26,6 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
         return timeline >= 0 && timeline < timelines.Length ? timelines[timeline].units : [];
     }
 
-    /// <summary>The unit with that id in the saved current timeline, or null.</summary>
-    public OurUnitsData? GetDataById(string id) => GetDataById(id, (SaveManager.TryGetData()?.currentTimeline ?? 0));
-
     /// <summary>The unit with that id in a timeline, or null.</summary>
     public OurUnitsData? GetDataById(string id, int timeline)
     {
@@ -38,13 +34,13 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
         return null;
     }
 
-    /// <summary>The look array of the current timeline: 0..6 give Timeline1..Timeline7, any other value Timeline1.</summary>
+    /// <summary>The look array of a timeline: 0..6 give Timeline1..Timeline7, any other value Timeline1.</summary>
     public OurUnitsVisualData[] GetVisualDataByTimeline(int timeline) =>
         _ourUnitsVisualCombinedData.ByIndex(timeline) ?? _ourUnitsVisualCombinedData.Timeline1;
 
-    /// <summary>The look with that id in the saved current timeline, or null.</summary>
-    public OurUnitsVisualData? GetVisualDataById(string id) =>
-        Find(GetVisualDataByTimeline(SaveManager.TryGetData()?.currentTimeline ?? 0), id);
+    /// <summary>The look with that id in a timeline, Timeline1's past the table; null when that array lacks the id.</summary>
+    public OurUnitsVisualData? GetVisualDataOrFirst(string id, int timeline) =>
+        Find(GetVisualDataByTimeline(timeline), id);
 
     /// <summary>The look with that id in an explicit timeline (7 reads Timeline7); null for other timelines.</summary>
     public OurUnitsVisualData? GetVisualDataById(string id, int timeline)

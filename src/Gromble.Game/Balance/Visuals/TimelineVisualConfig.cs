@@ -1,6 +1,5 @@
 using System.Globalization;
 using Gromble.Engine.Services;
-using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Visuals;
@@ -16,9 +15,11 @@ public sealed class TimelineVisualConfig : ConfigAsset
     public TimelineVisualSettings? Get(int timeline) =>
         _timelineVisualSettings.Length == 0 ? null : _timelineVisualSettings[Math.Clamp(timeline, 0, _timelineVisualSettings.Length - 1)];
 
-    public string MeatIcon => Get(SaveManager.TryGetData()?.currentTimeline ?? 0)?.MeatIcon ?? "";
+    /// <summary>The meat icon of a timeline (clamped to the table); empty for an empty table.</summary>
+    public string GetMeatIcon(int timeline) => Get(timeline)?.MeatIcon ?? "";
 
-    public string MeatBasketIcon => Get(SaveManager.TryGetData()?.currentTimeline ?? 0)?.MeatBasketIcon ?? "";
+    /// <summary>The meat-basket icon of a timeline (clamped to the table); empty for an empty table.</summary>
+    public string GetMeatBasketIcon(int timeline) => Get(timeline)?.MeatBasketIcon ?? "";
 
     /// <summary>The tower building path of (timeline, era index); the empty text when the table lacks it.</summary>
     public string GetBuilding(int timeline, int eraIndex)
