@@ -83,39 +83,39 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
     }
 
     // One header row, one row per unit; the "timeline" column leads and counts the units.
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
-        var page = new UnitPage(Base, "timeline");
+        var page = new UnitPage(sheet.Base, "timeline");
         var extras = new List<CellPosition>[ExtraKeys.Length];
         var extraHeaders = new string[ExtraKeys.Length];
         for (var k = 0; k < ExtraKeys.Length; k++)
         {
-            var key = Base.FindKey(ExtraKeys[k], errorIfNotFound: false);
-            extraHeaders[k] = key.IsFound ? String.GetValue(key) ?? ExtraKeys[k] : ExtraKeys[k];
-            extras[k] = key.IsFound ? [.. Base.GetArrayVertical(key, breakOnNull: false)] : [];
+            var key = sheet.Base.FindKey(ExtraKeys[k], errorIfNotFound: false);
+            extraHeaders[k] = key.IsFound ? sheet.String.GetValue(key) ?? ExtraKeys[k] : ExtraKeys[k];
+            extras[k] = key.IsFound ? [.. sheet.Base.GetArrayVertical(key, breakOnNull: false)] : [];
         }
 
         var timelines = new List<List<OurUnitsData>>();
         for (var i = 0; i < page.Count; i++)
         {
-            var t = page.Timeline(Int, i);
+            var t = page.Timeline(sheet.Int, i);
             while (timelines.Count < t) timelines.Add([]);
             var row = page.Row(i);
             var extra = new List<OurUnitExtraData>();
             for (var k = 0; k < ExtraKeys.Length; k++)
             foreach (var cell in extras[k])
-                if (cell.Y == row) extra.Add(new OurUnitExtraData { Key = extraHeaders[k], Value = Float.GetValue(cell) });
+                if (cell.Y == row) extra.Add(new OurUnitExtraData { Key = extraHeaders[k], Value = sheet.Float.GetValue(cell) });
 
             timelines[t - 1].Add(new OurUnitsData
             {
-                Id = page.Text(String, "id", i),
-                MaxHp = page.Float(Float, FloatKeys[0], i),
-                Damage = page.Float(Float, FloatKeys[1], i),
-                AttackRange = page.Float(Float, FloatKeys[2], i),
-                TimeBetweenAttack = page.Float(Float, FloatKeys[3], i),
-                UnlockPrice = page.Int(Int, IntKeys[0], i),
-                SpawnPrice = page.Int(Int, IntKeys[1], i),
-                BossSpawnPrice = page.Int(Int, IntKeys[2], i),
+                Id = page.Text(sheet.String, "id", i),
+                MaxHp = page.Float(sheet.Float, FloatKeys[0], i),
+                Damage = page.Float(sheet.Float, FloatKeys[1], i),
+                AttackRange = page.Float(sheet.Float, FloatKeys[2], i),
+                TimeBetweenAttack = page.Float(sheet.Float, FloatKeys[3], i),
+                UnlockPrice = page.Int(sheet.Int, IntKeys[0], i),
+                SpawnPrice = page.Int(sheet.Int, IntKeys[1], i),
+                BossSpawnPrice = page.Int(sheet.Int, IntKeys[2], i),
                 ExtraData = [.. extra],
             });
         }
