@@ -29,7 +29,7 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
     {
         var timelines = _enemiesCombinedData.timelines;
         if (timeline >= 0 && timeline < timelines.Length) return timelines[timeline].units;
-        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline));
+        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline + 1));
         return [];
     }
 
@@ -55,7 +55,7 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
             case 5: return v.Timeline6;
             case 6: case 7: return v.Timeline7;
             default:
-                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline));
+                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline + 1));
                 return v.Timeline1;
         }
     }
@@ -89,14 +89,14 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
         for (var t = 0; t < timelines.Length; t++)
         {
             if (t < previous.timelines.Length && previous.timelines[t].units.Length > 0 && timelines[t].units.Length == 0)
-                return $"timeline {t} has no units";
+                return $"timeline {t + 1} has no units";
             foreach (var unit in timelines[t].units)
             {
                 units++;
-                if (string.IsNullOrEmpty(unit.Id)) return $"a unit of timeline {t} has no Id";
-                if (unit.MaxHp <= 0) return $"unit {unit.Id} of timeline {t} has no MaxHp";
+                if (string.IsNullOrEmpty(unit.Id)) return $"a unit of timeline {t + 1} has no Id";
+                if (unit.MaxHp <= 0) return $"unit {unit.Id} of timeline {t + 1} has no MaxHp";
                 if (unit.Damage < 0 || unit.AttackRange < 0 || unit.TimeBetweenAttack < 0 || unit.CoinOnHit < 0 || unit.CoinOnDie < 0)
-                    return $"unit {unit.Id} of timeline {t} has a negative value";
+                    return $"unit {unit.Id} of timeline {t + 1} has a negative value";
             }
         }
         return units == 0 ? "no timeline has units" : null;

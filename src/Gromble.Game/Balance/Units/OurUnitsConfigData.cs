@@ -74,10 +74,10 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
         for (var t = 0; t < data.timelines.Length; t++)
         foreach (var unit in data.timelines[t].units)
         {
-            if (string.IsNullOrEmpty(unit.Id)) return $"a unit of timeline {t} has no Id";
-            if (unit.MaxHp <= 0) return $"unit {unit.Id} of timeline {t} has no MaxHp";
+            if (string.IsNullOrEmpty(unit.Id)) return $"a unit of timeline {t + 1} has no Id";
+            if (unit.MaxHp <= 0) return $"unit {unit.Id} of timeline {t + 1} has no MaxHp";
             if (unit.Damage < 0 || unit.TimeBetweenAttack < 0 || unit.UnlockPrice < 0 || unit.SpawnPrice < 0 || unit.BossSpawnPrice < 0)
-                return $"unit {unit.Id} of timeline {t} has a negative value";
+                return $"unit {unit.Id} of timeline {t + 1} has a negative value";
         }
         return null;
     }

@@ -34,7 +34,7 @@ public sealed class TimelineVisualConfig : ConfigAsset
         var paths = Get(timeline)?.MainScreenIconPath ?? [];
         var path = eraIndex >= 0 && eraIndex < paths.Length ? paths[eraIndex] : null;
         if (!string.IsNullOrEmpty(path)) return path;
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "[TimelineVisualConfig] Путь к иконке пустой для timeline={0}, battleId={1}", timeline, eraIndex));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "[TimelineVisualConfig] Путь к иконке пустой для timeline={0}, battleId={1}", timeline + 1, eraIndex));
         return null;
     }
 }
