@@ -1,3 +1,3 @@
-#:project ../src/Gromble.Game/Gromble.Game.csproj
+#:project Gromble.Tools/Gromble.Tools.csproj
 // Regenerates the combat content: dotnet run tools/generate-content.cs -- generate --content content
-return Gromble.Game.Tools.ContentGenerator.ContentGenerator.Run(args, Console.Out);
+return Gromble.Tools.ContentGenerator.ContentGenerator.Run(args, Console.Out);

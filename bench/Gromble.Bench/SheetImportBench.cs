@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
-using Gromble.Game.Tools;
+using Gromble.Tools;
 
 namespace Gromble.Bench;
 

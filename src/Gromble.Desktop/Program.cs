@@ -1,6 +1,6 @@
 using Gromble.Desktop.Hosting;
 using Gromble.Engine.Hosting;
-using Gromble.Game.Tools;
+using Gromble.Tools;
 
 namespace Gromble.Desktop;
 

@@ -23,7 +23,6 @@ public sealed class FloorsTests
     // References still waiting for their rework, as "From -> To" full type names.
     private static readonly HashSet<string> Allowed =
     [
-        "Gromble.Game.Balance.Abilities.AbilityData -> Gromble.Game.Domain.Battle.Abilities.AbilityValues",
         "Gromble.Game.Domain.Battle.Abilities.AbilityManager -> Gromble.Game.Flow.Menu.AbilitySlot",
         "Gromble.Game.Domain.Battle.Abilities.AbilityManager -> Gromble.Game.Flow.Menu.TopAbilityContainer",
         "Gromble.Game.Domain.Battle.Abilities.AbilityManager -> Gromble.Game.Flow.Modes.AbilityGameHud",
@@ -76,7 +75,7 @@ public sealed class FloorsTests
     ];
 
     // Namespaces still waiting to leave the game assembly.
-    private static readonly string[] AllowedOutside = ["Gromble.Game.Tools"];
+    private static readonly string[] AllowedOutside = [];
 
     private static readonly Lazy<List<TypeReferenceEdge>> Edges =
         new(() => TypeReferences.Of(typeof(GameManager).Assembly.Location));

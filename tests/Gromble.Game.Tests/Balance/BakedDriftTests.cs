@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Gromble.Game.Balance;
-using Gromble.Game.Tools;
+using Gromble.Tools;
 
 namespace Gromble.Game.Tests.Balance;
 

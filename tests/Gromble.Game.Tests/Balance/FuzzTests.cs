@@ -3,7 +3,7 @@ using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Chests;
 using Gromble.Game.Balance.Units;
-using Gromble.Game.Tools;
+using Gromble.Tools;
 
 namespace Gromble.Game.Tests.Balance;
 

@@ -2,7 +2,7 @@ using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Sheets;
 using Gromble.Game.Balance.Store;
-using Gromble.Game.Tools;
+using Gromble.Tools;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Gromble.Game.Tests.Balance;
@@ -44,7 +44,7 @@ public sealed class SheetDownloadTests
         using var _ = Log.Capture(sink);
         using var server = Server();
         var config = new InAppConfig { Name = "InAppConfig", SheetId = "sheet", PageId = "404" };
-        await config.DownloadTable(new SheetHost(server.BaseAddress, Short), new FakeTimeProvider());
+        await CVSLoader.DownloadTable(config, new SheetHost(server.BaseAddress, Short), new FakeTimeProvider());
         Assert.Equal(("", false), (config.LastFetchTime, config.LastFetchSuccessful));
         Assert.Contains((LogLevel.Error, "Download error: HTTP/1.1 404 Not Found"), sink.Lines);
     }

@@ -65,7 +65,7 @@ public sealed class SheetImportTests
     [InlineData("1,1_1,60,9,1.2,1,1,5,4,2\n0,1_2,60,9,1.2,1,1,5,4,2\n", "e.csv:3:1: Timeline must be 1 to 7: 0")]
     [InlineData("1,1_1,60,9,1.2,1,1,5,4,2\n8,1_2,60,9,1.2,1,1,5,4,2\n", "e.csv:3:1: Timeline must be 1 to 7: 8")]
     [InlineData("1,1_1,60,9,1.2,1,1,5,4,2\n1,1_2,60,9,1.2,1,1,,4,2\n", "e.csv:3:8: Column 'coin_on_die' is shorter than 'timeline'")]
-    [InlineData("1,1_1,0,9,1.2,1,1,5,4,2\n", "e.csv: unit 1_1 of timeline 0 has no MaxHp")]
+    [InlineData("1,1_1,0,9,1.2,1,1,5,4,2\n", "e.csv: unit 1_1 of timeline 1 has no MaxHp")]
     public void Bad_enemy_page_keeps_the_previous_table(string rows, string error)
     {
         var config = new EnemiesUnitsConfigData();

@@ -9,30 +9,30 @@ namespace Gromble.Game.Balance.Abilities;
 
 public sealed partial class AbilityConfig
 {
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
-        base.UpdateSheetData();
-        foreach (var ability in Abilities) ParseAbility(ability);
+        base.UpdateSheetData(sheet);
+        foreach (var ability in Abilities) ParseAbility(sheet, ability);
     }
 
     /// <summary>Reads the level rows of one ability from the table under its "Ability{type}" key.</summary>
-    public void ParseAbility(AbilityData ability)
+    public void ParseAbility(SheetPage sheet, AbilityData ability)
     {
         ArgumentNullException.ThrowIfNull(ability);
-        var key = Base.FindKey("Ability" + ability.AbilityType, errorIfNotFound: true);
+        var key = sheet.Base.FindKey("Ability" + ability.AbilityType, errorIfNotFound: true);
         if (!key.IsFound) throw new SheetCellException("Not have cell with key: 'Ability" + ability.AbilityType + "'");
 
         var columns = new Dictionary<string, List<string?>>(StringComparer.Ordinal);
         var headerRow = key.Y + 1;
-        for (var x = key.X + 1; x < Base.DataWidth && headerRow < Base.DataHeight; x++)
+        for (var x = key.X + 1; x < sheet.Base.DataWidth && headerRow < sheet.Base.DataHeight; x++)
         {
-            var header = Base.GetText(new CellPosition(x, headerRow));
+            var header = sheet.Base.GetText(new CellPosition(x, headerRow));
             if (string.IsNullOrEmpty(header)) break;
             if (columns.ContainsKey(header)) throw new SheetCellException("Repeated header '" + header + "'", new CellPosition(x, headerRow));
             var values = new List<string?>();
-            for (var y = headerRow + 1; y < Base.DataHeight; y++)
+            for (var y = headerRow + 1; y < sheet.Base.DataHeight; y++)
             {
-                var text = Base.GetText(new CellPosition(x, y));
+                var text = sheet.Base.GetText(new CellPosition(x, y));
                 if (string.IsNullOrEmpty(text)) break;
                 values.Add(text);
             }

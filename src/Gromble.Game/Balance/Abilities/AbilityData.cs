@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
-using Gromble.Game.Domain.Battle.Abilities;
 
 namespace Gromble.Game.Balance.Abilities;
 
@@ -30,16 +29,13 @@ public abstract class AbilityData : ResourceSettings
     /// <summary>The level rows, in level order.</summary>
     public abstract IAbilityLevelData[] LevelDatas { get; }
 
-    /// <summary>The saved level of this ability.</summary>
-    public int CurrentLevel => AbilityValues.GetAbilityLevel(AbilityType);
-
     /// <summary>The type of the level rows, which the sheet import fills.</summary>
     internal abstract Type LevelDataType { get; }
 
     /// <summary>Replaces the level rows with imported ones of <see cref="LevelDataType"/>.</summary>
     internal abstract void SetLevelDatas(Array rows);
 
-    // A saved level beyond the table (a save from a longer table) reads the last row rather than crash a battle.
+    // A level beyond the table (a save from a longer table) reads the last row rather than crash a battle.
     private protected static T? Row<T>(T[] rows, int level) where T : class =>
         rows.Length == 0 ? null : rows[Math.Clamp(level, 0, rows.Length - 1)];
 }
@@ -51,11 +47,8 @@ public abstract class AbilityData<TLevel> : AbilityData where TLevel : class, IA
 
     public override IAbilityLevelData[] LevelDatas => _levelDatas;
 
-    /// <summary>The row of the saved level (clamped to the table).</summary>
-    public TLevel? CurrentLevelData => Row(_levelDatas, CurrentLevel);
-
-    /// <summary>The row after the saved level, the last row at the top.</summary>
-    public TLevel? NextLevelData => Row(_levelDatas, CurrentLevel + 1);
+    /// <summary>The row of a level, clamped to the table; null for an empty table.</summary>
+    public TLevel? GetLevelData(int level) => Row(_levelDatas, level);
 
     internal override Type LevelDataType => typeof(TLevel);
 

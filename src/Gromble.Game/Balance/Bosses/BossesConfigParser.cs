@@ -14,16 +14,16 @@ public sealed class BossesConfigParser : SheetConfigObject
     [System.Text.Json.Serialization.JsonIgnore]
     public BossesConfigData? BossesConfigData;
 
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
         var target = BossesConfigData ?? throw new InvalidOperationException("No boss config to compare with");
-        var ids = Int.GetArrayVertical("Id", breakOnNull: true);
-        var names = String.GetArrayVertical("Boss Name", breakOnNull: true);
+        var ids = sheet.Int.GetArrayVertical("Id", breakOnNull: true);
+        var names = sheet.String.GetArrayVertical("Boss Name", breakOnNull: true);
         string[] floatKeys = ["Max Hp", "Melee Damage", "Range Damage", "Chance to Attack Range Units", "Near Attack Range",
             "Far Attack Range", "Time Between Attack", "Aoe Attack Range"];
         string[] intKeys = ["Max Meat Count", "Meat Reward Offer", "Fight Timer", "Damage Ability"];
-        var floats = Array.ConvertAll(floatKeys, k => Float.GetArrayVertical(k, breakOnNull: true));
-        var ints = Array.ConvertAll(intKeys, k => Int.GetArrayVertical(k, breakOnNull: true));
+        var floats = Array.ConvertAll(floatKeys, k => sheet.Float.GetArrayVertical(k, breakOnNull: true));
+        var ints = Array.ConvertAll(intKeys, k => sheet.Int.GetArrayVertical(k, breakOnNull: true));
 
         var bosses = target.ConfigData.BossData;
         for (var b = 0; b < bosses.Length; b++)

@@ -1,3 +1,4 @@
+using Gromble.Game.Balance.Sheets;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Balance;
@@ -61,13 +62,13 @@ public sealed class SurviveGameConfig : RemoteConfigObject
     private static T ClampedValue<T>(T[] values, int index) where T : struct =>
         values.Length == 0 ? default : values[Math.Clamp(index, 0, values.Length - 1)];
 
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
-        var speeds = Float.GetArrayVertical("energy_production_speed", breakOnNull: true);
-        var prices = Int.GetArrayVertical("energy_upgrade_price", breakOnNull: true);
-        var small = Int.GetArrayVertical("blue_gem_reward_in_pack_small", breakOnNull: true);
-        var middle = Int.GetArrayVertical("blue_gem_reward_in_pack_middle", breakOnNull: true);
-        var big = Int.GetArrayVertical("blue_gem_reward_in_pack_big", breakOnNull: true);
+        var speeds = sheet.Float.GetArrayVertical("energy_production_speed", breakOnNull: true);
+        var prices = sheet.Int.GetArrayVertical("energy_upgrade_price", breakOnNull: true);
+        var small = sheet.Int.GetArrayVertical("blue_gem_reward_in_pack_small", breakOnNull: true);
+        var middle = sheet.Int.GetArrayVertical("blue_gem_reward_in_pack_middle", breakOnNull: true);
+        var big = sheet.Int.GetArrayVertical("blue_gem_reward_in_pack_big", breakOnNull: true);
         _data.energyProductionSpeeds = speeds;
         _data.energyUpgradePrices = prices;
         _data.blueGemRewardInPackSmall = small;

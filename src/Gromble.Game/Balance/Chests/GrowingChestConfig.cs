@@ -1,7 +1,7 @@
+using Gromble.Game.Balance.Sheets;
 using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
-using Gromble.Game.Domain.WalletItems;
 using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Chests;
@@ -74,8 +74,8 @@ public sealed class GrowingChestConfig : SheetConfigObject, INamesResources
     private string GemName() =>
         (Catalogue ?? Configs.Instance?.ResourceConfig)?.GetResource(ResourceType.Gem)?.Name ?? "";
 
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
-        Datas = GrowingChestPage.Read(Base, Int, String, ResourceNames.For(this));
+        Datas = GrowingChestPage.Read(sheet.Base, sheet.Int, sheet.String, ResourceNames.For(this));
     }
 }

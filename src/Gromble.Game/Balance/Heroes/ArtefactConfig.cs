@@ -12,10 +12,8 @@ public sealed class ArtefactConfig : SheetData
     public ResourceReward[] DismantleResource = [];
     private ResourceArtefact[] _resourceArtefact = [];
 
-    public ResourceArtefact[] Artefacts => _resourceArtefact;
-
-    /// <summary>Authoring: the artefacts this page fills.</summary>
-    internal void SetArtefacts(ResourceArtefact[] artefacts) => _resourceArtefact = artefacts;
+    /// <summary>The artefacts this page fills.</summary>
+    public ResourceArtefact[] Artefacts { get => _resourceArtefact; init => _resourceArtefact = value; }
 
     /// <summary>The artefact with that asset name, or null.</summary>
     public ResourceArtefact? GetArtefact(string name)
@@ -27,16 +25,16 @@ public sealed class ArtefactConfig : SheetData
 
     // Artefact names head the first row; below each, one run of rows per rarity. Everything is parsed
     // first and written only when the whole page has read.
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
         var parsed = new List<(ResourceArtefact Artefact, ResourceArtefact.Data.LevelData[][] Rarities)>();
-        for (var x = 0; x < Base.DataWidth && Base.DataHeight > 0; x++)
+        for (var x = 0; x < sheet.Base.DataWidth && sheet.Base.DataHeight > 0; x++)
         {
-            var name = String.GetValue(new CellPosition(x, 0));
+            var name = sheet.String.GetValue(new CellPosition(x, 0));
             if (string.IsNullOrEmpty(name)) continue;
             var artefact = GetArtefact(name);
             if (artefact is null) { Log.Error("Not exist resource: " + name); continue; }
-            parsed.Add((artefact, ParseArtefact(Base.FindKey(name, errorIfNotFound: true))));
+            parsed.Add((artefact, ParseArtefact(sheet, sheet.Base.FindKey(name, errorIfNotFound: true))));
         }
         foreach (var (artefact, rarities) in parsed) Apply(artefact, rarities);
     }
@@ -55,32 +53,32 @@ public sealed class ArtefactConfig : SheetData
         artefact.Datas = datas;
     }
 
-    private ResourceArtefact.Data.LevelData[][] ParseArtefact(CellPosition name)
+    private ResourceArtefact.Data.LevelData[][] ParseArtefact(SheetPage sheet, CellPosition name)
     {
-        var cells = Base.GetArrayVertical(name, breakOnNull: false);
+        var cells = sheet.Base.GetArrayVertical(name, breakOnNull: false);
         var runs = new List<CellPosition>();
         for (var i = 0; i < cells.Length; i++)
             if (i == 0 || cells[i].Y != cells[i - 1].Y + 1) runs.Add(cells[i]);
         var result = new ResourceArtefact.Data.LevelData[runs.Count][];
-        for (var r = 0; r < runs.Count; r++) result[r] = ParseArtefactRare(runs[r]);
+        for (var r = 0; r < runs.Count; r++) result[r] = ParseArtefactRare(sheet, runs[r]);
         return result;
     }
 
-    private ResourceArtefact.Data.LevelData[] ParseArtefactRare(CellPosition first)
+    private ResourceArtefact.Data.LevelData[] ParseArtefactRare(SheetPage sheet, CellPosition first)
     {
-        var header = Base.GetArrayHorizontal(first, breakOnNull: true).Prepend(first).ToArray();
+        var header = sheet.Base.GetArrayHorizontal(first, breakOnNull: true).Prepend(first).ToArray();
         var keys = new CellPosition[Columns.Length];
         for (var k = 0; k < Columns.Length; k++)
         {
-            var found = Array.FindIndex(header, c => string.Equals(String.GetValue(c), Columns[k], StringComparison.Ordinal));
+            var found = Array.FindIndex(header, c => string.Equals(sheet.String.GetValue(c), Columns[k], StringComparison.Ordinal));
             if (found < 0) throw new SheetCellException($"Not have cell with key: '{Columns[k]}'", first);
             keys[k] = header[found];
         }
-        var levels = Int.GetArrayVertical(keys[0], breakOnNull: true).Length;
-        var hp = Float.GetArrayVertical(keys[1], breakOnNull: true);
-        var damage = Float.GetArrayVertical(keys[2], breakOnNull: true);
-        var stone = Int.GetArrayVertical(keys[3], breakOnNull: true);
-        var dust = Int.GetArrayVertical(keys[4], breakOnNull: true);
+        var levels = sheet.Int.GetArrayVertical(keys[0], breakOnNull: true).Length;
+        var hp = sheet.Float.GetArrayVertical(keys[1], breakOnNull: true);
+        var damage = sheet.Float.GetArrayVertical(keys[2], breakOnNull: true);
+        var stone = sheet.Int.GetArrayVertical(keys[3], breakOnNull: true);
+        var dust = sheet.Int.GetArrayVertical(keys[4], breakOnNull: true);
         var rows = new ResourceArtefact.Data.LevelData[levels];
         for (var j = 0; j < levels; j++)
         {

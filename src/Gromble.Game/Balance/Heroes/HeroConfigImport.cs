@@ -9,15 +9,15 @@ public sealed partial class HeroConfig
 {
     private static readonly string[] LevelColumns = ["HP", "Damage", "Armor", "GlobalBuffValue", "Price"];
 
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
         var names = Enum.GetValues<HeroId>();
         var heroes = new HeroData[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            var cell = Base.FindKey(names[i].ToString(), errorIfNotFound: true);
+            var cell = sheet.Base.FindKey(names[i].ToString(), errorIfNotFound: true);
             if (!cell.IsFound) throw new SheetCellException("Not have cell with key: '" + names[i] + "'");
-            heroes[i] = ParseHeroData(cell);
+            heroes[i] = ParseHeroData(sheet, cell);
         }
 
         // Resources are editor data: each hero keeps its own, found by id whatever the old row order.
@@ -32,49 +32,49 @@ public sealed partial class HeroConfig
         _data = new Data { Heroes = heroes, DevideStatsValue = _data.DevideStatsValue };
     }
 
-    private HeroData ParseHeroData(CellPosition id)
+    private HeroData ParseHeroData(SheetPage sheet, CellPosition id)
     {
         var hero = new HeroData();
-        hero.UnlockCondition.Timeline = Int.GetValue(Below(id, "Timeline"));
-        hero.UnlockCondition.Era = Int.GetValue(Below(id, "Era"));
-        hero.UnlockCondition.Cards = Int.GetValue(Below(id, "Cards"));
-        hero._inspectorId = String.GetValue(id) ?? "";
+        hero.UnlockCondition.Timeline = sheet.Int.GetValue(Below(sheet, id, "Timeline"));
+        hero.UnlockCondition.Era = sheet.Int.GetValue(Below(sheet, id, "Era"));
+        hero.UnlockCondition.Cards = sheet.Int.GetValue(Below(sheet, id, "Cards"));
+        hero._inspectorId = sheet.String.GetValue(id) ?? "";
         hero.Id = Enum.Parse<HeroId>(hero._inspectorId);
-        hero.Rare = Int.GetValue(Below(id, "Rare"));
-        var type = Int.GetValue(Below(id, "HeroType"));
-        if (!Enum.IsDefined((HeroType)type)) throw new SheetCellException($"No HeroType {type}", Below(id, "HeroType"));
+        hero.Rare = sheet.Int.GetValue(Below(sheet, id, "Rare"));
+        var type = sheet.Int.GetValue(Below(sheet, id, "HeroType"));
+        if (!Enum.IsDefined((HeroType)type)) throw new SheetCellException($"No HeroType {type}", Below(sheet, id, "HeroType"));
         hero.HeroType = (HeroType)type;
-        hero.NearAttackRange = Float.GetValue(Below(id, "NearAttackRange"));
-        hero.FarAttackRange = Float.GetValue(Below(id, "FarAttackRange"));
-        hero.TimeBetweenAttack = Float.GetValue(Below(id, "TimeBetweenAttack"));
-        hero.AoeAttackRange = Float.GetValue(Below(id, "AoeAttackRange"));
-        hero.SurviveAbilityPrice = Int.GetValue(Below(id, "SurviveAbility"));
+        hero.NearAttackRange = sheet.Float.GetValue(Below(sheet, id, "NearAttackRange"));
+        hero.FarAttackRange = sheet.Float.GetValue(Below(sheet, id, "FarAttackRange"));
+        hero.TimeBetweenAttack = sheet.Float.GetValue(Below(sheet, id, "TimeBetweenAttack"));
+        hero.AoeAttackRange = sheet.Float.GetValue(Below(sheet, id, "AoeAttackRange"));
+        hero.SurviveAbilityPrice = sheet.Int.GetValue(Below(sheet, id, "SurviveAbility"));
 
-        var header = Base.FindKey("HeroLevelStats", id, new CellPosition(id.X, id.Y + 10), errorIfNotFound: true);
+        var header = sheet.Base.FindKey("HeroLevelStats", id, new CellPosition(id.X, id.Y + 10), errorIfNotFound: true);
         if (!header.IsFound) throw new SheetCellException($"Hero {hero.Id}: no 'HeroLevelStats' below its id", id);
-        var levels = Base.GetArrayVertical(header, breakOnNull: true).Length;
+        var levels = sheet.Base.GetArrayVertical(header, breakOnNull: true).Length;
         if (levels == 0) throw new SheetCellException($"Hero {hero.Id} has no level rows", new CellPosition(header.X, header.Y + 1));
         var lastRow = header.Y + levels;
-        hero.HeroLevelStats = ParseLevelStats(hero.Id, id, levels, lastRow);
-        hero.AbilitiesStats = ParseAbilitiesStats(hero.Id, header, levels, lastRow);
+        hero.HeroLevelStats = ParseLevelStats(sheet, hero.Id, id, levels, lastRow);
+        hero.AbilitiesStats = ParseAbilitiesStats(sheet, hero.Id, header, levels, lastRow);
         return hero;
     }
 
-    private CellPosition Below(CellPosition id, string key)
+    private CellPosition Below(SheetPage sheet, CellPosition id, string key)
     {
-        var cell = Base.FindKey(key, id, new CellPosition(int.MaxValue, id.Y), errorIfNotFound: true);
+        var cell = sheet.Base.FindKey(key, id, new CellPosition(int.MaxValue, id.Y), errorIfNotFound: true);
         if (!cell.IsFound) throw new SheetCellException($"Not have cell with key: '{key}'", id);
         return new CellPosition(cell.X, cell.Y + 1);
     }
 
-    private HeroLevelStats[] ParseLevelStats(HeroId hero, CellPosition id, int levels, int lastRow)
+    private HeroLevelStats[] ParseLevelStats(SheetPage sheet, HeroId hero, CellPosition id, int levels, int lastRow)
     {
         var columns = new CellPosition[LevelColumns.Length][];
         for (var k = 0; k < LevelColumns.Length; k++)
         {
-            var key = Base.FindKey(LevelColumns[k], id, new CellPosition(int.MaxValue, lastRow), errorIfNotFound: true);
+            var key = sheet.Base.FindKey(LevelColumns[k], id, new CellPosition(int.MaxValue, lastRow), errorIfNotFound: true);
             if (!key.IsFound) throw new SheetCellException($"Hero {hero}: Not have cell with key: '{LevelColumns[k]}'", id);
-            columns[k] = Base.GetArrayVertical(key, lastRow, breakOnNull: true);
+            columns[k] = sheet.Base.GetArrayVertical(key, lastRow, breakOnNull: true);
             if (columns[k].Length < levels)
                 throw new SheetCellException($"Hero {hero}: column '{LevelColumns[k]}' has {columns[k].Length} values for {levels} levels",
                     new CellPosition(key.X, key.Y + 1 + columns[k].Length));
@@ -84,27 +84,27 @@ public sealed partial class HeroConfig
         {
             rows[i] = new HeroLevelStats
             {
-                MaxHp = Float.GetValue(columns[0][i]),
-                Damage = Float.GetValue(columns[1][i]),
-                Armor = Float.GetValue(columns[2][i]),
-                GlobalBuffValue = Float.GetValue(columns[3][i]),
-                Price = Int.GetValue(columns[4][i]),
+                MaxHp = sheet.Float.GetValue(columns[0][i]),
+                Damage = sheet.Float.GetValue(columns[1][i]),
+                Armor = sheet.Float.GetValue(columns[2][i]),
+                GlobalBuffValue = sheet.Float.GetValue(columns[3][i]),
+                Price = sheet.Int.GetValue(columns[4][i]),
             };
         }
         return rows;
     }
 
     // Each ability column must give every level a value: a short one would fail a max-level hero in battle.
-    private HeroAbilityLevelStats[] ParseAbilitiesStats(HeroId hero, CellPosition header, int levels, int lastRow)
+    private HeroAbilityLevelStats[] ParseAbilitiesStats(SheetPage sheet, HeroId hero, CellPosition header, int levels, int lastRow)
     {
         var result = new List<HeroAbilityLevelStats>();
-        foreach (var cell in Base.GetArrayHorizontal(header, breakOnNull: true))
+        foreach (var cell in sheet.Base.GetArrayHorizontal(header, breakOnNull: true))
         {
-            var name = String.GetValue(cell) ?? "";
+            var name = sheet.String.GetValue(cell) ?? "";
             if (Array.IndexOf(LevelColumns, name) >= 0) continue;
             if (!Enum.TryParse<AbilityStatsKey>(name, ignoreCase: false, out var key) || !Enum.IsDefined(key) || int.TryParse(name, out _))
                 throw new SheetCellException($"Hero {hero}: '{name}' is no AbilityStatsKey", cell);
-            var values = Float.GetArrayVertical(cell, lastRow, breakOnNull: true);
+            var values = sheet.Float.GetArrayVertical(cell, lastRow, breakOnNull: true);
             if (values.Length < levels)
                 throw new SheetCellException($"Hero {hero}: ability {key} has {values.Length} values for {levels} levels",
                     new CellPosition(cell.X, cell.Y + 1 + values.Length));

@@ -13,10 +13,8 @@ public sealed class HeroEquipmentConfig : SheetData
 
     private InventoryItemData[] _items = [];
 
-    public InventoryItemData[] Items => _items;
-
-    /// <summary>Authoring: the items this page fills.</summary>
-    internal void SetItems(InventoryItemData[] items) => _items = items;
+    /// <summary>The items this page fills.</summary>
+    public InventoryItemData[] Items { get => _items; init => _items = value; }
 
     /// <summary>Whether an armour item has this id.</summary>
     public bool IsArmor(string id) => Has(id, InventorySlotType.Armor);
@@ -35,25 +33,25 @@ public sealed class HeroEquipmentConfig : SheetData
     private bool Has(string id, InventorySlotType type) => GetItem(id) is { } item && item._type == type;
 
     // Every item's block: its id, one row per rarity below it, one column per stat key to its right.
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
         var settings = new RareValues[_items.Length][];
-        for (var i = 0; i < _items.Length; i++) settings[i] = ParseItem(_items[i]);
+        for (var i = 0; i < _items.Length; i++) settings[i] = ParseItem(sheet, _items[i]);
         for (var i = 0; i < _items.Length; i++) _items[i].RareSettings = settings[i];
     }
 
-    private RareValues[] ParseItem(InventoryItemData item)
+    private RareValues[] ParseItem(SheetPage sheet, InventoryItemData item)
     {
-        var id = Base.FindKey(item.Id, errorIfNotFound: true);
+        var id = sheet.Base.FindKey(item.Id, errorIfNotFound: true);
         if (!id.IsFound) throw new SheetCellException("Not have cell with key: '" + item.Id + "'");
-        var rarities = Base.GetArrayVertical(id, breakOnNull: true).Length;
+        var rarities = sheet.Base.GetArrayVertical(id, breakOnNull: true).Length;
         var lastRow = id.Y + rarities;
         var columns = new float[StatKeys.Length][];
         for (var k = 0; k < StatKeys.Length; k++)
         {
-            var key = Base.FindKey(StatKeys[k], id, new CellPosition(int.MaxValue, lastRow), errorIfNotFound: true);
+            var key = sheet.Base.FindKey(StatKeys[k], id, new CellPosition(int.MaxValue, lastRow), errorIfNotFound: true);
             if (!key.IsFound) throw new SheetCellException($"Item {item.Id}: Not have cell with key: '{StatKeys[k]}'", id);
-            columns[k] = Float.GetArrayVertical(key, lastRow, breakOnNull: true);
+            columns[k] = sheet.Float.GetArrayVertical(key, lastRow, breakOnNull: true);
             if (k > 0 && columns[k].Length < columns[0].Length)
                 throw new SheetCellException($"Item {item.Id}: column '{StatKeys[k]}' is shorter than 'Hero HP'",
                     new CellPosition(key.X, key.Y + 1 + columns[k].Length));

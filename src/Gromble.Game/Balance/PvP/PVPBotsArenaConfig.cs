@@ -1,4 +1,5 @@
 using Gromble.Game.Base;
+using Gromble.Game.Balance.Sheets;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 
@@ -101,9 +102,9 @@ public sealed class PVPBotsArenaConfig : RemoteConfigObject
 
     public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json, Validate);
 
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
-        var next = BotsArenaPage.Read(Base, Int, Float, String);
+        var next = BotsArenaPage.Read(sheet.Base, sheet.Int, sheet.Float, sheet.String);
         var fault = Validate(next);
         if (fault is not null) throw new Sheets.SheetCellException(fault);
         _data = next;

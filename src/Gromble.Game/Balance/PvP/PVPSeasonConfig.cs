@@ -68,33 +68,33 @@ public sealed class PVPSeasonConfig : RemoteConfigObject, INamesResources
     }
 
     // "level" cells down to the first empty one; each row's rewards sit under "Free" and "Big", the count right of the name.
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
         var names = ResourceNames.For(this);
-        var rows = Base.GetArrayVertical("level", breakOnNull: true);
-        var free = Base.FindKey("Free", errorIfNotFound: true);
-        var big = Base.FindKey("Big", errorIfNotFound: true);
+        var rows = sheet.Base.GetArrayVertical("level", breakOnNull: true);
+        var free = sheet.Base.FindKey("Free", errorIfNotFound: true);
+        var big = sheet.Base.FindKey("Big", errorIfNotFound: true);
         if (!free.IsFound || !big.IsFound) throw new SheetCellException("The battle-pass page needs the keys \"Free\" and \"Big\"");
         var levels = new BattlePass.Level[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
             levels[i] = new BattlePass.Level
             {
-                FreeReward = Reward(names, new CellPosition(free.X, rows[i].Y)),
-                BigReward = Reward(names, new CellPosition(big.X, rows[i].Y)),
+                FreeReward = Reward(sheet, names, new CellPosition(free.X, rows[i].Y)),
+                BigReward = Reward(sheet, names, new CellPosition(big.X, rows[i].Y)),
             };
         }
         names.ThrowIfMissing();
         _data.BattlePass.Levels = levels;
     }
 
-    private ResourceReward Reward(ResourceNames names, CellPosition cell)
+    private ResourceReward Reward(SheetPage sheet, ResourceNames names, CellPosition cell)
     {
-        var name = String.GetValue(cell);
+        var name = sheet.String.GetValue(cell);
         if (string.IsNullOrEmpty(name) || name == "None") return new ResourceReward();
         var resource = names.Resolve(name, cell);
         var countCell = new CellPosition(cell.X + 1, cell.Y);
-        var count = Int.GetValue(countCell);
+        var count = sheet.Int.GetValue(countCell);
         if (count <= 0) throw new SheetCellException($"The reward '{name}' gives nothing", countCell);
         return new ResourceReward { resource = resource?.Name ?? "", countType = ResourceReward.CountType.constant, count = count };
     }

@@ -1,3 +1,4 @@
+using Gromble.Game.Balance.Sheets;
 using System.Text.Json.Serialization;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Resources;
@@ -51,11 +52,11 @@ public sealed class PVPSeasonRewardConfig : RemoteConfigObject, INamesResources
 
     public override void SetRemoteData(string json) => throw new NotSupportedException("The season reward table has no remote form");
 
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
         var names = ResourceNames.For(this);
-        var season = ArenaRewardPage.Read(Base, Int, String, names, "season_reward");
-        var daily = ArenaRewardPage.Read(Base, Int, String, names, "daily_reward");
+        var season = ArenaRewardPage.Read(sheet.Base, sheet.Int, sheet.String, names, "season_reward");
+        var daily = ArenaRewardPage.Read(sheet.Base, sheet.Int, sheet.String, names, "daily_reward");
         names.ThrowIfMissing();
         SeasonRewards = season;
         DailyRewards = daily;

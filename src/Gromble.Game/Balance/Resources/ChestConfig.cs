@@ -1,3 +1,4 @@
+using Gromble.Game.Balance.Sheets;
 using System.Text.Json.Serialization;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
@@ -44,10 +45,10 @@ public sealed class ChestConfig : RemoteConfigObject, INamesResources
 
     public override void SetRemoteData(string json) => throw new NotSupportedException("The chest catalogue has no remote form");
 
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
         var names = ResourceNames.For(this, name => FindChestByName(name));
-        var parsed = new ChestPage(Base, Int, Float, String, names).ReadAll(_chests);
+        var parsed = new ChestPage(sheet.Base, sheet.Int, sheet.Float, sheet.String, names).ReadAll(_chests);
         names.ThrowIfMissing();
         // Only a page that read whole replaces anything.
         for (var i = 0; i < _chests.Length; i++)

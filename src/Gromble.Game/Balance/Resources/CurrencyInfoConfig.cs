@@ -24,17 +24,17 @@ public sealed class CurrencyInfoConfig : SheetData
     }
 
     // A "currency" column of kind names; each row's placement ids run right to the first empty cell.
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
-        var cells = Base.GetArrayVertical("currency", breakOnNull: true);
+        var cells = sheet.Base.GetArrayVertical("currency", breakOnNull: true);
         var next = new CurrencyData[cells.Length];
         for (var i = 0; i < cells.Length; i++)
         {
-            var name = String.GetValue(cells[i]);
+            var name = sheet.String.GetValue(cells[i]);
             if (!Enum.TryParse<ResourceType>(name, ignoreCase: false, out var currency) || !Enum.IsDefined(currency) || char.IsDigit(name![0]))
                 throw new SheetCellException("Not a resource type: " + name, cells[i]);
-            var row = Base.FindKey(name, errorIfNotFound: true);
-            next[i] = new CurrencyData { Currency = currency, Placements = String.GetArrayHorizontal(row, breakOnNull: true)! };
+            var row = sheet.Base.FindKey(name, errorIfNotFound: true);
+            next[i] = new CurrencyData { Currency = currency, Placements = sheet.String.GetArrayHorizontal(row, breakOnNull: true)! };
         }
         CurrencyDatas = next;
     }

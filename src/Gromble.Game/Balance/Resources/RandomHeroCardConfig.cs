@@ -20,7 +20,7 @@ public sealed class RandomHeroCardConfig : SheetConfigObject, INamesResources
     /// <summary>The asset names of the three definitions, common first.</summary>
     public IReadOnlyList<string> Definitions => [_commonHeroes, _epicHeroes, _legendaryHeroes];
 
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
         var names = ResourceNames.For(this);
         var catalogue = Catalogue ?? Configs.Instance?.ResourceConfig;
@@ -29,11 +29,11 @@ public sealed class RandomHeroCardConfig : SheetConfigObject, INamesResources
         {
             if (catalogue?.FindResource(definition) is not RandomHeroResource target)
                 throw new SheetCellException($"'{definition}' is no random-hero definition in the catalogue");
-            var cells = Base.GetArrayVertical(definition, breakOnNull: true);
+            var cells = sheet.Base.GetArrayVertical(definition, breakOnNull: true);
             var heroes = new string[cells.Length];
             for (var i = 0; i < cells.Length; i++)
             {
-                var name = String.GetValue(cells[i]);
+                var name = sheet.String.GetValue(cells[i]);
                 var found = names.Resolve(name, cells[i]);
                 if (found is not null and not ResourceHero)
                     throw new SheetCellException($"'{name}' is no hero", cells[i]);

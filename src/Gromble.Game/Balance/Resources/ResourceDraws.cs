@@ -29,8 +29,8 @@ public sealed partial class ResourceRandomList
 
 public sealed partial class ResourceMeat
 {
-    /// <summary>The meat icon of the current timeline's look.</summary>
-    public override string OverrideIcon => Configs.Instance?.TimelineVisualConfig.MeatIcon ?? "";
+    /// <summary>The meat icon of the timeline's look.</summary>
+    public override string GetOverrideIcon(int timeline) => Configs.Instance?.TimelineVisualConfig.GetMeatIcon(timeline) ?? "";
 }
 
 internal static class ResourceDraw

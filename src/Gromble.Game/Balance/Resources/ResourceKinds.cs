@@ -1,5 +1,4 @@
 using Gromble.Game.Base;
-using Gromble.Game.Domain.WalletItems;
 using Gromble.Game.Balance.Content;
 
 namespace Gromble.Game.Balance.Resources;

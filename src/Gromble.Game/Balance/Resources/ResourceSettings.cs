@@ -49,13 +49,13 @@ public class ResourceSettings
     public string ExtraRewardIcon = "";
     public string OverrideIconSprite = "";
 
-    /// <summary>The icon that replaces every other one when set.</summary>
-    public virtual string OverrideIcon => OverrideIconSprite;
+    /// <summary>The icon that replaces every other one in a timeline (0-based) when set.</summary>
+    public virtual string GetOverrideIcon(int timeline) => OverrideIconSprite;
 
-    /// <summary>The icon to show: the override, else the extra-reward icon, else the normal one.</summary>
-    public string GetIcon()
+    /// <summary>The icon to show in a timeline: the override, else the extra-reward icon, else the normal one.</summary>
+    public string GetIcon(int timeline)
     {
-        var overridden = OverrideIcon;
+        var overridden = GetOverrideIcon(timeline);
         if (!string.IsNullOrEmpty(overridden)) return overridden;
         return string.IsNullOrEmpty(ExtraRewardIcon) ? Icon : ExtraRewardIcon;
     }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Gromble.Engine.Services;
 
 namespace Gromble.Game.Balance.Sheets;
 
@@ -37,6 +38,16 @@ public static partial class CVSLoader
         var (ok, text) = await Fetch(host, GetUrl(host.BaseAddress, sheetId, pageId), cancel).ConfigureAwait(true);
         if (ok) loadSuccessAction?.Invoke(text);
         else loadErrorAction?.Invoke(text);
+    }
+
+    /// <summary>Downloads a config's page and hands the text or the error to it; the task completes once it is handled.</summary>
+    public static Task DownloadTable(SheetData config, SheetHost host, TimeProvider time, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        ArgumentNullException.ThrowIfNull(time);
+        Log.Info("Start download table for '" + config.Name + "'");
+        return DownloadTable(host, config.SheetId, config.PageId,
+            text => config.OnDownloadSuccess(text, time.GetUtcNow()), config.OnDownloadError, cancel);
     }
 
     private static async Task<(bool Ok, string Text)> Fetch(SheetHost host, string url, CancellationToken cancel)

@@ -17,32 +17,16 @@ public abstract class SheetData : ConfigAsset
     private string _lastFetchTime = "";
     private bool _lastFetchSuccessful;
 
-    [JsonIgnore] private string?[,]? _cells;
-
     public string SheetId { get => _sheetId; set => _sheetId = value ?? ""; }
     public string PageId { get => _pageId; set => _pageId = value ?? "0"; }
     public string LastFetchTime => _lastFetchTime;
     public bool LastFetchSuccessful => _lastFetchSuccessful;
 
-    protected SheetDataValue Base { get; private set; } = null!;
-    protected SheetDataInt Int { get; private set; } = null!;
-    protected SheetDataFloat Float { get; private set; } = null!;
-    protected SheetDataString String { get; private set; } = null!;
-
-    /// <summary>The config's parser: reads the page through the readers and replaces its data whole.</summary>
-    protected abstract void UpdateSheetData();
+    /// <summary>The config's parser: reads the page through its readers and replaces its data whole.</summary>
+    protected abstract void UpdateSheetData(SheetPage sheet);
 
     /// <summary>Hook for a config to react to a failed parse.</summary>
     protected virtual void HandleException(Exception exception) { }
-
-    /// <summary>Downloads this config's page and parses it; the task completes once the result is handled.</summary>
-    public Task DownloadTable(SheetHost host, TimeProvider time, CancellationToken cancel = default)
-    {
-        ArgumentNullException.ThrowIfNull(time);
-        Log.Info("Start download table for '" + Name + "'");
-        return CVSLoader.DownloadTable(host, _sheetId, _pageId,
-            text => OnDownloadSuccess(text, time.GetUtcNow()), OnDownloadError, cancel);
-    }
 
     /// <summary>Handles a downloaded page: stamps the fetch time (before parsing), then parses.</summary>
     public bool OnDownloadSuccess(string text, DateTimeOffset now) => OnDownloadSuccess(text, now, out _);
@@ -56,28 +40,8 @@ public abstract class SheetData : ConfigAsset
 
     public void OnDownloadError(string error) => Log.Error("Download error: " + error);
 
-    /// <summary>Builds the grid and the readers from a CSV text and runs the parser; throws when the page is bad.</summary>
-    public void UpdateData(string csvText)
-    {
-        try
-        {
-            _cells = CVSLoader.SplitCsvGrid(csvText);
-            Base = new SheetDataValue(_cells);
-            Int = new SheetDataInt(_cells);
-            Float = new SheetDataFloat(_cells);
-            String = new SheetDataString(_cells);
-            UpdateSheetData();
-        }
-        finally
-        {
-            // The grid only lives for one parse.
-            _cells = null;
-            Base = null!;
-            Int = null!;
-            Float = null!;
-            String = null!;
-        }
-    }
+    /// <summary>Cuts a CSV text into a page and runs the parser over it; throws when the page is bad.</summary>
+    public void UpdateData(string csvText) => UpdateSheetData(new SheetPage(csvText));
 
     /// <summary>
     /// Parses a page and reports a failure as "page:row:column: reason"; on failure the config keeps its

@@ -37,30 +37,30 @@ public sealed class InAppConfig : SheetConfigObject
     /// <summary>What a product gives, or null.</summary>
     public Resources.ResourceReward[]? GetRewards(string productId) => GetInApp(productId)?.rewards;
 
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
-        var idCells = Base.GetArrayVertical("Id", breakOnNull: true);
-        var placementCells = Base.GetArrayVertical("Placenemt", breakOnNull: true);
-        var placementKey = Base.FindKey("Placenemt", errorIfNotFound: false);
-        var priceCells = Base.GetArrayVertical("Price", breakOnNull: true);
-        var priceKey = Base.FindKey("Price", errorIfNotFound: false);
+        var idCells = sheet.Base.GetArrayVertical("Id", breakOnNull: true);
+        var placementCells = sheet.Base.GetArrayVertical("Placenemt", breakOnNull: true);
+        var placementKey = sheet.Base.FindKey("Placenemt", errorIfNotFound: false);
+        var priceCells = sheet.Base.GetArrayVertical("Price", breakOnNull: true);
+        var priceKey = sheet.Base.FindKey("Price", errorIfNotFound: false);
 
         var products = new Product[idCells.Length];
         for (var i = 0; i < products.Length; i++)
         {
             products[i] = new Product
             {
-                id = String.GetValue(idCells[i]) ?? "",
-                placement = ParsePlacement(SheetColumn.At(placementCells, i, placementKey, "Placenemt", "Id")),
-                price = Float.GetValue(SheetColumn.At(priceCells, i, priceKey, "Price", "Id")),
+                id = sheet.String.GetValue(idCells[i]) ?? "",
+                placement = ParsePlacement(sheet, SheetColumn.At(placementCells, i, placementKey, "Placenemt", "Id")),
+                price = sheet.Float.GetValue(SheetColumn.At(priceCells, i, priceKey, "Price", "Id")),
             };
         }
         _products = products;
     }
 
-    private Analytics.InAppPlacement ParsePlacement(CellPosition cell)
+    private Analytics.InAppPlacement ParsePlacement(SheetPage sheet, CellPosition cell)
     {
-        var text = String.GetValue(cell);
+        var text = sheet.String.GetValue(cell);
         foreach (var value in Enum.GetValues<Analytics.InAppPlacement>())
             if (string.Equals(value.ToString(), text, StringComparison.Ordinal)) return value;
         throw new SheetCellException("Not a placement: " + text, cell);

@@ -6,5 +6,5 @@ namespace Gromble.Game.Balance.Texts;
 public sealed class LocalizationConfig : SheetData
 {
     // The page layout is read once this table is filled in.
-    protected override void UpdateSheetData() { }
+    protected override void UpdateSheetData(SheetPage sheet) { }
 }

@@ -1,4 +1,3 @@
-using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Units;
@@ -9,9 +8,6 @@ public sealed class BattleTimeScaleConfig : RemoteConfigObject
     private float[] _timeScale = [];
 
     public float[] TimeScale => _timeScale;
-
-    /// <summary>The normal battle speed at the saved defeat count.</summary>
-    public float GetBaseTimeScale() => GetBaseTimeScale(SaveManager.TryGetData()?.loseCount ?? 0);
 
     /// <summary>The entry at <paramref name="loseCount"/>, or 1 past the table.</summary>
     public float GetBaseTimeScale(int loseCount) =>

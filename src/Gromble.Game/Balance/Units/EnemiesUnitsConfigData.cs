@@ -29,7 +29,7 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
     {
         var timelines = _enemiesCombinedData.timelines;
         if (timeline >= 0 && timeline < timelines.Length) return timelines[timeline].units;
-        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline));
+        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline + 1));
         return [];
     }
 
@@ -55,7 +55,7 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
             case 5: return v.Timeline6;
             case 6: case 7: return v.Timeline7;
             default:
-                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline));
+                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline + 1));
                 return v.Timeline1;
         }
     }
@@ -89,45 +89,45 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
         for (var t = 0; t < timelines.Length; t++)
         {
             if (t < previous.timelines.Length && previous.timelines[t].units.Length > 0 && timelines[t].units.Length == 0)
-                return $"timeline {t} has no units";
+                return $"timeline {t + 1} has no units";
             foreach (var unit in timelines[t].units)
             {
                 units++;
-                if (string.IsNullOrEmpty(unit.Id)) return $"a unit of timeline {t} has no Id";
-                if (unit.MaxHp <= 0) return $"unit {unit.Id} of timeline {t} has no MaxHp";
+                if (string.IsNullOrEmpty(unit.Id)) return $"a unit of timeline {t + 1} has no Id";
+                if (unit.MaxHp <= 0) return $"unit {unit.Id} of timeline {t + 1} has no MaxHp";
                 if (unit.Damage < 0 || unit.AttackRange < 0 || unit.TimeBetweenAttack < 0 || unit.CoinOnHit < 0 || unit.CoinOnDie < 0)
-                    return $"unit {unit.Id} of timeline {t} has a negative value";
+                    return $"unit {unit.Id} of timeline {t + 1} has a negative value";
             }
         }
         return units == 0 ? "no timeline has units" : null;
     }
 
     // One header row, one row per unit; the "timeline" column leads and counts the units.
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
-        var rows = Base.GetArrayVertical("timeline", breakOnNull: true);
-        var ids = Base.GetArrayVertical("id", breakOnNull: true);
-        var idKey = Base.FindKey("id", errorIfNotFound: false);
-        var floats = Columns(FloatKeys);
-        var ints = Columns(IntKeys);
+        var rows = sheet.Base.GetArrayVertical("timeline", breakOnNull: true);
+        var ids = sheet.Base.GetArrayVertical("id", breakOnNull: true);
+        var idKey = sheet.Base.FindKey("id", errorIfNotFound: false);
+        var floats = Columns(sheet, FloatKeys);
+        var ints = Columns(sheet, IntKeys);
 
         var timelines = new List<List<EnemyUnitsData>>();
         for (var i = 0; i < rows.Length; i++)
         {
-            var t = Int.GetValue(rows[i]);
+            var t = sheet.Int.GetValue(rows[i]);
             if (t < 1 || t > MaxTimelines) throw new SheetCellException($"Timeline must be 1 to {MaxTimelines}: {t}", rows[i]);
             while (timelines.Count < t) timelines.Add([]);
             timelines[t - 1].Add(new EnemyUnitsData
             {
-                Id = String.GetValue(SheetColumn.At(ids, i, idKey, "id", "timeline")) ?? "",
-                MaxHp = FloatAt(floats, 0, i),
-                Damage = FloatAt(floats, 1, i),
-                AttackRange = FloatAt(floats, 2, i),
-                TimeBetweenAttack = FloatAt(floats, 3, i),
-                CoinOnHit = IntAt(ints, 0, i),
-                CoinOnDie = IntAt(ints, 1, i),
-                MaxHpSurvival = FloatAt(floats, 4, i),
-                DamageSurvival = FloatAt(floats, 5, i),
+                Id = sheet.String.GetValue(SheetColumn.At(ids, i, idKey, "id", "timeline")) ?? "",
+                MaxHp = FloatAt(sheet, floats, 0, i),
+                Damage = FloatAt(sheet, floats, 1, i),
+                AttackRange = FloatAt(sheet, floats, 2, i),
+                TimeBetweenAttack = FloatAt(sheet, floats, 3, i),
+                CoinOnHit = IntAt(sheet, ints, 0, i),
+                CoinOnDie = IntAt(sheet, ints, 1, i),
+                MaxHpSurvival = FloatAt(sheet, floats, 4, i),
+                DamageSurvival = FloatAt(sheet, floats, 5, i),
             });
         }
 
@@ -138,20 +138,20 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
         _enemiesCombinedData = next;
     }
 
-    private (string Key, CellPosition KeyCell, CellPosition[] Cells)[] Columns(string[] keys)
+    private (string Key, CellPosition KeyCell, CellPosition[] Cells)[] Columns(SheetPage sheet, string[] keys)
     {
         var columns = new (string, CellPosition, CellPosition[])[keys.Length];
         for (var k = 0; k < keys.Length; k++)
         {
-            var cells = Base.GetArrayVertical(keys[k], breakOnNull: true);
-            columns[k] = (keys[k], Base.FindKey(keys[k], errorIfNotFound: false), cells);
+            var cells = sheet.Base.GetArrayVertical(keys[k], breakOnNull: true);
+            columns[k] = (keys[k], sheet.Base.FindKey(keys[k], errorIfNotFound: false), cells);
         }
         return columns;
     }
 
-    private float FloatAt((string Key, CellPosition KeyCell, CellPosition[] Cells)[] columns, int k, int i) =>
-        Float.GetValue(SheetColumn.At(columns[k].Cells, i, columns[k].KeyCell, columns[k].Key, "timeline"));
+    private float FloatAt(SheetPage sheet, (string Key, CellPosition KeyCell, CellPosition[] Cells)[] columns, int k, int i) =>
+        sheet.Float.GetValue(SheetColumn.At(columns[k].Cells, i, columns[k].KeyCell, columns[k].Key, "timeline"));
 
-    private int IntAt((string Key, CellPosition KeyCell, CellPosition[] Cells)[] columns, int k, int i) =>
-        Int.GetValue(SheetColumn.At(columns[k].Cells, i, columns[k].KeyCell, columns[k].Key, "timeline"));
+    private int IntAt(SheetPage sheet, (string Key, CellPosition KeyCell, CellPosition[] Cells)[] columns, int k, int i) =>
+        sheet.Int.GetValue(SheetColumn.At(columns[k].Cells, i, columns[k].KeyCell, columns[k].Key, "timeline"));
 }

@@ -1,5 +1,4 @@
 using Gromble.Game.Balance.Sheets;
-using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Units;
@@ -8,9 +7,6 @@ namespace Gromble.Game.Balance.Units;
 public sealed class EnemyTowerData : SheetConfigObject
 {
     public TimelineData[] TimelineDatas = [];
-
-    /// <summary>The tower table of the saved current timeline, or null when the table lacks it.</summary>
-    public TimelineData? GetData() => GetData(SaveManager.TryGetData()?.currentTimeline ?? 0);
 
     /// <summary>The tower table of a timeline, or null when the table lacks it.</summary>
     public TimelineData? GetData(int timeline) =>
@@ -32,22 +28,22 @@ public sealed class EnemyTowerData : SheetConfigObject
 
     // Each "timeline" cell opens a block down to the next one; "tower hp" holds the milestones and the
     // battle rows start two rows below the key.
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
-        var keys = Base.FindAllKeys("timeline");
+        var keys = sheet.Base.FindAllKeys("timeline");
         if (keys.Length == 0) throw new SheetCellException("Not have cell with key: 'timeline'");
         var next = new TimelineData[keys.Length];
         for (var b = 0; b < keys.Length; b++)
         {
             var key = keys[b];
             var endRow = b + 1 < keys.Length ? keys[b + 1].Y : int.MaxValue;
-            var percents = Float.GetArrayHorizontal("tower hp", new CellPosition(0, key.Y), new CellPosition(int.MaxValue, endRow), true, true)
+            var percents = sheet.Float.GetArrayHorizontal("tower hp", new CellPosition(0, key.Y), new CellPosition(int.MaxValue, endRow), true, true)
                 ?? throw new SheetCellException("Not have cell with key: 'tower hp'", key);
             var eras = new List<EraData>();
-            var rows = Base.GetArrayVertical(new CellPosition(key.X, key.Y + 1), endRow - 1, breakOnNull: true);
+            var rows = sheet.Base.GetArrayVertical(new CellPosition(key.X, key.Y + 1), endRow - 1, breakOnNull: true);
             foreach (var row in rows)
             {
-                var values = Int.GetArrayHorizontal(row, breakOnNull: true);
+                var values = sheet.Int.GetArrayHorizontal(row, breakOnNull: true);
                 if (values.Length == 0) throw new SheetCellException("A battle row has no Hp", row);
                 if (values[0] <= 0) throw new SheetCellException($"Tower Hp must be positive: {values[0]}", new CellPosition(row.X + 1, row.Y));
                 if (values.Length - 1 != percents.Length)

@@ -1,5 +1,4 @@
 using Gromble.Game.Balance.Sheets;
-using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Units;
@@ -27,9 +26,6 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
         return timeline >= 0 && timeline < timelines.Length ? timelines[timeline].units : [];
     }
 
-    /// <summary>The unit with that id in the saved current timeline, or null.</summary>
-    public OurUnitsData? GetDataById(string id) => GetDataById(id, (SaveManager.TryGetData()?.currentTimeline ?? 0));
-
     /// <summary>The unit with that id in a timeline, or null.</summary>
     public OurUnitsData? GetDataById(string id, int timeline)
     {
@@ -38,13 +34,13 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
         return null;
     }
 
-    /// <summary>The look array of the current timeline: 0..6 give Timeline1..Timeline7, any other value Timeline1.</summary>
+    /// <summary>The look array of a timeline: 0..6 give Timeline1..Timeline7, any other value Timeline1.</summary>
     public OurUnitsVisualData[] GetVisualDataByTimeline(int timeline) =>
         _ourUnitsVisualCombinedData.ByIndex(timeline) ?? _ourUnitsVisualCombinedData.Timeline1;
 
-    /// <summary>The look with that id in the saved current timeline, or null.</summary>
-    public OurUnitsVisualData? GetVisualDataById(string id) =>
-        Find(GetVisualDataByTimeline(SaveManager.TryGetData()?.currentTimeline ?? 0), id);
+    /// <summary>The look with that id in a timeline, Timeline1's past the table; null when that array lacks the id.</summary>
+    public OurUnitsVisualData? GetVisualDataOrFirst(string id, int timeline) =>
+        Find(GetVisualDataByTimeline(timeline), id);
 
     /// <summary>The look with that id in an explicit timeline (7 reads Timeline7); null for other timelines.</summary>
     public OurUnitsVisualData? GetVisualDataById(string id, int timeline)
@@ -78,48 +74,48 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
         for (var t = 0; t < data.timelines.Length; t++)
         foreach (var unit in data.timelines[t].units)
         {
-            if (string.IsNullOrEmpty(unit.Id)) return $"a unit of timeline {t} has no Id";
-            if (unit.MaxHp <= 0) return $"unit {unit.Id} of timeline {t} has no MaxHp";
+            if (string.IsNullOrEmpty(unit.Id)) return $"a unit of timeline {t + 1} has no Id";
+            if (unit.MaxHp <= 0) return $"unit {unit.Id} of timeline {t + 1} has no MaxHp";
             if (unit.Damage < 0 || unit.TimeBetweenAttack < 0 || unit.UnlockPrice < 0 || unit.SpawnPrice < 0 || unit.BossSpawnPrice < 0)
-                return $"unit {unit.Id} of timeline {t} has a negative value";
+                return $"unit {unit.Id} of timeline {t + 1} has a negative value";
         }
         return null;
     }
 
     // One header row, one row per unit; the "timeline" column leads and counts the units.
-    protected override void UpdateSheetData()
+    protected override void UpdateSheetData(SheetPage sheet)
     {
-        var page = new UnitPage(Base, "timeline");
+        var page = new UnitPage(sheet.Base, "timeline");
         var extras = new List<CellPosition>[ExtraKeys.Length];
         var extraHeaders = new string[ExtraKeys.Length];
         for (var k = 0; k < ExtraKeys.Length; k++)
         {
-            var key = Base.FindKey(ExtraKeys[k], errorIfNotFound: false);
-            extraHeaders[k] = key.IsFound ? String.GetValue(key) ?? ExtraKeys[k] : ExtraKeys[k];
-            extras[k] = key.IsFound ? [.. Base.GetArrayVertical(key, breakOnNull: false)] : [];
+            var key = sheet.Base.FindKey(ExtraKeys[k], errorIfNotFound: false);
+            extraHeaders[k] = key.IsFound ? sheet.String.GetValue(key) ?? ExtraKeys[k] : ExtraKeys[k];
+            extras[k] = key.IsFound ? [.. sheet.Base.GetArrayVertical(key, breakOnNull: false)] : [];
         }
 
         var timelines = new List<List<OurUnitsData>>();
         for (var i = 0; i < page.Count; i++)
         {
-            var t = page.Timeline(Int, i);
+            var t = page.Timeline(sheet.Int, i);
             while (timelines.Count < t) timelines.Add([]);
             var row = page.Row(i);
             var extra = new List<OurUnitExtraData>();
             for (var k = 0; k < ExtraKeys.Length; k++)
             foreach (var cell in extras[k])
-                if (cell.Y == row) extra.Add(new OurUnitExtraData { Key = extraHeaders[k], Value = Float.GetValue(cell) });
+                if (cell.Y == row) extra.Add(new OurUnitExtraData { Key = extraHeaders[k], Value = sheet.Float.GetValue(cell) });
 
             timelines[t - 1].Add(new OurUnitsData
             {
-                Id = page.Text(String, "id", i),
-                MaxHp = page.Float(Float, FloatKeys[0], i),
-                Damage = page.Float(Float, FloatKeys[1], i),
-                AttackRange = page.Float(Float, FloatKeys[2], i),
-                TimeBetweenAttack = page.Float(Float, FloatKeys[3], i),
-                UnlockPrice = page.Int(Int, IntKeys[0], i),
-                SpawnPrice = page.Int(Int, IntKeys[1], i),
-                BossSpawnPrice = page.Int(Int, IntKeys[2], i),
+                Id = page.Text(sheet.String, "id", i),
+                MaxHp = page.Float(sheet.Float, FloatKeys[0], i),
+                Damage = page.Float(sheet.Float, FloatKeys[1], i),
+                AttackRange = page.Float(sheet.Float, FloatKeys[2], i),
+                TimeBetweenAttack = page.Float(sheet.Float, FloatKeys[3], i),
+                UnlockPrice = page.Int(sheet.Int, IntKeys[0], i),
+                SpawnPrice = page.Int(sheet.Int, IntKeys[1], i),
+                BossSpawnPrice = page.Int(sheet.Int, IntKeys[2], i),
                 ExtraData = [.. extra],
             });
         }

@@ -7,10 +7,7 @@ public sealed class BuffVisualConfigData : ConfigAsset
 {
     private BuffVisualSettings[] _buffVisualSettings = [];
 
-    /// <summary>Authoring: replaces the entries.</summary>
-    internal void Set(BuffVisualSettings[] entries) => _buffVisualSettings = entries;
-
-    public BuffVisualSettings[] Settings => _buffVisualSettings;
+    public BuffVisualSettings[] Settings { get => _buffVisualSettings; init => _buffVisualSettings = value; }
 
     /// <summary>The first entry with that id, or null.</summary>
     public BuffVisualSettings? GetBuffVisualSettings(string id)

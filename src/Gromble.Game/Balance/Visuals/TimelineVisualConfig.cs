@@ -1,6 +1,5 @@
 using System.Globalization;
 using Gromble.Engine.Services;
-using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Visuals;
@@ -10,18 +9,17 @@ public sealed class TimelineVisualConfig : ConfigAsset
 {
     private TimelineVisualSettings[] _timelineVisualSettings = [];
 
-    /// <summary>Authoring: replaces the entries.</summary>
-    internal void Set(TimelineVisualSettings[] entries) => _timelineVisualSettings = entries;
-
-    public TimelineVisualSettings[] Settings => _timelineVisualSettings;
+    public TimelineVisualSettings[] Settings { get => _timelineVisualSettings; init => _timelineVisualSettings = value; }
 
     /// <summary>The entry of a timeline clamped to the table; null for an empty table.</summary>
     public TimelineVisualSettings? Get(int timeline) =>
         _timelineVisualSettings.Length == 0 ? null : _timelineVisualSettings[Math.Clamp(timeline, 0, _timelineVisualSettings.Length - 1)];
 
-    public string MeatIcon => Get(SaveManager.TryGetData()?.currentTimeline ?? 0)?.MeatIcon ?? "";
+    /// <summary>The meat icon of a timeline (clamped to the table); empty for an empty table.</summary>
+    public string GetMeatIcon(int timeline) => Get(timeline)?.MeatIcon ?? "";
 
-    public string MeatBasketIcon => Get(SaveManager.TryGetData()?.currentTimeline ?? 0)?.MeatBasketIcon ?? "";
+    /// <summary>The meat-basket icon of a timeline (clamped to the table); empty for an empty table.</summary>
+    public string GetMeatBasketIcon(int timeline) => Get(timeline)?.MeatBasketIcon ?? "";
 
     /// <summary>The tower building path of (timeline, era index); the empty text when the table lacks it.</summary>
     public string GetBuilding(int timeline, int eraIndex)
@@ -36,7 +34,7 @@ public sealed class TimelineVisualConfig : ConfigAsset
         var paths = Get(timeline)?.MainScreenIconPath ?? [];
         var path = eraIndex >= 0 && eraIndex < paths.Length ? paths[eraIndex] : null;
         if (!string.IsNullOrEmpty(path)) return path;
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "[TimelineVisualConfig] Путь к иконке пустой для timeline={0}, battleId={1}", timeline, eraIndex));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "[TimelineVisualConfig] Путь к иконке пустой для timeline={0}, battleId={1}", timeline + 1, eraIndex));
         return null;
     }
 }

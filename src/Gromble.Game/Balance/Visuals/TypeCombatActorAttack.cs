@@ -10,10 +10,7 @@ public sealed class TypeCombatActorAttack : ConfigAsset
 {
     private Data[] _dataList = [];
 
-    /// <summary>Authoring: replaces the entries.</summary>
-    internal void Set(Data[] entries) => _dataList = entries;
-
-    public Data[] DataList => _dataList;
+    public Data[] DataList { get => _dataList; init => _dataList = value; }
 
     /// <summary>The icon of the first entry of that class; none logs a warning and gives null.</summary>
     public string? GetSprite(HeroType type)

@@ -1,6 +1,6 @@
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Content;
-using Gromble.Game.Tools;
+using Gromble.Tools;
 
 namespace Gromble.Game.Tests.Balance.Content;
 

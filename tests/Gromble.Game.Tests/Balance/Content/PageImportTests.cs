@@ -44,8 +44,7 @@ public sealed class PageImportTests
     [Fact]
     public void Artefact_page_with_more_rarities_than_the_asset_creates_them()
     {
-        var config = new ArtefactConfig();
-        config.SetArtefacts([new ResourceArtefact { Name = "a", Datas = [new() { Chance = 0.5f }] }]);
+        var config = new ArtefactConfig { Artefacts = [new ResourceArtefact { Name = "a", Datas = [new() { Chance = 0.5f }] }] };
         const string page = "a,,,,\nLevel,HP,Damage,PriceMagicStone,PriceMagicDust\n1,0.1,0.1,1,2\n\nLevel,HP,Damage,PriceMagicStone,PriceMagicDust\n1,0.2,0.2,3,4\n2,0.3,0.3,5,6\n\nLevel,HP,Damage,PriceMagicStone,PriceMagicDust\n1,0.4,0.4,7,8\n";
         Assert.True(config.TryUpdateData(page, "ArtefactConfig.csv", out var error), error);
         var datas = config.GetArtefact("a")!.Datas;

@@ -1,6 +1,7 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Domain.Progression;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Gromble.Game.Tests.Balance.Content;
@@ -13,11 +14,11 @@ public sealed class SavedStateReadTests
     };
 
     [Fact]
-    public void Getters_without_a_timeline_follow_the_saved_one()
+    public void The_campaign_position_reads_its_rows_at_the_saved_timeline_and_defeats()
     {
         var towers = Towers();
         var times = new BattleTimeScaleConfig();
-        var fresh = times.GetBaseTimeScale();
+        var fresh = CampaignPosition.BaseTimeScale(times);
         var save = new SaveSystem(new MemorySettingsStore(), new FakeTimeProvider(), static () => 0);
         save.LoadGameData();
         save.Data.currentTimeline = 2;
@@ -26,8 +27,8 @@ public sealed class SavedStateReadTests
         // Installing is per test flow, so the other tests keep reading no save.
         SaveManager.Install(save);
 
-        Assert.Same(towers.GetData(2), towers.GetData());
-        Assert.Equal(times.GetBaseTimeScale(3), times.GetBaseTimeScale());
+        Assert.Same(towers.GetData(2), CampaignPosition.Tower(towers));
+        Assert.Equal(times.GetBaseTimeScale(3), CampaignPosition.BaseTimeScale(times));
         Assert.Equal(times.GetBaseTimeScale(0), fresh);
     }
 }

@@ -2,7 +2,7 @@ using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Content;
 using Gromble.Game.Balance.Units;
-using Gromble.Game.Tools.ContentGenerator;
+using Gromble.Tools.ContentGenerator;
 
 namespace Gromble.Game.Tests.Balance.Content;
 

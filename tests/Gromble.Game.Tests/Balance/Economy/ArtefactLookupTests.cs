@@ -66,8 +66,8 @@ public sealed class ArtefactLookupTests
     {
         var owners = new Configs();
         var artefact = Artefact();
-        owners.ArtefactConfig.SetArtefacts([artefact]);
-        owners.HeroEquipmentConfig.SetItems([new InventoryItemData { Name = "ring_1", Id = "ring_1", Type = ResourceType.InventoryItem }]);
+        owners.ArtefactConfig = new ArtefactConfig { Artefacts = [artefact] };
+        owners.HeroEquipmentConfig = new HeroEquipmentConfig { Items = [new InventoryItemData { Name = "ring_1", Id = "ring_1", Type = ResourceType.InventoryItem }] };
         owners.ProfileConfig.Frames.OtherFrames = [new() { Name = "frame_arena_1", Id = "frame_arena_1", Type = ResourceType.Frame }];
         owners.ResourceConfig.UseOwners(owners);
         var catalogue = owners.ResourceConfig;

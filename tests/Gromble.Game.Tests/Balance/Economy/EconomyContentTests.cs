@@ -1,4 +1,4 @@
-using Gromble.Game.Tools.Economy;
+using Gromble.Tools.Economy;
 
 namespace Gromble.Game.Tests.Balance.Economy;
 

@@ -35,7 +35,7 @@ public sealed class AbilityCardTests
         AbilityValues.AddAbility(AbilityType.Meteorite, 1, Placement.chest);
         game.Data.abilityDatas[0].Level = 4;
         Assert.True(AbilityValues.IsAbilityMaxLevel(AbilityType.Meteorite));
-        Assert.Same(config.Meteorite!._levelDatas[4], config.Meteorite.NextLevelData);
+        Assert.Same(config.Meteorite!._levelDatas[4], config.Meteorite.GetLevelData(AbilityValues.GetAbilityLevel(AbilityType.Meteorite) + 1));
         Assert.Equal(25, AbilityValues.GetAbilityUpgradePrice(AbilityType.Meteorite, config));
         Assert.False(AbilityValues.IsAbilityMaxLevel(AbilityType.Freezer)); // never obtained
     }
@@ -47,8 +47,8 @@ public sealed class AbilityCardTests
         game.Data.abilityDatas.Add(new Ability { Type = AbilityType.Meteorite, Level = 12 });
         game.Data.abilityDatas.Add(new Ability { Type = AbilityType.Freezer, Level = 12 });
         var config = game.Configs.AbilityConfig;
-        Assert.Same(config.Meteorite!._levelDatas[^1], config.Meteorite.CurrentLevelData);
-        Assert.Same(config.Freeze!._levelDatas[^1], config.Freeze.CurrentLevelData);
+        Assert.Same(config.Meteorite!._levelDatas[^1], config.Meteorite.GetLevelData(AbilityValues.GetAbilityLevel(AbilityType.Meteorite)));
+        Assert.Same(config.Freeze!._levelDatas[^1], config.Freeze.GetLevelData(AbilityValues.GetAbilityLevel(AbilityType.Freezer)));
     }
 
     [Fact]

@@ -1,10 +1,10 @@
 using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.WalletItems;
-using static Gromble.Game.Tools.ResourceDefinitions;
-using static Gromble.Game.Tools.ContentGenerator.Curve;
+using static Gromble.Tools.ResourceDefinitions;
+using static Gromble.Tools.ContentGenerator.Curve;
 
-namespace Gromble.Game.Tools.ContentGenerator;
+namespace Gromble.Tools.ContentGenerator;
 
 /// <summary>Heroes with their level rows and ability values, equipment and artefacts.</summary>
 internal static class HeroContent
@@ -49,16 +49,16 @@ internal static class HeroContent
         set.Baked("HeroConfig", config);
 
         set.Page("HeroEquipmentConfig", EquipmentPage());
-        var equipment = new HeroEquipmentConfig();
-        equipment.SetItems([.. Items.Select(i => Named(new InventoryItemData { Id = i.Id, _type = i.Slot }, i.Id, ResourceType.InventoryItem))]);
-        set.Baked("HeroEquipmentConfig", equipment);
+        set.Baked("HeroEquipmentConfig", new HeroEquipmentConfig
+        {
+            Items = [.. Items.Select(i => Named(new InventoryItemData { Id = i.Id, _type = i.Slot }, i.Id, ResourceType.InventoryItem))],
+        });
 
         set.Page("ArtefactConfig", ArtefactPage());
         var artefacts = new ArtefactConfig
         {
             DismantleResource = [new() { resource = "alchemical_dust", count = 1 }],
-        };
-        artefacts.SetArtefacts([.. Artefacts.Select(a => Named(new ResourceArtefact
+            Artefacts = [.. Artefacts.Select(a => Named(new ResourceArtefact
         {
             HeroType = a.Type, _desc_1 = a.Name + "_desc_1", _desc_2 = a.Name + "_desc_2",
             // The editor's per-rarity values; the page fills the level rows.
@@ -67,7 +67,8 @@ internal static class HeroContent
                 Rare = r, RareVisualIndex = r + 1, Chance = 0.6f / (1 << r),
                 PriceRareUpMagicDust = 50 * (r + 1), PriceRareUpAlchemicalDust = 5 * (r + 1),
             })],
-        }, a.Name, ResourceType.Artefact))]);
+        }, a.Name, ResourceType.Artefact))],
+        };
         set.Baked("ArtefactConfig", artefacts);
     }
 

@@ -1,9 +1,9 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Content;
-using Gromble.Game.Tools.Economy;
+using Gromble.Tools.Economy;
 
-namespace Gromble.Game.Tools;
+namespace Gromble.Tools;
 
 /// <summary>
 /// One validation pass over a whole content folder: every page imports (bad cells as "file:row:column"),
@@ -38,7 +38,7 @@ public static class ContentCheck
     {
         var faults = new List<string>();
         faults.AddRange(CombatContentCheck.Run(configs));
-        faults.AddRange(EconomyCheck.Run(configs));
+        faults.AddRange(EconomyContentCheck.Run(configs));
         faults.AddRange(CrossTableCheck.Run(configs));
         return faults;
     }

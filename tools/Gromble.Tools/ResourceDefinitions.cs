@@ -1,7 +1,7 @@
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
 
-namespace Gromble.Game.Tools;
+namespace Gromble.Tools;
 
 /// <summary>The naming rule every generated resource definition follows: its title key and icon derive from its asset name.</summary>
 internal static class ResourceDefinitions

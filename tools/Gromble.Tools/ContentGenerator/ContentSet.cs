@@ -1,6 +1,6 @@
 using Gromble.Game.Balance;
 
-namespace Gromble.Game.Tools.ContentGenerator;
+namespace Gromble.Tools.ContentGenerator;
 
 /// <summary>What a generation produces: sheet pages by entry and the authored (editor) configs by entry.</summary>
 internal sealed class ContentSet

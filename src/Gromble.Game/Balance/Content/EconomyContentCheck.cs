@@ -1,37 +1,14 @@
 using ChestType = Gromble.Game.Base.ChestType;
-using Gromble.Game.Balance;
-using Gromble.Game.Balance.Chests;
-using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
-using Gromble.Game.Tools;
 
-namespace Gromble.Game.Tools.Economy;
+namespace Gromble.Game.Balance.Content;
 
 /// <summary>
-/// Checks the shipped economy content: every page imports (bad cells as "file:row:column"), every baked table
-/// loads, every chest a table names exists, and every lookup the game makes by difficulty, arena and kind has its rows.
+/// Checks the loaded economy tables: every chest a table names exists, and every lookup the game makes by
+/// difficulty, arena and kind has its rows.
 /// </summary>
-public static class EconomyCheck
+public static class EconomyContentCheck
 {
-    /// <summary>Every fault found, one line each; empty when the content is sound.</summary>
-    public static List<string> Run(string contentRoot)
-    {
-        var faults = new List<string>();
-        var importer = new SheetImporter(contentRoot);
-        foreach (var name in EconomyContent.Pages.Keys)
-        {
-            var path = importer.PagePath(name);
-            if (!File.Exists(path)) { faults.Add(Path.GetFileName(path) + ": missing"); continue; }
-            var result = importer.Import(ConfigEntry.Find(name)!, File.ReadAllText(path));
-            if (!result.Succeeded) faults.Add(result.Error!);
-        }
-
-        var configs = new Configs();
-        using (Engine.Services.Log.Capture(new FaultSink(faults))) BakedConfigs.Load(configs, contentRoot);
-        faults.AddRange(Run(configs));
-        return faults;
-    }
-
     /// <summary>Every fault of the loaded economy tables, one line each; empty when they are sound.</summary>
     public static List<string> Run(Configs configs)
     {
@@ -78,11 +55,4 @@ public static class EconomyCheck
             if (chest.ExtraData.OpenPrice < 0 || chest.ExtraData.OpenTimeSec < 0) faults.Add($"ChestConfig.csv: chest '{chest.Id}' has a negative open price or time");
     }
 
-    private sealed class FaultSink(List<string> faults) : Engine.Services.ILogSink
-    {
-        public void Write(Engine.Services.LogLevel level, string message)
-        {
-            if (level == Engine.Services.LogLevel.Error) faults.Add(message);
-        }
-    }
 }

@@ -1,8 +1,8 @@
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Units;
-using static Gromble.Game.Tools.ContentGenerator.Curve;
+using static Gromble.Tools.ContentGenerator.Curve;
 
-namespace Gromble.Game.Tools.ContentGenerator;
+namespace Gromble.Tools.ContentGenerator;
 
 /// <summary>Units of both sides, towers, waves, era settings, extra lives, battle speeds and tutorial thresholds.</summary>
 internal static class UnitContent

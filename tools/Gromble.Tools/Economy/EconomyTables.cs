@@ -4,7 +4,7 @@ using Gromble.Game.Balance.PvP;
 using Gromble.Game.Balance.PvP.Bonuses;
 using Gromble.Game.Balance.Shops;
 
-namespace Gromble.Game.Tools.Economy;
+namespace Gromble.Tools.Economy;
 
 /// <summary>The economy tables that have no page: dungeon shops and the PvP fight, bonus and bot numbers.</summary>
 internal static class EconomyTables

@@ -1,8 +1,8 @@
 using Gromble.Game.Balance.Bosses;
 using Gromble.Game.Balance.Units;
-using static Gromble.Game.Tools.ContentGenerator.Curve;
+using static Gromble.Tools.ContentGenerator.Curve;
 
-namespace Gromble.Game.Tools.ContentGenerator;
+namespace Gromble.Tools.ContentGenerator;
 
 /// <summary>Bosses with their abilities and meat carts, the boss-gem packs, and the survival mode.</summary>
 internal static class BossContent

@@ -3,7 +3,7 @@ using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Sheets;
 
-namespace Gromble.Game.Tools;
+namespace Gromble.Tools;
 
 /// <summary>
 /// The authoring command "sheets import": reads every page under content/sheets (or downloads each sheet

@@ -2,9 +2,9 @@ using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Base;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Domain.WalletItems;
-using static Gromble.Game.Tools.ResourceDefinitions;
+using static Gromble.Tools.ResourceDefinitions;
 
-namespace Gromble.Game.Tools.Economy;
+namespace Gromble.Tools.Economy;
 
 /// <summary>
 /// The shipped resource catalogue and chest list: one definition for every kind, a hero and its cards per

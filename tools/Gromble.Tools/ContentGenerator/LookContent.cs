@@ -3,10 +3,10 @@ using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Base;
 using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Visuals;
-using static Gromble.Game.Tools.ResourceDefinitions;
-using static Gromble.Game.Tools.ContentGenerator.Curve;
+using static Gromble.Tools.ResourceDefinitions;
+using static Gromble.Tools.ContentGenerator.Curve;
 
-namespace Gromble.Game.Tools.ContentGenerator;
+namespace Gromble.Tools.ContentGenerator;
 
 /// <summary>Pets, ability slot prices and the visual tables. Pictures are named sprites the renderer draws.</summary>
 internal static class LookContent
@@ -23,14 +23,16 @@ internal static class LookContent
             ArcherArtefactFx = "fx/archer_artefact", TowerDestroyFx = "fx/tower_destroy",
         });
 
-        var classes = new TypeCombatActorAttack();
-        classes.Set([.. Enum.GetValues<HeroType>().Select(t => new TypeCombatActorAttack.Data { HeroType = t, Icon = "icons/class/" + t.ToString().ToLowerInvariant() })]);
-        set.Baked("TypeCombatActorAttack", classes);
+        set.Baked("TypeCombatActorAttack", new TypeCombatActorAttack
+        {
+            DataList = [.. Enum.GetValues<HeroType>().Select(t => new TypeCombatActorAttack.Data { HeroType = t, Icon = "icons/class/" + t.ToString().ToLowerInvariant() })],
+        });
 
-        var buffs = new BuffVisualConfigData();
         string[] buffIds = ["hero_hp", "hero_armor", "hero_damage", "hero_attack_speed", "hero_range", "army_damage", "army_hp", "army_speed", "meat_per_second", "gold_multiplier"];
-        buffs.Set([.. buffIds.Select(id => new BuffVisualSettings { Id = id, Icon = "icons/buff/" + id, Name = "buff_" + id })]);
-        set.Baked("BuffVisualConfigData", buffs);
+        set.Baked("BuffVisualConfigData", new BuffVisualConfigData
+        {
+            Settings = [.. buffIds.Select(id => new BuffVisualSettings { Id = id, Icon = "icons/buff/" + id, Name = "buff_" + id })],
+        });
 
         (string Name, float[] Color)[] rarities =
             [("common", [0.62f, 0.62f, 0.62f, 1]), ("rare", [0.3f, 0.75f, 0.3f, 1]), ("epic_blue", [0.25f, 0.5f, 0.95f, 1]),
@@ -44,14 +46,15 @@ internal static class LookContent
             })],
         });
 
-        var timelines = new TimelineVisualConfig();
-        timelines.Set([.. Enumerable.Range(1, Timelines).Select(t => new TimelineVisualSettings
+        set.Baked("TimelineVisualConfig", new TimelineVisualConfig
+        {
+            Settings = [.. Enumerable.Range(1, Timelines).Select(t => new TimelineVisualSettings
         {
             MeatIcon = $"icons/meat/t{t}", MeatBasketIcon = $"icons/meat_basket/t{t}",
             BuildingVisualPath = [.. Enumerable.Range(1, Eras).Select(e => $"buildings/t{t}/era{e}")],
             MainScreenIconPath = [.. Enumerable.Range(1, Eras).Select(e => $"ui/main_screen/t{t}_era{e}")],
-        })]);
-        set.Baked("TimelineVisualConfig", timelines);
+        })],
+        });
 
         var profile = new ProfileConfig();
         profile.Frames.PaidFrames =

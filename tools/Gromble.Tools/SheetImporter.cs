@@ -2,7 +2,7 @@ using Gromble.Game.Balance;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Balance.Sheets;
 
-namespace Gromble.Game.Tools;
+namespace Gromble.Tools;
 
 /// <summary>
 /// Turns sheet pages into baked configs. A page "&lt;content&gt;/sheets/&lt;Entry&gt;.csv" fills the registry entry of

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Gromble.Game.Tools.Economy;
+namespace Gromble.Tools.Economy;
 
 /// <summary>The economy's sheet pages, built from a few curves; change a curve here and regenerate.</summary>
 internal static class EconomyPages

@@ -1,4 +1,4 @@
-namespace Gromble.Game.Tools.ContentGenerator;
+namespace Gromble.Tools.ContentGenerator;
 
 /// <summary>
 /// The progression curve: every number of the generated content grows from these few factors. A

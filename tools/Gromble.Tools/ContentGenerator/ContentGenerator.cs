@@ -1,7 +1,6 @@
 using Gromble.Game.Balance;
-using Gromble.Game.Tools;
 
-namespace Gromble.Game.Tools.ContentGenerator;
+namespace Gromble.Tools.ContentGenerator;
 
 /// <summary>
 /// Generates the combat content from the curve in <see cref="Curve"/>: the sheet pages under content/sheets

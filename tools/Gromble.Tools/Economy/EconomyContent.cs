@@ -2,9 +2,8 @@ using Gromble.Game.Balance;
 using Gromble.Game.Balance.PvP;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Balance.Shops;
-using Gromble.Game.Tools;
 
-namespace Gromble.Game.Tools.Economy;
+namespace Gromble.Tools.Economy;
 
 /// <summary>
 /// Writes the economy's content: the resource and chest catalogues and the tables without a page as baked

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Gromble.Game.Tools.ContentGenerator;
+namespace Gromble.Tools.ContentGenerator;
 
 /// <summary>A sheet page being written: rows of cells, numbers in the invariant culture.</summary>
 internal sealed class CsvPage
