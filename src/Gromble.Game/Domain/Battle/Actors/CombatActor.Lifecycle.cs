@@ -141,7 +141,7 @@ public abstract partial class CombatActor
         foreach (var action in actions)
         {
             try { action(); }
-            catch (Exception) { Log.Warning("[DieAction] One of die actions failed, but execution continued."); }
+            catch (Exception e) { Log.Warning("[DieAction] One of die actions failed, but execution continued: " + e); }
         }
     }
 
