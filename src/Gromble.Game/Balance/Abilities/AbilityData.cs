@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
-using Gromble.Game.Domain.Battle.Abilities;
+using Gromble.Game.Domain.Progression.Abilities;
 
 namespace Gromble.Game.Balance.Abilities;
 
