@@ -50,6 +50,9 @@ public sealed partial class CombatActorContainer
     // hot path: no LINQ, no allocation
     public void SetTargetForEverybody()
     {
+        // The pass runs after the frame's moves: one fresh sort keeps its thousand queries exact.
+        _ourIndex.Invalidate();
+        _enemyIndex.Invalidate();
         for (var i = 0; i < _ourUnits.Count; i++)
             if (_ourUnits[i] is CombatActor actor) actor.TrySetTarget(null);
         for (var i = 0; i < _enemies.Count; i++)
