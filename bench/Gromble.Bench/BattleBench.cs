@@ -10,6 +10,7 @@ using Gromble.Game.Base;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Game.Domain.Battle.Stage;
+using Gromble.Game.Flow.Stage;
 using Gromble.Game.Flow;
 using Gromble.Game.Base.Saves;
 

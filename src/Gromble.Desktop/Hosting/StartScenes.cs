@@ -2,6 +2,7 @@ using Gromble.Desktop.Ui;
 using Gromble.Engine.Hosting;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Domain.Battle.Stage;
+using Gromble.Game.Flow.Stage;
 using Gromble.Game.Flow.Scenes;
 
 namespace Gromble.Desktop.Hosting;

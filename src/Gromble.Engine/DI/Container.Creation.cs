@@ -78,13 +78,25 @@ public sealed partial class Container
         return instance;
     }
 
+    // Every class level's Construct, base first. All arguments resolve before the first call, so a
+    // missing binding leaves the target untouched.
     private void InjectInto(object target, InjectionInfo info)
     {
         if (info.ConstructError is not null) throw new InjectionException(info.ConstructError + PathSuffix());
-        if (info.Construct is null) return;
-        var args = ResolveArguments(info.ConstructParameters, new Consumer(info.Type, IsConstructor: false));
-        info.Construct.Invoke(target, BindingFlags.DoNotWrapExceptions, binder: null, args, culture: null);
+        var steps = info.Constructs;
+        if (steps.Length == 0) return;
+        if (steps.Length == 1)
+        {
+            Call(target, steps[0], ResolveArguments(steps[0].Parameters, steps[0].Consumer));
+            return;
+        }
+        var args = new object[steps.Length][];
+        for (var i = 0; i < steps.Length; i++) args[i] = ResolveArguments(steps[i].Parameters, steps[i].Consumer);
+        for (var i = 0; i < steps.Length; i++) Call(target, steps[i], args[i]);
     }
+
+    private static void Call(object target, ConstructStep step, object[] args) =>
+        step.Method.Invoke(target, BindingFlags.DoNotWrapExceptions, binder: null, args, culture: null);
 
     private object[] ResolveArguments(ParameterInfo[] parameters, Consumer consumer)
     {

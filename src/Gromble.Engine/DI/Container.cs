@@ -91,14 +91,17 @@ public sealed partial class Container : IDisposable
         return Create(type);
     }
 
-    /// <summary>Calls the target's one Construct method with resolved arguments, if it has one.</summary>
     /// <summary>Whether objects of <paramref name="type"/> have a Construct method to call.</summary>
     public static bool NeedsInjection(Type type)
     {
         var info = InjectionInfo.Of(type);
-        return info.Construct is not null || info.ConstructError is not null;
+        return info.Constructs.Length > 0 || info.ConstructError is not null;
     }
 
+    /// <summary>
+    /// Calls the Construct method of every class level of the target's type, base first, with
+    /// resolved arguments; a level without one is skipped.
+    /// </summary>
     public void Inject(object target)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -5,8 +5,9 @@ namespace Gromble.Engine.DI;
 
 /// <summary>
 /// What the container needs to know about a type, found by reflection once per type: the
-/// constructor it builds with and the one Construct method it calls. A type that cannot be
-/// built or injected keeps the reason, so the error is raised where it is used.
+/// constructor it builds with and the Construct methods it calls, one per class level, base
+/// first. A type that cannot be built or injected keeps the reason, so the error is raised
+/// where it is used.
 /// </summary>
 internal sealed class InjectionInfo
 {
@@ -18,13 +19,15 @@ internal sealed class InjectionInfo
     private InjectionInfo(Type type)
     {
         Type = type;
-        (Construct, ConstructParameters, ConstructError) = FindConstruct(type);
+        (Constructs, ConstructError) = FindConstructs(type);
         (Constructor, ConstructorParameters, ConstructorError) = FindConstructor(type);
     }
 
     public Type Type { get; }
-    public MethodInfo? Construct { get; }
-    public ParameterInfo[] ConstructParameters { get; }
+
+    /// <summary>The Construct methods to call, base class first; empty when the type has none.</summary>
+    public ConstructStep[] Constructs { get; }
+
     public string? ConstructError { get; }
     public ConstructorInfo? Constructor { get; }
     public ParameterInfo[] ConstructorParameters { get; }
@@ -32,28 +35,32 @@ internal sealed class InjectionInfo
 
     public static InjectionInfo Of(Type type) => Cache.GetOrAdd(type, static t => new InjectionInfo(t));
 
-    private static (MethodInfo?, ParameterInfo[], string?) FindConstruct(Type type)
+    private static (ConstructStep[], string?) FindConstructs(Type type)
     {
-        // An override is the same method as its base declaration; only distinct declarations count.
-        var found = new List<MethodInfo>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(InstanceMembers))
-                if (m.Name == "Construct" && m.GetBaseDefinition() == m) found.Add(m);
+        var levels = new List<Type>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType) levels.Add(t);
+        levels.Reverse();
 
-        if (found.Count == 0) return (null, [], null);
         var name = TypeNames.Of(type);
-        if (found.Count > 1)
+        var steps = new List<ConstructStep>();
+        foreach (var level in levels)
         {
-            var where = string.Join(", ", found.Select(m => $"{TypeNames.Of(m.DeclaringType!)}.Construct"));
-            return (null, [], $"{name} declares more than one Construct method ({where}); it must have exactly one.");
+            // An override is the same method as its base declaration: calling that one runs it.
+            var found = new List<MethodInfo>();
+            foreach (var m in level.GetMethods(InstanceMembers))
+                if (m.Name == "Construct" && m.GetBaseDefinition() == m) found.Add(m);
+            if (found.Count == 0) continue;
+            if (found.Count > 1)
+                return ([], $"{name} declares more than one Construct method on {TypeNames.Of(level)}; each class level may have one.");
+            var method = found[0];
+            if (method.IsGenericMethodDefinition) return ([], $"{TypeNames.Of(level)}.Construct cannot be generic.");
+            var parameters = method.GetParameters();
+            var bad = BadParameter(parameters);
+            if (bad is not null) return ([], $"{TypeNames.Of(level)}.Construct parameter '{bad}' cannot be passed by reference.");
+            steps.Add(new ConstructStep(method, parameters, new Consumer(level, IsConstructor: false)));
         }
-        var method = found[0];
-        if (method.IsGenericMethodDefinition) return (null, [], $"{name}.Construct cannot be generic.");
-        var parameters = method.GetParameters();
-        var bad = BadParameter(parameters);
-        return bad is null ? (method, parameters, null) : (null, [], $"{name}.Construct parameter '{bad}' cannot be passed by reference.");
+        return (steps.ToArray(), null);
     }
-
     private static (ConstructorInfo?, ParameterInfo[], string?) FindConstructor(Type type)
     {
         var name = TypeNames.Of(type);
@@ -79,3 +86,6 @@ internal sealed class InjectionInfo
         return null;
     }
 }
+
+/// <summary>One class level's Construct method and who to name when one of its arguments is missing.</summary>
+internal sealed record ConstructStep(MethodInfo Method, ParameterInfo[] Parameters, Consumer Consumer);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gromble.Engine.Timing;
 using Gromble.Engine.UI.Events;
 
 namespace Gromble.Engine.UI;
@@ -141,7 +142,7 @@ public sealed class ScrollView : UiBehaviour, IBeginDragHandler, IDragHandler, I
                 if (MovementType == MovementType.Elastic && Get(offset, axis) != 0f)
                 {
                     var speed = Get(_velocity, axis);
-                    var p = SmoothDamp(Get(pos, axis), Get(pos, axis) + Get(offset, axis), ref speed, Elasticity, dt);
+                    var p = Damping.SmoothDamp(Get(pos, axis), Get(pos, axis) + Get(offset, axis), ref speed, Elasticity, dt);
                     if (MathF.Abs(speed) < 1f) speed = 0f;
                     pos = With(pos, axis, p);
                     _velocity = With(_velocity, axis, speed);
@@ -261,24 +262,6 @@ public sealed class ScrollView : UiBehaviour, IBeginDragHandler, IDragHandler, I
 
     private static float RubberDelta(float overStretch, float viewSize) =>
         (1f - 1f / (MathF.Abs(overStretch) * 0.55f / MathF.Max(1f, viewSize) + 1f)) * viewSize * MathF.Sign(overStretch);
-
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        var output = target + (change + temp) * exp;
-        if ((target - current > 0f) == (output > target))
-        {
-            output = target;
-            velocity = 0f;
-        }
-        return output;
-    }
 
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
     private static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? v with { X = value } : v with { Y = value };

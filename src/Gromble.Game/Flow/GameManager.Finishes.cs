@@ -150,6 +150,7 @@ public sealed partial class GameManager
     private void RaiseFinished(bool isWin, bool final)
     {
         IsFinalResult = final;
+        _battleEvents.RaiseBattleFinished(isWin, final);
         GameFinishedEvent?.Invoke(isWin);
     }
 }

@@ -1,6 +1,8 @@
 using Gromble.Engine;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Units;
+using Gromble.Game.Domain.Battle;
+using Gromble.Game.Domain.Battle.Tower;
 using Gromble.Game.Domain.Battle.Roster;
 using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Game.Flow.Location;
@@ -18,7 +20,7 @@ namespace Gromble.Game.Flow;
 /// Starts and finishes the battles of every mode and tells everyone through its events. A fresh
 /// one comes with every load of the play scene, so each battle starts from clean state.
 /// </summary>
-public sealed partial class GameManager : Singleton<GameManager>
+public sealed partial class GameManager : Singleton<GameManager>, IBattleSession
 {
     /// <summary>The campaign wave sender of this scene.</summary>
     public AIBattleManager? _aiBattleManager;
@@ -41,6 +43,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     private GrowingChestValues _growingChestValues = null!;
     private PvPFightController _pvpFightController = null!;
     private OfferManager _offerManager = null!;
+    private BattleEvents _battleEvents = null!;
+    private Action<TowerBase> _onTowerDestroyed = null!;
 
     public int CurrentBossId => _bossId;
     public bool IsBattleMode => _isBattleMode;
@@ -57,11 +61,15 @@ public sealed partial class GameManager : Singleton<GameManager>
     public const int TargetFrameRate = 60;
 
     /// <summary>Injection; the rest of the scene is resolved from the container when first needed.</summary>
-    public void Construct(GrowingChestValues growingChestValues, PvPFightController pvpFightController, OfferManager offerManager)
+    public void Construct(GrowingChestValues growingChestValues, PvPFightController pvpFightController, OfferManager offerManager,
+        BattleEvents battleEvents)
     {
         _growingChestValues = growingChestValues;
         _pvpFightController = pvpFightController;
         _offerManager = offerManager;
+        _battleEvents = battleEvents;
+        _onTowerDestroyed = OnTowerDestroyed;
+        _battleEvents.TowerDestroyed += _onTowerDestroyed;
         World.Settings.TargetFrameRate = TargetFrameRate;
         World.Settings.KeepScreenAwake = true;
         SetState(GameState.Main);
@@ -77,6 +85,15 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
     public void SetBoss(int id) => _bossId = id;
+
+    protected override void OnDestroy() => _battleEvents.TowerDestroyed -= _onTowerDestroyed;
+
+    // The enemy tower's fall wins the campaign; the player's offers an extra life or loses.
+    private void OnTowerDestroyed(TowerBase tower)
+    {
+        if (tower.ActorType == ActorType.Enemy) WinGame();
+        else SuggestExtraLife();
+    }
 
     // The process-wide copy lets value models and analytics see the mode without the scene.
     private void SetState(GameState state)

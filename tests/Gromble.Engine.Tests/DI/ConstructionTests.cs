@@ -33,12 +33,32 @@ public sealed class ConstructionTests
 
     public class HasConstruct
     {
-        public void Construct(Config config) { }
+        public List<string> Calls { get; } = [];
+        public void Construct(Config config) => Calls.Add("base");
     }
 
     public sealed class HidesConstruct : HasConstruct
     {
-        public new void Construct(Config config) { }
+        public new void Construct(Config config) => Calls.Add("derived");
+    }
+
+    // Three levels: the middle one has no Construct, the top one needs what the base does not.
+    public abstract class UnitBase
+    {
+        public List<string> Calls { get; } = [];
+        protected void Construct(Journal journal) => Calls.Add("base");
+    }
+
+    public abstract class Walker : UnitBase;
+
+    public sealed class Archer : Walker
+    {
+        public Wallet? Wallet { get; private set; }
+        private void Construct(Wallet wallet)
+        {
+            Wallet = wallet;
+            Calls.Add(Calls.Count == 1 ? "archer after base" : "archer first");
+        }
     }
 
     public sealed class Overloaded
@@ -101,16 +121,47 @@ public sealed class ConstructionTests
         c.Inject(config);
     }
 
-    public static TheoryData<Type> TwoConstructs => [typeof(HidesConstruct), typeof(Overloaded)];
+    [Fact]
+    public void Every_class_level_gets_its_own_Construct_base_first_and_a_level_without_one_is_skipped()
+    {
+        var c = new Container();
+        c.Bind<Journal>().AsSingle();
+        c.Bind<Config>().AsSingle();
+        c.Bind<Wallet>().AsSingle();
+        var archer = new Archer();
+        c.Inject(archer);
+        Assert.Equal(["base", "archer after base"], archer.Calls);
+        Assert.Same(c.Resolve<Wallet>(), archer.Wallet);
+    }
 
-    [Theory]
-    [MemberData(nameof(TwoConstructs))]
-    public void More_than_one_Construct_is_an_error_naming_the_type(Type type)
+    [Fact]
+    public void A_Construct_hidden_with_new_is_a_level_of_its_own_and_both_run()
     {
         var c = new Container();
         c.Bind<Config>().AsSingle();
-        var error = Assert.Throws<InjectionException>(() => c.Inject(Activator.CreateInstance(type)!));
-        Assert.Contains($"{type.Name} declares more than one Construct", error.Message);
+        var target = new HidesConstruct();
+        c.Inject(target);
+        Assert.Equal(["base", "derived"], target.Calls);
+    }
+
+    [Fact]
+    public void A_binding_missing_for_one_level_names_that_level_and_runs_no_Construct()
+    {
+        var c = new Container();
+        c.Bind<Journal>().AsSingle();
+        var archer = new Archer();
+        var error = Assert.Throws<InjectionException>(() => c.Inject(archer));
+        Assert.Equal("No binding for Wallet, needed by Archer.Construct.", error.Message);
+        Assert.Empty(archer.Calls);
+    }
+
+    [Fact]
+    public void Two_Construct_methods_on_one_level_are_an_error_naming_the_type()
+    {
+        var c = new Container();
+        c.Bind<Config>().AsSingle();
+        var error = Assert.Throws<InjectionException>(() => c.Inject(new Overloaded()));
+        Assert.Contains("Overloaded declares more than one Construct", error.Message);
     }
 
     public static TheoryData<string, Action<Container>, string> MissingCases => new()

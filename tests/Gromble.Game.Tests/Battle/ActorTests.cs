@@ -128,6 +128,19 @@ public sealed class ActorTests
     }
 
     [Fact]
+    public void A_failing_death_action_is_logged_with_its_exception()
+    {
+        using var battle = new BattleFixture().Start();
+        var enemy = battle.Spawn(ActorType.Enemy, 1, 3f);
+        enemy.RegisterDieAction(() => throw new InvalidOperationException("boom at the grave"));
+        var sink = new MemoryLogSink();
+        using (Log.Capture(sink)) enemy.HealthComponent.TakeDamage(1e6f);
+        var line = Assert.Single(sink.Lines, l => l.Message.StartsWith("[DieAction]", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("InvalidOperationException: boom at the grave", line.Message);
+    }
+
+    [Fact]
     public void Effect_hooks_key_their_buffs_and_undo_them_on_time()
     {
         using var battle = new BattleFixture().Start();

@@ -9,6 +9,7 @@ using Gromble.Game.Domain.Battle.Meat;
 using Gromble.Game.Domain.Battle.Roster;
 using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Game.Domain.Battle.Stage;
+using Gromble.Game.Flow.Stage;
 using Gromble.Game.Flow;
 using Gromble.Game.Flow.Location;
 using Gromble.Game.Base.Saves;

@@ -4,6 +4,7 @@ using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Projectiles;
 using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Game.Domain.Battle.Stage;
+using Gromble.Game.Flow.Stage;
 
 namespace Gromble.Game.Tests.Battle;
 

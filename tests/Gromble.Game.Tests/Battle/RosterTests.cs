@@ -119,6 +119,21 @@ public sealed class RosterTests
     }
 
     [Fact]
+    public void A_restarted_retarget_pass_replaces_the_old_one_and_stopping_leaves_no_call_behind()
+    {
+        using var battle = new BattleFixture().Start();
+        var scheduler = battle.World.Scheduler;
+        battle.Roster.StopRetargetLoop();
+        var idle = scheduler.PendingCount;
+        battle.Roster.StartRetargetLoop();
+        battle.Roster.StartRetargetLoop();
+        Assert.Equal(idle + 1, scheduler.PendingCount);
+        battle.Roster.StopRetargetLoop();
+        Assert.Equal(idle, scheduler.PendingCount);
+        Assert.False(battle.Roster.IsRetargeting);
+    }
+
+    [Fact]
     public void The_end_of_the_battle_stops_retargeting_and_every_unit()
     {
         using var battle = new BattleFixture().Start();

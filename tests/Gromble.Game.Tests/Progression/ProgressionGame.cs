@@ -1,3 +1,4 @@
+using Gromble.Game.Domain.Progression.Abilities;
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;

@@ -1,3 +1,4 @@
+using Gromble.Game.Domain.Progression.Abilities;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Base;

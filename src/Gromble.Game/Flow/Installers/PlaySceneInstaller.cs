@@ -1,5 +1,7 @@
 using Gromble.Engine;
 using Gromble.Engine.DI;
+using Gromble.Game.Domain.Battle;
+using Gromble.Game.Domain.Progression.Inventory;
 using Gromble.Game.Domain.Battle.Roster;
 using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Game.Domain.Battle.Abilities;
@@ -61,7 +63,12 @@ public sealed class PlaySceneInstaller : Component
         container.Bind<TimeScaleManager>().AsSingle().WithInterfaces().Eager();
         container.Bind<PlayerProfileManager>().AsSingle().WithInterfaces().Eager();
 
+        // The battle's events first: the roster, the HUD and the quests hear the battle through them.
+        container.Bind<BattleEvents>().AsSingle();
+        container.Bind<IBattleSession>().FromInstance(_gameManager).AsSingle();
+        container.Bind<IBattleBonuses>().To<InventoryBattleBonuses>().AsSingle();
         container.Bind<CombatActorContainer>().AsSingle().Eager();
+        container.Bind<BattleQuests>().AsSingle().Eager();
 
         FromScene(container, _combatActorSpawner);
         FromScene(container, _gameManager);

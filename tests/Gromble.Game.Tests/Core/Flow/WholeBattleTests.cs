@@ -1,4 +1,5 @@
 using Gromble.Game.Domain.Battle.Stage;
+using Gromble.Game.Flow.Stage;
 using Gromble.Game.Tests.Battle;
 
 namespace Gromble.Game.Tests.Core.Flow;

@@ -1,3 +1,4 @@
+using Gromble.Game.Domain.Progression.Abilities;
 using Gromble.Game.Balance.Abilities;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Battle.Abilities;

@@ -32,11 +32,11 @@ public abstract partial class CombatActor
     /// <summary>A permanent -50 % speed under "artefact"; a second injury replaces the first.</summary>
     public override void ApplyInjury()
     {
-        SpawnChildFx(_context.FxConfig.ArcherArtefactFx);
+        SpawnChildFx(_fxConfig.ArcherArtefactFx);
         _movementComponent?.AddMoveSpeedMultiplier("artefact", -0.5f);
     }
 
-    public override void ShowDoubleDamageFx() => SpawnChildFx(_context.FxConfig.MageArtefactFx);
+    public override void ShowDoubleDamageFx() => SpawnChildFx(_fxConfig.MageArtefactFx);
 
     /// <summary>The Shaman's buff: damage and max-HP shares under "Shaman", and a bigger model.</summary>
     public void ApplyShamanBuff(float damageShare, float maxHpShare)
@@ -108,5 +108,5 @@ public abstract partial class CombatActor
     }
 
     /// <summary>One roll of the battle's random source: true when a draw in [0, 1] is at most <paramref name="chance"/>.</summary>
-    public bool RollChance(float chance) => _context.Random.Value <= chance;
+    public bool RollChance(float chance) => _random.Value <= chance;
 }

@@ -4,9 +4,7 @@ using Gromble.Game.Domain.Battle.Components;
 using Gromble.Game.Domain.Battle.Currency;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.WalletItems;
-using Gromble.Game.Flow;
 using Gromble.Game.Base.Saves;
-using Gromble.Game.Domain.Progression.Inventory;
 
 namespace Gromble.Game.Domain.Battle.Actors;
 
@@ -36,11 +34,11 @@ public abstract partial class CombatActor
         _healthComponent = new HealthComponent(maxHp, 0f, Die);
         _attackComponent = new AttackComponent(range, interval, damage);
         _movementComponent = new MovementComponent(_agent, 1f);
-        if (_isOurArmy && _context.GameManager.GameState != GameState.Bosses)
+        if (_isOurArmy && _session.GameState != GameState.Bosses)
         {
-            _healthComponent.AddMaxHpMultiplier("hero_inventoty", InventoryValues.GetArmyHealthPercentBuff());
-            _attackComponent.AddDamageMultiplier("hero_inventoty", InventoryValues.GetArmyDamagePercentBuff());
-            _movementComponent.AddMoveSpeedMultiplier("hero_inventoty", InventoryValues.GetArmySpeedPercentBuff());
+            _healthComponent.AddMaxHpMultiplier("hero_inventoty", _bonuses.ArmyHealthPercent);
+            _attackComponent.AddDamageMultiplier("hero_inventoty", _bonuses.ArmyDamagePercent);
+            _movementComponent.AddMoveSpeedMultiplier("hero_inventoty", _bonuses.ArmySpeedPercent);
         }
         _healthComponent.OnDamageTaked += TrySpawnHitCoins;
         TrySetTarget(null);
@@ -50,11 +48,11 @@ public abstract partial class CombatActor
     {
         maxHp = damage = range = interval = 0f;
         var data = SaveManager.Data;
-        var state = _context.GameManager.GameState;
+        var state = _session.GameState;
         if (side == ActorType.Enemy)
         {
             var timeline = state == GameState.Survive ? data.surviveGame.currentTimeline : data.currentTimeline;
-            var row = _context.EnemyUnitsConfig.GetData(timeline, id);
+            var row = _enemyUnits.GetData(timeline, id);
             if (row is null) return Missing(id, timeline);
             maxHp = state == GameState.Survive ? row.MaxHpSurvival : row.MaxHp;
             damage = state == GameState.Survive ? row.DamageSurvival : row.Damage;
@@ -64,8 +62,8 @@ public abstract partial class CombatActor
             _coinOnDie = row.CoinOnDie;
             return true;
         }
-        var ourTimeline = state == GameState.Bosses ? _context.GameManager.BossTimeline : data.currentTimeline;
-        var ours = _context.OurUnitsConfig.GetDataById(id, ourTimeline);
+        var ourTimeline = state == GameState.Bosses ? _session.BossTimeline : data.currentTimeline;
+        var ours = _ourUnits.GetDataById(id, ourTimeline);
         if (ours is null) return Missing(id, ourTimeline);
         maxHp = ours.MaxHp;
         damage = ours.Damage;
@@ -76,7 +74,7 @@ public abstract partial class CombatActor
         if (state == GameState.Main)
         {
             // The era gap: units of a later era than the enemy's grow, earlier ones shrink.
-            var f = _context.OurUnitsConfig.GetDevideStatsValue(data.currentEra - data.battleId);
+            var f = _ourUnits.GetDevideStatsValue(data.currentEra - data.battleId);
             if (f > 0f) { maxHp *= f; damage *= f; }
             else { maxHp /= -f; damage /= -f; }
         }
@@ -113,11 +111,10 @@ public abstract partial class CombatActor
         if (_isDie) return;
         _isDie = true;
         RunDieActions();
-        if (_coinOnDie > 0 && _context.GameManager.GameState != GameState.Survive)
-            CurrencySpawner.SpawnCoin(Transform.Position, Coins(_coinOnDie), false);
+        if (_coinOnDie > 0 && _session.GameState != GameState.Survive) DropCoins(Coins(_coinOnDie));
         ClearAllNegativeEffects();
         _pendingHit.Cancel();
-        _context.CombatActorContainer.RemoveCombatActor(this, _type);
+        _roster.RemoveCombatActor(this, _type);
         if (_capsuleCollider is not null) _capsuleCollider.Enabled = false;
         if (_agent is not null)
         {
@@ -141,19 +138,25 @@ public abstract partial class CombatActor
         foreach (var action in actions)
         {
             try { action(); }
-            catch (Exception) { Log.Warning("[DieAction] One of die actions failed, but execution continued."); }
+            catch (Exception e) { Log.Warning("[DieAction] One of die actions failed, but execution continued: " + e); }
         }
     }
 
     // Gold bonus applied, then rounded half to even (2.5 -> 2, 3.5 -> 4).
-    private static int Coins(int baseCount) =>
-        (int)Math.Round((1 + InventoryValues.GetGoldPercentBonus()) * baseCount, MidpointRounding.ToEven);
+    private int Coins(int baseCount) =>
+        (int)Math.Round((1 + _bonuses.GoldPercent) * baseCount, MidpointRounding.ToEven);
+
+    private void DropCoins(int count)
+    {
+        CurrencySpawner.SpawnCoin(Transform.Position, count, false);
+        if (count > 0) _events.RaiseCoinsDropped(Transform.Position, count, false);
+    }
 
     private void TrySpawnHitCoins(float damage)
     {
         // Only real hits pay: a heal arrives as negative damage and must not mint coins.
-        if (damage <= 0f || _coinOnHit <= 0 || _context.GameManager.GameState == GameState.Survive) return;
-        CurrencySpawner.SpawnCoin(Transform.Position, Coins(_coinOnHit), false);
+        if (damage <= 0f || _coinOnHit <= 0 || _session.GameState == GameState.Survive) return;
+        DropCoins(Coins(_coinOnHit));
     }
 
     /// <summary>Leaves the fight in the win, lose or idle pose; a pending hit is lost.</summary>

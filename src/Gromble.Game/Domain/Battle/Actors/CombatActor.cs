@@ -1,5 +1,7 @@
 using Gromble.Engine;
 using Gromble.Engine.Space;
+using Gromble.Game.Balance.Units;
+using Gromble.Game.Domain.Battle.Roster;
 using Gromble.Engine.Timing;
 using Gromble.Game.Domain.Battle.Components;
 
@@ -39,6 +41,12 @@ public abstract partial class CombatActor : DamagableUnit
     protected bool _isForcedTarget;
     private readonly List<Action> _activeNegativeEffectStops = [];
     private readonly List<Action> _dieAction = [];
+    private IBattleSession _session = null!;
+    private CombatActorContainer _roster = null!;
+    private OurUnitsConfigData _ourUnits = null!;
+    private EnemiesUnitsConfigData _enemyUnits = null!;
+    private IBattleBonuses _bonuses = null!;
+    private BattleEvents _events = null!;
 
     /// <summary>Seconds from death to the removal of the object.</summary>
     public float dieTimer = 2f;
@@ -67,6 +75,18 @@ public abstract partial class CombatActor : DamagableUnit
     // A target counts until its object is gone, so a dead body stays the target until removed.
     protected bool HasTarget => _target is not null && !_target.IsDestroyed && !_target.Object.IsDestroyed;
 
+    /// <summary>Injection: the game's mode, the roster, the unit tables, the bonuses and the battle's events.</summary>
+    public void Construct(IBattleSession session, CombatActorContainer roster, OurUnitsConfigData ourUnits,
+        EnemiesUnitsConfigData enemyUnits, IBattleBonuses bonuses, BattleEvents events)
+    {
+        _session = session;
+        _roster = roster;
+        _ourUnits = ourUnits;
+        _enemyUnits = enemyUnits;
+        _bonuses = bonuses;
+        _events = events;
+    }
+
     protected override void OnCreate()
     {
         _hitAction = OnHitDue;
@@ -79,12 +99,12 @@ public abstract partial class CombatActor : DamagableUnit
     protected override void OnStart()
     {
         _onGameStarted ??= OnGameStarted;
-        _context.GameManager.GameStartedEvent += _onGameStarted;
+        _session.GameStartedEvent += _onGameStarted;
     }
 
     protected override void OnDestroy()
     {
-        if (_onGameStarted is not null && !_context.GameManager.IsDestroyed) _context.GameManager.GameStartedEvent -= _onGameStarted;
+        if (_onGameStarted is not null) _session.GameStartedEvent -= _onGameStarted;
         if (_healthComponent is not null) _healthComponent.OnDamageTaked -= TrySpawnHitCoins;
     }
 
@@ -92,7 +112,7 @@ public abstract partial class CombatActor : DamagableUnit
     {
         if (!IsOnScene || _isDie) return;
         Initialize(EditorId, EditorSide, 0);
-        _context.CombatActorContainer.AddCombatActor(this, EditorSide, true);
+        _roster.AddCombatActor(this, EditorSide, true);
     }
 
     // hot path: no LINQ, no allocation
@@ -169,7 +189,7 @@ public abstract partial class CombatActor : DamagableUnit
         if (!_canAttack || !IsEnoughDistance(_attackComponent.ResultAttackRange) || _target!.TryReflectAttack()) return;
         var damage = _attackComponent.ResultDamage;
         _target.HealthComponent.TakeDamage(damage);
-        if (_context.Random.Value <= _doubleDamageChance)
+        if (_random.Value <= _doubleDamageChance)
         {
             Engine.Services.Log.Error("наношу двойной урон");
             _target.HealthComponent.TakeDamage(damage);
@@ -199,7 +219,7 @@ public abstract partial class CombatActor : DamagableUnit
             SetTarget(forced);
             return;
         }
-        var roster = _context.CombatActorContainer;
+        var roster = _roster;
         var candidate = _isSlizardInside ? roster.GetNearestEnemyIsideBubble(this) : roster.GetNearestEnemy(this);
         if (candidate is null) return;
         if (_previousTarget is null || _previousTarget.Object.IsDestroyed || candidate.Object != _previousTarget.Object)

@@ -19,8 +19,8 @@ public abstract partial class DamagableUnit
     /// <summary>Rolls this unit's reflection of an incoming attack; a reflection shows its effect.</summary>
     public bool TryReflectAttack()
     {
-        if (_context.Random.Value > _chanceReflectAttack) return false;
-        SpawnFx(_context.FxConfig.WarriortArtefactFx, asChild: false);
+        if (_random.Value > _chanceReflectAttack) return false;
+        SpawnFx(_fxConfig.WarriortArtefactFx, asChild: false);
         return true;
     }
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Gromble.Engine;
+using Gromble.Engine.Services.Randomness;
 using Gromble.Engine.Space;
+using Gromble.Game.Balance.Visuals;
 using Gromble.Game.Domain.Battle.Components;
-using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Base;
-using Gromble.Game.Domain.Battle;
 
 namespace Gromble.Game.Domain.Battle.Actors;
 
@@ -18,10 +18,11 @@ public abstract partial class DamagableUnit : Component
     protected bool _isBattle = true;
     protected bool _canAttack = true;
     protected CapsuleCollider? _capsuleCollider;
-    protected HpBar? _unitHpBar;
+    protected IHpBar? _unitHpBar;
     protected string _id = "";
     protected HealthComponent? _healthComponent;
-    protected BattleContext _context = null!;
+    protected IRandomSource _random = null!;
+    protected FxConfig _fxConfig = null!;
     protected float _chanceReflectAttack;
 
     // Registration order in the roster: ties between equally near targets go to the earlier one.
@@ -29,7 +30,7 @@ public abstract partial class DamagableUnit : Component
 
     public CapsuleCollider? CapsuleCollider => _capsuleCollider;
     public ActorType ActorType => _type;
-    public HpBar? UnitHpBar => _unitHpBar;
+    public IHpBar? UnitHpBar => _unitHpBar;
     public bool IsDie => _isDie;
     public bool IsBattle => _isBattle;
     public bool CanAttack => _canAttack;
@@ -40,8 +41,12 @@ public abstract partial class DamagableUnit : Component
     /// <summary>Chance (0..1) that an incoming attack is reflected; written by the hero set-up.</summary>
     public float ChanceReflectAttack { get => _chanceReflectAttack; set => _chanceReflectAttack = value; }
 
-    /// <summary>Injection: the battle's shared services.</summary>
-    public void Construct(BattleContext context) => _context = context;
+    /// <summary>Injection: the battle's seeded draws (reflection, second hits) and its effects.</summary>
+    public void Construct(IRandomSource random, FxConfig fxConfig)
+    {
+        _random = random;
+        _fxConfig = fxConfig;
+    }
 
     /// <summary>Leaves the fight (end of battle or a PvP pause).</summary>
     public virtual void StopBattle(bool isWin, bool isIdle) => _isBattle = false;
@@ -69,5 +74,5 @@ public abstract partial class DamagableUnit : Component
     public virtual Vector3 GetApproachPoint(Transform requester) => Transform.Position;
 
     /// <summary>Binds the HP bar shown for this unit.</summary>
-    public void SetHpBar(HpBar? bar) => _unitHpBar = bar;
+    public void SetHpBar(IHpBar? bar) => _unitHpBar = bar;
 }

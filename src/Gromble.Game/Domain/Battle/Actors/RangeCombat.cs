@@ -1,4 +1,5 @@
 using Gromble.Engine;
+using Gromble.Game.Domain.Battle.Projectiles;
 using Gromble.Game.Domain.Progression;
 
 namespace Gromble.Game.Domain.Battle.Actors;
@@ -11,6 +12,11 @@ public class RangeCombat : CombatActor
 
     /// <summary>Where shots leave from; the actor itself when unset.</summary>
     public Transform? _projectileSpawnPoint;
+
+    private ProjectilePool _projectiles = null!;
+
+    /// <summary>Injection: the pool the shots come from.</summary>
+    public void Construct(ProjectilePool projectiles) => _projectiles = projectiles;
 
     // Stand still while a shot is possible, walk otherwise (PvP keeps its agents on).
     protected override void SetAgentPriority(bool inRange)
@@ -27,7 +33,7 @@ public class RangeCombat : CombatActor
         _isProccesAttack = false;
         if (!IsEnoughDistance(_attackComponent.ResultAttackRange)) return;
         var from = (_projectileSpawnPoint ?? Transform).Position;
-        var shot = _context.Projectiles.Rent(_projectile, Object.Scene, from, Transform.Rotation);
+        var shot = _projectiles.Rent(_projectile, Object.Scene, from, Transform.Rotation);
         shot?.Init(_type, Target!, _attackComponent.ResultDamage, this, false);
     }
 }

@@ -1,16 +1,15 @@
 using Gromble.Engine;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Progression;
-using Gromble.Game.Flow;
 using Gromble.Game.Base.Saves;
-using Gromble.Game.Domain.Progression.Inventory;
 
 namespace Gromble.Game.Domain.Battle.Meat;
 
 /// <summary>The campaign's meat counter: starts at the era's amount and refills while the battle runs.</summary>
 public sealed class Energy : Singleton<Energy>
 {
-    private GameManager _gameManager = null!;
+    private IBattleSession _session = null!;
+    private IBattleBonuses _bonuses = null!;
     private bool _filling;
     private float _fillSpeed;
     private Action _onStarted = null!;
@@ -28,26 +27,30 @@ public sealed class Energy : Singleton<Energy>
     /// <summary>Raised with the new count on every change.</summary>
     public event Action<int>? CountChangedEvent;
 
-    public void Construct(GameManager gameManager) => _gameManager = gameManager;
+    public void Construct(IBattleSession session, IBattleBonuses bonuses)
+    {
+        _session = session;
+        _bonuses = bonuses;
+    }
 
     protected override void OnCreate()
     {
         _onStarted = OnGameStarted;
         _onFinished = _ => _filling = false;
-        _gameManager.GameStartedEvent += _onStarted;
-        _gameManager.GameFinishedEvent += _onFinished;
+        _session.GameStartedEvent += _onStarted;
+        _session.GameFinishedEvent += _onFinished;
     }
 
     protected override void OnDestroy()
     {
-        _gameManager.GameStartedEvent -= _onStarted;
-        _gameManager.GameFinishedEvent -= _onFinished;
+        _session.GameStartedEvent -= _onStarted;
+        _session.GameFinishedEvent -= _onFinished;
     }
 
     private void OnGameStarted()
     {
         _filling = true;
-        _fillSpeed = GameValues.GetEnergyProductionSpeed() * (1 + InventoryValues.GetMeatBonus());
+        _fillSpeed = GameValues.GetEnergyProductionSpeed() * (1 + _bonuses.MeatPercent);
         Count = GameValues.GetStartEnergy(SaveManager.Data.currentEra);
         CountChangedEvent?.Invoke(Count);
     }

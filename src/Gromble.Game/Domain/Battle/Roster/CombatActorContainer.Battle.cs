@@ -1,5 +1,4 @@
-using Gromble.Engine.Async;
-using Gromble.Engine.Services;
+using Gromble.Engine.Timing;
 using Gromble.Game.Domain.Battle.Actors;
 
 namespace Gromble.Game.Domain.Battle.Roster;
@@ -7,10 +6,14 @@ namespace Gromble.Game.Domain.Battle.Roster;
 // Battle-wide operations and the retarget pass.
 public sealed partial class CombatActorContainer
 {
-    private CancellationTokenSource? _retargetCts;
+    private const float RetargetInterval = 1f;
+
+    private DelayedCall _retarget;
+    private Action? _retargetTick;
+    private float _retargetElapsed;
 
     /// <summary>Whether the one-second retarget pass is running.</summary>
-    public bool IsRetargeting => _retargetCts is not null;
+    public bool IsRetargeting => _retarget.IsActive;
 
     private void OnGameStarted() => StartRetargetLoop();
 
@@ -22,50 +25,34 @@ public sealed partial class CombatActorContainer
         foreach (var unit in _ourUnits.ToArray()) unit.StopBattle(isWin, false);
     }
 
+    /// <summary>Starts (or restarts) the retarget pass: every actor retargets once a game second.</summary>
     public void StartRetargetLoop()
     {
         StopRetargetLoop();
-        _retargetCts = new CancellationTokenSource();
-        // The loop resumes on the frame loop even when started from outside a frame (a test, a tool).
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_world.MainThread);
-        try { _ = RetargetLoop(_retargetCts.Token); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+        _retargetElapsed = 0f;
+        _retargetTick ??= RetargetTick;
+        _retarget = _world.Scheduler.Every(null, 0f, _retargetTick);
     }
 
-    public void StopRetargetLoop()
-    {
-        if (_retargetCts is null) return;
-        _retargetCts.Cancel();
-        _retargetCts.Dispose();
-        _retargetCts = null;
-    }
+    public void StopRetargetLoop() => _retarget.Cancel();
 
-    private async Task RetargetLoop(CancellationToken token)
+    // Each frame adds its game delta; the pass runs on the frame the second is full, then counts
+    // afresh, so a frame of time scale 0 brings it no closer.
+    private void RetargetTick()
     {
-        try
-        {
-            while (true)
-            {
-                var elapsed = 0f;
-                while (elapsed < 1f)
-                {
-                    if (token.IsCancellationRequested) return;
-                    await Frames.Next(_world);
-                    elapsed += _world.Clock.Delta;
-                }
-                if (token.IsCancellationRequested) return;
-                SetTargetForEverybody();
-            }
-        }
-        catch (OperationCanceledException) { }
-        catch (Exception e) { Log.Error("Retarget loop ended: " + e); }
+        _retargetElapsed += _world.Clock.Delta;
+        if (_retargetElapsed < RetargetInterval) return;
+        _retargetElapsed = 0f;
+        SetTargetForEverybody();
     }
 
     /// <summary>Every actor looks again for the nearest enemy; bosses choose their own.</summary>
     // hot path: no LINQ, no allocation
     public void SetTargetForEverybody()
     {
+        // The pass runs after the frame's moves: one fresh sort keeps its thousand queries exact.
+        _ourIndex.Invalidate();
+        _enemyIndex.Invalidate();
         for (var i = 0; i < _ourUnits.Count; i++)
             if (_ourUnits[i] is CombatActor actor) actor.TrySetTarget(null);
         for (var i = 0; i < _enemies.Count; i++)

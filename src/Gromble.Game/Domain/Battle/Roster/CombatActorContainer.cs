@@ -1,10 +1,6 @@
 using Gromble.Engine;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Base;
-using Gromble.Game.Domain.Progression;
-using Gromble.Game.Flow.Modes.PvP;
-using Gromble.Game.Flow;
-using Gromble.Game.Flow.Modes.UI;
 
 namespace Gromble.Game.Domain.Battle.Roster;
 
@@ -30,21 +26,19 @@ public sealed partial class CombatActorContainer : IDisposable
     private readonly Dictionary<string, int> _enemiesDeadHeroes = new(StringComparer.Ordinal);
     private readonly LaneIndex _ourIndex = new();
     private readonly LaneIndex _enemyIndex = new();
-    private readonly GameManager _gameManager;
-    private readonly PvPFightController _pvpFightController;
+    private readonly IBattleSession _session;
+    private readonly BattleEvents _events;
     private readonly World _world;
     private long _nextSequence;
 
-    public CombatActorContainer(World world, GameManager gameManager, PvPFightController pvpFightController)
+    public CombatActorContainer(World world, IBattleSession session, BattleEvents events)
     {
         _world = world;
-        _gameManager = gameManager;
-        _pvpFightController = pvpFightController;
-        _pvpFightController.OnBattleStart += StartRetargetLoop;
-        _pvpFightController.OnBattleFinish += StopRetargetLoop;
-        _gameManager.GameStartedEvent += OnGameStarted;
-        _gameManager.StartBossGameEvent += OnGameStarted;
-        _gameManager.GameFinishedEvent += OnGameFinished;
+        _session = session;
+        _events = events;
+        _session.GameStartedEvent += OnGameStarted;
+        _session.StartBossGameEvent += OnGameStarted;
+        _session.GameFinishedEvent += OnGameFinished;
     }
 
     public IReadOnlyList<DamagableUnit> OurUnits => _ourUnits;
@@ -80,9 +74,8 @@ public sealed partial class CombatActorContainer : IDisposable
                 _ourDeadHeroes.Remove(hero.HeroId);
                 OnOurHeroAdded?.Invoke(hero.HeroId);
             }
-            Progression.DailyQuestValues.AddValue(DailyQuestType.SpawnUnits);
         }
-        if (needHpBar) HpBars?.AddUnit(actor);
+        _events.RaiseUnitAdded(actor, side, needHpBar);
     }
 
     public void AddOurTower(DamagableUnit tower) => AddTower(tower, _ourUnits, _ourIndex);
@@ -94,9 +87,10 @@ public sealed partial class CombatActorContainer : IDisposable
         tower.RosterSequence = _nextSequence++;
         list.Add(tower);
         index.Add(tower);
+        _events.RaiseUnitAdded(tower, tower.ActorType, false);
     }
 
-    /// <summary>Takes a dead actor off its side and counts the kill for the quests of the mode.</summary>
+    /// <summary>Takes a dead actor off its side and tells the battle of the kill.</summary>
     public void RemoveCombatActor(CombatActor actor, ActorType side)
     {
         if (side == ActorType.Enemy)
@@ -109,7 +103,6 @@ public sealed partial class CombatActorContainer : IDisposable
             }
             _enemiesSlizardBubble.Remove(actor);
             if (_enemies.Remove(actor)) _enemyIndex.Remove(actor);
-            CountKill();
         }
         else
         {
@@ -122,30 +115,8 @@ public sealed partial class CombatActorContainer : IDisposable
             }
             if (_ourUnits.Remove(actor)) _ourIndex.Remove(actor);
         }
-        HpBars?.RemoveUnit(actor);
+        _events.RaiseUnitKilled(actor, side);
     }
-
-    private void CountKill()
-    {
-        switch (_gameManager.GameState)
-        {
-            case GameState.PvP:
-                Progression.Event.EventQuestManager.AddValue(DailyQuestType.KillEnemyInPvp, 1);
-                break;
-            case GameState.Survive:
-                Progression.DailyQuestValues.AddValue(DailyQuestType.KillEnemySurvival);
-                Progression.Event.EventQuestManager.AddValue(DailyQuestType.KillEnemySurvival, 1);
-                break;
-            case GameState.Main:
-                Progression.DailyQuestValues.AddValue(DailyQuestType.KillEnemy);
-                Progression.Event.EventQuestManager.AddValue(DailyQuestType.KillEnemy, 1);
-                break;
-        }
-    }
-
-    // The HP bars belong to the battle HUD, which a scene may lack (menus, tools).
-    private HPBarsPanel? HpBars =>
-        _world.Scenes.Active?.Container is { IsDisposed: false } scope && scope.TryResolve<HPBarsPanel>(out var bars) ? bars : null;
 
     private LaneIndex.Moment Snapshot => new(_world.Clock.FrameCount, _world.Clock.Delta, _world.TransformVersion);
 
@@ -154,10 +125,8 @@ public sealed partial class CombatActorContainer : IDisposable
     public void Dispose()
     {
         StopRetargetLoop();
-        _gameManager.GameStartedEvent -= OnGameStarted;
-        _gameManager.StartBossGameEvent -= OnGameStarted;
-        _gameManager.GameFinishedEvent -= OnGameFinished;
-        _pvpFightController.OnBattleStart -= StartRetargetLoop;
-        _pvpFightController.OnBattleFinish -= StopRetargetLoop;
+        _session.GameStartedEvent -= OnGameStarted;
+        _session.StartBossGameEvent -= OnGameStarted;
+        _session.GameFinishedEvent -= OnGameFinished;
     }
 }

@@ -82,6 +82,9 @@ internal sealed class LaneIndex
         }
     }
 
+    /// <summary>Sorts afresh at the next query, even within the frame it last sorted in.</summary>
+    public void Invalidate() => _dirty = true;
+
     public void Clear()
     {
         Array.Clear(_units, 0, _count);

@@ -3,7 +3,6 @@ using Gromble.Engine.Timing;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Base;
-using Gromble.Game.Flow;
 using Gromble.Game.Base.Saves;
 
 namespace Gromble.Game.Domain.Battle.Spawning;
@@ -18,7 +17,7 @@ public sealed class AIBattleManager : Component
     private int _currentWave;
     private int _lastSpawnedWave;
     private CombatActorSpawner _combatActorSpawner = null!;
-    private GameManager _gameManager = null!;
+    private IBattleSession _session = null!;
     private DelayedCall _spawnDelay;
     private Action _spawnDue = null!;
     private Action _onStarted = null!;
@@ -28,10 +27,10 @@ public sealed class AIBattleManager : Component
     public int LastSpawnedWave => _lastSpawnedWave;
     public bool IsSending => _spawnDelay.IsActive;
 
-    public void Construct(CombatActorSpawner spawner, GameManager gameManager)
+    public void Construct(CombatActorSpawner spawner, IBattleSession session)
     {
         _combatActorSpawner = spawner;
-        _gameManager = gameManager;
+        _session = session;
     }
 
     protected override void OnCreate()
@@ -39,20 +38,19 @@ public sealed class AIBattleManager : Component
         _spawnDue = SpawnDue;
         _onStarted = OnGameStarted;
         _onFinished = OnGameFinished;
-        _gameManager.GameStartedEvent += _onStarted;
-        _gameManager.GameFinishedEvent += _onFinished;
+        _session.GameStartedEvent += _onStarted;
+        _session.GameFinishedEvent += _onFinished;
     }
 
     protected override void OnDestroy()
     {
-        if (_gameManager.IsDestroyed) return;
-        _gameManager.GameStartedEvent -= _onStarted;
-        _gameManager.GameFinishedEvent -= _onFinished;
+        _session.GameStartedEvent -= _onStarted;
+        _session.GameFinishedEvent -= _onFinished;
     }
 
     private void OnGameStarted()
     {
-        if (_gameManager.GameState != GameState.Main) return;
+        if (_session.GameState != GameState.Main) return;
         var data = SaveManager.Data;
         var list = Configs.Instance?.GetCurrentWaveConfig(data.currentTimeline) ?? [];
         _waveSettings = list.Length == 0 ? [] : list[Math.Clamp(data.battleId, 0, list.Length - 1)].WaveSettings;

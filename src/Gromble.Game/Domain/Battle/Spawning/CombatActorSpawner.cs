@@ -5,7 +5,6 @@ using Gromble.Engine.Services.Randomness;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Roster;
-using Gromble.Game.Flow;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Progression;
 using Gromble.Game.Base.Saves;
@@ -28,7 +27,7 @@ public sealed class CombatActorSpawner : Component
     private Vector3[] _resultSpawnPoints = [];
     private EnemiesUnitsConfigData _enemiesUnitsConfigData = null!;
     private OurUnitsConfigData _ourUnitsConfigData = null!;
-    private GameManager _gameManager = null!;
+    private IBattleSession _session = null!;
     private CombatActorContainer _combatActorContainer = null!;
     private IRandomSource _random = RandomSource.Unseeded();
     private Action _onStarted = null!;
@@ -46,25 +45,25 @@ public sealed class CombatActorSpawner : Component
     /// <summary>The draws of the spawn points; the battle stage gives it the battle's seeded source.</summary>
     public IRandomSource Random { get => _random; set => _random = value ?? _random; }
 
-    public void Construct(EnemiesUnitsConfigData enemies, OurUnitsConfigData ours, CombatActorContainer roster, GameManager gameManager)
+    public void Construct(EnemiesUnitsConfigData enemies, OurUnitsConfigData ours, CombatActorContainer roster, IBattleSession session)
     {
         _enemiesUnitsConfigData = enemies;
         _ourUnitsConfigData = ours;
         _combatActorContainer = roster;
-        _gameManager = gameManager;
+        _session = session;
     }
 
     protected override void OnCreate()
     {
         _onStarted = OnGameStarted;
-        _gameManager.GameStartedEvent += _onStarted;
+        _session.GameStartedEvent += _onStarted;
     }
 
-    protected override void OnDestroy() => _gameManager.GameStartedEvent -= _onStarted;
+    protected override void OnDestroy() => _session.GameStartedEvent -= _onStarted;
 
     private void OnGameStarted()
     {
-        if (_gameManager.GameState != GameState.Main) return;
+        if (_session.GameState != GameState.Main) return;
         var data = SaveManager.Data;
         InitializeMainGame(Math.Min(data.currentEra, GameValues.GetEvolutionCount() - 1), data.battleId);
     }

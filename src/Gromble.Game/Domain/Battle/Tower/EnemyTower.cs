@@ -5,8 +5,6 @@ using Gromble.Game.Domain.Battle.Components;
 using Gromble.Game.Domain.Battle.Currency;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base;
-using Gromble.Game.Domain.Progression.Event;
-using Gromble.Game.Domain.Progression.Inventory;
 
 namespace Gromble.Game.Domain.Battle.Tower;
 
@@ -16,9 +14,9 @@ public sealed class EnemyTower : TowerBase
     private bool _isWinned;
     private EnemyTowerData.EraData? _enemyTowerSettings;
     private int _lastRewardMilestoneIndex = -1;
-    private bool _damageCounted;
     private Action<float> _onDamage = null!;
-    private Action<bool> _onFinished = null!;
+    private EnemyTowerData _towerData = null!;
+    private IBattleBonuses _bonuses = null!;
 
     /// <summary>Where milestone coins fly from (the tower when unset).</summary>
     public Engine.Transform? _coinsSpawnTransform;
@@ -26,34 +24,34 @@ public sealed class EnemyTower : TowerBase
     public bool IsWinned => _isWinned;
     public int LastRewardMilestoneIndex => _lastRewardMilestoneIndex;
 
-    protected override void OnCreate()
+    /// <summary>Injection: the tower table and the gold bonus.</summary>
+    public void Construct(EnemyTowerData towerData, IBattleBonuses bonuses)
     {
-        _onDamage = OnDamageTaked;
-        _onFinished = OnGameFinished;
+        _towerData = towerData;
+        _bonuses = bonuses;
     }
 
-    protected override void OnEnable() => _context.GameManager.GameFinishedEvent += _onFinished;
-
-    protected override void OnDisable() => _context.GameManager.GameFinishedEvent -= _onFinished;
+    protected override void OnCreate() => _onDamage = OnDamageTaked;
 
     /// <summary>Takes the current battle's tower row: its health and its building.</summary>
     public override void Initialize(string id, ActorType actorType, int level)
     {
         base.Initialize(id, ActorType.Enemy, level);
         var data = SaveManager.Data;
-        var table = _context.EnemyTowerData.GetData(data.currentTimeline);
+        var table = _towerData.GetData(data.currentTimeline);
         var eras = table?.EraDatas ?? [];
         _enemyTowerSettings = eras.Length == 0 ? null : eras[Math.Clamp(data.battleId, 0, eras.Length - 1)];
         if (_enemyTowerSettings is null) Log.Error($"Not exist tower row for timeline {data.currentTimeline}, battle {data.battleId}");
         _healthComponent = new HealthComponent(_enemyTowerSettings?.Hp ?? 1, 0f, Die);
         _healthComponent.OnDamageTaked += _onDamage;
-        BuildVisual(_context.TimelineVisual?.GetBuilding(data.currentTimeline, data.battleId) ?? "");
+        BuildVisual(Visuals?.GetBuilding(data.currentTimeline, data.battleId) ?? "");
     }
 
     // One heavy hit may pass several milestones; each pays once, in order.
     private void OnDamageTaked(float damage)
     {
-        var percents = _context.EnemyTowerData.GetData(SaveManager.Data.currentTimeline)?.DamagePercent ?? [];
+        Events.RaiseTowerDamaged(this, damage);
+        var percents = _towerData.GetData(SaveManager.Data.currentTimeline)?.DamagePercent ?? [];
         var coins = _enemyTowerSettings?.Coins ?? [];
         if (percents.Length != coins.Length)
         {
@@ -64,8 +62,10 @@ public sealed class EnemyTower : TowerBase
         var lost = 1f - health.CurrentHp / health.MaxHp;
         for (var i = _lastRewardMilestoneIndex + 1; i < percents.Length && lost >= percents[i]; i++)
         {
-            var amount = (int)Math.Round((1 + InventoryValues.GetGoldPercentBonus()) * coins[i], MidpointRounding.ToEven);
-            CurrencySpawner.SpawnCoin((_coinsSpawnTransform ?? Transform).Position, amount, true);
+            var amount = (int)Math.Round((1 + _bonuses.GoldPercent) * coins[i], MidpointRounding.ToEven);
+            var at = (_coinsSpawnTransform ?? Transform).Position;
+            CurrencySpawner.SpawnCoin(at, amount, true);
+            if (amount > 0) Events.RaiseCoinsDropped(at, amount, true);
             _lastRewardMilestoneIndex = i;
         }
     }
@@ -76,18 +76,10 @@ public sealed class EnemyTower : TowerBase
         if (_isWinned) return;
         _isWinned = true;
         _isDie = true;
-        _context.GameManager.WinGame();
+        Events.RaiseTowerDestroyed(this);
         Sink();
-        SpawnDestroyFx(_context.FxConfig.TowerDestroyFx);
+        SpawnDestroyFx(_fxConfig.TowerDestroyFx);
         _healthComponent!.OnDamageTaked -= _onDamage;
         _unitHpBar?.DeInit();
-    }
-
-    // Counted once, at the battle's final result: an extra-life offer is not the end yet.
-    private void OnGameFinished(bool isWin)
-    {
-        if (_damageCounted || !_context.GameManager.IsFinalResult || _healthComponent is null) return;
-        _damageCounted = true;
-        EventQuestManager.AddValue(DailyQuestType.TakeDamageToTower, (int)(_healthComponent.MaxHp - _healthComponent.CurrentHp));
     }
 }

@@ -21,7 +21,7 @@ public sealed class OurTower : TowerBase
     {
         base.Initialize(id, ActorType.OurUnit, level);
         var data = SaveManager.Data;
-        BuildVisual(_context.TimelineVisual?.GetBuilding(data.currentTimeline, data.currentEra) ?? "");
+        BuildVisual(Visuals?.GetBuilding(data.currentTimeline, data.currentEra) ?? "");
         NewHealth();
     }
 
@@ -33,10 +33,10 @@ public sealed class OurTower : TowerBase
         if (_isDieActionFinish) return;
         _isDieActionFinish = true;
         _isDie = true;
-        _context.GameManager.SuggestExtraLife();
+        Events.RaiseTowerDestroyed(this);
         _startLocalPosition = _parent?.LocalPosition ?? default;
         _moveTower = Sink();
-        SpawnDestroyFx(_context.FxConfig.TowerDestroyFx);
+        SpawnDestroyFx(_fxConfig.TowerDestroyFx);
         _unitHpBar?.DeInit();
     }
 
@@ -49,6 +49,6 @@ public sealed class OurTower : TowerBase
         _isDieActionFinish = false;
         if (_parent is not null) _parent.LocalPosition = _startLocalPosition;
         NewHealth();
-        _context.HpBars.AddUnit(this);
+        Events.RaiseUnitAdded(this, ActorType.OurUnit, true);
     }
 }

@@ -1,4 +1,5 @@
 using Gromble.Engine;
+using Gromble.Game.Domain.Battle.Roster;
 
 namespace Gromble.Game.Flow.Modes.PvP;
 
@@ -14,4 +15,25 @@ public sealed class PvPFightController : Component
     /// <summary>Raised when a PvP round's result has been handled.</summary>
     public event Action? OnBattleFinish;
 #pragma warning restore CS0067
+
+    private CombatActorContainer _roster = null!;
+    private Action _startRetarget = null!;
+    private Action _stopRetarget = null!;
+
+    /// <summary>Injection: the roster retargets while a round's fight runs.</summary>
+    public void Construct(CombatActorContainer roster) => _roster = roster;
+
+    protected override void OnCreate()
+    {
+        _startRetarget = _roster.StartRetargetLoop;
+        _stopRetarget = _roster.StopRetargetLoop;
+        OnBattleStart += _startRetarget;
+        OnBattleFinish += _stopRetarget;
+    }
+
+    protected override void OnDestroy()
+    {
+        OnBattleStart -= _startRetarget;
+        OnBattleFinish -= _stopRetarget;
+    }
 }

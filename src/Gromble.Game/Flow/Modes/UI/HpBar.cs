@@ -6,7 +6,7 @@ using Gromble.Game.Domain.Battle.Actors;
 namespace Gromble.Game.Flow.Modes.UI;
 
 /// <summary>The HP bar of one unit, drawn in the world above it in its side's colour.</summary>
-public sealed class HpBar : Component
+public sealed class HpBar : Component, IHpBar
 {
     private static readonly Rgba OurFill = new(80, 170, 255);
     private static readonly Rgba EnemyFill = new(235, 80, 70);

@@ -7,7 +7,7 @@ using Gromble.Game.Base.Saves;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Modes.UI;
 
-namespace Gromble.Game.Domain.Battle.Stage;
+namespace Gromble.Game.Flow.Stage;
 
 /// <summary>
 /// Plays the campaign by itself, for the showcase and the whole-battle tests: it starts the battle,

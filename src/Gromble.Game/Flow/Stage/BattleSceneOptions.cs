@@ -1,4 +1,4 @@
-namespace Gromble.Game.Domain.Battle.Stage;
+namespace Gromble.Game.Flow.Stage;
 
 /// <summary>How a battle scene is set up: where the content is, the seed, and whether it plays itself.</summary>
 public sealed class BattleSceneOptions

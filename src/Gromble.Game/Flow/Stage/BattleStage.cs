@@ -10,10 +10,10 @@ using Gromble.Game.Domain.Battle.Projectiles;
 using Gromble.Game.Domain.Battle.Tower;
 using Gromble.Game.Flow.Location;
 using Gromble.Game.Flow.Scenes;
+using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Flow.Modes.UI;
-using Gromble.Game.Domain.Battle;
 
-namespace Gromble.Game.Domain.Battle.Stage;
+namespace Gromble.Game.Flow.Stage;
 
 /// <summary>
 /// The campaign battle's part of the play scene: both towers, the meat counter, the wave sender,
@@ -43,7 +43,7 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
 
         var battle = scene.CreateObject("Battle");
         scope.BindInstance(battle.AddComponent<Energy>());
-        var waves = battle.AddComponent<Spawning.AIBattleManager>();
+        var waves = battle.AddComponent<Domain.Battle.Spawning.AIBattleManager>();
         scope.BindInstance(waves);
         roots.GameManager._aiBattleManager = waves;
 
@@ -67,10 +67,9 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
         BindConfig(scope, configs.ErasSettings);
         BindConfig(scope, configs.ExtraLifeConfig);
         scope.Bind<IRandomSource>().FromInstance(random);
-        scope.Bind<HPBarsPanel>().AsSingle();
+        scope.Bind<HPBarsPanel>().AsSingle().Eager();
         scope.Bind<ExtraLifePopup>().AsSingle();
         scope.Bind<ProjectilePool>().AsSingle();
-        scope.Bind<BattleContext>().AsSingle();
     }
 
     // The project scope binds most configs; the scene binds the ones it lacks.

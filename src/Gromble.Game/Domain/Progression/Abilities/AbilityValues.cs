@@ -6,7 +6,7 @@ using Gromble.Game.Domain.Progression;
 using Gromble.Game.Base.Services;
 using static Gromble.Game.Base.Saves.SaveClasses;
 
-namespace Gromble.Game.Domain.Battle.Abilities;
+namespace Gromble.Game.Domain.Progression.Abilities;
 
 /// <summary>The saved ability cards and levels; every change is written at once.</summary>
 public sealed class AbilityValues

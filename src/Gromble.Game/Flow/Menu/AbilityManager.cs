@@ -3,7 +3,7 @@ using Gromble.Game.Base.Saves;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Modes;
 
-namespace Gromble.Game.Domain.Battle.Abilities;
+namespace Gromble.Game.Flow.Menu;
 
 /// <summary>Records the ability-slot choices in the saved state and shows the ability panel when a battle starts.</summary>
 public sealed class AbilityManager : Singleton<AbilityManager>

@@ -7,9 +7,10 @@ using Gromble.Engine.Timing;
 using Gromble.Game.Balance;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Projectiles;
+using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Base;
 
-namespace Gromble.Game.Domain.Battle.Stage;
+namespace Gromble.Game.Flow.Stage;
 
 /// <summary>
 /// Registers the battle's object templates under the paths the look tables name: every unit of

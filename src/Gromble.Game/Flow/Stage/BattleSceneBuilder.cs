@@ -1,7 +1,7 @@
 using Gromble.Engine;
 using Gromble.Game.Flow.Scenes;
 
-namespace Gromble.Game.Domain.Battle.Stage;
+namespace Gromble.Game.Flow.Stage;
 
 /// <summary>
 /// The play scene with the campaign battle on stage, ready to run from the saved state: the real
