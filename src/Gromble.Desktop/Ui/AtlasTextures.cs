@@ -40,4 +40,11 @@ internal static class AtlasTextures
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
+
+    /// <summary>Frees the textures of <see cref="Load"/>.</summary>
+    public static void Unload(Texture2D?[] textures)
+    {
+        foreach (var t in textures)
+            if (t is Texture2D texture) Raylib.UnloadTexture(texture);
+    }
 }

@@ -158,8 +158,7 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts) : IDispos
 
     private void UnloadPages()
     {
-        foreach (var t in _pages)
-            if (t is Texture2D texture) Raylib.UnloadTexture(texture);
+        AtlasTextures.Unload(_pages);
         _pages = [];
         _pagesOf = null;
     }
