@@ -3,6 +3,8 @@ using Gromble.Desktop.Ui;
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
+using Gromble.Engine.UI;
+using Gromble.Engine.UI.Sprites;
 using Gromble.Game.Base.Logging;
 using Gromble.Game.Base.Saves;
 
@@ -57,6 +59,7 @@ internal static class GameStart
         using var store = new SqliteSettingsStore(Path.Combine(options.DataDir, "settings.db"));
         using var world = new World(log: log);
         world.Container.BindInstance(options);
+        if (IconAtlas.Load(contentDir) is { } atlas) UiContext.For(world).Sprites.UseAtlas(atlas);
 
         // The saved state is read before the first scene, so every scene starts with it.
         world.Container.BindInstance<ISettingsStore>(store);

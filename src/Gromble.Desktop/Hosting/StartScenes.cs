@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gromble.Desktop.Ui;
 using Gromble.Engine.Hosting;
 using Gromble.Game.Balance.Remote;
@@ -18,9 +19,13 @@ internal static class StartScenes
         ["play"] = context => StartGame(context, GameScenes.Play),
         ["ui-gallery"] = StartUiGallery,
         ["battle"] = StartBattle,
+        ["ui-icons"] = context => StartUiGallery(context, 1),
     };
 
-    public static IEnumerable<string> Names => Entries.Keys;
+    // "ui-icons-N" opens page N of the gallery's icon sheet.
+    private const string IconPagePrefix = "ui-icons-";
+
+    public static IEnumerable<string> Names => Entries.Keys.Append(IconPagePrefix + "N");
 
     private static void StartGame(StartContext context, int scene)
     {
@@ -49,11 +54,23 @@ internal static class StartScenes
         context.World.Scenes.LoadNow(GameScenes.Play);
     }
 
-    private static void StartUiGallery(StartContext context)
+    private static void StartUiGallery(StartContext context) => StartUiGallery(context, 0);
+
+    private static void StartUiGallery(StartContext context, int iconPage)
     {
-        context.World.Scenes.Register(0, "UiGallery", new UiGallerySceneBuilder());
+        context.World.Scenes.Register(0, "UiGallery", new UiGallerySceneBuilder(iconPage));
         context.World.Scenes.LoadNow(0);
     }
 
-    public static bool TryGet(string name, out Action<StartContext> start) => Entries.TryGetValue(name, out start!);
+    public static bool TryGet(string name, out Action<StartContext> start)
+    {
+        if (Entries.TryGetValue(name, out start!)) return true;
+        if (name.StartsWith(IconPagePrefix, StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(IconPagePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var page) && page >= 1)
+        {
+            start = context => StartUiGallery(context, page);
+            return true;
+        }
+        return false;
+    }
 }

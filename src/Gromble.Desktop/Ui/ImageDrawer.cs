@@ -6,11 +6,26 @@ using Image = Gromble.Engine.UI.Image;
 
 namespace Gromble.Desktop.Ui;
 
-/// <summary>Draws images: plain and rounded colour, sprites (loaded once), generated stand-ins with initials, and fills.</summary>
+/// <summary>
+/// Draws images: plain and rounded colour, sprites (loaded once), atlas icons (one texture per
+/// page, so icons of one page drawn in a row share one batch), generated stand-ins with initials, and fills.
+/// </summary>
 internal sealed class ImageDrawer(string contentFolder, UiFonts fonts) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
+    private Texture2D?[] _pages = [];
+    private IReadOnlyList<AtlasPage>? _pagesOf;
+
+    /// <summary>Loads the atlas pages of <paramref name="sprites"/> once, one texture per page.</summary>
+    public void EnsurePages(SpriteRegistry sprites)
+    {
+        var pages = sprites.Pages;
+        if (ReferenceEquals(pages, _pagesOf) && pages.Count == _pages.Length) return;
+        UnloadPages();
+        _pagesOf = pages;
+        if (pages.Count > 0) _pages = AtlasTextures.Load(contentFolder, pages);
+    }
 
     // hot path: no LINQ, no allocation
     public void Draw(Image image, UiContext ui, float alpha, float pixelsPerUnit)
@@ -24,7 +39,7 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts) : IDispos
         if (image.Sprite is { Length: > 0 } name)
         {
             var sprite = ui.Sprites.Find(name);
-            if (sprite is not null && Texture(sprite) is Texture2D texture)
+            if (sprite is not null && (sprite.Source is AtlasRect at ? Page(at.Page) : Texture(sprite)) is Texture2D texture)
             {
                 DrawTexture(image, sprite, texture, rect, color);
                 return;
@@ -89,9 +104,13 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts) : IDispos
         }
     }
 
+    private Texture2D? Page(int page) => (uint)page < (uint)_pages.Length ? _pages[page] : null;
+
     private static void DrawTexture(Image image, Sprite sprite, Texture2D texture, UiRect rect, Color color)
     {
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var source = sprite.Source is AtlasRect at
+            ? new Rectangle(at.X, at.Y, at.Width, at.Height)
+            : new Rectangle(0, 0, texture.Width, texture.Height);
         if (image.Type == ImageType.Sliced && (sprite.BorderLeft + sprite.BorderTop + sprite.BorderRight + sprite.BorderBottom) > 0f)
         {
             var info = new NPatchInfo
@@ -111,7 +130,8 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts) : IDispos
             var part = FillGeometry.LinearFill(rect, image.FillMethod, image.FillOrigin, image.FillAmount);
             var u = part.Width / rect.Width;
             var v = part.Height / rect.Height;
-            source = new Rectangle(texture.Width * (part.X - rect.X) / rect.Width, texture.Height * (part.Y - rect.Y) / rect.Height, texture.Width * u, texture.Height * v);
+            source = new Rectangle(source.X + source.Width * (part.X - rect.X) / rect.Width, source.Y + source.Height * (part.Y - rect.Y) / rect.Height,
+                source.Width * u, source.Height * v);
             rect = part;
         }
         Raylib.DrawTexturePro(texture, source, UiPaint.ToRectangle(rect), Vector2.Zero, 0f, color);
@@ -136,8 +156,16 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts) : IDispos
         return texture;
     }
 
+    private void UnloadPages()
+    {
+        AtlasTextures.Unload(_pages);
+        _pages = [];
+        _pagesOf = null;
+    }
+
     public void Dispose()
     {
+        UnloadPages();
         foreach (var t in _textures.Values)
             if (t is Texture2D texture) Raylib.UnloadTexture(texture);
         _textures.Clear();

@@ -33,6 +33,7 @@ internal sealed class UiDrawPass : IDrawPass, IDisposable
         world.Settings.ScreenWidth = screenWidth;
         world.Settings.ScreenHeight = screenHeight;
         _time = world.Clock.UnscaledTime;
+        _images!.EnsurePages(ui.Sprites);
 
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)

@@ -6,8 +6,11 @@ using Gromble.Engine.UI.Layout;
 
 namespace Gromble.Desktop.Ui;
 
-/// <summary>A screen at 1920x1080 showing every widget of the UI toolkit, for eyeballing the renderer.</summary>
-internal sealed class UiGallerySceneBuilder : ISceneBuilder
+/// <summary>
+/// A screen at 1920x1080 showing every widget of the UI toolkit, for eyeballing the renderer; or,
+/// with an icon page from 1 up, that page of the sheet of every atlas icon with its name.
+/// </summary>
+internal sealed class UiGallerySceneBuilder(int iconPage = 0) : ISceneBuilder
 {
     private static readonly UiColor Panel = new(0.1f, 0.11f, 0.15f);
     private static readonly UiColor Heading = new(1f, 0.84f, 0.35f);
@@ -19,6 +22,11 @@ internal sealed class UiGallerySceneBuilder : ISceneBuilder
         var back = UiFactory.Image(root, "Background", new UiColor(0.06f, 0.07f, 0.1f));
         back.RectTransform.Stretch();
         back.RaycastTarget = false;
+        if (iconPage > 0)
+        {
+            GalleryIconSheet.Build(root, UiContext.For(scene.World).Sprites, iconPage, At);
+            return;
+        }
 
         var title = UiFactory.Label(root, "Title", "<b>Gromble UI gallery</b>   <color=#9FB4FF>Привет, Gromble!</color>", 52, TextAnchor.MiddleLeft);
         At(title.RectTransform, 60, 24, 1800, 80);
@@ -163,13 +171,13 @@ internal sealed class UiGallerySceneBuilder : ISceneBuilder
         var fadedText = UiFactory.Label(faded.RectTransform, "Text", "Canvas group at 40% alpha, not interactable", 26);
         fadedText.RectTransform.Stretch(12, 8, 12, 8);
 
-        Caption(panel, "Icons without pictures (generated)", 24, 410);
+        Caption(panel, "Icons from the atlas", 24, 410);
         var grid = UiFactory.Rect(panel, "Icons");
         At(grid, 24, 450, 572, 100);
         var cells = grid.Object.AddComponent<GridLayoutGroup>();
         cells.CellSize = new Vector2(86, 86);
         cells.Spacing = new Vector2(11, 11);
-        foreach (var name in new[] { "gem_pack", "hero_knight", "coin", "Щит героя", "energy", "boss_dragon" })
+        foreach (var name in new[] { "icon_gold", "icon_gem", "icon_meat", "icon_chest_big", "icon_hero_ninja", "icons/units/t1/1_2" })
         {
             var cell = UiFactory.Image(grid, name, UiColor.White);
             cell.Sprite = name;

@@ -1,7 +1,17 @@
 namespace Gromble.Engine.UI.Sprites;
 
-/// <summary>A picture the renderer can load: a file under the content folder and its nine-slice borders in pixels.</summary>
-public sealed record Sprite(string Name, string Path, float BorderLeft = 0, float BorderTop = 0, float BorderRight = 0, float BorderBottom = 0);
+/// <summary>
+/// A picture the renderer can load: a file under the content folder and its nine-slice borders in
+/// pixels; an atlas sprite also names its page and the rectangle it covers there.
+/// </summary>
+public sealed record Sprite(string Name, string Path, float BorderLeft = 0, float BorderTop = 0, float BorderRight = 0, float BorderBottom = 0)
+{
+    /// <summary>Where the picture sits in an atlas page; null when it covers its whole file.</summary>
+    public AtlasRect? Source { get; init; }
+}
+
+/// <summary>A rectangle in pixels of atlas page <see cref="Page"/>, top-left origin.</summary>
+public readonly record struct AtlasRect(int Page, int X, int Y, int Width, int Height);
 
 /// <summary>The stand-in for a missing picture: a rounded rectangle in a colour with the name's initials.</summary>
 public sealed record FallbackSprite(string Name, string Initials, UiColor Color);

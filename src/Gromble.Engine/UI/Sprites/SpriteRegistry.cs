@@ -1,17 +1,37 @@
 using System.Text;
+using Gromble.Engine.Services;
 
 namespace Gromble.Engine.UI.Sprites;
 
 /// <summary>
-/// Sprites by name. A name without a picture gets a generated stand-in whose initials and
-/// colour depend only on the name, so the same name looks the same in every run.
+/// Sprites by name, from the icon atlas and single files. A name without a picture gets a
+/// generated stand-in whose initials and colour depend only on the name, so the same name looks
+/// the same in every run; each such name is logged once.
 /// </summary>
 public sealed class SpriteRegistry
 {
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FallbackSprite> _fallbacks = new(StringComparer.Ordinal);
 
+    private readonly List<AtlasPage> _pages = [];
+
     public int Count => _sprites.Count;
+
+    /// <summary>The pages of the loaded atlas, in page order; empty before <see cref="UseAtlas"/>.</summary>
+    public IReadOnlyList<AtlasPage> Pages => _pages;
+
+    /// <summary>The loaded atlas, or null.</summary>
+    public IconAtlas? Atlas { get; private set; }
+
+    /// <summary>Registers every sprite of <paramref name="atlas"/> and takes its pages in place of any earlier atlas's.</summary>
+    public void UseAtlas(IconAtlas atlas)
+    {
+        ArgumentNullException.ThrowIfNull(atlas);
+        Atlas = atlas;
+        _pages.Clear();
+        _pages.AddRange(atlas.Pages);
+        foreach (var sprite in atlas.Sprites) Register(sprite);
+    }
 
     /// <summary>Adds or replaces a sprite under its name.</summary>
     public void Register(Sprite sprite)
@@ -28,6 +48,7 @@ public sealed class SpriteRegistry
     public FallbackSprite Fallback(string name)
     {
         if (_fallbacks.TryGetValue(name, out var f)) return f;
+        Log.Warning($"sprite '{name}' has no picture; drawing its stand-in");
         f = new FallbackSprite(name, Initials(name), ColorOf(name));
         _fallbacks[name] = f;
         return f;
