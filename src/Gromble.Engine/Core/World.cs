@@ -96,11 +96,13 @@ public sealed class World : IDisposable
     /// <summary>Raised after every frame's work is done.</summary>
     public event Action<FrameTime>? FrameEnded;
 
-    /// <summary>Steps one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    /// <summary>Steps one frame of <paramref name="realDelta"/> seconds of real time; the world is <see cref="Current"/> while it steps.</summary>
     public void Step(float realDelta)
     {
         var previous = SynchronizationContext.Current;
+        var previousWorld = CurrentInFlow.Value;
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        CurrentInFlow.Value = this;
         try
         {
             var time = Clock.Advance(realDelta);
@@ -119,6 +121,7 @@ public sealed class World : IDisposable
         }
         finally
         {
+            CurrentInFlow.Value = previousWorld;
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }

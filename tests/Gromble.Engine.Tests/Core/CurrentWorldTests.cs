@@ -32,4 +32,18 @@ public sealed class CurrentWorldTests
         using var host = new HeadlessHost();
         Assert.Same(host.World, World.Current);
     }
+
+    [Fact]
+    public void A_world_is_current_while_it_steps_and_the_caller_keeps_its_own()
+    {
+        using var mine = new World().MakeCurrent();
+        using var other = new World();
+        World? seen = null;
+        other.FrameEnded += _ => seen = World.Current;
+
+        other.Step(0.1f);
+
+        Assert.Same(other, seen);
+        Assert.Same(mine, World.Current);
+    }
 }

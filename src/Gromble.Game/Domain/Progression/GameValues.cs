@@ -3,6 +3,7 @@ using Gromble.Game.Balance.General;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Progression;
 
@@ -36,9 +37,14 @@ public static partial class GameValues
     public static GameState CurrentGameState { get; set; }
 
     /// <summary>Raised after the player's era changed.</summary>
-    public static event Action? EraChangedEvent;
+    public static event Action? EraChangedEvent { add => EraChangedEventHandlers.Add(value); remove => EraChangedEventHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> EraChangedEventHandlers = new();
+
     /// <summary>Raised after the player's timeline changed.</summary>
-    public static event Action? TimelineChangedEvent;
+    public static event Action? TimelineChangedEvent { add => TimelineChangedEventHandlers.Add(value); remove => TimelineChangedEventHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> TimelineChangedEventHandlers = new();
 
     private static SaveData Data => SaveManager.Data;
     private static EraSettings[] Eras => Configs.Instance?.ErasSettings.EraSettings ?? [];
@@ -150,7 +156,7 @@ public static partial class GameValues
         return created;
     }
 
-    private static void RaiseEraChanged() => EraChangedEvent?.Invoke();
+    private static void RaiseEraChanged() => EraChangedEventHandlers.Handlers?.Invoke();
 
-    private static void RaiseTimelineChanged() => TimelineChangedEvent?.Invoke();
+    private static void RaiseTimelineChanged() => TimelineChangedEventHandlers.Handlers?.Invoke();
 }

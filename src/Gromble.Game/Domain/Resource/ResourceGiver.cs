@@ -21,7 +21,9 @@ public sealed partial class ResourceGiver
     [ThreadStatic] private static int _depth;
 
     /// <summary>Raised after a no-ads kind was granted.</summary>
-    public static event Action? OnNoAdsBought;
+    public static event Action? OnNoAdsBought { add => OnNoAdsBoughtHandlers.Add(value); remove => OnNoAdsBoughtHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnNoAdsBoughtHandlers = new();
 
     /// <summary>Made once by the project container, which it keeps for looking up the catalogues.</summary>
     public ResourceGiver(Container container) => _diContainer.Set(container ?? throw new ArgumentNullException(nameof(container)));

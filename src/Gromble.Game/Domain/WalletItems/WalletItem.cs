@@ -1,6 +1,7 @@
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Services;
 using Gromble.Game.Base;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.WalletItems;
 
@@ -11,7 +12,9 @@ namespace Gromble.Game.Domain.WalletItems;
 public abstract class WalletItem
 {
     /// <summary>Raised after any item changed, after that item's own event.</summary>
-    public static Action? OnAnyItemChanged;
+    public static event Action? OnAnyItemChanged { add => OnAnyItemChangedHandlers.Add(value); remove => OnAnyItemChangedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnAnyItemChangedHandlers = new();
 
     /// <summary>Raised after this item changed.</summary>
     public event Action? OnValueChanged;
@@ -46,7 +49,7 @@ public abstract class WalletItem
     private void Raise()
     {
         OnValueChanged?.Invoke();
-        OnAnyItemChanged?.Invoke();
+        OnAnyItemChangedHandlers.Handlers?.Invoke();
     }
 
     /// <summary>The saved state the items read.</summary>

@@ -1,3 +1,4 @@
+using Gromble.Game.Base.Utils;
 namespace Gromble.Game.Flow.Audio;
 
 /// <summary>
@@ -7,8 +8,10 @@ namespace Gromble.Game.Flow.Audio;
 public static class AudioManager
 {
     /// <summary>Raised whenever the add-coins sound is asked for.</summary>
-    public static event Action? AddCoinsSoundPlayed;
+    public static event Action? AddCoinsSoundPlayed { add => AddCoinsSoundPlayedHandlers.Add(value); remove => AddCoinsSoundPlayedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> AddCoinsSoundPlayedHandlers = new();
 
     /// <summary>Plays the add-coins sound.</summary>
-    public static void PlayAddCoinsSound() => AddCoinsSoundPlayed?.Invoke();
+    public static void PlayAddCoinsSound() => AddCoinsSoundPlayedHandlers.Handlers?.Invoke();
 }

@@ -17,6 +17,7 @@ using Gromble.Game.Domain.Progression.TreasureRoad;
 using Gromble.Game.Base.Services;
 using Gromble.Game.Flow.Services.DeepLinks;
 using Gromble.Game.Flow.Shop.Event;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Flow.Installers;
 
@@ -34,10 +35,12 @@ public sealed class PlaySceneInstaller : Component
     private EventUI _eventUI = null!;
 
     /// <summary>Raised once per play-scene load, once the scene's bindings exist.</summary>
-    public static event Action? OnSceneActivated;
+    public static event Action? OnSceneActivated { add => OnSceneActivatedHandlers.Add(value); remove => OnSceneActivatedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnSceneActivatedHandlers = new();
 
     /// <summary>How many listeners the class-wide event has (leak checks).</summary>
-    internal static int SceneActivatedListenerCount => OnSceneActivated?.GetInvocationList().Length ?? 0;
+    internal static int SceneActivatedListenerCount => OnSceneActivatedHandlers.Handlers?.GetInvocationList().Length ?? 0;
 
     /// <summary>Takes the scene's managers and screen roots; the scene builder calls it.</summary>
     public void Setup(PlaySceneRoots roots)
@@ -86,7 +89,7 @@ public sealed class PlaySceneInstaller : Component
     // Runs on the first frame, after the scene manager built the scope.
     protected override void OnStart()
     {
-        var listeners = OnSceneActivated?.GetInvocationList();
+        var listeners = OnSceneActivatedHandlers.Handlers?.GetInvocationList();
         if (listeners is null) return;
         foreach (var listener in listeners)
         {
