@@ -56,7 +56,7 @@ public static class Helpers
 {
     public static Vector4 GameColorWhite => GameColor.White;
     public static Vector4 GameColorRed => GameColor.Red;
-    public static Vector4 GameColorGreen = GameColor.Green;
+    public static readonly Vector4 GameColorGreen = GameColor.Green;
 
     /// <summary>One colour per rarity step.</summary>
     public static class Rarity
