@@ -16,8 +16,10 @@ public abstract class WalletItem
 
     private static readonly GameEvent<Action> OnAnyItemChangedHandlers = new();
 
-    /// <summary>Raised after this item changed.</summary>
-    public event Action? OnValueChanged;
+    private readonly GameEvent<Action> _valueChanged = new();
+
+    /// <summary>Raised after this item changed in the current world (the items are shared by every world).</summary>
+    public event Action? OnValueChanged { add => _valueChanged.Add(value); remove => _valueChanged.Remove(value); }
 
     /// <summary>The item's resource kind.</summary>
     public abstract ResourceType ResourceType { get; }
@@ -48,7 +50,7 @@ public abstract class WalletItem
 
     private void Raise()
     {
-        OnValueChanged?.Invoke();
+        _valueChanged.Handlers?.Invoke();
         OnAnyItemChangedHandlers.Handlers?.Invoke();
     }
 
