@@ -1,10 +1,8 @@
 using Gromble.Game.Base.Utils;
-namespace Gromble.Game.Flow.Audio;
 
-/// <summary>
-/// The sound calls the wallet makes. Minimal: the audio part replaces the body with the mixer's clip; until
-/// then the request is only announced.
-/// </summary>
+namespace Gromble.Game.Base.Audio;
+
+/// <summary>The sound calls the wallet makes; each request is announced to the current world's listeners.</summary>
 public static class AudioManager
 {
     /// <summary>Raised whenever the add-coins sound is asked for.</summary>
