@@ -1,5 +1,6 @@
 using Gromble.Game.Balance.Sheets;
 using Gromble.Game.Balance;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Balance.PvP;
 

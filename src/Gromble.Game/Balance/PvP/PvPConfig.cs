@@ -1,5 +1,6 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Balance.PvP;
 

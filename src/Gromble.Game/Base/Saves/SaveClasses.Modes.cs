@@ -1,4 +1,3 @@
-using Gromble.Game.Balance;
 
 namespace Gromble.Game.Base.Saves;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gromble.Engine.Services;
-using Gromble.Game.Domain.WalletItems;
 
 namespace Gromble.Game.Base.Utils;
 

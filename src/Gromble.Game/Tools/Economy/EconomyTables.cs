@@ -2,6 +2,7 @@ using Gromble.Game.Balance;
 using Gromble.Game.Balance.PvP;
 using Gromble.Game.Balance.PvP.Bonuses;
 using Gromble.Game.Balance.Shops;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Tools.Economy;
 

@@ -4,6 +4,7 @@ using Gromble.Game.Balance.Chests;
 using Gromble.Game.Balance.PvP;
 using Gromble.Game.Balance.PvP.Bonuses;
 using Gromble.Game.Balance.Resources;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Tests.Balance.Economy;
 

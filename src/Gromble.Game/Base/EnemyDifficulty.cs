@@ -1,4 +1,4 @@
-namespace Gromble.Game.Balance;
+namespace Gromble.Game.Base;
 
 /// <summary>Difficulty of a PvP opponent.</summary>
 public enum EnemyDifficulty
