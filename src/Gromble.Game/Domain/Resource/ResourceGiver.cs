@@ -4,9 +4,9 @@ using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Utils;
-using Gromble.Game.Flow.Menu;
 using Placement = Gromble.Game.Base.Services.Analytics.AbilityObtainPlacement;
 using Reason = Gromble.Game.Base.Services.Analytics.WalletReason;
+using Gromble.Game.Domain;
 
 namespace Gromble.Game.Domain.Resource;
 
@@ -83,8 +83,7 @@ public sealed partial class ResourceGiver
     /// <summary>Shows given entries in the play scene's reward panel, when there is one.</summary>
     internal static void ShowPanel(ChestSettings? chest, ResourceReward[] results)
     {
-        var panel = UIManager.Instance?.rewardPreviewPanel;
-        panel?.Show(chest, results);
+        ProgressScreens.Screens?.ShowRewards(chest, results);
     }
 
     private static ResourceConfig Catalogue =>
