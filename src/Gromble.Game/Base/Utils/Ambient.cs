@@ -47,7 +47,12 @@ public sealed class Ambient<T> where T : class
     /// <summary>The value of the current world, made by <paramref name="create"/> on first use; with no world current, the flow's.</summary>
     public T GetOrCreate(Func<T> create)
     {
-        if (World.Current is { } world) return _perWorld.GetValue(world, _ => create());
+        if (World.Current is { } world)
+        {
+            // hot path: the lookup of a value that exists allocates nothing
+            if (_perWorld.TryGetValue(world, out var found)) return found;
+            return _perWorld.GetValue(world, _ => create());
+        }
         if (Value is { } existing) return existing;
         var made = create();
         Set(made);
