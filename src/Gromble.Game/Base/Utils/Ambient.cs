@@ -51,13 +51,16 @@ public sealed class Ambient<T> where T : class
         {
             // hot path: the lookup of a value that exists allocates nothing
             if (_perWorld.TryGetValue(world, out var found)) return found;
-            return _perWorld.GetValue(world, _ => create());
+            return Create(world, create);
         }
         if (Value is { } existing) return existing;
         var made = create();
         Set(made);
         return made;
     }
+
+    // Apart from GetOrCreate so that its closure is made only when a value is missing.
+    private T Create(World world, Func<T> create) => _perWorld.GetValue(world, _ => create());
 
     /// <summary>The value stored for <paramref name="world"/> alone, or null.</summary>
     public T? For(World world) => _perWorld.TryGetValue(world, out var value) ? value : null;
