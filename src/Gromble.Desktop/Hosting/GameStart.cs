@@ -57,7 +57,7 @@ internal static class GameStart
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
         // Declared before the world so that the last save on destroy still has its store.
         using var store = new SqliteSettingsStore(Path.Combine(options.DataDir, "settings.db"));
-        using var world = new World(log: log);
+        using var world = new World(log: log).MakeCurrent();
         world.Container.BindInstance(options);
         if (IconAtlas.Load(contentDir) is { } atlas) UiContext.For(world).Sprites.UseAtlas(atlas);
 

@@ -23,8 +23,6 @@ public sealed class World : IDisposable
 
     public World(TimeProvider? timeProvider = null, ILogSink? log = null)
     {
-        CurrentInFlow.Value = this;
-        _currentGlobal = this;
         TimeProvider = timeProvider ?? TimeProvider.System;
         Log = log ?? ConsoleLogSink.Instance;
         Clock = new Clock();
@@ -38,10 +36,19 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
-    /// The world of the calling flow: the one made last on it (each test makes its own), else the
-    /// one made last in the process. Class-wide lookups such as singletons go through it.
+    /// The world of the calling flow: the one made current last on it (each test makes its own), else
+    /// the one made current last in the process. Class-wide lookups such as singletons go through it.
+    /// A new world is not current until <see cref="MakeCurrent"/> is called.
     /// </summary>
     public static World? Current => CurrentInFlow.Value ?? (UseProcessFallback ? _currentGlobal : null);
+
+    /// <summary>Makes this world <see cref="Current"/> for the calling flow and as the process-wide fallback.</summary>
+    public World MakeCurrent()
+    {
+        CurrentInFlow.Value = this;
+        _currentGlobal = this;
+        return this;
+    }
 
     /// <summary>
     /// Whether <see cref="Current"/> falls back to the last world of the process. Test runs turn it off,
@@ -89,11 +96,13 @@ public sealed class World : IDisposable
     /// <summary>Raised after every frame's work is done.</summary>
     public event Action<FrameTime>? FrameEnded;
 
-    /// <summary>Steps one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    /// <summary>Steps one frame of <paramref name="realDelta"/> seconds of real time; the world is <see cref="Current"/> while it steps.</summary>
     public void Step(float realDelta)
     {
         var previous = SynchronizationContext.Current;
+        var previousWorld = CurrentInFlow.Value;
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        CurrentInFlow.Value = this;
         try
         {
             var time = Clock.Advance(realDelta);
@@ -112,6 +121,7 @@ public sealed class World : IDisposable
         }
         finally
         {
+            CurrentInFlow.Value = previousWorld;
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }

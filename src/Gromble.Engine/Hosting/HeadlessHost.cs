@@ -4,7 +4,7 @@ namespace Gromble.Engine.Hosting;
 
 /// <summary>
 /// Steps a world with a fixed delta and no window: the host of every test and of the
-/// executable's --headless mode.
+/// executable's --headless mode. Its world becomes <see cref="Gromble.Engine.World.Current"/> for the calling flow.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -13,6 +13,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(World? world = null, float delta = DefaultDelta)
     {
         World = world ?? new World(log: new MemoryLogSink()) { RethrowCallbackExceptions = true };
+        World.MakeCurrent();
         Delta = delta;
     }
 

@@ -1,4 +1,3 @@
-using Gromble.Game.Domain.WalletItems;
 
 namespace Gromble.Game.Base;
 

@@ -1,27 +1,30 @@
 using System.Globalization;
 using Gromble.Engine;
 using Gromble.Engine.Services;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Base;
 
 /// <summary>
-/// Process-wide lookup of the one scene component of type <typeparamref name="T"/>. The cached instance is
-/// dropped once its object is destroyed or it belongs to another world, so the next access looks again.
+/// Class-wide lookup of the one scene component of type <typeparamref name="T"/> in <see cref="World.Current"/>.
+/// Each world caches its own instance; a destroyed one is dropped, so the next access looks again.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? _instance;
+    private static readonly Ambient<T> Cache = new();
 
     /// <summary>The instance in the loaded scenes, or null (logged) when there is none.</summary>
     public static T? Instance
     {
         get
         {
-            var cached = _instance;
             var world = World.Current;
-            if (cached is not null && !cached.IsDestroyed && !cached.Object.IsDestroyed && cached.World == world) return cached;
-            _instance = world is null ? null : Lookup(world);
-            return _instance;
+            if (world is null) return null;
+            var cached = Cache.For(world);
+            if (cached is not null && !cached.IsDestroyed && !cached.Object.IsDestroyed) return cached;
+            var found = Lookup(world);
+            Cache.Set(world, found);
+            return found;
         }
     }
 

@@ -20,25 +20,6 @@ public sealed class FloorsTests
         "Gromble.Game.Domain.Progression.DailyQuestValues",
     ];
 
-    // References still waiting for their rework, as "From -> To" full type names.
-    private static readonly HashSet<string> Allowed =
-    [
-        "Gromble.Game.Domain.Heroes.HeroValues -> Gromble.Game.Flow.Modes.Survive.SurviveGameManager",
-        "Gromble.Game.Domain.Profile.PlayerProfileManager -> Gromble.Game.Flow.Services.ISignIn",
-        "Gromble.Game.Domain.Progression.Event.EventManager -> Gromble.Game.Flow.Installers.PlaySceneInstaller",
-        "Gromble.Game.Domain.Progression.GameValues -> Gromble.Game.Flow.Menu.BattleBlock",
-        "Gromble.Game.Domain.Progression.GameValues -> Gromble.Game.Flow.Menu.UIManager",
-        "Gromble.Game.Domain.Progression.GameValues -> Gromble.Game.Flow.Menu.UiBotPanel",
-        "Gromble.Game.Domain.Progression.GrowingChest.GrowingChestValues -> Gromble.Game.Flow.Installers.PlaySceneInstaller",
-        "Gromble.Game.Domain.Progression.TreasureRoad.TreasureRoadManager -> Gromble.Game.Flow.Installers.PlaySceneInstaller",
-        "Gromble.Game.Domain.Resource.ResourceGiver -> Gromble.Game.Flow.Menu.RewardPreviewPanel",
-        "Gromble.Game.Domain.Resource.ResourceGiver -> Gromble.Game.Flow.Menu.UIManager",
-        "Gromble.Game.Domain.WalletItems.Gold -> Gromble.Game.Flow.Audio.AudioManager",
-    ];
-
-    // Namespaces still waiting to leave the game assembly.
-    private static readonly string[] AllowedOutside = [];
-
     private static readonly Lazy<List<TypeReferenceEdge>> Edges =
         new(() => TypeReferences.Of(typeof(GameManager).Assembly.Location));
 
@@ -53,7 +34,6 @@ public sealed class FloorsTests
     {
         var outside = TypeDefinitionsOf(typeof(GameManager).Assembly.Location)
             .Where(t => !t.Name.StartsWith('<') && FloorOf(t.Namespace) < 0)
-            .Where(t => !AllowedOutside.Any(a => t.Namespace.StartsWith(a, StringComparison.Ordinal)))
             .Select(t => t.FullName)
             .ToList();
         Assert.Empty(outside);
@@ -65,7 +45,6 @@ public sealed class FloorsTests
         var faults = Edges.Value
             .Where(e => FloorOf(e.From.Namespace) >= 0 && FloorOf(e.From.Namespace) < FloorOf(e.To.Namespace))
             .Select(Describe)
-            .Where(line => !Allowed.Contains(Key(line)))
             .ToList();
         Assert.True(faults.Count == 0, "References up a floor:\n" + string.Join('\n', faults));
     }
@@ -77,17 +56,8 @@ public sealed class FloorsTests
             .Where(e => e.From.Namespace.StartsWith("Gromble.Game.Domain.Battle", StringComparison.Ordinal))
             .Where(e => FloorOf(e.To.Namespace) == 3 || KeptFromBattle.Any(k => e.To.FullName.StartsWith(k, StringComparison.Ordinal)))
             .Select(Describe)
-            .Where(line => !Allowed.Contains(Key(line)))
             .ToList();
         Assert.True(faults.Count == 0, "The battle names what should listen to it:\n" + string.Join('\n', faults));
-    }
-
-    [Fact]
-    public void Every_allowed_reference_still_exists()
-    {
-        var present = Edges.Value.Select(e => e.From.FullName + " -> " + e.To.FullName).ToHashSet();
-        var stale = Allowed.Where(a => !present.Contains(a)).ToList();
-        Assert.True(stale.Count == 0, "Allowed references that no longer exist:\n" + string.Join('\n', stale));
     }
 
     private static int FloorOf(string ns)
@@ -101,8 +71,6 @@ public sealed class FloorsTests
     }
 
     private static string Describe(TypeReferenceEdge e) => $"{e.File}: {e.From.FullName} -> {e.To.FullName}";
-
-    private static string Key(string line) => line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..];
 
     private static List<TypeDefinition> TypeDefinitionsOf(string path)
     {

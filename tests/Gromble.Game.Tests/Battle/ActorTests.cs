@@ -5,7 +5,6 @@ using Gromble.Game.Domain.Battle.Actors;
 
 namespace Gromble.Game.Tests.Battle;
 
-[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class ActorTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Gromble.Game.Balance;
 
 namespace Gromble.Game.Tests.Battle;
 
-[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class MeatTests
 {
     // Production 0.18 + 0.32 bonus = 0.5 meat a second; start meat of era 0 is set to 20 here,

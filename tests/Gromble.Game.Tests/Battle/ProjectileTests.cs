@@ -8,7 +8,6 @@ using Gromble.Game.Flow.Stage;
 
 namespace Gromble.Game.Tests.Battle;
 
-[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class ProjectileTests
 {
     private static Projectile Shoot(BattleFixture battle, CombatActor owner, DamagableUnit target, float damage, bool isAbility = false)

@@ -6,7 +6,6 @@ using Gromble.Game.Domain.Battle.Roster;
 
 namespace Gromble.Game.Tests.Battle;
 
-[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class RosterTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Gromble.Game.Domain.Progression.Event;
 
 namespace Gromble.Game.Tests.Battle;
 
-[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class TowerTests
 {
     /// <summary>Coin drops of this test's world only (other tests run alongside).</summary>

@@ -4,7 +4,6 @@ using Gromble.Game.Domain.Battle.Actors;
 
 namespace Gromble.Game.Tests.Battle;
 
-[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class WaveTests
 {
     // Waves of battle 0 in timeline 0: (delay, kinds), replaced before the battle starts.

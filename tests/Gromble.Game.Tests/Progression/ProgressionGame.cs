@@ -8,11 +8,13 @@ using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Base;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Balance.Abilities;
+using Gromble.Game.Domain;
 using Gromble.Game.Domain.Battle.Abilities;
 using Gromble.Game.Domain.Heroes;
 using Gromble.Game.Domain.Pets;
 using Gromble.Game.Domain.Resource;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Flow.Menu;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Gromble.Game.Tests.Progression;
@@ -46,6 +48,7 @@ internal sealed class ProgressionGame : IDisposable
         _ = new PetValues(Configs.ResourceConfig, Configs.PetConfig);
         _ = new AbilityValues(Configs.AbilityConfig);
         _ = new ResourceGiver(Host.World.Container);
+        ProgressScreens.Install(Host.World, new MenuProgressScreens());
     }
 
     public FakeTimeProvider Time { get; }

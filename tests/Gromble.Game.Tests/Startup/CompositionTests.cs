@@ -18,7 +18,6 @@ using Gromble.Game.Flow.Shop.Event;
 namespace Gromble.Game.Tests.Startup;
 
 /// <summary>The two scopes as the play scene builds them.</summary>
-[Collection(StartupCollection.Name)]
 public sealed class CompositionTests
 {
     [Fact]

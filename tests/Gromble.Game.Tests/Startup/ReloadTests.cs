@@ -11,7 +11,6 @@ using Gromble.Game.Domain.Progression.Event;
 namespace Gromble.Game.Tests.Startup;
 
 /// <summary>Every battle ends in a reload of the play scene; nothing of the old scene may stay behind.</summary>
-[Collection(StartupCollection.Name)]
 public sealed class ReloadTests
 {
     // Stands in for the battle's own objects: timers, tweens and waits bound to the scene's objects.

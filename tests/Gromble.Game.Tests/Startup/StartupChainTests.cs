@@ -8,7 +8,6 @@ using Gromble.Game.Tests.Balance;
 namespace Gromble.Game.Tests.Startup;
 
 /// <summary>The real loading scene: its steps in their order, remote values, and the way into the play scene.</summary>
-[Collection(StartupCollection.Name)]
 public sealed class StartupChainTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Base;
-using Gromble.Game.Balance.Heroes;
 
 namespace Gromble.Game.Base.Saves;
 

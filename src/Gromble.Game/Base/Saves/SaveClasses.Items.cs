@@ -1,5 +1,4 @@
 using Gromble.Game.Base;
-using Gromble.Game.Domain.Progression;
 
 namespace Gromble.Game.Base.Saves;
 

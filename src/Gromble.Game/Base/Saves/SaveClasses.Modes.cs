@@ -1,5 +1,3 @@
-using Gromble.Game.Base;
-
 namespace Gromble.Game.Base.Saves;
 
 public static partial class SaveClasses

@@ -27,12 +27,12 @@ public sealed class SaveManager : Component
     /// <summary>The current state, or null when none is loaded (diagnostics, analytics, and balance getters that read 0 before a save exists).</summary>
     public static SaveData? TryGetData() => Current.Value?.LoadedData;
 
-    /// <summary>Makes <paramref name="system"/> the one reached class-wide (from this flow, and process-wide).</summary>
+    /// <summary>Makes <paramref name="system"/> the one reached class-wide in the current world (with none current, from this flow and process-wide).</summary>
     public static void Install(SaveSystem system) => Current.Set(system ?? throw new ArgumentNullException(nameof(system)));
 
     /// <summary>
     /// The start-up entry, run once before the first scene: loads (or creates) the state from
-    /// <paramref name="store"/>, installs it class-wide and creates the persistent "Save Manager".
+    /// <paramref name="store"/>, installs it class-wide for <paramref name="world"/> and creates the persistent "Save Manager".
     /// </summary>
     public static SaveSystem LoadAtStartup(World world, ISettingsStore store, TimeProvider? time = null, ICloudSave? cloud = null)
     {
@@ -45,7 +45,7 @@ public sealed class SaveManager : Component
         }
 
         var system = new SaveSystem(store, time ?? world.TimeProvider, () => world.Clock.UnscaledTime, cloud);
-        Install(system);
+        Current.Set(world, system);
         system.LoadGameData();
         var holder = world.Scenes.Persistent.CreateObject(ObjectName);
         holder.AddComponent(new SaveManager { _system = system });

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gromble.Engine.Services;
-using Gromble.Game.Domain.WalletItems;
 
 namespace Gromble.Game.Base.Utils;
 
@@ -56,7 +55,7 @@ public static class Helpers
 {
     public static Vector4 GameColorWhite => GameColor.White;
     public static Vector4 GameColorRed => GameColor.Red;
-    public static Vector4 GameColorGreen = GameColor.Green;
+    public static readonly Vector4 GameColorGreen = GameColor.Green;
 
     /// <summary>One colour per rarity step.</summary>
     public static class Rarity

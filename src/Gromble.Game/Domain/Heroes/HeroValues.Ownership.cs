@@ -1,8 +1,8 @@
 using Gromble.Game.Base.Time;
-using Gromble.Game.Flow.Modes.Survive;
 using Gromble.Game.Base.Services;
 using static Gromble.Game.Base.Saves.SaveClasses;
 using Gromble.Game.Base;
+using Gromble.Game.Domain;
 
 namespace Gromble.Game.Domain.Heroes;
 
@@ -22,13 +22,7 @@ public sealed partial class HeroValues
         if (hero is null || hero.isBought) return;
         hero.isBought = true;
 
-        var survive = SurviveGameManager.Instance;
-        if (survive is not null)
-        {
-            var squad = survive.HeroesSquad;
-            squad.SetHeroToFirstEmptySlot(heroId);
-            if (string.Equals(squad.GetFirstHero(), heroId, StringComparison.Ordinal)) ChangeHero(heroId);
-        }
+        if (ProgressScreens.Screens?.PlaceInSurviveSquad(heroId) == true) ChangeHero(heroId);
         else if (IsCurrentHeroEmpty())
         {
             ChangeHero(heroId);

@@ -15,13 +15,24 @@ public sealed partial class HeroValues
     private static readonly Ambient<HeroConfig> _heroConfig = new();
 
     /// <summary>Raised after the selected hero changed.</summary>
-    public static event Action? HeroChangedEvent;
+    public static event Action? HeroChangedEvent { add => HeroChangedEventHandlers.Add(value); remove => HeroChangedEventHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> HeroChangedEventHandlers = new();
+
     /// <summary>Raised after a hero's card count changed, with its id.</summary>
-    public static event Action<string>? OnHeroCardChanaged;
+    public static event Action<string>? OnHeroCardChanaged { add => OnHeroCardChanagedHandlers.Add(value); remove => OnHeroCardChanagedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action<string>> OnHeroCardChanagedHandlers = new();
+
     /// <summary>Raised after a hero's level changed, with its id.</summary>
-    public static event Action<string>? OnLevelUp;
+    public static event Action<string>? OnLevelUp { add => OnLevelUpHandlers.Add(value); remove => OnLevelUpHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action<string>> OnLevelUpHandlers = new();
+
     /// <summary>Raised after a hero became owned.</summary>
-    public static event Action? OnHeroBought;
+    public static event Action? OnHeroBought { add => OnHeroBoughtHandlers.Add(value); remove => OnHeroBoughtHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnHeroBoughtHandlers = new();
 
     /// <summary>Made once by the project container; the hero table is kept class-wide.</summary>
     public HeroValues(HeroConfig heroConfig) => _heroConfig.Set(heroConfig ?? throw new ArgumentNullException(nameof(heroConfig)));
@@ -75,7 +86,7 @@ public sealed partial class HeroValues
     {
         if (string.Equals(heroId, Data.currentHeroId, StringComparison.Ordinal)) return;
         Data.currentHeroId = heroId;
-        HeroChangedEvent?.Invoke();
+        HeroChangedEventHandlers.Handlers?.Invoke();
     }
 
     /// <summary>Whether no hero is selected.</summary>
@@ -85,10 +96,10 @@ public sealed partial class HeroValues
     public static void AddHeroCards(HeroId id, int count)
     {
         GetHeroSaveData(id).cardsCount += count;
-        OnHeroCardChanaged?.Invoke(id.ToString());
+        OnHeroCardChanagedHandlers.Handlers?.Invoke(id.ToString());
     }
 
-    private static void RaiseHeroChanged() => HeroChangedEvent?.Invoke();
-    private static void RaiseLevelUp(string heroId) => OnLevelUp?.Invoke(heroId);
-    private static void RaiseHeroBought() => OnHeroBought?.Invoke();
+    private static void RaiseHeroChanged() => HeroChangedEventHandlers.Handlers?.Invoke();
+    private static void RaiseLevelUp(string heroId) => OnLevelUpHandlers.Handlers?.Invoke(heroId);
+    private static void RaiseHeroBought() => OnHeroBoughtHandlers.Handlers?.Invoke();
 }

@@ -21,11 +21,19 @@ public sealed class PetValues
     private static readonly Ambient<PetConfig> _petConfig = new();
 
     /// <summary>Raised after a pet was added (owned or a card).</summary>
-    public static event Action? OnPetAdded;
+    public static event Action? OnPetAdded { add => OnPetAddedHandlers.Add(value); remove => OnPetAddedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnPetAddedHandlers = new();
+
     /// <summary>Raised after a pet's level rose.</summary>
-    public static event Action? OnPetUpgraded;
+    public static event Action? OnPetUpgraded { add => OnPetUpgradedHandlers.Add(value); remove => OnPetUpgradedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnPetUpgradedHandlers = new();
+
     /// <summary>Raised after the equip slots changed.</summary>
-    public static event Action? OnPetChanged;
+    public static event Action? OnPetChanged { add => OnPetChangedHandlers.Add(value); remove => OnPetChangedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnPetChangedHandlers = new();
 
     /// <summary>Made once by the project container; the catalogues are kept class-wide.</summary>
     public PetValues(ResourceConfig resourceConfig, PetConfig petConfig)
@@ -62,7 +70,7 @@ public sealed class PetValues
         {
             pet.Cards++;
         }
-        OnPetAdded?.Invoke();
+        OnPetAddedHandlers.Handlers?.Invoke();
     }
 
     /// <summary>Puts a pet into a slot, padding the slots with <c>none</c>.</summary>
@@ -76,7 +84,7 @@ public sealed class PetValues
         var slots = Data.EquipedPets;
         while (slots.Count < slot + 1) slots.Add(PetId.none);
         slots[slot] = id;
-        OnPetChanged?.Invoke();
+        OnPetChangedHandlers.Handlers?.Invoke();
         Analytics.PetEquipped(id.ToString());
     }
 
@@ -86,7 +94,7 @@ public sealed class PetValues
         var slots = Data.EquipedPets;
         for (var i = 0; i < slots.Count; i++)
             if (slots[i] == id) slots[i] = PetId.none;
-        OnPetChanged?.Invoke();
+        OnPetChangedHandlers.Handlers?.Invoke();
     }
 
     /// <summary>Raises the level by one for one card (the popup checks the cards).</summary>
@@ -96,7 +104,7 @@ public sealed class PetValues
         if (pet is null) return;
         pet.Level++;
         pet.Cards--;
-        OnPetUpgraded?.Invoke();
+        OnPetUpgradedHandlers.Handlers?.Invoke();
         Analytics.PetUpgraded(id.ToString(), pet.Level + 1);
         Analytics.PlayerPower(HeroValues.PlayerPower());
     }

@@ -2,7 +2,7 @@ using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Base;
 using Gromble.Game.Balance.Visuals;
 using Gromble.Game.Base.Saves;
-using Gromble.Game.Flow.Services;
+using Gromble.Game.Base.Services;
 
 namespace Gromble.Game.Domain.Profile;
 

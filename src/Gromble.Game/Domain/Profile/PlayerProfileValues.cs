@@ -2,6 +2,7 @@ using Gromble.Game.Balance.Visuals;
 using Gromble.Game.Domain.Heroes;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Services;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Profile;
 
@@ -9,11 +10,19 @@ namespace Gromble.Game.Domain.Profile;
 public static class PlayerProfileValues
 {
     /// <summary>Raised after the name changed.</summary>
-    public static event Action? OnNameChanged;
+    public static event Action? OnNameChanged { add => OnNameChangedHandlers.Add(value); remove => OnNameChangedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnNameChangedHandlers = new();
+
     /// <summary>Raised after the avatar changed.</summary>
-    public static event Action? OnAvatarChanged;
+    public static event Action? OnAvatarChanged { add => OnAvatarChangedHandlers.Add(value); remove => OnAvatarChangedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnAvatarChangedHandlers = new();
+
     /// <summary>Raised after the frame changed.</summary>
-    public static event Action? OnFrameChanged;
+    public static event Action? OnFrameChanged { add => OnFrameChangedHandlers.Add(value); remove => OnFrameChangedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnFrameChangedHandlers = new();
 
     private static SaveClasses.PlayerProfile Profile => SaveManager.Data.PlayerProfile;
 
@@ -21,21 +30,21 @@ public static class PlayerProfileValues
     public static void SetName(string name)
     {
         Profile.Name = name;
-        OnNameChanged?.Invoke();
+        OnNameChangedHandlers.Handlers?.Invoke();
     }
 
     /// <summary>Stores the avatar id.</summary>
     public static void SetAvatar(string avatarId)
     {
         Profile.Avatar = avatarId;
-        OnAvatarChanged?.Invoke();
+        OnAvatarChangedHandlers.Handlers?.Invoke();
     }
 
     /// <summary>Stores the selected frame id.</summary>
     public static void SetFrame(string frameId)
     {
         Profile.Frame = frameId;
-        OnFrameChanged?.Invoke();
+        OnFrameChangedHandlers.Handlers?.Invoke();
     }
 
     /// <summary>Whether the avatar's hero is owned ("hero_" + hero id; the hero id may hold "_" itself).</summary>

@@ -1,5 +1,6 @@
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Progression;
 
@@ -7,7 +8,9 @@ namespace Gromble.Game.Domain.Progression;
 public static class DailyQuestValues
 {
     /// <summary>Raised after a quest's value grew.</summary>
-    public static event Action? OnValueAdded;
+    public static event Action? OnValueAdded { add => OnValueAddedHandlers.Add(value); remove => OnValueAddedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnValueAddedHandlers = new();
 
     /// <summary>Adds one to today's quest of that type, when there is one.</summary>
     public static void AddValue(DailyQuestType type)
@@ -18,7 +21,7 @@ public static class DailyQuestValues
         {
             if (quest.Type != type) continue;
             quest.Value++;
-            OnValueAdded?.Invoke();
+            OnValueAddedHandlers.Handlers?.Invoke();
             return;
         }
     }

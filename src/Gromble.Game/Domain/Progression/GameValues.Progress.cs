@@ -1,7 +1,7 @@
-using Gromble.Game.Flow.Menu;
 using Gromble.Game.Base.Services;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.WalletItems;
+using Gromble.Game.Domain;
 
 namespace Gromble.Game.Domain.Progression;
 
@@ -43,7 +43,7 @@ public static partial class GameValues
         Data.maxEraRewardGiven = -1;
         Data.unlockedGrombles = [true, false, false];
         RedrawBattleBlock();
-        UiBotPanel.Instance?.Activate(true);
+        ProgressScreens.Screens?.ActivateBotPanel();
         RaiseEraChanged();
         RaiseTimelineChanged();
         Data.loseCountOnEra = 0;
@@ -82,11 +82,5 @@ public static partial class GameValues
         RedrawBattleBlock();
     }
 
-    private static void RedrawBattleBlock()
-    {
-        var block = UIManager.Instance?.battleBlock;
-        if (block is null) return;
-        block.UpdateVisual();
-        block.SetBackImage();
-    }
+    private static void RedrawBattleBlock() => ProgressScreens.Screens?.RedrawBattleBlock();
 }

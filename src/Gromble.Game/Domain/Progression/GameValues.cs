@@ -3,11 +3,12 @@ using Gromble.Game.Balance.General;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Progression;
 
 /// <summary>
-/// Process-wide campaign values and the formulas on the timeline/era grid: counts, battle numbers, meat speed,
+/// Campaign values of the current world and the formulas on the timeline/era grid: counts, battle numbers, meat speed,
 /// tower health and upgrade prices. Reads the saved state and the era settings of the registry.
 /// </summary>
 public static partial class GameValues
@@ -17,28 +18,36 @@ public static partial class GameValues
     /// <summary>The number of timelines.</summary>
     public const int MaxTimelineCount = 7;
 
+    private static readonly Ambient<RunValues> Run = new();
+    private static RunValues Current => Run.GetOrCreate(static () => new RunValues());
+
     /// <summary>Reopen the dungeon's boss panel after the next scene load.</summary>
-    public static bool IsBossWindowsOnStart;
+    public static bool IsBossWindowsOnStart { get => Current.IsBossWindowsOnStart; set => Current.IsBossWindowsOnStart = value; }
     /// <summary>Reopen the dungeon's survival panel after the next scene load.</summary>
-    public static bool IsSurviveWindowsOnStart;
+    public static bool IsSurviveWindowsOnStart { get => Current.IsSurviveWindowsOnStart; set => Current.IsSurviveWindowsOnStart = value; }
     /// <summary>Reopen the PvP panel after the next scene load.</summary>
-    public static bool IsPvPWindowsOnStart;
+    public static bool IsPvPWindowsOnStart { get => Current.IsPvPWindowsOnStart; set => Current.IsPvPWindowsOnStart = value; }
     /// <summary>No battle has started yet in this run.</summary>
-    public static bool IsFirstGameInSession = true;
+    public static bool IsFirstGameInSession { get => Current.IsFirstGameInSession; set => Current.IsFirstGameInSession = value; }
     /// <summary>Battles started in this run.</summary>
-    public static int BattlesPlayed;
+    public static int BattlesPlayed { get => Current.BattlesPlayed; set => Current.BattlesPlayed = value; }
     /// <summary>How often the starter pack was pushed in this run.</summary>
-    public static int StarterPackForcedShowed;
+    public static int StarterPackForcedShowed { get => Current.StarterPackForcedShowed; set => Current.StarterPackForcedShowed = value; }
     /// <summary>How often the comfort pack was pushed in this run.</summary>
-    public static int ComfortPackForcedShowed;
+    public static int ComfortPackForcedShowed { get => Current.ComfortPackForcedShowed; set => Current.ComfortPackForcedShowed = value; }
 
     /// <summary>The mode of the running (or last) battle; the battle flow sets it when a battle starts.</summary>
-    public static GameState CurrentGameState { get; set; }
+    public static GameState CurrentGameState { get => Current.CurrentGameState; set => Current.CurrentGameState = value; }
 
     /// <summary>Raised after the player's era changed.</summary>
-    public static event Action? EraChangedEvent;
+    public static event Action? EraChangedEvent { add => EraChangedEventHandlers.Add(value); remove => EraChangedEventHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> EraChangedEventHandlers = new();
+
     /// <summary>Raised after the player's timeline changed.</summary>
-    public static event Action? TimelineChangedEvent;
+    public static event Action? TimelineChangedEvent { add => TimelineChangedEventHandlers.Add(value); remove => TimelineChangedEventHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> TimelineChangedEventHandlers = new();
 
     private static SaveData Data => SaveManager.Data;
     private static EraSettings[] Eras => Configs.Instance?.ErasSettings.EraSettings ?? [];
@@ -150,7 +159,7 @@ public static partial class GameValues
         return created;
     }
 
-    private static void RaiseEraChanged() => EraChangedEvent?.Invoke();
+    private static void RaiseEraChanged() => EraChangedEventHandlers.Handlers?.Invoke();
 
-    private static void RaiseTimelineChanged() => TimelineChangedEvent?.Invoke();
+    private static void RaiseTimelineChanged() => TimelineChangedEventHandlers.Handlers?.Invoke();
 }

@@ -153,7 +153,7 @@ public sealed partial class ResourceGiver
         var tickets = Math.Max(0, Wallet.Ticket.Count);
         Wallet.Gem.Add(30 * tickets, w);
         if (tickets > 0) Wallet.Ticket.Spend(tickets, w);
-        OnNoAdsBought?.Invoke();
+        OnNoAdsBoughtHandlers.Handlers?.Invoke();
         return Outcome.Given_();
     }
 

@@ -4,9 +4,9 @@ using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Utils;
-using Gromble.Game.Flow.Menu;
 using Placement = Gromble.Game.Base.Services.Analytics.AbilityObtainPlacement;
 using Reason = Gromble.Game.Base.Services.Analytics.WalletReason;
+using Gromble.Game.Domain;
 
 namespace Gromble.Game.Domain.Resource;
 
@@ -21,7 +21,9 @@ public sealed partial class ResourceGiver
     [ThreadStatic] private static int _depth;
 
     /// <summary>Raised after a no-ads kind was granted.</summary>
-    public static event Action? OnNoAdsBought;
+    public static event Action? OnNoAdsBought { add => OnNoAdsBoughtHandlers.Add(value); remove => OnNoAdsBoughtHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnNoAdsBoughtHandlers = new();
 
     /// <summary>Made once by the project container, which it keeps for looking up the catalogues.</summary>
     public ResourceGiver(Container container) => _diContainer.Set(container ?? throw new ArgumentNullException(nameof(container)));
@@ -81,8 +83,7 @@ public sealed partial class ResourceGiver
     /// <summary>Shows given entries in the play scene's reward panel, when there is one.</summary>
     internal static void ShowPanel(ChestSettings? chest, ResourceReward[] results)
     {
-        var panel = UIManager.Instance?.rewardPreviewPanel;
-        panel?.Show(chest, results);
+        ProgressScreens.Screens?.ShowRewards(chest, results);
     }
 
     private static ResourceConfig Catalogue =>

@@ -2,19 +2,24 @@ using Gromble.Game.Balance.Resources;
 using Placement = Gromble.Game.Base.Services.Analytics.AbilityObtainPlacement;
 using Reason = Gromble.Game.Base.Services.Analytics.WalletReason;
 using Gromble.Game.Base;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Resource;
 
 /// <summary>Grants rewards queued for the next start (a reward granted just before a scene reload waits here).</summary>
 public sealed class ResourceManager : Singleton<ResourceManager>
 {
-    private static readonly List<ResourceReward> _giveResourcesOnStart = [];
+    private static readonly Ambient<List<ResourceReward>> Queued = new();
+
+    // The rewards waiting in the current world.
+    private static List<ResourceReward> Waiting => Queued.GetOrCreate(static () => []);
 
     /// <summary>Queues rewards for the next <see cref="ResourceManager"/> to start.</summary>
     public static void AddResourceOnStart(ResourceReward[] rewards)
     {
         ArgumentNullException.ThrowIfNull(rewards);
-        lock (_giveResourcesOnStart) _giveResourcesOnStart.AddRange(rewards);
+        var waiting = Waiting;
+        lock (waiting) waiting.AddRange(rewards);
     }
 
     /// <summary>The catalogue's first definition of that kind.</summary>
@@ -23,10 +28,11 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     protected override void OnStart()
     {
         ResourceReward[] queued;
-        lock (_giveResourcesOnStart)
+        var waiting = Waiting;
+        lock (waiting)
         {
-            queued = [.. _giveResourcesOnStart];
-            _giveResourcesOnStart.Clear();
+            queued = [.. waiting];
+            waiting.Clear();
         }
         foreach (var reward in queued) ResourceGiver.AddResource(reward, Placement.migrator, Reason.migrator);
     }

@@ -1,4 +1,4 @@
-using Gromble.Game.Flow.Audio;
+using Gromble.Game.Base.Audio;
 using Gromble.Game.Base.Services;
 using Gromble.Game.Base;
 

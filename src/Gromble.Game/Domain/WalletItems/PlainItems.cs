@@ -5,101 +5,31 @@ namespace Gromble.Game.Domain.WalletItems;
 // The plain 32-bit currencies: each only maps its kind to its saved field.
 
 /// <summary>Gems.</summary>
-public sealed class Gem : WalletItem
-{
-    public override ResourceType ResourceType => ResourceType.Gem;
-
-    public override long Count => Data.gems;
-
-    protected override void ChangeValue(long count) => Data.gems = AddClamped(Data.gems, count);
-}
+public sealed class Gem() : SavedCountItem(ResourceType.Gem, static d => ref d.gems);
 
 /// <summary>Blue gems.</summary>
-public sealed class BlueGem : WalletItem
-{
-    public override ResourceType ResourceType => ResourceType.BlueGem;
-
-    public override long Count => Data.blueGems;
-
-    protected override void ChangeValue(long count) => Data.blueGems = AddClamped(Data.blueGems, count);
-}
+public sealed class BlueGem() : SavedCountItem(ResourceType.BlueGem, static d => ref d.blueGems);
 
 /// <summary>Boss gems.</summary>
-public sealed class BossesGem : WalletItem
-{
-    public override ResourceType ResourceType => ResourceType.BossGem;
-
-    public override long Count => Data.bossGems;
-
-    protected override void ChangeValue(long count) => Data.bossGems = AddClamped(Data.bossGems, count);
-}
+public sealed class BossesGem() : SavedCountItem(ResourceType.BossGem, static d => ref d.bossGems);
 
 /// <summary>Extra lives.</summary>
-public sealed class ExtraLife : WalletItem
-{
-    public override ResourceType ResourceType => ResourceType.ExtraLife;
-
-    public override long Count => Data.extraLife;
-
-    protected override void ChangeValue(long count) => Data.extraLife = AddClamped(Data.extraLife, count);
-}
+public sealed class ExtraLife() : SavedCountItem(ResourceType.ExtraLife, static d => ref d.extraLife);
 
 /// <summary>Survival tickets.</summary>
-public sealed class SurviveTicket : WalletItem
-{
-    public override ResourceType ResourceType => ResourceType.SurviveTicket;
-
-    public override long Count => Data.surviveTickets;
-
-    protected override void ChangeValue(long count) => Data.surviveTickets = AddClamped(Data.surviveTickets, count);
-}
+public sealed class SurviveTicket() : SavedCountItem(ResourceType.SurviveTicket, static d => ref d.surviveTickets);
 
 /// <summary>Boss fight tickets.</summary>
-public sealed class BossTicket : WalletItem
-{
-    public override ResourceType ResourceType => ResourceType.BossTicket;
-
-    public override long Count => Data.bossesTickets;
-
-    protected override void ChangeValue(long count) => Data.bossesTickets = AddClamped(Data.bossesTickets, count);
-}
+public sealed class BossTicket() : SavedCountItem(ResourceType.BossTicket, static d => ref d.bossesTickets);
 
 /// <summary>Magic stones.</summary>
-public sealed class MagicStone : WalletItem
-{
-    public override ResourceType ResourceType => ResourceType.MagicStone;
-
-    public override long Count => Data.magicStone;
-
-    protected override void ChangeValue(long count) => Data.magicStone = AddClamped(Data.magicStone, count);
-}
+public sealed class MagicStone() : SavedCountItem(ResourceType.MagicStone, static d => ref d.magicStone);
 
 /// <summary>Magic dust.</summary>
-public sealed class MagicDust : WalletItem
-{
-    public override ResourceType ResourceType => ResourceType.MagicDust;
-
-    public override long Count => Data.magicDust;
-
-    protected override void ChangeValue(long count) => Data.magicDust = AddClamped(Data.magicDust, count);
-}
+public sealed class MagicDust() : SavedCountItem(ResourceType.MagicDust, static d => ref d.magicDust);
 
 /// <summary>Alchemical dust.</summary>
-public sealed class AlchemicalDust : WalletItem
-{
-    public override ResourceType ResourceType => ResourceType.AlchemicalDust;
-
-    public override long Count => Data.alchemicalDust;
-
-    protected override void ChangeValue(long count) => Data.alchemicalDust = AddClamped(Data.alchemicalDust, count);
-}
+public sealed class AlchemicalDust() : SavedCountItem(ResourceType.AlchemicalDust, static d => ref d.alchemicalDust);
 
 /// <summary>Magic chest keys.</summary>
-public sealed class MagicChestKey : WalletItem
-{
-    public override ResourceType ResourceType => ResourceType.MagicChestKey;
-
-    public override long Count => Data.magicChestKey;
-
-    protected override void ChangeValue(long count) => Data.magicChestKey = AddClamped(Data.magicChestKey, count);
-}
+public sealed class MagicChestKey() : SavedCountItem(ResourceType.MagicChestKey, static d => ref d.magicChestKey);

@@ -1,6 +1,7 @@
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Services;
 using Gromble.Game.Base;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.WalletItems;
 
@@ -11,10 +12,14 @@ namespace Gromble.Game.Domain.WalletItems;
 public abstract class WalletItem
 {
     /// <summary>Raised after any item changed, after that item's own event.</summary>
-    public static Action? OnAnyItemChanged;
+    public static event Action? OnAnyItemChanged { add => OnAnyItemChangedHandlers.Add(value); remove => OnAnyItemChangedHandlers.Remove(value); }
 
-    /// <summary>Raised after this item changed.</summary>
-    public event Action? OnValueChanged;
+    private static readonly GameEvent<Action> OnAnyItemChangedHandlers = new();
+
+    private readonly GameEvent<Action> _valueChanged = new();
+
+    /// <summary>Raised after this item changed in the current world (the items are shared by every world).</summary>
+    public event Action? OnValueChanged { add => _valueChanged.Add(value); remove => _valueChanged.Remove(value); }
 
     /// <summary>The item's resource kind.</summary>
     public abstract ResourceType ResourceType { get; }
@@ -45,8 +50,8 @@ public abstract class WalletItem
 
     private void Raise()
     {
-        OnValueChanged?.Invoke();
-        OnAnyItemChanged?.Invoke();
+        _valueChanged.Handlers?.Invoke();
+        OnAnyItemChangedHandlers.Handlers?.Invoke();
     }
 
     /// <summary>The saved state the items read.</summary>

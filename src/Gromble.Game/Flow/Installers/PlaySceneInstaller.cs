@@ -19,6 +19,8 @@ using Gromble.Game.Domain.Progression.TreasureRoad;
 using Gromble.Game.Base.Services;
 using Gromble.Game.Flow.Services.DeepLinks;
 using Gromble.Game.Flow.Shop.Event;
+using Gromble.Game.Base.Utils;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Flow.Installers;
 
@@ -36,10 +38,10 @@ public sealed class PlaySceneInstaller : Component
     private EventUI _eventUI = null!;
 
     /// <summary>Raised once per play-scene load, once the scene's bindings exist.</summary>
-    public static event Action? OnSceneActivated;
+    public static event Action? OnSceneActivated { add => PlayScene.OnSceneActivated += value; remove => PlayScene.OnSceneActivated -= value; }
 
     /// <summary>How many listeners the class-wide event has (leak checks).</summary>
-    internal static int SceneActivatedListenerCount => OnSceneActivated?.GetInvocationList().Length ?? 0;
+    internal static int SceneActivatedListenerCount => PlayScene.GetListeners()?.Length ?? 0;
 
     /// <summary>Takes the scene's managers and screen roots; the scene builder calls it.</summary>
     public void Setup(PlaySceneRoots roots)
@@ -93,7 +95,7 @@ public sealed class PlaySceneInstaller : Component
     // Runs on the first frame, after the scene manager built the scope.
     protected override void OnStart()
     {
-        var listeners = OnSceneActivated?.GetInvocationList();
+        var listeners = PlayScene.GetListeners();
         if (listeners is null) return;
         foreach (var listener in listeners)
         {

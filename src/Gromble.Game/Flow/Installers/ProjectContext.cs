@@ -4,6 +4,7 @@ using Gromble.Engine.Services;
 using Gromble.Game.Flow.Scenes;
 using Gromble.Game.Flow.Services;
 using Gromble.Game.Flow.Services.Startup;
+using Gromble.Game.Base.Services;
 
 namespace Gromble.Game.Flow.Installers;
 

@@ -31,6 +31,8 @@ using Gromble.Game.Domain.Progression.TreasureRoad;
 using Gromble.Game.Base.Services;
 using Gromble.Game.Domain.Shop.Event;
 using Gromble.Game.Flow.Shop.Event;
+using Gromble.Game.Domain;
+using Gromble.Game.Flow.Menu;
 
 namespace Gromble.Game.Flow.Installers;
 
@@ -119,6 +121,7 @@ public sealed class ProjectInstaller(World world)
 
     private void BindInstances(Container c)
     {
+        ProgressScreens.Install(world, new MenuProgressScreens());
         if (!world.Templates.Contains(_pauseListenerTemplate))
             world.Templates.Register(_pauseListenerTemplate, static root => root.AddComponent<PauseListener>());
         // Made in the scene of survivors, so the relay lives as long as the project scope.

@@ -2,6 +2,7 @@ using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Modes;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Flow.Menu;
 
@@ -9,7 +10,9 @@ namespace Gromble.Game.Flow.Menu;
 public sealed class AbilityManager : Singleton<AbilityManager>
 {
     /// <summary>Raised after a slot choice was recorded.</summary>
-    public static event Action? OnAbilityChanged;
+    public static event Action? OnAbilityChanged { add => OnAbilityChangedHandlers.Add(value); remove => OnAbilityChangedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnAbilityChangedHandlers = new();
 
     private AbilitySlot? _new;
 
@@ -42,7 +45,7 @@ public sealed class AbilityManager : Singleton<AbilityManager>
                 data.activeAbilities[i] = _new.AbilityType;
             }
         }
-        OnAbilityChanged?.Invoke();
+        OnAbilityChangedHandlers.Handlers?.Invoke();
     }
 
     /// <summary>A battle started: PvP hides the ability panel, every other mode shows it with the slotted abilities.</summary>

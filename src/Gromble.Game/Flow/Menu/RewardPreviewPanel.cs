@@ -1,5 +1,6 @@
 using Gromble.Engine;
 using Gromble.Game.Balance.Resources;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Flow.Menu;
 
@@ -7,7 +8,9 @@ namespace Gromble.Game.Flow.Menu;
 public sealed class RewardPreviewPanel : Component
 {
     /// <summary>Raised when the panel closes.</summary>
-    public static event Action? OnClosed;
+    public static event Action? OnClosed { add => OnClosedHandlers.Add(value); remove => OnClosedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnClosedHandlers = new();
 
     /// <summary>The chest of the last showing, if any.</summary>
     public ChestSettings? ShownChest { get; private set; }
@@ -24,5 +27,5 @@ public sealed class RewardPreviewPanel : Component
     }
 
     /// <summary>Closes the panel.</summary>
-    public void Close() => OnClosed?.Invoke();
+    public void Close() => OnClosedHandlers.Handlers?.Invoke();
 }

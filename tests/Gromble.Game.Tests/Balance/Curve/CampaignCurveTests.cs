@@ -6,7 +6,6 @@ namespace Gromble.Game.Tests.Balance.Curve;
 /// The shipped balance against a player that spawns whenever the meat allows and buys nothing in
 /// battle: the first battle falls to the starting units, later ones only to an upgraded player.
 /// </summary>
-[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class CampaignCurveTests
 {
     private const int Seed = 7;

@@ -9,7 +9,6 @@ using Gromble.Game.Tests.Battle;
 
 namespace Gromble.Game.Tests.Core.Flow;
 
-[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class BattleFlowTests
 {
     // The shipped era table has five entries, so four battles a timeline (the last is battle 3).

@@ -4,7 +4,6 @@ using Gromble.Game.Tests.Battle;
 
 namespace Gromble.Game.Tests.Core.Flow;
 
-[Collection(Gromble.Game.Tests.Startup.StartupCollection.Name)]
 public sealed class WholeBattleTests
 {
     private sealed record Outcome(bool Won, long Frames, int Spawned, float OurTowerHp, float EnemyTowerHp, int BattleId, int LoseCount);

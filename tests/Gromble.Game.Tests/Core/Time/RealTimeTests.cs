@@ -34,7 +34,7 @@ public class RealTimeTests
     public void Left_and_finish_times_count_from_the_device_clock()
     {
         var time = new FakeTimeProvider(Noon);
-        using var world = new World(time);
+        using var world = new World(time).MakeCurrent();
         var hundredAgo = RealTime.GetString(Noon.UtcDateTime.AddSeconds(-100));
 
         Assert.Equal(0f, RealTime.GetLeftTime("", 60f));

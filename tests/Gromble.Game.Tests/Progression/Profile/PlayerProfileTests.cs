@@ -3,6 +3,7 @@ using Gromble.Game.Base;
 using Gromble.Game.Domain.Heroes;
 using Gromble.Game.Domain.Profile;
 using Gromble.Game.Flow.Services;
+using Gromble.Game.Base.Services;
 
 namespace Gromble.Game.Tests.Progression.Profile;
 

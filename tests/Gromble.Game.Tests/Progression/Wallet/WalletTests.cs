@@ -1,7 +1,7 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.WalletItems;
-using Gromble.Game.Flow.Audio;
+using Gromble.Game.Base.Audio;
 using Gromble.Game.Base.Saves;
 using static Gromble.Game.Base.Services.Analytics;
 

@@ -126,7 +126,7 @@ public abstract partial class CombatActor
         SpawnFx(deathFx, asChild: false);
         GetComponent<IActorView>()?.OnActorDied();
         _unitHpBar?.DeInit();
-        OnDie?.Invoke(this);
+        OnDieHandlers.Handlers?.Invoke(this);
         Scheduler.After(Object, dieTimer, Object.Destroy);
     }
 

@@ -4,6 +4,7 @@ using Gromble.Game.Balance.Units;
 using Gromble.Game.Domain.Battle.Roster;
 using Gromble.Engine.Timing;
 using Gromble.Game.Domain.Battle.Components;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Battle.Actors;
 
@@ -14,7 +15,9 @@ namespace Gromble.Game.Domain.Battle.Actors;
 public abstract partial class CombatActor : DamagableUnit
 {
     /// <summary>Raised at the end of every death, with the actor that died.</summary>
-    public static event Action<CombatActor>? OnDie;
+    public static event Action<CombatActor>? OnDie { add => OnDieHandlers.Add(value); remove => OnDieHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action<CombatActor>> OnDieHandlers = new();
 
     public static readonly int AttackTrigger = Animator.StringToHash("Attack");
     public static readonly int IsMoveHash = Animator.StringToHash("IsMove");

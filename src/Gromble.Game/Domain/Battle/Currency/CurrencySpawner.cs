@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Battle.Currency;
 
@@ -9,12 +10,14 @@ namespace Gromble.Game.Domain.Battle.Currency;
 public static class CurrencySpawner
 {
     /// <summary>Raised for every drop (position, count, forceOneUICoin).</summary>
-    public static event Action<Vector3, int, bool>? CoinSpawned;
+    public static event Action<Vector3, int, bool>? CoinSpawned { add => CoinSpawnedHandlers.Add(value); remove => CoinSpawnedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action<Vector3, int, bool>> CoinSpawnedHandlers = new();
 
     /// <summary>Throws out <paramref name="count"/> coins at <paramref name="position"/>.</summary>
     public static void SpawnCoin(Vector3 position, int count, bool forceOneUICoin)
     {
         if (count <= 0) return;
-        CoinSpawned?.Invoke(position, count, forceOneUICoin);
+        CoinSpawnedHandlers.Handlers?.Invoke(position, count, forceOneUICoin);
     }
 }

@@ -1,6 +1,7 @@
 using Gromble.Engine;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Base;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Battle.Roster;
 
@@ -11,10 +12,14 @@ namespace Gromble.Game.Domain.Battle.Roster;
 public sealed partial class CombatActorContainer : IDisposable
 {
     /// <summary>Raised when a hero joins the player's side (hero id).</summary>
-    public static event Action<string>? OnOurHeroAdded;
+    public static event Action<string>? OnOurHeroAdded { add => OnOurHeroAddedHandlers.Add(value); remove => OnOurHeroAddedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action<string>> OnOurHeroAddedHandlers = new();
 
     /// <summary>Raised when a hero of either side dies (hero id).</summary>
-    public static event Action<string>? OnOurHeroRemoved;
+    public static event Action<string>? OnOurHeroRemoved { add => OnOurHeroRemovedHandlers.Add(value); remove => OnOurHeroRemovedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action<string>> OnOurHeroRemovedHandlers = new();
 
     private readonly List<DamagableUnit> _ourUnits = [];
     private readonly List<DamagableUnit> _enemies = [];
@@ -72,7 +77,7 @@ public sealed partial class CombatActorContainer : IDisposable
             {
                 _ourHeroes.Add(actor);
                 _ourDeadHeroes.Remove(hero.HeroId);
-                OnOurHeroAdded?.Invoke(hero.HeroId);
+                OnOurHeroAddedHandlers.Handlers?.Invoke(hero.HeroId);
             }
         }
         _events.RaiseUnitAdded(actor, side, needHpBar);
@@ -99,7 +104,7 @@ public sealed partial class CombatActorContainer : IDisposable
             {
                 _enemiesDeadHeroes[hero.HeroId] = hero.Level;
                 _enemyHeroes.Remove(actor);
-                OnOurHeroRemoved?.Invoke(hero.HeroId);
+                OnOurHeroRemovedHandlers.Handlers?.Invoke(hero.HeroId);
             }
             _enemiesSlizardBubble.Remove(actor);
             if (_enemies.Remove(actor)) _enemyIndex.Remove(actor);
@@ -111,7 +116,7 @@ public sealed partial class CombatActorContainer : IDisposable
             {
                 _ourDeadHeroes[hero.HeroId] = hero.Level;
                 _ourHeroes.Remove(actor);
-                OnOurHeroRemoved?.Invoke(hero.HeroId);
+                OnOurHeroRemovedHandlers.Handlers?.Invoke(hero.HeroId);
             }
             if (_ourUnits.Remove(actor)) _ourIndex.Remove(actor);
         }

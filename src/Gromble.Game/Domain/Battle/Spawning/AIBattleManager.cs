@@ -4,6 +4,7 @@ using Gromble.Game.Balance;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Battle.Spawning;
 
@@ -11,7 +12,9 @@ namespace Gromble.Game.Domain.Battle.Spawning;
 public sealed class AIBattleManager : Component
 {
     /// <summary>Raised with (wave index, wave count) as waves go out.</summary>
-    public static event Action<int, int>? OnWaveSpawned;
+    public static event Action<int, int>? OnWaveSpawned { add => OnWaveSpawnedHandlers.Add(value); remove => OnWaveSpawnedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action<int, int>> OnWaveSpawnedHandlers = new();
 
     private WaveSettings[] _waveSettings = [];
     private int _currentWave;
@@ -56,7 +59,7 @@ public sealed class AIBattleManager : Component
         _waveSettings = list.Length == 0 ? [] : list[Math.Clamp(data.battleId, 0, list.Length - 1)].WaveSettings;
         if (_waveSettings.Length == 0) return;
         SpawnWave();
-        OnWaveSpawned?.Invoke(0, _waveSettings.Length);
+        OnWaveSpawnedHandlers.Handlers?.Invoke(0, _waveSettings.Length);
     }
 
     /// <summary>Starts the delay of the current wave.</summary>
@@ -77,10 +80,10 @@ public sealed class AIBattleManager : Component
         if (_currentWave < _waveSettings.Length)
         {
             SpawnWave();
-            OnWaveSpawned?.Invoke(_currentWave, _waveSettings.Length);
+            OnWaveSpawnedHandlers.Handlers?.Invoke(_currentWave, _waveSettings.Length);
             return;
         }
-        OnWaveSpawned?.Invoke(_waveSettings.Length, _waveSettings.Length);
+        OnWaveSpawnedHandlers.Handlers?.Invoke(_waveSettings.Length, _waveSettings.Length);
         _spawnDelay.Cancel();
     }
 

@@ -8,14 +8,20 @@ using Gromble.Game.Domain.Battle.Roster;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Progression;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Battle.Spawning;
 
 /// <summary>The one place where combat actors enter a battle: it loads the battle's unit templates and places units.</summary>
 public sealed class CombatActorSpawner : Component
 {
-    public static event Action? OnEnemySpawned;
-    public static event Action? OnOurUnitSpawned;
+    public static event Action? OnEnemySpawned { add => OnEnemySpawnedHandlers.Add(value); remove => OnEnemySpawnedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnEnemySpawnedHandlers = new();
+
+    public static event Action? OnOurUnitSpawned { add => OnOurUnitSpawnedHandlers.Add(value); remove => OnOurUnitSpawnedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnOurUnitSpawnedHandlers = new();
 
     public Vector3[] _grombleSpawnPoints = [];
     public Vector3[] _grombleSpawnPointsBossLocation = [];
@@ -104,7 +110,7 @@ public sealed class CombatActorSpawner : Component
     public CombatActor? SpawnFirstOurUnit()
     {
         var actor = Place(_firstOurUnit, GetSpawnPoints(_resultSpawnPoints), OurUnitRotation, _firstOurUnitId, ActorType.OurUnit);
-        OnOurUnitSpawned?.Invoke();
+        OnOurUnitSpawnedHandlers.Handlers?.Invoke();
         return actor;
     }
 
@@ -122,7 +128,7 @@ public sealed class CombatActorSpawner : Component
             ActorId.Third => SpawnThirdEnemy(),
             _ => null,
         };
-        OnEnemySpawned?.Invoke();
+        OnEnemySpawnedHandlers.Handlers?.Invoke();
         return actor;
     }
 

@@ -14,9 +14,14 @@ public sealed class AbilityValues
     private static readonly Ambient<AbilityConfig> _abilityConfig = new();
 
     /// <summary>Raised after an ability's level rose.</summary>
-    public static event Action? OnLevelUp;
+    public static event Action? OnLevelUp { add => OnLevelUpHandlers.Add(value); remove => OnLevelUpHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnLevelUpHandlers = new();
+
     /// <summary>Raised after an ability's card count changed.</summary>
-    public static event Action? OnAbilityCardValueChanged;
+    public static event Action? OnAbilityCardValueChanged { add => OnAbilityCardValueChangedHandlers.Add(value); remove => OnAbilityCardValueChangedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnAbilityCardValueChangedHandlers = new();
 
     /// <summary>Made once by the project container; the config is kept class-wide.</summary>
     public AbilityValues(AbilityConfig abilityConfig) => _abilityConfig.Set(abilityConfig ?? throw new ArgumentNullException(nameof(abilityConfig)));
@@ -44,7 +49,7 @@ public sealed class AbilityValues
             Data.abilityDatas.Add(ability);
         }
         ability.Count += count;
-        OnAbilityCardValueChanged?.Invoke();
+        OnAbilityCardValueChangedHandlers.Handlers?.Invoke();
         SaveManager.SaveGameData();
         Analytics.AbilityObtain(abilityType, placement, count);
     }
@@ -75,8 +80,8 @@ public sealed class AbilityValues
         }
         ability.Level += 1;
         ability.Count -= spendCount;
-        OnLevelUp?.Invoke();
-        OnAbilityCardValueChanged?.Invoke();
+        OnLevelUpHandlers.Handlers?.Invoke();
+        OnAbilityCardValueChangedHandlers.Handlers?.Invoke();
         SaveManager.SaveGameData();
         DailyQuestValues.AddValue(DailyQuestType.UpgradeAnyAbility);
         Analytics.AbilityLevelUp(abilityType, ability.Level + 1);

@@ -1,6 +1,7 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Progression.BattlePass;
 
@@ -8,22 +9,27 @@ namespace Gromble.Game.Domain.Progression.BattlePass;
 public static class BattlePassValues
 {
     /// <summary>Raised after points or levels changed.</summary>
-    public static event Action? OnPointsChanged;
+    public static event Action? OnPointsChanged { add => OnPointsChangedHandlers.Add(value); remove => OnPointsChangedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnPointsChangedHandlers = new();
+
     /// <summary>Raised after a pass was activated.</summary>
-    public static event Action? OnPassActivated;
+    public static event Action? OnPassActivated { add => OnPassActivatedHandlers.Add(value); remove => OnPassActivatedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnPassActivatedHandlers = new();
 
     /// <summary>Adds pass points.</summary>
     public static void AddPoints(int points)
     {
         SaveManager.Data.battlePass.points += points;
-        OnPointsChanged?.Invoke();
+        OnPointsChangedHandlers.Handlers?.Invoke();
     }
 
     /// <summary>Adds pass levels.</summary>
     public static void AddLevels(int levels)
     {
         SaveManager.Data.battlePass.level += levels;
-        OnPointsChanged?.Invoke();
+        OnPointsChangedHandlers.Handlers?.Invoke();
     }
 
     /// <summary>Owns the gold or diamond pass.</summary>
@@ -36,6 +42,6 @@ public static class BattlePassValues
             case ResourceBattlePass.PassKind.Gold: pass.hasGoldPass = true; break;
             default: Log.Error("Not exist type"); break;
         }
-        OnPassActivated?.Invoke();
+        OnPassActivatedHandlers.Handlers?.Invoke();
     }
 }

@@ -1,6 +1,7 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Progression.Event;
 
@@ -9,7 +10,9 @@ namespace Gromble.Game.Domain.Progression.Event;
 public sealed class EventBattlePassValues
 {
     /// <summary>Raised after a pass was activated.</summary>
-    public static event Action? OnPassActivated;
+    public static event Action? OnPassActivated { add => OnPassActivatedHandlers.Add(value); remove => OnPassActivatedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnPassActivatedHandlers = new();
 
     /// <summary>Owns the gold or diamond pass of one event part of the saved season.</summary>
     public static void ActivatePass(EventBattlePassResource.EventPart part, ResourceBattlePass.PassKind kind)
@@ -22,6 +25,6 @@ public sealed class EventBattlePassValues
             case ResourceBattlePass.PassKind.Gold: pass.HasGoldPass = true; break;
             default: Log.Error("Not exist type"); break;
         }
-        OnPassActivated?.Invoke();
+        OnPassActivatedHandlers.Handlers?.Invoke();
     }
 }

@@ -1,4 +1,4 @@
-using Gromble.Game.Flow.Installers;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Domain.Progression.GrowingChest;
 
@@ -6,13 +6,13 @@ namespace Gromble.Game.Domain.Progression.GrowingChest;
 // Minimal for now: only what the installers and the start-up chain need.
 public sealed class GrowingChestValues : IDisposable
 {
-    public GrowingChestValues() => PlaySceneInstaller.OnSceneActivated += OnSceneActivated;
+    public GrowingChestValues() => PlayScene.OnSceneActivated += OnSceneActivated;
 
     /// <summary>Play-scene loads this instance has heard of.</summary>
     public int ScenesActivated { get; private set; }
 
     // The subscription is class-wide: drop it with the scope, or every old instance keeps listening.
-    public void Dispose() => PlaySceneInstaller.OnSceneActivated -= OnSceneActivated;
+    public void Dispose() => PlayScene.OnSceneActivated -= OnSceneActivated;
 
     private void OnSceneActivated() => ScenesActivated++;
 }

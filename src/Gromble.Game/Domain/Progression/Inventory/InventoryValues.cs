@@ -1,5 +1,6 @@
 using Gromble.Game.Base.Saves;
 using static Gromble.Game.Base.Saves.SaveClasses;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Progression.Inventory;
 
@@ -7,7 +8,9 @@ namespace Gromble.Game.Domain.Progression.Inventory;
 public static class InventoryValues
 {
     /// <summary>Raised after the item list changed.</summary>
-    public static event Action? OnItemCountChanged;
+    public static event Action? OnItemCountChanged { add => OnItemCountChangedHandlers.Add(value); remove => OnItemCountChangedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnItemCountChangedHandlers = new();
 
     /// <summary>Appends an owned item and keeps the list in inventory order (rarest first, then by id).</summary>
     public static void AddItem(string itemId, int rare, string heroId)
@@ -15,7 +18,7 @@ public static class InventoryValues
         var items = SaveManager.Data.inventoryItemsData;
         items.Add(new InventoryItem(itemId, rare, heroId));
         items.Sort(static (a, b) => b.Rare != a.Rare ? b.Rare.CompareTo(a.Rare) : string.CompareOrdinal(a.Id, b.Id));
-        OnItemCountChanged?.Invoke();
+        OnItemCountChangedHandlers.Handlers?.Invoke();
     }
 
     /// <summary>The highest rarity held, or -1 with no items.</summary>

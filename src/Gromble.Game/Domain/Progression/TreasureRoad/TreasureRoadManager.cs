@@ -1,4 +1,5 @@
-using Gromble.Game.Flow.Installers;
+using Gromble.Game.Base.Utils;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Domain.Progression.TreasureRoad;
 
@@ -6,19 +7,21 @@ namespace Gromble.Game.Domain.Progression.TreasureRoad;
 // Minimal for now: what the installers, the start-up chain and the grant path need.
 public sealed class TreasureRoadManager : IDisposable
 {
-    public TreasureRoadManager() => PlaySceneInstaller.OnSceneActivated += OnSceneActivated;
+    public TreasureRoadManager() => PlayScene.OnSceneActivated += OnSceneActivated;
 
     /// <summary>Raised when the current lot's purchase is claimed.</summary>
-    public static event Action? InAppActivated;
+    public static event Action? InAppActivated { add => InAppActivatedHandlers.Add(value); remove => InAppActivatedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> InAppActivatedHandlers = new();
 
     /// <summary>Play-scene loads this instance has heard of.</summary>
     public int ScenesActivated { get; private set; }
 
     /// <summary>Claims the reward of the current lot of the current offer.</summary>
-    public static void ActivateInApp() => InAppActivated?.Invoke();
+    public static void ActivateInApp() => InAppActivatedHandlers.Handlers?.Invoke();
 
     // The subscription is class-wide: drop it with the scope, or every old instance keeps listening.
-    public void Dispose() => PlaySceneInstaller.OnSceneActivated -= OnSceneActivated;
+    public void Dispose() => PlayScene.OnSceneActivated -= OnSceneActivated;
 
     private void OnSceneActivated() => ScenesActivated++;
 }

@@ -1,5 +1,6 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Flow.Bootstrap;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Flow.Services.Startup;
 
@@ -12,7 +13,10 @@ public sealed class CloudAuthObject : BootstrapDependent
     // Nothing signs in yet, so nothing raises it; listeners may subscribe already.
 #pragma warning disable CS0067
     /// <summary>Raised when the player becomes signed in.</summary>
-    public static event Action? OnAuthChanged;
+    public static event Action? OnAuthChanged { add => OnAuthChangedHandlers.Add(value); remove => OnAuthChangedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action> OnAuthChangedHandlers = new();
+
 #pragma warning restore CS0067
 
     /// <summary>The signed-in cloud user's display name, or null.</summary>

@@ -1,4 +1,5 @@
 using Gromble.Game.Flow.Services;
+using Gromble.Game.Base.Services;
 
 namespace Gromble.Game.Flow.Services.Startup;
 

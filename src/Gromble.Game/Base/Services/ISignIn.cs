@@ -1,6 +1,6 @@
-namespace Gromble.Game.Flow.Services;
+namespace Gromble.Game.Base.Services;
 
-/// <summary>The sign-in step as the profile sees it. Minimal: the platform services implement it.</summary>
+/// <summary>The sign-in step as the profile sees it; the platform services implement it.</summary>
 public interface ISignIn
 {
     /// <summary>Whether a player is signed in.</summary>
