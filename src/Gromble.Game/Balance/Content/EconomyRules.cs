@@ -84,7 +84,7 @@ public static class EconomyRules
     public static void SeasonPassHasLevels(CheckedContent content, List<string> faults)
     {
         if (content.Configs.PVPSeasonConfig.Data.BattlePass.Levels.Length == 0)
-            faults.Add($"{content.At("PVPSeasonConfig", "", "", "", "_data.BattlePass.Levels")}: no battle-pass level");
+            faults.Add($"{content.At("PVPSeasonConfig", "BattlePass", "", "level", "_data.BattlePass.Levels")}: no battle-pass level");
     }
 
     public static void EveryBossGemPackHasAPrice(CheckedContent content, List<string> faults)

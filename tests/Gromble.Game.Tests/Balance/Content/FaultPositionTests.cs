@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Content;
+using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
 using Gromble.Tools;
 
@@ -47,6 +48,8 @@ public sealed class FaultPositionTests
             "configs/WaveEnemiesConfigData_TL2.json:[0]._waveSettings[0].ActorId[1]: battle 1 wave 1 names 1_3, which timeline 2 lacks" },
         { "baked unit without HP: its baked field", c => Baked(c, "OurUnitsConfigData", "(\"Id\": \"1_2\",\\s*\"MaxHp\": )90", "${1}0"),
             "configs/OurUnitsConfigData.json:_ourUnitsCombinedData.timelines[0].units[1].MaxHp: unit 1_2 needs positive HP" },
+        { "chest without reward blocks: its id cell", c => Page(c, "ChestConfig", "note\nchest_small,probability,count,reward,min,max,weight,rare,open_time,open_price\n,,,,,,,,15,20\nend_chest\n"),
+            "sheets/ChestConfig.csv:2:1: chest 'chest_small' has no reward blocks" },
         { "main chest naming no chest: its baked field", c => Baked(c, "MainChestConfig", "\"chest_med\"", "\"chest_gone\""),
             "configs/MainChestConfig.json:_main.chestParams[1].chestId: 'chest_gone' names no chest" },
     };
@@ -57,9 +60,12 @@ public sealed class FaultPositionTests
     {
         var configs = new Configs();
         BakedConfigs.Load(configs, ShippedContent.Root);
-        using (Log.Capture(new MemoryLogSink())) breakContent(configs);
-
-        var faults = ContentCheck.Run(new CheckedContent(configs));
+        List<string> faults;
+        using (Log.Capture(new MemoryLogSink()))
+        {
+            breakContent(configs);
+            faults = ContentCheck.Run(new CheckedContent(configs));
+        }
 
         Assert.True(faults.Contains(expected), $"{fault}: expected\n{expected}\namong\n{string.Join("\n", faults)}");
     }
@@ -102,6 +108,7 @@ public sealed class FaultPositionTests
     private static void Page(Configs configs, string entry, string page)
     {
         var config = (Game.Balance.Sheets.SheetData)ConfigEntry.Find(entry)!.Get(configs)!;
+        if (config is INamesResources names) names.Catalogue ??= configs.ResourceConfig;
         Assert.True(config.TryUpdateData(page, entry + ".csv", out var error), error);
     }
 
