@@ -1,6 +1,7 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Content;
+using Gromble.Game.Balance.Sheets;
 using Gromble.Tools.Economy;
 
 namespace Gromble.Tools;
@@ -15,6 +16,7 @@ public static class ContentCheck
     public static List<string> Run(string contentRoot)
     {
         var faults = new List<string>();
+        var pages = new Dictionary<string, SheetPositions>(StringComparer.Ordinal);
         var importer = new SheetImporter(contentRoot);
         foreach (var file in importer.PageFiles())
         {
@@ -22,6 +24,7 @@ public static class ContentCheck
             if (entry is null) { faults.Add($"sheets/{Path.GetFileName(file)}: no sheet table of that name"); continue; }
             var result = importer.Import(entry, File.ReadAllText(file));
             if (!result.Succeeded) faults.Add("sheets/" + result.Error);
+            else pages[entry.Name] = result.Config!.Positions;
         }
 
         var configs = new Configs();
@@ -29,17 +32,14 @@ public static class ContentCheck
         using (Log.Capture(sink)) BakedConfigs.Load(configs, contentRoot);
         foreach (var line in sink.Lines)
             if (line.Level == LogLevel.Error) faults.Add(line.Message);
-        faults.AddRange(Run(configs));
+        faults.AddRange(Run(new CheckedContent(configs, pages)));
         return faults;
     }
 
     /// <summary>The table checks over a loaded registry: combat, economy and cross-table ids.</summary>
-    public static List<string> Run(Configs configs)
-    {
-        var faults = new List<string>();
-        faults.AddRange(CombatContentCheck.Run(configs));
-        faults.AddRange(EconomyContentCheck.Run(configs));
-        faults.AddRange(CrossTableCheck.Run(configs));
-        return faults;
-    }
+    public static List<string> Run(Configs configs) => Run(new CheckedContent(configs));
+
+    /// <summary>The table checks, each fault placed at the page cell its value came from where a page gave it.</summary>
+    public static List<string> Run(CheckedContent content) =>
+        ContentRule.RunAll([.. CombatContentCheck.Rules, .. EconomyContentCheck.Rules, .. CrossTableCheck.Rules], content);
 }

@@ -13,6 +13,7 @@ public static class EconomyCheck
     public static List<string> Run(string contentRoot)
     {
         var faults = new List<string>();
+        var pages = new Dictionary<string, Game.Balance.Sheets.SheetPositions>(StringComparer.Ordinal);
         var importer = new SheetImporter(contentRoot);
         foreach (var name in EconomyContent.Pages.Keys)
         {
@@ -20,11 +21,12 @@ public static class EconomyCheck
             if (!File.Exists(path)) { faults.Add(Path.GetFileName(path) + ": missing"); continue; }
             var result = importer.Import(ConfigEntry.Find(name)!, File.ReadAllText(path));
             if (!result.Succeeded) faults.Add(result.Error!);
+            else pages[name] = result.Config!.Positions;
         }
 
         var configs = new Configs();
         using (Engine.Services.Log.Capture(new FaultSink(faults))) BakedConfigs.Load(configs, contentRoot);
-        faults.AddRange(EconomyContentCheck.Run(configs));
+        faults.AddRange(EconomyContentCheck.Run(new CheckedContent(configs, pages)));
         return faults;
     }
 

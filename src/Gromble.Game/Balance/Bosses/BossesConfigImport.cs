@@ -9,6 +9,7 @@ public sealed partial class BossesConfigData
         var max = sheet.Int.GetArrayVertical("meat_cart_max_count", breakOnNull: true);
         var price = sheet.Int.GetArrayVertical("meat_cart_upgrade_price", breakOnNull: true);
         var carts = new MeatCartData[max.Length];
+        sheet.Positions.Record("meat_cart", "", "", sheet.Base.FindKey("meat_cart_max_count", errorIfNotFound: false));
         for (var i = 0; i < max.Length; i++)
         {
             if (i >= price.Length) throw new Sheets.SheetCellException("Column 'meat_cart_upgrade_price' is shorter than 'meat_cart_max_count'");

@@ -14,20 +14,33 @@ public static class CrossTableCheck
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    /// <summary>The cross-table rules, in the order they run.</summary>
+    public static IReadOnlyList<ContentRule> Rules { get; } =
+    [
+        new(EveryResourceNameResolves),
+        new(EveryChestIdResolves),
+    ];
+
     /// <summary>Every unresolved id; empty when every table's ids resolve.</summary>
-    public static IReadOnlyList<string> Run(Configs configs)
+    public static IReadOnlyList<string> Run(Configs configs) => Run(new CheckedContent(configs));
+
+    public static IReadOnlyList<string> Run(CheckedContent content) => ContentRule.RunAll(Rules, content);
+
+    public static void EveryResourceNameResolves(CheckedContent content, List<string> faults) => Walk(content, chest: false, faults);
+
+    public static void EveryChestIdResolves(CheckedContent content, List<string> faults) => Walk(content, chest: true, faults);
+
+    private static void Walk(CheckedContent content, bool chest, List<string> faults)
     {
-        ArgumentNullException.ThrowIfNull(configs);
-        var faults = new List<string>();
+        ArgumentNullException.ThrowIfNull(content);
         foreach (var entry in ConfigEntry.All)
         {
-            if (entry.Get(configs) is not { } value) continue;
-            new Walker(configs, $"configs/{entry.Name}.json", faults).Visit(value, "");
+            if (entry.Get(content.Configs) is not { } value) continue;
+            new Walker(content.Configs, CheckedContent.Json(entry.Name, ""), chest, faults).Visit(value, "");
         }
-        return faults;
     }
 
-    private sealed class Walker(Configs configs, string file, List<string> faults)
+    private sealed class Walker(Configs configs, string file, bool chests, List<string> faults)
     {
         private readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
 
@@ -49,8 +62,8 @@ public static class CrossTableCheck
                     if (field.IsDefined(typeof(JsonIgnoreAttribute)) || field.Name.Contains('<', StringComparison.Ordinal)) continue;
                     if (field.GetValue(value) is not { } child) continue;
                     var at = path.Length == 0 ? field.Name : path + "." + field.Name;
-                    if (field.IsDefined(typeof(ResourceNameAttribute))) Names(child, at, chest: false);
-                    else if (field.IsDefined(typeof(ChestIdAttribute))) Names(child, at, chest: true);
+                    if (field.IsDefined(typeof(ResourceNameAttribute))) { if (!chests) Names(child, at, chest: false); }
+                    else if (field.IsDefined(typeof(ChestIdAttribute))) { if (chests) Names(child, at, chest: true); }
                     else Visit(child, at);
                 }
             }

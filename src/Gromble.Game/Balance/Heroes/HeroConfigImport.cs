@@ -52,6 +52,8 @@ public sealed partial class HeroConfig
 
         var header = sheet.Base.FindKey("HeroLevelStats", id, new CellPosition(id.X, id.Y + 10), errorIfNotFound: true);
         if (!header.IsFound) throw new SheetCellException($"Hero {hero.Id}: no 'HeroLevelStats' below its id", id);
+        sheet.Positions.Record(hero._inspectorId, "", "", id);
+        sheet.Positions.Record(hero._inspectorId, "HeroLevelStats", "", header);
         var levels = sheet.Base.GetArrayVertical(header, breakOnNull: true).Length;
         if (levels == 0) throw new SheetCellException($"Hero {hero.Id} has no level rows", new CellPosition(header.X, header.Y + 1));
         var lastRow = header.Y + levels;
@@ -90,6 +92,7 @@ public sealed partial class HeroConfig
                 GlobalBuffValue = sheet.Float.GetValue(columns[3][i]),
                 Price = sheet.Int.GetValue(columns[4][i]),
             };
+            for (var k = 0; k < LevelColumns.Length; k++) sheet.Positions.Record(hero.ToString(), $"level {i + 1}", LevelColumns[k], columns[k][i]);
         }
         return rows;
     }
@@ -108,6 +111,7 @@ public sealed partial class HeroConfig
             if (values.Length < levels)
                 throw new SheetCellException($"Hero {hero}: ability {key} has {values.Length} values for {levels} levels",
                     new CellPosition(cell.X, cell.Y + 1 + values.Length));
+            sheet.Positions.Record(hero.ToString(), "HeroLevelStats", name, cell);
             result.Add(new HeroAbilityLevelStats { Key = key, Values = values });
         }
         return [.. result];

@@ -76,6 +76,7 @@ public sealed class PVPSeasonConfig : RemoteConfigObject, INamesResources
         var big = sheet.Base.FindKey("Big", errorIfNotFound: true);
         if (!free.IsFound || !big.IsFound) throw new SheetCellException("The battle-pass page needs the keys \"Free\" and \"Big\"");
         var levels = new BattlePass.Level[rows.Length];
+        sheet.Positions.Record("BattlePass", "", "level", sheet.Base.FindKey("level", errorIfNotFound: false));
         for (var i = 0; i < rows.Length; i++)
         {
             levels[i] = new BattlePass.Level

@@ -58,6 +58,8 @@ public sealed class PVPSeasonRewardConfig : RemoteConfigObject, INamesResources
         var season = ArenaRewardPage.Read(sheet.Base, sheet.Int, sheet.String, names, "season_reward");
         var daily = ArenaRewardPage.Read(sheet.Base, sheet.Int, sheet.String, names, "daily_reward");
         names.ThrowIfMissing();
+        sheet.Positions.Record("season", "", "", sheet.Base.FindKey("season_reward", errorIfNotFound: false));
+        sheet.Positions.Record("daily", "", "", sheet.Base.FindKey("daily_reward", errorIfNotFound: false));
         SeasonRewards = season;
         DailyRewards = daily;
     }

@@ -54,6 +54,7 @@ public sealed class ChestConfig : RemoteConfigObject, INamesResources
         for (var i = 0; i < _chests.Length; i++)
         {
             if (parsed[i] is not { } data) continue;
+            sheet.Positions.Record(_chests[i].Id, "", "", sheet.Base.FindKey(_chests[i].Id, errorIfNotFound: false));
             _chests[i].RewardBlocks = data.Blocks;
             _chests[i].ExtraData = data.Extra;
         }

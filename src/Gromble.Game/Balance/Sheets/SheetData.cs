@@ -22,6 +22,9 @@ public abstract class SheetData : ConfigAsset
     public string LastFetchTime => _lastFetchTime;
     public bool LastFetchSuccessful => _lastFetchSuccessful;
 
+    /// <summary>Where the last successful page parse read the values; empty for a config loaded from its baked file.</summary>
+    public SheetPositions Positions { get; private set; } = new();
+
     /// <summary>The config's parser: reads the page through its readers and replaces its data whole.</summary>
     protected abstract void UpdateSheetData(SheetPage sheet);
 
@@ -41,7 +44,12 @@ public abstract class SheetData : ConfigAsset
     public void OnDownloadError(string error) => Log.Error("Download error: " + error);
 
     /// <summary>Cuts a CSV text into a page and runs the parser over it; throws when the page is bad.</summary>
-    public void UpdateData(string csvText) => UpdateSheetData(new SheetPage(csvText));
+    public void UpdateData(string csvText)
+    {
+        var page = new SheetPage(csvText);
+        UpdateSheetData(page);
+        Positions = page.Positions;
+    }
 
     /// <summary>
     /// Parses a page and reports a failure as "page:row:column: reason"; on failure the config keeps its

@@ -23,4 +23,7 @@ public sealed class SheetPage
     public SheetDataFloat Float { get; }
 
     public SheetDataString String { get; }
+
+    /// <summary>Where the parse read its values; the config keeps it when the parse succeeds.</summary>
+    public SheetPositions Positions { get; } = new();
 }

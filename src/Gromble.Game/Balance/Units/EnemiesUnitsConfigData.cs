@@ -129,6 +129,7 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
                 MaxHpSurvival = FloatAt(sheet, floats, 4, i),
                 DamageSurvival = FloatAt(sheet, floats, 5, i),
             });
+            Record(sheet, $"timeline {t}", i, rows, ids, floats, ints);
         }
 
         var next = new EnemiesCombinedData { timelines = new EnemiesCombinedData.TimelineData[timelines.Count] };
@@ -147,6 +148,16 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
             columns[k] = (keys[k], sheet.Base.FindKey(keys[k], errorIfNotFound: false), cells);
         }
         return columns;
+    }
+
+    // Where entry i's values were read, by its unit id and the column keys.
+    private static void Record(SheetPage sheet, string table, int i, CellPosition[] rows, CellPosition[] ids,
+        (string Key, CellPosition KeyCell, CellPosition[] Cells)[] floats, (string Key, CellPosition KeyCell, CellPosition[] Cells)[] ints)
+    {
+        var id = sheet.String.GetValue(ids[i]) ?? "";
+        sheet.Positions.Record(table, id, "timeline", rows[i]);
+        sheet.Positions.Record(table, id, "id", ids[i]);
+        foreach (var column in floats.Concat(ints)) sheet.Positions.Record(table, id, column.Key, column.Cells[i]);
     }
 
     private float FloatAt(SheetPage sheet, (string Key, CellPosition KeyCell, CellPosition[] Cells)[] columns, int k, int i) =>

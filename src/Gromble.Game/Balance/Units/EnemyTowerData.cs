@@ -40,6 +40,8 @@ public sealed class EnemyTowerData : SheetConfigObject
             var percents = sheet.Float.GetArrayHorizontal("tower hp", new CellPosition(0, key.Y), new CellPosition(int.MaxValue, endRow), true, true)
                 ?? throw new SheetCellException("Not have cell with key: 'tower hp'", key);
             var eras = new List<EraData>();
+            var table = $"timeline {b + 1}";
+            sheet.Positions.Record(table, "", "timeline", key);
             var rows = sheet.Base.GetArrayVertical(new CellPosition(key.X, key.Y + 1), endRow - 1, breakOnNull: true);
             foreach (var row in rows)
             {
@@ -48,6 +50,7 @@ public sealed class EnemyTowerData : SheetConfigObject
                 if (values[0] <= 0) throw new SheetCellException($"Tower Hp must be positive: {values[0]}", new CellPosition(row.X + 1, row.Y));
                 if (values.Length - 1 != percents.Length)
                     throw new SheetCellException($"{values.Length - 1} coin amounts for {percents.Length} milestones", row);
+                sheet.Positions.Record(table, $"battle {eras.Count + 1}", "Hp", new CellPosition(row.X + 1, row.Y));
                 eras.Add(new EraData { Hp = values[0], Coins = values[1..] });
             }
             next[b] = new TimelineData { DamagePercent = percents, EraDatas = [.. eras] };

@@ -118,6 +118,7 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
                 BossSpawnPrice = page.Int(sheet.Int, IntKeys[2], i),
                 ExtraData = [.. extra],
             });
+            page.Record(sheet.Positions, $"timeline {t}", page.Text(sheet.String, "id", i), i);
         }
 
         var next = new OurUnitsCombinedData { timelines = new OurUnitsCombinedData.TimelineData[timelines.Count] };

@@ -46,6 +46,14 @@ internal sealed class UnitPage
         return SheetColumn.At(column.Cells, i, column.Key, key, _leading);
     }
 
+    /// <summary>Records where entry i's values were read: its leading cell, then every column read so far.</summary>
+    public void Record(SheetPositions positions, string table, string row, int i)
+    {
+        positions.Record(table, row, _leading, _rows[i]);
+        foreach (var (key, column) in _columns)
+            if (i < column.Cells.Length) positions.Record(table, row, key, column.Cells[i]);
+    }
+
     public float Float(SheetDataFloat reader, string key, int i) => reader.GetValue(Cell(key, i));
     public int Int(SheetDataInt reader, string key, int i) => reader.GetValue(Cell(key, i));
     public string Text(SheetDataString reader, string key, int i) => reader.GetValue(Cell(key, i)) ?? "";

@@ -29,6 +29,8 @@ public sealed class ShippedContentTests
         var configs = ShippedContent.Configs;
         var broken = new Configs();
         BakedConfigs.Load(broken, ShippedContent.Root);
+        var towerPage = File.ReadAllText(Path.Combine(ShippedContent.Root, "sheets", "EnemyTowerData.csv"));
+        Assert.True(broken.EnemyTowerData.TryUpdateData(towerPage, "EnemyTowerData.csv", out var error), error);
         broken.EnemyTowerData.TimelineDatas[2].EraDatas = broken.EnemyTowerData.TimelineDatas[2].EraDatas[..1];
         broken.EnemiesConfigData.GetData(1, "1_3")!.Id = "gone";
         broken.GetCurrentWaveConfig(1)[0].SetRemoteData("""[{"Delay":1,"ActorId":[2]}]""");

@@ -83,7 +83,7 @@ public abstract partial class CombatActor
 
     private bool Missing(string id, int timeline)
     {
-        Log.Error($"Not exist unit '{id}' in timeline {timeline}; the actor stays out of the fight.");
+        Log.Error($"Not exist unit '{id}' in timeline {timeline + 1}; the actor stays out of the fight.");
         return false;
     }
 

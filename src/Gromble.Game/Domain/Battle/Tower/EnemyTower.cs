@@ -41,7 +41,7 @@ public sealed class EnemyTower : TowerBase
         var table = _towerData.GetData(data.currentTimeline);
         var eras = table?.EraDatas ?? [];
         _enemyTowerSettings = eras.Length == 0 ? null : eras[Math.Clamp(data.battleId, 0, eras.Length - 1)];
-        if (_enemyTowerSettings is null) Log.Error($"Not exist tower row for timeline {data.currentTimeline}, battle {data.battleId}");
+        if (_enemyTowerSettings is null) Log.Error($"Not exist tower row for timeline {data.currentTimeline + 1}, battle {data.battleId}");
         _healthComponent = new HealthComponent(_enemyTowerSettings?.Hp ?? 1, 0f, Die);
         _healthComponent.OnDamageTaked += _onDamage;
         BuildVisual(Visuals?.GetBuilding(data.currentTimeline, data.battleId) ?? "");
