@@ -45,7 +45,7 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
         scope.BindInstance(battle.AddComponent<Energy>());
         var waves = battle.AddComponent<Domain.Battle.Spawning.AIBattleManager>();
         scope.BindInstance(waves);
-        roots.GameManager._aiBattleManager = waves;
+        scope.BindInstance(battle.AddComponent<BattleStarter>());
 
         var location = scene.CreateObject("Location").AddComponent<LocationManager>();
         scope.BindInstance(location);

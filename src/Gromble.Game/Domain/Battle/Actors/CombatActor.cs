@@ -2,6 +2,7 @@ using Gromble.Engine;
 using Gromble.Engine.Space;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Domain.Battle.Roster;
+using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Engine.Timing;
 using Gromble.Game.Domain.Battle.Components;
 
@@ -32,7 +33,6 @@ public abstract partial class CombatActor : DamagableUnit
     private int _animatorBlockCount;
     private DelayedCall _pendingHit;
     private Action _hitAction = null!;
-    private Action? _onGameStarted;
     protected AttackComponent? _attackComponent;
     protected MovementComponent? _movementComponent;
     protected DamagableUnit? _target;
@@ -47,6 +47,7 @@ public abstract partial class CombatActor : DamagableUnit
     private EnemiesUnitsConfigData _enemyUnits = null!;
     private IBattleBonuses _bonuses = null!;
     private BattleEvents _events = null!;
+    private CombatActorSpawner _spawner = null!;
 
     /// <summary>Seconds from death to the removal of the object.</summary>
     public float dieTimer = 2f;
@@ -75,10 +76,11 @@ public abstract partial class CombatActor : DamagableUnit
     // A target counts until its object is gone, so a dead body stays the target until removed.
     protected bool HasTarget => _target is not null && !_target.IsDestroyed && !_target.Object.IsDestroyed;
 
-    /// <summary>Injection: the game's mode, the roster, the unit tables, the bonuses and the battle's events.</summary>
+    /// <summary>Injection: the game's mode, the roster, the unit tables, the bonuses, the battle's events and the spawner.</summary>
     public void Construct(IBattleSession session, CombatActorContainer roster, OurUnitsConfigData ourUnits,
-        EnemiesUnitsConfigData enemyUnits, IBattleBonuses bonuses, BattleEvents events)
+        EnemiesUnitsConfigData enemyUnits, IBattleBonuses bonuses, BattleEvents events, CombatActorSpawner spawner)
     {
+        _spawner = spawner;
         _session = session;
         _roster = roster;
         _ourUnits = ourUnits;
@@ -95,24 +97,16 @@ public abstract partial class CombatActor : DamagableUnit
         _model = _animator?.Transform ?? Transform.Find("Model");
     }
 
-    // A hand-placed actor joins the fight when a game starts.
+    // A hand-placed actor waits with the spawner, which lets it join when a battle starts.
     protected override void OnStart()
     {
-        _onGameStarted ??= OnGameStarted;
-        _session.GameStartedEvent += _onGameStarted;
+        if (IsOnScene) _spawner.AddHandPlaced(this);
     }
 
     protected override void OnDestroy()
     {
-        if (_onGameStarted is not null) _session.GameStartedEvent -= _onGameStarted;
+        _spawner.RemoveHandPlaced(this);
         if (_healthComponent is not null) _healthComponent.OnDamageTaked -= TrySpawnHitCoins;
-    }
-
-    private void OnGameStarted()
-    {
-        if (!IsOnScene || _isDie) return;
-        Initialize(EditorId, EditorSide, 0);
-        _roster.AddCombatActor(this, EditorSide, true);
     }
 
     // hot path: no LINQ, no allocation

@@ -30,7 +30,7 @@ public sealed class CombatActorSpawner : Component
     private IBattleSession _session = null!;
     private CombatActorContainer _combatActorContainer = null!;
     private IRandomSource _random = RandomSource.Unseeded();
-    private Action _onStarted = null!;
+    private readonly List<CombatActor> _handPlaced = [];
 
     public string FirstOurUnitId => _firstOurUnitId;
     public string SecondOurUnitId => _secondOurUnitId;
@@ -53,17 +53,9 @@ public sealed class CombatActorSpawner : Component
         _session = session;
     }
 
-    protected override void OnCreate()
+    /// <summary>The campaign battle's start: the unit kinds of the player's era and of the battle's enemy.</summary>
+    public void StartCampaign()
     {
-        _onStarted = OnGameStarted;
-        _session.GameStartedEvent += _onStarted;
-    }
-
-    protected override void OnDestroy() => _session.GameStartedEvent -= _onStarted;
-
-    private void OnGameStarted()
-    {
-        if (_session.GameState != GameState.Main) return;
         var data = SaveManager.Data;
         InitializeMainGame(Math.Min(data.currentEra, GameValues.GetEvolutionCount() - 1), data.battleId);
     }
@@ -129,6 +121,23 @@ public sealed class CombatActorSpawner : Component
     public CombatActor? SpawnFirstEnemy() => Place(_firstEnemy, GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation, _firstEnemyId, ActorType.Enemy);
     public CombatActor? SpawnSecondEnemy() => Place(_secondEnemy, GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation, _secondEnemyId, ActorType.Enemy);
     public CombatActor? SpawnThirdEnemy() => Place(_thridEnemy, GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation, _thridEnemyId, ActorType.Enemy);
+
+    /// <summary>Keeps a hand-placed actor until a battle starts (<see cref="JoinHandPlaced"/>).</summary>
+    public void AddHandPlaced(CombatActor actor) => _handPlaced.Add(actor);
+
+    public void RemoveHandPlaced(CombatActor actor) => _handPlaced.Remove(actor);
+
+    /// <summary>Every kept hand-placed actor still alive joins the battle on its editor side.</summary>
+    public void JoinHandPlaced()
+    {
+        for (var i = 0; i < _handPlaced.Count; i++)
+        {
+            var actor = _handPlaced[i];
+            if (!actor.IsOnScene || actor.IsDie) continue;
+            actor.Initialize(actor.EditorId, actor.EditorSide, 0);
+            _combatActorContainer.AddCombatActor(actor, actor.EditorSide, true);
+        }
+    }
 
     /// <summary>Instantiates, initialises and lists one actor; a missing template places nothing.</summary>
     public CombatActor? Place(string? template, Vector3 position, Quaternion rotation, string id, ActorType side)
