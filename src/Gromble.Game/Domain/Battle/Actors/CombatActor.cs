@@ -1,6 +1,5 @@
 using Gromble.Engine;
 using Gromble.Engine.Space;
-using Gromble.Game.Balance.Units;
 using Gromble.Game.Domain.Battle.Roster;
 using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Engine.Timing;
@@ -43,8 +42,6 @@ public abstract partial class CombatActor : DamagableUnit
     private readonly List<Action> _dieAction = [];
     private IBattleSession _session = null!;
     private CombatActorContainer _roster = null!;
-    private OurUnitsConfigData _ourUnits = null!;
-    private EnemiesUnitsConfigData _enemyUnits = null!;
     private IBattleBonuses _bonuses = null!;
     private BattleEvents _events = null!;
     private CombatActorSpawner _spawner = null!;
@@ -76,15 +73,13 @@ public abstract partial class CombatActor : DamagableUnit
     // A target counts until its object is gone, so a dead body stays the target until removed.
     protected bool HasTarget => _target is not null && !_target.IsDestroyed && !_target.Object.IsDestroyed;
 
-    /// <summary>Injection: the game's mode, the roster, the unit tables, the bonuses, the battle's events and the spawner.</summary>
-    public void Construct(IBattleSession session, CombatActorContainer roster, OurUnitsConfigData ourUnits,
-        EnemiesUnitsConfigData enemyUnits, IBattleBonuses bonuses, BattleEvents events, CombatActorSpawner spawner)
+    /// <summary>Injection: the game's mode, the roster, the bonuses, the battle's events and the spawner.</summary>
+    public void Construct(IBattleSession session, CombatActorContainer roster, IBattleBonuses bonuses, BattleEvents events,
+        CombatActorSpawner spawner)
     {
         _spawner = spawner;
         _session = session;
         _roster = roster;
-        _ourUnits = ourUnits;
-        _enemyUnits = enemyUnits;
         _bonuses = bonuses;
         _events = events;
     }
