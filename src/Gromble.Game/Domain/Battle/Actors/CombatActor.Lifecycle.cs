@@ -12,7 +12,7 @@ public abstract partial class CombatActor
 {
     private const float TurnDegreesPerSecond = 2000f;
 
-    /// <summary>Placed by hand in a scene: it initialises itself, on the side set here, when a game starts.</summary>
+    /// <summary>Placed by hand in a scene: the spawner lets it join, on the side and with the id set here, when a battle starts.</summary>
     public bool IsOnScene;
     public ActorType EditorSide;
     public string EditorId = "";
