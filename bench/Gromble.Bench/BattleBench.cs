@@ -5,7 +5,6 @@ using BenchmarkDotNet.Attributes;
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
-using Gromble.Game.Balance.Units;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Spawning;
@@ -68,18 +67,16 @@ public class BattleBench
         scene.Container.Resolve<AIBattleManager>().Destroy();
         host.Step();
         var spawner = scene.Container.Resolve<CombatActorSpawner>();
-        var ours = scene.Container.Resolve<OurUnitsConfigData>();
-        var enemies = scene.Container.Resolve<EnemiesUnitsConfigData>();
         for (var i = 0; i < actors; i++)
         {
             var side = i % 2 == 0 ? ActorType.OurUnit : ActorType.Enemy;
             var kind = 1 + i / 2 % 3;
-            var id = "1_" + kind.ToString(CultureInfo.InvariantCulture);
-            var path = side == ActorType.OurUnit ? ours.GetVisualDataById(id, 0)!.PrefabPath : enemies.GetVisualData(0, id)!.PrefabPath;
+            // A fresh save fights era 1 against battle 1: units "1_1".."1_3" of timeline 1 on both sides.
+            var info = side == ActorType.OurUnit ? spawner.OurUnit(kind) : spawner.Enemy(kind);
             var x = (side == ActorType.OurUnit ? -1f : 1f) * (2f + i / 2 % 40 * 0.25f);
             var z = -2f + i / 80 % 5;
             var rotation = side == ActorType.OurUnit ? CombatActorSpawner.OurUnitRotation : CombatActorSpawner.EnemyUnitRotation;
-            var actor = spawner.Place(path, new Vector3(x, 0f, z), rotation, id, side)!;
+            var actor = spawner.Place(info, new Vector3(x, 0f, z), rotation)!;
             actor.HealthComponent.AddMaxHpMultiplier("bench", 1e6f);
         }
         return host;

@@ -1,6 +1,5 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Units;
-using Gromble.Game.Domain.Battle.Meat;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Progression;
 using Gromble.Game.Base.Saves;
@@ -17,7 +16,7 @@ public sealed partial class GameManager
     {
         if (!TakeResult(nameof(WinGame))) return;
         _isBattleMode = false;
-        MenuUI?.ShowFinisGamePopup(true, 2f);
+        _menuUI.ShowFinisGamePopup(true, 2f);
         RaiseFinished(true, final: true);
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
         Analytics.FinishLevel(0);
@@ -56,9 +55,9 @@ public sealed partial class GameManager
             return;
         }
         _extraLifeOffered = true;
-        GameUI?.HideAbilityButton();
+        _gameUI.HideAbilityButton();
         var order = _extraLifeUsedCount;
-        Scheduler.After(this, 2f, () => ExtraLifePopup?.Show(order, this, Energy.Instance), realTime: true);
+        Scheduler.After(this, 2f, () => ExtraLifePopupDue?.Invoke(order), realTime: true);
         RaiseFinished(false, final: false);
     }
 
@@ -70,7 +69,7 @@ public sealed partial class GameManager
         var data = SaveManager.Data;
         data.loseCount++;
         data.loseCountOnEra++;
-        MenuUI?.ShowFinisGamePopup(false, delay);
+        _menuUI.ShowFinisGamePopup(false, delay);
         RaiseFinished(false, final: true);
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
         Analytics.FinishLevel(1);
@@ -86,14 +85,10 @@ public sealed partial class GameManager
         }
         _extraLifeOffered = false;
         IsFinalResult = false;
-        GameUI?.ShowAbilityButton();
-        MenuUI?.HideFinishPopup();
-        Roster?.Resurrect();
-        _aiBattleManager?.Resurrect();
-        var location = Location;
-        location?.OurTower?.Resurrect();
-        location?.EnemyTower?.ResumeBattle();
-        Energy.Instance?.Resurrect();
+        _gameUI.ShowAbilityButton();
+        _menuUI.HideFinishPopup();
+        _roster.Resurrect();
+        ExtraLifeTaken?.Invoke();
         _extraLifeUsedCount++;
         OnResurrected?.Invoke();
     }

@@ -4,8 +4,6 @@ using Gromble.Game.Balance.Units;
 using Gromble.Game.Domain.Battle;
 using Gromble.Game.Domain.Battle.Tower;
 using Gromble.Game.Domain.Battle.Roster;
-using Gromble.Game.Domain.Battle.Spawning;
-using Gromble.Game.Flow.Location;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Modes.PvP;
 using Gromble.Game.Flow.Modes.UI;
@@ -22,9 +20,6 @@ namespace Gromble.Game.Flow;
 /// </summary>
 public sealed partial class GameManager : Singleton<GameManager>, IBattleSession
 {
-    /// <summary>The campaign wave sender of this scene.</summary>
-    public AIBattleManager? _aiBattleManager;
-
     /// <summary>Raised when a campaign, survival or PvP battle starts.</summary>
     public event Action? GameStartedEvent;
 
@@ -33,6 +28,12 @@ public sealed partial class GameManager : Singleton<GameManager>, IBattleSession
 
     public event Action? StartBossGameEvent;
     public event Action? OnResurrected;
+
+    /// <summary>Raised two real seconds after an extra life is offered, with the lives already used: the popup opens.</summary>
+    public event Action<int>? ExtraLifePopupDue;
+
+    /// <summary>Raised while an extra life is taken, after the roster's part and before <see cref="OnResurrected"/>.</summary>
+    public event Action? ExtraLifeTaken;
 
     private int _extraLifeUsedCount;
     private int _bossId;
@@ -44,6 +45,9 @@ public sealed partial class GameManager : Singleton<GameManager>, IBattleSession
     private PvPFightController _pvpFightController = null!;
     private OfferManager _offerManager = null!;
     private BattleEvents _battleEvents = null!;
+    private CombatActorContainer _roster = null!;
+    private GameUI _gameUI = null!;
+    private MenuUI _menuUI = null!;
     private Action<TowerBase> _onTowerDestroyed = null!;
 
     public int CurrentBossId => _bossId;
@@ -60,10 +64,13 @@ public sealed partial class GameManager : Singleton<GameManager>, IBattleSession
     /// <summary>Frames per second the game aims at.</summary>
     public const int TargetFrameRate = 60;
 
-    /// <summary>Injection; the rest of the scene is resolved from the container when first needed.</summary>
+    /// <summary>Injection: the scene's services, the roster and the two screens the results show on.</summary>
     public void Construct(GrowingChestValues growingChestValues, PvPFightController pvpFightController, OfferManager offerManager,
-        BattleEvents battleEvents)
+        BattleEvents battleEvents, CombatActorContainer roster, GameUI gameUI, MenuUI menuUI)
     {
+        _roster = roster;
+        _gameUI = gameUI;
+        _menuUI = menuUI;
         _growingChestValues = growingChestValues;
         _pvpFightController = pvpFightController;
         _offerManager = offerManager;
@@ -103,13 +110,4 @@ public sealed partial class GameManager : Singleton<GameManager>, IBattleSession
     }
 
     private ExtraLifeData ExtraLifeData => Configs.Instance?.ExtraLifeConfig.ExtraLifeData ?? new ExtraLifeData();
-
-    private CombatActorContainer? Roster => Find<CombatActorContainer>();
-    private GameUI? GameUI => Find<GameUI>();
-    private MenuUI? MenuUI => Find<MenuUI>();
-    private ExtraLifePopup? ExtraLifePopup => Find<ExtraLifePopup>();
-    private LocationManager? Location => Find<LocationManager>();
-
-    private T? Find<T>() where T : class =>
-        Object.Scene.Container is { IsDisposed: false } scope && scope.TryResolve<T>(out var found) ? found : null;
 }

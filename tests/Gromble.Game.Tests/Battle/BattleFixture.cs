@@ -2,7 +2,6 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
-using Gromble.Game.Balance.Units;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Meat;
@@ -66,15 +65,9 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>Places a unit of the battle's kind (1..3) for a side at x (z = 0).</summary>
     public CombatActor Spawn(ActorType side, int kind, float x, float z = 0f)
     {
-        var ids = side == ActorType.OurUnit
-            ? new[] { Spawner.FirstOurUnitId, Spawner.SecondOurUnitId, Spawner.ThirdOurUnitId }
-            : new[] { Spawner.FirstEnemyId, Spawner.SecondEnemyId, Spawner.ThirdEnemyId };
-        var id = ids[kind - 1];
-        var path = side == ActorType.OurUnit
-            ? Get<OurUnitsConfigData>().GetVisualDataById(id, Save.currentTimeline)!.PrefabPath
-            : Get<EnemiesUnitsConfigData>().GetVisualData(Save.currentTimeline, id)!.PrefabPath;
+        var info = side == ActorType.OurUnit ? Spawner.OurUnit(kind) : Spawner.Enemy(kind);
         var rotation = side == ActorType.OurUnit ? CombatActorSpawner.OurUnitRotation : CombatActorSpawner.EnemyUnitRotation;
-        return Spawner.Place(path, new Vector3(x, 0f, z), rotation, id, side)!;
+        return Spawner.Place(info, new Vector3(x, 0f, z), rotation)!;
     }
 
     public void Dispose() => Host.Dispose();

@@ -14,6 +14,7 @@ using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Domain.Progression.Event;
 using Gromble.Game.Domain.Progression.TreasureRoad;
 using Gromble.Game.Flow.Shop.Event;
+using Gromble.Game.Flow.Stage;
 
 namespace Gromble.Game.Tests.Startup;
 
@@ -41,6 +42,14 @@ public sealed class CompositionTests
             Assert.Same(run.Active, root.Object.Scene);
             Assert.Equal(root.GetType().Name, root.Name);
         }
+
+        // The battle stage's parts, and the starter that starts them, live in the same scene.
+        Component[] stage =
+        [
+            scope.Resolve<BattleStarter>(), scope.Resolve<LocationManager>(), scope.Resolve<AIBattleManager>(),
+            scope.Resolve<Game.Domain.Battle.Meat.Energy>(),
+        ];
+        foreach (var part in stage) Assert.Same(run.Active, part.Object.Scene);
 
         var configs = Configs.Instance!;
         Assert.Same(configs, scope.Resolve<Configs>());

@@ -1,56 +1,49 @@
 using Gromble.Engine;
-using Gromble.Game.Base;
+using Gromble.Game.Balance.Units;
+using Gromble.Game.Balance.Visuals;
+using Gromble.Game.Base.Saves;
 using Gromble.Game.Domain.Battle.Roster;
 using Gromble.Game.Domain.Battle.Tower;
-using Gromble.Game.Flow;
-using Gromble.Game.Flow.Modes.UI;
+using Gromble.Game.Domain.Progression;
 
 namespace Gromble.Game.Flow.Location;
 
 /// <summary>
-/// The level's towers: at every campaign start it initialises them, binds their HP bars and lists
-/// them in the roster. Level looks, the camera and the time scale come with the location work.
+/// The level's towers: when the battle stage starts a campaign battle, it hands each tower its
+/// row and building and lists it in the roster. Level looks, the camera and the time scale come
+/// with the location work.
 /// </summary>
 public sealed class LocationManager : Component
 {
-    private GameManager _gameManager = null!;
     private CombatActorContainer _roster = null!;
-    private HPBarsPanel _hpBars = null!;
-    private Action _onStarted = null!;
+    private EnemyTowerData _towers = null!;
+    private TimelineVisualConfig _looks = null!;
 
     public OurTower? OurTower;
     public EnemyTower? EnemyTower;
 
-    public void Construct(GameManager gameManager, CombatActorContainer roster, HPBarsPanel hpBars)
+    public void Construct(CombatActorContainer roster, EnemyTowerData towers, TimelineVisualConfig looks)
     {
-        _gameManager = gameManager;
         _roster = roster;
-        _hpBars = hpBars;
+        _towers = towers;
+        _looks = looks;
     }
 
-    protected override void OnCreate()
+    /// <summary>Raises both towers for the saved campaign battle: the player's era building, the battle's tower row.</summary>
+    public void StartTowers()
     {
-        _onStarted = OnGameStarted;
-        _gameManager.GameStartedEvent += _onStarted;
-    }
-
-    protected override void OnDestroy() => _gameManager.GameStartedEvent -= _onStarted;
-
-    private void OnGameStarted()
-    {
-        if (_gameManager.GameState != GameState.Main) return;
+        var data = SaveManager.Data;
+        var timeline = CampaignPosition.Timeline;
         if (OurTower is not null)
         {
             OurTower.Object.SetActive(true);
-            OurTower.Initialize("", ActorType.OurUnit, 0);
-            _hpBars.AddUnit(OurTower);
+            OurTower.Initialize(_looks.GetBuilding(timeline, data.currentEra));
             _roster.AddOurTower(OurTower);
         }
         if (EnemyTower is not null)
         {
             EnemyTower.Object.SetActive(true);
-            EnemyTower.Initialize("", ActorType.Enemy, 0);
-            _hpBars.AddUnit(EnemyTower);
+            EnemyTower.Initialize(CampaignPosition.Tower(_towers), timeline, data.battleId, _looks.GetBuilding(timeline, data.battleId));
             _roster.AddEnemyTower(EnemyTower);
         }
     }

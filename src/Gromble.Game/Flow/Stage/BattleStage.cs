@@ -17,7 +17,8 @@ namespace Gromble.Game.Flow.Stage;
 
 /// <summary>
 /// The campaign battle's part of the play scene: both towers, the meat counter, the wave sender,
-/// the spawn points, the unit templates and the battle's services; optionally a scripted player.
+/// the spawn points, the unit templates and the battle's services, the <see cref="BattleStarter"/>
+/// that starts them in turn; optionally a scripted player.
 /// </summary>
 public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
 {
@@ -45,7 +46,7 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
         scope.BindInstance(battle.AddComponent<Energy>());
         var waves = battle.AddComponent<Domain.Battle.Spawning.AIBattleManager>();
         scope.BindInstance(waves);
-        roots.GameManager._aiBattleManager = waves;
+        scope.BindInstance(battle.AddComponent<BattleStarter>());
 
         var location = scene.CreateObject("Location").AddComponent<LocationManager>();
         scope.BindInstance(location);

@@ -1,5 +1,4 @@
 using Gromble.Engine;
-using Gromble.Game.Balance.Units;
 using Gromble.Game.Domain.Battle.Meat;
 using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Game.Flow;
@@ -18,7 +17,6 @@ public sealed class ScriptedPlayer : Component
 {
     private GameManager _gameManager = null!;
     private CombatActorSpawner _spawner = null!;
-    private OurUnitsConfigData _units = null!;
     private ExtraLifePopup _extraLife = null!;
     private MenuUI _menu = null!;
     private float _clock;
@@ -44,12 +42,11 @@ public sealed class ScriptedPlayer : Component
 
     public int UnitsSpawned { get; private set; }
 
-    public void Construct(GameManager gameManager, CombatActorSpawner spawner, OurUnitsConfigData units, ExtraLifePopup extraLife, MenuUI menu)
+    public void Construct(GameManager gameManager, CombatActorSpawner spawner, ExtraLifePopup extraLife, MenuUI menu)
     {
         _menu = menu;
         _gameManager = gameManager;
         _spawner = spawner;
-        _units = units;
         _extraLife = extraLife;
     }
 
@@ -100,8 +97,7 @@ public sealed class ScriptedPlayer : Component
         var energy = Energy.Instance;
         if (energy is null) return;
         var kind = NextUnlockedKind();
-        var id = kind switch { 0 => _spawner.FirstOurUnitId, 1 => _spawner.SecondOurUnitId, _ => _spawner.ThirdOurUnitId };
-        var price = _units.GetDataById(id, SaveManager.Data.currentTimeline)?.SpawnPrice ?? int.MaxValue;
+        var price = _spawner.OurUnit(kind + 1)?.OurRow?.SpawnPrice ?? int.MaxValue;
         if (price <= 0 || energy.Count < price) return;
         energy.SpendEnergy(price);
         var actor = kind switch { 0 => _spawner.SpawnFirstOurUnit(), 1 => _spawner.SpawnSecondOurUnit(), _ => _spawner.SpawnThirdOurUnit() };

@@ -4,7 +4,6 @@ using Gromble.Game.Domain.Battle.Components;
 using Gromble.Game.Domain.Battle.Currency;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.WalletItems;
-using Gromble.Game.Base.Saves;
 
 namespace Gromble.Game.Domain.Battle.Actors;
 
@@ -13,19 +12,24 @@ public abstract partial class CombatActor
 {
     private const float TurnDegreesPerSecond = 2000f;
 
-    /// <summary>Placed by hand in a scene: it initialises itself, on the side set here, when a game starts.</summary>
+    /// <summary>Placed by hand in a scene: the spawner lets it join, on the side and with the id set here, when a battle starts.</summary>
     public bool IsOnScene;
     public ActorType EditorSide;
     public string EditorId = "";
     public float DamageEditor;
     public float HPEditor;
 
-    /// <summary>Builds the components from the side's unit row and looks for a first target.</summary>
-    public override void Initialize(string id, ActorType actorType, int level)
+    /// <summary>The definition the spawner handed this unit (null until it is initialised).</summary>
+    public UnitInfo? Info { get; private set; }
+
+    /// <summary>Keeps its definition, builds the components from its row and looks for a first target.</summary>
+    public void Initialize(UnitInfo info, int level = 0)
     {
-        base.Initialize(id, actorType, level);
+        ArgumentNullException.ThrowIfNull(info);
+        Info = info;
+        Initialize(info.Id, info.Side, level);
         if (_agent is not null) _agent.UpdateRotation = false;
-        if (!TryReadStats(id, actorType, out var maxHp, out var damage, out var range, out var interval)) return;
+        if (!TryReadStats(info, out var maxHp, out var damage, out var range, out var interval)) return;
         if (IsOnScene)
         {
             damage = DamageEditor;
@@ -44,46 +48,40 @@ public abstract partial class CombatActor
         TrySetTarget(null);
     }
 
-    private bool TryReadStats(string id, ActorType side, out float maxHp, out float damage, out float range, out float interval)
+    private bool TryReadStats(UnitInfo info, out float maxHp, out float damage, out float range, out float interval)
     {
         maxHp = damage = range = interval = 0f;
-        var data = SaveManager.Data;
-        var state = _session.GameState;
-        if (side == ActorType.Enemy)
+        var survival = _session.GameState == GameState.Survive;
+        if (info.Side == ActorType.Enemy)
         {
-            var timeline = state == GameState.Survive ? data.surviveGame.currentTimeline : data.currentTimeline;
-            var row = _enemyUnits.GetData(timeline, id);
-            if (row is null) return Missing(id, timeline);
-            maxHp = state == GameState.Survive ? row.MaxHpSurvival : row.MaxHp;
-            damage = state == GameState.Survive ? row.DamageSurvival : row.Damage;
+            var row = info.EnemyRow;
+            if (row is null) return Missing(info);
+            maxHp = survival ? row.MaxHpSurvival : row.MaxHp;
+            damage = survival ? row.DamageSurvival : row.Damage;
             range = row.AttackRange;
             interval = row.TimeBetweenAttack;
             _coinOnHit = row.CoinOnHit;
             _coinOnDie = row.CoinOnDie;
             return true;
         }
-        var ourTimeline = state == GameState.Bosses ? _session.BossTimeline : data.currentTimeline;
-        var ours = _ourUnits.GetDataById(id, ourTimeline);
-        if (ours is null) return Missing(id, ourTimeline);
+        var ours = info.OurRow;
+        if (ours is null) return Missing(info);
         maxHp = ours.MaxHp;
         damage = ours.Damage;
         range = ours.AttackRange;
         interval = ours.TimeBetweenAttack;
         _coinOnHit = _coinOnDie = 0;
         _isOurArmy = true;
-        if (state == GameState.Main)
-        {
-            // The era gap: units of a later era than the enemy's grow, earlier ones shrink.
-            var f = _ourUnits.GetDevideStatsValue(data.currentEra - data.battleId);
-            if (f > 0f) { maxHp *= f; damage *= f; }
-            else { maxHp /= -f; damage /= -f; }
-        }
+        // The era gap: units of a later era than the enemy's grow, earlier ones shrink.
+        var f = info.StatsFactor;
+        if (f > 0f) { maxHp *= f; damage *= f; }
+        else { maxHp /= -f; damage /= -f; }
         return true;
     }
 
-    private bool Missing(string id, int timeline)
+    private static bool Missing(UnitInfo info)
     {
-        Log.Error($"Not exist unit '{id}' in timeline {timeline + 1}; the actor stays out of the fight.");
+        Log.Error($"Not exist unit '{info.Id}' in timeline {info.Timeline + 1}; the actor stays out of the fight.");
         return false;
     }
 

@@ -1,7 +1,7 @@
 using Gromble.Engine;
 using Gromble.Engine.Space;
-using Gromble.Game.Balance.Units;
 using Gromble.Game.Domain.Battle.Roster;
+using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Engine.Timing;
 using Gromble.Game.Domain.Battle.Components;
 using Gromble.Game.Base.Utils;
@@ -35,7 +35,6 @@ public abstract partial class CombatActor : DamagableUnit
     private int _animatorBlockCount;
     private DelayedCall _pendingHit;
     private Action _hitAction = null!;
-    private Action? _onGameStarted;
     protected AttackComponent? _attackComponent;
     protected MovementComponent? _movementComponent;
     protected DamagableUnit? _target;
@@ -46,10 +45,9 @@ public abstract partial class CombatActor : DamagableUnit
     private readonly List<Action> _dieAction = [];
     private IBattleSession _session = null!;
     private CombatActorContainer _roster = null!;
-    private OurUnitsConfigData _ourUnits = null!;
-    private EnemiesUnitsConfigData _enemyUnits = null!;
     private IBattleBonuses _bonuses = null!;
     private BattleEvents _events = null!;
+    private CombatActorSpawner _spawner = null!;
 
     /// <summary>Seconds from death to the removal of the object.</summary>
     public float dieTimer = 2f;
@@ -78,14 +76,13 @@ public abstract partial class CombatActor : DamagableUnit
     // A target counts until its object is gone, so a dead body stays the target until removed.
     protected bool HasTarget => _target is not null && !_target.IsDestroyed && !_target.Object.IsDestroyed;
 
-    /// <summary>Injection: the game's mode, the roster, the unit tables, the bonuses and the battle's events.</summary>
-    public void Construct(IBattleSession session, CombatActorContainer roster, OurUnitsConfigData ourUnits,
-        EnemiesUnitsConfigData enemyUnits, IBattleBonuses bonuses, BattleEvents events)
+    /// <summary>Injection: the game's mode, the roster, the bonuses, the battle's events and the spawner.</summary>
+    public void Construct(IBattleSession session, CombatActorContainer roster, IBattleBonuses bonuses, BattleEvents events,
+        CombatActorSpawner spawner)
     {
+        _spawner = spawner;
         _session = session;
         _roster = roster;
-        _ourUnits = ourUnits;
-        _enemyUnits = enemyUnits;
         _bonuses = bonuses;
         _events = events;
     }
@@ -98,24 +95,16 @@ public abstract partial class CombatActor : DamagableUnit
         _model = _animator?.Transform ?? Transform.Find("Model");
     }
 
-    // A hand-placed actor joins the fight when a game starts.
+    // A hand-placed actor waits with the spawner, which lets it join when a battle starts.
     protected override void OnStart()
     {
-        _onGameStarted ??= OnGameStarted;
-        _session.GameStartedEvent += _onGameStarted;
+        if (IsOnScene) _spawner.AddHandPlaced(this);
     }
 
     protected override void OnDestroy()
     {
-        if (_onGameStarted is not null) _session.GameStartedEvent -= _onGameStarted;
+        _spawner.RemoveHandPlaced(this);
         if (_healthComponent is not null) _healthComponent.OnDamageTaked -= TrySpawnHitCoins;
-    }
-
-    private void OnGameStarted()
-    {
-        if (!IsOnScene || _isDie) return;
-        Initialize(EditorId, EditorSide, 0);
-        _roster.AddCombatActor(this, EditorSide, true);
     }
 
     // hot path: no LINQ, no allocation

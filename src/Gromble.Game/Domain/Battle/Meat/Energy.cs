@@ -12,7 +12,6 @@ public sealed class Energy : Singleton<Energy>
     private IBattleBonuses _bonuses = null!;
     private bool _filling;
     private float _fillSpeed;
-    private Action _onStarted = null!;
     private Action<bool> _onFinished = null!;
 
     /// <summary>Meat available.</summary>
@@ -35,19 +34,14 @@ public sealed class Energy : Singleton<Energy>
 
     protected override void OnCreate()
     {
-        _onStarted = OnGameStarted;
         _onFinished = _ => _filling = false;
-        _session.GameStartedEvent += _onStarted;
         _session.GameFinishedEvent += _onFinished;
     }
 
-    protected override void OnDestroy()
-    {
-        _session.GameStartedEvent -= _onStarted;
-        _session.GameFinishedEvent -= _onFinished;
-    }
+    protected override void OnDestroy() => _session.GameFinishedEvent -= _onFinished;
 
-    private void OnGameStarted()
+    /// <summary>The battle's start: the era's starting meat, and production at the bonus speed.</summary>
+    public void StartFilling()
     {
         _filling = true;
         _fillSpeed = GameValues.GetEnergyProductionSpeed() * (1 + _bonuses.MeatPercent);

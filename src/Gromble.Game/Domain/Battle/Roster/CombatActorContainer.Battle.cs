@@ -15,8 +15,6 @@ public sealed partial class CombatActorContainer
     /// <summary>Whether the one-second retarget pass is running.</summary>
     public bool IsRetargeting => _retarget.IsActive;
 
-    private void OnGameStarted() => StartRetargetLoop();
-
     // The enemies take the winning pose when the player loses, and the other way round.
     private void OnGameFinished(bool isWin)
     {

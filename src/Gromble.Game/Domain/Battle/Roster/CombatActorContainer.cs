@@ -41,8 +41,6 @@ public sealed partial class CombatActorContainer : IDisposable
         _world = world;
         _session = session;
         _events = events;
-        _session.GameStartedEvent += OnGameStarted;
-        _session.StartBossGameEvent += OnGameStarted;
         _session.GameFinishedEvent += OnGameFinished;
     }
 
@@ -92,7 +90,7 @@ public sealed partial class CombatActorContainer : IDisposable
         tower.RosterSequence = _nextSequence++;
         list.Add(tower);
         index.Add(tower);
-        _events.RaiseUnitAdded(tower, tower.ActorType, false);
+        _events.RaiseUnitAdded(tower, tower.ActorType, true);
     }
 
     /// <summary>Takes a dead actor off its side and tells the battle of the kill.</summary>
@@ -130,8 +128,6 @@ public sealed partial class CombatActorContainer : IDisposable
     public void Dispose()
     {
         StopRetargetLoop();
-        _session.GameStartedEvent -= OnGameStarted;
-        _session.StartBossGameEvent -= OnGameStarted;
         _session.GameFinishedEvent -= OnGameFinished;
     }
 }

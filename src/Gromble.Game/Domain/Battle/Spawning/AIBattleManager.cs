@@ -23,7 +23,6 @@ public sealed class AIBattleManager : Component
     private IBattleSession _session = null!;
     private DelayedCall _spawnDelay;
     private Action _spawnDue = null!;
-    private Action _onStarted = null!;
     private Action<bool> _onFinished = null!;
 
     public int CurrentWave => _currentWave;
@@ -39,21 +38,15 @@ public sealed class AIBattleManager : Component
     protected override void OnCreate()
     {
         _spawnDue = SpawnDue;
-        _onStarted = OnGameStarted;
         _onFinished = OnGameFinished;
-        _session.GameStartedEvent += _onStarted;
         _session.GameFinishedEvent += _onFinished;
     }
 
-    protected override void OnDestroy()
-    {
-        _session.GameStartedEvent -= _onStarted;
-        _session.GameFinishedEvent -= _onFinished;
-    }
+    protected override void OnDestroy() => _session.GameFinishedEvent -= _onFinished;
 
-    private void OnGameStarted()
+    /// <summary>The campaign battle's start: takes the saved battle's waves and times the first.</summary>
+    public void StartWaves()
     {
-        if (_session.GameState != GameState.Main) return;
         var data = SaveManager.Data;
         var list = Configs.Instance?.GetCurrentWaveConfig(data.currentTimeline) ?? [];
         _waveSettings = list.Length == 0 ? [] : list[Math.Clamp(data.battleId, 0, list.Length - 1)].WaveSettings;

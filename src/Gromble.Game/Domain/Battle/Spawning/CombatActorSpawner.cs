@@ -27,23 +27,28 @@ public sealed class CombatActorSpawner : Component
     public Vector3[] _grombleSpawnPointsBossLocation = [];
     public Vector3[] _vexarSpawnPoints = [];
 
-    private string? _firstOurUnit, _secondOurUnit, _thridOurUnit, _firstEnemy, _secondEnemy, _thridEnemy;
-    private string _firstOurUnitId = "", _secondOurUnitId = "", _thridOurUnitId = "";
-    private string _firstEnemyId = "", _secondEnemyId = "", _thridEnemyId = "";
+    private readonly UnitInfo?[] _ours = new UnitInfo?[3];
+    private readonly UnitInfo?[] _enemies = new UnitInfo?[3];
     private Vector3[] _resultSpawnPoints = [];
     private EnemiesUnitsConfigData _enemiesUnitsConfigData = null!;
     private OurUnitsConfigData _ourUnitsConfigData = null!;
     private IBattleSession _session = null!;
     private CombatActorContainer _combatActorContainer = null!;
     private IRandomSource _random = RandomSource.Unseeded();
-    private Action _onStarted = null!;
+    private readonly List<CombatActor> _handPlaced = [];
 
-    public string FirstOurUnitId => _firstOurUnitId;
-    public string SecondOurUnitId => _secondOurUnitId;
-    public string ThirdOurUnitId => _thridOurUnitId;
-    public string FirstEnemyId => _firstEnemyId;
-    public string SecondEnemyId => _secondEnemyId;
-    public string ThirdEnemyId => _thridEnemyId;
+    public string FirstOurUnitId => _ours[0]?.Id ?? "";
+    public string SecondOurUnitId => _ours[1]?.Id ?? "";
+    public string ThirdOurUnitId => _ours[2]?.Id ?? "";
+    public string FirstEnemyId => _enemies[0]?.Id ?? "";
+    public string SecondEnemyId => _enemies[1]?.Id ?? "";
+    public string ThirdEnemyId => _enemies[2]?.Id ?? "";
+
+    /// <summary>The battle's player unit of kind 1..3, with its row; null before a campaign start.</summary>
+    public UnitInfo? OurUnit(int kind) => _ours[kind - 1];
+
+    /// <summary>The battle's enemy of kind 1..3, with its row; null before a campaign start.</summary>
+    public UnitInfo? Enemy(int kind) => _enemies[kind - 1];
 
     public static Quaternion OurUnitRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
     public static Quaternion EnemyUnitRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
@@ -59,38 +64,40 @@ public sealed class CombatActorSpawner : Component
         _session = session;
     }
 
-    protected override void OnCreate()
+    /// <summary>The campaign battle's start: the unit kinds of the player's era and of the battle's enemy.</summary>
+    public void StartCampaign()
     {
-        _onStarted = OnGameStarted;
-        _session.GameStartedEvent += _onStarted;
-    }
-
-    protected override void OnDestroy() => _session.GameStartedEvent -= _onStarted;
-
-    private void OnGameStarted()
-    {
-        if (_session.GameState != GameState.Main) return;
         var data = SaveManager.Data;
         InitializeMainGame(Math.Min(data.currentEra, GameValues.GetEvolutionCount() - 1), data.battleId);
     }
 
-    /// <summary>Picks the battle's six unit ids and loads their templates, once per battle.</summary>
+    /// <summary>Picks the battle's six units with their rows and looks and checks their templates, once per battle.</summary>
     public void InitializeMainGame(int ourEra, int enemyEra)
     {
-        _firstOurUnitId = Id(ourEra, 1);
-        _secondOurUnitId = Id(ourEra, 2);
-        _thridOurUnitId = Id(ourEra, 3);
-        _firstEnemyId = Id(enemyEra, 1);
-        _secondEnemyId = Id(enemyEra, 2);
-        _thridEnemyId = Id(enemyEra, 3);
-        var timeline = SaveManager.Data.currentTimeline;
-        _firstOurUnit = LoadUnitFromResources(_ourUnitsConfigData.GetVisualDataById(_firstOurUnitId, timeline)?.PrefabPath);
-        _secondOurUnit = LoadUnitFromResources(_ourUnitsConfigData.GetVisualDataById(_secondOurUnitId, timeline)?.PrefabPath);
-        _thridOurUnit = LoadUnitFromResources(_ourUnitsConfigData.GetVisualDataById(_thridOurUnitId, timeline)?.PrefabPath);
-        _firstEnemy = LoadUnitFromResources(_enemiesUnitsConfigData.GetVisualData(timeline, _firstEnemyId)?.PrefabPath);
-        _secondEnemy = LoadUnitFromResources(_enemiesUnitsConfigData.GetVisualData(timeline, _secondEnemyId)?.PrefabPath);
-        _thridEnemy = LoadUnitFromResources(_enemiesUnitsConfigData.GetVisualData(timeline, _thridEnemyId)?.PrefabPath);
+        for (var kind = 1; kind <= 3; kind++) _ours[kind - 1] = InfoFor(Id(ourEra, kind), ActorType.OurUnit);
+        for (var kind = 1; kind <= 3; kind++) _enemies[kind - 1] = InfoFor(Id(enemyEra, kind), ActorType.Enemy);
+        foreach (var info in _ours) LoadUnitFromResources(info!.Template);
+        foreach (var info in _enemies) LoadUnitFromResources(info!.Template);
         _resultSpawnPoints = _grombleSpawnPoints;
+    }
+
+    /// <summary>
+    /// The unit with that id on that side as the running mode takes it: enemies from the survival
+    /// timeline in survival, player units from the boss's timeline in a boss fight, otherwise from
+    /// the campaign's; the era gap counts in the campaign only.
+    /// </summary>
+    public UnitInfo InfoFor(string id, ActorType side)
+    {
+        var state = _session.GameState;
+        if (side == ActorType.Enemy)
+        {
+            var timeline = state == GameState.Survive ? SaveManager.Data.surviveGame.currentTimeline : CampaignPosition.Timeline;
+            return UnitInfo.Enemy(id, timeline, _enemiesUnitsConfigData.GetData(timeline, id), _enemiesUnitsConfigData.GetVisualData(timeline, id));
+        }
+        var ours = state == GameState.Bosses ? _session.BossTimeline : CampaignPosition.Timeline;
+        var data = SaveManager.Data;
+        var factor = state == GameState.Main ? _ourUnitsConfigData.GetDevideStatsValue(data.currentEra - data.battleId) : 1f;
+        return UnitInfo.Ours(id, ours, _ourUnitsConfigData.GetDataById(id, ours), _ourUnitsConfigData.GetVisualDataById(id, ours), factor);
     }
 
     private static string Id(int era, int kind) => (era + 1) + "_" + kind;
@@ -109,14 +116,14 @@ public sealed class CombatActorSpawner : Component
 
     public CombatActor? SpawnFirstOurUnit()
     {
-        var actor = Place(_firstOurUnit, GetSpawnPoints(_resultSpawnPoints), OurUnitRotation, _firstOurUnitId, ActorType.OurUnit);
+        var actor = Place(_ours[0], GetSpawnPoints(_resultSpawnPoints), OurUnitRotation);
         OnOurUnitSpawnedHandlers.Handlers?.Invoke();
         return actor;
     }
 
-    public CombatActor? SpawnSecondOurUnit() => Place(_secondOurUnit, GetSpawnPoints(_resultSpawnPoints), OurUnitRotation, _secondOurUnitId, ActorType.OurUnit);
+    public CombatActor? SpawnSecondOurUnit() => Place(_ours[1], GetSpawnPoints(_resultSpawnPoints), OurUnitRotation);
 
-    public CombatActor? SpawnThirdOurUnit() => Place(_thridOurUnit, GetSpawnPoints(_resultSpawnPoints), OurUnitRotation, _thridOurUnitId, ActorType.OurUnit);
+    public CombatActor? SpawnThirdOurUnit() => Place(_ours[2], GetSpawnPoints(_resultSpawnPoints), OurUnitRotation);
 
     /// <summary>One enemy of that kind; any other kind places nothing. Raises <see cref="OnEnemySpawned"/> either way.</summary>
     public CombatActor? SpawnEnemy(ActorId actorId)
@@ -132,14 +139,35 @@ public sealed class CombatActorSpawner : Component
         return actor;
     }
 
-    public CombatActor? SpawnFirstEnemy() => Place(_firstEnemy, GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation, _firstEnemyId, ActorType.Enemy);
-    public CombatActor? SpawnSecondEnemy() => Place(_secondEnemy, GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation, _secondEnemyId, ActorType.Enemy);
-    public CombatActor? SpawnThirdEnemy() => Place(_thridEnemy, GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation, _thridEnemyId, ActorType.Enemy);
+    public CombatActor? SpawnFirstEnemy() => Place(_enemies[0], GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation);
+    public CombatActor? SpawnSecondEnemy() => Place(_enemies[1], GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation);
+    public CombatActor? SpawnThirdEnemy() => Place(_enemies[2], GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation);
 
-    /// <summary>Instantiates, initialises and lists one actor; a missing template places nothing.</summary>
-    public CombatActor? Place(string? template, Vector3 position, Quaternion rotation, string id, ActorType side)
+    /// <summary>Keeps a hand-placed actor until a battle starts (<see cref="JoinHandPlaced"/>).</summary>
+    public void AddHandPlaced(CombatActor actor) => _handPlaced.Add(actor);
+
+    public void RemoveHandPlaced(CombatActor actor) => _handPlaced.Remove(actor);
+
+    /// <summary>Every kept hand-placed actor still alive joins the battle on its editor side, with its row.</summary>
+    public void JoinHandPlaced()
     {
-        if (template is null) return null;
+        for (var i = 0; i < _handPlaced.Count; i++)
+        {
+            var actor = _handPlaced[i];
+            if (!actor.IsOnScene || actor.IsDie) continue;
+            actor.Initialize(InfoFor(actor.EditorId, actor.EditorSide));
+            _combatActorContainer.AddCombatActor(actor, actor.EditorSide, true);
+        }
+    }
+
+    /// <summary>
+    /// Instantiates the unit's template, hands the unit its row and lists it on its side; a unit
+    /// without a registered template places nothing (the battle's start logged it).
+    /// </summary>
+    public CombatActor? Place(UnitInfo? info, Vector3 position, Quaternion rotation)
+    {
+        var template = info?.Template;
+        if (template is null || !World.Templates.Contains(template)) return null;
         var obj = World.Templates.Instantiate(template, Object.Scene, null, position);
         obj.Transform.Rotation = rotation;
         var actor = obj.GetComponent<CombatActor>();
@@ -149,8 +177,8 @@ public sealed class CombatActorSpawner : Component
             obj.Destroy();
             return null;
         }
-        actor.Initialize(id, side, 0);
-        _combatActorContainer.AddCombatActor(actor, side, true);
+        actor.Initialize(info!);
+        _combatActorContainer.AddCombatActor(actor, info!.Side, true);
         return actor;
     }
 }

@@ -3,7 +3,6 @@ using Gromble.Engine.Services;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Domain.Battle.Components;
 using Gromble.Game.Domain.Battle.Currency;
-using Gromble.Game.Base.Saves;
 using Gromble.Game.Base;
 
 namespace Gromble.Game.Domain.Battle.Tower;
@@ -15,7 +14,7 @@ public sealed class EnemyTower : TowerBase
     private EnemyTowerData.EraData? _enemyTowerSettings;
     private int _lastRewardMilestoneIndex = -1;
     private Action<float> _onDamage = null!;
-    private EnemyTowerData _towerData = null!;
+    private EnemyTowerData.TimelineData? _row;
     private IBattleBonuses _bonuses = null!;
 
     /// <summary>Where milestone coins fly from (the tower when unset).</summary>
@@ -24,34 +23,32 @@ public sealed class EnemyTower : TowerBase
     public bool IsWinned => _isWinned;
     public int LastRewardMilestoneIndex => _lastRewardMilestoneIndex;
 
-    /// <summary>Injection: the tower table and the gold bonus.</summary>
-    public void Construct(EnemyTowerData towerData, IBattleBonuses bonuses)
-    {
-        _towerData = towerData;
-        _bonuses = bonuses;
-    }
+    /// <summary>Injection: the gold bonus.</summary>
+    public void Construct(IBattleBonuses bonuses) => _bonuses = bonuses;
 
     protected override void OnCreate() => _onDamage = OnDamageTaked;
 
-    /// <summary>Takes the current battle's tower row: its health and its building.</summary>
-    public override void Initialize(string id, ActorType actorType, int level)
+    /// <summary>
+    /// Takes the battle's tower row (its milestones, and the battle's health and coins) and its
+    /// building; <paramref name="timeline"/> only names the row in the log when it is missing.
+    /// </summary>
+    public void Initialize(EnemyTowerData.TimelineData? row, int timeline, int battle, string building)
     {
-        base.Initialize(id, ActorType.Enemy, level);
-        var data = SaveManager.Data;
-        var table = _towerData.GetData(data.currentTimeline);
-        var eras = table?.EraDatas ?? [];
-        _enemyTowerSettings = eras.Length == 0 ? null : eras[Math.Clamp(data.battleId, 0, eras.Length - 1)];
-        if (_enemyTowerSettings is null) Log.Error($"Not exist tower row for timeline {data.currentTimeline + 1}, battle {data.battleId}");
+        base.Initialize("", ActorType.Enemy, 0);
+        _row = row;
+        var eras = row?.EraDatas ?? [];
+        _enemyTowerSettings = eras.Length == 0 ? null : eras[Math.Clamp(battle, 0, eras.Length - 1)];
+        if (_enemyTowerSettings is null) Log.Error($"Not exist tower row for timeline {timeline + 1}, battle {battle}");
         _healthComponent = new HealthComponent(_enemyTowerSettings?.Hp ?? 1, 0f, Die);
         _healthComponent.OnDamageTaked += _onDamage;
-        BuildVisual(Visuals?.GetBuilding(data.currentTimeline, data.battleId) ?? "");
+        BuildVisual(building);
     }
 
     // One heavy hit may pass several milestones; each pays once, in order.
     private void OnDamageTaked(float damage)
     {
         Events.RaiseTowerDamaged(this, damage);
-        var percents = _towerData.GetData(SaveManager.Data.currentTimeline)?.DamagePercent ?? [];
+        var percents = _row?.DamagePercent ?? [];
         var coins = _enemyTowerSettings?.Coins ?? [];
         if (percents.Length != coins.Length)
         {

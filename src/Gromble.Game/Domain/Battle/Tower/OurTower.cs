@@ -3,7 +3,6 @@ using Gromble.Engine.Timing;
 using Gromble.Game.Domain.Battle.Components;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Progression;
-using Gromble.Game.Base.Saves;
 
 namespace Gromble.Game.Domain.Battle.Tower;
 
@@ -13,20 +12,25 @@ public sealed class OurTower : TowerBase
     private bool _isDieActionFinish;
     private Vector3 _startLocalPosition;
     private Tween? _moveTower;
+    private Action<float>? _onDamage;
 
     public bool IsDieActionFinish => _isDieActionFinish;
 
-    /// <summary>The building of the player's era, and full health from the tower upgrade.</summary>
-    public override void Initialize(string id, ActorType actorType, int level)
+    /// <summary>Takes the building of the player's era, and full health from the tower upgrade.</summary>
+    public void Initialize(string building)
     {
-        base.Initialize(id, ActorType.OurUnit, level);
-        var data = SaveManager.Data;
-        BuildVisual(Visuals?.GetBuilding(data.currentTimeline, data.currentEra) ?? "");
+        base.Initialize("", ActorType.OurUnit, 0);
+        BuildVisual(building);
         NewHealth();
     }
 
-    private void NewHealth() =>
+    // Each health (the first and every extra life's) tells its hits, as the enemy tower's does.
+    private void NewHealth()
+    {
         _healthComponent = new HealthComponent((float)Math.Round(GameValues.GetBaseHealth(), MidpointRounding.ToEven), 0f, Die);
+        _onDamage ??= damage => Events.RaiseTowerDamaged(this, damage);
+        _healthComponent.OnDamageTaked += _onDamage;
+    }
 
     public override void Die()
     {

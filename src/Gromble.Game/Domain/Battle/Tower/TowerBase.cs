@@ -3,7 +3,6 @@ using Gromble.Engine;
 using Gromble.Engine.Rendering;
 using Gromble.Engine.Space;
 using Gromble.Engine.Timing;
-using Gromble.Game.Balance.Visuals;
 using Gromble.Game.Domain.Battle.Actors;
 
 namespace Gromble.Game.Domain.Battle.Tower;
@@ -30,15 +29,8 @@ public abstract class TowerBase : DamagableUnit
     /// <summary>The battle's events: a tower tells of its hits and its fall.</summary>
     protected BattleEvents Events { get; private set; } = null!;
 
-    /// <summary>The building of each timeline and era.</summary>
-    protected TimelineVisualConfig Visuals { get; private set; } = null!;
-
-    /// <summary>Injection: the battle's events and the building looks.</summary>
-    public void Construct(BattleEvents events, TimelineVisualConfig visuals)
-    {
-        Events = events;
-        Visuals = visuals;
-    }
+    /// <summary>Injection: the battle's events.</summary>
+    public void Construct(BattleEvents events) => Events = events;
 
     /// <summary>The point of the tower's collider closest to the requester.</summary>
     public override Vector3 GetApproachPoint(Transform requester) => ClosestPoint(requester.Position);
