@@ -54,8 +54,8 @@ public sealed class ChestConfig : RemoteConfigObject, INamesResources
         for (var i = 0; i < _chests.Length; i++)
         {
             if (parsed[i] is not { } data) continue;
-            _chests[i].RewardBlocks = data.Blocks;
-            _chests[i].ExtraData = data.Extra;
+            _chests[i].ImportRewardBlocks(data.Blocks);
+            _chests[i].ImportExtraData(data.Extra);
         }
     }
 
