@@ -56,17 +56,16 @@ internal static class LookContent
         })],
         });
 
-        var profile = new ProfileConfig();
-        profile.Frames.PaidFrames =
+        ProfileConfig.Frame[] paid =
         [
             new() { Id = "frame_gold", Icon = "ui/frames/gold", Price = 200, UnlockType = FrameResource.UnlockType.Paid },
             new() { Id = "frame_ruby", Icon = "ui/frames/ruby", Price = 500, UnlockType = FrameResource.UnlockType.Paid },
             new() { Id = "frame_crown", Icon = "ui/frames/crown", Price = 1000, UnlockType = FrameResource.UnlockType.Paid },
         ];
-        profile.Frames.OtherFrames = [.. Enumerable.Range(1, 5).Select(a =>
+        FrameResource[] other = [.. Enumerable.Range(1, 5).Select(a =>
             Named(new FrameResource { Id = $"frame_arena_{a}", unlockType = FrameResource.UnlockType.PVPArena, ArenaNo = a }, $"frame_arena_{a}", ResourceType.Frame,
                 icon: $"ui/frames/arena_{a}"))];
-        set.Baked("ProfileConfig", profile);
+        set.Baked("ProfileConfig", new ProfileConfig { Frames = new() { PaidFrames = paid, OtherFrames = other } });
     }
 
     private static PetConfig Pets()

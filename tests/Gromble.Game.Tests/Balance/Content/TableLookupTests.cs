@@ -101,9 +101,10 @@ public sealed class TableLookupTests
     [Fact]
     public void Frames_for_bots_follow_the_arena()
     {
-        var profile = new ProfileConfig();
-        profile.Frames.PaidFrames = [new() { Id = "paid" }];
-        profile.Frames.OtherFrames = [.. Enumerable.Range(1, 4).Select(a => new FrameResource { Id = "arena" + a, ArenaNo = a })];
+        var profile = new ProfileConfig
+        {
+            Frames = new() { PaidFrames = [new() { Id = "paid" }], OtherFrames = [.. Enumerable.Range(1, 4).Select(a => new FrameResource { Id = "arena" + a, ArenaNo = a })] },
+        };
         Assert.Single(profile.GetAllowFramesForBots(0));
         Assert.Equal(4, profile.GetAllowFramesForBots(3).Length);
         using (Log.Capture(new MemoryLogSink())) Assert.Equal(1, profile.GetArenaNumber("paid"));

@@ -20,18 +20,20 @@ internal static class Catalogue
 
     public static AbilityDataMeteorite Meteorite(int levels = 3)
     {
-        var ability = Def<AbilityDataMeteorite>("meteorite", ResourceType.Ability);
-        ability.AbilityType = AbilityType.Meteorite;
-        ability._levelDatas = [.. Enumerable.Range(0, levels).Select(i => new AbilityDataMeteorite.LevelData { Price = 5 * (i + 1), Value = i })];
-        return ability;
+        return new AbilityDataMeteorite
+        {
+            Name = "meteorite", Type = ResourceType.Ability, Title = "meteorite_title", AbilityType = AbilityType.Meteorite,
+            _levelDatas = [.. Enumerable.Range(0, levels).Select(i => new AbilityDataMeteorite.LevelData { Price = 5 * (i + 1), Value = i })],
+        };
     }
 
     public static AbilityDataFreeze Freeze(int levels = 3)
     {
-        var ability = Def<AbilityDataFreeze>("freeze", ResourceType.Ability);
-        ability.AbilityType = AbilityType.Freezer;
-        ability._levelDatas = [.. Enumerable.Range(0, levels).Select(i => new AbilityDataFreeze.LevelData { Price = 5 * (i + 1), Value = i })];
-        return ability;
+        return new AbilityDataFreeze
+        {
+            Name = "freeze", Type = ResourceType.Ability, Title = "freeze_title", AbilityType = AbilityType.Freezer,
+            _levelDatas = [.. Enumerable.Range(0, levels).Select(i => new AbilityDataFreeze.LevelData { Price = 5 * (i + 1), Value = i })],
+        };
     }
 
     public static ChestSettings GemChest(string id = "gem_chest", int gems = 5)
@@ -58,7 +60,7 @@ internal static class Catalogue
     {
         var meteorite = Meteorite();
         var freeze = Freeze();
-        configs.AbilityConfig.Abilities = [meteorite, freeze];
+        configs.AbilityConfig = new AbilityConfig { Abilities = [meteorite, freeze] };
         ProgressionGame.SetHeroes(configs, ProgressionGame.Hero(HeroId.pirate, rare: 1), ProgressionGame.Hero(HeroId.ninja, rare: 1),
             ProgressionGame.Hero(HeroId.golem, rare: 2));
         var resources = new List<ResourceSettings>
