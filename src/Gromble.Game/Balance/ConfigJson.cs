@@ -7,8 +7,10 @@ using System.Text.Json.Serialization.Metadata;
 namespace Gromble.Game.Balance;
 
 /// <summary>
-/// The JSON form of configs and their data objects: fields only (public ones, and the private fields of
-/// config assets), keys matched without regard to case, enumerations as integers.
+/// The JSON form of configs and their data objects: their stored members only (public fields, public
+/// <c>{ get; init; }</c> auto-properties, [JsonInclude] properties, and the private fields of config assets), keys matched without
+/// regard to case, enumerations as integers. Members keep the order System.Text.Json gives them: the
+/// most derived type first, within a type its properties, then its fields.
 /// </summary>
 public static class ConfigJson
 {
@@ -31,7 +33,7 @@ public static class ConfigJson
             IncludeFields = true,
             PropertyNameCaseInsensitive = true,
             WriteIndented = true,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { StoredOnly } },
         };
         // Remote values may name a chest kind; the saved document keeps its plain numbers.
         options.Converters.Add(new NumberOrNameEnumConverter<Base.ChestType>());
@@ -39,14 +41,35 @@ public static class ConfigJson
         return options;
     }
 
-    // Configs are stored by their fields, as the assets they stand for; properties are views on them.
-    private static void FieldsOnly(JsonTypeInfo info)
+    /// <summary>
+    /// Whether a property is stored like a field: an auto-property with a public init accessor, or one marked
+    /// [JsonInclude] (a table its own config's import writes, or a value the game changes at run time). Other
+    /// properties (computed views, views over private fields, settable slots) are not stored.
+    /// </summary>
+    public static bool IsStored(PropertyInfo property)
+    {
+        ArgumentNullException.ThrowIfNull(property);
+        if (property.IsDefined(typeof(JsonIncludeAttribute))) return true;
+        return property.SetMethod is { IsPublic: true } set
+            && set.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit))
+            && property.DeclaringType?.GetField($"<{property.Name}>k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic) is not null;
+    }
+
+    // Configs are stored by their fields and init-only auto-properties, as the assets they stand for;
+    // other properties are views on them.
+    private static void StoredOnly(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object || info.Type.Assembly != typeof(ConfigJson).Assembly) return;
 
         for (var i = info.Properties.Count - 1; i >= 0; i--)
         {
-            if (info.Properties[i].AttributeProvider is not FieldInfo) info.Properties.RemoveAt(i);
+            var stored = info.Properties[i].AttributeProvider switch
+            {
+                FieldInfo => true,
+                PropertyInfo property => IsStored(property),
+                _ => false,
+            };
+            if (!stored) info.Properties.RemoveAt(i);
         }
 
         if (!typeof(ConfigAsset).IsAssignableFrom(info.Type)) return;

@@ -11,7 +11,7 @@ namespace Gromble.Game.Balance;
 public static class DataCheck
 {
     private const int MaxDepth = 32;
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly ConcurrentDictionary<Type, (string Name, Func<object, object?> Get)[]> Members = new();
 
     /// <summary>A description of the first fault, e.g. "chestParams[1].chestId is missing", or null when the data is sound.</summary>
     public static string? FindFault(object? data, string path = "value") => Visit(data, path, 0);
@@ -42,11 +42,22 @@ public static class DataCheck
 
         var type = value.GetType();
         if (type.IsPrimitive || type.Assembly != typeof(DataCheck).Assembly) return null;
-        foreach (var field in Fields.GetOrAdd(type, static t => t.GetFields(BindingFlags.Instance | BindingFlags.Public)))
+        foreach (var (name, get) in Members.GetOrAdd(type, StoredMembers))
         {
-            var fault = Visit(field.GetValue(value), path + "." + field.Name, depth + 1);
+            var fault = Visit(get(value), path + "." + name, depth + 1);
             if (fault is not null) return fault;
         }
         return null;
+    }
+
+    // The public fields and init-only auto-properties: what the JSON form stores.
+    private static (string, Func<object, object?>)[] StoredMembers(Type type)
+    {
+        var members = new List<(string, Func<object, object?>)>();
+        foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
+            if (ConfigJson.IsStored(property)) members.Add((property.Name, property.GetValue));
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+            members.Add((field.Name, field.GetValue));
+        return [.. members];
     }
 }

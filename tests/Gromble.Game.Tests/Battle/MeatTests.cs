@@ -1,3 +1,5 @@
+using Gromble.Game.Balance.Units;
+using Gromble.Game.Tests.Balance;
 using Gromble.Game.Balance;
 
 namespace Gromble.Game.Tests.Battle;
@@ -9,7 +11,8 @@ public sealed class MeatTests
     private static BattleFixture Battle(float frame)
     {
         var battle = new BattleFixture(save: s => s.permanentMeatBonus = 0.32f);
-        Configs.Instance!.ErasSettings.EraSettings[0].StartEnergy = 20;
+        var eras = Configs.Instance!.ErasSettings.EraSettings;
+        eras[0] = RowCopy.With(eras[0], (nameof(EraSettings.StartEnergy), 20));
         battle.World.Clock.MaxDelta = 10f;
         battle.Host.Delta = frame;
         battle.Game.StartGame();

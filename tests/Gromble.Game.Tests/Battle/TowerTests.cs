@@ -28,7 +28,8 @@ public sealed class TowerTests
     {
         using var battle = new BattleFixture();
         // A row of our own, so the hits stay on their milestones whatever the shipped tower holds.
-        Configs.Instance!.EnemyTowerData.TimelineDatas[0].EraDatas[0].Hp = 900;
+        var rows = Configs.Instance!.EnemyTowerData.TimelineDatas[0].EraDatas;
+        rows[0] = new() { Hp = 900, Coins = rows[0].Coins };
         battle.Start();
         using var coins = new CoinLog(battle.World);
         var tower = battle.Location.EnemyTower!;
@@ -42,8 +43,7 @@ public sealed class TowerTests
     public void A_broken_milestone_table_logs_pays_nothing_and_the_tower_still_falls()
     {
         using var battle = new BattleFixture();
-        Configs.Instance!.EnemyTowerData.TimelineDatas[0].EraDatas[0].Coins = [1, 2];
-        Configs.Instance.EnemyTowerData.TimelineDatas[0].EraDatas[0].Hp = 900;
+        Configs.Instance!.EnemyTowerData.TimelineDatas[0].EraDatas[0] = new() { Hp = 900, Coins = [1, 2] };
         battle.Start();
         using var coins = new CoinLog(battle.World);
         var sink = new MemoryLogSink();

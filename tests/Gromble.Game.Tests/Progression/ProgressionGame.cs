@@ -34,7 +34,7 @@ internal sealed class ProgressionGame : IDisposable
         Host = new HeadlessHost(new World(Time, Logs) { RethrowCallbackExceptions = true });
         Store = store ?? new MemorySettingsStore();
         Configs = new Configs();
-        Configs.ErasSettings.EraSettings = Eras(6);
+        ConfigEntry.Find(nameof(Configs.ErasSettings))!.Set(Configs, new ErasSettings { EraSettings = Eras(6) });
         configure?.Invoke(Configs);
         Host.World.Scenes.Register(1, "play", new DelegateSceneBuilder(scene =>
         {

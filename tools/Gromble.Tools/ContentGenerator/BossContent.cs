@@ -18,17 +18,12 @@ internal static class BossContent
             page.Add(150 + 50 * i, i == 5 ? 0 : 20 + 20 * i, 10 + 5 * i, 30 + 15 * i, 80 + 40 * i);
         set.Page("BossesConfigData", page);
 
-        var bosses = new BossesConfigData();
-        var data = bosses.ConfigData;
-        data.UnlockOnEra = 3;
-        data.FreeChest = "boss_free_chest";
-        data.RewardChest = "boss_reward_chest";
-        data.BossData = new BossData[Bosses];
+        var bossRows = new BossData[Bosses];
         for (var b = 0; b < Bosses; b++)
         {
             // Boss id n fights the player's units of global era n.
             var s = Stat(b) * 1.5;
-            data.BossData[b] = new BossData
+            bossRows[b] = new BossData
             {
                 Id = b + 1, BossName = Names[b], MaxHp = Round(6000 * s, 10), MeleeDamage = (float)(60 * s), RangeDamage = (float)(35 * s),
                 ChanceToAttackRangeUnits = 0.3f, NearAttackRange = 2.5f, FarAttackRange = 7f, TimeBetweenAttack = 2f,
@@ -41,7 +36,8 @@ internal static class BossContent
                 PrefabPath = "bosses/" + Names[b],
             };
         }
-        set.Baked("BossesConfigData", bosses);
+        var data = new BossesConfigData.Data { UnlockOnEra = 3, BossData = bossRows, FreeChest = "boss_free_chest", RewardChest = "boss_reward_chest" };
+        set.Baked("BossesConfigData", new BossesConfigData { ConfigData = data });
 
         var survivePage = new CsvPage();
         survivePage.Add("energy_production_speed", "energy_upgrade_price", "blue_gem_reward_in_pack_small", "blue_gem_reward_in_pack_middle", "blue_gem_reward_in_pack_big");
@@ -49,12 +45,7 @@ internal static class BossContent
             survivePage.Add(0.5f + 0.15f * i, i == 5 ? 0 : 30 + 30 * i, 100 + 50 * i, 300 + 150 * i, 800 + 400 * i);
         set.Page("SurviveGameConfig", survivePage);
 
-        var survive = new SurviveGameConfig();
-        var sd = survive.ConfigData;
-        sd.unlockOnEra = 2;
-        sd.freeChests = ["survive_free_chest"];
-        sd.rewardChests = ["survive_reward_chest", "survive_big_chest"];
-        sd.timelines = new SurviveGameConfig.TimelineData[Timelines];
+        var surviveTimelines = new SurviveGameConfig.TimelineData[Timelines];
         for (var t = 0; t < Timelines; t++)
         {
             var epochs = new SurviveGameConfig.EpochData[Eras];
@@ -69,9 +60,18 @@ internal static class BossContent
                 }
                 epochs[e] = new SurviveGameConfig.EpochData { waves = waves, bossId = ((Global(t, e) % Bosses) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) };
             }
-            sd.timelines[t] = new SurviveGameConfig.TimelineData { epochs = epochs };
+            surviveTimelines[t] = new SurviveGameConfig.TimelineData { epochs = epochs };
         }
-        set.Baked("SurviveGameConfig", survive);
+        set.Baked("SurviveGameConfig", new SurviveGameConfig
+        {
+            ConfigData = new SurviveGameConfig.Data
+            {
+                unlockOnEra = 2,
+                freeChests = ["survive_free_chest"],
+                rewardChests = ["survive_reward_chest", "survive_big_chest"],
+                timelines = surviveTimelines,
+            },
+        });
 
         var survivalBosses = new SurvivalBossesConfigData.Data
         {

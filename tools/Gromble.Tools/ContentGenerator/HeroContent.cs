@@ -40,12 +40,17 @@ internal static class HeroContent
     public static void Add(ContentSet set)
     {
         set.Page("HeroConfig", HeroPage());
-        var config = new HeroConfig();
-        config.ConfigData.DevideStatsValue = [0, 4, 8, 12, 16, 20, 25, 30, 35, 40, 45, 50];
-        config.ConfigData.Heroes = Array.ConvertAll(Heroes, h => new HeroData
+        var config = new HeroConfig
         {
-            Id = h.Id, HeroResource = "hero_" + h.Id, HeroCardResource = "hero_card_" + h.Id,
-        });
+            ConfigData = new HeroConfig.Data
+            {
+                DevideStatsValue = [0, 4, 8, 12, 16, 20, 25, 30, 35, 40, 45, 50],
+                Heroes = Array.ConvertAll(Heroes, h => new HeroData
+                {
+                    Id = h.Id, HeroResource = "hero_" + h.Id, HeroCardResource = "hero_card_" + h.Id,
+                }),
+            },
+        };
         set.Baked("HeroConfig", config);
 
         set.Page("HeroEquipmentConfig", EquipmentPage());

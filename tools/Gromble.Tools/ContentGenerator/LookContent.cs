@@ -56,48 +56,47 @@ internal static class LookContent
         })],
         });
 
-        var profile = new ProfileConfig();
-        profile.Frames.PaidFrames =
+        ProfileConfig.Frame[] paid =
         [
             new() { Id = "frame_gold", Icon = "ui/frames/gold", Price = 200, UnlockType = FrameResource.UnlockType.Paid },
             new() { Id = "frame_ruby", Icon = "ui/frames/ruby", Price = 500, UnlockType = FrameResource.UnlockType.Paid },
             new() { Id = "frame_crown", Icon = "ui/frames/crown", Price = 1000, UnlockType = FrameResource.UnlockType.Paid },
         ];
-        profile.Frames.OtherFrames = [.. Enumerable.Range(1, 5).Select(a =>
-        {
-            var frame = Named(new FrameResource { Id = $"frame_arena_{a}", unlockType = FrameResource.UnlockType.PVPArena, ArenaNo = a }, $"frame_arena_{a}", ResourceType.Frame);
-            frame.Icon = $"ui/frames/arena_{a}";
-            return frame;
-        })];
-        set.Baked("ProfileConfig", profile);
+        FrameResource[] other = [.. Enumerable.Range(1, 5).Select(a =>
+            Named(new FrameResource { Id = $"frame_arena_{a}", unlockType = FrameResource.UnlockType.PVPArena, ArenaNo = a }, $"frame_arena_{a}", ResourceType.Frame,
+                icon: $"ui/frames/arena_{a}"))];
+        set.Baked("ProfileConfig", new ProfileConfig { Frames = new() { PaidFrames = paid, OtherFrames = other } });
     }
 
     private static PetConfig Pets()
     {
-        var pets = new PetConfig();
-        pets.PetSkywingConfig.Visual = "pet_skywing";
-        pets.PetSkywingConfig.Prefab = "pets/skywing";
-        pets.PetSlizardConfig.Visual = "pet_slizard";
-        pets.PetSlizardConfig.Prefab = "pets/slizard";
-        pets.PetSlizardConfig.AuraRange = 8;
-        pets.PetIcewyrmConfig.Visual = "pet_icewyrm";
-        pets.PetIcewyrmConfig.Prefab = "pets/icewyrm";
-        pets.PetIcewyrmConfig.EnergyForCast = 250;
-        pets.PetSkywingConfig.LevelDatas = [.. Enumerable.Range(0, PetLevels).Select(l => new PetSkywingConfig.LevelData
+        var pets = new PetConfig
+        {
+            PetSkywingConfig = new() { Id = PetId.skywing, Visual = "pet_skywing", Prefab = "pets/skywing", LevelDatas = SkywingLevels() },
+            PetSlizardConfig = new() { Id = PetId.slizard, Visual = "pet_slizard", Prefab = "pets/slizard", AuraRange = 8, LevelDatas = SlizardLevels() },
+            PetIcewyrmConfig = new() { Id = PetId.icewyrm, Visual = "pet_icewyrm", Prefab = "pets/icewyrm", EnergyForCast = 250, LevelDatas = IcewyrmLevels() },
+        };
+        return pets;
+    }
+
+    private static PetSkywingConfig.LevelData[] SkywingLevels() =>
+        [.. Enumerable.Range(0, PetLevels).Select(l => new PetSkywingConfig.LevelData
         {
             DurationSec = 8 + l, AttackSpeedDownPercent = 10 + 3 * l, ArmorReduction = 2 + l, AttackSpeedUpPercent = 10 + 3 * l,
             DealDamageInterval = 1, DealDamageCommonUnit = 5 + 2 * l, DealDamageHeroes = 0.01f + 0.005f * l, GlobalBuffValue = 0.01f * (l + 1),
         })];
-        pets.PetSlizardConfig.LevelDatas = [.. Enumerable.Range(0, PetLevels).Select(l => new PetSlizardConfig.LevelData
+
+    private static PetSlizardConfig.LevelData[] SlizardLevels() =>
+        [.. Enumerable.Range(0, PetLevels).Select(l => new PetSlizardConfig.LevelData
         {
             DurationSec = 4 + 0.5f * l, PoisonDamagePerTick = 5 + 3 * l, PoisonDamageDuration = 3 + 0.5f * l,
             IsAttackFriend = l >= 4, CanEscapeBubble = l < 2, CanAttackOutSide = l < 3, GlobalBuffValue = 0.01f * (l + 1),
         })];
-        pets.PetIcewyrmConfig.LevelDatas = [.. Enumerable.Range(0, PetLevels).Select(l => new PetIcewyrmConfig.LevelData
+
+    private static PetIcewyrmConfig.LevelData[] IcewyrmLevels() =>
+        [.. Enumerable.Range(0, PetLevels).Select(l => new PetIcewyrmConfig.LevelData
         {
             DurationSec = 6 + l, MoveSpeedDownPercent = 20 + 5 * l, MoveSpeedDownOnIcePercent = 0.2f,
             FreezeSecAfterDurationSec = l >= 2 ? 0.5f * (l - 1) : 0, LockAttackDuration = l >= 3 ? 1 + 0.5f * (l - 3) : 0, GlobalBuffValue = 0.01f * (l + 1),
         })];
-        return pets;
-    }
 }

@@ -25,8 +25,9 @@ internal static class UnitContent
         set.Page("EnemiesConfigData", EnemyPage());
         set.Page("EnemyTowerData", TowerPage());
 
-        var our = new OurUnitsConfigData { DevideStatsValue = [1f, 1.1f, 1.2f, 1.3f] };
-        var enemies = new EnemiesUnitsConfigData { Variable = "enemies_config" };
+        // Looks per timeline slot; a slot past the generated timelines stays empty.
+        var ourLooksByTimeline = Enumerable.Repeat(Array.Empty<OurUnitsVisualData>(), 7).ToArray();
+        var enemyLooksByTimeline = Enumerable.Repeat(Array.Empty<EnemyUnitsVisualData>(), 7).ToArray();
         for (var t = 0; t < Timelines; t++)
         {
             var ourLooks = new List<OurUnitsVisualData>();
@@ -38,9 +39,27 @@ internal static class UnitContent
                 ourLooks.Add(new OurUnitsVisualData { Id = id, Icon = $"icons/units/t{t + 1}/{id}", Name = $"unit_name_t{t + 1}_{id}", PrefabPath = $"units/our/t{t + 1}/{id}" });
                 enemyLooks.Add(new EnemyUnitsVisualData { Id = id, PrefabPath = $"units/enemy/t{t + 1}/{id}" });
             }
-            SetLooks(our.VisualData, t, [.. ourLooks]);
-            SetEnemyLooks(enemies, t, [.. enemyLooks]);
+            ourLooksByTimeline[Math.Min(t, 6)] = [.. ourLooks];
+            enemyLooksByTimeline[Math.Min(t, 6)] = [.. enemyLooks];
         }
+        var our = new OurUnitsConfigData
+        {
+            DevideStatsValue = [1f, 1.1f, 1.2f, 1.3f],
+            VisualData = new OurUnitsVisualCombinedData
+            {
+                Timeline1 = ourLooksByTimeline[0], Timeline2 = ourLooksByTimeline[1], Timeline3 = ourLooksByTimeline[2], Timeline4 = ourLooksByTimeline[3],
+                Timeline5 = ourLooksByTimeline[4], Timeline6 = ourLooksByTimeline[5], Timeline7 = ourLooksByTimeline[6],
+            },
+        };
+        var enemies = new EnemiesUnitsConfigData
+        {
+            Variable = "enemies_config",
+            VisualData = new EnemiesCombinedVisualData
+            {
+                Timeline1 = enemyLooksByTimeline[0], Timeline2 = enemyLooksByTimeline[1], Timeline3 = enemyLooksByTimeline[2], Timeline4 = enemyLooksByTimeline[3],
+                Timeline5 = enemyLooksByTimeline[4], Timeline6 = enemyLooksByTimeline[5], Timeline7 = enemyLooksByTimeline[6],
+            },
+        };
         set.Baked("OurUnitsConfigData", our);
         set.Baked("EnemiesConfigData", enemies);
         set.Baked("EnemyTowerData", new EnemyTowerData());
@@ -163,34 +182,5 @@ internal static class UnitContent
             };
         }
         return eras;
-    }
-
-    private static void SetLooks(OurUnitsVisualCombinedData v, int t, OurUnitsVisualData[] looks)
-    {
-        switch (t)
-        {
-            case 0: v.Timeline1 = looks; break;
-            case 1: v.Timeline2 = looks; break;
-            case 2: v.Timeline3 = looks; break;
-            case 3: v.Timeline4 = looks; break;
-            case 4: v.Timeline5 = looks; break;
-            case 5: v.Timeline6 = looks; break;
-            default: v.Timeline7 = looks; break;
-        }
-    }
-
-    private static void SetEnemyLooks(EnemiesUnitsConfigData enemies, int t, EnemyUnitsVisualData[] looks)
-    {
-        var v = enemies.VisualData;
-        switch (t)
-        {
-            case 0: v.Timeline1 = looks; break;
-            case 1: v.Timeline2 = looks; break;
-            case 2: v.Timeline3 = looks; break;
-            case 3: v.Timeline4 = looks; break;
-            case 4: v.Timeline5 = looks; break;
-            case 5: v.Timeline6 = looks; break;
-            default: v.Timeline7 = looks; break;
-        }
     }
 }

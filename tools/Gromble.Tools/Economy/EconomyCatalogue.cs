@@ -76,9 +76,10 @@ internal static class EconomyCatalogue
         var chests = new ChestSettings[ChestIds.Length];
         for (var i = 0; i < chests.Length; i++)
         {
-            var chest = ChestIds[i] == "chest_big" ? new ChestExtraSettings() : new ChestSettings();
-            chest.Id = ChestIds[i];
-            chest.ChestVisual = new ChestSettings.ChestOpenVisual { CloseChest = ChestIds[i] + "_closed", OpenChest = ChestIds[i] + "_open" };
+            var visual = new ChestSettings.ChestOpenVisual { CloseChest = ChestIds[i] + "_closed", OpenChest = ChestIds[i] + "_open" };
+            ChestSettings chest = ChestIds[i] == "chest_big"
+                ? new ChestExtraSettings { Id = ChestIds[i], ChestVisual = visual }
+                : new ChestSettings { Id = ChestIds[i], ChestVisual = visual };
             chests[i] = Named(chest, ChestIds[i], ResourceType.Chest);
         }
         return chests;

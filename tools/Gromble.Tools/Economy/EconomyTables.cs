@@ -70,23 +70,18 @@ internal static class EconomyTables
     // Rarities 0..2: common settings weigh most, rare ones give more and cost more.
     public static PvPBonusConfig.Data Bonuses() => new()
     {
-        AddHeroPowerBonus = new() { Icon = "bonus_power", Weight = 20, RareSettingsArray = [.. Rares<AddHeroPowerBonus.RareSettings>((r, s) => { s.DamageBonusPercent = 0.05f * (r + 1); s.HealthBonusPercent = 0.05f * (r + 1); })] },
-        BuffDamage = new() { Icon = "bonus_damage", Weight = 15, RareSettingsArray = [.. Rares<BuffDamage.RareSettings>((r, s) => { s.Duration = 5 + (r * 2); s.ValuePercent = 0.2f * (r + 1); })] },
-        AddArmorBonus = new() { Icon = "bonus_armor", Weight = 15, RareSettingsArray = [.. Rares<AddArmorBonus.RareSettings>((r, s) => { s.HeroCount = r + 1; s.Value = 10 * (r + 1); })] },
-        MoveSpeedBonus = new() { Icon = "bonus_speed", Weight = 10, RareSettingsArray = [.. Rares<MoveSpeedBonus.RareSettings>((r, s) => s.ValuePercent = 0.1f * (r + 1))] },
-        AddEnergyBonus = new() { Icon = "bonus_energy", Weight = 15, RareSettingsArray = [.. Rares<AddEnergyBonus.RareSettings>((r, s) => s.Value = 0.15f * (r + 1))] },
-        AddInstanceEnergyBonus = new() { Icon = "bonus_instant_energy", Weight = 15, RareSettingsArray = [.. Rares<AddInstanceEnergyBonus.RareSettings>((r, s) => s.Value = 20 * (r + 1))] },
-        AddHeroLevelBonus = new() { Icon = "bonus_hero_level", Weight = 10, RareSettingsArray = [.. Rares<AddHeroLevelBonus.RareSettings>((r, s) => s.LevelBonus = r + 1)] },
+        AddHeroPowerBonus = new() { Icon = "bonus_power", Weight = 20, RareSettingsArray = [.. Rares((r, weight, price) => new AddHeroPowerBonus.RareSettings { Rare = r, Weight = weight, Price = price, DamageBonusPercent = 0.05f * (r + 1), HealthBonusPercent = 0.05f * (r + 1) })] },
+        BuffDamage = new() { Icon = "bonus_damage", Weight = 15, RareSettingsArray = [.. Rares((r, weight, price) => new BuffDamage.RareSettings { Rare = r, Weight = weight, Price = price, Duration = 5 + (r * 2), ValuePercent = 0.2f * (r + 1) })] },
+        AddArmorBonus = new() { Icon = "bonus_armor", Weight = 15, RareSettingsArray = [.. Rares((r, weight, price) => new AddArmorBonus.RareSettings { Rare = r, Weight = weight, Price = price, HeroCount = r + 1, Value = 10 * (r + 1) })] },
+        MoveSpeedBonus = new() { Icon = "bonus_speed", Weight = 10, RareSettingsArray = [.. Rares((r, weight, price) => new MoveSpeedBonus.RareSettings { Rare = r, Weight = weight, Price = price, ValuePercent = 0.1f * (r + 1) })] },
+        AddEnergyBonus = new() { Icon = "bonus_energy", Weight = 15, RareSettingsArray = [.. Rares((r, weight, price) => new AddEnergyBonus.RareSettings { Rare = r, Weight = weight, Price = price, Value = 0.15f * (r + 1) })] },
+        AddInstanceEnergyBonus = new() { Icon = "bonus_instant_energy", Weight = 15, RareSettingsArray = [.. Rares((r, weight, price) => new AddInstanceEnergyBonus.RareSettings { Rare = r, Weight = weight, Price = price, Value = 20 * (r + 1) })] },
+        AddHeroLevelBonus = new() { Icon = "bonus_hero_level", Weight = 10, RareSettingsArray = [.. Rares((r, weight, price) => new AddHeroLevelBonus.RareSettings { Rare = r, Weight = weight, Price = price, LevelBonus = r + 1 })] },
     };
 
-    private static IEnumerable<T> Rares<T>(Action<int, T> fill) where T : PvPBonusRareSettings, new()
+    private static IEnumerable<T> Rares<T>(Func<int, int, int, T> make) where T : PvPBonusRareSettings
     {
         int[] weights = [60, 30, 10];
-        for (var r = 0; r < weights.Length; r++)
-        {
-            var settings = new T { Rare = r, Weight = weights[r], Price = 100 * (r + 1) };
-            fill(r, settings);
-            yield return settings;
-        }
+        for (var r = 0; r < weights.Length; r++) yield return make(r, weights[r], 100 * (r + 1));
     }
 }

@@ -54,7 +54,8 @@ public sealed partial class AbilityConfig
         foreach (var (header, values) in columns)
         {
             if (values.Count < count) throw new SheetCellException("Column '" + header + "' of Ability" + ability.AbilityType + " is shorter than the first");
-            var field = rowType.GetField(header, BindingFlags.Public | BindingFlags.Instance);
+            // The rows are fresh and not yet published: each stored member is set through its init accessor.
+            var field = rowType.GetProperty(header, BindingFlags.Public | BindingFlags.Instance) is { } p && ConfigJson.IsStored(p) ? p : null;
             if (field is null)
             {
                 Log.Error("Field '" + header + "' not found in " + rowType.Name);
@@ -67,12 +68,12 @@ public sealed partial class AbilityConfig
                 text = text.Replace(',', '.');
                 try
                 {
-                    field.SetValue(rows.GetValue(i), Convert(text, field.FieldType));
+                    field.SetValue(rows.GetValue(i), Convert(text, field.PropertyType));
                 }
                 catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or NotSupportedException or InvalidCastException)
                 {
                     Log.Error(string.Format(CultureInfo.InvariantCulture, "[AbilityConfig] Ошибка конвертации для Ability {0}, ", ability.AbilityType)
-                        + string.Format(CultureInfo.InvariantCulture, "field '{0}', levelIndex {1}, value '{2}' → {3}: {4}", field.Name, i, text, field.FieldType, e.Message));
+                        + string.Format(CultureInfo.InvariantCulture, "field '{0}', levelIndex {1}, value '{2}' → {3}: {4}", field.Name, i, text, field.PropertyType, e.Message));
                 }
             }
         }

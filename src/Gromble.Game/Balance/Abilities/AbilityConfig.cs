@@ -8,7 +8,7 @@ namespace Gromble.Game.Balance.Abilities;
 /// <summary>The six battle abilities, one entry per type, with their level rows (imported from the ability page).</summary>
 public sealed partial class AbilityConfig : RemoteConfigObject
 {
-    public AbilityData[] Abilities = [];
+    public AbilityData[] Abilities { get; init; } = [];
 
     /// <summary>The first entry of that type; null (logged) when none.</summary>
     public AbilityData? GetAbility(AbilityType abilityType)

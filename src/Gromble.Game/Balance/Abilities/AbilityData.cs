@@ -14,12 +14,12 @@ namespace Gromble.Game.Balance.Abilities;
 [JsonDerivedType(typeof(AbilityDataPoisonCloud), nameof(AbilityDataPoisonCloud))]
 public abstract class AbilityData : ResourceSettings
 {
-    public string Description = "";
-    public AbilityType AbilityType;
-    public string _statName = "";
-    public string _statIcon = "";
-    public string _statName2 = "";
-    public string _statIcon2 = "";
+    public string Description { get; init; } = "";
+    public AbilityType AbilityType { get; init; }
+    public string _statName { get; init; } = "";
+    public string _statIcon { get; init; } = "";
+    public string _statName2 { get; init; } = "";
+    public string _statIcon2 { get; init; } = "";
 
     public string StatName => _statName;
     public string StatIcon => _statIcon;
@@ -43,7 +43,8 @@ public abstract class AbilityData : ResourceSettings
 /// <summary>The shared shape of the six abilities: a typed row array and its current and next rows.</summary>
 public abstract class AbilityData<TLevel> : AbilityData where TLevel : class, IAbilityLevelData
 {
-    [JsonInclude] public TLevel[] _levelDatas = [];
+    [JsonIgnore] private TLevel[] _levelRows = [];
+    [JsonInclude] public TLevel[] _levelDatas { get => _levelRows; init => _levelRows = value; }
 
     public override IAbilityLevelData[] LevelDatas => _levelDatas;
 
@@ -52,5 +53,5 @@ public abstract class AbilityData<TLevel> : AbilityData where TLevel : class, IA
 
     internal override Type LevelDataType => typeof(TLevel);
 
-    internal override void SetLevelDatas(Array rows) => _levelDatas = (TLevel[])rows;
+    internal override void SetLevelDatas(Array rows) => _levelRows = (TLevel[])rows;
 }

@@ -4,15 +4,15 @@ namespace Gromble.Game.Balance.Abilities;
 public sealed class AbilityDataMeteorite : AbilityData<AbilityDataMeteorite.LevelData>
 {
     /// <summary>Name of the meteorite template.</summary>
-    public string _meteorite = "";
+    public string _meteorite { get; init; } = "";
 
     public string Meteorite => _meteorite;
 
     public sealed class LevelData : IAbilityLevelData
     {
-        public int Price;
-        public float Value;
-        public float Percent;
+        public int Price { get; init; }
+        public float Value { get; init; }
+        public float Percent { get; init; }
         int IAbilityLevelData.Price => Price;
     }
 }
@@ -20,15 +20,15 @@ public sealed class AbilityDataMeteorite : AbilityData<AbilityDataMeteorite.Leve
 /// <summary>The heal.</summary>
 public sealed class AbilityDataHealth : AbilityData<AbilityDataHealth.LevelData>
 {
-    public string _fx = "";
+    public string _fx { get; init; } = "";
 
     public string Fx => _fx;
 
     public sealed class LevelData : IAbilityLevelData
     {
-        public int Price;
-        public float Duration;
-        public float PercentValue;
+        public int Price { get; init; }
+        public float Duration { get; init; }
+        public float PercentValue { get; init; }
         int IAbilityLevelData.Price => Price;
     }
 }
@@ -36,14 +36,14 @@ public sealed class AbilityDataHealth : AbilityData<AbilityDataHealth.LevelData>
 /// <summary>The freeze.</summary>
 public sealed class AbilityDataFreeze : AbilityData<AbilityDataFreeze.LevelData>
 {
-    public string _fx = "";
+    public string _fx { get; init; } = "";
 
     public string Fx => _fx;
 
     public sealed class LevelData : IAbilityLevelData
     {
-        public int Price;
-        public float Value;
+        public int Price { get; init; }
+        public float Value { get; init; }
         int IAbilityLevelData.Price => Price;
     }
 }
@@ -51,14 +51,14 @@ public sealed class AbilityDataFreeze : AbilityData<AbilityDataFreeze.LevelData>
 /// <summary>The wind push.</summary>
 public sealed class AbilityDataWind : AbilityData<AbilityDataWind.LevelData>
 {
-    public string _fx = "";
+    public string _fx { get; init; } = "";
 
     public string Fx => _fx;
 
     public sealed class LevelData : IAbilityLevelData
     {
-        public int Price;
-        public float Force;
+        public int Price { get; init; }
+        public float Force { get; init; }
         int IAbilityLevelData.Price => Price;
     }
 }
@@ -66,15 +66,15 @@ public sealed class AbilityDataWind : AbilityData<AbilityDataWind.LevelData>
 /// <summary>The shield.</summary>
 public sealed class AbilityDataShield : AbilityData<AbilityDataShield.LevelData>
 {
-    public string _fx = "";
+    public string _fx { get; init; } = "";
 
     public string Fx => _fx;
 
     public sealed class LevelData : IAbilityLevelData
     {
-        public int Price;
-        public float Armor;
-        public float DurationSec;
+        public int Price { get; init; }
+        public float Armor { get; init; }
+        public float DurationSec { get; init; }
         int IAbilityLevelData.Price => Price;
     }
 }
@@ -83,16 +83,16 @@ public sealed class AbilityDataShield : AbilityData<AbilityDataShield.LevelData>
 public sealed class AbilityDataPoisonCloud : AbilityData<AbilityDataPoisonCloud.LevelData>
 {
     /// <summary>Name of the poison cloud template.</summary>
-    public string _poisonCloud = "";
+    public string _poisonCloud { get; init; } = "";
 
     public string PoisonCloud => _poisonCloud;
 
     public sealed class LevelData : IAbilityLevelData
     {
-        public int Price;
-        public int Damage;
-        public float PercentDamage;
-        public float DurationSec;
+        public int Price { get; init; }
+        public int Damage { get; init; }
+        public float PercentDamage { get; init; }
+        public float DurationSec { get; init; }
         int IAbilityLevelData.Price => Price;
     }
 }
@@ -100,5 +100,5 @@ public sealed class AbilityDataPoisonCloud : AbilityData<AbilityDataPoisonCloud.
 /// <summary>A card price record; kept for its stored shape only.</summary>
 public sealed class UpgradePrice
 {
-    public int cards;
+    public int cards { get; init; }
 }

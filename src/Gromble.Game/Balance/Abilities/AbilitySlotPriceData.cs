@@ -25,8 +25,8 @@ public sealed class AbilitySlotPriceData : RemoteConfigObject
 
 public sealed class SlotPriceSettings
 {
-    public int SlotPrice1;
-    public int SlotPrice2;
-    public int SlotPrice3;
-    public int SlotPrice4;
+    public int SlotPrice1 { get; init; }
+    public int SlotPrice2 { get; init; }
+    public int SlotPrice3 { get; init; }
+    public int SlotPrice4 { get; init; }
 }

@@ -16,6 +16,6 @@ public sealed class AdsConfigData : RemoteConfigObject
 
     public sealed class Data
     {
-        public int FreeCollectX2Count;
+        public int FreeCollectX2Count { get; init; }
     }
 }

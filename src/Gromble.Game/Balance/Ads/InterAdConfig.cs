@@ -17,12 +17,12 @@ public sealed class InterAdConfig : RemoteConfigObject
 /// <summary>Interstitial pacing values; the field names are the keys of the remote value.</summary>
 public sealed class InterAdSettings
 {
-    public bool IsEnabled;
-    public bool UseFirstInterEraCondition = true;
-    public bool UseFirstInterGlobalPlaytimeCondition;
-    public int FirstInterEra = 1;
-    public int MinTimeSinceFirstSessionStart = 240;
-    public int MinTimeAfterReward = 60;
-    public int MinTimeBetweenInterAd = 30;
-    public bool ResetInterTimerAfterRewarded;
+    public bool IsEnabled { get; init; }
+    public bool UseFirstInterEraCondition { get; init; } = true;
+    public bool UseFirstInterGlobalPlaytimeCondition { get; init; }
+    public int FirstInterEra { get; init; } = 1;
+    public int MinTimeSinceFirstSessionStart { get; init; } = 240;
+    public int MinTimeAfterReward { get; init; } = 60;
+    public int MinTimeBetweenInterAd { get; init; } = 30;
+    public bool ResetInterTimerAfterRewarded { get; init; }
 }

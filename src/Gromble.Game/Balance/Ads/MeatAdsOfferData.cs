@@ -16,10 +16,10 @@ public sealed class MeatAdsOfferData : RemoteConfigObject
 
 public sealed class MeatAdsOfferSettings
 {
-    public int RegularCD;
-    public int PremiumCD;
-    public int RegularCountMeatKoef;
-    public int PremiumCountMeatKoef;
-    public int ShowAmountUntilCdRegular;
-    public int ShowAmountUntilCdPremium;
+    public int RegularCD { get; init; }
+    public int PremiumCD { get; init; }
+    public int RegularCountMeatKoef { get; init; }
+    public int PremiumCountMeatKoef { get; init; }
+    public int ShowAmountUntilCdRegular { get; init; }
+    public int ShowAmountUntilCdPremium { get; init; }
 }

@@ -3,21 +3,21 @@ namespace Gromble.Game.Balance.Bosses;
 /// <summary>One boss: stats, HP-threshold abilities and its template.</summary>
 public sealed class BossData
 {
-    public int Id;
-    public string BossName = "";
-    public float MaxHp;
-    public float MeleeDamage;
-    public float RangeDamage;
-    public float ChanceToAttackRangeUnits;
-    public float NearAttackRange;
-    public float FarAttackRange;
-    public float TimeBetweenAttack;
-    public int MaxMeatCount;
-    public int MeatRewardOffer;
-    public float AoeAttackRange;
-    public int FightTimer;
-    public BossAbilitySettings[] BossAbilitySettings = [];
-    public string PrefabPath = "";
+    public int Id { get; init; }
+    public string BossName { get; init; } = "";
+    public float MaxHp { get; init; }
+    public float MeleeDamage { get; init; }
+    public float RangeDamage { get; init; }
+    public float ChanceToAttackRangeUnits { get; init; }
+    public float NearAttackRange { get; init; }
+    public float FarAttackRange { get; init; }
+    public float TimeBetweenAttack { get; init; }
+    public int MaxMeatCount { get; init; }
+    public int MeatRewardOffer { get; init; }
+    public float AoeAttackRange { get; init; }
+    public int FightTimer { get; init; }
+    public BossAbilitySettings[] BossAbilitySettings { get; init; } = [];
+    public string PrefabPath { get; init; } = "";
 
     /// <summary>The localisation key of the shown name.</summary>
     public string GetLocalizeKey() => "boss_name_" + BossName;
@@ -26,16 +26,16 @@ public sealed class BossData
 /// <summary>An ability the boss fires when its HP falls to <see cref="PercentHp"/>.</summary>
 public sealed class BossAbilitySettings
 {
-    public string Id = "";
-    public float PercentHp;
-    public int Damage;
-    public int RewardGems = 3;
-    public int RewardBossGems = 3;
+    public string Id { get; init; } = "";
+    public float PercentHp { get; init; }
+    public int Damage { get; init; }
+    public int RewardGems { get; init; } = 3;
+    public int RewardBossGems { get; init; } = 3;
 }
 
 /// <summary>One meat cart level of the boss fight.</summary>
 public sealed class MeatCartData
 {
-    public int MaxCount;
-    public int UpgradePrice;
+    public int MaxCount { get; init; }
+    public int UpgradePrice { get; init; }
 }

@@ -10,7 +10,7 @@ public sealed partial class BossesConfigData : RemoteConfigObject
 {
     private Data _data = new();
 
-    public Data ConfigData => _data;
+    public Data ConfigData { get => _data; init => _data = value; }
 
     public int MaxIdBoss => _data.BossData.Length;
 
@@ -63,13 +63,13 @@ public sealed partial class BossesConfigData : RemoteConfigObject
 
     public sealed class Data
     {
-        public int UnlockOnEra;
-        public BossData[] BossData = [];
-        public MeatCartData[] MeatCartData = [];
-        public int[] bossGemRewardInPackSmall = [];
-        public int[] bossGemRewardInPackMiddle = [];
-        public int[] bossGemRewardInPackBig = [];
-        [ChestId] public string FreeChest = "";
-        [ChestId] public string RewardChest = "";
+        public int UnlockOnEra { get; init; }
+        public BossData[] BossData { get; init; } = [];
+        public MeatCartData[] MeatCartData { get; init; } = [];
+        public int[] bossGemRewardInPackSmall { get; init; } = [];
+        public int[] bossGemRewardInPackMiddle { get; init; } = [];
+        public int[] bossGemRewardInPackBig { get; init; } = [];
+        [ChestId] public string FreeChest { get; init; } = "";
+        [ChestId] public string RewardChest { get; init; } = "";
     }
 }

@@ -18,9 +18,16 @@ public sealed partial class BossesConfigData
         var small = sheet.Int.GetArrayVertical("boss_gem_reward_in_pack_small", breakOnNull: true);
         var middle = sheet.Int.GetArrayVertical("boss_gem_reward_in_pack_middle", breakOnNull: true);
         var big = sheet.Int.GetArrayVertical("boss_gem_reward_in_pack_big", breakOnNull: true);
-        _data.MeatCartData = carts;
-        _data.bossGemRewardInPackSmall = small;
-        _data.bossGemRewardInPackMiddle = middle;
-        _data.bossGemRewardInPackBig = big;
+        _data = new Data
+        {
+            UnlockOnEra = _data.UnlockOnEra,
+            BossData = _data.BossData,
+            MeatCartData = carts,
+            bossGemRewardInPackSmall = small,
+            bossGemRewardInPackMiddle = middle,
+            bossGemRewardInPackBig = big,
+            FreeChest = _data.FreeChest,
+            RewardChest = _data.RewardChest,
+        };
     }
 }

@@ -12,7 +12,7 @@ namespace Gromble.Game.Balance.Bosses;
 public sealed class BossesConfigParser : SheetConfigObject
 {
     [System.Text.Json.Serialization.JsonIgnore]
-    public BossesConfigData? BossesConfigData;
+    public BossesConfigData? BossesConfigData { get; init; }
 
     protected override void UpdateSheetData(SheetPage sheet)
     {
@@ -35,21 +35,45 @@ public sealed class BossesConfigParser : SheetConfigObject
             for (var k = 0; k < floats.Length; k++) Require(floats[k].Length, i, floatKeys[k]);
             for (var k = 0; k < ints.Length; k++) Require(ints[k].Length, i, intKeys[k]);
 
-            boss.BossName = Change(b, "BossName", boss.BossName, names[i] ?? "");
-            boss.MaxHp = Change(b, "MaxHp", boss.MaxHp, floats[0][i]);
-            boss.MeleeDamage = Change(b, "MeleeDamage", boss.MeleeDamage, floats[1][i]);
-            boss.RangeDamage = Change(b, "RangeDamage", boss.RangeDamage, floats[2][i]);
-            boss.ChanceToAttackRangeUnits = Change(b, "ChanceToAttackRangeUnits", boss.ChanceToAttackRangeUnits, floats[3][i]);
-            boss.NearAttackRange = Change(b, "NearAttackRange", boss.NearAttackRange, floats[4][i]);
-            boss.FarAttackRange = Change(b, "FarAttackRange", boss.FarAttackRange, floats[5][i]);
-            boss.TimeBetweenAttack = Change(b, "TimeBetweenAttack", boss.TimeBetweenAttack, floats[6][i]);
-            boss.MaxMeatCount = Change(b, "MaxMeatCount", boss.MaxMeatCount, ints[0][i]);
-            boss.MeatRewardOffer = Change(b, "MeatRewardOffer", boss.MeatRewardOffer, ints[1][i]);
-            boss.AoeAttackRange = Change(b, "AoeAttackRange", boss.AoeAttackRange, floats[7][i]);
-            boss.FightTimer = Change(b, "FightTimer", boss.FightTimer, ints[2][i]);
-            for (var j = 0; j < boss.BossAbilitySettings.Length; j++)
-                boss.BossAbilitySettings[j].Damage = Change(j + 10 * b, "AbilityDamage", boss.BossAbilitySettings[j].Damage, ints[3][i]);
+            // The row is rebuilt in its slot: the sheet's values over the authored ones.
+            bosses[b] = new BossData
+            {
+                Id = boss.Id,
+                BossName = Change(b, "BossName", boss.BossName, names[i] ?? ""),
+                MaxHp = Change(b, "MaxHp", boss.MaxHp, floats[0][i]),
+                MeleeDamage = Change(b, "MeleeDamage", boss.MeleeDamage, floats[1][i]),
+                RangeDamage = Change(b, "RangeDamage", boss.RangeDamage, floats[2][i]),
+                ChanceToAttackRangeUnits = Change(b, "ChanceToAttackRangeUnits", boss.ChanceToAttackRangeUnits, floats[3][i]),
+                NearAttackRange = Change(b, "NearAttackRange", boss.NearAttackRange, floats[4][i]),
+                FarAttackRange = Change(b, "FarAttackRange", boss.FarAttackRange, floats[5][i]),
+                TimeBetweenAttack = Change(b, "TimeBetweenAttack", boss.TimeBetweenAttack, floats[6][i]),
+                MaxMeatCount = Change(b, "MaxMeatCount", boss.MaxMeatCount, ints[0][i]),
+                MeatRewardOffer = Change(b, "MeatRewardOffer", boss.MeatRewardOffer, ints[1][i]),
+                AoeAttackRange = Change(b, "AoeAttackRange", boss.AoeAttackRange, floats[7][i]),
+                FightTimer = Change(b, "FightTimer", boss.FightTimer, ints[2][i]),
+                BossAbilitySettings = Abilities(boss, b, ints[3][i]),
+                PrefabPath = boss.PrefabPath,
+            };
         }
+    }
+
+    // Each ability rebuilt with the sheet's damage, logged after the boss's own values.
+    private static BossAbilitySettings[] Abilities(BossData boss, int b, int damage)
+    {
+        var abilities = new BossAbilitySettings[boss.BossAbilitySettings.Length];
+        for (var j = 0; j < abilities.Length; j++)
+        {
+            var ability = boss.BossAbilitySettings[j];
+            abilities[j] = new BossAbilitySettings
+            {
+                Id = ability.Id,
+                PercentHp = ability.PercentHp,
+                Damage = Change(j + 10 * b, "AbilityDamage", ability.Damage, damage),
+                RewardGems = ability.RewardGems,
+                RewardBossGems = ability.RewardBossGems,
+            };
+        }
+        return abilities;
     }
 
     private static void Require(int length, int index, string key)

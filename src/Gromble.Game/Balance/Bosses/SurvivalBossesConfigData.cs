@@ -21,22 +21,22 @@ public sealed class SurvivalBossesConfigData : RemoteConfigObject
 
     public sealed class Data
     {
-        public SurviveBossData[] BossData = [];
+        public SurviveBossData[] BossData { get; init; } = [];
     }
 }
 
 public sealed class SurviveBossData
 {
-    public int Id;
-    public string BossName = "";
-    public float MaxHp;
-    public bool NeedAbilitySpellHint;
-    public float MeleeDamage;
-    public float RangeDamage;
-    public float ChanceToAttackRangeUnits;
-    public float NearAttackRange;
-    public float FarAttackRange;
-    public float TimeBetweenAttack;
-    public float AoeAttackRange;
-    public BossAbilitySettings[] BossAbilitySettings = [];
+    public int Id { get; init; }
+    public string BossName { get; init; } = "";
+    public float MaxHp { get; init; }
+    public bool NeedAbilitySpellHint { get; init; }
+    public float MeleeDamage { get; init; }
+    public float RangeDamage { get; init; }
+    public float ChanceToAttackRangeUnits { get; init; }
+    public float NearAttackRange { get; init; }
+    public float FarAttackRange { get; init; }
+    public float TimeBetweenAttack { get; init; }
+    public float AoeAttackRange { get; init; }
+    public BossAbilitySettings[] BossAbilitySettings { get; init; } = [];
 }

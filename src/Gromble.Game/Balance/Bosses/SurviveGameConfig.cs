@@ -12,7 +12,7 @@ public sealed class SurviveGameConfig : RemoteConfigObject
     private Data _data = new();
     [System.Text.Json.Serialization.JsonIgnore] private Random _random = new(1);
 
-    public Data ConfigData => _data;
+    public Data ConfigData { get => _data; init => _data = value; }
 
     /// <summary>Seeds the chest-pool picks (the mode passes its seeded random).</summary>
     public void SetRandom(Random random) => _random = random ?? throw new ArgumentNullException(nameof(random));
@@ -69,41 +69,48 @@ public sealed class SurviveGameConfig : RemoteConfigObject
         var small = sheet.Int.GetArrayVertical("blue_gem_reward_in_pack_small", breakOnNull: true);
         var middle = sheet.Int.GetArrayVertical("blue_gem_reward_in_pack_middle", breakOnNull: true);
         var big = sheet.Int.GetArrayVertical("blue_gem_reward_in_pack_big", breakOnNull: true);
-        _data.energyProductionSpeeds = speeds;
-        _data.energyUpgradePrices = prices;
-        _data.blueGemRewardInPackSmall = small;
-        _data.blueGemRewardInPackMiddle = middle;
-        _data.blueGemRewardInPackBig = big;
+        _data = new Data
+        {
+            unlockOnEra = _data.unlockOnEra,
+            energyProductionSpeeds = speeds,
+            energyUpgradePrices = prices,
+            blueGemRewardInPackSmall = small,
+            blueGemRewardInPackMiddle = middle,
+            blueGemRewardInPackBig = big,
+            timelines = _data.timelines,
+            freeChests = _data.freeChests,
+            rewardChests = _data.rewardChests,
+        };
     }
 
     public sealed class Data
     {
-        public int unlockOnEra;
-        public float[] energyProductionSpeeds = [];
-        public int[] energyUpgradePrices = [];
-        public int[] blueGemRewardInPackSmall = [];
-        public int[] blueGemRewardInPackMiddle = [];
-        public int[] blueGemRewardInPackBig = [];
-        public TimelineData[] timelines = [];
-        [ChestId] public string[] freeChests = [];
-        [ChestId] public string[] rewardChests = [];
+        public int unlockOnEra { get; init; }
+        public float[] energyProductionSpeeds { get; init; } = [];
+        public int[] energyUpgradePrices { get; init; } = [];
+        public int[] blueGemRewardInPackSmall { get; init; } = [];
+        public int[] blueGemRewardInPackMiddle { get; init; } = [];
+        public int[] blueGemRewardInPackBig { get; init; } = [];
+        public TimelineData[] timelines { get; init; } = [];
+        [ChestId] public string[] freeChests { get; init; } = [];
+        [ChestId] public string[] rewardChests { get; init; } = [];
     }
 
     public sealed class TimelineData
     {
-        public EpochData[] epochs = [];
+        public EpochData[] epochs { get; init; } = [];
     }
 
     public sealed class EpochData
     {
-        public WaveData[] waves = [];
-        public string bossId = "";
+        public WaveData[] waves { get; init; } = [];
+        public string bossId { get; init; } = "";
     }
 
     public sealed class WaveData
     {
-        public ActorId[] enemies = [];
-        public int reward = 1;
-        public int rewardBlueGem = 20;
+        public ActorId[] enemies { get; init; } = [];
+        public int reward { get; init; } = 1;
+        public int rewardBlueGem { get; init; } = 20;
     }
 }

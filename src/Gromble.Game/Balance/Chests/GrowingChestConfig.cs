@@ -12,44 +12,45 @@ namespace Gromble.Game.Balance.Chests;
 /// </summary>
 public sealed class GrowingChestConfig : SheetConfigObject, INamesResources
 {
-    public int UnlockOnTimeline = 1;
-    public int UnlockOnEra = 5;
-    public Data Datas = new();
+    public int UnlockOnTimeline { get; init; } = 1;
+    public int UnlockOnEra { get; init; } = 5;
+    [JsonIgnore] private Data _datas = new();
+    [JsonInclude] public Data Datas { get => _datas; init => _datas = value; }
 
     [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
 
     public sealed class Data
     {
-        public int ItemsPerRoll;
-        public int ChanceHero;
-        public int GuaranteedHeroLevel;
-        public int[] LevelExp = [];
-        public Rewards ExpPoints = new();
-        public ChestReward[] ChestRewards = [];
-        public ResourceReward GuarantedHero = new();
-        public int Gems;
+        public int ItemsPerRoll { get; init; }
+        public int ChanceHero { get; init; }
+        public int GuaranteedHeroLevel { get; init; }
+        public int[] LevelExp { get; init; } = [];
+        public Rewards ExpPoints { get; init; } = new();
+        public ChestReward[] ChestRewards { get; init; } = [];
+        public ResourceReward GuarantedHero { get; init; } = new();
+        public int Gems { get; init; }
 
         /// <summary>One pool entry: a constant reward, its weight, and the gems given instead once it is of no use.</summary>
         public sealed class ChestReward
         {
-            public ResourceReward ResourceReward = new();
-            public int Weight;
-            public int ExchangeGems;
+            public ResourceReward ResourceReward { get; init; } = new();
+            public int Weight { get; init; }
+            public int ExchangeGems { get; init; }
         }
 
         /// <summary>Experience given per game result or mini-game action.</summary>
         public sealed class Rewards
         {
-            public int BattleWinPoints;
-            public int BattleLosePoints;
-            public int BossWinPoints;
-            public int BossLosePoints;
-            public int SurviveleWinPoints;
-            public int SurviveLosePoints;
-            public int WheelPoints;
-            public int HammerPoints;
-            public int PVPWin;
-            public int PVPLose;
+            public int BattleWinPoints { get; init; }
+            public int BattleLosePoints { get; init; }
+            public int BossWinPoints { get; init; }
+            public int BossLosePoints { get; init; }
+            public int SurviveleWinPoints { get; init; }
+            public int SurviveLosePoints { get; init; }
+            public int WheelPoints { get; init; }
+            public int HammerPoints { get; init; }
+            public int PVPWin { get; init; }
+            public int PVPLose { get; init; }
         }
     }
 
@@ -76,6 +77,6 @@ public sealed class GrowingChestConfig : SheetConfigObject, INamesResources
 
     protected override void UpdateSheetData(SheetPage sheet)
     {
-        Datas = GrowingChestPage.Read(sheet.Base, sheet.Int, sheet.String, ResourceNames.For(this));
+        _datas = GrowingChestPage.Read(sheet.Base, sheet.Int, sheet.String, ResourceNames.For(this));
     }
 }

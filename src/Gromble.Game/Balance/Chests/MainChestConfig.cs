@@ -102,26 +102,26 @@ public sealed class MainChestConfig : RemoteConfigObject
 
     public sealed class Main
     {
-        public int slotsCount = 4;
-        public bool disableDynamicSkipPrice;
-        public bool canOpenMultipleChests;
-        public ChestType[] firstChests = [];
-        public ChestParam[] chestParams = [];
-        public int defaultAdsSkipMaxCount = 6;
-        public int adsSkipMinutes = 30;
-        public ChestTypeIntValue[] adsSkipMaxCountByType = [];
-        public ChestTypeIntValue[] openTimeMinByType = [];
+        public int slotsCount { get; init; } = 4;
+        public bool disableDynamicSkipPrice { get; init; }
+        public bool canOpenMultipleChests { get; init; }
+        public ChestType[] firstChests { get; init; } = [];
+        public ChestParam[] chestParams { get; init; } = [];
+        public int defaultAdsSkipMaxCount { get; init; } = 6;
+        public int adsSkipMinutes { get; init; } = 30;
+        public ChestTypeIntValue[] adsSkipMaxCountByType { get; init; } = [];
+        public ChestTypeIntValue[] openTimeMinByType { get; init; } = [];
     }
 
     public sealed class ChestParam
     {
-        public ChestType chestType;
-        [ChestId] public string chestId = "";
+        public ChestType chestType { get; init; }
+        [ChestId] public string chestId { get; init; } = "";
     }
 
     public sealed class ChestTypeIntValue
     {
-        public ChestType chestType;
-        public int value;
+        public ChestType chestType { get; init; }
+        public int value { get; init; }
     }
 }

@@ -6,7 +6,7 @@ using Gromble.Game.Balance;
 namespace Gromble.Game.Balance.Content;
 
 /// <summary>
-/// Checks that every resource name and chest id any table holds (fields marked <see cref="ResourceNameAttribute"/>
+/// Checks that every resource name and chest id any table holds (fields and properties marked <see cref="ResourceNameAttribute"/>
 /// or <see cref="ChestIdAttribute"/>) resolves in the registry's catalogues. Faults read
 /// "configs/&lt;entry&gt;.json:&lt;field path&gt;: reason".
 /// </summary>
@@ -57,16 +57,24 @@ public static class CrossTableCheck
             if (type.Assembly != typeof(CrossTableCheck).Assembly) return;
             for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
             {
+                foreach (var property in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                {
+                    if (ConfigJson.IsStored(property)) Member(property, property.GetValue(value), path);
+                }
                 foreach (var field in t.GetFields(Fields | BindingFlags.DeclaredOnly))
                 {
-                    if (field.IsDefined(typeof(JsonIgnoreAttribute)) || field.Name.Contains('<', StringComparison.Ordinal)) continue;
-                    if (field.GetValue(value) is not { } child) continue;
-                    var at = path.Length == 0 ? field.Name : path + "." + field.Name;
-                    if (field.IsDefined(typeof(ResourceNameAttribute))) { if (!chests) Names(child, at, chest: false); }
-                    else if (field.IsDefined(typeof(ChestIdAttribute))) { if (chests) Names(child, at, chest: true); }
-                    else Visit(child, at);
+                    if (!field.Name.Contains('<', StringComparison.Ordinal)) Member(field, field.GetValue(value), path);
                 }
             }
+        }
+
+        private void Member(MemberInfo member, object? child, string path)
+        {
+            if (child is null || member.IsDefined(typeof(JsonIgnoreAttribute))) return;
+            var at = path.Length == 0 ? member.Name : path + "." + member.Name;
+            if (member.IsDefined(typeof(ResourceNameAttribute))) { if (!chests) Names(child, at, chest: false); }
+            else if (member.IsDefined(typeof(ChestIdAttribute))) { if (chests) Names(child, at, chest: true); }
+            else Visit(child, at);
         }
 
         private void Names(object value, string path, bool chest)

@@ -16,12 +16,12 @@ public sealed class BattlePassConfig : RemoteConfigObject
 
     public sealed class Data
     {
-        public RewardsData Rewards = new();
+        public RewardsData Rewards { get; init; } = new();
     }
 
     public sealed class RewardsData
     {
         /// <summary>Levels an ultimate-pass level grant adds when it names no count.</summary>
-        public int UltimateAddLevels;
+        public int UltimateAddLevels { get; init; }
     }
 }

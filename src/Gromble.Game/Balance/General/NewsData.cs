@@ -16,6 +16,6 @@ public sealed class NewsData : RemoteConfigObject
 
 public sealed class NewsSettings
 {
-    public string Header = "";
-    public string Description = "";
+    public string Header { get; init; } = "";
+    public string Description { get; init; } = "";
 }

@@ -16,12 +16,12 @@ public sealed class ResetData : RemoteConfigObject
 
 public sealed class ResetSettings
 {
-    public bool NeedResetMeatAndBaseLevel;
-    public bool NeedResetCoins;
-    public bool NeedResetEpochProgress;
-    public bool UseSecondFormulaUpgradePrice;
-    public float KoefUpgradeMeatPriceA;
-    public float KoefUpgradeMeatPriceB;
-    public float KoefUpgradeBasePriceA;
-    public float KoefUpgradeBasePriceB;
+    public bool NeedResetMeatAndBaseLevel { get; init; }
+    public bool NeedResetCoins { get; init; }
+    public bool NeedResetEpochProgress { get; init; }
+    public bool UseSecondFormulaUpgradePrice { get; init; }
+    public float KoefUpgradeMeatPriceA { get; init; }
+    public float KoefUpgradeMeatPriceB { get; init; }
+    public float KoefUpgradeBasePriceA { get; init; }
+    public float KoefUpgradeBasePriceB { get; init; }
 }

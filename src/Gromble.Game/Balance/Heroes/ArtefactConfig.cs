@@ -9,7 +9,7 @@ public sealed class ArtefactConfig : SheetData
 {
     private static readonly string[] Columns = ["Level", "HP", "Damage", "PriceMagicStone", "PriceMagicDust"];
 
-    public ResourceReward[] DismantleResource = [];
+    public ResourceReward[] DismantleResource { get; init; } = [];
     private ResourceArtefact[] _resourceArtefact = [];
 
     /// <summary>The artefacts this page fills.</summary>
@@ -42,15 +42,21 @@ public sealed class ArtefactConfig : SheetData
     // A page with more rarities than the asset gets the new ones with the editor's defaults.
     private static void Apply(ResourceArtefact artefact, ResourceArtefact.Data.LevelData[][] rarities)
     {
-        var datas = artefact.Datas;
-        Array.Resize(ref datas, rarities.Length);
+        var datas = new ResourceArtefact.Data[rarities.Length];
         for (var i = 0; i < datas.Length; i++)
         {
-            datas[i] ??= new ResourceArtefact.Data();
-            datas[i].Rare = i;
-            datas[i].LevelDatas = rarities[i];
+            var old = i < artefact.Datas.Length ? artefact.Datas[i] : null;
+            datas[i] = new ResourceArtefact.Data
+            {
+                Rare = i,
+                RareVisualIndex = old?.RareVisualIndex ?? 0,
+                Chance = old?.Chance ?? 0,
+                PriceRareUpMagicDust = old?.PriceRareUpMagicDust ?? 0,
+                PriceRareUpAlchemicalDust = old?.PriceRareUpAlchemicalDust ?? 0,
+                LevelDatas = rarities[i],
+            };
         }
-        artefact.Datas = datas;
+        artefact.ImportDatas(datas);
     }
 
     private ResourceArtefact.Data.LevelData[][] ParseArtefact(SheetPage sheet, CellPosition name)

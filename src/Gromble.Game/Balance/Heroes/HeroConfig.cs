@@ -14,7 +14,7 @@ public sealed partial class HeroConfig : RemoteConfigObject
     /// <summary>The rows, one per hero id in enumeration order.</summary>
     public HeroData[] HeroData => _data.Heroes;
 
-    public Data ConfigData => _data;
+    public Data ConfigData { get => _data; init => _data = value; }
 
     /// <summary>The row of a hero id text (case-sensitive name); an unknown text logs and gives null.</summary>
     public HeroData? GetDataById(string id)
@@ -91,8 +91,7 @@ public sealed partial class HeroConfig : RemoteConfigObject
     public override void SetRemoteData(string json)
     {
         var next = ReadRemote<Data>(json, Validate);
-        CarryResources(_data.Heroes, next.Heroes);
-        _data = next;
+        _data = new Data { Heroes = Array.ConvertAll(next.Heroes, row => WithResources(row, Find(_data.Heroes, row.Id))), DevideStatsValue = next.DevideStatsValue };
     }
 
     /// <summary>Why a hero table cannot be used, or null: every ability row must cover every level.</summary>
@@ -106,16 +105,25 @@ public sealed partial class HeroConfig : RemoteConfigObject
         return null;
     }
 
-    private static void CarryResources(HeroData[] from, HeroData[] into)
-    {
-        foreach (var hero in into)
+    // The row with the resources of the old row of its id (none without one).
+    private static HeroData WithResources(HeroData row, HeroData? old) =>
+        old is null ? row : new HeroData
         {
-            var old = Find(from, hero.Id);
-            if (old is null) continue;
-            hero.HeroResource = old.HeroResource;
-            hero.HeroCardResource = old.HeroCardResource;
-        }
-    }
+            _inspectorId = row._inspectorId,
+            Id = row.Id,
+            Rare = row.Rare,
+            HeroType = row.HeroType,
+            NearAttackRange = row.NearAttackRange,
+            FarAttackRange = row.FarAttackRange,
+            TimeBetweenAttack = row.TimeBetweenAttack,
+            AoeAttackRange = row.AoeAttackRange,
+            SurviveAbilityPrice = row.SurviveAbilityPrice,
+            UnlockCondition = row.UnlockCondition,
+            HeroLevelStats = row.HeroLevelStats,
+            AbilitiesStats = row.AbilitiesStats,
+            HeroResource = old.HeroResource,
+            HeroCardResource = old.HeroCardResource,
+        };
 
     private float MaxOfLastLevel(Func<HeroLevelStats, float> stat)
     {
@@ -146,7 +154,7 @@ public sealed partial class HeroConfig : RemoteConfigObject
     /// <summary>The hero rows and the campaign penalty table (editor data the import keeps).</summary>
     public sealed class Data
     {
-        public HeroData[] Heroes = [];
-        public float[] DevideStatsValue = [];
+        public HeroData[] Heroes { get; init; } = [];
+        public float[] DevideStatsValue { get; init; } = [];
     }
 }

@@ -20,8 +20,6 @@ public sealed partial class HeroConfig
             heroes[i] = ParseHeroData(sheet, cell);
         }
 
-        // Resources are editor data: each hero keeps its own, found by id whatever the old row order.
-        CarryResources(_data.Heroes, heroes);
         foreach (var hero in heroes)
         {
             if (string.IsNullOrEmpty(hero.HeroResource) || string.IsNullOrEmpty(hero.HeroCardResource))
@@ -32,34 +30,53 @@ public sealed partial class HeroConfig
         _data = new Data { Heroes = heroes, DevideStatsValue = _data.DevideStatsValue };
     }
 
+    // Resources are editor data: each hero keeps its own, found by id in the old rows whatever their order.
     private HeroData ParseHeroData(SheetPage sheet, CellPosition id)
     {
-        var hero = new HeroData();
-        hero.UnlockCondition.Timeline = sheet.Int.GetValue(Below(sheet, id, "Timeline"));
-        hero.UnlockCondition.Era = sheet.Int.GetValue(Below(sheet, id, "Era"));
-        hero.UnlockCondition.Cards = sheet.Int.GetValue(Below(sheet, id, "Cards"));
-        hero._inspectorId = sheet.String.GetValue(id) ?? "";
-        hero.Id = Enum.Parse<HeroId>(hero._inspectorId);
-        hero.Rare = sheet.Int.GetValue(Below(sheet, id, "Rare"));
+        var unlock = new HeroUnlockCondition
+        {
+            Timeline = sheet.Int.GetValue(Below(sheet, id, "Timeline")),
+            Era = sheet.Int.GetValue(Below(sheet, id, "Era")),
+            Cards = sheet.Int.GetValue(Below(sheet, id, "Cards")),
+        };
+        var inspectorId = sheet.String.GetValue(id) ?? "";
+        var heroId = Enum.Parse<HeroId>(inspectorId);
+        var rare = sheet.Int.GetValue(Below(sheet, id, "Rare"));
         var type = sheet.Int.GetValue(Below(sheet, id, "HeroType"));
         if (!Enum.IsDefined((HeroType)type)) throw new SheetCellException($"No HeroType {type}", Below(sheet, id, "HeroType"));
-        hero.HeroType = (HeroType)type;
-        hero.NearAttackRange = sheet.Float.GetValue(Below(sheet, id, "NearAttackRange"));
-        hero.FarAttackRange = sheet.Float.GetValue(Below(sheet, id, "FarAttackRange"));
-        hero.TimeBetweenAttack = sheet.Float.GetValue(Below(sheet, id, "TimeBetweenAttack"));
-        hero.AoeAttackRange = sheet.Float.GetValue(Below(sheet, id, "AoeAttackRange"));
-        hero.SurviveAbilityPrice = sheet.Int.GetValue(Below(sheet, id, "SurviveAbility"));
+        var near = sheet.Float.GetValue(Below(sheet, id, "NearAttackRange"));
+        var far = sheet.Float.GetValue(Below(sheet, id, "FarAttackRange"));
+        var timeBetweenAttack = sheet.Float.GetValue(Below(sheet, id, "TimeBetweenAttack"));
+        var aoe = sheet.Float.GetValue(Below(sheet, id, "AoeAttackRange"));
+        var surviveAbility = sheet.Int.GetValue(Below(sheet, id, "SurviveAbility"));
 
         var header = sheet.Base.FindKey("HeroLevelStats", id, new CellPosition(id.X, id.Y + 10), errorIfNotFound: true);
-        if (!header.IsFound) throw new SheetCellException($"Hero {hero.Id}: no 'HeroLevelStats' below its id", id);
-        sheet.Positions.Record(hero._inspectorId, "", "", id);
-        sheet.Positions.Record(hero._inspectorId, "HeroLevelStats", "", header);
+        if (!header.IsFound) throw new SheetCellException($"Hero {heroId}: no 'HeroLevelStats' below its id", id);
+        sheet.Positions.Record(inspectorId, "", "", id);
+        sheet.Positions.Record(inspectorId, "HeroLevelStats", "", header);
         var levels = sheet.Base.GetArrayVertical(header, breakOnNull: true).Length;
-        if (levels == 0) throw new SheetCellException($"Hero {hero.Id} has no level rows", new CellPosition(header.X, header.Y + 1));
+        if (levels == 0) throw new SheetCellException($"Hero {heroId} has no level rows", new CellPosition(header.X, header.Y + 1));
         var lastRow = header.Y + levels;
-        hero.HeroLevelStats = ParseLevelStats(sheet, hero.Id, id, levels, lastRow);
-        hero.AbilitiesStats = ParseAbilitiesStats(sheet, hero.Id, header, levels, lastRow);
-        return hero;
+        var levelStats = ParseLevelStats(sheet, heroId, id, levels, lastRow);
+        var abilitiesStats = ParseAbilitiesStats(sheet, heroId, header, levels, lastRow);
+        var old = Find(_data.Heroes, heroId);
+        return new HeroData
+        {
+            _inspectorId = inspectorId,
+            Id = heroId,
+            Rare = rare,
+            HeroType = (HeroType)type,
+            NearAttackRange = near,
+            FarAttackRange = far,
+            TimeBetweenAttack = timeBetweenAttack,
+            AoeAttackRange = aoe,
+            SurviveAbilityPrice = surviveAbility,
+            UnlockCondition = unlock,
+            HeroLevelStats = levelStats,
+            AbilitiesStats = abilitiesStats,
+            HeroResource = old?.HeroResource ?? "",
+            HeroCardResource = old?.HeroCardResource ?? "",
+        };
     }
 
     private CellPosition Below(SheetPage sheet, CellPosition id, string key)

@@ -8,24 +8,24 @@ namespace Gromble.Game.Balance.Heroes;
 /// <summary>One hero's row: rarity, class, ranges, unlock condition, level rows and ability values.</summary>
 public sealed class HeroData
 {
-    public string _inspectorId = "";
-    public HeroId Id;
-    public int Rare;
-    public HeroType HeroType;
-    public float NearAttackRange;
-    public float FarAttackRange;
-    public float TimeBetweenAttack;
-    public float AoeAttackRange;
-    public int SurviveAbilityPrice;
-    public HeroUnlockCondition UnlockCondition = new();
-    public HeroLevelStats[] HeroLevelStats = [];
-    public HeroAbilityLevelStats[] AbilitiesStats = [];
+    public string _inspectorId { get; init; } = "";
+    public HeroId Id { get; init; }
+    public int Rare { get; init; }
+    public HeroType HeroType { get; init; }
+    public float NearAttackRange { get; init; }
+    public float FarAttackRange { get; init; }
+    public float TimeBetweenAttack { get; init; }
+    public float AoeAttackRange { get; init; }
+    public int SurviveAbilityPrice { get; init; }
+    public HeroUnlockCondition UnlockCondition { get; init; } = new();
+    public HeroLevelStats[] HeroLevelStats { get; init; } = [];
+    public HeroAbilityLevelStats[] AbilitiesStats { get; init; } = [];
 
     /// <summary>Asset name of the hero's reward definition in the resource catalogue (editor data).</summary>
-    [ResourceName] public string HeroResource = "";
+    [ResourceName] public string HeroResource { get; init; } = "";
 
     /// <summary>Asset name of the hero card's reward definition in the resource catalogue (editor data).</summary>
-    [ResourceName] public string HeroCardResource = "";
+    [ResourceName] public string HeroCardResource { get; init; } = "";
 
     /// <summary>Element <paramref name="level"/> of the first ability row with that key; a missing key logs and gives 0.</summary>
     public float GetAbilityValue(AbilityStatsKey key, int level)
@@ -40,24 +40,24 @@ public sealed class HeroData
 /// <summary>The campaign position (1-based) and card count at which a hero unlocks.</summary>
 public sealed class HeroUnlockCondition
 {
-    public int Timeline;
-    public int Era;
-    public int Cards;
+    public int Timeline { get; init; }
+    public int Era { get; init; }
+    public int Cards { get; init; }
 }
 
 /// <summary>A hero's stats at one level; <see cref="Price"/> is the cards to reach the next level.</summary>
 public sealed class HeroLevelStats
 {
-    public float MaxHp;
-    public float Damage;
-    public float Armor;
-    public int Price;
-    public float GlobalBuffValue;
+    public float MaxHp { get; init; }
+    public float Damage { get; init; }
+    public float Armor { get; init; }
+    public int Price { get; init; }
+    public float GlobalBuffValue { get; init; }
 }
 
 /// <summary>One ability value by level: element i is level i.</summary>
 public sealed class HeroAbilityLevelStats
 {
-    public AbilityStatsKey Key;
-    public float[] Values = [];
+    public AbilityStatsKey Key { get; init; }
+    public float[] Values { get; init; } = [];
 }

@@ -37,7 +37,7 @@ public sealed class HeroEquipmentConfig : SheetData
     {
         var settings = new RareValues[_items.Length][];
         for (var i = 0; i < _items.Length; i++) settings[i] = ParseItem(sheet, _items[i]);
-        for (var i = 0; i < _items.Length; i++) _items[i].RareSettings = settings[i];
+        for (var i = 0; i < _items.Length; i++) _items[i].ImportRareSettings(settings[i]);
     }
 
     private RareValues[] ParseItem(SheetPage sheet, InventoryItemData item)

@@ -15,10 +15,10 @@ public sealed class FuseStone : ResourceSettings
 public sealed class RandomArtefactItem : ResourceSettings
 {
     /// <summary>Asset names of the artefacts to draw from.</summary>
-    [ResourceName] public string[] RandomArtefact = [];
+    [ResourceName] public string[] RandomArtefact { get; init; } = [];
 
     /// <summary>The definitions themselves, when set directly rather than looked up by name.</summary>
-    [JsonIgnore] public ResourceArtefact[]? Artefacts;
+    [JsonIgnore] public ResourceArtefact[]? Artefacts { get; init; }
 
     /// <summary>A uniformly drawn artefact of the list; null when the list is empty or the name is unknown.</summary>
     public ResourceArtefact? GetRandomArtefact()

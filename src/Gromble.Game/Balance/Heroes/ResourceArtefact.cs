@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
@@ -10,28 +11,33 @@ namespace Gromble.Game.Balance.Heroes;
 /// </summary>
 public sealed partial class ResourceArtefact : ResourceSettings
 {
-    public HeroType HeroType;
-    public string _desc_1 = "";
-    public string _desc_2 = "";
-    public Data[] Datas = [];
+    public HeroType HeroType { get; init; }
+    public string _desc_1 { get; init; } = "";
+    public string _desc_2 { get; init; } = "";
+    [JsonIgnore] private Data[] _datas = [];
+
+    /// <summary>The rarity rows; the artefact page's import replaces them on the definition the catalogues share.</summary>
+    [JsonInclude] public Data[] Datas { get => _datas; init => _datas = value; }
+
+    internal void ImportDatas(Data[] datas) => _datas = datas;
 
     /// <summary>One rarity: its look, drop chance, rarity-up prices and level rows.</summary>
     public sealed class Data
     {
-        public int Rare;
-        public int RareVisualIndex;
-        public float Chance;
-        public int PriceRareUpMagicDust;
-        public int PriceRareUpAlchemicalDust;
-        public LevelData[] LevelDatas = [];
+        public int Rare { get; init; }
+        public int RareVisualIndex { get; init; }
+        public float Chance { get; init; }
+        public int PriceRareUpMagicDust { get; init; }
+        public int PriceRareUpAlchemicalDust { get; init; }
+        public LevelData[] LevelDatas { get; init; } = [];
 
         /// <summary>One level: fractions added to the hero's base HP and damage, and the level's cost.</summary>
         public sealed class LevelData
         {
-            public float HP;
-            public float Damage;
-            public int PriceMagicStone;
-            public int PriceMagicDust;
+            public float HP { get; init; }
+            public float Damage { get; init; }
+            public int PriceMagicStone { get; init; }
+            public int PriceMagicDust { get; init; }
         }
     }
 

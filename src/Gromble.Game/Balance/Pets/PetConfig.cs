@@ -6,9 +6,9 @@ namespace Gromble.Game.Balance.Pets;
 /// <summary>The three battle pets: charges, zone size, reward definition, template and level rows.</summary>
 public sealed class PetConfig : ConfigAsset
 {
-    public PetSkywingConfig PetSkywingConfig = new() { Id = PetId.skywing };
-    public PetSlizardConfig PetSlizardConfig = new() { Id = PetId.slizard };
-    public PetIcewyrmConfig PetIcewyrmConfig = new() { Id = PetId.icewyrm };
+    public PetSkywingConfig PetSkywingConfig { get; init; } = new() { Id = PetId.skywing };
+    public PetSlizardConfig PetSlizardConfig { get; init; } = new() { Id = PetId.slizard };
+    public PetIcewyrmConfig PetIcewyrmConfig { get; init; } = new() { Id = PetId.icewyrm };
 
     /// <summary>The pet's table; null for none.</summary>
     public PetConfigBase? PetConfigBase(PetId id) => id switch

@@ -5,20 +5,20 @@ namespace Gromble.Game.Balance.Pets;
 /// <summary>What every pet table shares: the button charge per kill and the charge a cast needs.</summary>
 public class PetConfigBase
 {
-    public PetId Id;
-    public float EnergyEnemyDieT1 = 5;
-    public float EnergyEnemyDieT2 = 8;
-    public float EnergyEnemyDieT3 = 10;
-    public float EnergyHeroRare = 15;
-    public float EnergyHeroEpic = 25;
-    public float EnergyHeroLegendary = 50;
-    public float EnergyForCast = 200;
+    public PetId Id { get; init; }
+    public float EnergyEnemyDieT1 { get; init; } = 5;
+    public float EnergyEnemyDieT2 { get; init; } = 8;
+    public float EnergyEnemyDieT3 { get; init; } = 10;
+    public float EnergyHeroRare { get; init; } = 15;
+    public float EnergyHeroEpic { get; init; } = 25;
+    public float EnergyHeroLegendary { get; init; } = 50;
+    public float EnergyForCast { get; init; } = 200;
 
     /// <summary>Asset name of the pet's reward definition (with its battle button icon).</summary>
-    public string Visual = "";
+    public string Visual { get; init; } = "";
 
     /// <summary>Named-resource path of the pet's scene template.</summary>
-    public string Prefab = "";
+    public string Prefab { get; init; } = "";
 
     /// <summary>The player-power share of the clamped level.</summary>
     public virtual float GetGlobalBuffValue(int level) => 0;

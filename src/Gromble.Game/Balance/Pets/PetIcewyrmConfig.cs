@@ -5,10 +5,10 @@ public sealed class PetIcewyrmConfig : PetTableConfig<PetIcewyrmConfig.LevelData
 {
     public sealed class LevelData : PetLevelData
     {
-        public float DurationSec = 10;
-        public float MoveSpeedDownPercent;
-        public float MoveSpeedDownOnIcePercent = 0.2f;
-        public float FreezeSecAfterDurationSec;
-        public float LockAttackDuration;
+        public float DurationSec { get; init; } = 10;
+        public float MoveSpeedDownPercent { get; init; }
+        public float MoveSpeedDownOnIcePercent { get; init; } = 0.2f;
+        public float FreezeSecAfterDurationSec { get; init; }
+        public float LockAttackDuration { get; init; }
     }
 }

@@ -5,12 +5,12 @@ public sealed class PetSkywingConfig : PetTableConfig<PetSkywingConfig.LevelData
 {
     public sealed class LevelData : PetLevelData
     {
-        public float DurationSec = 10;
-        public float AttackSpeedDownPercent;
-        public float ArmorReduction;
-        public float AttackSpeedUpPercent;
-        public float DealDamageInterval;
-        public float DealDamageCommonUnit;
-        public float DealDamageHeroes;
+        public float DurationSec { get; init; } = 10;
+        public float AttackSpeedDownPercent { get; init; }
+        public float ArmorReduction { get; init; }
+        public float AttackSpeedUpPercent { get; init; }
+        public float DealDamageInterval { get; init; }
+        public float DealDamageCommonUnit { get; init; }
+        public float DealDamageHeroes { get; init; }
     }
 }

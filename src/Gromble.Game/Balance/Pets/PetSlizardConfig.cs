@@ -5,11 +5,11 @@ public sealed class PetSlizardConfig : PetTableConfig<PetSlizardConfig.LevelData
 {
     public sealed class LevelData : PetLevelData
     {
-        public float DurationSec = 5;
-        public float PoisonDamagePerTick;
-        public float PoisonDamageDuration;
-        public bool IsAttackFriend;
-        public bool CanEscapeBubble;
-        public bool CanAttackOutSide;
+        public float DurationSec { get; init; } = 5;
+        public float PoisonDamagePerTick { get; init; }
+        public float PoisonDamageDuration { get; init; }
+        public bool IsAttackFriend { get; init; }
+        public bool CanEscapeBubble { get; init; }
+        public bool CanAttackOutSide { get; init; }
     }
 }

@@ -3,8 +3,8 @@ namespace Gromble.Game.Balance.Pets;
 /// <summary>A pet table with level rows of its own kind; every row carries the pet's share of player power.</summary>
 public abstract class PetTableConfig<TLevel> : PetConfigBase where TLevel : PetLevelData, new()
 {
-    public float AuraRange = 15;
-    public TLevel[] LevelDatas = [];
+    public float AuraRange { get; init; } = 15;
+    public TLevel[] LevelDatas { get; init; } = [];
 
     /// <summary>The row of the level clamped to the table.</summary>
     public TLevel GetLevelData(int level) => Clamp(LevelDatas, level);
@@ -17,5 +17,5 @@ public abstract class PetTableConfig<TLevel> : PetConfigBase where TLevel : PetL
 /// <summary>What every pet level row holds.</summary>
 public abstract class PetLevelData
 {
-    public float GlobalBuffValue;
+    public float GlobalBuffValue { get; init; }
 }

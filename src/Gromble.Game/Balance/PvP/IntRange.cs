@@ -3,8 +3,8 @@ namespace Gromble.Game.Balance.PvP;
 /// <summary>A pair of ints: minimum and maximum, both included.</summary>
 public sealed class IntRange
 {
-    public int Min;
-    public int Max;
+    public int Min { get; init; }
+    public int Max { get; init; }
 
     public IntRange() { }
 

@@ -15,42 +15,42 @@ public sealed class PVPBotsArenaConfig : RemoteConfigObject
 
     public sealed class Data
     {
-        public Settings[] Settings = [];
+        public Settings[] Settings { get; init; } = [];
     }
 
     /// <summary>One arena: its average level and one row per bot difficulty.</summary>
     public sealed class Settings
     {
-        public float AvarageLevel;
-        public Arena[] ArenaSettings = [];
+        public float AvarageLevel { get; init; }
+        public Arena[] ArenaSettings { get; init; } = [];
 
         /// <summary>How a bot of one difficulty is built in this arena.</summary>
         public sealed class Arena
         {
-            public EnemyDifficulty EnemyDifficulty;
-            public int LevelMin;
-            public int LevelMax;
-            public int ArtefactMin;
-            public int ArtefactMax;
-            public int HeroRare12;
-            public int HeroRare3;
-            public int HeroRare4;
-            public int PlayerPower;
-            public int RandomPet1;
-            public int RandomPet2;
-            public int RandomPet3;
-            public float EquipNone;
-            public float EquipRare1;
-            public float EquipRare2;
-            public float EquipRare3;
-            public float EquipRare4;
-            public float EquipRare5;
-            public float EquipRare6;
-            public float EquipRare7;
-            public float EquipRare8;
-            public float EquipRare9;
-            public float EquipRare10;
-            public float EquipRare11;
+            public EnemyDifficulty EnemyDifficulty { get; init; }
+            public int LevelMin { get; init; }
+            public int LevelMax { get; init; }
+            public int ArtefactMin { get; init; }
+            public int ArtefactMax { get; init; }
+            public int HeroRare12 { get; init; }
+            public int HeroRare3 { get; init; }
+            public int HeroRare4 { get; init; }
+            public int PlayerPower { get; init; }
+            public int RandomPet1 { get; init; }
+            public int RandomPet2 { get; init; }
+            public int RandomPet3 { get; init; }
+            public float EquipNone { get; init; }
+            public float EquipRare1 { get; init; }
+            public float EquipRare2 { get; init; }
+            public float EquipRare3 { get; init; }
+            public float EquipRare4 { get; init; }
+            public float EquipRare5 { get; init; }
+            public float EquipRare6 { get; init; }
+            public float EquipRare7 { get; init; }
+            public float EquipRare8 { get; init; }
+            public float EquipRare9 { get; init; }
+            public float EquipRare10 { get; init; }
+            public float EquipRare11 { get; init; }
         }
     }
 

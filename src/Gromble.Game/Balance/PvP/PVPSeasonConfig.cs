@@ -14,30 +14,30 @@ public sealed class PVPSeasonConfig : RemoteConfigObject, INamesResources
 
     public sealed class ConfigData
     {
-        public string Season1StartDate = "";
-        public int SeasonDayCount;
-        public SeasonValue Season = new();
-        public BattlePass BattlePass = new();
+        public string Season1StartDate { get; init; } = "";
+        public int SeasonDayCount { get; init; }
+        public SeasonValue Season { get; init; } = new();
+        public BattlePass BattlePass { get; init; } = new();
     }
 
     /// <summary>The season's stored time values; kept with the table, not read by the game.</summary>
     public sealed class SeasonValue
     {
-        public string Season1StartDate = "";
-        public int SeasonDayCount;
-        public int DayBetweenSeasons;
+        public string Season1StartDate { get; init; } = "";
+        public int SeasonDayCount { get; init; }
+        public int DayBetweenSeasons { get; init; }
     }
 
     public sealed class BattlePass
     {
-        public int LevelTargetWins = 5;
-        public Level[] Levels = [];
+        public int LevelTargetWins { get; init; } = 5;
+        public Level[] Levels { get; init; } = [];
 
         /// <summary>One level's rewards; an entry without a resource name stands for no reward.</summary>
         public sealed class Level
         {
-            public ResourceReward FreeReward = new();
-            public ResourceReward BigReward = new();
+            public ResourceReward FreeReward { get; init; } = new();
+            public ResourceReward BigReward { get; init; } = new();
 
             [JsonIgnore] public ResourceReward? Free => string.IsNullOrEmpty(FreeReward.resource) ? null : FreeReward;
             [JsonIgnore] public ResourceReward? Big => string.IsNullOrEmpty(BigReward.resource) ? null : BigReward;
@@ -63,8 +63,7 @@ public sealed class PVPSeasonConfig : RemoteConfigObject, INamesResources
     public override void SetRemoteData(string json)
     {
         var next = ReadRemote<ConfigData>(json, static d => d.BattlePass.LevelTargetWins > 0 ? null : "LevelTargetWins must be positive");
-        next.BattlePass.Levels = _data.BattlePass.Levels;
-        _data = next;
+        _data = WithLevels(next, _data.BattlePass.Levels);
     }
 
     // "level" cells down to the first empty one; each row's rewards sit under "Free" and "Big", the count right of the name.
@@ -86,8 +85,16 @@ public sealed class PVPSeasonConfig : RemoteConfigObject, INamesResources
             };
         }
         names.ThrowIfMissing();
-        _data.BattlePass.Levels = levels;
+        _data = WithLevels(_data, levels);
     }
+
+    private static ConfigData WithLevels(ConfigData data, BattlePass.Level[] levels) => new()
+    {
+        Season1StartDate = data.Season1StartDate,
+        SeasonDayCount = data.SeasonDayCount,
+        Season = data.Season,
+        BattlePass = new BattlePass { LevelTargetWins = data.BattlePass.LevelTargetWins, Levels = levels },
+    };
 
     private ResourceReward Reward(SheetPage sheet, ResourceNames names, CellPosition cell)
     {

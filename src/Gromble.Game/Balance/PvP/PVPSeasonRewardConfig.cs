@@ -9,8 +9,10 @@ namespace Gromble.Game.Balance.PvP;
 /// <summary>The season and daily leaderboard rewards, per arena and place range; filled from a page.</summary>
 public sealed class PVPSeasonRewardConfig : RemoteConfigObject, INamesResources
 {
-    public ArenaReward[] SeasonRewards = [];
-    public ArenaReward[] DailyRewards = [];
+    [JsonIgnore] private ArenaReward[] _seasonRewards = [];
+    [JsonInclude] public ArenaReward[] SeasonRewards { get => _seasonRewards; init => _seasonRewards = value; }
+    [JsonIgnore] private ArenaReward[] _dailyRewards = [];
+    [JsonInclude] public ArenaReward[] DailyRewards { get => _dailyRewards; init => _dailyRewards = value; }
 
     [JsonIgnore] private object[]? _view;
 
@@ -25,12 +27,12 @@ public sealed class PVPSeasonRewardConfig : RemoteConfigObject, INamesResources
 
     public sealed class ArenaReward
     {
-        public PlaceReward[] PlaceRewards = [];
+        public PlaceReward[] PlaceRewards { get; init; } = [];
 
         public sealed class PlaceReward
         {
-            public IntRange MinMaxPlace = new();
-            public ResourceReward ResourceReward = new();
+            public IntRange MinMaxPlace { get; init; } = new();
+            public ResourceReward ResourceReward { get; init; } = new();
         }
     }
 
@@ -60,7 +62,7 @@ public sealed class PVPSeasonRewardConfig : RemoteConfigObject, INamesResources
         names.ThrowIfMissing();
         sheet.Positions.Record("season", "", "", sheet.Base.FindKey("season_reward", errorIfNotFound: false));
         sheet.Positions.Record("daily", "", "", sheet.Base.FindKey("daily_reward", errorIfNotFound: false));
-        SeasonRewards = season;
-        DailyRewards = daily;
+        _seasonRewards = season;
+        _dailyRewards = daily;
     }
 }

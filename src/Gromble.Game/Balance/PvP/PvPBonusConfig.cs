@@ -13,13 +13,13 @@ public sealed class PvPBonusConfig : RemoteConfigObject
     /// <summary>One slot per drawable kind; a kind left empty (null in a remote value) is not offered.</summary>
     public sealed class Data
     {
-        public AddHeroPowerBonus? AddHeroPowerBonus;
-        public BuffDamage? BuffDamage;
-        public AddArmorBonus? AddArmorBonus;
-        public MoveSpeedBonus? MoveSpeedBonus;
-        public AddEnergyBonus? AddEnergyBonus;
-        public AddInstanceEnergyBonus? AddInstanceEnergyBonus;
-        public AddHeroLevelBonus? AddHeroLevelBonus;
+        public AddHeroPowerBonus? AddHeroPowerBonus { get; init; }
+        public BuffDamage? BuffDamage { get; init; }
+        public AddArmorBonus? AddArmorBonus { get; init; }
+        public MoveSpeedBonus? MoveSpeedBonus { get; init; }
+        public AddEnergyBonus? AddEnergyBonus { get; init; }
+        public AddInstanceEnergyBonus? AddInstanceEnergyBonus { get; init; }
+        public AddHeroLevelBonus? AddHeroLevelBonus { get; init; }
     }
 
     public Data BonusData => _data;

@@ -11,16 +11,16 @@ public sealed class PvPBotsConfig : RemoteConfigObject
 
     public sealed class Data
     {
-        public Settings[] Settings = [];
+        public Settings[] Settings { get; init; } = [];
     }
 
     public sealed class Settings
     {
-        public EnemyDifficulty EnemyDifficulty;
-        public IntRange SquadUpgradeCooldownMinutesRange = new();
-        public IntRange SquadPowerIncreasePercentRange = new();
-        public IntRange PvPPointsCooldownMinutesRange = new();
-        public int PvPPointsPerGain;
+        public EnemyDifficulty EnemyDifficulty { get; init; }
+        public IntRange SquadUpgradeCooldownMinutesRange { get; init; } = new();
+        public IntRange SquadPowerIncreasePercentRange { get; init; } = new();
+        public IntRange PvPPointsCooldownMinutesRange { get; init; } = new();
+        public int PvPPointsPerGain { get; init; }
     }
 
     public Data BotsData => _data;

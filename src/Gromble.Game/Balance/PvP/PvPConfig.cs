@@ -11,28 +11,28 @@ public sealed class PvPConfig : RemoteConfigObject
 
     public sealed class Data
     {
-        public int UnlockOnEra;
-        public int LoseBonusPointCount;
-        public int WinBonusPointCount;
-        public int FightTimeSec;
-        public float BaseEnergySpeed;
-        public int PvPPointsPerGain;
-        public DifficultySettings[] DifficultySettings = [];
-        public ArenaSettings[] ArenaSettings = [];
+        public int UnlockOnEra { get; init; }
+        public int LoseBonusPointCount { get; init; }
+        public int WinBonusPointCount { get; init; }
+        public int FightTimeSec { get; init; }
+        public float BaseEnergySpeed { get; init; }
+        public int PvPPointsPerGain { get; init; }
+        public DifficultySettings[] DifficultySettings { get; init; } = [];
+        public ArenaSettings[] ArenaSettings { get; init; } = [];
     }
 
     public sealed class DifficultySettings
     {
-        public EnemyDifficulty EnemyDifficulty;
-        public float PowerMultiplierMin;
-        public float PowerMultiplierMax;
-        public float BotDelayUsingAbility;
+        public EnemyDifficulty EnemyDifficulty { get; init; }
+        public float PowerMultiplierMin { get; init; }
+        public float PowerMultiplierMax { get; init; }
+        public float BotDelayUsingAbility { get; init; }
     }
 
     /// <summary>An arena, indexed by arena number.</summary>
     public sealed class ArenaSettings
     {
-        public string Title = "";
+        public string Title { get; init; } = "";
     }
 
     public Data PvPData => _data;

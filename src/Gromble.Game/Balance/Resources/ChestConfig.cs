@@ -55,8 +55,8 @@ public sealed class ChestConfig : RemoteConfigObject, INamesResources
         {
             if (parsed[i] is not { } data) continue;
             sheet.Positions.Record(_chests[i].Id, "", "", sheet.Base.FindKey(_chests[i].Id, errorIfNotFound: false));
-            _chests[i].RewardBlocks = data.Blocks;
-            _chests[i].ExtraData = data.Extra;
+            _chests[i].ImportRewardBlocks(data.Blocks);
+            _chests[i].ImportExtraData(data.Extra);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Sheets;
 using Gromble.Game.Base;
 
@@ -6,13 +7,14 @@ namespace Gromble.Game.Balance.Resources;
 /// <summary>For each currency, the places in the game that give it, shown by the currency info popup.</summary>
 public sealed class CurrencyInfoConfig : SheetData
 {
-    public CurrencyData[] CurrencyDatas = [];
+    [JsonIgnore] private CurrencyData[] _currencyDatas = [];
+    [JsonInclude] public CurrencyData[] CurrencyDatas { get => _currencyDatas; init => _currencyDatas = value; }
 
     /// <summary>One currency and the ids of the places that give it, in page order.</summary>
     public sealed class CurrencyData
     {
-        public ResourceType Currency;
-        public string[] Placements = [];
+        public ResourceType Currency { get; init; }
+        public string[] Placements { get; init; } = [];
     }
 
     /// <summary>The first entry of that currency, or null (the popup logs its own miss).</summary>
@@ -36,6 +38,6 @@ public sealed class CurrencyInfoConfig : SheetData
             var row = sheet.Base.FindKey(name, errorIfNotFound: true);
             next[i] = new CurrencyData { Currency = currency, Placements = sheet.String.GetArrayHorizontal(row, breakOnNull: true)! };
         }
-        CurrencyDatas = next;
+        _currencyDatas = next;
     }
 }

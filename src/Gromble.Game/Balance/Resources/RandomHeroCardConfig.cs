@@ -42,6 +42,6 @@ public sealed class RandomHeroCardConfig : SheetConfigObject, INamesResources
             lists.Add((target, heroes));
         }
         names.ThrowIfMissing();
-        foreach (var (target, heroes) in lists) target.Heroes = heroes;
+        foreach (var (target, heroes) in lists) target.ImportHeroes(heroes);
     }
 }

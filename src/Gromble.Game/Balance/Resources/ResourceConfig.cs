@@ -14,7 +14,7 @@ namespace Gromble.Game.Balance.Resources;
 /// </summary>
 public sealed class ResourceConfig : ConfigAsset
 {
-    public List<ResourceSettings> Resources = [];
+    public List<ResourceSettings> Resources { get; init; } = [];
 
     [JsonIgnore] private ChestConfig? _chests;
     [JsonIgnore] private Configs? _owners;

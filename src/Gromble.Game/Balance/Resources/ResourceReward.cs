@@ -15,12 +15,13 @@ namespace Gromble.Game.Balance.Resources;
 public sealed class ResourceReward
 {
     /// <summary>The asset name of the resource in the resource catalogue.</summary>
-    [ResourceName] public string resource = "";
-    public CountType countType;
-    public int count;
-    public int countMin;
-    public int countMax;
-    public int rare;
+    [ResourceName] public string resource { get; init; } = "";
+    public CountType countType { get; init; }
+    // The counts stay writable: AddCount, MultiplyCount and DivideCount scale an entry in place.
+    [JsonInclude] public int count { get; set; }
+    [JsonInclude] public int countMin { get; set; }
+    [JsonInclude] public int countMax { get; set; }
+    public int rare { get; init; }
 
     [JsonIgnore] private ResourceSettings? _resource;
 
@@ -75,7 +76,7 @@ public sealed class ResourceReward
             _resource = resource.Length > 0 ? Configs.Instance?.ResourceConfig.FindResource(resource) : null;
             return _resource;
         }
-        set
+        init
         {
             _resource = value;
             resource = value?.Name ?? "";

@@ -39,15 +39,15 @@ namespace Gromble.Game.Balance.Resources;
 public class ResourceSettings
 {
     /// <summary>The asset name: unique in the catalogue.</summary>
-    public string Name = "";
-    public ResourceType Type;
-    public ChestRewardMultiplierFactor ScaleFactor;
+    public string Name { get; init; } = "";
+    public ResourceType Type { get; init; }
+    public ChestRewardMultiplierFactor ScaleFactor { get; init; }
 
     /// <summary>Text key of the display name.</summary>
-    public string Title = "";
-    public string Icon = "";
-    public string ExtraRewardIcon = "";
-    public string OverrideIconSprite = "";
+    public string Title { get; init; } = "";
+    public string Icon { get; init; } = "";
+    public string ExtraRewardIcon { get; init; } = "";
+    public string OverrideIconSprite { get; init; } = "";
 
     /// <summary>The icon that replaces every other one in a timeline (0-based) when set.</summary>
     public virtual string GetOverrideIcon(int timeline) => OverrideIconSprite;

@@ -7,15 +7,15 @@ namespace Gromble.Game.Balance.Resources;
 /// <summary>An equipment item drawn by weight: a slot kind and rarity, then an item of that kind.</summary>
 public sealed class InventoryRandomItem : ResourceSettings
 {
-    public RandomSettings[] Settings = [];
-    public InventoryItemData[] Items = [];
+    public RandomSettings[] Settings { get; init; } = [];
+    public InventoryItemData[] Items { get; init; } = [];
 
     /// <summary>One weighted choice: the slot kind and the rarity given.</summary>
     public sealed class RandomSettings
     {
-        public int Weight;
-        public InventorySlotType SlotType;
-        public int Rare;
+        public int Weight { get; init; }
+        public InventorySlotType SlotType { get; init; }
+        public int Rare { get; init; }
     }
 
     /// <summary>Draws a setting by weight, then an item of its slot kind at its rarity; null when none fits.</summary>

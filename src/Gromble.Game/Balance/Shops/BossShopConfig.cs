@@ -9,13 +9,13 @@ public sealed class BossShopConfig : RemoteConfigObject
 
     public sealed class Data
     {
-        public BossGemsData bossGemsData = new();
-        public TicketsData ticketsData = new();
+        public BossGemsData bossGemsData { get; init; } = new();
+        public TicketsData ticketsData { get; init; } = new();
     }
 
     public sealed class BossGemsData
     {
-        public GemPackItem[] items = [];
+        public GemPackItem[] items { get; init; } = [];
     }
 
     public int GetBossGemsItemCount() => _data.bossGemsData.items.Length;

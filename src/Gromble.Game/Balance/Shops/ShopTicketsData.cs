@@ -9,21 +9,21 @@ public enum PurchaseType
 /// <summary>The ticket offers of a dungeon shop.</summary>
 public sealed class TicketsData
 {
-    public Item[] items = [];
+    public Item[] items { get; init; } = [];
 
     /// <summary>One ticket offer: how it is taken, the tickets it gives and the wait before it can be taken again.</summary>
     public sealed class Item
     {
-        public PurchaseType purchaseType;
-        public int count;
-        public int cooldown;
-        public string icon = "";
+        public PurchaseType purchaseType { get; init; }
+        public int count { get; init; }
+        public int cooldown { get; init; }
+        public string icon { get; init; } = "";
     }
 }
 
 /// <summary>One gem pack of a dungeon shop: its gem price and icon (the gems it gives come from the mode's table).</summary>
 public sealed class GemPackItem
 {
-    public int price;
-    public string icon = "";
+    public int price { get; init; }
+    public string icon { get; init; } = "";
 }

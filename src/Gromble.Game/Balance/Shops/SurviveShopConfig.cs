@@ -9,20 +9,20 @@ public sealed class SurviveShopConfig : RemoteConfigObject
 
     public sealed class Data
     {
-        public HeroCardsData heroCardsData = new();
-        public BlueGemsData blueGemsData = new();
-        public TicketsData ticketsData = new();
+        public HeroCardsData heroCardsData { get; init; } = new();
+        public BlueGemsData blueGemsData { get; init; } = new();
+        public TicketsData ticketsData { get; init; } = new();
     }
 
     public sealed class HeroCardsData
     {
-        public int cardCount;
-        public int price;
+        public int cardCount { get; init; }
+        public int price { get; init; }
     }
 
     public sealed class BlueGemsData
     {
-        public GemPackItem[] items = [];
+        public GemPackItem[] items { get; init; } = [];
     }
 
     public HeroCardsData GetHeroCardsData() => _data.heroCardsData;

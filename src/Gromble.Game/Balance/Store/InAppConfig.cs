@@ -68,21 +68,21 @@ public sealed class InAppConfig : SheetConfigObject
 
     public sealed class Product
     {
-        public string id = "";
-        public Analytics.InAppPlacement placement;
-        public float price;
+        public string id { get; init; } = "";
+        public Analytics.InAppPlacement placement { get; init; }
+        public float price { get; init; }
     }
 
     public sealed class ProductReward
     {
-        public string productId = "";
-        public Resources.ResourceReward[] rewards = [];
-        public TemporaryHeroUnlock[] temporaryHeroUnlocks = [];
+        public string productId { get; init; } = "";
+        public Resources.ResourceReward[] rewards { get; init; } = [];
+        public TemporaryHeroUnlock[] temporaryHeroUnlocks { get; init; } = [];
 
         public sealed class TemporaryHeroUnlock
         {
-            public Base.HeroId HeroId;
-            public int DurationDays = 30;
+            public Base.HeroId HeroId { get; init; }
+            public int DurationDays { get; init; } = 30;
         }
     }
 }

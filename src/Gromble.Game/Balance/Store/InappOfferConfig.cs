@@ -23,19 +23,19 @@ public sealed class InappOfferConfig : RemoteConfigObject
 
     public sealed class Data
     {
-        public string InAppId = "";
-        public bool IsOncePurchace = true;
-        public int ForcedShowAfterLoseCount = -1;
-        public int ShowedAfterEachBattle = -1;
-        public int ShowedDuringOneSession = 3;
-        public UnlockConditon UnlockConditon = new();
+        public string InAppId { get; init; } = "";
+        public bool IsOncePurchace { get; init; } = true;
+        public int ForcedShowAfterLoseCount { get; init; } = -1;
+        public int ShowedAfterEachBattle { get; init; } = -1;
+        public int ShowedDuringOneSession { get; init; } = 3;
+        public UnlockConditon UnlockConditon { get; init; } = new();
     }
 
     /// <summary>The progress gate an offer waits for.</summary>
     public sealed class UnlockConditon
     {
-        public int Timeline;
-        public int Era;
-        public int LosesOnEra;
+        public int Timeline { get; init; }
+        public int Era { get; init; }
+        public int LosesOnEra { get; init; }
     }
 }

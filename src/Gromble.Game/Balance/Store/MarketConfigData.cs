@@ -5,45 +5,45 @@ namespace Gromble.Game.Balance.Store;
 /// <summary>The market's slots and cool-downs.</summary>
 public sealed class MarketConfigData
 {
-    public int CDChestSlotSec;
-    public int CDGemsSlotSec;
-    public DailyItemsSettings[] DailyItemsSettings = [];
-    public ChestItemsSetting[] ChestItems = [];
-    public GemItemsSettings[] GemItemsSettings = [];
-    public TicketItemsSetting[] TicketItemsSetting = [];
-    public ExtraLifeItemsSettings[] ExtraLifeItemsSettings = [];
+    public int CDChestSlotSec { get; init; }
+    public int CDGemsSlotSec { get; init; }
+    public DailyItemsSettings[] DailyItemsSettings { get; init; } = [];
+    public ChestItemsSetting[] ChestItems { get; init; } = [];
+    public GemItemsSettings[] GemItemsSettings { get; init; } = [];
+    public TicketItemsSetting[] TicketItemsSetting { get; init; } = [];
+    public ExtraLifeItemsSettings[] ExtraLifeItemsSettings { get; init; } = [];
 }
 
 public sealed class DailyItemsSettings
 {
-    public string SlotId = "";
-    public int Count;
-    public int Price;
+    public string SlotId { get; init; } = "";
+    public int Count { get; init; }
+    public int Price { get; init; }
 }
 
 public sealed class ChestItemsSetting
 {
-    public string SlotId = "";
-    [ChestId] public string ChestId = "";
+    public string SlotId { get; init; } = "";
+    [ChestId] public string ChestId { get; init; } = "";
 }
 
 public sealed class GemItemsSettings
 {
-    public string SlotId = "";
-    public string InAppId = "";
-    public int Count;
+    public string SlotId { get; init; } = "";
+    public string InAppId { get; init; } = "";
+    public int Count { get; init; }
 }
 
 public sealed class TicketItemsSetting
 {
-    public string SlotId = "";
-    public string InAppId = "";
-    public int Count;
+    public string SlotId { get; init; } = "";
+    public string InAppId { get; init; } = "";
+    public int Count { get; init; }
 }
 
 public sealed class ExtraLifeItemsSettings
 {
-    public string SlotId = "";
-    public int Count;
-    public int Price;
+    public string SlotId { get; init; } = "";
+    public int Count { get; init; }
+    public int Price { get; init; }
 }

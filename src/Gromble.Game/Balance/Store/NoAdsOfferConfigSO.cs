@@ -16,7 +16,7 @@ public sealed class NoAdsOfferConfigSO : RemoteConfigObject
 
 public sealed class NoAdsOfferConfig
 {
-    public NoAdsOfferType Type;
+    public NoAdsOfferType Type { get; init; }
 }
 
 public enum NoAdsOfferType

@@ -3,41 +3,41 @@ namespace Gromble.Game.Balance.Units;
 /// <summary>Enemy unit stats by timeline; the remote data of the enemy table.</summary>
 public sealed class EnemiesCombinedData
 {
-    public TimelineData[] timelines = [];
+    public TimelineData[] timelines { get; init; } = [];
 
     public sealed class TimelineData
     {
-        public EnemyUnitsData[] units = [];
+        public EnemyUnitsData[] units { get; init; } = [];
     }
 }
 
 public sealed class EnemyUnitsData
 {
-    public string Id = "";
-    public float MaxHp;
-    public float Damage;
-    public float AttackRange;
-    public float TimeBetweenAttack;
-    public int CoinOnHit;
-    public int CoinOnDie;
-    public float MaxHpSurvival = 4;
-    public float DamageSurvival = 2;
+    public string Id { get; init; } = "";
+    public float MaxHp { get; init; }
+    public float Damage { get; init; }
+    public float AttackRange { get; init; }
+    public float TimeBetweenAttack { get; init; }
+    public int CoinOnHit { get; init; }
+    public int CoinOnDie { get; init; }
+    public float MaxHpSurvival { get; init; } = 4;
+    public float DamageSurvival { get; init; } = 2;
 }
 
 /// <summary>Enemy looks by timeline (editor data).</summary>
 public sealed class EnemiesCombinedVisualData
 {
-    public EnemyUnitsVisualData[] Timeline1 = [];
-    public EnemyUnitsVisualData[] Timeline2 = [];
-    public EnemyUnitsVisualData[] Timeline3 = [];
-    public EnemyUnitsVisualData[] Timeline4 = [];
-    public EnemyUnitsVisualData[] Timeline5 = [];
-    public EnemyUnitsVisualData[] Timeline6 = [];
-    public EnemyUnitsVisualData[] Timeline7 = [];
+    public EnemyUnitsVisualData[] Timeline1 { get; init; } = [];
+    public EnemyUnitsVisualData[] Timeline2 { get; init; } = [];
+    public EnemyUnitsVisualData[] Timeline3 { get; init; } = [];
+    public EnemyUnitsVisualData[] Timeline4 { get; init; } = [];
+    public EnemyUnitsVisualData[] Timeline5 { get; init; } = [];
+    public EnemyUnitsVisualData[] Timeline6 { get; init; } = [];
+    public EnemyUnitsVisualData[] Timeline7 { get; init; } = [];
 }
 
 public sealed class EnemyUnitsVisualData
 {
-    public string Id = "";
-    public string PrefabPath = "";
+    public string Id { get; init; } = "";
+    public string PrefabPath { get; init; } = "";
 }

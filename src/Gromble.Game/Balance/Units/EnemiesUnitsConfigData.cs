@@ -22,7 +22,7 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
     public int TimelineCount => _enemiesCombinedData.timelines.Length;
 
     /// <summary>The look arrays (editor data).</summary>
-    public EnemiesCombinedVisualData VisualData => _enemiesCombinedVisualData;
+    public EnemiesCombinedVisualData VisualData { get => _enemiesCombinedVisualData; init => _enemiesCombinedVisualData = value; }
 
     /// <summary>The units of a timeline; an unknown timeline logs an error and gives none.</summary>
     public EnemyUnitsData[] GetDatasByTimeline(int timeline)

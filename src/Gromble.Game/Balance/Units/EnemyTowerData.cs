@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Sheets;
 using Gromble.Game.Balance;
 
@@ -6,7 +7,8 @@ namespace Gromble.Game.Balance.Units;
 /// <summary>Enemy tower health and coin milestones per timeline, filled from its sheet page.</summary>
 public sealed class EnemyTowerData : SheetConfigObject
 {
-    public TimelineData[] TimelineDatas = [];
+    [JsonIgnore] private TimelineData[] _timelineDatas = [];
+    [JsonInclude] public TimelineData[] TimelineDatas { get => _timelineDatas; init => _timelineDatas = value; }
 
     /// <summary>The tower table of a timeline, or null when the table lacks it.</summary>
     public TimelineData? GetData(int timeline) =>
@@ -15,15 +17,15 @@ public sealed class EnemyTowerData : SheetConfigObject
     /// <summary>One timeline: the lost-HP fractions that pay coins, and one row per battle.</summary>
     public sealed class TimelineData
     {
-        public float[] DamagePercent = [];
-        public EraData[] EraDatas = [];
+        public float[] DamagePercent { get; init; } = [];
+        public EraData[] EraDatas { get; init; } = [];
     }
 
     /// <summary>One battle's tower: health and the coins of each milestone.</summary>
     public sealed class EraData
     {
-        public int Hp;
-        public int[] Coins = [];
+        public int Hp { get; init; }
+        public int[] Coins { get; init; } = [];
     }
 
     // Each "timeline" cell opens a block down to the next one; "tower hp" holds the milestones and the
@@ -55,6 +57,6 @@ public sealed class EnemyTowerData : SheetConfigObject
             }
             next[b] = new TimelineData { DamagePercent = percents, EraDatas = [.. eras] };
         }
-        TimelineDatas = next;
+        _timelineDatas = next;
     }
 }

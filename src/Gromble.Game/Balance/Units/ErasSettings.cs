@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Units;
@@ -5,11 +6,12 @@ namespace Gromble.Game.Balance.Units;
 /// <summary>Per-era settings, indexed by era from 0; the eras a timeline evolves through are the length - 1.</summary>
 public sealed class ErasSettings : RemoteConfigObject
 {
-    public EraSettings[] EraSettings = [];
+    [JsonIgnore] private EraSettings[] _eraSettings = [];
+    [JsonInclude] public EraSettings[] EraSettings { get => _eraSettings; init => _eraSettings = value; }
 
     public override object GetRemoteData() => EraSettings;
 
-    public override void SetRemoteData(string json) => EraSettings = ReadRemote<EraSettings[]>(json, Validate);
+    public override void SetRemoteData(string json) => _eraSettings = ReadRemote<EraSettings[]>(json, Validate);
 
     /// <summary>Why an era list cannot be used, or null: at least two eras, no negative price.</summary>
     public static string? Validate(EraSettings[] eras)

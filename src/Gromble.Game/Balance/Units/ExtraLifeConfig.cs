@@ -26,11 +26,11 @@ public sealed class ExtraLifeConfig : RemoteConfigObject
 /// <summary>When the offer opens and what each life costs.</summary>
 public sealed class ExtraLifeData
 {
-    public int UnlockAfterLoseCount;
-    public ExtraLifeSettings[] ExtraLifeSettings = [];
+    public int UnlockAfterLoseCount { get; init; }
+    public ExtraLifeSettings[] ExtraLifeSettings { get; init; } = [];
 }
 
 public sealed class ExtraLifeSettings
 {
-    public int Price;
+    public int Price { get; init; }
 }

@@ -14,10 +14,10 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
 
     private OurUnitsCombinedData _ourUnitsCombinedData = new();
     private OurUnitsVisualCombinedData _ourUnitsVisualCombinedData = new();
-    public float[] DevideStatsValue = [];
+    public float[] DevideStatsValue { get; init; } = [];
 
     public OurUnitsCombinedData CombinedData => _ourUnitsCombinedData;
-    public OurUnitsVisualCombinedData VisualData => _ourUnitsVisualCombinedData;
+    public OurUnitsVisualCombinedData VisualData { get => _ourUnitsVisualCombinedData; init => _ourUnitsVisualCombinedData = value; }
 
     /// <summary>The units of a timeline; none for a timeline the table lacks.</summary>
     public OurUnitsData[] GetDataByTimeline(int timeline)

@@ -5,26 +5,26 @@ namespace Gromble.Game.Balance.Units;
 /// <summary>Player unit stats by timeline; the remote data of the player unit table.</summary>
 public sealed class OurUnitsCombinedData
 {
-    public TimelineData[] timelines = [];
+    public TimelineData[] timelines { get; init; } = [];
 
     public sealed class TimelineData
     {
-        public OurUnitsData[] units = [];
+        public OurUnitsData[] units { get; init; } = [];
     }
 }
 
 /// <summary>One player unit kind of one era.</summary>
 public sealed class OurUnitsData
 {
-    public string Id = "";
-    public float MaxHp;
-    public float Damage;
-    public float AttackRange;
-    public float TimeBetweenAttack;
-    public int UnlockPrice;
-    public int SpawnPrice;
-    public int BossSpawnPrice;
-    public OurUnitExtraData[] ExtraData = [];
+    public string Id { get; init; } = "";
+    public float MaxHp { get; init; }
+    public float Damage { get; init; }
+    public float AttackRange { get; init; }
+    public float TimeBetweenAttack { get; init; }
+    public int UnlockPrice { get; init; }
+    public int SpawnPrice { get; init; }
+    public int BossSpawnPrice { get; init; }
+    public OurUnitExtraData[] ExtraData { get; init; } = [];
 
     /// <summary>The value of the first extra entry with that key; a missing key logs and gives 0.</summary>
     public float GetExtraDataValue(string key)
@@ -39,20 +39,20 @@ public sealed class OurUnitsData
 /// <summary>A named extra value of a unit (special units read these).</summary>
 public sealed class OurUnitExtraData
 {
-    public string Key = "";
-    public float Value;
+    public string Key { get; init; } = "";
+    public float Value { get; init; }
 }
 
 /// <summary>Player unit looks by timeline (editor data).</summary>
 public sealed class OurUnitsVisualCombinedData
 {
-    public OurUnitsVisualData[] Timeline1 = [];
-    public OurUnitsVisualData[] Timeline2 = [];
-    public OurUnitsVisualData[] Timeline3 = [];
-    public OurUnitsVisualData[] Timeline4 = [];
-    public OurUnitsVisualData[] Timeline5 = [];
-    public OurUnitsVisualData[] Timeline6 = [];
-    public OurUnitsVisualData[] Timeline7 = [];
+    public OurUnitsVisualData[] Timeline1 { get; init; } = [];
+    public OurUnitsVisualData[] Timeline2 { get; init; } = [];
+    public OurUnitsVisualData[] Timeline3 { get; init; } = [];
+    public OurUnitsVisualData[] Timeline4 { get; init; } = [];
+    public OurUnitsVisualData[] Timeline5 { get; init; } = [];
+    public OurUnitsVisualData[] Timeline6 { get; init; } = [];
+    public OurUnitsVisualData[] Timeline7 { get; init; } = [];
 
     /// <summary>The look array of timeline 0..6, or null for any other value.</summary>
     public OurUnitsVisualData[]? ByIndex(int timeline) => timeline switch
@@ -65,8 +65,8 @@ public sealed class OurUnitsVisualCombinedData
 /// <summary>The look of a player unit: icon, name key and template path.</summary>
 public sealed class OurUnitsVisualData
 {
-    public string Id = "";
-    public string Icon = "";
-    public string Name = "";
-    public string PrefabPath = "";
+    public string Id { get; init; } = "";
+    public string Icon { get; init; } = "";
+    public string Name { get; init; } = "";
+    public string PrefabPath { get; init; } = "";
 }

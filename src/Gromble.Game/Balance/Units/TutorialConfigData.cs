@@ -17,7 +17,7 @@ public sealed class TutorialConfigData : RemoteConfigObject
 
     public sealed class Data
     {
-        public int OpenMarket;
-        public int OpenHero;
+        public int OpenMarket { get; init; }
+        public int OpenHero { get; init; }
     }
 }

@@ -17,6 +17,6 @@ public sealed class WaveEnemiesConfigData : RemoteConfigObject
 /// <summary>One wave: sent after <see cref="Delay"/> seconds, one enemy per entry.</summary>
 public sealed class WaveSettings
 {
-    public float Delay;
-    public ActorId[] ActorId = [];
+    public float Delay { get; init; }
+    public ActorId[] ActorId { get; init; } = [];
 }

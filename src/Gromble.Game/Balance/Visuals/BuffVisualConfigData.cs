@@ -20,7 +20,7 @@ public sealed class BuffVisualConfigData : ConfigAsset
 
 public sealed class BuffVisualSettings
 {
-    public string Id = "";
-    public string Icon = "";
-    public string Name = "";
+    public string Id { get; init; } = "";
+    public string Icon { get; init; } = "";
+    public string Name { get; init; } = "";
 }

@@ -5,9 +5,9 @@ namespace Gromble.Game.Balance.Visuals;
 /// <summary>A profile frame given as a reward: its id, how it unlocks and, for arena frames, the arena.</summary>
 public sealed class FrameResource : ResourceSettings
 {
-    public string Id = "";
-    public UnlockType unlockType;
-    public int ArenaNo;
+    public string Id { get; init; } = "";
+    public UnlockType unlockType { get; init; }
+    public int ArenaNo { get; init; }
 
     public enum UnlockType
     {

@@ -9,7 +9,7 @@ public sealed class ProfileConfig : ConfigAsset
 {
     private FrameData _frameData = new();
 
-    public FrameData Frames => _frameData;
+    public FrameData Frames { get => _frameData; init => _frameData = value; }
 
     /// <summary>One avatar per hero row, in table order: "hero_" + the hero id, with its avatar icon.</summary>
     public Avatar[] GetHeroesAvatars(HeroConfig heroes)
@@ -87,16 +87,16 @@ public sealed class ProfileConfig : ConfigAsset
 
     public sealed class FrameData
     {
-        public Frame[] PaidFrames = [];
-        public FrameResource[] OtherFrames = [];
+        public Frame[] PaidFrames { get; init; } = [];
+        public FrameResource[] OtherFrames { get; init; } = [];
     }
 
     public sealed class Frame
     {
-        public string Id = "";
-        public string Icon = "";
-        public int Price;
-        public FrameResource.UnlockType UnlockType;
+        public string Id { get; init; } = "";
+        public string Icon { get; init; } = "";
+        public int Price { get; init; }
+        public FrameResource.UnlockType UnlockType { get; init; }
     }
 
     public sealed record Avatar(string Id, string Icon);

@@ -41,8 +41,8 @@ public sealed class TimelineVisualConfig : ConfigAsset
 
 public sealed class TimelineVisualSettings
 {
-    public string MeatIcon = "";
-    public string MeatBasketIcon = "";
-    public string[] BuildingVisualPath = [];
-    public string[] MainScreenIconPath = [];
+    public string MeatIcon { get; init; } = "";
+    public string MeatBasketIcon { get; init; } = "";
+    public string[] BuildingVisualPath { get; init; } = [];
+    public string[] MainScreenIconPath { get; init; } = [];
 }

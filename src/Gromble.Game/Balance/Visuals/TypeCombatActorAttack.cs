@@ -23,7 +23,7 @@ public sealed class TypeCombatActorAttack : ConfigAsset
 
     public sealed class Data
     {
-        public HeroType HeroType;
-        public string Icon = "";
+        public HeroType HeroType { get; init; }
+        public string Icon { get; init; } = "";
     }
 }

@@ -18,8 +18,18 @@ public sealed class ContentCheckTests
     {
         var broken = new Configs();
         BakedConfigs.Load(broken, ShippedContent.Root);
-        broken.BossesConfigData.ConfigData.FreeChest = "boss_gone_chest";
-        broken.ArtefactConfig.DismantleResource[0].resource = "lost_dust";
+        var bosses = broken.BossesConfigData.ConfigData;
+        ConfigEntry.Find("BossesConfigData")!.Set(broken, new Game.Balance.Bosses.BossesConfigData
+        {
+            ConfigData = new()
+            {
+                UnlockOnEra = bosses.UnlockOnEra, BossData = bosses.BossData, MeatCartData = bosses.MeatCartData,
+                bossGemRewardInPackSmall = bosses.bossGemRewardInPackSmall, bossGemRewardInPackMiddle = bosses.bossGemRewardInPackMiddle,
+                bossGemRewardInPackBig = bosses.bossGemRewardInPackBig, FreeChest = "boss_gone_chest", RewardChest = bosses.RewardChest,
+            },
+        });
+        var dust = broken.ArtefactConfig.DismantleResource[0];
+        broken.ArtefactConfig.DismantleResource[0] = new() { resource = "lost_dust", countType = dust.countType, count = dust.count, countMin = dust.countMin, countMax = dust.countMax, rare = dust.rare };
 
         var faults = CrossTableCheck.Run(broken);
 

@@ -33,8 +33,7 @@ public sealed class PageImportTests
     [Fact]
     public void Hero_page_import_keeps_resources_by_id()
     {
-        var config = new HeroConfig();
-        config.ConfigData.Heroes = [new() { Id = HeroId.pirate, HeroResource = "hero_pirate", HeroCardResource = "card_pirate" }];
+        var config = new HeroConfig { ConfigData = new() { Heroes = [new() { Id = HeroId.pirate, HeroResource = "hero_pirate", HeroCardResource = "card_pirate" }] } };
         using (Log.Capture(new MemoryLogSink())) Assert.True(config.TryUpdateData(HeroPage("5"), "HeroConfig.csv", out _));
         Assert.Equal(Enum.GetValues<HeroId>().Length, config.HeroData.Length);
         Assert.Equal("hero_pirate", config.GetDataById(HeroId.pirate)!.HeroResource);

@@ -31,8 +31,11 @@ public sealed class ShippedContentTests
         BakedConfigs.Load(broken, ShippedContent.Root);
         var towerPage = File.ReadAllText(Path.Combine(ShippedContent.Root, "sheets", "EnemyTowerData.csv"));
         Assert.True(broken.EnemyTowerData.TryUpdateData(towerPage, "EnemyTowerData.csv", out var error), error);
-        broken.EnemyTowerData.TimelineDatas[2].EraDatas = broken.EnemyTowerData.TimelineDatas[2].EraDatas[..1];
-        broken.EnemiesConfigData.GetData(1, "1_3")!.Id = "gone";
+        var tower = broken.EnemyTowerData.TimelineDatas[2];
+        broken.EnemyTowerData.TimelineDatas[2] = new() { DamagePercent = tower.DamagePercent, EraDatas = tower.EraDatas[..1] };
+        var units = broken.EnemiesConfigData.GetDatasByTimeline(1);
+        var unit = Array.FindIndex(units, u => u.Id == "1_3");
+        units[unit] = RowCopy.With(units[unit], (nameof(EnemyUnitsData.Id), "gone"));
         broken.GetCurrentWaveConfig(1)[0].SetRemoteData("""[{"Delay":1,"ActorId":[2]}]""");
 
         var faults = CombatContentCheck.Run(broken);

@@ -29,8 +29,7 @@ public sealed class TableLookupTests
     [InlineData(0, 0f)]
     public void Hero_penalty_is_signed_and_capped(int difference, float expected)
     {
-        var config = new HeroConfig();
-        config.ConfigData.DevideStatsValue = [0, 1, 2, 3, 4];
+        var config = new HeroConfig { ConfigData = new() { DevideStatsValue = [0, 1, 2, 3, 4] } };
         Assert.Equal(expected, config.GetDevideStatsValue(difference));
         Assert.Equal(0f, new HeroConfig().GetDevideStatsValue(difference)); // an empty table means no penalty
     }
@@ -38,8 +37,7 @@ public sealed class TableLookupTests
     [Fact]
     public void Heroes_by_rarity_group_one_and_two()
     {
-        var config = new HeroConfig();
-        config.ConfigData.Heroes = [new() { Id = HeroId.traveler, Rare = 1 }, new() { Id = HeroId.pirate, Rare = 2 }, new() { Id = HeroId.ninja, Rare = 3 }];
+        var config = new HeroConfig { ConfigData = new() { Heroes = [new() { Id = HeroId.traveler, Rare = 1 }, new() { Id = HeroId.pirate, Rare = 2 }, new() { Id = HeroId.ninja, Rare = 3 }] } };
         Assert.Equal([HeroId.traveler, HeroId.pirate], config.GetHeroesByRare(2).Select(h => h.Id));
         Assert.Equal([HeroId.ninja], config.GetHeroesByRare(3).Select(h => h.Id));
         Assert.Equal([HeroId.pirate], config.GetHeroesByRare(1, [HeroId.traveler]).Select(h => h.Id));
@@ -48,8 +46,7 @@ public sealed class TableLookupTests
     [Fact]
     public void Hero_id_text_is_case_sensitive_and_a_missing_key_gives_zero()
     {
-        var config = new HeroConfig();
-        config.ConfigData.Heroes = [new() { Id = HeroId.firea }];
+        var config = new HeroConfig { ConfigData = new() { Heroes = [new() { Id = HeroId.firea }] } };
         var log = new MemoryLogSink();
         using (Log.Capture(log))
         {
@@ -63,8 +60,7 @@ public sealed class TableLookupTests
     [Fact]
     public void Remote_hero_rows_keep_their_resources_by_id_not_by_position()
     {
-        var config = new HeroConfig();
-        config.ConfigData.Heroes = [new() { Id = HeroId.traveler, HeroResource = "hero_traveler" }, new() { Id = HeroId.pirate, HeroResource = "hero_pirate" }];
+        var config = new HeroConfig { ConfigData = new() { Heroes = [new() { Id = HeroId.traveler, HeroResource = "hero_traveler" }, new() { Id = HeroId.pirate, HeroResource = "hero_pirate" }] } };
         config.SetRemoteData("""{"Heroes":[{"Id":1},{"Id":0}]}""");
         Assert.Equal("hero_pirate", config.HeroData[0].HeroResource);
         Assert.Equal("hero_traveler", config.HeroData[1].HeroResource);
@@ -73,16 +69,16 @@ public sealed class TableLookupTests
     [Fact]
     public void Boss_and_pet_lookups_clamp()
     {
-        var bosses = new BossesConfigData();
-        bosses.ConfigData.MeatCartData = [.. Enumerable.Range(0, 5).Select(i => new MeatCartData { MaxCount = i })];
-        bosses.ConfigData.bossGemRewardInPackBig = [1, 2, 3];
+        var bosses = new BossesConfigData
+        {
+            ConfigData = new() { MeatCartData = [.. Enumerable.Range(0, 5).Select(i => new MeatCartData { MaxCount = i })], bossGemRewardInPackBig = [1, 2, 3] },
+        };
         Assert.Equal(4, bosses.GetMeatCartData(7)!.MaxCount);
         Assert.Equal(0, bosses.GetMeatCartData(-1)!.MaxCount);
         Assert.Equal(3, bosses.GetBossGemRewardInShopPack(2, 10));
         Assert.Equal(0, bosses.GetBossNumber(99));
 
-        var pets = new PetConfig();
-        pets.PetSkywingConfig.LevelDatas = [new() { GlobalBuffValue = 0.1f }, new() { GlobalBuffValue = 0.2f }];
+        var pets = new PetConfig { PetSkywingConfig = new() { Id = PetId.skywing, LevelDatas = [new() { GlobalBuffValue = 0.1f }, new() { GlobalBuffValue = 0.2f }] } };
         Assert.Equal(0.1f, pets.GetGlobalBuffValues(PetId.skywing, -1));
         Assert.Equal(0.2f, pets.GetGlobalBuffValues(PetId.skywing, 9));
         Assert.Equal(0f, pets.GetGlobalBuffValues(PetId.none, 0));
@@ -93,8 +89,7 @@ public sealed class TableLookupTests
     public void Survival_wave_reward_defaults_and_rarity_clamp()
     {
         var wave = new SurviveGameConfig.WaveData();
-        var survive = new SurviveGameConfig();
-        survive.ConfigData.timelines = [new() { epochs = [new() { waves = [wave] }] }];
+        var survive = new SurviveGameConfig { ConfigData = new() { timelines = [new() { epochs = [new() { waves = [wave] }] }] } };
         Assert.Equal(1, survive.GetRewardForWave(0, 0, 0, isHard: true));
         Assert.Equal(20, survive.GetRewardForWave(0, 0, 0, isHard: false));
 
@@ -106,9 +101,10 @@ public sealed class TableLookupTests
     [Fact]
     public void Frames_for_bots_follow_the_arena()
     {
-        var profile = new ProfileConfig();
-        profile.Frames.PaidFrames = [new() { Id = "paid" }];
-        profile.Frames.OtherFrames = [.. Enumerable.Range(1, 4).Select(a => new FrameResource { Id = "arena" + a, ArenaNo = a })];
+        var profile = new ProfileConfig
+        {
+            Frames = new() { PaidFrames = [new() { Id = "paid" }], OtherFrames = [.. Enumerable.Range(1, 4).Select(a => new FrameResource { Id = "arena" + a, ArenaNo = a })] },
+        };
         Assert.Single(profile.GetAllowFramesForBots(0));
         Assert.Equal(4, profile.GetAllowFramesForBots(3).Length);
         using (Log.Capture(new MemoryLogSink())) Assert.Equal(1, profile.GetArenaNumber("paid"));

@@ -1,3 +1,4 @@
+using Gromble.Game.Balance.Visuals;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Heroes;
@@ -68,7 +69,7 @@ public sealed class ArtefactLookupTests
         var artefact = Artefact();
         owners.ArtefactConfig = new ArtefactConfig { Artefacts = [artefact] };
         owners.HeroEquipmentConfig = new HeroEquipmentConfig { Items = [new InventoryItemData { Name = "ring_1", Id = "ring_1", Type = ResourceType.InventoryItem }] };
-        owners.ProfileConfig.Frames.OtherFrames = [new() { Name = "frame_arena_1", Id = "frame_arena_1", Type = ResourceType.Frame }];
+        owners.ProfileConfig = new ProfileConfig { Frames = new() { OtherFrames = [new() { Name = "frame_arena_1", Id = "frame_arena_1", Type = ResourceType.Frame }] } };
         owners.ResourceConfig.UseOwners(owners);
         var catalogue = owners.ResourceConfig;
 

@@ -10,12 +10,14 @@ namespace Gromble.Game.Tests.Balance.Economy;
 
 public sealed class RollAndDrawTests
 {
-    private static GrowingChestConfig Growing(params (string Name, int Count, int Rare, int Exchange)[] pool) => new()
+    private static GrowingChestConfig Growing(params (string Name, int Count, int Rare, int Exchange)[] pool) => Growing(2, pool);
+
+    private static GrowingChestConfig Growing(int itemsPerRoll, params (string Name, int Count, int Rare, int Exchange)[] pool) => new()
     {
         Catalogue = EconomyFixtures.Catalogue(),
         Datas = new()
         {
-            ItemsPerRoll = 2,
+            ItemsPerRoll = itemsPerRoll,
             LevelExp = [50, 70, 90],
             ChestRewards = [.. pool.Select(p => new GrowingChestConfig.Data.ChestReward
             {
@@ -38,8 +40,7 @@ public sealed class RollAndDrawTests
     public void Growing_roll_merges_by_resource_and_rarity_not_by_title()
     {
         // gem and gem_bonus share a title; two fuse-stone rarities are two rewards.
-        var config = Growing(("gem", 2, 0, 0), ("gem_bonus", 3, 0, 0), ("fuse_stone", 1, 0, 0), ("fuse_stone", 1, 1, 0));
-        config.Datas.ItemsPerRoll = 4;
+        var config = Growing(4, ("gem", 2, 0, 0), ("gem_bonus", 3, 0, 0), ("fuse_stone", 1, 0, 0), ("fuse_stone", 1, 1, 0));
         var rewards = config.GetRandomRewardByLevel(1, 5);
         Assert.Equal([("fuse_stone", 0, 2), ("fuse_stone", 1, 2), ("gem", 0, 4), ("gem_bonus", 0, 6)],
             rewards.Select(r => (r.resource, r.rare, r.count)).OrderBy(r => r.resource).ThenBy(r => r.rare));

@@ -14,14 +14,14 @@ namespace Gromble.Game.Tests.Progression.Abilities;
 public sealed class AbilityCardTests
 {
     private static ProgressionGame NewGame(Action<Engine.Scene>? build = null) =>
-        new(c => c.AbilityConfig.Abilities = [Meteorite(levels: 5), Freeze(levels: 5)], build);
+        new(c => c.AbilityConfig = new AbilityConfig { Abilities = [Meteorite(levels: 5), Freeze(levels: 5)] }, build);
 
 
     [Fact]
     public void First_cards_unlock_at_level_zero_and_are_on_disk_at_once()
     {
         var store = new Engine.Services.MemorySettingsStore();
-        using var game = new ProgressionGame(c => c.AbilityConfig.Abilities = [Meteorite(5)], store: store);
+        using var game = new ProgressionGame(c => c.AbilityConfig = new AbilityConfig { Abilities = [Meteorite(5)] }, store: store);
         AbilityValues.AddAbility(AbilityType.Meteorite, 3, Placement.chest);
         var saved = SaveJson.Read(store.GetString(SaveSystem.SaveKey)).abilityDatas.Single();
         Assert.Equal((AbilityType.Meteorite, 0, 3), (saved.Type, saved.Level, saved.Count));
@@ -56,7 +56,7 @@ public sealed class AbilityCardTests
     public void Leveling_up_spends_cards_without_a_check_and_is_saved()
     {
         var store = new Engine.Services.MemorySettingsStore();
-        using var game = new ProgressionGame(c => c.AbilityConfig.Abilities = [Meteorite(5)], store: store);
+        using var game = new ProgressionGame(c => c.AbilityConfig = new AbilityConfig { Abilities = [Meteorite(5)] }, store: store);
         AbilityValues.AddAbility(AbilityType.Meteorite, 2, Placement.chest);
         AbilityValues.LevelUpAbility(AbilityType.Meteorite, 5);
         var saved = SaveJson.Read(store.GetString(SaveSystem.SaveKey)).abilityDatas.Single();

@@ -1,3 +1,4 @@
+using Gromble.Game.Tests.Balance;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Progression;
@@ -15,7 +16,7 @@ public sealed class FormulaTests
     [InlineData(1.1f, 10, 20)] // 20.75 truncated
     public void Meat_price_is_eight_times_the_koef_power_truncated(float koef, int level, long price)
     {
-        using var game = new ProgressionGame(c => c.ErasSettings.EraSettings[0].EnergyProductionPriceKoef = koef);
+        using var game = new ProgressionGame(c => c.ErasSettings.EraSettings[0] = RowCopy.With(c.ErasSettings.EraSettings[0], (nameof(EraSettings.EnergyProductionPriceKoef), koef)));
         game.Data.energyUpgradeLevel = level;
         Assert.Equal(price, GameValues.GetEnergyUpgradePrice());
     }
@@ -26,7 +27,7 @@ public sealed class FormulaTests
     [InlineData(2f, 4, 480)]
     public void Tower_price_is_thirty_times_the_koef_power_truncated(float koef, int level, long price)
     {
-        using var game = new ProgressionGame(c => c.ErasSettings.EraSettings[0].UpgradeBasePriceKoef = koef);
+        using var game = new ProgressionGame(c => c.ErasSettings.EraSettings[0] = RowCopy.With(c.ErasSettings.EraSettings[0], (nameof(EraSettings.UpgradeBasePriceKoef), koef)));
         game.Data.baseHealthUpgradeLevel = level;
         Assert.Equal(price, GameValues.GetBaseHealthUpgradePrice());
     }

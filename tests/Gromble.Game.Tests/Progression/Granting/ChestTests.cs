@@ -65,10 +65,9 @@ public sealed class ChestTests
     {
         using var game = new ProgressionGame(c => Install(c));
         game.Data.currentEra = 3;
-        var gem = Plain(ResourceType.Gem);
-        gem.ScaleFactor = ChestRewardMultiplierFactor.EpochMultiplier;
+        var gem = Plain(ResourceType.Gem, ChestRewardMultiplierFactor.EpochMultiplier);
         var chest = GemChest();
-        chest.RewardBlocks[0].Rewards[0].ResourceReward = new ResourceReward(gem, 10, 0);
+        chest.RewardBlocks[0].Rewards[0] = new ChestSettings.ChestReward { Weight = 1f, ResourceReward = new ResourceReward(gem, 10, 0) };
         Assert.Equal(160, ChestActivator.ActivateChest(chest, 1, withPreview: false).Single().count);
     }
 
@@ -77,7 +76,7 @@ public sealed class ChestTests
     {
         using var game = new ProgressionGame(c => Install(c));
         var chest = GemChest();
-        chest.RewardBlocks[0].Rewards[0].ResourceReward = new ResourceReward { resource = "missing", count = 3 };
+        chest.RewardBlocks[0].Rewards[0] = new ChestSettings.ChestReward { Weight = 1f, ResourceReward = new ResourceReward { resource = "missing", count = 3 } };
         Assert.Empty(ChestActivator.ActivateChest(chest, 1, withPreview: false));
         Assert.Contains(game.Messages, m => m.StartsWith("❌ Chest crash! item.resource == NULL\n", StringComparison.Ordinal) && m.EndsWith("resource type = NULL", StringComparison.Ordinal));
     }
@@ -110,9 +109,12 @@ public sealed class ChestTests
     public void A_super_prize_gives_the_usual_blocks_then_the_guaranteed_ones()
     {
         using var game = new ProgressionGame(c => Install(c));
-        var chest = new ChestExtraSettings { Name = "magic", Id = "magic", Type = ResourceType.Chest, RewardBlocks = GemChest().RewardBlocks };
-        chest.GuarantedReward = [new ChestSettings.RewardBlock { Probability = 1f, Rewards = [new ChestSettings.ChestReward { Weight = 1f, ResourceReward = new ResourceReward(Plain(ResourceType.Gold), 7, 0) }] }];
-        chest.FirstOpened = [new ChestSettings.RewardBlock { Probability = 1f, Rewards = [new ChestSettings.ChestReward { Weight = 1f, ResourceReward = new ResourceReward(Plain(ResourceType.Ticket), 2, 0) }] }];
+        var chest = new ChestExtraSettings
+        {
+            Name = "magic", Id = "magic", Type = ResourceType.Chest, RewardBlocks = GemChest().RewardBlocks,
+            GuarantedReward = [new ChestSettings.RewardBlock { Probability = 1f, Rewards = [new ChestSettings.ChestReward { Weight = 1f, ResourceReward = new ResourceReward(Plain(ResourceType.Gold), 7, 0) }] }],
+            FirstOpened = [new ChestSettings.RewardBlock { Probability = 1f, Rewards = [new ChestSettings.ChestReward { Weight = 1f, ResourceReward = new ResourceReward(Plain(ResourceType.Ticket), 2, 0) }] }],
+        };
         Assert.Equal(["gem", "gold"], ChestActivator.ActivateSpecialChest(chest, isFirstOpen: false, isSuperPrize: true).Select(r => r.resourceName));
         Assert.Equal(["ticket"], ChestActivator.ActivateSpecialChest(chest, isFirstOpen: true, isSuperPrize: true).Select(r => r.resourceName));
         Assert.Equal("gem", Assert.Single(chest.RewardBlocks).Rewards[0].ResourceReward.resource); // the definition keeps its own blocks

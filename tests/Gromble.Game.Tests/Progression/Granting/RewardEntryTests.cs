@@ -21,8 +21,7 @@ public sealed class RewardEntryTests
     {
         using var game = new ProgressionGame();
         game.Data.currentEra = era;
-        var resource = Plain(ResourceType.Gem);
-        resource.ScaleFactor = factor;
+        var resource = Plain(ResourceType.Gem, factor);
         Assert.Equal(scaled, resource.GetScaledCount(10));
     }
 

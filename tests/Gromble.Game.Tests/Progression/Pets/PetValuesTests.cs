@@ -7,8 +7,10 @@ namespace Gromble.Game.Tests.Progression.Pets;
 
 public sealed class PetValuesTests
 {
-    private static ProgressionGame NewGame() => new(c => c.ResourceConfig.Resources =
-        [new ResourcePet { Name = "skywing", Type = ResourceType.Pet, PetId = PetId.skywing }]);
+    private static ProgressionGame NewGame() => new(c => c.ResourceConfig = new ResourceConfig
+        {
+            Resources = [new ResourcePet { Name = "skywing", Type = ResourceType.Pet, PetId = PetId.skywing }],
+        });
 
     [Fact]
     public void The_first_pet_is_owned_at_level_zero_and_the_next_ones_are_cards()

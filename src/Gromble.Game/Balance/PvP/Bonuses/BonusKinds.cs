@@ -3,7 +3,7 @@ namespace Gromble.Game.Balance.PvP.Bonuses;
 /// <summary>Adds a hero to the field; no slot of the bonus table holds it, so it is never drawn.</summary>
 public sealed class AddHeroBonus : PvPBonus<AddHeroBonus.RareSettings>
 {
-    public sealed class RareSettings : PvPBonusRareSettings { public float Value; }
+    public sealed class RareSettings : PvPBonusRareSettings { public float Value { get; init; } }
 
     protected override string Describe(RareSettings s, Func<string, string> localize) => Format("Добавляет {0} героя на поле боя", s.Value);
 }
@@ -11,7 +11,7 @@ public sealed class AddHeroBonus : PvPBonus<AddHeroBonus.RareSettings>
 /// <summary>Raises the level of a hero in the fight.</summary>
 public sealed class AddHeroLevelBonus : PvPBonus<AddHeroLevelBonus.RareSettings>
 {
-    public sealed class RareSettings : PvPBonusRareSettings { public int LevelBonus; }
+    public sealed class RareSettings : PvPBonusRareSettings { public int LevelBonus { get; init; } }
 
     protected override string Describe(RareSettings s, Func<string, string> localize) => Format(localize("pvp_hero_level_bonus_desc"), s.LevelBonus);
 }
@@ -19,7 +19,7 @@ public sealed class AddHeroLevelBonus : PvPBonus<AddHeroLevelBonus.RareSettings>
 /// <summary>Armour for some heroes.</summary>
 public sealed class AddArmorBonus : PvPBonus<AddArmorBonus.RareSettings>
 {
-    public sealed class RareSettings : PvPBonusRareSettings { public int HeroCount; public float Value; }
+    public sealed class RareSettings : PvPBonusRareSettings { public int HeroCount { get; init; } public float Value { get; init; } }
 
     protected override string Describe(RareSettings s, Func<string, string> localize) => Format(localize("pvp_armor_bonus_desc"), s.HeroCount, s.Value);
 }
@@ -27,7 +27,7 @@ public sealed class AddArmorBonus : PvPBonus<AddArmorBonus.RareSettings>
 /// <summary>Damage and health shares for the heroes.</summary>
 public sealed class AddHeroPowerBonus : PvPBonus<AddHeroPowerBonus.RareSettings>
 {
-    public sealed class RareSettings : PvPBonusRareSettings { public float DamageBonusPercent; public float HealthBonusPercent; }
+    public sealed class RareSettings : PvPBonusRareSettings { public float DamageBonusPercent { get; init; } public float HealthBonusPercent { get; init; } }
 
     protected override string Describe(RareSettings s, Func<string, string> localize) =>
         Format(localize("pvp_power_bonus_desc"), s.DamageBonusPercent * 100, s.HealthBonusPercent * 100);
@@ -36,7 +36,7 @@ public sealed class AddHeroPowerBonus : PvPBonus<AddHeroPowerBonus.RareSettings>
 /// <summary>Faster energy filling.</summary>
 public sealed class AddEnergyBonus : PvPBonus<AddEnergyBonus.RareSettings>
 {
-    public sealed class RareSettings : PvPBonusRareSettings { public float Value; }
+    public sealed class RareSettings : PvPBonusRareSettings { public float Value { get; init; } }
 
     protected override string Describe(RareSettings s, Func<string, string> localize) => Format(localize("pvp_fill_energy_bonus_desc"), s.Value);
 }
@@ -44,7 +44,7 @@ public sealed class AddEnergyBonus : PvPBonus<AddEnergyBonus.RareSettings>
 /// <summary>Energy at once.</summary>
 public sealed class AddInstanceEnergyBonus : PvPBonus<AddInstanceEnergyBonus.RareSettings>
 {
-    public sealed class RareSettings : PvPBonusRareSettings { public float Value; }
+    public sealed class RareSettings : PvPBonusRareSettings { public float Value { get; init; } }
 
     protected override string Describe(RareSettings s, Func<string, string> localize) => Format(localize("pvp_instant_energy_bonus_desc"), s.Value);
 }
@@ -52,7 +52,7 @@ public sealed class AddInstanceEnergyBonus : PvPBonus<AddInstanceEnergyBonus.Rar
 /// <summary>A timed damage share.</summary>
 public sealed class BuffDamage : PvPBonus<BuffDamage.RareSettings>
 {
-    public sealed class RareSettings : PvPBonusRareSettings { public float Duration = 5; public float ValuePercent; }
+    public sealed class RareSettings : PvPBonusRareSettings { public float Duration { get; init; } = 5; public float ValuePercent { get; init; } }
 
     protected override string Describe(RareSettings s, Func<string, string> localize) =>
         Format(localize("pvp_damage_bonus_desc"), s.ValuePercent * 100, s.Duration);
@@ -61,7 +61,7 @@ public sealed class BuffDamage : PvPBonus<BuffDamage.RareSettings>
 /// <summary>A walking-speed share.</summary>
 public sealed class MoveSpeedBonus : PvPBonus<MoveSpeedBonus.RareSettings>
 {
-    public sealed class RareSettings : PvPBonusRareSettings { public float ValuePercent; }
+    public sealed class RareSettings : PvPBonusRareSettings { public float ValuePercent { get; init; } }
 
     protected override string Describe(RareSettings s, Func<string, string> localize) => Format(localize("pvp_move_speed_bonus_desc"), s.ValuePercent * 100);
 }

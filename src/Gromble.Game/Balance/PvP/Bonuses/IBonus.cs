@@ -18,9 +18,9 @@ public interface IBonus
 /// <summary>What every rarity setting of a bonus starts with.</summary>
 public class PvPBonusRareSettings
 {
-    public int Rare;
-    public int Weight;
-    public int Price = 100;
+    public int Rare { get; init; }
+    public int Weight { get; init; }
+    public int Price { get; init; } = 100;
 }
 
 /// <summary>One drawn bonus: its kind and the rarity setting drawn for it.</summary>

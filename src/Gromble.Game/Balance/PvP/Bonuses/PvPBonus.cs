@@ -5,9 +5,9 @@ namespace Gromble.Game.Balance.PvP.Bonuses;
 /// <summary>The shared shape of the bonus kinds: icon, draw weight and rarity settings.</summary>
 public abstract class PvPBonus<TRare> : IBonus where TRare : PvPBonusRareSettings
 {
-    public string Icon = "";
-    public int Weight;
-    public TRare[] RareSettingsArray = [];
+    public string Icon { get; init; } = "";
+    public int Weight { get; init; }
+    public TRare[] RareSettingsArray { get; init; } = [];
 
     int IBonus.Weight => Weight;
 
