@@ -11,6 +11,6 @@ public sealed class EventDailyRewardConfig : RemoteConfigObject
 
     public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
 
-    /// <summary>Placeholder data object until the table is filled in.</summary>
+    /// <summary>The table's data object; it has no rows yet.</summary>
     public sealed class Data { }
 }

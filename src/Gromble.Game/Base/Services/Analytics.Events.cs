@@ -5,8 +5,8 @@ using Gromble.Game.Base.Saves;
 
 namespace Gromble.Game.Base.Services;
 
-// Event names and parameters as the analytics service expects them. Until the analytics service is
-// connected every event is only written to the Analytics log channel.
+// Event names and parameters as the analytics service expects them; each event is written to the
+// Analytics log channel.
 public sealed partial class Analytics
 {
     /// <summary>"{timeline + 1}_{era + 1}" of the saved campaign position.</summary>

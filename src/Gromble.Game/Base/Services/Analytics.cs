@@ -14,7 +14,7 @@ public sealed partial class Analytics
         Log.Error("Exception: " + exception.Message + Environment.NewLine + exception);
     }
 
-    /// <summary>Sends one event with its parameters; for now a line on the Analytics channel.</summary>
+    /// <summary>Writes one event with its parameters as a line on the Analytics channel.</summary>
     public static void Send(string eventName, params (string Key, string Value)[] parameters)
     {
         var line = new StringBuilder(eventName);

@@ -2,7 +2,7 @@ using Gromble.Engine.Services;
 
 namespace Gromble.Game.Base.Services;
 
-/// <summary>The cloud save until sign-in exists: notes the first upload request and uploads nothing.</summary>
+/// <summary>The cloud save of a signed-out player: notes the first upload request and uploads nothing.</summary>
 public sealed class LoggingCloudSave : ICloudSave
 {
     private int _requests;

@@ -4,7 +4,7 @@ using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Progression;
 
-/// <summary>Progress of today's daily quests. Minimal: only the counting step other subsystems call.</summary>
+/// <summary>Progress of today's daily quests: the counting step other subsystems call.</summary>
 public static class DailyQuestValues
 {
     /// <summary>Raised after a quest's value grew.</summary>

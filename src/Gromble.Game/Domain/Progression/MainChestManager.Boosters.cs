@@ -3,7 +3,6 @@ using Gromble.Game.Base;
 
 namespace Gromble.Game.Domain.Progression;
 
-// Minimal: the booster unlock the grant path calls.
 public partial class MainChestManager
 {
     /// <summary>Unlocks every booster chest slot with that id.</summary>

@@ -4,7 +4,7 @@ using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Flow.Menu;
 
-/// <summary>An ability slot of the ability screen. Minimal: its ability and the two events the ability manager follows.</summary>
+/// <summary>An ability slot of the ability screen: its ability and the two events the ability manager follows.</summary>
 public sealed class AbilitySlot : Component
 {
     /// <summary>Raised when the slot's "choose" button is pressed.</summary>

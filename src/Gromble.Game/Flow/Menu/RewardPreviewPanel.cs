@@ -4,7 +4,7 @@ using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Flow.Menu;
 
-/// <summary>The reward panel. Minimal: keeps what it was last asked to show.</summary>
+/// <summary>The reward panel.: keeps what it was last asked to show.</summary>
 public sealed class RewardPreviewPanel : Component
 {
     /// <summary>Raised when the panel closes.</summary>

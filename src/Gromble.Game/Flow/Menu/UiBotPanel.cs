@@ -2,7 +2,7 @@ using Gromble.Game.Base;
 
 namespace Gromble.Game.Flow.Menu;
 
-/// <summary>The menu's bottom panel. Minimal: activations are counted until the panel is built.</summary>
+/// <summary>The menu's bottom panel: counts its activations.</summary>
 public sealed class UiBotPanel : Singleton<UiBotPanel>
 {
     /// <summary>Activations so far.</summary>

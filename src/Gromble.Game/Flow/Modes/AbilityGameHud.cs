@@ -2,7 +2,7 @@ using Gromble.Game.Base;
 
 namespace Gromble.Game.Flow.Modes;
 
-/// <summary>The battle-ability panel. Minimal: whether it shows and with which abilities.</summary>
+/// <summary>The battle-ability panel: whether it shows and with which abilities.</summary>
 public sealed class AbilityGameHud : Singleton<AbilityGameHud>
 {
     /// <summary>Whether the panel shows.</summary>

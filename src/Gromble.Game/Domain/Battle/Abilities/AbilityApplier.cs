@@ -1,7 +1,6 @@
 namespace Gromble.Game.Domain.Battle.Abilities;
 
-/// <summary>Applies the player's battle abilities.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
+/// <summary>The battle-ability applier bound in the play scene; it applies no ability yet.</summary>
 public sealed class AbilityApplier
 {
 }

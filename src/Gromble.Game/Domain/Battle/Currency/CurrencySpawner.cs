@@ -4,8 +4,8 @@ using Gromble.Game.Base.Utils;
 namespace Gromble.Game.Domain.Battle.Currency;
 
 /// <summary>
-/// Coin drops of the battle. For now the coins go straight to the battle's collected count (the
-/// flying pick-ups and the menu counter come with the currency screens); listeners hear each drop.
+/// Coin drops of the battle: the coins go straight to the battle's collected count, and listeners
+/// hear each drop.
 /// </summary>
 public static class CurrencySpawner
 {

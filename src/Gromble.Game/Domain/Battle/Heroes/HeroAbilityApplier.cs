@@ -1,7 +1,6 @@
 namespace Gromble.Game.Domain.Battle.Heroes;
 
-/// <summary>Fires a hero's ability by hero id.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
+/// <summary>The hero-ability applier bound in the play scene; it fires no ability yet.</summary>
 public sealed class HeroAbilityApplier
 {
 }

@@ -4,7 +4,7 @@ using Gromble.Game.Base.Saves;
 
 namespace Gromble.Game.Domain.Modes.PvP;
 
-/// <summary>PvP progress. Minimal: the pass activation the grant path calls.</summary>
+/// <summary>PvP progress: the pass activation the grant path calls.</summary>
 public static class PvPValues
 {
     /// <summary>Owns the gold PvP pass of the saved season (the PvP pass has no other paid kind).</summary>

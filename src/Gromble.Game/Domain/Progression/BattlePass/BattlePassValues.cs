@@ -5,7 +5,7 @@ using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Progression.BattlePass;
 
-/// <summary>The main battle pass. Minimal: the calls the grant path makes; points turn into levels once the pass table exists.</summary>
+/// <summary>The main battle pass: the points, levels and activation the grant path changes.</summary>
 public static class BattlePassValues
 {
     /// <summary>Raised after points or levels changed.</summary>

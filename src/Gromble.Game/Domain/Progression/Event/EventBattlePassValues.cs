@@ -5,7 +5,7 @@ using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Progression.Event;
 
-/// <summary>The event battle passes. Minimal: the call the grant path makes.</summary>
+/// <summary>The event battle passes: the activation the grant path calls.</summary>
 // Made once by the project container; its operations are class-wide.
 public sealed class EventBattlePassValues
 {

@@ -3,7 +3,6 @@ using Gromble.Game.Base;
 namespace Gromble.Game.Domain.Progression.Event;
 
 /// <summary>The live event season; refreshes itself for each new play scene.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
 public sealed class EventManager : IDisposable
 {
     public EventManager() => PlayScene.OnSceneActivated += OnSceneActivated;

@@ -3,7 +3,6 @@ using Gromble.Game.Base;
 namespace Gromble.Game.Domain.Progression.GrowingChest;
 
 /// <summary>The growing chest's value model; refreshes itself for each new play scene.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
 public sealed class GrowingChestValues : IDisposable
 {
     public GrowingChestValues() => PlayScene.OnSceneActivated += OnSceneActivated;

@@ -4,7 +4,6 @@ using Gromble.Game.Base;
 namespace Gromble.Game.Domain.Progression.TreasureRoad;
 
 /// <summary>The treasure-road offer; refreshes itself for each new play scene.</summary>
-// Minimal for now: what the installers, the start-up chain and the grant path need.
 public sealed class TreasureRoadManager : IDisposable
 {
     public TreasureRoadManager() => PlayScene.OnSceneActivated += OnSceneActivated;

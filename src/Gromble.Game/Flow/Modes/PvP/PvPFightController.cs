@@ -4,10 +4,9 @@ using Gromble.Game.Domain.Battle.Roster;
 namespace Gromble.Game.Flow.Modes.PvP;
 
 /// <summary>Runs PvP rounds; present in every mode, where its events fire only in PvP.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
 public sealed class PvPFightController : Component
 {
-    // Nothing raises these until PvP fights exist; listeners may subscribe already.
+    // No PvP fight runs in this build, so nothing raises these; listeners subscribe all the same.
 #pragma warning disable CS0067
     /// <summary>Raised when a PvP round's fight starts.</summary>
     public event Action? OnBattleStart;

@@ -2,8 +2,7 @@ using Gromble.Engine.Services;
 
 namespace Gromble.Game.Flow.Services.Ads;
 
-/// <summary>Rewarded and interstitial ads through the mediation service.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
+/// <summary>The ads service of the start-up chain: this build shows no ads and says so once at start.</summary>
 public sealed class AdsManager
 {
     /// <summary>Starts the mediation set-up and returns at once.</summary>

@@ -1,7 +1,6 @@
 namespace Gromble.Game.Flow.Services.DeepLinks;
 
-/// <summary>Answers deep links that grant rewards.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
+/// <summary>The deep-link answerer bound in the play scene; it handles no link yet.</summary>
 public sealed class DeepLinkManager
 {
 }

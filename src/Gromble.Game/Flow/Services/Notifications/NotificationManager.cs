@@ -2,8 +2,7 @@ using Gromble.Engine.Services;
 
 namespace Gromble.Game.Flow.Services.Notifications;
 
-/// <summary>Local notifications: clears the old ones and schedules the re-engagement ones.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
+/// <summary>Local notifications: this build schedules none and says so once at start.</summary>
 public static class NotificationManager
 {
     /// <summary>Sets up local notifications and returns at once.</summary>

@@ -4,7 +4,7 @@ using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Flow.Services.Startup;
 
-/// <summary>The sign-in step: waits for the platform-services check; for now the player plays signed out.</summary>
+/// <summary>The sign-in step: waits for the platform-services check, then finishes with the player signed out.</summary>
 public sealed class CloudAuthObject : BootstrapDependent
 {
     /// <summary>True once the player is signed in.</summary>

@@ -3,7 +3,7 @@ using Gromble.Game.Flow.Bootstrap;
 
 namespace Gromble.Game.Flow.Services.Startup;
 
-/// <summary>The cloud-save fetch step: waits for sign-in; for now the local saved state stands as it is.</summary>
+/// <summary>The cloud-save fetch step: waits for sign-in, then finishes with the local saved state as it is.</summary>
 public sealed class CloudSaveObject : BootstrapDependent
 {
     protected override void OnStart()

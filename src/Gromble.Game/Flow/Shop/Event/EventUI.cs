@@ -2,8 +2,7 @@ using Gromble.Engine;
 
 namespace Gromble.Game.Flow.Shop.Event;
 
-/// <summary>The event screen root.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
+/// <summary>The event screen's root object in the play scene; it shows nothing yet.</summary>
 public sealed class EventUI : Component
 {
 }

@@ -1,7 +1,6 @@
 namespace Gromble.Game.Flow.Shop.Event;
 
-/// <summary>The event wheel's data.</summary>
-// Minimal for now: only what the installers and the start-up chain need.
+/// <summary>The event wheel's data source, bound in the play scene; it holds no wheel yet.</summary>
 public sealed class EventWheelDataSource
 {
 }
