@@ -6,7 +6,7 @@ namespace Gromble.Desktop.Rendering;
 /// <summary>Copies Raylib's input of this frame into the engine's input state.</summary>
 internal static class RaylibInput
 {
-    private static readonly bool[] KeyDown = new bool[(int)Key.F1 + 1];
+    private static readonly bool[] KeyDown = new bool[Enum.GetValues<Key>().Max(k => (int)k) + 1];
 
     // hot path: no LINQ, no allocation
     public static void Read(InputState input)
@@ -29,6 +29,9 @@ internal static class RaylibInput
             if (Raylib.IsKeyPressedRepeat(native)) input.PressKey(key);
         }
         for (var k = 1; k < KeyDown.Length; k++) input.SetKey((Key)k, KeyDown[k]);
+        // Raylib queues every key that went down since the last frame, even one already released.
+        for (var native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+            if (KeyMap.TryMap((KeyboardKey)native, out var key)) input.PressKey(key);
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

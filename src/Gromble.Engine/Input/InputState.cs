@@ -110,7 +110,7 @@ public sealed class InputState
         if (!down) _keysDown.Remove(key);
     }
 
-    /// <summary>Reports a key press that repeats while held (text editing).</summary>
+    /// <summary>Reports a press of this frame without changing the held state: a repeat while held (text editing), or a press the host saw that was released again before the frame.</summary>
     public void PressKey(Key key) => _keysPressed.Add(key);
 
     public void AddWheel(float amount) => Wheel += amount;
