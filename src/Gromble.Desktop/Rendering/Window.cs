@@ -20,6 +20,7 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
     private bool _open;
     private bool _audio;
     private (int Width, int Height) _windowedSize;
+    private RaylibInput? _input;
 
     /// <summary>Set when the screenshot asked for could not be written.</summary>
     public bool ScreenshotFailed { get; private set; }
@@ -47,6 +48,7 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
         _open = true;
         Place(requested, remembered);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _input = new RaylibInput();
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -73,7 +75,7 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
 
     public float PollFrame(InputState input)
     {
-        RaylibInput.Read(input);
+        _input?.Read(input);
         if (input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowResized() && IsPlainWindow())
             _windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -128,6 +130,7 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
     {
         if (!_open) return;
         _open = false;
+        _input?.Dispose();
         if (_audio) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }
