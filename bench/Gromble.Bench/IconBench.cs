@@ -36,7 +36,7 @@ public class IconBench
         _pass = new UiDrawPass(_content);
         passes.Add(_pass);
         _window = new Window(passes, null);
-        _window.Open();
+        _window.Open((1280, 720), null);
         _window.SetTargetFrameRate(0);
         for (var i = 0; i < 10; i++) _window.Present(_host.World, false);
     }

@@ -77,12 +77,15 @@ internal static class GameStart
         passes.Add(uiPass);
 
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
-        window?.Open();
+        window?.Open(options.Size, store.HasKey(WindowSizing.SettingsKey) ? store.GetString(WindowSizing.SettingsKey) : null);
 
         start(new StartContext(world, passes, fonts, options.Headless));
         var loop = new FrameLoop(world, platform, options.Frames);
         loop.Run();
         Log.Info($"gromble quitting after {loop.Frames} frames");
-        return window is { ScreenshotFailed: true } ? ExitCodes.Failed : ExitCodes.Ok;
+        // A size given with --size is for this run only.
+        if (window is not null && options.Size is null) store.SetString(WindowSizing.SettingsKey, WindowSizing.Format(window.WindowedSize));
+        var reported = options.Report is null || StateReport.Write(options.Report, world, loop.Frames);
+        return window is { ScreenshotFailed: true } || !reported ? ExitCodes.Failed : ExitCodes.Ok;
     }
 }

@@ -22,5 +22,19 @@ internal static class KeyMap
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F11, Key.F11),
     ];
+
+    public static bool TryMap(KeyboardKey native, out Key key)
+    {
+        var pairs = Pairs;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            if (pairs[i].Native != native) continue;
+            key = pairs[i].Key;
+            return true;
+        }
+        key = Key.None;
+        return false;
+    }
 }

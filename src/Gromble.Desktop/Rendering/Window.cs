@@ -10,11 +10,17 @@ namespace Gromble.Desktop.Rendering;
 /// <summary>There is no display to open a window on.</summary>
 internal sealed class NoDisplayException() : Exception("no display to open a window on: run under 'xvfb-run -a' or pass --headless");
 
-/// <summary>The Raylib window: input in, passes drawn out, an optional screenshot of the last frame.</summary>
+/// <summary>
+/// The Raylib window: input in, passes drawn out, an optional screenshot of the last frame.
+/// It opens at the size <see cref="WindowSizing"/> picks, centred on its monitor, stays resizable,
+/// and F11 toggles borderless fullscreen (the monitor's mode is left alone).
+/// </summary>
 internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFramePlatform, IDisposable
 {
     private bool _open;
     private bool _audio;
+    private (int Width, int Height) _windowedSize;
+    private RaylibInput? _input;
 
     /// <summary>Set when the screenshot asked for could not be written.</summary>
     public bool ScreenshotFailed { get; private set; }
@@ -23,7 +29,11 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
     public bool IsFocused => Raylib.IsWindowFocused();
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    public void Open()
+    /// <summary>The last size the window had as a plain window (not fullscreen, maximised or minimised).</summary>
+    public (int Width, int Height) WindowedSize => _windowedSize;
+
+    /// <summary>Opens the window at <paramref name="requested"/>, else the <paramref name="remembered"/> size when it fits, else a fitted one.</summary>
+    public void Open((int Width, int Height)? requested, string? remembered)
     {
         // Raylib crashes the process inside InitWindow when X11/Wayland is missing; say why instead.
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
@@ -31,10 +41,14 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Gromble");
+        // Hidden until it has its size and place, so it does not jump on screen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowSizing.DefaultWidth, WindowSizing.DefaultHeight, "Gromble");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
         _open = true;
+        Place(requested, remembered);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _input = new RaylibInput();
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -43,11 +57,34 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
         if (!_audio) Log.Warning("audio: no audio device, running silent");
     }
 
+    private void Place((int Width, int Height)? requested, string? remembered)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (w, h) = WindowSizing.Choose(requested, remembered, mw, mh);
+        Raylib.SetWindowMinSize(HostOptions.MinWindowSide * 16 / 9, HostOptions.MinWindowSide);
+        Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
+        }
+        _windowedSize = (w, h);
+        Log.Info($"window: {w}x{h} on a {mw}x{mh} monitor");
+    }
+
     public float PollFrame(InputState input)
     {
-        RaylibInput.Read(input);
+        _input?.Read(input);
+        if (input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsWindowResized() && IsPlainWindow())
+            _windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return Raylib.GetFrameTime();
     }
+
+    private static bool IsPlainWindow() =>
+        !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen()
+        && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized();
 
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
 
@@ -93,6 +130,7 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
     {
         if (!_open) return;
         _open = false;
+        _input?.Dispose();
         if (_audio) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }

@@ -7,6 +7,7 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: gromble [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--headless] [--scene NAME]\n" +
+        "               [--size WxH] [--report FILE]\n" +
         "       gromble sheets ...";
 
     /// <summary>Where saved state and the log live; resolved to the default when not given.</summary>
@@ -23,6 +24,16 @@ public sealed class HostOptions
 
     /// <summary>A named start scene in place of the normal start.</summary>
     public string? Scene { get; private set; }
+
+    /// <summary>Window size in pixels for this run, in place of the remembered or fitted one.</summary>
+    public (int Width, int Height)? Size { get; private set; }
+
+    /// <summary>File that gets a one-line state report when the game quits.</summary>
+    public string? Report { get; private set; }
+
+    /// <summary>Smallest and largest window side that --size accepts.</summary>
+    public const int MinWindowSide = 320;
+    public const int MaxWindowSide = 8192;
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment,
@@ -43,7 +54,8 @@ public sealed class HostOptions
                 arg = arg[..eq];
             }
 
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--headless" or "--scene"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--headless" or "--scene"
+                or "--size" or "--report"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -80,6 +92,15 @@ public sealed class HostOptions
                     }
                     options.Screenshot = value;
                     break;
+                case "--report": options.Report = value; break;
+                case "--size":
+                    if (!TryParseSize(value, out var size))
+                    {
+                        error = $"--size needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide} (like 1280x720), not '{value}'";
+                        return false;
+                    }
+                    options.Size = size;
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                     {
@@ -91,6 +112,11 @@ public sealed class HostOptions
             }
         }
 
+        if (options.Headless && options.Size is not null)
+        {
+            error = "--size sets the window; it cannot be combined with --headless";
+            return false;
+        }
         if (options.Headless && options.Screenshot is not null)
         {
             error = "--screenshot needs a window; it cannot be combined with --headless";
@@ -104,6 +130,19 @@ public sealed class HostOptions
             return false;
         }
         options.DataDir = Path.GetFullPath(resolved);
+        return true;
+    }
+
+    /// <summary>Reads "WxH" (an x or X between two whole numbers in the accepted range).</summary>
+    public static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return false;
+        if (w is < MinWindowSide or > MaxWindowSide || h is < MinWindowSide or > MaxWindowSide) return false;
+        size = (w, h);
         return true;
     }
 

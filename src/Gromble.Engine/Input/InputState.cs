@@ -26,17 +26,24 @@ public enum Key
     Tab,
     Space,
     F1,
+    F11,
 }
+
+/// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>
+public readonly record struct ButtonEdge(PointerButton Button, bool Down);
 
 /// <summary>
 /// This frame's pointer and keyboard state. The host writes it before the frame is stepped
-/// (<see cref="BeginFrame"/> then the setters); game and UI code read it.
+/// (<see cref="BeginFrame"/> then the setters); game and UI code read it. Every press and
+/// release of the frame is kept: a button or key that went down and up again between two frames
+/// still counts as pressed (and released) once.
 /// </summary>
 public sealed class InputState
 {
     private readonly bool[] _down = new bool[3];
     private readonly bool[] _pressed = new bool[3];
     private readonly bool[] _released = new bool[3];
+    private readonly List<ButtonEdge> _edges = [];
     private readonly HashSet<Key> _keysDown = [];
     private readonly HashSet<Key> _keysPressed = [];
     private readonly List<char> _typed = [];
@@ -52,6 +59,10 @@ public sealed class InputState
     /// <summary>Characters typed this frame, in order.</summary>
     public IReadOnlyList<char> TypedText => _typed;
 
+    /// <summary>This frame's button presses and releases in the order they happened.</summary>
+    public IReadOnlyList<ButtonEdge> ButtonEdges => _edges;
+
+    /// <summary>Whether the button is held at the end of the frame.</summary>
     public bool IsDown(PointerButton b) => _down[(int)b];
     public bool WasPressed(PointerButton b) => _pressed[(int)b];
     public bool WasReleased(PointerButton b) => _released[(int)b];
@@ -63,6 +74,7 @@ public sealed class InputState
     {
         Array.Clear(_pressed);
         Array.Clear(_released);
+        _edges.Clear();
         _keysPressed.Clear();
         _typed.Clear();
         Wheel = 0f;
@@ -76,21 +88,29 @@ public sealed class InputState
         HasPointer = true;
     }
 
+    /// <summary>
+    /// Moves the button to <paramref name="down"/>; a change is kept as an edge. The host calls it
+    /// once per press and per release it saw, in order, so a press and a release within one frame
+    /// both stay visible.
+    /// </summary>
     public void SetButton(PointerButton button, bool down)
     {
         var i = (int)button;
-        if (down && !_down[i]) _pressed[i] = true;
-        if (!down && _down[i]) _released[i] = true;
+        if (down == _down[i]) return;
+        if (down) _pressed[i] = true;
+        else _released[i] = true;
         _down[i] = down;
+        _edges.Add(new ButtonEdge(button, down));
     }
 
+    /// <summary>Moves the key to <paramref name="down"/>; going down counts as a press of this frame, even when it is released again before the frame ends.</summary>
     public void SetKey(Key key, bool down)
     {
         if (down && _keysDown.Add(key)) _keysPressed.Add(key);
         if (!down) _keysDown.Remove(key);
     }
 
-    /// <summary>Reports a key press that repeats while held (text editing).</summary>
+    /// <summary>Reports a press of this frame without changing the held state: a repeat while held (text editing), or a press the host saw that was released again before the frame.</summary>
     public void PressKey(Key key) => _keysPressed.Add(key);
 
     public void AddWheel(float amount) => Wheel += amount;

@@ -10,7 +10,8 @@ public sealed class HostOptionsTests
     public void Every_option_is_read_in_either_form()
     {
         Assert.True(HostOptions.TryParse(
-            ["--data-dir", "/tmp/g", "--frames=240", "--screenshot", "/tmp/g/shot.png", "--scene", "play"],
+            ["--data-dir", "/tmp/g", "--frames=240", "--screenshot", "/tmp/g/shot.png", "--scene", "play",
+                "--size", "1920x1080", "--report=/tmp/g/report.txt"],
             Env, out var o, out var error), error);
 
         Assert.Equal("/tmp/g", o.DataDir);
@@ -18,6 +19,8 @@ public sealed class HostOptionsTests
         Assert.Equal("/tmp/g/shot.png", o.Screenshot);
         Assert.Equal("play", o.Scene);
         Assert.False(o.Headless);
+        Assert.Equal((1920, 1080), o.Size);
+        Assert.Equal("/tmp/g/report.txt", o.Report);
     }
 
     [Fact]
@@ -26,6 +29,8 @@ public sealed class HostOptionsTests
         Assert.True(HostOptions.TryParse([], Env, out var o, out _));
         Assert.Null(o.Frames);
         Assert.Null(o.Scene);
+        Assert.Null(o.Size);
+        Assert.Null(o.Report);
         Assert.Equal("/home/test/.local/share/gromble", o.DataDir);
     }
 
@@ -43,6 +48,17 @@ public sealed class HostOptionsTests
     [InlineData("--screenshot shot.jpg", "does not end in .png")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
     [InlineData("--data-dir= ", "needs a value")]
+    [InlineData("--size 1280", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 1280x", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size x720", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 1280x720x3", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size -1280x720", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 1280*720", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 100x100", "320 to 8192")]
+    [InlineData("--size 99999x720", "320 to 8192")]
+    [InlineData("--size 1280x720 --size 640x360", "more than once")]
+    [InlineData("--headless --size 1280x720", "cannot be combined with --headless")]
+    [InlineData("--report", "'--report' needs a value")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(HostOptions.TryParse(line.Split(' '), Env, out _, out var error));

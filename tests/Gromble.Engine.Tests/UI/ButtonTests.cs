@@ -32,6 +32,46 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_is_one_click()
+    {
+        var (ui, a, _, log) = TwoButtons();
+        using var _ui = ui;
+        a.LongPressTime = 0.01f;
+        a.LongPressed += () => log.Add("long");
+        ui.Frame(i =>
+        {
+            i.SetPointer(new Vector2(660, 540));
+            i.SetButton(PointerButton.Left, true);
+            i.SetButton(PointerButton.Left, false);
+        });
+        ui.Frame();
+        ui.Frame();
+        Assert.Equal(["A"], log);
+        Assert.Equal(SelectionState.Highlighted, a.State);
+    }
+
+    [Fact]
+    public void Two_taps_within_one_frame_are_two_clicks_and_a_release_then_press_keeps_holding()
+    {
+        var (ui, _, b, log) = TwoButtons();
+        using var _ui = ui;
+        ui.Frame(i =>
+        {
+            i.SetPointer(new Vector2(660, 540));
+            for (var t = 0; t < 2; t++) { i.SetButton(PointerButton.Left, true); i.SetButton(PointerButton.Left, false); }
+        });
+        Assert.Equal(["A", "A"], log);
+
+        // Held over B, released and pressed again before the next frame: one click, and B is pressed again.
+        ui.Press(1260, 540);
+        ui.Frame(i => { i.SetButton(PointerButton.Left, false); i.SetButton(PointerButton.Left, true); });
+        Assert.Equal(["A", "A", "B"], log);
+        Assert.Equal(SelectionState.Pressed, b.State);
+        ui.Release(1260, 540);
+        Assert.Equal(["A", "A", "B", "B"], log);
+    }
+
+    [Fact]
     public void Release_over_another_button_or_empty_space_clicks_nothing()
     {
         var (ui, _, _, log) = TwoButtons();

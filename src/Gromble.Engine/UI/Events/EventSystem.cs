@@ -105,9 +105,16 @@ public sealed class EventSystem
         if (canvas is not null) _data.Canvas = canvas;
         UpdateHover(Handlers.Object(Handlers.Find<IPointerEnterHandler>(hit)));
 
-        if (input.WasPressed(PointerButton.Left)) Press(hit, pos, now);
+        // Edges in order: a press and release within one frame is still a click.
+        var edges = input.ButtonEdges;
+        for (var i = 0; i < edges.Count; i++)
+        {
+            var edge = edges[i];
+            if (edge.Button != PointerButton.Left) continue;
+            if (edge.Down) Press(hit, pos, now);
+            else if (_pressActive) Release(hit);
+        }
         if (_pressActive && input.IsDown(PointerButton.Left)) Hold(now);
-        if (_pressActive && input.WasReleased(PointerButton.Left)) Release(hit);
 
         if (input.Wheel != 0f && Handlers.Find<IScrollHandler>(hit) is { } scroll)
         {
