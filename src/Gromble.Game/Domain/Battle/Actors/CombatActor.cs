@@ -50,6 +50,10 @@ public abstract partial class CombatActor : DamagableUnit
     private EnemiesUnitsConfigData _enemyUnits = null!;
     private IBattleBonuses _bonuses = null!;
     private BattleEvents _events = null!;
+    private BattleSounds _sounds = null!;
+
+    /// <summary>The strike or shot sound (set on the template).</summary>
+    public Base.Audio.AudioClipCollection? _audioClipCollection;
 
     /// <summary>Seconds from death to the removal of the object.</summary>
     public float dieTimer = 2f;
@@ -78,10 +82,11 @@ public abstract partial class CombatActor : DamagableUnit
     // A target counts until its object is gone, so a dead body stays the target until removed.
     protected bool HasTarget => _target is not null && !_target.IsDestroyed && !_target.Object.IsDestroyed;
 
-    /// <summary>Injection: the game's mode, the roster, the unit tables, the bonuses and the battle's events.</summary>
+    /// <summary>Injection: the game's mode, the roster, the unit tables, the bonuses, the battle's events and sounds.</summary>
     public void Construct(IBattleSession session, CombatActorContainer roster, OurUnitsConfigData ourUnits,
-        EnemiesUnitsConfigData enemyUnits, IBattleBonuses bonuses, BattleEvents events)
+        EnemiesUnitsConfigData enemyUnits, IBattleBonuses bonuses, BattleEvents events, BattleSounds sounds)
     {
+        _sounds = sounds;
         _session = session;
         _roster = roster;
         _ourUnits = ourUnits;
@@ -191,6 +196,7 @@ public abstract partial class CombatActor : DamagableUnit
         _isProccesAttack = false;
         if (!_canAttack || !IsEnoughDistance(_attackComponent.ResultAttackRange) || _target!.TryReflectAttack()) return;
         var damage = _attackComponent.ResultDamage;
+        PlayHitSound();
         _target.HealthComponent.TakeDamage(damage);
         if (_random.Value <= _doubleDamageChance)
         {
@@ -198,6 +204,9 @@ public abstract partial class CombatActor : DamagableUnit
             _target.HealthComponent.TakeDamage(damage);
         }
     }
+
+    /// <summary>Plays the strike or shot sound at a random pitch.</summary>
+    protected void PlayHitSound() => _sounds.Play(_audioClipCollection);
 
     /// <summary>Whether the target's approach point is within reach: range plus both body radii.</summary>
     public virtual bool IsEnoughDistance(float range)
