@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gromble.Desktop.Audio;
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Input;
@@ -11,10 +12,9 @@ namespace Gromble.Desktop.Rendering;
 internal sealed class NoDisplayException() : Exception("no display to open a window on: run under 'xvfb-run -a' or pass --headless");
 
 /// <summary>The Raylib window: input in, passes drawn out, an optional screenshot of the last frame.</summary>
-internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFramePlatform, IDisposable
+internal sealed class Window(DrawPassList passes, string? screenshotPath, RaylibAudio? audio = null) : IFramePlatform, IDisposable
 {
     private bool _open;
-    private bool _audio;
 
     /// <summary>Set when the screenshot asked for could not be written.</summary>
     public bool ScreenshotFailed { get; private set; }
@@ -38,14 +38,13 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        Raylib.InitAudioDevice();
-        _audio = Raylib.IsAudioDeviceReady();
-        if (!_audio) Log.Warning("audio: no audio device, running silent");
+        audio?.Open();
     }
 
     public float PollFrame(InputState input)
     {
         RaylibInput.Read(input);
+        audio?.Update();
         return Raylib.GetFrameTime();
     }
 
@@ -93,7 +92,7 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
     {
         if (!_open) return;
         _open = false;
-        if (_audio) Raylib.CloseAudioDevice();
+        audio?.Dispose();
         Raylib.CloseWindow();
     }
 }
