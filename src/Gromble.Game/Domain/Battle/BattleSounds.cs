@@ -14,6 +14,9 @@ namespace Gromble.Game.Domain.Battle;
 /// </summary>
 public sealed class BattleSounds : IDisposable
 {
+    /// <summary>The battle source's volume.</summary>
+    public const float Volume = 0.4f;
+
     private readonly IAudioSource _source;
     private readonly BattleEvents _events;
     private readonly Action<DamagableUnit, ActorType, UnitKind> _onKilled;
@@ -29,7 +32,9 @@ public sealed class BattleSounds : IDisposable
     {
         ArgumentNullException.ThrowIfNull(audio);
         _events = events;
+        // Below full scale: a crowded fight overlaps many strikes at once.
         _source = audio.CreateSource("battle", AudioManager.SoundsGroup);
+        _source.Volume = Volume;
         _onKilled = OnUnitKilled;
         _onCoins = OnCoinsDropped;
         _onTowerFell = OnTowerFell;
