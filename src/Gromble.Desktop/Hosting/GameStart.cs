@@ -1,10 +1,13 @@
+using Gromble.Desktop.Audio;
 using Gromble.Desktop.Rendering;
 using Gromble.Desktop.Ui;
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
+using Gromble.Engine.Services.Audio;
 using Gromble.Engine.UI;
 using Gromble.Engine.UI.Sprites;
+using Gromble.Game.Base.Audio;
 using Gromble.Game.Base.Logging;
 using Gromble.Game.Base.Saves;
 
@@ -68,7 +71,9 @@ internal static class GameStart
 
         var passes = new DrawPassList();
         // Declared before the GPU resources so that it closes after they are unloaded.
-        using var window = options.Headless ? null : new Window(passes, options.Screenshot);
+        var audio = options.Headless ? null : new RaylibAudio(Path.Combine(contentDir, "audio"), AudioManager.MixerGroups);
+        world.Container.BindInstance<IAudioService>(audio is null ? new SilentAudio(AudioManager.MixerGroups) : audio);
+        using var window = options.Headless ? null : new Window(passes, options.Screenshot, audio);
         using var fonts = new FontCache(contentDir);
         using var worldPass = new WorldPass();
         passes.Add(worldPass);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gromble.Desktop.Audio;
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Input;
@@ -15,10 +16,9 @@ internal sealed class NoDisplayException() : Exception("no display to open a win
 /// It opens at the size <see cref="WindowSizing"/> picks, centred on its monitor, stays resizable,
 /// and F11 toggles borderless fullscreen (the monitor's mode is left alone).
 /// </summary>
-internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFramePlatform, IDisposable
+internal sealed class Window(DrawPassList passes, string? screenshotPath, RaylibAudio? audio = null) : IFramePlatform, IDisposable
 {
     private bool _open;
-    private bool _audio;
     private (int Width, int Height) _windowedSize;
     private RaylibInput? _input;
 
@@ -52,9 +52,7 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        Raylib.InitAudioDevice();
-        _audio = Raylib.IsAudioDeviceReady();
-        if (!_audio) Log.Warning("audio: no audio device, running silent");
+        audio?.Open();
     }
 
     private void Place((int Width, int Height)? requested, string? remembered)
@@ -79,6 +77,7 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
         if (input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowResized() && IsPlainWindow())
             _windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        audio?.Update();
         return Raylib.GetFrameTime();
     }
 
@@ -131,7 +130,7 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath) : IFra
         if (!_open) return;
         _open = false;
         _input?.Dispose();
-        if (_audio) Raylib.CloseAudioDevice();
+        audio?.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -1,3 +1,4 @@
+using Gromble.Game.Base.Audio;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Progression;
 using Gromble.Game.Base.Services;
@@ -16,6 +17,7 @@ public sealed partial class GameManager
         BeginBattle();
         GameStartedEvent?.Invoke();
         Analytics.StartLevel();
+        AudioManager.PlayBattleMusic();
         DailyQuestValues.AddValue(DailyQuestType.StartBattle);
         GameValues.IsFirstGameInSession = false;
         GameValues.BattlesPlayed++;
@@ -34,6 +36,7 @@ public sealed partial class GameManager
         GameValues.IsFirstGameInSession = false;
         GameValues.IsPvPWindowsOnStart = false;
         GameValues.BattlesPlayed++;
+        AudioManager.PlayBattleMusic();
     }
 
     public void StartSurviveGame()
@@ -45,6 +48,7 @@ public sealed partial class GameManager
         GameValues.IsSurviveWindowsOnStart = true;
         GameValues.IsFirstGameInSession = false;
         GameValues.BattlesPlayed++;
+        AudioManager.PlayBattleMusic();
     }
 
     public void StartPvPGame()
@@ -55,6 +59,7 @@ public sealed partial class GameManager
         GameStartedEvent?.Invoke();
         GameValues.IsBossWindowsOnStart = GameValues.IsSurviveWindowsOnStart = false;
         GameValues.IsFirstGameInSession = false;
+        AudioManager.PlayBattleMusic();
     }
 
     private void BeginBattle()

@@ -1,3 +1,4 @@
+using Gromble.Game.Base.Audio;
 using Gromble.Engine;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Units;
@@ -81,6 +82,7 @@ public sealed partial class GameManager : Singleton<GameManager>, IBattleSession
         World.Settings.KeepScreenAwake = true;
         SetState(GameState.Main);
         Domain.Progression.DailyQuestValues.AddValue(DailyQuestType.EnterToGame);
+        AudioManager.PlayMenuMusic();
     }
 
     protected override void OnStart()

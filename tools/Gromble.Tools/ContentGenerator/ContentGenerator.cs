@@ -37,7 +37,7 @@ public static class ContentGenerator
         return [.. set.Configs.Keys.Union(set.Pages.Keys).Order(StringComparer.Ordinal)];
     }
 
-    /// <summary>Runs "content generate [--content &lt;dir&gt;]"; returns the exit code.</summary>
+    /// <summary>Runs "content generate [--content &lt;dir&gt;]" (the combat content and the sounds); returns the exit code.</summary>
     public static int Run(string[] args, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -47,7 +47,9 @@ public static class ContentGenerator
             output.WriteLine("usage: content generate [--content <dir>]");
             return 2;
         }
-        var failures = Generate(args.Length == 3 ? args[2] : "content");
+        var root = args.Length == 3 ? args[2] : "content";
+        var failures = Generate(root);
+        output.WriteLine($"content generate: {Sound.SoundGenerator.Generate(root)} sound files");
         foreach (var failure in failures) output.WriteLine(failure);
         output.WriteLine(failures.Count == 0 ? "content generate: done" : $"content generate: {failures.Count} page(s) failed");
         return failures.Count == 0 ? 0 : 1;

@@ -67,6 +67,7 @@ public sealed class PlaySceneInstaller : Component
 
         // The battle's events first: the roster, the HUD and the quests hear the battle through them.
         container.Bind<BattleEvents>().AsSingle();
+        container.Bind<BattleSounds>().AsSingle().Eager();
         container.Bind<IBattleSession>().FromInstance(_gameManager).AsSingle();
         container.Bind<IBattleBonuses>().To<InventoryBattleBonuses>().AsSingle();
         container.Bind<CombatActorContainer>().AsSingle().Eager();

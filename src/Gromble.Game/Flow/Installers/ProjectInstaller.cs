@@ -1,3 +1,5 @@
+using Gromble.Engine.Services.Audio;
+using Gromble.Game.Base.Audio;
 using Gromble.Game.Domain.Progression.Abilities;
 using Gromble.Engine;
 using Gromble.Engine.DI;
@@ -117,6 +119,8 @@ public sealed class ProjectInstaller(World world)
         c.Bind<Analytics>().AsSingle().Eager();
         c.Bind<QualityManager>().AsSingle().Eager();
         c.Bind<OfferManager>().AsSingle().Eager();
+        // The host binds its audio device first; without one the game runs on silent audio.
+        if (!c.IsBound<IAudioService>()) c.BindInstance<IAudioService>(new SilentAudio(AudioManager.MixerGroups));
     }
 
     private void BindInstances(Container c)

@@ -1,3 +1,4 @@
+using Gromble.Game.Base.Audio;
 using Gromble.Engine;
 using Gromble.Engine.UI;
 using Gromble.Game.Domain.Battle.Spawning;
@@ -17,6 +18,8 @@ public sealed class PlaySceneRoots
 {
     private PlaySceneRoots(Scene scene)
     {
+        // First, so that its sources exist when the game manager asks for the menu music.
+        AudioManager = Manager<AudioManager>(scene);
         GameManager = Manager<GameManager>(scene);
         SurviveGameManager = Manager<SurviveGameManager>(scene);
         BossGameManager = Manager<BossGameManager>(scene);
@@ -29,6 +32,7 @@ public sealed class PlaySceneRoots
         Installer = Manager<PlaySceneInstaller>(scene);
     }
 
+    public AudioManager AudioManager { get; }
     public GameManager GameManager { get; }
     public SurviveGameManager SurviveGameManager { get; }
     public BossGameManager BossGameManager { get; }

@@ -1,3 +1,4 @@
+using Gromble.Game.Base.Audio;
 using System.Globalization;
 using System.Numerics;
 using Gromble.Engine;
@@ -71,7 +72,9 @@ public static class BattleTemplates
         var model = root.CreateChild("Model");
         var height = BattleLooks.BuildUnitModel(model, side, kind, era);
         root.AddComponent<ActorView>();
-        CombatActor actor = kind == 2 ? root.AddComponent(new RangeCombat { _projectile = Shot }) : root.AddComponent<MeleeCombat>();
+        CombatActor actor = kind == 2
+            ? root.AddComponent(new RangeCombat { _projectile = Shot, _audioClipCollection = GameSounds.Shot() })
+            : root.AddComponent(new MeleeCombat { _audioClipCollection = GameSounds.MeleeHit() });
         actor.deathFx = UnitDeathFx;
         root.AddComponent<Flow.Modes.UI.HpBar>().Height = height + 0.8f;
     }

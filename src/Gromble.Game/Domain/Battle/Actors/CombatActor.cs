@@ -48,6 +48,10 @@ public abstract partial class CombatActor : DamagableUnit
     private IBattleBonuses _bonuses = null!;
     private BattleEvents _events = null!;
     private CombatActorSpawner _spawner = null!;
+    private BattleSounds _sounds = null!;
+
+    /// <summary>The strike or shot sound (set on the template).</summary>
+    public Base.Audio.AudioClipCollection? _audioClipCollection;
 
     /// <summary>Seconds from death to the removal of the object.</summary>
     public float dieTimer = 2f;
@@ -76,11 +80,12 @@ public abstract partial class CombatActor : DamagableUnit
     // A target counts until its object is gone, so a dead body stays the target until removed.
     protected bool HasTarget => _target is not null && !_target.IsDestroyed && !_target.Object.IsDestroyed;
 
-    /// <summary>Injection: the game's mode, the roster, the bonuses, the battle's events and the spawner.</summary>
+    /// <summary>Injection: the game's mode, the roster, the bonuses, the battle's events and sounds, and the spawner.</summary>
     public void Construct(IBattleSession session, CombatActorContainer roster, IBattleBonuses bonuses, BattleEvents events,
-        CombatActorSpawner spawner)
+        BattleSounds sounds, CombatActorSpawner spawner)
     {
         _spawner = spawner;
+        _sounds = sounds;
         _session = session;
         _roster = roster;
         _bonuses = bonuses;
@@ -180,6 +185,7 @@ public abstract partial class CombatActor : DamagableUnit
         _isProccesAttack = false;
         if (!_canAttack || !IsEnoughDistance(_attackComponent.ResultAttackRange) || _target!.TryReflectAttack()) return;
         var damage = _attackComponent.ResultDamage;
+        PlayHitSound();
         _target.HealthComponent.TakeDamage(damage);
         if (_random.Value <= _doubleDamageChance)
         {
@@ -187,6 +193,9 @@ public abstract partial class CombatActor : DamagableUnit
             _target.HealthComponent.TakeDamage(damage);
         }
     }
+
+    /// <summary>Plays the strike or shot sound at a random pitch.</summary>
+    protected void PlayHitSound() => _sounds.Play(_audioClipCollection);
 
     /// <summary>Whether the target's approach point is within reach: range plus both body radii.</summary>
     public virtual bool IsEnoughDistance(float range)

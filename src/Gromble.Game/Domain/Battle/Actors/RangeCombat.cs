@@ -35,5 +35,6 @@ public class RangeCombat : CombatActor
         var from = (_projectileSpawnPoint ?? Transform).Position;
         var shot = _projectiles.Rent(_projectile, Object.Scene, from, Transform.Rotation);
         shot?.Init(_type, Target!, _attackComponent.ResultDamage, this, false);
+        PlayHitSound();
     }
 }
