@@ -1,4 +1,5 @@
 using Gromble.Engine;
+using Gromble.Game.Flow.Services.Time;
 
 namespace Gromble.Game.Flow.Scenes;
 
@@ -13,6 +14,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(setup);
+        NetworkTimeFetcher.Configure(world, setup.NetworkTime);
         world.Scenes.Register(Loading, "Loading", new LoadingSceneBuilder(setup));
         world.Scenes.Register(Play, "Play", new PlaySceneBuilder(setup));
     }
