@@ -5,6 +5,7 @@ using Gromble.Game.Balance.Remote;
 using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Flow.Stage;
 using Gromble.Game.Flow.Scenes;
+using Gromble.Game.Flow.Services.Time;
 
 namespace Gromble.Desktop.Hosting;
 
@@ -30,10 +31,14 @@ internal static class StartScenes
     private static void StartGame(StartContext context, int scene)
     {
         var dataDir = context.World.Container.Resolve<HostOptions>().DataDir;
-        var setup = new GameSetup(Path.Combine(AppContext.BaseDirectory, "content"))
+        var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        var setup = new GameSetup(contentDir)
         {
             // Remote values are read from the data folder when the start-up chain asks for them.
             RemoteSource = () => new JsonFileRemoteConfigSource(dataDir),
+            // The time sources of the build; a settings file in the data folder replaces them.
+            NetworkTime = NetworkTimeSettings.Load(
+                Path.Combine(dataDir, NetworkTimeSettings.FileName), Path.Combine(contentDir, NetworkTimeSettings.FileName)),
         };
         GameScenes.Register(context.World, setup);
         context.World.Scenes.LoadNow(scene);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Gromble.Engine;
 using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Base.Time;
@@ -13,6 +14,17 @@ public static class TimerTextConverter
 
     /// <summary>Looks a text up by localization id in the current language; set by localization at start-up.</summary>
     public static Func<string, string>? Localize { get => L.Localize; set => L.Localize = value; }
+
+    /// <summary>Takes the unit letters of <paramref name="world"/> from <paramref name="localize"/>, loaded at the next use.</summary>
+    public static void UseLocalization(World world, Func<string, string> localize)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(localize);
+        var letters = PerWorld.For(world);
+        if (letters is null) PerWorld.Set(world, letters = new Letters());
+        letters.Localize = localize;
+        letters.IsInitialized = false;
+    }
 
     /// <summary>Loads the unit letters; call again after a language change.</summary>
     public static void Initialize()

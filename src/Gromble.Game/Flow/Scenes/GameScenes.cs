@@ -1,4 +1,6 @@
 using Gromble.Engine;
+using Gromble.Game.Domain.Texts;
+using Gromble.Game.Flow.Services.Time;
 
 namespace Gromble.Game.Flow.Scenes;
 
@@ -13,6 +15,8 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(setup);
+        NetworkTimeFetcher.Configure(world, setup.NetworkTime);
+        LocalizationManager.Configure(world, setup.Device);
         world.Scenes.Register(Loading, "Loading", new LoadingSceneBuilder(setup));
         world.Scenes.Register(Play, "Play", new PlaySceneBuilder(setup));
     }

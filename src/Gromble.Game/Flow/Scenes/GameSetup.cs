@@ -1,5 +1,7 @@
+using Gromble.Engine.Services.Device;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Flow.Services.Startup;
+using Gromble.Game.Flow.Services.Time;
 
 namespace Gromble.Game.Flow.Scenes;
 
@@ -17,6 +19,12 @@ public sealed class GameSetup
 
     /// <summary>Makes the source of remote configuration values, read once by the start-up chain.</summary>
     public Func<IRemoteConfigSource> RemoteSource { get; init; } = static () => EmptyRemoteSource.Instance;
+
+    /// <summary>Where trusted time is asked for; by default nowhere, so a run without settings stays offline.</summary>
+    public NetworkTimeSettings NetworkTime { get; init; } = NetworkTimeSettings.None;
+
+    /// <summary>The device whose language picks the first language of the texts.</summary>
+    public IDeviceInfo Device { get; init; } = new SystemDeviceInfo();
 
     /// <summary>Content added to every play scene after its managers and screen roots, in order.</summary>
     public IReadOnlyList<IPlaySceneContent> PlayContent { get; init; } = [new PlayStage(), new Stage.BattleStage()];

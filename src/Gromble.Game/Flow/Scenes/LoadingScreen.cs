@@ -1,10 +1,11 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Game.Flow.Texts;
 
 namespace Gromble.Game.Flow.Scenes;
 
-/// <summary>The loading scene's look: the game's name, the progress bar and its percentage.</summary>
+/// <summary>The loading scene's look: the game's name, the progress bar, its percentage and a caption.</summary>
 public static class LoadingScreen
 {
     private static readonly UiColor Background = UiColor.FromBytes(24, 34, 64);
@@ -40,6 +41,11 @@ public static class LoadingScreen
         percent.Color = Caption;
         percent.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(400f, 60f), new Vector2(0f, -150f));
         percent.Object.AddComponent<LoadingPercent>().Bind(slider, percent);
+
+        var caption = UiFactory.Label(canvas.Root, "Caption", "", 34f);
+        caption.Color = Caption;
+        caption.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(800f, 60f), new Vector2(0f, -10f));
+        caption.Object.AddComponent<LocalizationTextWithSubscription>().SetLocalizationId("loading");
         return slider;
     }
 }
