@@ -1,6 +1,7 @@
 using Gromble.Game.Domain.Progression.Abilities;
 using Gromble.Engine;
 using Gromble.Engine.DI;
+using Gromble.Engine.Services.Device;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Abilities;
 using Gromble.Game.Balance.Bosses;
@@ -115,6 +116,8 @@ public sealed class ProjectInstaller(World world)
         c.Bind<ResourceGiver>().FromMethod(static scope => new ResourceGiver(scope)).AsSingle().Eager();
         c.Bind<PurchaseActivator>().AsSingle().Eager();
         c.Bind<Analytics>().AsSingle().Eager();
+        // The host may bind its own device (tests bind a fake one).
+        if (!c.IsBound<IDeviceInfo>()) c.Bind<IDeviceInfo>().FromMethod(static _ => new SystemDeviceInfo()).AsSingle();
         c.Bind<QualityManager>().AsSingle().Eager();
         c.Bind<OfferManager>().AsSingle().Eager();
     }
