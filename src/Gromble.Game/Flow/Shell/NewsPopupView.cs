@@ -10,6 +10,7 @@ public static class NewsPopupView
 {
     public const string ItemTemplate = "NewsItem";
 
+    private const float ListPadding = 12f;
     private static readonly Vector2 PanelSize = new(1160f, 860f);
 
     /// <summary>Builds the popup, inactive, under <paramref name="parent"/>.</summary>
@@ -30,7 +31,7 @@ public static class NewsPopupView
         var list = UiFactory.ScrollView(panel, "List", new Vector2(PanelSize.X - 80f, 560f), spacing: 16f);
         list.RectTransform.Place(new Vector2(0.5f, 1f), list.RectTransform.SizeDelta, new Vector2(0f, -140f));
         list.MovementType = MovementType.Clamped;
-        list.Content!.Object.GetComponent<VerticalLayoutGroup>()!.Padding = UiPadding.All(12f);
+        list.Content!.Object.GetComponent<VerticalLayoutGroup>()!.Padding = UiPadding.All(ListPadding);
 
         var close = UiFactory.Button(panel, "Close", ShellText.Get(ShellText.Close), new Vector2(320f, 90f), 36f);
         close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 90f), new Vector2(0f, 36f));
@@ -53,6 +54,8 @@ public static class NewsPopupView
     private static void BuildItem(SceneObject root)
     {
         var card = RectTransform.Of(root);
+        // As wide as the list inside its padding, so the texts wrap at the card's real width.
+        SpanWidth(card, ListPadding * 2f);
         var back = root.AddComponent<Image>();
         back.Color = new UiColor(0.17f, 0.19f, 0.26f);
         back.CornerRadius = 16f;
@@ -71,8 +74,19 @@ public static class NewsPopupView
         description.Wrap = true;
         description.Color = PopupFrame.TextColor;
 
+        // Labels span the card inside its padding, so their wrapped height is measured at that width.
+        SpanWidth(header.RectTransform, column.Padding.Horizontal);
+        SpanWidth(description.RectTransform, column.Padding.Horizontal);
+
         var item = root.AddComponent<NewsItem>();
         item.Header = header;
         item.Description = description;
+    }
+
+    private static void SpanWidth(RectTransform rect, float padding)
+    {
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.SizeDelta = new Vector2(-padding, 40f);
     }
 }
