@@ -1,5 +1,4 @@
 using Gromble.Engine;
-using Gromble.Engine.Async;
 
 namespace Gromble.Game.Base.Components;
 
@@ -8,27 +7,25 @@ public sealed class SelfDisable : Component
 {
     public float delay = 5f;
     private bool _isActive;
-    private int _run;
+    private float _counter;
 
     protected override void OnEnable()
     {
         _isActive = true;
-        _ = Count(++_run);
+        _counter = 0f;
     }
 
     protected override void OnDisable() => _isActive = false;
 
-    private async Task Count(int run)
+    protected override void OnUpdate(in FrameTime time)
     {
-        var counter = 0f;
-        while (counter < delay)
+        if (!_isActive) return;
+        if (_counter < delay)
         {
-            // A disable (or a newer enable) ends this count.
-            if (!_isActive || run != _run) return;
-            counter += World.Clock.Delta;
-            try { await Frames.Next(Object); }
-            catch (OperationCanceledException) { return; }
+            _counter += time.Delta;
+            return;
         }
-        if (_isActive && run == _run) Object.SetActive(false);
+        _isActive = false;
+        Object.SetActive(false);
     }
 }

@@ -82,9 +82,9 @@ public static class UiRectExtensions
         var anchored = LaidOutAnchoredPosition(content, item);
         var x = 0f;
         var y = 0f;
-        if (content.GetComponent<HorizontalLayoutGroup>() is { } row)
+        if (content.GetComponent<HorizontalLayoutGroup>() is { Enabled: true } row)
             x = row.Spacing * 0.5f - viewport.Size.X * 0.5f - anchored.X + item.Size.X;
-        if (content.GetComponent<VerticalLayoutGroup>() is { } column)
+        if (content.GetComponent<VerticalLayoutGroup>() is { Enabled: true } column)
             y = column.Spacing * 0.5f - viewport.Size.Y * 0.5f - anchored.Y + item.Size.Y;
         return new Vector2(x, y);
     }
