@@ -18,14 +18,12 @@ internal sealed class StartupHost : IDisposable
         Time = new FakeTimeProvider(new DateTimeOffset(2025, 3, 7, 12, 0, 0, TimeSpan.Zero));
         Host = new HeadlessHost(new World(Time, new MemoryLogSink()) { RethrowCallbackExceptions = true });
         _capture = Log.Capture(Lines);
-        World.Container.BindInstance<ISettingsStore>(Store);
-        SaveManager.LoadAtStartup(World, Store, Time);
+        SaveManager.LoadAtStartup(World, new MemorySettingsStore(), Time);
         var setup = new GameSetup(Fixtures.ContentRoot);
         GameScenes.Register(World, configure?.Invoke(setup) ?? setup);
     }
 
     public FakeTimeProvider Time { get; }
-    public MemorySettingsStore Store { get; } = new();
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryLogSink Lines { get; } = new();
