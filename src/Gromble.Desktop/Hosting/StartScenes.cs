@@ -21,6 +21,9 @@ internal static class StartScenes
         ["ui-gallery"] = StartUiGallery,
         ["battle"] = StartBattle,
         ["ui-icons"] = context => StartUiGallery(context, 1),
+        ["ui-news"] = context => StartShellShowcase(context, ShellShowcase.Screen.News),
+        ["ui-toast"] = context => StartShellShowcase(context, ShellShowcase.Screen.Toast),
+        ["ui-rate-us"] = context => StartShellShowcase(context, ShellShowcase.Screen.RateUs),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.
@@ -28,7 +31,7 @@ internal static class StartScenes
 
     public static IEnumerable<string> Names => Entries.Keys.Append(IconPagePrefix + "N");
 
-    private static void StartGame(StartContext context, int scene)
+    private static void StartGame(StartContext context, int scene, IPlaySceneContent? extra = null)
     {
         var dataDir = context.World.Container.Resolve<HostOptions>().DataDir;
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
@@ -40,6 +43,7 @@ internal static class StartScenes
             NetworkTime = NetworkTimeSettings.Load(
                 Path.Combine(dataDir, NetworkTimeSettings.FileName), Path.Combine(contentDir, NetworkTimeSettings.FileName)),
         };
+        if (extra is not null) setup = new GameSetup(setup.ContentRoot) { RemoteSource = setup.RemoteSource, PlayContent = [.. setup.PlayContent, extra] };
         GameScenes.Register(context.World, setup);
         context.World.Scenes.LoadNow(scene);
     }
@@ -58,6 +62,10 @@ internal static class StartScenes
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
         context.World.Scenes.LoadNow(GameScenes.Play);
     }
+
+    // The play scene with a shell screen opened at start.
+    private static void StartShellShowcase(StartContext context, ShellShowcase.Screen screen) =>
+        StartGame(context, GameScenes.Play, new ShellShowcase(screen));
 
     private static void StartUiGallery(StartContext context) => StartUiGallery(context, 0);
 

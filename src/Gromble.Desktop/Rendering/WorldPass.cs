@@ -17,6 +17,8 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
     private Material _material;
     private Shader? _shader;
     private bool _loaded;
+    private bool _outlines = true;
+    private Rgba _tint = ShaderGlobals.NeutralTint;
 
     /// <summary>This frame's camera, shapes, bars and labels; overlay passes read it after this pass.</summary>
     public RenderList List { get; } = new();
@@ -28,6 +30,10 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
         var camera = List.Camera;
         if (camera is null || screenWidth <= 0 || screenHeight <= 0) return;
         if (!_loaded) Load();
+        var quality = world.Settings.Quality;
+        _meshes.Prepare(quality.RoundSegments);
+        _outlines = quality.Current.Outlines;
+        _tint = world.Settings.ShaderGlobals.GetColor(ShaderGlobals.GlobalTint, ShaderGlobals.NeutralTint);
 
         Raylib.ClearBackground(ToColor(camera.Background));
         Rlgl.DrawRenderBatchActive();
@@ -53,7 +59,7 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
     private void DrawShape(in ShapeItem item)
     {
         var shape = item.Shape;
-        if (shape.Outline && shape.Kind != ShapeKind.Plane && shape.OutlineWidth > 0f)
+        if (_outlines && shape.Outline && shape.Kind != ShapeKind.Plane && shape.OutlineWidth > 0f)
         {
             // Inverted hull: a slightly larger copy showing only its far faces reads as a rim.
             Rlgl.SetCullFace(CullBack);
@@ -69,7 +75,7 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
         // A zero extent would make the model matrix singular and the normals NaN (black faces).
         if (shape.Kind == ShapeKind.Plane) size.Y = 1f;
         size = Vector3.Max(size, new Vector3(MinExtent));
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Tinted(color, _tint);
         var offset = Matrix4x4.CreateTranslation(shape.Offset) * objectWorld;
         switch (shape.Kind)
         {
@@ -103,6 +109,13 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
     }
 
     public static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>The colour times twice the tint, so the neutral grey tint leaves it unchanged.</summary>
+    public static Color Tinted(Rgba c, Rgba tint) => new(
+        (byte)Math.Min(255, c.R * tint.R / 128),
+        (byte)Math.Min(255, c.G * tint.G / 128),
+        (byte)Math.Min(255, c.B * tint.B / 128),
+        c.A);
 
     public void Dispose()
     {

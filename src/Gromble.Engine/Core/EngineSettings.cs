@@ -1,3 +1,5 @@
+using Gromble.Engine.Rendering;
+
 namespace Gromble.Engine;
 
 /// <summary>Display settings the game asks for and the desktop host honours.</summary>
@@ -12,4 +14,10 @@ public sealed class EngineSettings
     /// <summary>Width and height of the drawing surface in pixels, as the host reports them.</summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>The quality levels and the one the renderer draws with.</summary>
+    public QualitySettings Quality { get; } = new();
+
+    /// <summary>Colours every shader sees, such as the location tint.</summary>
+    public ShaderGlobals ShaderGlobals { get; } = new();
 }

@@ -130,6 +130,8 @@ public sealed partial class Animator : Component
         _includeStart = time == 0d;
         _entries++;
         if (Object is not null) _lastClock = Now;
+        var behaviours = state.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++) behaviours[i].OnStateEnter(this, state);
     }
 
     private double Now => _unscaledTime ? World.Clock.UnscaledTime : World.Clock.Time;

@@ -76,6 +76,15 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>Every hit object at a screen point, front-most first (top canvas first), into <paramref name="results"/> after clearing it.</summary>
+    public void RaycastAll(Vector2 screen, List<SceneObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var canvases = _ui.Canvases;
+        for (var i = canvases.Count - 1; i >= 0; i--) Raycaster.HitAll(canvases[i].Root, screen, blocked: false, results);
+    }
+
     internal void Register(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); }
     internal void Unregister(Selectable s) => _selectables.Remove(s);
 

@@ -29,4 +29,31 @@ internal static class Raycaster
             if (graphics[i] is { RaycastTarget: true, Enabled: true }) return rt.Object;
         return null;
     }
+
+    /// <summary>Adds every raycast target under a screen point to <paramref name="results"/>, in the order <see cref="Hit"/> tries them.</summary>
+    // hot path: no LINQ, no allocation
+    public static void HitAll(RectTransform rt, Vector2 screen, bool blocked, List<SceneObject> results)
+    {
+        if (!rt.Object.ActiveSelf || !rt.IsActiveAndEnabled || rt.Culled) return;
+        if (rt.Group is { Enabled: true } g)
+            blocked = g.IgnoreParentGroups ? !g.BlocksRaycasts : blocked || !g.BlocksRaycasts;
+        var inside = rt.ComputedScreenRect.Contains(screen);
+        if (rt.Mask is { Enabled: true } && !inside) return;
+
+        var children = rt.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].Object.GetComponent<RectTransform>();
+            if (child is not null) HitAll(child, screen, blocked, results);
+        }
+
+        if (blocked || !inside) return;
+        var graphics = rt.GraphicList;
+        for (var i = graphics.Count - 1; i >= 0; i--)
+        {
+            if (graphics[i] is not { RaycastTarget: true, Enabled: true }) continue;
+            results.Add(rt.Object);
+            return;
+        }
+    }
 }

@@ -40,6 +40,9 @@ public sealed class SaveSystem
     }
 
     /// <summary>The current state; throws before the first load.</summary>
+    /// <summary>The settings store the document lives in.</summary>
+    public ISettingsStore Store => _store;
+
     public SaveData Data => _data ?? throw new InvalidOperationException("The saved state is not loaded yet.");
 
     /// <summary>The current state, or null before the first load.</summary>

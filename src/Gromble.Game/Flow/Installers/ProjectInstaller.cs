@@ -3,6 +3,9 @@ using Gromble.Game.Base.Audio;
 using Gromble.Game.Domain.Progression.Abilities;
 using Gromble.Engine;
 using Gromble.Engine.DI;
+using Gromble.Engine.Services;
+using Gromble.Engine.Services.Device;
+using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Abilities;
 using Gromble.Game.Balance.Bosses;
@@ -117,6 +120,9 @@ public sealed class ProjectInstaller(World world)
         c.Bind<ResourceGiver>().FromMethod(static scope => new ResourceGiver(scope)).AsSingle().Eager();
         c.Bind<PurchaseActivator>().AsSingle().Eager();
         c.Bind<Analytics>().AsSingle().Eager();
+        // The host may bind its own device and store; otherwise the system's device and the saved game's store.
+        if (!c.IsBound<IDeviceInfo>()) c.Bind<IDeviceInfo>().FromMethod(static _ => new SystemDeviceInfo()).AsSingle();
+        if (!c.IsBound<ISettingsStore>()) c.Bind<ISettingsStore>().FromMethod(static _ => SaveManager.System.Store).AsSingle();
         c.Bind<QualityManager>().AsSingle().Eager();
         c.Bind<OfferManager>().AsSingle().Eager();
         // The host binds its audio device first; without one the game runs on silent audio.

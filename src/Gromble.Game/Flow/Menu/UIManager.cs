@@ -10,4 +10,10 @@ public sealed class UIManager : Singleton<UIManager>
 
     /// <summary>The reward panel.</summary>
     public RewardPreviewPanel? rewardPreviewPanel;
+
+    /// <summary>The rating prompt.</summary>
+    public RateUsPopup? rateUsPopup;
+
+    /// <summary>The news popup, opened by activating its object.</summary>
+    public Shell.NewsPopup? NewsPopup { get; set; }
 }

@@ -27,5 +27,5 @@ public sealed class GameSetup
     public IDeviceInfo Device { get; init; } = new SystemDeviceInfo();
 
     /// <summary>Content added to every play scene after its managers and screen roots, in order.</summary>
-    public IReadOnlyList<IPlaySceneContent> PlayContent { get; init; } = [new PlayStage(), new Stage.BattleStage()];
+    public IReadOnlyList<IPlaySceneContent> PlayContent { get; init; } = [new PlayStage(), new Stage.BattleStage(), new Shell.ShellContent()];
 }

@@ -1,0 +1,19 @@
+namespace Gromble.Game.Flow.Shell;
+
+/// <summary>The shell screens' texts by id, each with the English text it shows.</summary>
+public static class ShellText
+{
+    public static readonly (string Id, string English) NewsTitle = ("news_title", "News");
+    public static readonly (string Id, string English) Close = ("close", "Close");
+    public static readonly (string Id, string English) RateUsTitle = ("rate_us_title", "Enjoying Gromble?");
+    public static readonly (string Id, string English) RateUsDescription = ("rate_us_description", "Tap a star to rate the game.");
+    public static readonly (string Id, string English) RateUsRate = ("rate_us_rate", "Rate");
+    public static readonly (string Id, string English) RateUsLater = ("rate_us_later", "Later");
+    public static readonly (string Id, string English) ReviewTitle = ("review_title", "Thank you!");
+    public static readonly (string Id, string English) ReviewDescription =
+        ("review_description", "Five stars! Your rating helps other players find Gromble.");
+    public static readonly (string Id, string English) Ok = ("ok", "OK");
+
+    /// <summary>The text shown for an entry.</summary>
+    public static string Get((string Id, string English) text) => text.English;
+}
