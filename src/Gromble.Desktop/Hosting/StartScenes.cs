@@ -1,6 +1,5 @@
 using System.Globalization;
 using Gromble.Desktop.Ui;
-using Gromble.Engine.Hosting;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Flow.Stage;
@@ -27,9 +26,12 @@ internal static class StartScenes
 
     public static IEnumerable<string> Names => Entries.Keys.Append(IconPagePrefix + "N");
 
+    /// <summary>True for the normal starts, which play on the player's saved game; the others are demos.</summary>
+    public static bool UsesSavedGame(string name) => name is "loading" or "play";
+
     private static void StartGame(StartContext context, int scene)
     {
-        var dataDir = context.World.Container.Resolve<HostOptions>().DataDir;
+        var dataDir = context.World.Container.Resolve<DataFolder>().Path;
         var setup = new GameSetup(Path.Combine(AppContext.BaseDirectory, "content"))
         {
             // Remote values are read from the data folder when the start-up chain asks for them.
