@@ -59,6 +59,11 @@ internal sealed class DesktopLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate)
+        {
+            // Closing flushes what a full disk refused; that must not turn a clean exit into a crash.
+            try { _file?.Dispose(); }
+            catch (IOException) { }
+        }
     }
 }

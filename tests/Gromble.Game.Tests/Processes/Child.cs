@@ -28,7 +28,9 @@ internal sealed class Child : IDisposable
 
     public int Id => _process.Id;
 
-    public static Child Start(string assembly, params string[] args)
+    public static Child Start(string assembly, params string[] args) => StartWith(assembly, null, args);
+
+    public static Child StartWith(string assembly, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -40,13 +42,18 @@ internal sealed class Child : IDisposable
         start.ArgumentList.Add(assembly);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["DOTNET_NOLOGO"] = "1";
+        if (environment is not null)
+            foreach (var (name, value) in environment) start.Environment[name] = value;
         return new Child(Process.Start(start)!);
     }
 
     /// <summary>Runs to its end (at most <paramref name="timeout"/>) and gives the exit code and both outputs.</summary>
-    public static (int Code, string Out, string Err) Run(string assembly, TimeSpan timeout, params string[] args)
+    public static (int Code, string Out, string Err) Run(string assembly, TimeSpan timeout, params string[] args) =>
+        RunWith(assembly, timeout, null, args);
+
+    public static (int Code, string Out, string Err) RunWith(string assembly, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        using var child = Start(assembly, args);
+        using var child = StartWith(assembly, environment, args);
         child._process.StandardInput.Close();
         var code = child.WaitForExit(timeout);
         return (code, child.Output(), child.Errors());
