@@ -32,13 +32,43 @@ public static class SheetsCommand
             return Usage;
         }
 
+        if (!Directory.Exists(options.ContentRoot))
+        {
+            await output.WriteLineAsync($"sheets import: the content folder {options.ContentRoot} does not exist").ConfigureAwait(false);
+            return Failed;
+        }
+
         var importer = new SheetImporter(options.ContentRoot);
-        var failures = options.Host is null
-            ? await ImportLocal(importer, output).ConfigureAwait(false)
-            : await ImportDownloaded(importer, new SheetHost(options.Host, options.Timeout, client), time ?? TimeProvider.System, output, cancel).ConfigureAwait(false);
+        int failures;
+        // The command prints each failing page once itself; the readers' own error lines would repeat it.
+        using (Log.Capture(new WarningsTo(output)))
+        {
+            failures = options.Host is null
+                ? await ImportLocal(importer, output).ConfigureAwait(false)
+                : await ImportDownloaded(importer, new SheetHost(options.Host, options.Timeout, client), time ?? TimeProvider.System, output, cancel).ConfigureAwait(false);
+        }
+        if (failures < 0)
+        {
+            await output.WriteLineAsync($"sheets import: no baked config under {importer.ContentRoot} names a sheet to download").ConfigureAwait(false);
+            return Failed;
+        }
         await output.WriteLineAsync(failures == 0 ? "sheets import: done" : $"sheets import: {failures} page(s) failed").ConfigureAwait(false);
         return failures == 0 ? Ok : Failed;
     }
+
+    /// <summary>The longest report line printed; longer ones (a page's long cells) are cut.</summary>
+    public const int MaxReportLength = 400;
+
+    // Passes the readers' warnings to the command's output.
+    private sealed class WarningsTo(TextWriter output) : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning) output.WriteLine("warning: " + Cut(message));
+        }
+    }
+
+    private static string Cut(string line) => line.Length <= MaxReportLength ? line : line[..MaxReportLength] + "…";
 
     private static async Task<int> ImportLocal(SheetImporter importer, TextWriter output)
     {
@@ -54,6 +84,13 @@ public static class SheetsCommand
                 await Report(output, $"{Path.GetFileName(file)}: no sheet config of that name reads this page").ConfigureAwait(false);
                 continue;
             }
+            var size = new FileInfo(file).Length;
+            if (size > CVSLoader.MaxPageSize)
+            {
+                failures++;
+                await Report(output, $"{Path.GetFileName(file)}: the page is {size} bytes, over the limit of {CVSLoader.MaxPageSize}").ConfigureAwait(false);
+                continue;
+            }
             var result = importer.Import(entry, await File.ReadAllTextAsync(file).ConfigureAwait(false));
             if (!await Finish(importer, result, output).ConfigureAwait(false)) failures++;
         }
@@ -64,6 +101,7 @@ public static class SheetsCommand
         TextWriter output, CancellationToken cancel)
     {
         var failures = 0;
+        var named = 0;
         foreach (var entry in ConfigEntry.All)
         {
             if (entry.IsList || !typeof(SheetData).IsAssignableFrom(entry.ConfigType)) continue;
@@ -71,6 +109,7 @@ public static class SheetsCommand
             try { config = importer.LoadBaked(entry); }
             catch (InvalidDataException e) { failures++; await Report(output, e.Message).ConfigureAwait(false); continue; }
             if (string.IsNullOrEmpty(config.SheetId)) continue;
+            named++;
 
             string? body = null, error = null;
             await CVSLoader.DownloadTable(host, config.SheetId, config.PageId, t => body = t, e => error = e, cancel).ConfigureAwait(false);
@@ -84,10 +123,23 @@ public static class SheetsCommand
 
             var parsed = config.OnDownloadSuccess(body, time.GetUtcNow(), out var parseError);
             var result = parsed ? new SheetImport(entry, config, ConfigJson.Write(config), null) : new SheetImport(entry, config, null, parseError);
-            if (parsed) await File.WriteAllTextAsync(importer.PagePath(entry.Name), body, cancel).ConfigureAwait(false);
+            if (parsed)
+            {
+                try
+                {
+                    Directory.CreateDirectory(importer.PagesDirectory);
+                    await File.WriteAllTextAsync(importer.PagePath(entry.Name), body, cancel).ConfigureAwait(false);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    failures++;
+                    await Report(output, $"{entry.Name}: cannot write the page {importer.PagePath(entry.Name)}: {e.Message}").ConfigureAwait(false);
+                    continue;
+                }
+            }
             if (!await Finish(importer, result, output).ConfigureAwait(false)) failures++;
         }
-        return failures;
+        return named == 0 ? -1 : failures;
     }
 
     private static async Task<bool> Finish(SheetImporter importer, SheetImport result, TextWriter output)
@@ -97,16 +149,20 @@ public static class SheetsCommand
             await Report(output, result.Error!).ConfigureAwait(false);
             return false;
         }
-        BakedConfigs.Write(importer.ContentRoot, result.Entry.Name, result.Config!);
+        try
+        {
+            BakedConfigs.Write(importer.ContentRoot, result.Entry.Name, result.Config!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            await Report(output, $"{result.Entry.Name}: cannot write {BakedConfigs.PathOf(importer.ContentRoot, result.Entry.Name)}: {e.Message}").ConfigureAwait(false);
+            return false;
+        }
         await output.WriteLineAsync($"{result.Entry.Name}: baked").ConfigureAwait(false);
         return true;
     }
 
-    private static Task Report(TextWriter output, string line)
-    {
-        Log.Error(line);
-        return output.WriteLineAsync(line);
-    }
+    private static Task Report(TextWriter output, string line) => output.WriteLineAsync(Cut(line));
 
     private sealed record Options(string ContentRoot, string? Host, TimeSpan Timeout);
 

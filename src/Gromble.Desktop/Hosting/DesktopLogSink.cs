@@ -32,11 +32,22 @@ internal sealed class DesktopLogSink : ILogSink, IDisposable
         lock (_gate)
         {
             ConsoleLogSink.Instance.Write(level, message);
-            if (_file is null) return;
-            var stamp = TimeProvider.System.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            try { _file.WriteLine($"{stamp} {Tag(level)} {message}"); }
-            catch (IOException) { /* a full disk must not stop the game */ }
+            WriteFile(level, message);
         }
+    }
+
+    /// <summary>Writes a line to the log file only (stack traces, which the console does not show).</summary>
+    public void WriteFileOnly(LogLevel level, string message)
+    {
+        lock (_gate) WriteFile(level, message);
+    }
+
+    private void WriteFile(LogLevel level, string message)
+    {
+        if (_file is null) return;
+        var stamp = TimeProvider.System.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        try { _file.WriteLine($"{stamp} {Tag(level)} {message}"); }
+        catch (IOException) { /* a full disk must not stop the game */ }
     }
 
     private static string Tag(LogLevel level) => level switch
@@ -48,6 +59,11 @@ internal sealed class DesktopLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate)
+        {
+            // Closing flushes what a full disk refused; that must not turn a clean exit into a crash.
+            try { _file?.Dispose(); }
+            catch (IOException) { }
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Gromble.Desktop.Audio;
+using System.Runtime.InteropServices;
 using Gromble.Desktop.Rendering;
 using Gromble.Desktop.Ui;
 using Gromble.Engine;
@@ -8,12 +9,18 @@ using Gromble.Engine.Services.Audio;
 using Gromble.Engine.UI;
 using Gromble.Engine.UI.Sprites;
 using Gromble.Game.Base.Audio;
+using Gromble.Game.Balance;
 using Gromble.Game.Base.Logging;
 using Gromble.Game.Base.Saves;
+using Microsoft.Data.Sqlite;
 
 namespace Gromble.Desktop.Hosting;
 
-/// <summary>Sets up the data folder, the log, the world and the window, then runs the frame loop.</summary>
+/// <summary>
+/// Sets up the data folder, the instance lock, the log, the world and the window, then runs the frame loop.
+/// A fault of the environment or the content ends the start with one line naming the path and the cause on
+/// the console and a non-zero exit; the stack trace goes to the log file only.
+/// </summary>
 internal static class GameStart
 {
     public static int Run(HostOptions options)
@@ -25,43 +32,68 @@ internal static class GameStart
             return ExitCodes.BadArguments;
         }
 
-        try { Directory.CreateDirectory(options.DataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        // A demo scene never plays on the player's own saved game unless a folder is named.
+        var demo = !StartScenes.UsesSavedGame(startName) && !options.DataDirGiven;
+        var dataDir = demo ? Path.Combine(Path.GetTempPath(), "gromble-" + startName + "-" + Guid.NewGuid().ToString("N")[..8]) : options.DataDir;
+
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Console.Error.WriteLine($"gromble: cannot create data directory {options.DataDir}: {e.Message}");
-            return ExitCodes.Failed;
+            return Refuse($"cannot create the data folder {dataDir}: {Cause(e)}", ExitCodes.Failed);
         }
 
-        using var log = DesktopLogSink.Open(Path.Combine(options.DataDir, "gromble.log"));
-        Log.Sink = log;
+        InstanceLock? instance;
         try
         {
-            return RunWorld(options, start, log);
+            instance = InstanceLock.TryTake(dataDir, out var held);
+            if (held) return Refuse($"the game is already running on the data folder {dataDir}", ExitCodes.AlreadyRunning);
         }
-        catch (NoDisplayException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(e.Message);
-            return ExitCodes.Failed;
+            return Refuse($"cannot write in the data folder {dataDir}: {Cause(e)}", ExitCodes.Failed);
         }
-        catch (Exception e)
+
+        // The lock is taken first, so two games never write into one log.
+        using (instance)
+        using (var log = DesktopLogSink.Open(Path.Combine(dataDir, "gromble.log")))
         {
-            Log.Error($"fatal: {e}");
-            return ExitCodes.Failed;
-        }
-        finally
-        {
-            Log.Sink = ConsoleLogSink.Instance;
+            Log.Sink = log;
+            AppDomain.CurrentDomain.UnhandledException += (_, e) => log.WriteFileOnly(LogLevel.Error, "unhandled: " + e.ExceptionObject);
+            try
+            {
+                if (demo) Log.Info($"--scene {startName} runs on a temporary data folder, {dataDir}; the saved game is not touched");
+                var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+                if (BakedConfigs.FindProblem(contentDir) is { } problem)
+                    return Fail(log, "content: " + problem, null, ExitCodes.BrokenContent);
+                return RunWorld(options, dataDir, contentDir, start, log);
+            }
+            catch (NoDisplayException e)
+            {
+                return Fail(log, e.Message, e, ExitCodes.Failed);
+            }
+            catch (StartFault e)
+            {
+                return Fail(log, e.Message, e.InnerException, ExitCodes.Failed);
+            }
+            catch (Exception e)
+            {
+                return Fail(log, $"fatal: {e.GetType().Name}: {e.Message}", e, ExitCodes.Failed);
+            }
+            finally
+            {
+                Log.Sink = ConsoleLogSink.Instance;
+            }
         }
     }
 
-    private static int RunWorld(HostOptions options, Action<StartContext> start, ILogSink log)
+    private static int RunWorld(HostOptions options, string dataDir, string contentDir, Action<StartContext> start, DesktopLogSink log)
     {
-        Log.Info($"gromble starting: data in {options.DataDir}{(options.Headless ? ", headless" : "")}");
-        var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        Log.Info($"gromble starting: data in {dataDir}{(options.Headless ? ", headless" : "")}");
         // Declared before the world so that the last save on destroy still has its store.
-        using var store = new SqliteSettingsStore(Path.Combine(options.DataDir, "settings.db"));
+        using var store = OpenStore(Path.Combine(dataDir, "settings.db"));
         using var world = new World(log: log).MakeCurrent();
         world.Container.BindInstance(options);
+        world.Container.BindInstance(new DataFolder(dataDir));
         if (IconAtlas.Load(contentDir) is { } atlas) UiContext.For(world).Sprites.UseAtlas(atlas);
 
         // The saved state is read before the first scene, so every scene starts with it.
@@ -86,6 +118,10 @@ internal static class GameStart
 
         start(new StartContext(world, passes, fonts, options.Headless));
         var loop = new FrameLoop(world, platform, options.Frames);
+        // Logout, Ctrl+C and a closed terminal end the run like the window's close button: saved, then quit.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Stop(context, loop));
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Stop(context, loop));
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => Stop(context, loop));
         loop.Run();
         Log.Info($"gromble quitting after {loop.Frames} frames");
         // A size given with --size is for this run only.
@@ -93,4 +129,53 @@ internal static class GameStart
         var reported = options.Report is null || StateReport.Write(options.Report, world, loop.Frames);
         return window is { ScreenshotFailed: true } || !reported ? ExitCodes.Failed : ExitCodes.Ok;
     }
+
+    private static void Stop(PosixSignalContext context, FrameLoop loop)
+    {
+        context.Cancel = true;
+        loop.RequestStop();
+    }
+
+    private static SqliteSettingsStore OpenStore(string path)
+    {
+        try
+        {
+            return new SqliteSettingsStore(path);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            var cause = Directory.Exists(path) ? "it is a folder, not a file" : Cause(e);
+            throw new StartFault($"cannot open the settings store {path}: {cause}", e);
+        }
+    }
+
+    private static string Cause(Exception e) => e switch
+    {
+        SqliteException { SqliteErrorCode: 13 } => "the disk is full",
+        SqliteException sqlite => sqlite.Message.Replace("SQLite Error ", "SQLite error ", StringComparison.Ordinal),
+        PathTooLongException => "the path is too long",
+        _ when e.Message.Contains("too long", StringComparison.OrdinalIgnoreCase) => "the path is too long",
+        _ => e.Message,
+    };
+
+    // One line on the console, before any log file exists.
+    private static int Refuse(string line, int code)
+    {
+        Console.Error.WriteLine("gromble: " + line);
+        return code;
+    }
+
+    // One line on the console and in the log; the trace in the log file only.
+    private static int Fail(DesktopLogSink log, string line, Exception? e, int code)
+    {
+        log.WriteFileOnly(LogLevel.Error, line + (e is null ? "" : "\n" + e));
+        Console.Error.WriteLine("gromble: " + line);
+        return code;
+    }
+
+    /// <summary>A fault of the environment found at start, its message naming the path and the cause.</summary>
+    private sealed class StartFault(string message, Exception inner) : Exception(message, inner);
 }
+
+/// <summary>The data folder of this run (a temporary one for demo scenes).</summary>
+internal sealed record DataFolder(string Path);

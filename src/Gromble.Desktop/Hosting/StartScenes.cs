@@ -1,6 +1,5 @@
 using System.Globalization;
 using Gromble.Desktop.Ui;
-using Gromble.Engine.Hosting;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Flow.Stage;
@@ -31,9 +30,12 @@ internal static class StartScenes
 
     public static IEnumerable<string> Names => Entries.Keys.Append(IconPagePrefix + "N");
 
+    /// <summary>True for the normal starts, which play on the player's saved game; the others are demos.</summary>
+    public static bool UsesSavedGame(string name) => name is "loading" or "play";
+
     private static void StartGame(StartContext context, int scene, IPlaySceneContent? extra = null)
     {
-        var dataDir = context.World.Container.Resolve<HostOptions>().DataDir;
+        var dataDir = context.World.Container.Resolve<DataFolder>().Path;
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
         var setup = new GameSetup(contentDir)
         {

@@ -8,12 +8,16 @@ namespace Gromble.Engine.Hosting;
 /// </summary>
 public sealed class FrameLoop(World world, IFramePlatform platform, int? maxFrames = null)
 {
+    private volatile bool _stopRequested;
     private bool _focused = true;
     private int? _appliedFrameRate;
     private bool? _appliedKeepAwake;
 
     /// <summary>Frames stepped so far.</summary>
     public int Frames { get; private set; }
+
+    /// <summary>Ends the run at the start of the next frame as if the window had closed; safe to call from any thread (signal handlers).</summary>
+    public void RequestStop() => _stopRequested = true;
 
     /// <summary>Runs until the end of the run; the world has been told to quit when this returns.</summary>
     public void Run()
@@ -22,9 +26,9 @@ public sealed class FrameLoop(World world, IFramePlatform platform, int? maxFram
         {
             ApplySettings();
             var delta = platform.PollFrame(world.Input);
-            if (platform.CloseRequested)
+            if (platform.CloseRequested || _stopRequested)
             {
-                Log.Info("window closed");
+                Log.Info(_stopRequested ? "stop requested" : "window closed");
                 world.NotifyQuit();
                 // The closing frame is drawn once more without a step so a screenshot still gets taken.
                 platform.Present(world, last: true);

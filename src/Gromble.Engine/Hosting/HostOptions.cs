@@ -13,6 +13,9 @@ public sealed class HostOptions
     /// <summary>Where saved state and the log live; resolved to the default when not given.</summary>
     public string DataDir { get; private set; } = "";
 
+    /// <summary>True when --data-dir named the folder; false when it is the default one.</summary>
+    public bool DataDirGiven { get; private set; }
+
     /// <summary>Quit cleanly after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
 
@@ -104,7 +107,7 @@ public sealed class HostOptions
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                     {
-                        error = $"--frames needs a whole number of at least 1, not '{value}'";
+                        error = $"--frames needs a whole number from 1 to {int.MaxValue.ToString(CultureInfo.InvariantCulture)}, not '{value}'";
                         return false;
                     }
                     options.Frames = frames;
@@ -129,7 +132,16 @@ public sealed class HostOptions
             error = "no data directory: HOME is not set; pass --data-dir DIR";
             return false;
         }
-        options.DataDir = Path.GetFullPath(resolved);
+        try
+        {
+            options.DataDir = Path.GetFullPath(resolved);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"--data-dir '{resolved}' is not a usable path: {e.Message}";
+            return false;
+        }
+        options.DataDirGiven = dataDir is not null;
         return true;
     }
 

@@ -12,6 +12,23 @@ public interface ISettingsStore
     int GetInt(string key, int defaultValue = 0);
     void SetInt(string key, int value);
     void DeleteKey(string key);
+
+    /// <summary>
+    /// The text under <paramref name="key"/> ("" when the key is missing), or false with the reason when the key
+    /// holds something that is not a readable text: another stored type, or bytes that are not valid UTF-8.
+    /// </summary>
+    bool TryGetText(string key, out string text, out string problem)
+    {
+        text = GetString(key);
+        problem = "";
+        return true;
+    }
+
+    /// <summary>Copies the stored value of <paramref name="from"/> to <paramref name="to"/> exactly as stored, whatever its form.</summary>
+    void CopyKey(string from, string to)
+    {
+        if (HasKey(from)) SetString(to, GetString(from));
+    }
 }
 
 /// <summary>A settings store in memory, for tests and the headless host without a data folder.</summary>
@@ -52,5 +69,29 @@ public sealed class MemorySettingsStore : ISettingsStore
     public void DeleteKey(string key)
     {
         lock (_gate) { _strings.Remove(key); _ints.Remove(key); }
+    }
+
+    public bool TryGetText(string key, out string text, out string problem)
+    {
+        lock (_gate)
+        {
+            problem = "";
+            if (_strings.TryGetValue(key, out var s)) { text = s; return true; }
+            text = "";
+            if (!_ints.TryGetValue(key, out var v)) return true;
+            problem = "it holds no text but the integer " + v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return false;
+        }
+    }
+
+    public void CopyKey(string from, string to)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        lock (_gate)
+        {
+            if (_strings.TryGetValue(from, out var s)) SetString(to, s);
+            else if (_ints.TryGetValue(from, out var v)) SetInt(to, v);
+        }
     }
 }

@@ -37,6 +37,29 @@ internal static class SettingsDatabaseCheck
         }
     }
 
+    /// <summary>
+    /// The columns of the file's "settings" table when they are not <paramref name="columns"/>, or null when they are,
+    /// or when the file or the table does not exist yet. Read-only, so the file stays as it was found.
+    /// </summary>
+    public static string? FindForeignLayout(string path, IReadOnlyList<string> columns)
+    {
+        if (!File.Exists(path) || new FileInfo(path).Length == 0) return null;
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT name FROM pragma_table_info('settings') ORDER BY cid;";
+        using var reader = cmd.ExecuteReader();
+        var found = new List<string>();
+        while (reader.Read()) found.Add(reader.GetString(0));
+        if (found.Count == 0 || found.SequenceEqual(columns, StringComparer.OrdinalIgnoreCase)) return null;
+        return "columns " + string.Join(", ", found);
+    }
+
     private static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
 
     private static string? QuickCheck(string path, SqliteOpenMode mode)

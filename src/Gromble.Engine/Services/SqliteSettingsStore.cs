@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Gromble.Engine.Services;
@@ -9,46 +11,40 @@ namespace Gromble.Engine.Services;
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
-    // Long enough for another process's checkpoint; short enough not to freeze a frame for long.
-    private const int BusyTimeoutMilliseconds = 2000;
+    /// <summary>How long a write waits for a database another process holds before it fails (SQLite's busy time-out and the command time-out alike).</summary>
+    public const int BusyTimeoutMilliseconds = 2000;
+
+    private static readonly string[] Columns = ["key", "text_value", "int_value"];
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
     private readonly SqliteConnection _connection;
     private readonly Lock _gate = new();
 
-    /// <summary>Opens or creates the store at <paramref name="path"/>; a damaged file is kept aside and a fresh store starts.</summary>
+    /// <summary>Opens or creates the store at <paramref name="path"/>; a damaged file, or one of another table layout, is kept aside and a fresh store starts.</summary>
     public SqliteSettingsStore(string path, TimeProvider? timeProvider = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = path;
+        var time = timeProvider ?? TimeProvider.System;
         var directory = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
 
         var damage = SettingsDatabaseCheck.FindDamage(path);
         if (damage is not null)
         {
-            CorruptCopyPath = CorruptFileKeeper.MoveAside(path, (timeProvider ?? TimeProvider.System).GetUtcNow());
+            CorruptCopyPath = CorruptFileKeeper.MoveAside(path, time.GetUtcNow());
             Log.Error($"Settings store '{path}' is damaged ({damage}); kept it as '{CorruptCopyPath}' and started a fresh store.");
         }
 
-        _connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        var layout = damage is null ? SettingsDatabaseCheck.FindForeignLayout(path, Columns) : null;
+        if (layout is not null)
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        try
-        {
-            _connection.Open();
-            Execute($"PRAGMA busy_timeout={BusyTimeoutMilliseconds};");
-            Execute("PRAGMA journal_mode=WAL;");
-            Execute("PRAGMA synchronous=FULL;");
-            Execute("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, text_value TEXT, int_value INTEGER) WITHOUT ROWID;");
+            // No other layout of this table has shipped, so there is nothing to migrate from: keep the file whole.
+            CorruptCopyPath = CorruptFileKeeper.MoveAside(path, time.GetUtcNow());
+            Log.Error($"Settings store '{path}' has another table layout ({layout}); kept it as '{CorruptCopyPath}' and started a fresh store.");
         }
-        catch
-        {
-            _connection.Dispose();
-            throw;
-        }
+
+        _connection = Open(path);
     }
 
     public string Path { get; }
@@ -102,6 +98,55 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public void DeleteKey(string key) => Write("DELETE FROM settings WHERE key = $key;", key, null);
 
+    public bool TryGetText(string key, out string text, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        text = "";
+        problem = "";
+        lock (_gate)
+        {
+            using var cmd = Command("SELECT typeof(text_value), CAST(text_value AS BLOB), int_value FROM settings WHERE key = $key;", key);
+            using var reader = cmd.ExecuteReader();
+            if (!reader.Read()) return true;
+            var type = reader.GetString(0);
+            var bytes = reader.IsDBNull(1) ? [] : (byte[])reader.GetValue(1);
+            long? number = reader.IsDBNull(2) ? null : reader.GetInt64(2);
+            switch (type)
+            {
+                case "text":
+                    try
+                    {
+                        text = StrictUtf8.GetString(bytes);
+                        return true;
+                    }
+                    catch (DecoderFallbackException)
+                    {
+                        problem = $"its text of {bytes.Length} bytes is not valid UTF-8";
+                        return false;
+                    }
+                case "null" when number is null:
+                    return true;
+                case "null":
+                    problem = "it holds no text but the integer " + number.Value.ToString(CultureInfo.InvariantCulture);
+                    return false;
+                case "blob":
+                    problem = $"it is stored as a BLOB of {bytes.Length} bytes, not as text";
+                    return false;
+                default:
+                    problem = $"it is stored as {type}, not as text";
+                    return false;
+            }
+        }
+    }
+
+    public void CopyKey(string from, string to)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        Write("INSERT INTO settings (key, text_value, int_value) SELECT $value, text_value, int_value FROM settings WHERE key = $key " +
+              "ON CONFLICT(key) DO UPDATE SET text_value = excluded.text_value, int_value = excluded.int_value;", from, to);
+    }
+
     public void Dispose()
     {
         lock (_gate) _connection.Dispose();
@@ -129,9 +174,35 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return cmd;
     }
 
-    private void Execute(string sql)
+    private static SqliteConnection Open(string path)
     {
-        using var cmd = _connection.CreateCommand();
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            // Microsoft.Data.Sqlite retries a busy database itself until the command time-out: keep it to the busy time-out.
+            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout={BusyTimeoutMilliseconds};");
+            Execute(connection, "PRAGMA journal_mode=WAL;");
+            Execute(connection, "PRAGMA synchronous=FULL;");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, text_value TEXT, int_value INTEGER) WITHOUT ROWID;");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }

@@ -6,11 +6,109 @@ namespace Gromble.Game.Balance;
 /// <summary>
 /// The baked configs: one JSON file per registry entry under "&lt;content&gt;/configs". Loading fills the
 /// registry; an entry without a file keeps its class defaults, a file that does not read is logged and
-/// changes nothing.
+/// changes nothing. The game's start first checks with <see cref="FindProblem"/> that every config it
+/// needs is there and sound, so it never plays on class defaults.
 /// </summary>
 public static class BakedConfigs
 {
     public const string Folder = "configs";
+
+    /// <summary>The entries the game reads from baked files; a start without any of them stops.</summary>
+    public static IReadOnlyList<string> Required { get; } =
+    [
+        "AbilitySlotPriceData",
+        "ArtefactConfig",
+        "BattleTimeScaleConfig",
+        "BossShopConfig",
+        "BossesConfigData",
+        "BuffVisualConfigData",
+        "ChestConfig",
+        "CurrencyInfoConfig",
+        "EnemiesConfigData",
+        "EnemyTowerData",
+        "ErasSettings",
+        "ExtraLifeConfig",
+        "FxConfig",
+        "GrowingChestConfig",
+        "HeroConfig",
+        "HeroEquipmentConfig",
+        "InAppConfig",
+        "InterAdConfig",
+        "LocalizationData",
+        "MainChestConfig",
+        "NewsData",
+        "NoAdsOfferConfig",
+        "OurUnitsConfigData",
+        "PVPBotsArenaConfig",
+        "PVPBotsConfig",
+        "PVPSeasonConfig",
+        "PVPSeasonRewardConfig",
+        "PetConfig",
+        "ProfileConfig",
+        "PvPBonusConfig",
+        "PvPConfig",
+        "RandomHeroCardConfig",
+        "RareVisualConfigData",
+        "ResourceConfig",
+        "SurvivalBossesConfigData",
+        "SurviveGameConfig",
+        "SurviveShopConfig",
+        "TimelineVisualConfig",
+        "TutorialConfigData",
+        "TypeCombatActorAttack",
+        "WaveEnemiesConfigData",
+        "WaveEnemiesConfigData_TL2",
+        "WaveEnemiesConfigData_TL3",
+        "WaveEnemiesConfigData_TL4",
+        "WaveEnemiesConfigData_TL5",
+        "WaveEnemiesConfigData_TL6",
+        "WaveEnemiesConfigData_TL7",
+    ];
+
+    /// <summary>
+    /// The first fault of the content under <paramref name="contentRoot"/>, as "path: cause", or null when every
+    /// required config is there, reads, passes its checks and holds rows.
+    /// </summary>
+    public static string? FindProblem(string contentRoot)
+    {
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        if (!Directory.Exists(contentRoot)) return $"{contentRoot}: the content folder is missing";
+        var folder = Path.Combine(contentRoot, Folder);
+        if (!Directory.Exists(folder)) return $"{folder}: the baked configs folder is missing";
+        foreach (var name in Required)
+        {
+            var entry = ConfigEntry.Find(name) ?? throw new InvalidOperationException($"no registry entry named {name}");
+            var path = PathOf(contentRoot, name);
+            if (!File.Exists(path)) return $"{path}: the baked config is missing";
+            string text;
+            try { text = File.ReadAllText(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"{path}: cannot be read ({e.Message})"; }
+            if (string.IsNullOrWhiteSpace(text)) return $"{path}: the file is empty";
+            if (!TryRead(entry, text, out _, out var error)) return $"{path}: {error}";
+            if (HoldsNoRows(text)) return $"{path}: holds no rows";
+        }
+        return null;
+    }
+
+    // An empty list, an empty object, or an object whose lists are all empty.
+    private static bool HoldsNoRows(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        var root = document.RootElement;
+        if (root.ValueKind == JsonValueKind.Array) return root.GetArrayLength() == 0;
+        if (root.ValueKind != JsonValueKind.Object) return true;
+        var fields = 0;
+        var lists = 0;
+        var emptyLists = 0;
+        foreach (var property in root.EnumerateObject())
+        {
+            fields++;
+            if (property.Value.ValueKind != JsonValueKind.Array) continue;
+            lists++;
+            if (property.Value.GetArrayLength() == 0) emptyLists++;
+        }
+        return fields == 0 || (lists > 0 && lists == emptyLists);
+    }
 
     /// <summary>The baked file of an entry.</summary>
     public static string PathOf(string contentRoot, string entry) => Path.Combine(contentRoot, Folder, entry + ".json");

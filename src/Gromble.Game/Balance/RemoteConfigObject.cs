@@ -32,7 +32,7 @@ public abstract class RemoteConfigObject : SheetConfigObject
         {
             var text = source.GetString(_variable);
             if (string.IsNullOrEmpty(text)) return false;
-            Log.Info("RemoteConfig:\n" + text);
+            Log.Info(Bounded(text));
             SetRemoteData(text);
             return true;
         }
@@ -41,6 +41,17 @@ public abstract class RemoteConfigObject : SheetConfigObject
             Analytics.LogException(new RemoteConfigException(Name + " cannot parse '" + _variable + "'", e));
             return false;
         }
+    }
+
+    /// <summary>How much of a remote value the log shows.</summary>
+    public const int LoggedCharacters = 300;
+
+    /// <summary>The log line of a remote value: the value, or for a long one its first <see cref="LoggedCharacters"/> characters and its size.</summary>
+    public static string Bounded(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length <= LoggedCharacters) return "RemoteConfig:\n" + text;
+        return "RemoteConfig:\n" + text[..LoggedCharacters] + $"… ({text.Length} characters, the first {LoggedCharacters} shown)";
     }
 
     /// <summary>Authoring aid: replaces the data from a JSON text.</summary>

@@ -8,7 +8,7 @@ using Gromble.Game.Base.Services;
 namespace Gromble.Game.Flow;
 
 // The finish entries. A battle has one result: repeated killing hits or a tower falling after the
-// other one cannot finish it twice.
+// other one cannot finish it twice. Each stores the saved game once its result has changed it.
 public sealed partial class GameManager
 {
     /// <summary>The enemy tower fell: the campaign is won and the frontier may advance.</summary>
@@ -21,6 +21,7 @@ public sealed partial class GameManager
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
         Analytics.FinishLevel(0);
         AdvanceFrontier();
+        SaveManager.SaveGameData();
     }
 
     private static void AdvanceFrontier()
@@ -73,6 +74,7 @@ public sealed partial class GameManager
         RaiseFinished(false, final: true);
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
         Analytics.FinishLevel(1);
+        SaveManager.SaveGameData();
     }
 
     /// <summary>An extra life was taken: the enemy army falls, the tower stands again, the battle goes on.</summary>
@@ -100,6 +102,7 @@ public sealed partial class GameManager
         Analytics.BossFinish(0);
         DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
         DailyQuestValues.AddValue(DailyQuestType.KillBoss);
+        SaveManager.SaveGameData();
     }
 
     public void LoseBossGame()
@@ -108,6 +111,7 @@ public sealed partial class GameManager
         RaiseFinished(false, final: true);
         Analytics.BossFinish(1);
         DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
+        SaveManager.SaveGameData();
     }
 
     public void FinishSurviveGame(bool isVictory)
@@ -116,12 +120,14 @@ public sealed partial class GameManager
         RaiseFinished(isVictory, final: true);
         DailyQuestValues.AddValue(DailyQuestType.PlaySurvivalGame);
         if (isVictory) DailyQuestValues.AddValue(DailyQuestType.CompleteEpochSurvival);
+        SaveManager.SaveGameData();
     }
 
     public void FinishPvPGame(bool isVictory)
     {
         if (!TakeResult(nameof(FinishPvPGame))) return;
         RaiseFinished(isVictory, final: true);
+        SaveManager.SaveGameData();
     }
 
     private bool TakeResult(string entry)

@@ -32,6 +32,7 @@ public sealed class HostOptionsTests
         Assert.Null(o.Size);
         Assert.Null(o.Report);
         Assert.Equal("/home/test/.local/share/gromble", o.DataDir);
+        Assert.False(o.DataDirGiven);
     }
 
     [Theory]
@@ -39,10 +40,10 @@ public sealed class HostOptionsTests
     [InlineData("play", "unknown option 'play'")]
     [InlineData("--frames", "'--frames' needs a value")]
     [InlineData("--frames --headless", "'--frames' needs a value")]
-    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames 0", "from 1 to 2147483647")]
     [InlineData("--frames -5", "whole number")]
     [InlineData("--frames 1e3", "whole number")]
-    [InlineData("--frames 99999999999", "whole number")]
+    [InlineData("--frames 99999999999", "from 1 to 2147483647, not '99999999999'")]
     [InlineData("--headless --headless", "more than once")]
     [InlineData("--headless=yes", "takes no value")]
     [InlineData("--screenshot shot.jpg", "does not end in .png")]

@@ -117,6 +117,33 @@ public sealed class SqliteSettingsStoreCorruptionTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void A_store_of_another_table_layout_is_kept_aside_and_a_fresh_store_starts()
+    {
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            connection.Open();
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "CREATE TABLE settings (key TEXT PRIMARY KEY, value TEXT); INSERT INTO settings VALUES ('saveData', '{\"coins\":9}');";
+            cmd.ExecuteNonQuery();
+        }
+        var oldBytes = File.ReadAllBytes(DbPath);
+
+        var log = new MemoryLogSink();
+        using (Log.Capture(log))
+        using (var store = new SqliteSettingsStore(DbPath, _time))
+        {
+            Assert.Equal(KeptPath, store.CorruptCopyPath);
+            Assert.Equal("", store.GetString("saveData"));
+            store.SetString("saveData", "{}");
+        }
+
+        Assert.Equal(oldBytes, File.ReadAllBytes(KeptPath));
+        var error = Assert.Single(log.Lines);
+        Assert.Contains("columns key, value", error.Message, StringComparison.Ordinal);
+        Assert.Contains(KeptPath, error.Message, StringComparison.Ordinal);
+    }
+
     private void Damage(string kind)
     {
         if (kind == "garbage")

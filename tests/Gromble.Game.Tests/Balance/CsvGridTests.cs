@@ -45,12 +45,33 @@ public sealed class CsvGridTests
     [Fact]
     public void Cells_hold_fields_with_doubled_quotes_undone_and_unreached_cells_null()
     {
-        var grid = CVSLoader.SplitCsvGrid("\"say \"\"hi\"\", ok\",b\"\"q\n\nx\r\n\"multi\nline\"");
+        var grid = CVSLoader.SplitCsvGrid("\"say \"\"hi\"\", ok\",b\"\"q\n\nx\r\nmid\"quote");
         Assert.Equal("say \"hi\", ok", grid[0, 0]);
         Assert.Equal("b\"q", grid[1, 0]);                 // doubled quotes go in unquoted fields too
         Assert.Null(grid[0, 1]);                          // an empty line yields no fields
         Assert.Equal(("x", ""), (grid[0, 2], grid[1, 2]));
-        Assert.Equal("\"multi", grid[0, 3]);              // a quoted field cannot span lines
-        Assert.Equal("line\"", grid[0, 4]);
+        Assert.Equal("mid\"quote", grid[0, 3]);           // a quote inside a field opens nothing
+    }
+
+    // A quoted field cannot span lines, so its opening quote is reported where it stands.
+    [Theory]
+    [InlineData("a,b\nx,\"multi\nline\"", 2, 2)]
+    [InlineData("\"open", 1, 1)]
+    [InlineData("a,\"x\"\"\",\"y", 1, 3)]
+    public void An_unclosed_quote_is_an_error_at_its_cell(string csv, int row, int column)
+    {
+        var error = Assert.Throws<SheetCellException>(() => CVSLoader.SplitCsvGrid(csv));
+        Assert.Equal($"Page.csv:{row}:{column}: a quote is not closed", error.Describe("Page.csv"));
+    }
+
+    [Fact]
+    public void A_page_or_a_grid_over_its_limit_is_refused_before_the_grid_is_made()
+    {
+        var big = Assert.Throws<SheetCellException>(() => CVSLoader.SplitCsvGrid(new string('a', CVSLoader.MaxPageSize + 1)));
+        Assert.Contains("over the limit of 10485760", big.Reason, StringComparison.Ordinal);
+        // 2001 columns by 2000 rows is within the size limit but over the cell limit.
+        var wide = string.Join("\n", Enumerable.Repeat(new string(',', 2000), 2000));
+        var cells = Assert.Throws<SheetCellException>(() => CVSLoader.SplitCsvGrid(wide));
+        Assert.Contains("over the limit of 4000000 cells", cells.Reason, StringComparison.Ordinal);
     }
 }

@@ -77,7 +77,53 @@ public sealed class RemoteOverrideTests
         { "enemies_config", "{ \"timelines\": [ { \"units\": null } ] }", "value.timelines[0].units is missing" },
         { "no_ads_offer_config", "{ \"Type\": 5 }", "has no NoAdsOfferType named 5" },
         { "inter_ad_config", "{ \"MinTimeAfterReward\": 1e99 }", "could not be converted" },
+        { "inter_ad_config", "{ \"MinTimeBetweenInterAd\": -30 }", "MinTimeBetweenInterAd is negative" },
+        { "main_chest_config", Chests.Replace("\"slotsCount\": 5", "\"slotsCount\": 500", StringComparison.Ordinal), "slotsCount 500 is beyond the 16 slots" },
+        { "main_chest_config", Chests.Replace("\"slotsCount\": 5", "\"adsSkipMinutes\": -1", StringComparison.Ordinal), "adsSkipMinutes is negative" },
+        { "enemies_config", EnemiesWith("\"Id\": \"1_1\"", "\"Id\": \"dragon_9\""), "unit dragon_9 of timeline 1 is not a unit of the game's table" },
+        { "enemies_config", EnemiesWith("\"TimeBetweenAttack\": ", "\"TimeBetweenAttack\": -"), "has a negative or endless value" },
     };
+
+    // The baked enemy table as its remote value, with the first match of one text replaced.
+    private static string EnemiesWith(string find, string replace)
+    {
+        var json = Baked().EnemiesConfigData.GetJson();
+        var at = json.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, find);
+        return json[..at] + replace + json[(at + find.Length)..];
+    }
+
+    [Fact]
+    public void A_long_value_is_logged_by_its_size_and_its_first_characters()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var configs = Baked();
+        var json = configs.EnemiesConfigData.GetJson();
+        Assert.True(json.Length > 5000);
+        configs.LoadRemoteData(new MemoryRemoteSource(new() { ["enemies_config"] = json }));
+
+        var line = Assert.Single(sink.Lines, l => l.Message.StartsWith("RemoteConfig:", StringComparison.Ordinal)).Message;
+        Assert.Equal("RemoteConfig:\n" + json[..RemoteConfigObject.LoggedCharacters] + $"… ({json.Length} characters, the first 300 shown)", line);
+    }
+
+    [Fact]
+    public void A_remote_file_over_the_size_limit_is_refused_with_a_warning()
+    {
+        var dir = Fixtures.TempDirectory();
+        var path = Path.Combine(dir, JsonFileRemoteConfigSource.FileName);
+        File.WriteAllText(path, "{ \"inter_ad_config\": \"" + new string(' ', (int)JsonFileRemoteConfigSource.MaxBytes) + "\" }");
+        var sink = new MemoryLogSink();
+        using (Log.Capture(sink))
+        {
+            var source = new JsonFileRemoteConfigSource(dir);
+            Assert.Equal(0, source.Count);
+        }
+        var warning = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(path, warning.Message, StringComparison.Ordinal);
+        Assert.Contains("over the limit of 1048576", warning.Message, StringComparison.Ordinal);
+    }
 
     [Theory]
     [MemberData(nameof(Rejected))]

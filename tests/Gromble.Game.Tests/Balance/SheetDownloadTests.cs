@@ -95,6 +95,57 @@ public sealed class SheetDownloadTests
         Assert.Contains("Stray.csv: no sheet config of that name reads this page", output.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_page_over_the_size_limit_is_refused_and_not_handed_on()
+    {
+        using var server = new LocalSheetServer(new() { ["big"] = new string('a', CVSLoader.MaxPageSize + 10) });
+        string? body = null, failure = null;
+        await CVSLoader.DownloadTable(new SheetHost(server.BaseAddress, Short), "sheet", "big", t => body = t, e => failure = e);
+        Assert.Null(body);
+        Assert.Equal($"the page is over the limit of {CVSLoader.MaxPageSize} bytes", failure);
+    }
+
+    [Fact]
+    public async Task A_missing_content_folder_and_a_download_with_nothing_to_download_are_errors()
+    {
+        var missing = Path.Combine(Fixtures.TempDirectory(), "nowhere");
+        var output = new StringWriter();
+        Assert.Equal(SheetsCommand.Failed, await SheetsCommand.RunAsync(["import", "--content", missing], output));
+        Assert.Equal($"sheets import: the content folder {missing} does not exist", output.ToString().Trim());
+
+        var empty = Fixtures.TempDirectory();
+        output = new StringWriter();
+        Assert.Equal(SheetsCommand.Failed, await SheetsCommand.RunAsync(["import", "--content", empty, "--download", "--host", "http://127.0.0.1:9"], output));
+        Assert.Contains("names a sheet to download", output.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("done", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_baked_file_that_cannot_be_written_is_reported_once_and_the_other_pages_go_on()
+    {
+        var content = Fixtures.TempDirectory();
+        var pages = Path.Combine(content, SheetImporter.PagesFolder);
+        Directory.CreateDirectory(pages);
+        var long_ = new string('z', 5000);
+        File.WriteAllText(Path.Combine(pages, "InAppConfig.csv"), "Id,Placenemt,Price\na,market,1\n");
+        File.WriteAllText(Path.Combine(pages, "IOSInAppConfig.csv"), $"Id,Placenemt,Price\na,market,{long_}\n");
+        File.WriteAllText(Path.Combine(pages, "HeroEquipmentConfig.csv"), "x\n");
+        // The baked file's place is taken by a folder.
+        Directory.CreateDirectory(BakedConfigs.PathOf(content, "InAppConfig"));
+
+        var output = new StringWriter();
+        var log = new MemoryLogSink();
+        using (Log.Capture(log)) Assert.Equal(SheetsCommand.Failed, await SheetsCommand.RunAsync(["import", "--content", content], output));
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.StartsWith("InAppConfig: cannot write ", StringComparison.Ordinal));
+        var longLine = Assert.Single(lines, l => l.StartsWith("IOSInAppConfig.csv:", StringComparison.Ordinal));
+        Assert.True(longLine.Length <= SheetsCommand.MaxReportLength + 1, longLine.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Contains("HeroEquipmentConfig: baked", lines);
+        Assert.Equal("sheets import: 2 page(s) failed", lines[^1].Trim());
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Theory]
     [InlineData]
     [InlineData("export")]

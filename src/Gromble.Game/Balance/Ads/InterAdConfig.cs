@@ -11,7 +11,18 @@ public sealed class InterAdConfig : RemoteConfigObject
 
     public override object GetRemoteData() => _interAdData;
 
-    public override void SetRemoteData(string json) => _interAdData = ReadRemote<InterAdSettings>(json);
+    public override void SetRemoteData(string json) => _interAdData = ReadRemote<InterAdSettings>(json, Validate);
+
+    /// <summary>Why <paramref name="next"/> cannot pace interstitials, or null when it can.</summary>
+    public static string? Validate(InterAdSettings next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        if (next.FirstInterEra < 0) return "FirstInterEra is negative";
+        if (next.MinTimeSinceFirstSessionStart < 0) return "MinTimeSinceFirstSessionStart is negative";
+        if (next.MinTimeAfterReward < 0) return "MinTimeAfterReward is negative";
+        if (next.MinTimeBetweenInterAd < 0) return "MinTimeBetweenInterAd is negative";
+        return null;
+    }
 }
 
 /// <summary>Interstitial pacing values; the field names are the keys of the remote value.</summary>

@@ -77,12 +77,22 @@ public sealed class MainChestConfig : RemoteConfigObject
 
     public override void SetRemoteData(string json) => _main = ReadRemote<Main>(json, next => Validate(next, _main));
 
+    /// <summary>The most chest slots a remote value may ask for.</summary>
+    public const int MaxSlots = 16;
+
     /// <summary>Why <paramref name="next"/> cannot replace <paramref name="previous"/>, or null when it can.</summary>
     public static string? Validate(Main next, Main previous)
     {
         ArgumentNullException.ThrowIfNull(next);
         ArgumentNullException.ThrowIfNull(previous);
         if (next.slotsCount < 1) return "slotsCount must be at least 1";
+        if (next.slotsCount > MaxSlots) return $"slotsCount {next.slotsCount} is beyond the {MaxSlots} slots a chest row can hold";
+        if (next.defaultAdsSkipMaxCount < 0) return "defaultAdsSkipMaxCount is negative";
+        if (next.adsSkipMinutes < 0) return "adsSkipMinutes is negative";
+        foreach (var value in next.adsSkipMaxCountByType)
+            if (value.value < 0) return $"adsSkipMaxCountByType of {value.chestType} is negative";
+        foreach (var value in next.openTimeMinByType)
+            if (value.value < 0) return $"openTimeMinByType of {value.chestType} is negative";
         if (next.chestParams.Length == 0) return "chestParams is empty";
         foreach (var param in next.chestParams)
             if (string.IsNullOrEmpty(param.chestId)) return $"chestParams entry of {param.chestType} has no chestId";

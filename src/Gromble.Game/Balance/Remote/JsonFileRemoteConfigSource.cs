@@ -6,11 +6,14 @@ namespace Gromble.Game.Balance.Remote;
 /// <summary>
 /// Remote values from "remote-config.json" in the data folder: one JSON object of key to value. A text value
 /// is taken as it stands, any other value as its JSON text. A missing file means no values; a bad one is
-/// logged and also means no values.
+/// logged and also means no values, and so does a file over <see cref="MaxBytes"/>.
 /// </summary>
 public sealed class JsonFileRemoteConfigSource : IRemoteConfigSource
 {
     public const string FileName = "remote-config.json";
+
+    /// <summary>A larger file is refused unread.</summary>
+    public const long MaxBytes = 1024 * 1024;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
@@ -21,6 +24,12 @@ public sealed class JsonFileRemoteConfigSource : IRemoteConfigSource
         if (!File.Exists(Path)) return;
         try
         {
+            var size = new FileInfo(Path).Length;
+            if (size > MaxBytes)
+            {
+                Log.Warning($"Remote config file '{Path}' is {size} bytes, over the limit of {MaxBytes}; it is ignored.");
+                return;
+            }
             Parse(File.ReadAllText(Path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)

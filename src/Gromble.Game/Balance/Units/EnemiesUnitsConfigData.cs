@@ -90,13 +90,18 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
         {
             if (t < previous.timelines.Length && previous.timelines[t].units.Length > 0 && timelines[t].units.Length == 0)
                 return $"timeline {t + 1} has no units";
+            var known = t < previous.timelines.Length ? previous.timelines[t].units : [];
             foreach (var unit in timelines[t].units)
             {
                 units++;
                 if (string.IsNullOrEmpty(unit.Id)) return $"a unit of timeline {t + 1} has no Id";
-                if (unit.MaxHp <= 0) return $"unit {unit.Id} of timeline {t + 1} has no MaxHp";
-                if (unit.Damage < 0 || unit.AttackRange < 0 || unit.TimeBetweenAttack < 0 || unit.CoinOnHit < 0 || unit.CoinOnDie < 0)
-                    return $"unit {unit.Id} of timeline {t + 1} has a negative value";
+                // The spawner and the looks know the table's own units only.
+                if (known.Length > 0 && Array.FindIndex(known, k => string.Equals(k.Id, unit.Id, StringComparison.Ordinal)) < 0)
+                    return $"unit {unit.Id} of timeline {t + 1} is not a unit of the game's table";
+                if (!(unit.MaxHp > 0) || !float.IsFinite(unit.MaxHp)) return $"unit {unit.Id} of timeline {t + 1} has no MaxHp";
+                if (!(unit.Damage >= 0) || !(unit.AttackRange >= 0) || !(unit.TimeBetweenAttack >= 0) || unit.CoinOnHit < 0 || unit.CoinOnDie < 0
+                    || !float.IsFinite(unit.Damage) || !float.IsFinite(unit.AttackRange) || !float.IsFinite(unit.TimeBetweenAttack))
+                    return $"unit {unit.Id} of timeline {t + 1} has a negative or endless value";
             }
         }
         return units == 0 ? "no timeline has units" : null;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -8,7 +9,8 @@ namespace Gromble.Game.Base.Saves;
 /// <summary>
 /// The stored form of <see cref="SaveData"/>: field names as keys in declaration order, enums as
 /// integers, sets skipped, absent records, lists and texts written as empty ones, and keys the
-/// document lacks read as zero or empty.
+/// document lacks read as zero or empty. Keys this build does not know are kept with their record and
+/// written back after its own fields, so a document from a newer build loses nothing here.
 /// </summary>
 public static class SaveJson
 {
@@ -31,6 +33,9 @@ public static class SaveJson
     };
 
     private static readonly ConcurrentDictionary<Type, Func<object>> EmptyFactories = new();
+
+    // Keys a newer build wrote that this build has no field for, per record instance, written back unchanged.
+    private static readonly ConditionalWeakTable<object, Dictionary<string, JsonElement>> UnknownFields = new();
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -99,6 +104,19 @@ public static class SaveJson
             if (get is not null) property.Get = owner => get(owner) ?? empty();
             if (set is not null) property.Set = (owner, value) => set(owner, value ?? empty());
         }
+        info.Properties.Add(UnknownFieldsProperty(info));
+    }
+
+    private static JsonPropertyInfo UnknownFieldsProperty(JsonTypeInfo info)
+    {
+        var property = info.CreateJsonPropertyInfo(typeof(Dictionary<string, JsonElement>), "$unknownFields");
+        property.IsExtensionData = true;
+        property.Get = static owner => UnknownFields.TryGetValue(owner, out var fields) ? fields : null;
+        property.Set = static (owner, value) =>
+        {
+            if (value is Dictionary<string, JsonElement> fields) UnknownFields.AddOrUpdate(owner, fields);
+        };
+        return property;
     }
 
     // The serializer lists a derived record's own fields before inherited ones; the stored order is base first.

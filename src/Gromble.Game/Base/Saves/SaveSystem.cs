@@ -51,19 +51,21 @@ public sealed class SaveSystem
     /// <summary>Reads the stored document and makes it the current state; an unreadable one is kept aside.</summary>
     public void LoadGameData()
     {
-        var text = _store.GetString(SaveKey, "");
-        if (text.Length == 0)
+        if (_store.TryGetText(SaveKey, out var text, out var error))
         {
-            Apply(null);
-            return;
+            if (text.Length == 0)
+            {
+                Apply(null);
+                return;
+            }
+            if (SaveJson.TryRead(text, out var data, out error))
+            {
+                Apply(data);
+                return;
+            }
         }
-        if (SaveJson.TryRead(text, out var data, out var error))
-        {
-            Apply(data);
-            return;
-        }
-        // Keep the only copy of the player's progress before anything can write over it.
-        var aside = SetAside(text);
+        // Keep the only copy of the player's progress, exactly as stored, before anything can write over it.
+        var aside = SetAside();
         Log.Error($"The saved game under \"{SaveKey}\" is unreadable ({error}); it is kept under \"{aside}\" and a new game starts.");
         Apply(null);
     }
@@ -91,18 +93,24 @@ public sealed class SaveSystem
     {
         if (_data is null) return;
         UpdatePlayTime();
+        if (!WriteToStore(_data)) return;
+        try { _cloud.UploadPlayerData(); }
+        catch (Exception e) { Analytics.LogException(e); }
+    }
+
+    private bool WriteToStore(SaveData data)
+    {
         try
         {
-            _store.SetString(SaveKey, SaveJson.Write(_data));
+            _store.SetString(SaveKey, SaveJson.Write(data));
+            return true;
         }
         catch (Exception e)
         {
             // The store keeps the last text written; the next save point tries again.
             Log.Error("Saving the game failed: " + e.Message);
-            return;
+            return false;
         }
-        try { _cloud.UploadPlayerData(); }
-        catch (Exception e) { Analytics.LogException(e); }
     }
 
     /// <summary>Adds the unscaled play time since the last update to <c>totalPlayTime</c>.</summary>
@@ -117,7 +125,9 @@ public sealed class SaveSystem
 
     private void Apply(SaveData? data)
     {
+        var fresh = data is null;
         data ??= new SaveData(_random.Next(0, int.MaxValue));
+        if (!fresh) SaveRanges.Clamp(data);
         _data = data;
         data.lastSavedPlayTime = 0f;
         data.currentSession++;
@@ -131,14 +141,17 @@ public sealed class SaveSystem
             if (RealTime.GetLocalDate(now, zone) > last) data.currentDay++;
         }
         data.lastSessionStartDateTime = RealTime.GetString(now);
+        // A new player's state is on disk from its first moment. Not uploaded: the cloud fetch that follows
+        // at start-up must still find the cloud's own document.
+        if (fresh) WriteToStore(data);
     }
 
-    private string SetAside(string text)
+    private string SetAside()
     {
         var key = CorruptKeyPrefix + "." + RealTime.GetString(RealTime.GetNow(_time));
         for (var n = 2; _store.HasKey(key); n++)
             key = CorruptKeyPrefix + "." + RealTime.GetString(RealTime.GetNow(_time)) + "." + n.ToString(CultureInfo.InvariantCulture);
-        _store.SetString(key, text);
+        _store.CopyKey(SaveKey, key);
         return key;
     }
 }

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Gromble.Engine;
 using Gromble.Engine.Services;
 using Gromble.Game.Domain.Heroes;
+using Gromble.Game.Domain.Progression;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Services;
 using Gromble.Game.Flow.Services.Ads;
@@ -12,7 +13,7 @@ namespace Gromble.Game.Flow.Bootstrap;
 
 /// <summary>
 /// The last start-up step: once the cloud save has been applied it starts ads and notifications,
-/// migrates the saved state and expires temporary hero unlocks, once per run.
+/// migrates the saved state, keeps its campaign position inside the content and expires temporary hero unlocks, once per run.
 /// </summary>
 public sealed class GameInitializer : BootstrapDependent
 {
@@ -55,6 +56,8 @@ public sealed class GameInitializer : BootstrapDependent
         new AdsManager().Init();
         NotificationManager.Init();
         MigratorManager.Init();
+        // The clamped position is what the store holds from now on.
+        if (SaveContentRanges.Clamp(SaveManager.Data) > 0) SaveManager.SaveGameData();
         HeroValues.SyncTemporaryHeroOwnership();
     }
 }

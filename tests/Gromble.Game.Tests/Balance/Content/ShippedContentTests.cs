@@ -24,6 +24,32 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
+    public void The_shipped_configs_are_exactly_the_ones_a_start_requires_and_pass_the_start_check()
+    {
+        var shipped = Directory.GetFiles(Path.Combine(ShippedContent.Root, BakedConfigs.Folder), "*.json")
+            .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
+        Assert.Equal(BakedConfigs.Required.Order(StringComparer.Ordinal), shipped);
+        Assert.Null(BakedConfigs.FindProblem(ShippedContent.Root));
+    }
+
+    [Theory]
+    [InlineData("WaveEnemiesConfigData", "[]", "holds no rows")]
+    [InlineData("ErasSettings", "{}", "holds no rows")]
+    [InlineData("ErasSettings", "{\"EraSettings\": []}", "holds no rows")]
+    [InlineData("ErasSettings", "  ", "the file is empty")]
+    public void A_required_config_without_rows_fails_the_start_check(string entry, string text, string cause)
+    {
+        var root = Fixtures.TempDirectory();
+        var configs = Path.Combine(root, BakedConfigs.Folder);
+        Directory.CreateDirectory(configs);
+        foreach (var file in Directory.GetFiles(Path.Combine(ShippedContent.Root, BakedConfigs.Folder)))
+            File.Copy(file, Path.Combine(configs, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(configs, entry + ".json"), text);
+
+        Assert.Equal(Path.Combine(configs, entry + ".json") + ": " + cause, BakedConfigs.FindProblem(root));
+    }
+
+    [Fact]
     public void Check_reports_a_wave_naming_a_missing_enemy_and_a_missing_tower_row()
     {
         var configs = ShippedContent.Configs;

@@ -40,7 +40,8 @@ public class SaveManagerTests
         var holder = Assert.Single(host.World.Scenes.Persistent.Roots);
         Assert.Equal(SaveManager.ObjectName, holder.Name);
         Assert.NotNull(holder.GetComponent<SaveManager>());
-        Assert.Equal(0, store.SaveWrites);
+        // A new player's state is written as soon as it is made.
+        Assert.Equal(1, store.SaveWrites);
     }
 
     [Fact]
@@ -61,12 +62,13 @@ public class SaveManagerTests
         var store = new CountingStore();
         SaveManager.LoadAtStartup(host.World, store);
         host.Step(3);
+        var before = store.SaveWrites;
 
         host.World.NotifyPause(true);
         host.World.NotifyPause(true);
         host.World.NotifyPause(false);
 
-        Assert.Equal(2, store.SaveWrites);
+        Assert.Equal(before + 2, store.SaveWrites);
     }
 
     [Fact]

@@ -41,7 +41,9 @@ public class SaveSystemTests
         var data = run.Start().Data;
         Assert.Equal((1, 0, "2025-03-07 12:00:00Z"), (data.currentSession, data.currentDay, data.lastSessionStartDateTime));
         Assert.Equal(1, data.bossesTickets);
-        Assert.False(run.Store.HasKey(SaveSystem.SaveKey));
+        // The fresh state is stored at once, without asking the cloud to upload it.
+        Assert.Equal(data.UniquePlayerSeed, SaveJson.Read(run.Store.GetString(SaveSystem.SaveKey)).UniquePlayerSeed);
+        Assert.Equal(0, run.Cloud.Uploads);
     }
 
     [Fact]
@@ -134,7 +136,7 @@ public class SaveSystemTests
         Assert.Equal(broken, run.Store.GetString(aside));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(aside, StringComparison.Ordinal));
         Assert.Equal((1, 0L), (system.Data.currentSession, system.Data.coins));
-        Assert.Equal(broken, run.Store.GetString(SaveSystem.SaveKey));
+        Assert.True(SaveJson.TryRead(run.Store.GetString(SaveSystem.SaveKey), out _, out _));
 
         system.SaveGameData();
         Assert.True(SaveJson.TryRead(run.Store.GetString(SaveSystem.SaveKey), out _, out _));
