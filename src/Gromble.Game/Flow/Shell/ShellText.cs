@@ -1,6 +1,9 @@
+using Gromble.Game.Balance;
+using Gromble.Game.Domain.Texts;
+
 namespace Gromble.Game.Flow.Shell;
 
-/// <summary>The shell screens' texts by id, each with the English text it shows.</summary>
+/// <summary>The shell screens' texts by id, each with the English text shown while no text table is loaded.</summary>
 public static class ShellText
 {
     public static readonly (string Id, string English) NewsTitle = ("news_title", "News");
@@ -14,6 +17,7 @@ public static class ShellText
         ("review_description", "Five stars! Your rating helps other players find Gromble.");
     public static readonly (string Id, string English) Ok = ("ok", "OK");
 
-    /// <summary>The text shown for an entry.</summary>
-    public static string Get((string Id, string English) text) => text.English;
+    /// <summary>The text shown for an entry: the table's, in the current language, else the English one.</summary>
+    public static string Get((string Id, string English) text) =>
+        Configs.Instance?.LocalizationData is { } table && table.Contains(text.Id) ? LocalizationManager.GetText(text.Id) : text.English;
 }
