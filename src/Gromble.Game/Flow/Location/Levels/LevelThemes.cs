@@ -87,10 +87,10 @@ internal static class LevelThemes
     public static void Crystal(LevelKit kit)
     {
         Rgba cyan = new(90, 230, 240), magenta = new(230, 90, 220), rock = new(90, 74, 128);
-        kit.Shape(ShapeKind.Sphere, new Vector3(-40f, 34f, 104f), new Vector3(16f), new(236, 226, 255));
-        kit.Shape(ShapeKind.Sphere, new Vector3(-22f, 40f, 104f), new Vector3(6f), new(255, 190, 230));
-        for (var i = 0; i < 8; i++) Props.Mountain(kit, -90f + i * 26f + kit.Range(-6f, 6f), kit.Range(60f, 96f), kit.Range(10f, 18f), kit.Range(20f, 34f), new(70, 52, 110), magenta);
-        for (var i = 0; i < 6; i++) kit.Shape(ShapeKind.LowSphere, new Vector3(kit.Range(-30f, 30f), kit.Range(8f, 14f), kit.Range(24f, 40f)), new Vector3(kit.Range(3f, 6f), kit.Range(2f, 3f), 3f), kit.Vary(rock, 0.1f));
+        kit.Shape(ShapeKind.Sphere, new Vector3(-34f, 9f, 105f), new Vector3(9f), new(236, 226, 255));
+        kit.Shape(ShapeKind.Sphere, new Vector3(-22f, 11f, 105f), new Vector3(3.5f), new(255, 190, 230));
+        for (var i = 0; i < 9; i++) Props.Mountain(kit, -90f + i * 22f + kit.Range(-6f, 6f), kit.Range(86f, 100f), kit.Range(6f, 10f), kit.Range(12f, 20f), new(70, 52, 110), magenta);
+        for (var i = 0; i < 5; i++) kit.Shape(ShapeKind.LowSphere, new Vector3(kit.Range(-30f, 30f), kit.Range(5f, 7f), kit.Range(30f, 44f)), new Vector3(kit.Range(3f, 5f), kit.Range(1.6f, 2.4f), 3f), kit.Vary(rock, 0.1f));
         for (var i = 0; i < 14; i++) { var (x, z) = LevelGround.Behind(kit, 5f, 22f); Props.Crystal(kit, x, z, kit.Range(1.6f, 3.4f), i % 3 == 0 ? magenta : cyan); }
         for (var i = 0; i < 8; i++) { var (x, z) = LevelGround.InFront(kit); Props.Crystal(kit, x, z, kit.Range(0.6f, 1.0f), i % 2 == 0 ? cyan : magenta); }
         for (var i = 0; i < 8; i++) { var (x, z) = LevelGround.InFront(kit); Props.Rock(kit, x, z, kit.Range(0.4f, 0.8f), rock); }
