@@ -44,8 +44,8 @@ public static class PvPArenas
         // The back wall with its stands rising behind it, and banners on top.
         for (var i = 0; i < 3; i++)
         {
-            var z = 11f + i * 3f;
-            kit.Shape(ShapeKind.Box, new Vector3(0f, 1.2f + i * 1.8f, z), new Vector3(70f, 2.4f + i * 3.6f, 3f), i == 0 ? stone : LevelKit.Mix(stone, cloth, 0.15f * i));
+            var top = 2.4f + i * 1.8f;
+            kit.Shape(ShapeKind.Box, new Vector3(0f, top * 0.5f, 11f + i * 3f), new Vector3(70f, top, 3f), i == 0 ? stone : LevelKit.Mix(stone, cloth, 0.15f * i));
         }
         for (var x = -26f; x <= 26f; x += 6.5f)
         {
@@ -55,7 +55,7 @@ public static class PvPArenas
         // Crowd: rows of small heads in the stands.
         for (var row = 0; row < 3; row++)
             for (var x = -30f; x <= 30f; x += 1.3f)
-                kit.Shape(ShapeKind.Box, new Vector3(x + kit.Range(-0.3f, 0.3f), 3.1f + row * 1.8f, 11.4f + row * 3f), new Vector3(0.7f, 0.8f, 0.5f), kit.Vary(Crowd[(int)(kit.Range(0f, Crowd.Length - 0.01f))], 0.1f));
+                kit.Shape(ShapeKind.Box, new Vector3(x + kit.Range(-0.3f, 0.3f), 2.8f + row * 1.8f, 10.4f + row * 3f), new Vector3(0.7f, 0.8f, 0.5f), kit.Vary(Crowd[(int)(kit.Range(0f, Crowd.Length - 0.01f))], 0.1f));
 
         // Low wall in front, pillars at the corners.
         kit.Shape(ShapeKind.Box, new Vector3(0f, 0.35f, -5.6f), new Vector3(60f, 0.7f, 0.6f), stone);
