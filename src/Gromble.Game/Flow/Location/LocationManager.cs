@@ -12,8 +12,8 @@ namespace Gromble.Game.Flow.Location;
 
 /// <summary>
 /// Shows the battlefield of the mode: the campaign level of the current timeline with both towers,
-/// the level of the boss's timeline without towers, or the arena of a PvP fight. Everything is
-/// hidden until a battle asks for its location.
+/// the level of the boss's timeline without towers, or the arena of a PvP fight. Until a battle
+/// asks for its location, the current timeline's level stands behind the menu without towers.
 /// </summary>
 public sealed class LocationManager : Singleton<LocationManager>
 {
@@ -45,7 +45,12 @@ public sealed class LocationManager : Singleton<LocationManager>
         _looks = looks;
     }
 
-    protected override void OnCreate() => HideAll();
+    // The menu draws over the world, so the level of the saved timeline serves as its backdrop.
+    protected override void OnCreate()
+    {
+        HideAll();
+        _location?.SetActiveLevel();
+    }
 
     /// <summary>A campaign, survival or PvP battle starts: survival and PvP clear the field, then the campaign and PvP show theirs.</summary>
     public void OnGameStarted(GameState state)

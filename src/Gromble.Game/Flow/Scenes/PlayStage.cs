@@ -9,7 +9,7 @@ namespace Gromble.Game.Flow.Scenes;
 /// <summary>
 /// The battlefield's stage: the camera rig (the lane's framing, the boss and survival cameras), the
 /// seven timeline levels under their <see cref="LevelController"/> and the PvP arenas, all handed
-/// to the scene's <see cref="LocationManager"/>, which keeps them hidden until a battle starts.
+/// to the scene's <see cref="LocationManager"/>, which shows the one each battle asks for.
 /// </summary>
 public sealed class PlayStage : IPlaySceneContent
 {

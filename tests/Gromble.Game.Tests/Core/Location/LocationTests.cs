@@ -22,11 +22,11 @@ public sealed class LocationTests
         battle.Location.OurTower!.Object.ActiveSelf && battle.Location.EnemyTower!.Object.ActiveSelf;
 
     [Fact]
-    public void Before_any_battle_no_level_arena_or_tower_shows()
+    public void Before_any_battle_only_the_saved_timelines_level_shows_behind_the_menu()
     {
-        using var battle = new BattleFixture();
+        using var battle = new BattleFixture(save: s => s.currentTimeline = 4);
         battle.Host.Step();
-        Assert.Equal(("", "", false, false), (ShownLevels(battle), ShownArenas(battle),
+        Assert.Equal(("4", "", false, false), (ShownLevels(battle), ShownArenas(battle),
             battle.Location.OurTower!.Object.ActiveSelf, battle.Location.EnemyTower!.Object.ActiveSelf));
     }
 
