@@ -28,7 +28,7 @@ internal static class StartScenes
     // "ui-icons-N" opens page N of the gallery's icon sheet.
     private const string IconPagePrefix = "ui-icons-";
 
-    public static IEnumerable<string> Names => Entries.Keys.Append(IconPagePrefix + "N");
+    public static IEnumerable<string> Names => Entries.Keys.Append(IconPagePrefix + "N").Concat(LocationScenes.Names);
 
     /// <summary>True for the normal starts, which play on the player's saved game; the others are demos.</summary>
     public static bool UsesSavedGame(string name) => name is "loading" or "play";
@@ -80,6 +80,7 @@ internal static class StartScenes
     public static bool TryGet(string name, out Action<StartContext> start)
     {
         if (Entries.TryGetValue(name, out start!)) return true;
+        if (LocationScenes.TryGet(name, out start)) return true;
         if (name.StartsWith(IconPagePrefix, StringComparison.Ordinal)
             && int.TryParse(name.AsSpan(IconPagePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var page) && page >= 1)
         {

@@ -26,13 +26,14 @@ internal static class LitShader
         in vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
+        uniform vec4 globalTint;
         out vec4 finalColor;
         void main()
         {
             float lit = max(dot(normalize(fragNormal), -lightDir), 0.0);
             float sky = 0.5 + 0.5 * normalize(fragNormal).y;
             float shade = 0.38 + 0.12 * sky + 0.55 * lit;
-            finalColor = vec4(colDiffuse.rgb * shade, colDiffuse.a);
+            finalColor = vec4(min(colDiffuse.rgb * shade * globalTint.rgb * 2.0, vec3(1.0)), colDiffuse.a);
         }
         """;
 
@@ -50,6 +51,11 @@ internal static class LitShader
         }
         var location = Raylib.GetShaderLocation(shader, "lightDir");
         Raylib.SetShaderValue(shader, location, LightDirection, ShaderUniformDataType.Vec3);
+        SetTint(shader, Gromble.Engine.Rendering.ShaderGlobals.NeutralTint);
         return shader;
     }
+
+    /// <summary>Sets the world's global tint (grey 0.5 leaves colours unchanged).</summary>
+    public static void SetTint(Shader shader, Vector4 tint) =>
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "globalTint"), tint, ShaderUniformDataType.Vec4);
 }

@@ -10,7 +10,7 @@ namespace Gromble.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly Mesh[] _meshes = new Mesh[5];
+    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<ShapeKind>().Length];
     private bool _loaded;
     private int _segments;
 
@@ -46,6 +46,8 @@ internal sealed class MeshCache : IDisposable
         // Capsules are drawn as a cylinder between two spheres.
         _meshes[(int)ShapeKind.Capsule] = _meshes[(int)ShapeKind.Cylinder];
         _meshes[(int)ShapeKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _meshes[(int)ShapeKind.Cone] = Raylib.GenMeshCone(0.5f, 1f, 10);
+        _meshes[(int)ShapeKind.LowSphere] = Raylib.GenMeshSphere(0.5f, 5, 8);
     }
 
     public void Dispose()
@@ -56,5 +58,7 @@ internal sealed class MeshCache : IDisposable
         Raylib.UnloadMesh(_meshes[(int)ShapeKind.Cylinder]);
         Raylib.UnloadMesh(_meshes[(int)ShapeKind.Sphere]);
         Raylib.UnloadMesh(_meshes[(int)ShapeKind.Plane]);
+        Raylib.UnloadMesh(_meshes[(int)ShapeKind.Cone]);
+        Raylib.UnloadMesh(_meshes[(int)ShapeKind.LowSphere]);
     }
 }

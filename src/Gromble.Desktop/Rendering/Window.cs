@@ -26,7 +26,8 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath, Raylib
     public bool ScreenshotFailed { get; private set; }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
-    public bool IsFocused => Raylib.IsWindowFocused();
+    // A minimised window is in the background even where the window manager leaves it the focus.
+    public bool IsFocused => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>The last size the window had as a plain window (not fullscreen, maximised or minimised).</summary>

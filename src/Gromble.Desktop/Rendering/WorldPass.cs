@@ -18,7 +18,8 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
     private Shader? _shader;
     private bool _loaded;
     private bool _outlines = true;
-    private Rgba _tint = ShaderGlobals.NeutralTint;
+    private Vector4 _tint = ShaderGlobals.NeutralTint;
+    private Vector4 _shaderTint = new(-1f);
 
     /// <summary>This frame's camera, shapes, bars and labels; overlay passes read it after this pass.</summary>
     public RenderList List { get; } = new();
@@ -33,7 +34,7 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
         var quality = world.Settings.Quality;
         _meshes.Prepare(quality.RoundSegments);
         _outlines = quality.Current.Outlines;
-        _tint = world.Settings.ShaderGlobals.GetColor(ShaderGlobals.GlobalTint, ShaderGlobals.NeutralTint);
+        ApplyTint(ShaderGlobals.For(world).Tint);
 
         Raylib.ClearBackground(ToColor(camera.Background));
         Rlgl.DrawRenderBatchActive();
@@ -75,7 +76,7 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
         // A zero extent would make the model matrix singular and the normals NaN (black faces).
         if (shape.Kind == ShapeKind.Plane) size.Y = 1f;
         size = Vector3.Max(size, new Vector3(MinExtent));
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Tinted(color, _tint);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = _shader is null ? Tinted(color, _tint) : ToColor(color);
         var offset = Matrix4x4.CreateTranslation(shape.Offset) * objectWorld;
         switch (shape.Kind)
         {
@@ -89,14 +90,26 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
                 Submit(sphere, capScale * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * offset);
                 Submit(sphere, capScale * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset);
                 break;
-            case ShapeKind.Cylinder:
-                Submit(_meshes.Get(ShapeKind.Cylinder), MeshCache.CylinderFix * Matrix4x4.CreateScale(size) * offset);
+            case ShapeKind.Cylinder or ShapeKind.Cone:
+                Submit(_meshes.Get(shape.Kind), MeshCache.CylinderFix * Matrix4x4.CreateScale(size) * offset);
                 break;
             default:
                 Submit(_meshes.Get(shape.Kind), Matrix4x4.CreateScale(size) * offset);
                 break;
         }
     }
+
+    // The lit shader multiplies by the tint itself; without it the colour is tinted here.
+    private void ApplyTint(Vector4 tint)
+    {
+        _tint = tint;
+        if (_shader is not { } shader || tint == _shaderTint) return;
+        _shaderTint = tint;
+        LitShader.SetTint(shader, tint);
+    }
+
+    private static Color Tinted(Rgba c, Vector4 tint) => new(
+        (byte)Math.Min(255f, c.R * tint.X * 2f), (byte)Math.Min(255f, c.G * tint.Y * 2f), (byte)Math.Min(255f, c.B * tint.Z * 2f), c.A);
 
     private void Submit(Mesh mesh, in Matrix4x4 model) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
 
@@ -109,13 +122,6 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
     }
 
     public static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
-
-    /// <summary>The colour times twice the tint, so the neutral grey tint leaves it unchanged.</summary>
-    public static Color Tinted(Rgba c, Rgba tint) => new(
-        (byte)Math.Min(255, c.R * tint.R / 128),
-        (byte)Math.Min(255, c.G * tint.G / 128),
-        (byte)Math.Min(255, c.B * tint.B / 128),
-        c.A);
 
     public void Dispose()
     {

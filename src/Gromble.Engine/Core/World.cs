@@ -140,11 +140,15 @@ public sealed class World : IDisposable
         return all.Count > 0 ? all[0] : null;
     }
 
+    /// <summary>Raised after the components heard of a pause (true) or resume (false).</summary>
+    public event Action<bool>? PauseChanged;
+
     /// <summary>Tells every component the application was paused or resumed.</summary>
     public void NotifyPause(bool paused)
     {
         IsPaused = paused;
         foreach (var c in FindAll<Component>(includeInactive: true)) Guard(c, static (c, p) => c.OnPause(p), paused);
+        PauseChanged?.Invoke(paused);
     }
 
     /// <summary>Tells every component the application quits, once.</summary>

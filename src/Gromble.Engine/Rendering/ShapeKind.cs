@@ -8,4 +8,10 @@ public enum ShapeKind
     Sphere,
     Capsule,
     Plane,
+
+    /// <summary>A cone standing on its base: base diameter x/z, height y, centred like the cylinder.</summary>
+    Cone,
+
+    /// <summary>A sphere of few faces, for rocks, bushes and crowns that read as faceted.</summary>
+    LowSphere,
 }

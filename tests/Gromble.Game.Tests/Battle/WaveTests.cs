@@ -1,3 +1,4 @@
+using Gromble.Game.Flow.Location;
 using Gromble.Game.Balance;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Battle.Actors;
@@ -80,6 +81,6 @@ public sealed class WaveTests
         Assert.Equal(("3_1", "3_3", "2_1", "2_2"), (battle.Spawner.FirstOurUnitId, battle.Spawner.ThirdOurUnitId, battle.Spawner.FirstEnemyId, battle.Spawner.SecondEnemyId));
         var unit = battle.Spawner.SpawnSecondOurUnit()!;
         Assert.Equal((ActorType.OurUnit, "3_2"), (unit.ActorType, unit.Id));
-        Assert.InRange(unit.Transform.Position.X, -12f, -10f);
+        Assert.InRange(unit.Transform.Position.X, -LaneLayout.SpawnX - 1f, -LaneLayout.SpawnX + 1f);
     }
 }

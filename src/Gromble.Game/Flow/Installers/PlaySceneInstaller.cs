@@ -33,6 +33,7 @@ public sealed class PlaySceneInstaller : Component
     private CombatActorSpawner _combatActorSpawner = null!;
     private PvPFightController _pvPFightController = null!;
     private UIManager _uiManager = null!;
+    private LocationManager _locationManager = null!;
     private GameUI _gameUI = null!;
     private MenuUI _menuUI = null!;
     private EventUI _eventUI = null!;
@@ -53,6 +54,7 @@ public sealed class PlaySceneInstaller : Component
         _combatActorSpawner = roots.CombatActorSpawner;
         _pvPFightController = roots.PvPFightController;
         _uiManager = roots.UIManager;
+        _locationManager = roots.LocationManager;
         _gameUI = roots.GameUI;
         _menuUI = roots.MenuUI;
         _eventUI = roots.EventUI;
@@ -78,6 +80,7 @@ public sealed class PlaySceneInstaller : Component
         FromScene(container, _surviveGameManager);
         FromScene(container, _bossGameManager);
         FromScene(container, _pvPFightController);
+        FromScene(container, _locationManager);
 
         // The scene's own treasure road shadows the project one for the objects of this scene.
         container.Bind<PVPSeasonManager>().AsSingle().WithInterfaces().Eager();

@@ -4,6 +4,7 @@ using Gromble.Engine.UI;
 using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Game.Flow;
 using Gromble.Game.Flow.Installers;
+using Gromble.Game.Flow.Location;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Modes.Boss;
 using Gromble.Game.Flow.Modes.PvP;
@@ -26,6 +27,7 @@ public sealed class PlaySceneRoots
         CombatActorSpawner = Manager<CombatActorSpawner>(scene);
         PvPFightController = Manager<PvPFightController>(scene);
         UIManager = Manager<UIManager>(scene);
+        LocationManager = Manager<LocationManager>(scene);
         MenuUI = Screen<MenuUI>(scene, sortOrder: 0);
         GameUI = Screen<GameUI>(scene, sortOrder: 1);
         EventUI = Screen<EventUI>(scene, sortOrder: 2);
@@ -39,6 +41,7 @@ public sealed class PlaySceneRoots
     public CombatActorSpawner CombatActorSpawner { get; }
     public PvPFightController PvPFightController { get; }
     public UIManager UIManager { get; }
+    public LocationManager LocationManager { get; }
     public MenuUI MenuUI { get; }
     public GameUI GameUI { get; }
     public EventUI EventUI { get; }

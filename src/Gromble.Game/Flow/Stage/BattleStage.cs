@@ -22,7 +22,7 @@ namespace Gromble.Game.Flow.Stage;
 /// </summary>
 public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
 {
-    public const float TowerX = 13.5f;
+    public const float TowerX = LaneLayout.TowerX;
 
     public BattleStage() : this(new BattleSceneOptions { ScriptedPlayer = false }) { }
 
@@ -38,9 +38,10 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
 
         var spawner = roots.CombatActorSpawner;
         spawner.Random = random;
-        spawner._grombleSpawnPoints = [new(-11f, 0f, -1.2f), new(-11f, 0f, 0f), new(-11f, 0f, 1.2f)];
+        const float x = LaneLayout.SpawnX;
+        spawner._grombleSpawnPoints = [new(-x, 0f, -1.2f), new(-x, 0f, 0f), new(-x, 0f, 1.2f)];
         spawner._grombleSpawnPointsBossLocation = spawner._grombleSpawnPoints;
-        spawner._vexarSpawnPoints = [new(11f, 0f, -1.2f), new(11f, 0f, 0f), new(11f, 0f, 1.2f)];
+        spawner._vexarSpawnPoints = [new(x, 0f, -1.2f), new(x, 0f, 0f), new(x, 0f, 1.2f)];
 
         var battle = scene.CreateObject("Battle");
         scope.BindInstance(battle.AddComponent<Energy>());
@@ -48,10 +49,9 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
         scope.BindInstance(waves);
         scope.BindInstance(battle.AddComponent<BattleStarter>());
 
-        var location = scene.CreateObject("Location").AddComponent<LocationManager>();
-        scope.BindInstance(location);
-        location.OurTower = BuildTower<OurTower>(scene, "OurTower", -TowerX, BattleLooks.OurTower);
-        location.EnemyTower = BuildTower<EnemyTower>(scene, "EnemyTower", TowerX, BattleLooks.EnemyTower);
+        var location = roots.LocationManager;
+        location._ourTower = BuildTower<OurTower>(scene, "OurTower", -TowerX, BattleLooks.OurTower);
+        location._enemyTower = BuildTower<EnemyTower>(scene, "EnemyTower", TowerX, BattleLooks.EnemyTower);
 
         if (!options.ScriptedPlayer) return;
         var player = battle.AddComponent<ScriptedPlayer>();

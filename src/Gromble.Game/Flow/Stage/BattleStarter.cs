@@ -60,7 +60,7 @@ public sealed class BattleStarter : Component
 
     /// <summary>
     /// A campaign, survival or PvP battle starts: the retarget pass, the campaign's unit kinds, the
-    /// meat, the campaign's waves, the campaign's towers, then any hand-placed actors.
+    /// meat, the campaign's waves, the mode's location (the campaign's with its towers), then any hand-placed actors.
     /// </summary>
     private void StartBattle()
     {
@@ -68,11 +68,8 @@ public sealed class BattleStarter : Component
         _roster.StartRetargetLoop();
         if (campaign) _spawner.StartCampaign();
         _energy.StartFilling();
-        if (campaign)
-        {
-            _waves.StartWaves();
-            _location.StartTowers();
-        }
+        if (campaign) _waves.StartWaves();
+        _location.OnGameStarted(_gameManager.GameState);
         _spawner.JoinHandPlaced();
     }
 

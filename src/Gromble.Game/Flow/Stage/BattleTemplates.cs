@@ -35,10 +35,10 @@ public static class BattleTemplates
         foreach (var timeline in configs.TimelineVisualConfig.Settings)
             for (var era = 0; era < timeline.BuildingVisualPath.Length; era++) RegisterBuilding(templates, timeline.BuildingVisualPath[era], era);
         Register(templates, Shot, BuildShot);
-        Register(templates, TowerDestroyFx, root => Burst(root, 5f, new Rgba(255, 150, 40, 200)));
+        Register(templates, TowerDestroyFx, TowerFall);
         Register(templates, UnitDeathFx, root => Burst(root, 1.2f, new Rgba(230, 230, 230, 160)));
         if (!string.IsNullOrEmpty(configs.FxConfig.TowerDestroyFx))
-            Register(templates, configs.FxConfig.TowerDestroyFx, root => Burst(root, 5f, new Rgba(255, 150, 40, 200)));
+            Register(templates, configs.FxConfig.TowerDestroyFx, TowerFall);
     }
 
     private static void Register(Engine.Templates.TemplateRegistry templates, string name, Action<SceneObject> build)
@@ -93,6 +93,14 @@ public static class BattleTemplates
             var top = BattleLooks.Part(root, ShapeKind.Box, new Vector3(3.2f, 0.9f, 3.2f), new Vector3(0, h + 0.45f, 0), new Rgba(120, 110, 100));
             top.Object.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
         });
+
+    // A tower's fall: the burst, and the camera shaking as it hits the ground.
+    private static void TowerFall(SceneObject root)
+    {
+        Burst(root, 5f, new Rgba(255, 150, 40, 200));
+        var source = root.AddComponent(new CameraImpulseSource { Amplitude = 0.35f, Duration = 0.6f, Frequency = 14f });
+        root.AddComponent(new Location.ImpulseCameraEvent { _Source = source, _time = 0.05f });
+    }
 
     private static void Burst(SceneObject root, float size, Rgba color)
     {

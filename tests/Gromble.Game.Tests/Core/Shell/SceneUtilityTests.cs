@@ -83,10 +83,10 @@ public sealed class SceneUtilityTests
     public void Global_shader_params_set_the_location_tint_when_enabled()
     {
         using var s = new ShellScene();
-        var globals = s.World.Settings.ShaderGlobals;
-        Assert.Equal(ShaderGlobals.NeutralTint, globals.GetColor(ShaderGlobals.GlobalTint, ShaderGlobals.NeutralTint));
+        var globals = ShaderGlobals.For(s.World);
+        Assert.Equal(ShaderGlobals.NeutralTint, globals.Tint);
         s.Scene.CreateObject("Level").AddComponent(new GlobalShaderParams { locationTint = new Rgba(200, 120, 90) });
-        Assert.Equal(new Rgba(200, 120, 90), globals.GetColor(ShaderGlobals.GlobalTint, Rgba.Black));
+        Assert.Equal(new System.Numerics.Vector4(200, 120, 90, 255) / 255f, globals.Tint);
     }
 
     [Fact]

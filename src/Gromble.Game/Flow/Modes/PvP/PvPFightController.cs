@@ -6,14 +6,16 @@ namespace Gromble.Game.Flow.Modes.PvP;
 /// <summary>Runs PvP rounds; present in every mode, where its events fire only in PvP.</summary>
 public sealed class PvPFightController : Component
 {
-    // No PvP fight runs in this build, so nothing raises these; listeners subscribe all the same.
-#pragma warning disable CS0067
     /// <summary>Raised when a PvP round's fight starts.</summary>
     public event Action? OnBattleStart;
 
     /// <summary>Raised when a PvP round's result has been handled.</summary>
     public event Action? OnBattleFinish;
-#pragma warning restore CS0067
+
+    // Until PvP rounds exist only tests start and finish one.
+    internal void RaiseBattleStart() => OnBattleStart?.Invoke();
+
+    internal void RaiseBattleFinish() => OnBattleFinish?.Invoke();
 
     private CombatActorContainer _roster = null!;
     private Action _startRetarget = null!;

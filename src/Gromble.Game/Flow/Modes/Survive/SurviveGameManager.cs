@@ -1,5 +1,7 @@
 using Gromble.Game.Base;
+using Gromble.Game.Balance;
 using Gromble.Game.Domain.Heroes;
+using Gromble.Game.Domain.Progression;
 
 namespace Gromble.Game.Flow.Modes.Survive;
 
@@ -10,4 +12,7 @@ public sealed class SurviveGameManager : Singleton<SurviveGameManager>
     public HeroesSquad HeroesSquad { get; } = new();
 
     protected override void OnCreate() => HeroesSquad.Setup();
+
+    /// <summary>True while the survival mode is locked by progress.</summary>
+    public bool IsLocked => ProgressLock.IsLocked(Configs.Instance?.SurviveGameConfig.UnlockOnEra() ?? 0);
 }

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Gromble.Engine.Services;
+using Gromble.Game.Base;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Flow;
+using Gromble.Game.Flow.Location;
+using Gromble.Game.Flow.Scenes;
+using Gromble.Game.Flow.Stage;
+
+namespace Gromble.Desktop.Hosting;
+
+/// <summary>
+/// Showcases of the battlefields, on a throw-away saved game so the player's own is never touched:
+/// "level-N" plays a campaign battle in timeline N, "boss-N" opens the location of boss N and
+/// "pvp-N" the arena N, each from 1.
+/// </summary>
+internal static class LocationScenes
+{
+    public static readonly string[] Names = ["level-N", "boss-N", "pvp-N"];
+
+    public static bool TryGet(string name, out Action<StartContext> start)
+    {
+        start = null!;
+        var dash = name.LastIndexOf('-');
+        if (dash <= 0 || !int.TryParse(name.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1) return false;
+        Action<StartContext>? entry = name[..dash] switch
+        {
+            "level" => context => Start(context, scripted: true, save => save.currentTimeline = n - 1, game => game.StartGame()),
+            "boss" => context => Start(context, scripted: false, null, game => StartBoss(context, game, n)),
+            "pvp" => context => Start(context, scripted: false, save => save.PVPGame.CurrentArena = n - 1, game => game.StartPvPGame()),
+            _ => null,
+        };
+        if (entry is null) return false;
+        start = entry;
+        return true;
+    }
+
+    private static void Start(StartContext context, bool scripted, Action<SaveData>? setUp, Action<GameManager> begin)
+    {
+        var world = context.World;
+        var system = new SaveSystem(new MemorySettingsStore(), world.TimeProvider, () => world.Clock.UnscaledTime);
+        SaveManager.Install(system);
+        system.LoadGameData();
+        system.Data.tutorialState = TutorialState.Complete;
+        setUp?.Invoke(system.Data);
+
+        var options = new BattleSceneOptions
+        {
+            ScriptedPlayer = scripted,
+            ConfigurePlayer = static player =>
+            {
+                player.UseAllKinds = true;
+                player.ExtraMeatPerSecond = 0.2f;
+            },
+        };
+        world.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(options));
+        world.Scenes.LoadNow(GameScenes.Play);
+        if (scripted) return;
+        // The scripted player starts its own battle; the others start once the scene has run a frame.
+        world.Scheduler.After(null, 0.05f, () =>
+        {
+            if (world.Scenes.Active?.Container?.Resolve<GameManager>() is { } game) begin(game);
+        });
+    }
+
+    private static void StartBoss(StartContext context, GameManager game, int boss)
+    {
+        game.StartBossGame(boss);
+        var scope = context.World.Scenes.Active!.Container!;
+        scope.Resolve<LocationManager>().SetLocation(GameState.Bosses);
+        scope.Resolve<CameraRig>().BossCamera?.Object.SetActive(true);
+        Log.Info($"showing the location of boss {boss}");
+    }
+}
