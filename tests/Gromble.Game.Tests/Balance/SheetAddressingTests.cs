@@ -96,6 +96,21 @@ public sealed class SheetAddressingTests
         Assert.Throws<SheetCellException>(() => new SheetDataInt(grid).GetArrayVertical("absent", true));
     }
 
+    [Fact]
+    public void A_required_key_missing_from_its_range_fails_at_the_ranges_first_cell_without_a_log_line()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var ints = new SheetDataInt(Grid());
+        Assert.Equal(new CellPosition(2, 1), Assert.Throws<SheetCellException>(() => ints.GetValueVertical("absent", new(2, 1), new(9, 9), true)).Cell);
+        Assert.Equal(new CellPosition(1, 3), Assert.Throws<SheetCellException>(() => ints.GetBlockArrayVertical("k", new(1, 3), new(9, 9), true)).Cell);
+        Assert.Equal(new CellPosition(0, 2), Assert.Throws<SheetCellException>(() => ints.GetArrayHorizontal("absent", new(-4, 2), new(9, 9), true, true)).Cell);
+        Assert.Null(ints.GetArrayHorizontal("absent", new(0, 2), new(9, 9), true, false));
+        var twice = Assert.Throws<SheetCellException>(() => ints.RequireUniqueKey("dup", "key"));
+        Assert.Equal(("Duplicate key 'dup' (first at 1:2)", (CellPosition?)new CellPosition(2, 0)), (twice.Reason, twice.Cell));
+        Assert.Empty(sink.Lines);
+    }
+
     public static TheoryData<string, int?, float?, string, string> Numbers => new()
     {
         { "1\u00A0000", 1000, 1000f, "", "" },

@@ -30,7 +30,7 @@ public sealed class SheetImportTests
         { "Id,Placenemt,Price\na,market,1\nb,7,2\n", "InAppConfig.csv:3:2: Not a placement: 7" },
         { "Id,Placenemt,Price\na,market,1\nb,bp,two\n", "InAppConfig.csv:3:3: Cannot parse to FLOAT: two" },
         { "Id,Placenemt,Price\na,market,1\nb,,2\n", "InAppConfig.csv:3:2: Column 'Placenemt' is shorter than 'Id'" },
-        { "Id,Price\na,1\n", "InAppConfig.csv: Not have cell with key: 'Placenemt'" },
+        { "Id,Price\na,1\n", "InAppConfig.csv:1:1: Not have cell with key: 'Placenemt'" },
     };
 
     [Theory]

@@ -19,8 +19,7 @@ public sealed partial class AbilityConfig
     public void ParseAbility(SheetPage sheet, AbilityData ability)
     {
         ArgumentNullException.ThrowIfNull(ability);
-        var key = sheet.Base.FindKey("Ability" + ability.AbilityType, errorIfNotFound: true);
-        if (!key.IsFound) throw new SheetCellException("Not have cell with key: 'Ability" + ability.AbilityType + "'");
+        var key = sheet.Base.RequireUniqueKey("Ability" + ability.AbilityType, "ability");
 
         var columns = new Dictionary<string, List<string?>>(StringComparer.Ordinal);
         var headerRow = key.Y + 1;

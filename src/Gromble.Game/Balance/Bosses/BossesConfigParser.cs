@@ -17,7 +17,14 @@ public sealed class BossesConfigParser : SheetConfigObject
     protected override void UpdateSheetData(SheetPage sheet)
     {
         var target = BossesConfigData ?? throw new InvalidOperationException("No boss config to compare with");
-        var ids = sheet.Int.GetArrayVertical("Id", breakOnNull: true);
+        var idCells = sheet.Base.GetArrayVertical("Id", breakOnNull: true);
+        var ids = new int[idCells.Length];
+        var seen = new SheetIds("boss id");
+        for (var i = 0; i < ids.Length; i++)
+        {
+            ids[i] = sheet.Int.GetValue(idCells[i]);
+            seen.Add(ids[i].ToString(CultureInfo.InvariantCulture), idCells[i]);
+        }
         var names = sheet.String.GetArrayVertical("Boss Name", breakOnNull: true);
         string[] floatKeys = ["Max Hp", "Melee Damage", "Range Damage", "Chance to Attack Range Units", "Near Attack Range",
             "Far Attack Range", "Time Between Attack", "Aoe Attack Range"];
@@ -25,7 +32,9 @@ public sealed class BossesConfigParser : SheetConfigObject
         var floats = Array.ConvertAll(floatKeys, k => sheet.Float.GetArrayVertical(k, breakOnNull: true));
         var ints = Array.ConvertAll(intKeys, k => sheet.Int.GetArrayVertical(k, breakOnNull: true));
 
-        var bosses = target.ConfigData.BossData;
+        // Rows are rebuilt into a copy and written back only once every boss has read.
+        var stored = target.ConfigData.BossData;
+        var bosses = (BossData[])stored.Clone();
         for (var b = 0; b < bosses.Length; b++)
         {
             var boss = bosses[b];
@@ -55,6 +64,7 @@ public sealed class BossesConfigParser : SheetConfigObject
                 PrefabPath = boss.PrefabPath,
             };
         }
+        Array.Copy(bosses, stored, bosses.Length);
     }
 
     // Each ability rebuilt with the sheet's damage, logged after the boss's own values.

@@ -28,14 +28,20 @@ public sealed class ArtefactConfig : SheetData
     protected override void UpdateSheetData(SheetPage sheet)
     {
         var parsed = new List<(ResourceArtefact Artefact, ResourceArtefact.Data.LevelData[][] Rarities)>();
+        var names = new SheetIds("artefact");
         for (var x = 0; x < sheet.Base.DataWidth && sheet.Base.DataHeight > 0; x++)
         {
-            var name = sheet.String.GetValue(new CellPosition(x, 0));
+            var cell = new CellPosition(x, 0);
+            var name = sheet.String.GetValue(cell);
             if (string.IsNullOrEmpty(name)) continue;
+            names.Add(name, cell);
             var artefact = GetArtefact(name);
             if (artefact is null) { Log.Error("Not exist resource: " + name); continue; }
-            parsed.Add((artefact, ParseArtefact(sheet, sheet.Base.FindKey(name, errorIfNotFound: true))));
+            parsed.Add((artefact, ParseArtefact(sheet, cell)));
         }
+        // An artefact whose column was removed would keep its old rows unseen: the page must have them all.
+        foreach (var artefact in _resourceArtefact)
+            if (!parsed.Exists(p => p.Artefact == artefact)) throw SheetDataValue.MissingKey(artefact.Name, new CellPosition(0, 0));
         foreach (var (artefact, rarities) in parsed) Apply(artefact, rarities);
     }
 

@@ -15,9 +15,8 @@ public sealed partial class HeroConfig
         var heroes = new HeroData[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            var cell = sheet.Base.FindKey(names[i].ToString(), errorIfNotFound: true);
-            if (!cell.IsFound) throw new SheetCellException("Not have cell with key: '" + names[i] + "'");
-            heroes[i] = ParseHeroData(sheet, cell);
+            // Each hero has one block: a second block of the same id would be left unread.
+            heroes[i] = ParseHeroData(sheet, sheet.Base.RequireUniqueKey(names[i].ToString(), "hero"));
         }
 
         foreach (var hero in heroes)
@@ -50,7 +49,7 @@ public sealed partial class HeroConfig
         var aoe = sheet.Float.GetValue(Below(sheet, id, "AoeAttackRange"));
         var surviveAbility = sheet.Int.GetValue(Below(sheet, id, "SurviveAbility"));
 
-        var header = sheet.Base.FindKey("HeroLevelStats", id, new CellPosition(id.X, id.Y + 10), errorIfNotFound: true);
+        var header = sheet.Base.FindKey("HeroLevelStats", id, new CellPosition(id.X, id.Y + 10), errorIfNotFound: false);
         if (!header.IsFound) throw new SheetCellException($"Hero {heroId}: no 'HeroLevelStats' below its id", id);
         sheet.Positions.Record(inspectorId, "", "", id);
         sheet.Positions.Record(inspectorId, "HeroLevelStats", "", header);
@@ -81,7 +80,7 @@ public sealed partial class HeroConfig
 
     private CellPosition Below(SheetPage sheet, CellPosition id, string key)
     {
-        var cell = sheet.Base.FindKey(key, id, new CellPosition(int.MaxValue, id.Y), errorIfNotFound: true);
+        var cell = sheet.Base.FindKey(key, id, new CellPosition(int.MaxValue, id.Y), errorIfNotFound: false);
         if (!cell.IsFound) throw new SheetCellException($"Not have cell with key: '{key}'", id);
         return new CellPosition(cell.X, cell.Y + 1);
     }
@@ -91,7 +90,7 @@ public sealed partial class HeroConfig
         var columns = new CellPosition[LevelColumns.Length][];
         for (var k = 0; k < LevelColumns.Length; k++)
         {
-            var key = sheet.Base.FindKey(LevelColumns[k], id, new CellPosition(int.MaxValue, lastRow), errorIfNotFound: true);
+            var key = sheet.Base.FindKey(LevelColumns[k], id, new CellPosition(int.MaxValue, lastRow), errorIfNotFound: false);
             if (!key.IsFound) throw new SheetCellException($"Hero {hero}: Not have cell with key: '{LevelColumns[k]}'", id);
             columns[k] = sheet.Base.GetArrayVertical(key, lastRow, breakOnNull: true);
             if (columns[k].Length < levels)

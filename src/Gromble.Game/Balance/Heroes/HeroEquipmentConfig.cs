@@ -42,14 +42,13 @@ public sealed class HeroEquipmentConfig : SheetData
 
     private RareValues[] ParseItem(SheetPage sheet, InventoryItemData item)
     {
-        var id = sheet.Base.FindKey(item.Id, errorIfNotFound: true);
-        if (!id.IsFound) throw new SheetCellException("Not have cell with key: '" + item.Id + "'");
+        var id = sheet.Base.RequireUniqueKey(item.Id, "item");
         var rarities = sheet.Base.GetArrayVertical(id, breakOnNull: true).Length;
         var lastRow = id.Y + rarities;
         var columns = new float[StatKeys.Length][];
         for (var k = 0; k < StatKeys.Length; k++)
         {
-            var key = sheet.Base.FindKey(StatKeys[k], id, new CellPosition(int.MaxValue, lastRow), errorIfNotFound: true);
+            var key = sheet.Base.FindKey(StatKeys[k], id, new CellPosition(int.MaxValue, lastRow), errorIfNotFound: false);
             if (!key.IsFound) throw new SheetCellException($"Item {item.Id}: Not have cell with key: '{StatKeys[k]}'", id);
             columns[k] = sheet.Float.GetArrayVertical(key, lastRow, breakOnNull: true);
             if (k > 0 && columns[k].Length < columns[0].Length)

@@ -13,15 +13,17 @@ internal static class ArenaRewardPage
 {
     public static PVPSeasonRewardConfig.ArenaReward[] Read(SheetDataValue cells, SheetDataInt ints, SheetDataString texts, ResourceNames names, string key)
     {
-        var keyCell = cells.FindKey(key, errorIfNotFound: true);
-        if (!keyCell.IsFound) throw new SheetCellException("Not have cell with key: '" + key + "'");
+        var keyCell = cells.RequireUniqueKey(key, "table");
         var headerStart = new CellPosition(Math.Max(0, keyCell.X - 1), keyCell.Y + 1);
         var headerEnd = headerStart.X;
         while (headerEnd + 1 < cells.DataWidth && !string.IsNullOrEmpty(cells.GetText(new CellPosition(headerEnd + 1, headerStart.Y)))) headerEnd++;
         var min = headerStart;
         var max = new CellPosition(headerEnd, int.MaxValue);
 
-        var arenas = texts.GetArrayVertical("Arena", min, max, breakOnNull: false).Length;
+        var arenaCells = cells.GetArrayVertical(cells.RequireKey("Arena", min, max), max.Y, breakOnNull: false);
+        var arenas = arenaCells.Length;
+        var seen = new SheetIds("arena", key);
+        foreach (var arena in arenaCells) seen.Add(cells.GetText(arena), arena);
         var places = texts.GetBlockArrayVertical("Place", min, max, errorIfNotFoundKey: true);
         var types = texts.GetBlockArrayVertical("Type", min, max, errorIfNotFoundKey: true);
         var counts = ints.GetBlockArrayVertical("Count", min, max, errorIfNotFoundKey: true);

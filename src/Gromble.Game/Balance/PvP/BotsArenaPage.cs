@@ -14,19 +14,24 @@ internal static class BotsArenaPage
 
     public static PVPBotsArenaConfig.Data Read(SheetDataValue cells, SheetDataInt ints, SheetDataFloat floats, SheetDataString texts)
     {
-        var key = cells.FindKey("Arena", errorIfNotFound: true);
-        if (!key.IsFound) throw new SheetCellException("Not have cell with key: 'Arena'");
+        var key = cells.RequireKey("Arena");
         var starts = cells.GetArrayVertical(key, breakOnNull: false);
         var settings = new PVPBotsArenaConfig.Settings[starts.Length];
+        var arenas = new SheetIds("arena");
         for (var i = 0; i < starts.Length; i++)
         {
+            arenas.Add(texts.GetText(starts[i]), starts[i]);
             var lastRow = i + 1 < starts.Length ? starts[i + 1].Y - 1 : cells.DataHeight - 1;
             var rows = new List<PVPBotsArenaConfig.Settings.Arena>();
+            // The arena takes its first row of a difficulty: a second one would never be used.
+            var difficulties = new SheetIds("difficulty", "arena " + texts.GetText(starts[i]));
             for (var y = starts[i].Y; y <= lastRow; y++)
             {
                 // Blank rows (a trailing line, a spacer) are no difficulty rows.
-                if (string.IsNullOrEmpty(texts.GetText(new CellPosition(key.X + 1, y)))) continue;
+                var difficulty = new CellPosition(key.X + 1, y);
+                if (string.IsNullOrEmpty(texts.GetText(difficulty))) continue;
                 rows.Add(Row(texts, ints, floats, key.X, y));
+                difficulties.Add(texts.GetText(difficulty), difficulty);
             }
             settings[i] = new PVPBotsArenaConfig.Settings
             {

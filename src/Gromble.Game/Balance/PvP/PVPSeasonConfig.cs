@@ -71,13 +71,14 @@ public sealed class PVPSeasonConfig : RemoteConfigObject, INamesResources
     {
         var names = ResourceNames.For(this);
         var rows = sheet.Base.GetArrayVertical("level", breakOnNull: true);
-        var free = sheet.Base.FindKey("Free", errorIfNotFound: true);
-        var big = sheet.Base.FindKey("Big", errorIfNotFound: true);
-        if (!free.IsFound || !big.IsFound) throw new SheetCellException("The battle-pass page needs the keys \"Free\" and \"Big\"");
+        var free = sheet.Base.RequireKey("Free");
+        var big = sheet.Base.RequireKey("Big");
         var levels = new BattlePass.Level[rows.Length];
+        var seen = new SheetIds("level");
         sheet.Positions.Record("BattlePass", "", "level", sheet.Base.FindKey("level", errorIfNotFound: false));
         for (var i = 0; i < rows.Length; i++)
         {
+            seen.Add(sheet.Base.GetText(rows[i]), rows[i]);
             levels[i] = new BattlePass.Level
             {
                 FreeReward = Reward(sheet, names, new CellPosition(free.X, rows[i].Y)),

@@ -53,7 +53,7 @@ public sealed class ChestConfig : RemoteConfigObject, INamesResources
         // Only a page that read whole replaces anything.
         for (var i = 0; i < _chests.Length; i++)
         {
-            if (parsed[i] is not { } data) continue;
+            var data = parsed[i];
             sheet.Positions.Record(_chests[i].Id, "", "", sheet.Base.FindKey(_chests[i].Id, errorIfNotFound: false));
             _chests[i].ImportRewardBlocks(data.Blocks);
             _chests[i].ImportExtraData(data.Extra);

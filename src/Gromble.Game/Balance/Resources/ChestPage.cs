@@ -14,23 +14,22 @@ internal sealed class ChestPage(SheetDataValue cells, SheetDataInt ints, SheetDa
     /// <summary>The blocks and extra data read for one chest.</summary>
     public sealed record ChestData(ChestSettings.RewardBlock[] Blocks, ChestSettings.ChestExtraData Extra);
 
-    /// <summary>The data of each chest, or null for a chest the page has no region for (it keeps its data).</summary>
-    public ChestData?[] ReadAll(IReadOnlyList<ChestSettings> chests)
+    /// <summary>The data of each chest; a chest the page has no region for, or two regions, fails the page.</summary>
+    public ChestData[] ReadAll(IReadOnlyList<ChestSettings> chests)
     {
-        var result = new ChestData?[chests.Count];
+        var result = new ChestData[chests.Count];
         for (var i = 0; i < chests.Count; i++) result[i] = Read(chests[i].Id);
         return result;
     }
 
-    private ChestData? Read(string id)
+    private ChestData Read(string id)
     {
         Log.Info("Start parsing chest '" + id + "'");
         var idCell = cells.FindKey(id, errorIfNotFound: false);
-        if (!idCell.IsFound)
-        {
-            Log.Warning("Not exist data for chest: " + id);
-            return null;
-        }
+        if (!idCell.IsFound) throw SheetDataValue.MissingKey(id, new CellPosition(0, 0));
+        // Region heads share their column; the same name elsewhere (a reward naming the chest) is no second region.
+        foreach (var other in cells.FindAllKeys(id))
+            if (other != idCell && other.X == idCell.X) throw SheetIds.Duplicate("chest", id, idCell, other);
         // A region without its end marker would read as a free, instant, empty chest: refuse it instead.
         var end = cells.FindKey("end_chest", idCell, new CellPosition(Right, Right), errorIfNotFound: false);
         if (!end.IsFound) throw new SheetCellException($"Chest '{id}' has no \"end_chest\" below it", idCell);

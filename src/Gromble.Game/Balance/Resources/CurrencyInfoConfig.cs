@@ -30,13 +30,14 @@ public sealed class CurrencyInfoConfig : SheetData
     {
         var cells = sheet.Base.GetArrayVertical("currency", breakOnNull: true);
         var next = new CurrencyData[cells.Length];
+        var seen = new SheetIds("currency");
         for (var i = 0; i < cells.Length; i++)
         {
             var name = sheet.String.GetValue(cells[i]);
             if (!Enum.TryParse<ResourceType>(name, ignoreCase: false, out var currency) || !Enum.IsDefined(currency) || char.IsDigit(name![0]))
                 throw new SheetCellException("Not a resource type: " + name, cells[i]);
-            var row = sheet.Base.FindKey(name, errorIfNotFound: true);
-            next[i] = new CurrencyData { Currency = currency, Placements = sheet.String.GetArrayHorizontal(row, breakOnNull: true)! };
+            seen.Add(name, cells[i]);
+            next[i] = new CurrencyData { Currency = currency, Placements = sheet.String.GetArrayHorizontal(cells[i], breakOnNull: true)! };
         }
         _currencyDatas = next;
     }

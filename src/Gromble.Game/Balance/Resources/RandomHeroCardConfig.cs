@@ -29,11 +29,13 @@ public sealed class RandomHeroCardConfig : SheetConfigObject, INamesResources
         {
             if (catalogue?.FindResource(definition) is not RandomHeroResource target)
                 throw new SheetCellException($"'{definition}' is no random-hero definition in the catalogue");
-            var cells = sheet.Base.GetArrayVertical(definition, breakOnNull: true);
+            var cells = sheet.Base.GetArrayVertical(sheet.Base.RequireUniqueKey(definition, "list"), breakOnNull: true);
             var heroes = new string[cells.Length];
+            var seen = new SheetIds("hero", definition);
             for (var i = 0; i < cells.Length; i++)
             {
                 var name = sheet.String.GetValue(cells[i]);
+                seen.Add(name, cells[i]);
                 var found = names.Resolve(name, cells[i]);
                 if (found is not null and not ResourceHero)
                     throw new SheetCellException($"'{name}' is no hero", cells[i]);

@@ -108,13 +108,32 @@ public class SheetDataValue
         return [.. found];
     }
 
-    /// <summary>The key's cell; a missing key is logged and ends the parse.</summary>
-    protected CellPosition RequireKey(string key, CellPosition rangeMin, CellPosition rangeMax)
+    /// <summary>The key's cell on the page; a missing key ends the parse at the top-left cell.</summary>
+    public CellPosition RequireKey(string key) => RequireKey(key, new CellPosition(0, 0), WholePage);
+
+    /// <summary>
+    /// The key's cell within the range; a missing key ends the parse, naming the range's first cell (where the
+    /// search began). Nothing is logged here: the failed page reports the fault once.
+    /// </summary>
+    public CellPosition RequireKey(string key, CellPosition rangeMin, CellPosition rangeMax)
     {
-        var cell = FindKey(key, rangeMin, rangeMax, errorIfNotFound: true);
-        if (!cell.IsFound) throw new SheetCellException("Not have cell with key: '" + key + "'");
+        var cell = FindKey(key, rangeMin, rangeMax, errorIfNotFound: false);
+        if (!cell.IsFound) throw MissingKey(key, rangeMin);
         return cell;
     }
+
+    /// <summary>The key's only cell on the page; a missing key or a second cell with it (a <paramref name="kind"/> met twice) ends the parse.</summary>
+    public CellPosition RequireUniqueKey(string key, string kind)
+    {
+        var cells = FindAllKeys(key);
+        if (cells.Length == 0) throw MissingKey(key, new CellPosition(0, 0));
+        if (cells.Length > 1) throw SheetIds.Duplicate(kind, key, cells[0], cells[1]);
+        return cells[0];
+    }
+
+    /// <summary>The fault of a key that is not on the page, at the first cell of the range searched.</summary>
+    public static SheetCellException MissingKey(string key, CellPosition rangeMin) =>
+        new("Not have cell with key: '" + key + "'", new CellPosition(Math.Max(0, rangeMin.X), Math.Max(0, rangeMin.Y)));
 
     private void RequireInGrid(CellPosition cell)
     {

@@ -31,10 +31,14 @@ public abstract class SheetDataValue<T> : SheetDataValue
         return GetValue(new CellPosition(cell.X, cell.Y + 1));
     }
 
-    /// <summary>The value below the key searched in the range; a missing key gives the zero value.</summary>
+    /// <summary>
+    /// The value below the key searched in the range. A missing key ends the parse when
+    /// <paramref name="errorIfNotFoundKey"/> (the key is required), else gives the zero value.
+    /// </summary>
     public T GetValueVertical(string key, CellPosition rangeMin, CellPosition rangeMax, bool errorIfNotFoundKey)
     {
-        var cell = FindKey(key, rangeMin, rangeMax, errorIfNotFoundKey);
+        var cell = FindKey(key, rangeMin, rangeMax, errorIfNotFound: false);
+        if (!cell.IsFound && errorIfNotFoundKey) throw MissingKey(key, rangeMin);
         return cell.IsFound ? GetValue(new CellPosition(cell.X, cell.Y + 1)) : default!;
     }
 
@@ -61,10 +65,14 @@ public abstract class SheetDataValue<T> : SheetDataValue
     public T[]? GetArrayHorizontal(string key, bool breakOnNull, bool errorIfNotFoundKey) =>
         GetArrayHorizontal(key, Origin, WholePage, breakOnNull, errorIfNotFoundKey);
 
-    /// <summary>Values right of the key searched in the range, to the last data column; a missing key gives null.</summary>
+    /// <summary>
+    /// Values right of the key searched in the range, to the last data column. A missing key ends the parse when
+    /// <paramref name="errorIfNotFoundKey"/>, else gives null.
+    /// </summary>
     public T[]? GetArrayHorizontal(string key, CellPosition rangeMin, CellPosition rangeMax, bool breakOnNull, bool errorIfNotFoundKey)
     {
-        var cell = FindKey(key, rangeMin, rangeMax, errorIfNotFoundKey);
+        var cell = FindKey(key, rangeMin, rangeMax, errorIfNotFound: false);
+        if (!cell.IsFound && errorIfNotFoundKey) throw MissingKey(key, rangeMin);
         return cell.IsFound ? GetArrayHorizontal(cell, breakOnNull) : null;
     }
 
@@ -84,11 +92,13 @@ public abstract class SheetDataValue<T> : SheetDataValue
         return result;
     }
 
-    /// <summary>The values under a key (searched in the range, down to rangeMax.y) cut into runs of consecutive rows.</summary>
+    /// <summary>
+    /// The values under a key (searched in the range, down to rangeMax.y) cut into runs of consecutive rows. The
+    /// key is required whatever <paramref name="errorIfNotFoundKey"/> says.
+    /// </summary>
     public Block[] GetBlockArrayVertical(string key, CellPosition rangeMin, CellPosition rangeMax, bool errorIfNotFoundKey)
     {
-        var keyCell = FindKey(key, rangeMin, rangeMax, errorIfNotFoundKey);
-        if (!keyCell.IsFound) throw new SheetCellException("Not have cell with key: '" + key + "'");
+        var keyCell = RequireKey(key, rangeMin, rangeMax);
         var cells = base.GetArrayVertical(keyCell, rangeMax.Y, breakOnNull: false);
 
         var blocks = new List<Block>();

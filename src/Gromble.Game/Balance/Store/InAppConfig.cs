@@ -46,11 +46,14 @@ public sealed class InAppConfig : SheetConfigObject
         var priceKey = sheet.Base.FindKey("Price", errorIfNotFound: false);
 
         var products = new Product[idCells.Length];
+        var ids = new SheetIds("product id");
         for (var i = 0; i < products.Length; i++)
         {
+            var id = sheet.String.GetValue(idCells[i]) ?? "";
+            ids.Add(id, idCells[i]);
             products[i] = new Product
             {
-                id = sheet.String.GetValue(idCells[i]) ?? "",
+                id = id,
                 placement = ParsePlacement(sheet, SheetColumn.At(placementCells, i, placementKey, "Placenemt", "Id")),
                 price = sheet.Float.GetValue(SheetColumn.At(priceCells, i, priceKey, "Price", "Id")),
             };

@@ -80,17 +80,16 @@ public sealed class LocalizationConfig : SheetData
 
     protected override void UpdateSheetData(SheetPage sheet)
     {
-        var header = sheet.Base.FindKey(HeaderKey, errorIfNotFound: true);
-        if (!header.IsFound) throw new SheetCellException("Not have cell with key: '" + HeaderKey + "'");
-        var ids = sheet.String.GetArrayVertical(header, breakOnNull: true);
+        var header = sheet.Base.RequireKey(HeaderKey);
+        var idCells = sheet.Base.GetArrayVertical(header, breakOnNull: true);
         var codes = sheet.String.GetArrayHorizontal(header, breakOnNull: true);
 
-        var items = new Item[ids.Length];
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < ids.Length; i++)
+        var items = new Item[idCells.Length];
+        var seen = new SheetIds("text id");
+        for (var i = 0; i < idCells.Length; i++)
         {
-            var id = ids[i] ?? "";
-            if (!seen.Add(id)) Log.Warning("'" + id + "' is in the table more than once; the first row is used");
+            var id = sheet.String.GetValue(idCells[i]) ?? "";
+            seen.Add(id, idCells[i]);
             // The texts follow the id's first cell on the page, up to the first empty cell.
             var texts = sheet.String.GetArrayHorizontal(sheet.Base.FindKey(id, errorIfNotFound: true), breakOnNull: true);
             var languages = new List<Language>(codes.Length);

@@ -117,14 +117,22 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
         var ints = Columns(sheet, IntKeys);
 
         var timelines = new List<List<EnemyUnitsData>>();
+        var seen = new List<SheetIds>();
         for (var i = 0; i < rows.Length; i++)
         {
             var t = sheet.Int.GetValue(rows[i]);
             if (t < 1 || t > MaxTimelines) throw new SheetCellException($"Timeline must be 1 to {MaxTimelines}: {t}", rows[i]);
-            while (timelines.Count < t) timelines.Add([]);
+            while (timelines.Count < t)
+            {
+                timelines.Add([]);
+                seen.Add(new SheetIds("unit id", $"timeline {timelines.Count}"));
+            }
+            var idCell = SheetColumn.At(ids, i, idKey, "id", "timeline");
+            var id = sheet.String.GetValue(idCell) ?? "";
+            seen[t - 1].Add(id, idCell);
             timelines[t - 1].Add(new EnemyUnitsData
             {
-                Id = sheet.String.GetValue(SheetColumn.At(ids, i, idKey, "id", "timeline")) ?? "",
+                Id = id,
                 MaxHp = FloatAt(sheet, floats, 0, i),
                 Damage = FloatAt(sheet, floats, 1, i),
                 AttackRange = FloatAt(sheet, floats, 2, i),

@@ -33,14 +33,18 @@ public sealed class EnemyTowerData : SheetConfigObject
     protected override void UpdateSheetData(SheetPage sheet)
     {
         var keys = sheet.Base.FindAllKeys("timeline");
-        if (keys.Length == 0) throw new SheetCellException("Not have cell with key: 'timeline'");
+        if (keys.Length == 0) throw SheetDataValue.MissingKey("timeline", new CellPosition(0, 0));
         var next = new TimelineData[keys.Length];
+        // The label right of a "timeline" key names its block; a label met twice is a copied block.
+        var labels = new SheetIds("timeline");
         for (var b = 0; b < keys.Length; b++)
         {
             var key = keys[b];
+            var label = new CellPosition(key.X + 1, key.Y);
+            if (!string.IsNullOrEmpty(sheet.Base.GetText(label))) labels.Add(sheet.Base.GetText(label), label);
             var endRow = b + 1 < keys.Length ? keys[b + 1].Y : int.MaxValue;
-            var percents = sheet.Float.GetArrayHorizontal("tower hp", new CellPosition(0, key.Y), new CellPosition(int.MaxValue, endRow), true, true)
-                ?? throw new SheetCellException("Not have cell with key: 'tower hp'", key);
+            var percents = sheet.Float.GetArrayHorizontal(
+                sheet.Base.RequireKey("tower hp", new CellPosition(0, key.Y), new CellPosition(int.MaxValue, endRow)), breakOnNull: true);
             var eras = new List<EraData>();
             var table = $"timeline {b + 1}";
             sheet.Positions.Record(table, "", "timeline", key);

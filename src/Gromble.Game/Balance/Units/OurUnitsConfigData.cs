@@ -96,10 +96,16 @@ public sealed class OurUnitsConfigData : RemoteConfigObject
         }
 
         var timelines = new List<List<OurUnitsData>>();
+        var ids = new List<SheetIds>();
         for (var i = 0; i < page.Count; i++)
         {
             var t = page.Timeline(sheet.Int, i);
-            while (timelines.Count < t) timelines.Add([]);
+            while (timelines.Count < t)
+            {
+                timelines.Add([]);
+                ids.Add(new SheetIds("unit id", $"timeline {timelines.Count}"));
+            }
+            ids[t - 1].Add(page.Text(sheet.String, "id", i), page.Cell("id", i));
             var row = page.Row(i);
             var extra = new List<OurUnitExtraData>();
             for (var k = 0; k < ExtraKeys.Length; k++)

@@ -38,8 +38,7 @@ internal sealed class UnitPage
     {
         if (!_columns.TryGetValue(key, out var column))
         {
-            var keyCell = _base.FindKey(key, errorIfNotFound: true);
-            if (!keyCell.IsFound) throw new SheetCellException("Not have cell with key: '" + key + "'");
+            var keyCell = _base.RequireKey(key);
             column = (keyCell, _base.GetArrayVertical(keyCell, breakOnNull: true));
             _columns[key] = column;
         }

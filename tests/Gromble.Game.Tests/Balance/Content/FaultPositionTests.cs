@@ -48,7 +48,8 @@ public sealed class FaultPositionTests
             "configs/WaveEnemiesConfigData_TL2.json:[0]._waveSettings[0].ActorId[1]: battle 1 wave 1 names 1_3, which timeline 2 lacks" },
         { "baked unit without HP: its baked field", c => Baked(c, "OurUnitsConfigData", "(\"Id\": \"1_2\",\\s*\"MaxHp\": )90", "${1}0"),
             "configs/OurUnitsConfigData.json:_ourUnitsCombinedData.timelines[0].units[1].MaxHp: unit 1_2 needs positive HP" },
-        { "chest without reward blocks: its id cell", c => Page(c, "ChestConfig", "note\nchest_small,probability,count,reward,min,max,weight,rare,open_time,open_price\n,,,,,,,,15,20\nend_chest\n"),
+        { "chest without reward blocks: its id cell", c => Page(c, "ChestConfig", ShippedPage("ChestConfig", @"chest_small,[\s\S]*?end_chest",
+            "chest_small,probability,count,reward,min,max,weight,rare,open_time,open_price\n,,,,,,,,15,20\nend_chest")),
             "sheets/ChestConfig.csv:2:1: chest 'chest_small' has no reward blocks" },
         { "main chest naming no chest: its baked field", c => Baked(c, "MainChestConfig", "\"chest_med\"", "\"chest_gone\""),
             "configs/MainChestConfig.json:_main.chestParams[1].chestId: 'chest_gone' names no chest" },
@@ -110,6 +111,15 @@ public sealed class FaultPositionTests
         var config = (Game.Balance.Sheets.SheetData)ConfigEntry.Find(entry)!.Get(configs)!;
         if (config is INamesResources names) names.Catalogue ??= configs.ResourceConfig;
         Assert.True(config.TryUpdateData(page, entry + ".csv", out var error), error);
+    }
+
+    // The shipped page with one region replaced: the page must still hold every chest.
+    private static string ShippedPage(string entry, string pattern, string replacement)
+    {
+        var text = File.ReadAllText(Path.Combine(ShippedContent.Root, "sheets", entry + ".csv"));
+        var edited = new Regex(pattern).Replace(text, replacement, 1);
+        Assert.NotEqual(text, edited);
+        return edited;
     }
 
     private static void Baked(Configs configs, string entry, string pattern, string replacement)

@@ -43,6 +43,10 @@ public sealed class ChestImportTests
         { Page.Replace(",,,gem,1,2", ",,,gems,1,2", StringComparison.Ordinal).Replace(",,,gold,1,9", ",,,golds,1,9", StringComparison.Ordinal), "c.csv:3:4: Resource is null: 'gems', 'golds'" },
         { Page.Replace(",,,fuse_stone,1,1,3,3", ",,,fuse_stone,1,1,,3", StringComparison.Ordinal), "c.csv:2:7: Chest 'c1': the \"weight\" column does not line up with reward block 1" },
         { Page.Replace(",0.5,2,gem,5,5", ",0.5,2,gem,5,4", StringComparison.Ordinal), "c.csv:6:4: Chest 'c1' reward 'gem' has the range 5..4" },
+        // A chest whose region is gone, or is there twice, would keep or take rows nobody sees.
+        { "other,probability\n", "c.csv:1:1: Not have cell with key: 'c1'" },
+        { Page + Page, "c.csv:9:1: Duplicate chest 'c1' (first at 1:1)" },
+        { Page.Replace(",count,reward,", ",count,rewards,", StringComparison.Ordinal), "c.csv:1:1: Not have cell with key: 'reward'" },
     };
 
     [Theory]
@@ -56,15 +60,5 @@ public sealed class ChestImportTests
         Assert.False(config.TryUpdateData(page, "c.csv", out var error));
         Assert.Equal(expected, error);
         Assert.Equal(before, (chest.RewardBlocks, chest.ExtraData));
-    }
-
-    [Fact]
-    public void Chest_absent_from_the_page_keeps_its_blocks()
-    {
-        var (config, chest) = Fresh();
-        Assert.True(config.TryUpdateData(Page, "c.csv", out _));
-        var blocks = chest.RewardBlocks;
-        Assert.True(config.TryUpdateData("other,probability\n", "c.csv", out _));
-        Assert.Same(blocks, chest.RewardBlocks);
     }
 }

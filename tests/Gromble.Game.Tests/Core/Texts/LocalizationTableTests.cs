@@ -15,7 +15,6 @@ public sealed class LocalizationTableTests
         ,blank,Blank,   ,Em branco,
         ,shop,Shop,Магазин,Loja,Tienda
         ,fmt,"Hello, {0}!","Привет, {0}!",,
-        ,play,Second play,,,
         """;
 
     [Theory]
@@ -53,17 +52,19 @@ public sealed class LocalizationTableTests
         Assert.Contains("'a' - 'English' has empty value", warnings);
         Assert.Contains("'a' - 'Russian' has empty value", warnings);
         Assert.Contains("'blank' - 'Russian' has empty value", warnings);
-        Assert.Contains(warnings, w => w.StartsWith("'play' is in the table more than once", StringComparison.Ordinal));
         Assert.DoesNotContain(warnings, w => w.StartsWith("'shop'", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void The_first_row_of_an_id_wins()
+    public void A_second_row_of_an_id_fails_the_page_at_its_cell_and_keeps_the_old_table()
     {
         var table = TextsWorld.Parse(Page);
-        Assert.Equal(6, table.Items.Count);
+        string? error;
+        using (Log.Capture(new MemoryLogSink()))
+            Assert.False(table.TryUpdateData(Page + "\n,play,Second play,,,", "LocalizationData.csv", out error));
+        Assert.Equal("LocalizationData.csv:8:2: Duplicate text id 'play' (first at 3:2)", error);
+        Assert.Equal(5, table.Items.Count);
         Assert.Equal("Play", table.GetText("play", "English"));
-        Assert.Same(table.Items[0], table.GetItem("play"));
     }
 
     [Fact]
