@@ -99,7 +99,7 @@ internal static class GameStart
         // The saved state is read before the first scene, so every scene starts with it.
         world.Container.BindInstance<ISettingsStore>(store);
         GameLog.Configure(store);
-        SaveManager.LoadAtStartup(world, store);
+        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store));
 
         var passes = new DrawPassList();
         // Declared before the GPU resources so that it closes after they are unloaded.
