@@ -11,6 +11,9 @@ internal static class Program
         if (args.Length > 0 && args[0] == "sheets")
             return await SheetsCommand.RunAsync(args[1..], Console.Out).ConfigureAwait(false);
 
+        if (args.Length > 0 && args[0] == "sign-link")
+            return LinkCommand.Run(args[1..], Console.Out, Console.Error);
+
         if (!HostOptions.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
         {
             Console.Error.WriteLine("gromble: " + error);

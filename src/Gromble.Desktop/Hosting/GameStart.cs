@@ -12,6 +12,7 @@ using Gromble.Game.Base.Audio;
 using Gromble.Game.Balance;
 using Gromble.Game.Base.Logging;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Flow.Services.DeepLinks;
 using Microsoft.Data.Sqlite;
 
 namespace Gromble.Desktop.Hosting;
@@ -99,7 +100,8 @@ internal static class GameStart
         // The saved state is read before the first scene, so every scene starts with it.
         world.Container.BindInstance<ISettingsStore>(store);
         GameLog.Configure(store);
-        SaveManager.LoadAtStartup(world, store);
+        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store));
+        DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
 
         var passes = new DrawPassList();
         // Declared before the GPU resources so that it closes after they are unloaded.

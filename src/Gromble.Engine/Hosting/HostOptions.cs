@@ -7,7 +7,7 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: gromble [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--headless] [--scene NAME]\n" +
-        "               [--size WxH] [--report FILE]\n" +
+        "               [--size WxH] [--report FILE] [--cloud-dir DIR] [gromble://LINK]\n" +
         "       gromble sheets ...";
 
     /// <summary>Where saved state and the log live; resolved to the default when not given.</summary>
@@ -34,6 +34,15 @@ public sealed class HostOptions
     /// <summary>File that gets a one-line state report when the game quits.</summary>
     public string? Report { get; private set; }
 
+    /// <summary>The cloud folder (accounts and player documents); null uses "cloud" in the data folder.</summary>
+    public string? CloudDir { get; private set; }
+
+    /// <summary>A deep link the game was launched with (a gromble:// argument), or null.</summary>
+    public string? DeepLink { get; private set; }
+
+    /// <summary>The scheme of the game's deep links.</summary>
+    public const string LinkScheme = "gromble://";
+
     /// <summary>Smallest and largest window side that --size accepts.</summary>
     public const int MinWindowSide = 320;
     public const int MaxWindowSide = 8192;
@@ -49,6 +58,12 @@ public sealed class HostOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg.StartsWith(LinkScheme, StringComparison.OrdinalIgnoreCase))
+            {
+                if (options.DeepLink is not null) { error = "only one gromble:// link can be given"; return false; }
+                options.DeepLink = arg;
+                continue;
+            }
             string? inline = null;
             var eq = arg.IndexOf('=', StringComparison.Ordinal);
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
@@ -58,7 +73,7 @@ public sealed class HostOptions
             }
 
             if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--headless" or "--scene"
-                or "--size" or "--report"))
+                or "--size" or "--report" or "--cloud-dir"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -96,6 +111,7 @@ public sealed class HostOptions
                     options.Screenshot = value;
                     break;
                 case "--report": options.Report = value; break;
+                case "--cloud-dir": options.CloudDir = value; break;
                 case "--size":
                     if (!TryParseSize(value, out var size))
                     {
@@ -142,6 +158,15 @@ public sealed class HostOptions
             return false;
         }
         options.DataDirGiven = dataDir is not null;
+        if (options.CloudDir is not null)
+        {
+            try { options.CloudDir = Path.GetFullPath(options.CloudDir); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                error = $"--cloud-dir '{options.CloudDir}' is not a usable path: {e.Message}";
+                return false;
+            }
+        }
         return true;
     }
 

@@ -21,21 +21,21 @@ public sealed class SaveSystem
     private readonly ISettingsStore _store;
     private readonly TimeProvider _time;
     private readonly Func<double> _appTime;
-    private readonly ICloudSave _cloud;
+    private readonly ICloudSave? _cloud;
     private readonly Random _random;
     private SaveData? _data;
 
     /// <param name="store">Where the document lives.</param>
     /// <param name="time">The device clock and its local time zone.</param>
     /// <param name="appTime">Unscaled seconds since app start (the engine clock's unscaled time).</param>
-    /// <param name="cloud">Asked to upload after every write.</param>
+    /// <param name="cloud">Asked to upload after every write; none uploads nothing.</param>
     /// <param name="random">Draws the seed of a fresh player.</param>
     public SaveSystem(ISettingsStore store, TimeProvider time, Func<double> appTime, ICloudSave? cloud = null, Random? random = null)
     {
         _store = store ?? throw new ArgumentNullException(nameof(store));
         _time = time ?? throw new ArgumentNullException(nameof(time));
         _appTime = appTime ?? throw new ArgumentNullException(nameof(appTime));
-        _cloud = cloud ?? new LoggingCloudSave();
+        _cloud = cloud;
         _random = random ?? Random.Shared;
     }
 
@@ -93,9 +93,17 @@ public sealed class SaveSystem
     {
         if (_data is null) return;
         UpdatePlayTime();
-        if (!WriteToStore(_data)) return;
+        if (!WriteToStore(_data) || _cloud is null) return;
         try { _cloud.UploadPlayerData(); }
         catch (Exception e) { Analytics.LogException(e); }
+    }
+
+    /// <summary>Writes the whole document now without asking for an upload; false when the store refused it.</summary>
+    public bool StoreGameData()
+    {
+        if (_data is null) return false;
+        UpdatePlayTime();
+        return WriteToStore(_data);
     }
 
     private bool WriteToStore(SaveData data)

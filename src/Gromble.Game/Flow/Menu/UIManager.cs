@@ -14,6 +14,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The rating prompt.</summary>
     public RateUsPopup? rateUsPopup;
 
+    /// <summary>The deep-link bonus popup.</summary>
+    public DeepLinkBonusPopup? deepLinkBonusPopup;
+
     /// <summary>The news popup, opened by activating its object.</summary>
     public Shell.NewsPopup? NewsPopup { get; set; }
 }
