@@ -16,7 +16,8 @@ public sealed class Mine : Component
     private readonly List<DamagableUnit> _hits = [];
     private CombatActorContainer _roster = null!;
     private BattleSounds _sounds = null!;
-    private DamagableUnit? _lastEntered;
+    private DamagableUnit? _lastOurs;
+    private DamagableUnit? _lastEnemy;
 
     public float _damageRange = 2f;
 
@@ -52,10 +53,12 @@ public sealed class Mine : Component
     {
         if (!_hasDamage) return;
         var p = Transform.Position;
-        var entered = _roster.GetTouchedEnemy(p, _triggerRadius, ActorType.Enemy, null) ?? _roster.GetTouchedEnemy(p, _triggerRadius, ActorType.OurUnit, null);
-        // A fighter standing on it counts once: its entry, as a trigger would see it.
-        var fresh = entered is CombatActor && entered != _lastEntered;
-        _lastEntered = entered;
+        // A fighter standing on it counts once, at its entry, as a trigger would see it.
+        var ours = _roster.GetTouchedEnemy(p, _triggerRadius, ActorType.Enemy, null);
+        var enemy = _roster.GetTouchedEnemy(p, _triggerRadius, ActorType.OurUnit, null);
+        var fresh = (ours is CombatActor && ours != _lastOurs) || (enemy is CombatActor && enemy != _lastEnemy);
+        _lastOurs = ours;
+        _lastEnemy = enemy;
         if (fresh) Explode();
     }
 
