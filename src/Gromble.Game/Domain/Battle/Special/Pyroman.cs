@@ -14,6 +14,7 @@ public sealed class Pyroman : MeleeCombat
     public SceneObject? _fx;
 
     private readonly List<DamagableUnit> _inRange = [];
+    private Action? _hideFlames;
 
     protected override void OnInitialized() => SyncParticleSpeedToAttackRange();
 
@@ -65,6 +66,7 @@ public sealed class Pyroman : MeleeCombat
     {
         if (_fx is null) return;
         _fx.SetActive(true);
-        Scheduler.After(_fx, 0.35f, () => _fx.SetActive(false));
+        _hideFlames ??= () => _fx.SetActive(false);
+        Scheduler.After(_fx, 0.35f, _hideFlames);
     }
 }
