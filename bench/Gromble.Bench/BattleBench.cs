@@ -34,12 +34,17 @@ public class BattleBench
     [Params(100, 1000)]
     public int Actors { get; set; }
 
+    /// <summary>A third of the fighters special kinds, with burns, poisons and freezes running and a poison cloud ticking.</summary>
+    [Params(false, true)]
+    public bool Specials { get; set; }
+
     [IterationSetup]
     public void FreshBattle()
     {
         _host?.Dispose();
-        _host = Build(Actors);
+        _host = Build(Actors, Specials);
         _host.Step(WarmFrames);
+        if (Specials) StartEffects(_host);
     }
 
     [GlobalCleanup]
@@ -49,13 +54,15 @@ public class BattleBench
     public void StepFrame() => _host!.Step(MeasuredFrames);
 
     /// <summary>A battle scene on the headless host with <paramref name="actors"/> fighters placed.</summary>
-    public static HeadlessHost Build(int actors)
+    public static HeadlessHost Build(int actors, bool specials = false)
     {
         Log.Sink = new NullSink();
         var host = new HeadlessHost(new World(log: new NullSink()));
         var system = new SaveSystem(new MemorySettingsStore(), TimeProvider.System, () => host.World.Clock.UnscaledTime, random: new Random(1));
         SaveManager.Install(system);
         system.LoadGameData();
+        // The third timeline fields plain kinds only; the specials come from the first one.
+        system.Data.currentTimeline = 2;
         var options = new BattleSceneOptions { ContentRoot = ContentRoot(), ScriptedPlayer = false };
         host.World.Scenes.Register(1, "Play", new BattleSceneBuilder(options));
         var scene = host.World.Scenes.LoadNow(1);
@@ -67,12 +74,21 @@ public class BattleBench
         scene.Container.Resolve<AIBattleManager>().Destroy();
         host.Step();
         var spawner = scene.Container.Resolve<CombatActorSpawner>();
+        var units = scene.Container.Resolve<Gromble.Game.Balance.Units.OurUnitsConfigData>();
+        var enemies = scene.Container.Resolve<Gromble.Game.Balance.Units.EnemiesUnitsConfigData>();
         for (var i = 0; i < actors; i++)
         {
             var side = i % 2 == 0 ? ActorType.OurUnit : ActorType.Enemy;
             var kind = 1 + i / 2 % 3;
-            // A fresh save fights era 1 against battle 1: units "1_1".."1_3" of timeline 1 on both sides.
+            // A fresh save fights era 1 against battle 1: units "1_1".."1_3" of its timeline on both sides.
             var info = side == ActorType.OurUnit ? spawner.OurUnit(kind) : spawner.Enemy(kind);
+            if (specials && i % 3 == 2)
+            {
+                var id = SpecialIds[i / 3 % SpecialIds.Length];
+                info = side == ActorType.OurUnit
+                    ? UnitInfo.Ours(id, 0, units.GetDataById(id, 0), units.GetVisualDataById(id, 0))
+                    : UnitInfo.Enemy(id, 0, enemies.GetData(0, id), enemies.GetVisualData(0, id), units.GetDataById(id, 0));
+            }
             var x = (side == ActorType.OurUnit ? -1f : 1f) * (2f + i / 2 % 40 * 0.25f);
             var z = -2f + i / 80 % 5;
             var rotation = side == ActorType.OurUnit ? CombatActorSpawner.OurUnitRotation : CombatActorSpawner.EnemyUnitRotation;
@@ -82,17 +98,43 @@ public class BattleBench
         return host;
     }
 
+    // The six special kinds of the first timeline.
+    private static readonly string[] SpecialIds = ["1_2", "1_3", "2_2", "2_3", "3_3", "4_3"];
+
+    /// <summary>Long burns, poisons and freezes on a spread of fighters, and a poison cloud over the enemy.</summary>
+    public static void StartEffects(HeadlessHost host)
+    {
+        var scene = host.World.Scenes.Active!;
+        var roster = scene.Container!.Resolve<Gromble.Game.Domain.Battle.Roster.CombatActorContainer>();
+        var i = 0;
+        foreach (var list in new[] { roster.OurUnits, roster.EnemiesUnits })
+            foreach (var unit in list.ToArray())
+            {
+                if (unit is not CombatActor actor) continue;
+                switch (i++ % 6)
+                {
+                    case 0: actor.ApplyFieraAbility(1e-7f, 1e6f); break;
+                    case 1: actor.ApplyPoison(1e-7f, 1e6f); break;
+                    case 2: actor.ApplyFreezeEffect(1e6f); break;
+                }
+            }
+        scene.Container.Resolve<Gromble.Game.Domain.Battle.Abilities.AbilityApplier>().TryApply(AbilityType.PoisonCloud, out _);
+        host.Step();
+    }
+
     /// <summary>A plain run: one line per size with the mean frame time and the bytes allocated per frame, after 100 s of fighting.</summary>
     public static void Quick()
     {
         // A throwaway battle first, so the first size is not measured while the JIT still tiers up.
         using (var warm = Build(100)) warm.Step(WarmFrames * 2);
-        foreach (var actors in new[] { 100, 1000 })
+        foreach (var (actors, specials) in new[] { (100, false), (1000, false), (1000, true) })
         {
-            using var host = Build(actors);
+            using var host = Build(actors, specials);
             // Until the shot pools and the lists have grown to the fight's size.
             host.Step(WarmFrames);
-            const int frames = MeasuredFrames;
+            if (specials) StartEffects(host);
+            // The cloud lasts a few seconds: the stretch with specials stays within it.
+            var frames = specials ? 240 : MeasuredFrames;
             var lostBefore = Lost(host);
             var started = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -101,8 +143,8 @@ public class BattleBench
             var elapsed = Stopwatch.GetElapsedTime(started);
             // A battle that stopped fighting would measure nothing worth knowing.
             if (Lost(host) <= lostBefore) Console.Error.WriteLine($"actors={actors}: no damage dealt while measured");
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "actors={0} ms_per_frame={1:F3} alloc_bytes_per_frame={2:F1}",
-                actors, elapsed.TotalMilliseconds / frames, allocated / (double)frames));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "actors={0}{3} ms_per_frame={1:F3} alloc_bytes_per_frame={2:F1}",
+                actors, elapsed.TotalMilliseconds / frames, allocated / (double)frames, specials ? " specials+effects" : ""));
         }
     }
 

@@ -59,6 +59,8 @@ internal static class StartScenes
             {
                 player.UseAllKinds = true;
                 player.ExtraMeatPerSecond = 0.2f;
+                player.CastEvery = 5f;
+                player.SpecialsEvery = 6f;
             },
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));

@@ -16,6 +16,7 @@ public static class BakedConfigs
     /// <summary>The entries the game reads from baked files; a start without any of them stops.</summary>
     public static IReadOnlyList<string> Required { get; } =
     [
+        "AbilityConfig",
         "AbilitySlotPriceData",
         "ArtefactConfig",
         "BattleTimeScaleConfig",
@@ -182,6 +183,7 @@ public static class BakedConfigs
         File.Move(temp, path, overwrite: true);
     }
 
+    // A config that takes no remote values (the abilities) has no remote data to check.
     private static string? Check(ConfigAsset config) =>
-        config is RemoteConfigObject remote ? DataCheck.FindFault(remote.GetRemoteData(), config.Name) : null;
+        config is RemoteConfigObject remote && remote.GetRemoteData() is { } data ? DataCheck.FindFault(data, config.Name) : null;
 }

@@ -18,6 +18,7 @@ public sealed class BattleQuests : IDisposable
     private readonly Action<DamagableUnit, ActorType, bool> _onAdded;
     private readonly Action<DamagableUnit, ActorType, UnitKind> _onKilled;
     private readonly Action<bool, bool> _onFinished;
+    private readonly Action<AbilityType> _onAbility;
     private EnemyTower? _enemyTower;
     private bool _towerDamageCounted;
 
@@ -31,6 +32,13 @@ public sealed class BattleQuests : IDisposable
         _events.UnitAdded += _onAdded;
         _events.UnitKilled += _onKilled;
         _events.BattleFinished += _onFinished;
+        _onAbility = OnAbilityUsed;
+        _events.AbilityUsed += _onAbility;
+    }
+
+    private static void OnAbilityUsed(AbilityType type)
+    {
+        if (type == AbilityType.Meteorite) DailyQuestValues.AddValue(DailyQuestType.UseMeteorite);
     }
 
     private void OnUnitAdded(DamagableUnit unit, ActorType side, bool withHpBar)
@@ -71,5 +79,6 @@ public sealed class BattleQuests : IDisposable
         _events.UnitAdded -= _onAdded;
         _events.UnitKilled -= _onKilled;
         _events.BattleFinished -= _onFinished;
+        _events.AbilityUsed -= _onAbility;
     }
 }

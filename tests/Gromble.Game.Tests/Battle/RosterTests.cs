@@ -158,7 +158,8 @@ public sealed class RosterTests
     [Fact]
     public void Melee_and_range_questions_look_at_the_players_side()
     {
-        using var battle = new BattleFixture().Start();
+        // The third era's second kind is a plain archer (the first era's is a healer).
+        using var battle = new BattleFixture(save: s => s.currentEra = 2).Start();
         Assert.False(battle.Roster.HasMeleeOurUnits());
         battle.Spawn(ActorType.OurUnit, 2, -4f);
         Assert.True(battle.Roster.HasRangeOurUnits());

@@ -48,7 +48,11 @@ internal sealed class CloudHost : IDisposable
         return StepUntil(() => World.Scenes.Active?.Index == GameScenes.Play);
     }
 
-    /// <summary>Steps until <paramref name="condition"/> holds, sleeping a little between frames; false after 10 s of wall time.</summary>
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds, sleeping a little between frames; false after 10 s of wall time.
+    /// The sleep keeps game time near real time, so the sign-in's game-time time-outs do not run out while the
+    /// account files are still being read on a loaded machine.
+    /// </summary>
     public bool StepUntil(Func<bool> condition)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -56,7 +60,7 @@ internal sealed class CloudHost : IDisposable
         {
             if (watch.Elapsed > TimeSpan.FromSeconds(10)) return false;
             Host.Step();
-            Thread.Sleep(1);
+            Thread.Sleep(4);
         }
         return true;
     }

@@ -62,6 +62,7 @@ public static class ContentGenerator
         HeroContent.Add(set);
         BossContent.Add(set);
         LookContent.Add(set);
+        AbilityContent.Add(set);
         return set;
     }
 }

@@ -11,6 +11,37 @@ internal static class UnitContent
     private static readonly (double Hp, double Damage, float Range, float Interval)[] Kinds =
         [(100, 12, 1.2f, 1.0f), (90, 22, 6f, 1.4f), (330, 15, 1.5f, 1.8f)];
 
+    // The special kinds and where a player meets them: (timeline, era, kind 2 or 3) on both sides.
+    // The first kind stays plain everywhere: it is the one a shaman buffs.
+    private static readonly Dictionary<(int Timeline, int Era, int Kind), string> Specials = new()
+    {
+        [(0, 0, 1)] = "healer", [(0, 0, 2)] = "kamikadze", [(0, 1, 1)] = "freezer", [(0, 1, 2)] = "shaman", [(0, 2, 2)] = "pyroman", [(0, 3, 2)] = "mine_dropper",
+        [(1, 0, 1)] = "freezer", [(1, 0, 2)] = "pyroman", [(1, 1, 1)] = "healer", [(1, 1, 2)] = "mine_dropper", [(1, 2, 2)] = "shaman", [(1, 3, 2)] = "kamikadze",
+    };
+
+    // Per special kind: health, damage, range, seconds between attacks, and its extra values.
+    private static readonly Dictionary<string, (double Hp, double Damage, float Range, float Interval, (string Key, float Value)[] Extra)> SpecialKinds = new()
+    {
+        ["healer"] = (90, 16, 5f, 1.5f, [("DamageCoef", 2f)]),
+        ["kamikadze"] = (70, 55, 0.6f, 1f, []),
+        ["freezer"] = (80, 15, 5.5f, 1.6f, [("StunTimeSec", 1.2f)]),
+        ["shaman"] = (130, 9, 1.3f, 1.2f, [("DamageBuffMultiplier", 0.5f), ("MaxHpBuffMultiplier", 0.5f)]),
+        ["pyroman"] = (220, 11, 2.6f, 1.5f, []),
+        ["mine_dropper"] = (160, 40, 1.5f, 1f, []),
+    };
+
+    private static readonly string[] ExtraColumns = ["DamageCoef", "DamageBuffMultiplier", "MaxHpBuffMultiplier", "StunTimeSec"];
+
+    /// <summary>The special kind of a unit slot, or null for a plain unit.</summary>
+    public static string? SpecialAt(int timeline, int era, int kind) => Specials.GetValueOrDefault((timeline, era, kind));
+
+    private static (double Hp, double Damage, float Range, float Interval) StatsAt(int t, int e, int k) =>
+        SpecialAt(t, e, k) is { } special ? SpecialKinds[special] is var s ? (s.Hp, s.Damage, s.Range, s.Interval) : default : Kinds[k];
+
+    // The template path of a slot; a special's path ends in its kind, which picks its fighter.
+    private static string Prefab(string side, int t, string id, string? special) =>
+        special is null ? $"units/{side}/t{t + 1}/{id}" : $"units/{side}/t{t + 1}/{id}/{special}";
+
     // The enemy tower of a timeline's first battle; later battles grow with the unit stats.
     private const double TowerHp = 1400;
 
@@ -36,8 +67,9 @@ internal static class UnitContent
             for (var k = 0; k < 3; k++)
             {
                 var id = $"{e + 1}_{k + 1}";
-                ourLooks.Add(new OurUnitsVisualData { Id = id, Icon = $"icons/units/t{t + 1}/{id}", Name = $"unit_name_t{t + 1}_{id}", PrefabPath = $"units/our/t{t + 1}/{id}" });
-                enemyLooks.Add(new EnemyUnitsVisualData { Id = id, PrefabPath = $"units/enemy/t{t + 1}/{id}" });
+                var special = SpecialAt(t, e, k);
+                ourLooks.Add(new OurUnitsVisualData { Id = id, Icon = $"icons/units/t{t + 1}/{id}", Name = $"unit_name_t{t + 1}_{id}", PrefabPath = Prefab("our", t, id, special) });
+                enemyLooks.Add(new EnemyUnitsVisualData { Id = id, PrefabPath = Prefab("enemy", t, id, special) });
             }
             ourLooksByTimeline[Math.Min(t, 6)] = [.. ourLooks];
             enemyLooksByTimeline[Math.Min(t, 6)] = [.. enemyLooks];
@@ -97,10 +129,14 @@ internal static class UnitContent
         for (var k = 0; k < 3; k++)
         {
             var g = Global(t, e);
-            var kind = Kinds[k];
+            var kind = StatsAt(t, e, k);
             var unlock = k == 0 ? 0 : Round((k == 1 ? 150 : 400) * Price(g), 5);
-            page.Add(t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * Stat(g)), (float)(kind.Damage * Stat(g)), kind.Range, kind.Interval,
-                unlock, SpawnPrices[k], BossSpawnPrices[k]);
+            var special = SpecialAt(t, e, k);
+            var extra = special is null ? [] : SpecialKinds[special].Extra;
+            var cells = new List<object> { t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * Stat(g)), (float)(kind.Damage * Stat(g)), kind.Range, kind.Interval,
+                unlock, SpawnPrices[k], BossSpawnPrices[k] };
+            foreach (var column in ExtraColumns) cells.Add(Array.Find(extra, x => x.Key == column) is { Key: not null } found ? found.Value : "");
+            page.Add([.. cells]);
         }
         return page;
     }
@@ -114,7 +150,7 @@ internal static class UnitContent
         for (var k = 0; k < 3; k++)
         {
             var g = Global(t, e);
-            var kind = Kinds[k];
+            var kind = StatsAt(t, e, k);
             page.Add(t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * Stat(g) * EnemyShare), (float)(kind.Damage * Stat(g) * EnemyShare),
                 kind.Range, kind.Interval, 1 + g / 6, Round((4 + k * 2) * Price(g) * 0.6 + 2), 4, 2);
         }

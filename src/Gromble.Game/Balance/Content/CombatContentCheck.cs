@@ -35,6 +35,10 @@ public static class CombatContentCheck
         new(BossRules.SurvivalHasTimelines),
         new(BossRules.EverySurvivalEpochHasWaves),
         new(BossRules.EveryPetHasSixLevels),
+        new(AbilityRules.EveryAbilityHasAnEntry),
+        new(AbilityRules.EveryAbilityHasLevelRows),
+        new(AbilityRules.EveryAbilityNamesItsTemplate),
+        new(AbilityRules.EveryAbilityLevelActs),
     ];
 
     /// <summary>Every fault found; empty when the content is complete.</summary>

@@ -38,6 +38,11 @@ public sealed class BattleEvents
     /// <summary>The battle ended or an extra life is offered (true for a win, true when final).</summary>
     public event Action<bool, bool>? BattleFinished;
 
+    /// <summary>The player cast a battle ability.</summary>
+    public event Action<AbilityType>? AbilityUsed;
+
+    public void RaiseAbilityUsed(AbilityType type) => AbilityUsed?.Invoke(type);
+
     public void RaiseUnitAdded(DamagableUnit unit, ActorType side, bool withHpBar) => UnitAdded?.Invoke(unit, side, withHpBar);
 
     public void RaiseUnitKilled(DamagableUnit unit, ActorType side) => UnitKilled?.Invoke(unit, side, KindOf(unit));

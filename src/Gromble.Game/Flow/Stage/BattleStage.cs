@@ -64,6 +64,7 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
         BindConfig(scope, configs.EnemiesConfigData);
         BindConfig(scope, configs.EnemyTowerData);
         BindConfig(scope, configs.FxConfig);
+        BindConfig(scope, configs.AbilityConfig);
         BindConfig(scope, configs.TimelineVisualConfig);
         BindConfig(scope, configs.ErasSettings);
         BindConfig(scope, configs.ExtraLifeConfig);

@@ -5,6 +5,8 @@ using Gromble.Game.Flow;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Modes.UI;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle.Abilities;
 
 namespace Gromble.Game.Flow.Stage;
 
@@ -42,8 +44,27 @@ public sealed class ScriptedPlayer : Component
 
     public int UnitsSpawned { get; private set; }
 
-    public void Construct(GameManager gameManager, CombatActorSpawner spawner, ExtraLifePopup extraLife, MenuUI menu)
+    /// <summary>Seconds between casts of the battle abilities, each in turn (0 casts none).</summary>
+    public float CastEvery { get; set; }
+
+    /// <summary>Seconds between showcase spawns of each special kind in turn on both sides, free of meat (0 spawns none).</summary>
+    public float SpecialsEvery { get; set; }
+
+    /// <summary>Casts that succeeded, by ability.</summary>
+    public IReadOnlyDictionary<AbilityType, int> Casts => _casts;
+
+    // The special kinds of the first timeline, by unit id.
+    private static readonly string[] SpecialIds = ["1_2", "1_3", "2_2", "2_3", "3_3", "4_3"];
+    private readonly Dictionary<AbilityType, int> _casts = [];
+    private AbilityApplier _abilities = null!;
+    private float _castTimer;
+    private float _specialTimer;
+    private int _nextAbility;
+    private int _nextSpecial;
+
+    public void Construct(GameManager gameManager, CombatActorSpawner spawner, ExtraLifePopup extraLife, MenuUI menu, AbilityApplier abilities)
     {
+        _abilities = abilities;
         _menu = menu;
         _gameManager = gameManager;
         _spawner = spawner;
@@ -90,6 +111,32 @@ public sealed class ScriptedPlayer : Component
             _extraMeat -= (int)_extraMeat;
         }
         TrySpawn();
+        if (CastEvery > 0f && (_castTimer += time.Delta) >= CastEvery)
+        {
+            _castTimer = 0f;
+            CastNext();
+        }
+        if (SpecialsEvery > 0f && (_specialTimer += time.Delta) >= SpecialsEvery)
+        {
+            _specialTimer = 0f;
+            SpawnNextSpecial();
+        }
+    }
+
+    private void CastNext()
+    {
+        var type = (AbilityType)(1 + _nextAbility);
+        _nextAbility = (_nextAbility + 1) % 6;
+        if (_abilities.TryApply(type, out _)) _casts[type] = _casts.GetValueOrDefault(type) + 1;
+    }
+
+    private void SpawnNextSpecial()
+    {
+        var id = SpecialIds[_nextSpecial];
+        _nextSpecial = (_nextSpecial + 1) % SpecialIds.Length;
+        var ours = _spawner.Place(_spawner.InfoFor(id, ActorType.OurUnit), _spawner.GetSpawnPoints(_spawner._grombleSpawnPoints), CombatActorSpawner.OurUnitRotation);
+        if (ours is not null) UnitsSpawned++;
+        _spawner.Place(_spawner.InfoFor(id, ActorType.Enemy), _spawner.GetSpawnPoints(_spawner._vexarSpawnPoints), CombatActorSpawner.EnemyUnitRotation);
     }
 
     private void TrySpawn()

@@ -10,14 +10,17 @@ public sealed class WholeBattleTests
 
     // A fresh save, a player that spawns whenever the meat allows, and the shipped waves: the
     // battle runs until a tower falls.
-    private static Outcome Play(int seed)
+    private static Outcome Play(int seed, Action<ScriptedPlayer>? more = null) => Play(seed, more, out _);
+
+    private static Outcome Play(int seed, Action<ScriptedPlayer>? more, out IReadOnlyDictionary<Base.AbilityType, int> casts)
     {
         bool? won = null;
-        using var battle = new BattleFixture(seed: seed, scripted: true, player: p => { p.StartDelay = 0.5f; p.CloseFinishAfter = -1f; });
+        using var battle = new BattleFixture(seed: seed, scripted: true, player: p => { p.StartDelay = 0.5f; p.CloseFinishAfter = -1f; more?.Invoke(p); });
         battle.Game.GameFinishedEvent += win => { if (battle.Game.IsFinalResult) won = win; };
         Assert.True(battle.Host.StepUntil(() => won.HasValue, 60 * 60 * 15), "no tower fell within 15 minutes of battle");
         var player = battle.Scene.Roots.SelectMany(r => r.Components).OfType<ScriptedPlayer>().Single();
         var location = battle.Location;
+        casts = new Dictionary<Base.AbilityType, int>(player.Casts);
         return new Outcome(won!.Value, battle.World.Clock.FrameCount, player.UnitsSpawned,
             location.OurTower!.HealthComponent.CurrentHp, location.EnemyTower!.HealthComponent.CurrentHp,
             battle.Save.battleId, battle.Save.loseCount);
@@ -30,5 +33,15 @@ public sealed class WholeBattleTests
         Assert.True(first.Spawned > 0);
         Assert.True(first.Won ? first.EnemyTowerHp == 0f && first.BattleId == 1 : first.OurTowerHp == 0f && first.LoseCount == 1, first.ToString());
         Assert.Equal(first, Play(seed: 7));
+    }
+
+    [Fact]
+    public void A_battle_with_every_special_kind_and_every_ability_cast_ends_and_replays_from_its_seed()
+    {
+        static void Showcase(ScriptedPlayer p) { p.CastEvery = 4f; p.SpecialsEvery = 5f; }
+        var first = Play(seed: 3, Showcase, out var casts);
+        Assert.Equal(6, casts.Count);
+        Assert.True(first.Won ? first.EnemyTowerHp == 0f : first.OurTowerHp == 0f, first.ToString());
+        Assert.Equal(first, Play(seed: 3, Showcase));
     }
 }

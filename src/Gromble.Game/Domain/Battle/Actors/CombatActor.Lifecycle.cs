@@ -46,6 +46,41 @@ public abstract partial class CombatActor
         }
         _healthComponent.OnDamageTaked += TrySpawnHitCoins;
         TrySetTarget(null);
+        OnInitialized();
+    }
+
+    /// <summary>Runs after the combat actor's own set-up from its row (the special kinds add theirs here).</summary>
+    protected virtual void OnInitialized() { }
+
+    /// <summary>An extra value of the player's row with this unit's id; a missing key (or row) logs "Not exist key: " and gives 0.</summary>
+    protected float GetExtraDataValue(string key)
+    {
+        if (Info?.ExtraRow is { } row) return row.GetExtraDataValue(key);
+        Log.Error("Not exist key: " + key);
+        return 0f;
+    }
+
+    /// <summary>
+    /// A death with no body: coins without the gold bonus, then off the roster and out of the scene
+    /// in this frame, and <see cref="OnDie"/>. No death actions, animation or HP-bar release.
+    /// </summary>
+    protected void DieAtOnce(string? visual)
+    {
+        if (_isDie) return;
+        if (_coinOnDie > 0 && _session.GameState != GameState.Survive) DropCoins(_coinOnDie);
+        _pendingHit.Cancel();
+        _isDie = true;
+        _roster.RemoveCombatActor(this, _type);
+        if (_capsuleCollider is not null) _capsuleCollider.Enabled = false;
+        if (_agent is not null)
+        {
+            _agent.Enabled = false;
+            _agent = null;
+            _movementComponent?.ForgetAgent();
+        }
+        SpawnFx(visual, asChild: false);
+        Object.Destroy();
+        OnDieHandlers.Handlers?.Invoke(this);
     }
 
     private bool TryReadStats(UnitInfo info, out float maxHp, out float damage, out float range, out float interval)

@@ -77,6 +77,16 @@ public abstract partial class CombatActor : DamagableUnit
     /// <summary>Seconds between an attack's start and its hit.</summary>
     public float AttackDelay { get => _attackDelay; set => _attackDelay = value; }
 
+    /// <summary>The roster, the mode and the sounds, for the special kinds.</summary>
+    protected CombatActorContainer Roster => _roster;
+    protected IBattleSession Session => _session;
+    protected CombatActorSpawner Spawner => _spawner;
+    protected Animator? ActorAnimator => _animator;
+    protected LaneAgent? Agent => _agent;
+
+    /// <summary>Plays a sound collection at a random pitch.</summary>
+    protected void PlaySound(Base.Audio.AudioClipCollection? collection) => _sounds.Play(collection);
+
     // A target counts until its object is gone, so a dead body stays the target until removed.
     protected bool HasTarget => _target is not null && !_target.IsDestroyed && !_target.Object.IsDestroyed;
 
@@ -120,6 +130,7 @@ public abstract partial class CombatActor : DamagableUnit
         var inRange = MovementLogic();
         AttackLogic(inRange, time.Delta);
         CustomUpdate();
+        StepWind(time.Delta);
     }
 
     /// <summary>Per-frame hook after the attack logic.</summary>
@@ -167,7 +178,8 @@ public abstract partial class CombatActor : DamagableUnit
         _isProccesAttack = true;
         _pendingHit.Cancel();
         _pendingHit = Scheduler.After(this, _attackDelay, _hitAction);
-        if (_target.HealthComponent.CurrentHp - _attackComponent.ResultDamage <= 0f) _target.StopFight();
+        // A foreseen kill of a friend (a shaman's or healer's target) marks nobody.
+        if (_target.ActorType != _type && _target.HealthComponent.CurrentHp - _attackComponent.ResultDamage <= 0f) _target.StopFight();
     }
 
     private void OnHitDue()

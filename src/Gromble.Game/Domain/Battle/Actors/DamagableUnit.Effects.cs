@@ -3,6 +3,10 @@ namespace Gromble.Game.Domain.Battle.Actors;
 // The effect hooks: abilities, pets, heroes and PvP call these; a tower ignores them.
 public abstract partial class DamagableUnit
 {
+    public virtual void ApplyHexAbility(float value, float duration, string? template) { }
+    public virtual void ApplyFreezeEffect(float time) { }
+    public virtual void ApplyWindAbility(float force, float duration) { }
+    public virtual void ApplyFieraAbility(float tickPercent, float duration) { }
     public virtual void ApplyPvPBuffDamage(float value) { }
     public virtual void ApplyPvPBuffDamageTemporary(float value, float duration) { }
     public virtual void ApplyPvPBuffMoveSpeed(float value) { }

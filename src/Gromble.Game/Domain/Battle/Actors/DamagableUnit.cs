@@ -2,6 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Services.Randomness;
 using Gromble.Engine.Space;
+using Gromble.Game.Balance.Abilities;
 using Gromble.Game.Balance.Visuals;
 using Gromble.Game.Domain.Battle.Components;
 using Gromble.Game.Base;
@@ -23,6 +24,7 @@ public abstract partial class DamagableUnit : Component
     protected HealthComponent? _healthComponent;
     protected IRandomSource _random = null!;
     protected FxConfig _fxConfig = null!;
+    protected AbilityConfig _abilityConfig = null!;
     protected float _chanceReflectAttack;
 
     // Registration order in the roster: ties between equally near targets go to the earlier one.
@@ -41,11 +43,12 @@ public abstract partial class DamagableUnit : Component
     /// <summary>Chance (0..1) that an incoming attack is reflected; written by the hero set-up.</summary>
     public float ChanceReflectAttack { get => _chanceReflectAttack; set => _chanceReflectAttack = value; }
 
-    /// <summary>Injection: the battle's seeded draws (reflection, second hits) and its effects.</summary>
-    public void Construct(IRandomSource random, FxConfig fxConfig)
+    /// <summary>Injection: the battle's seeded draws (reflection, second hits), its effects and the battle abilities.</summary>
+    public void Construct(IRandomSource random, FxConfig fxConfig, AbilityConfig abilityConfig)
     {
         _random = random;
         _fxConfig = fxConfig;
+        _abilityConfig = abilityConfig;
     }
 
     /// <summary>Leaves the fight (end of battle or a PvP pause).</summary>

@@ -31,6 +31,12 @@ public sealed class UnitInfo
     public EnemyUnitsData? EnemyRow { get; private init; }
     public EnemyUnitsVisualData? EnemyLook { get; private init; }
 
+    /// <summary>
+    /// The player's row with this id in this timeline, for both sides: the special kinds read their
+    /// extra values (freeze time, heal coefficient, buff shares) from it.
+    /// </summary>
+    public OurUnitsData? ExtraRow { get; private init; }
+
     /// <summary>The era gap: HP and damage are multiplied by it when positive, divided by its negation when negative.</summary>
     public float StatsFactor { get; }
 
@@ -38,8 +44,8 @@ public sealed class UnitInfo
     public string? Template => OurLook?.PrefabPath ?? EnemyLook?.PrefabPath;
 
     public static UnitInfo Ours(string id, int timeline, OurUnitsData? row, OurUnitsVisualData? look, float statsFactor = 1f) =>
-        new(id, ActorType.OurUnit, timeline, statsFactor) { OurRow = row, OurLook = look };
+        new(id, ActorType.OurUnit, timeline, statsFactor) { OurRow = row, OurLook = look, ExtraRow = row };
 
-    public static UnitInfo Enemy(string id, int timeline, EnemyUnitsData? row, EnemyUnitsVisualData? look) =>
-        new(id, ActorType.Enemy, timeline, 1f) { EnemyRow = row, EnemyLook = look };
+    public static UnitInfo Enemy(string id, int timeline, EnemyUnitsData? row, EnemyUnitsVisualData? look, OurUnitsData? extraRow = null) =>
+        new(id, ActorType.Enemy, timeline, 1f) { EnemyRow = row, EnemyLook = look, ExtraRow = extraRow };
 }

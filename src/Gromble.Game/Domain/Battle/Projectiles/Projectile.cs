@@ -42,6 +42,13 @@ public class Projectile : Component, ITriggerListener
     internal ProjectilePool? Pool;
 
     public DamagableUnit? Target => _target;
+    public float Damage => _damage;
+
+    /// <summary>Whether the shot may still touch something (not removed, not fading).</summary>
+    protected bool CanTouch => !_removed && _canTouch;
+
+    /// <summary>The roster, for the contact and splash queries of the kinds.</summary>
+    protected CombatActorContainer Roster => _roster;
     public bool HasAttack => _hasAttack;
 
     public void Construct(CombatActorContainer roster) => _roster = roster;
@@ -80,9 +87,12 @@ public class Projectile : Component, ITriggerListener
         }
         Move(time.Delta);
         if (!_canTouch) return;
-        var touched = _roster.GetTouchedEnemy(Transform.Position, _radius, _friendType, _owner);
+        var touched = FindContact();
         if (touched is not null) Contact(touched);
     }
+
+    /// <summary>The unit the shot touches this frame, if any: the first of the other side.</summary>
+    protected virtual DamagableUnit? FindContact() => _roster.GetTouchedEnemy(Transform.Position, _radius, _friendType, _owner);
 
     protected virtual void Move(float dt)
     {
@@ -113,7 +123,7 @@ public class Projectile : Component, ITriggerListener
         {
             ApplyDamage(unit);
             if (!string.IsNullOrEmpty(_fxOnFinish) && World.Templates.Contains(_fxOnFinish))
-                World.Templates.Instantiate(_fxOnFinish, Object.Scene, null, Transform.Position);
+                World.Templates.Instantiate(_fxOnFinish, Object.Scene, null, Transform.Position).Transform.Rotation = Transform.Rotation;
             _hasAttack = false;
         }
         Remove();

@@ -23,6 +23,36 @@ public sealed partial class CombatActorContainer
     public DamagableUnit? GetTouchedEnemy(Vector3 position, float radius, ActorType friendSide, DamagableUnit? owner) =>
         (friendSide == ActorType.OurUnit ? _enemyIndex : _ourIndex).Touching(position, radius, owner, Snapshot);
 
+    /// <summary>
+    /// Fills <paramref name="buffer"/> (cleared first) with the living units of <paramref name="side"/>
+    /// whose bodies a sphere touches: the splash, cone and blast queries.
+    /// </summary>
+    public void CollectTouching(Vector3 position, float radius, ActorType side, List<DamagableUnit> buffer)
+    {
+        buffer.Clear();
+        (side == ActorType.Enemy ? _enemyIndex : _ourIndex).CollectTouching(position, radius, buffer, Snapshot);
+        // Same order as a scan of the side's list would give, whatever the lane order was.
+        if (buffer.Count > 1) buffer.Sort(BySequence.Instance);
+    }
+
+    private sealed class BySequence : IComparer<DamagableUnit>
+    {
+        public static readonly BySequence Instance = new();
+        public int Compare(DamagableUnit? a, DamagableUnit? b) => a!.RosterSequence.CompareTo(b!.RosterSequence);
+    }
+
+    /// <summary>Whether a sphere touches <paramref name="unit"/>'s body.</summary>
+    public bool IsTouching(DamagableUnit unit, Vector3 position, float radius) => LaneIndex.BodyTouches(unit, position, radius);
+
+    /// <summary>The tower of a side, or null when it has none.</summary>
+    public DamagableUnit? TowerOf(ActorType side)
+    {
+        var list = side == ActorType.Enemy ? _enemies : _ourUnits;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is TowerBase) return list[i];
+        return null;
+    }
+
     /// <summary>The nearest unit held in the other side's bubble (own side's while it attacks friends).</summary>
     public DamagableUnit? GetNearestEnemyIsideBubble(CombatActor actor)
     {

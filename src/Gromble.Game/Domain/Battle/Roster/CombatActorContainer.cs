@@ -121,6 +121,13 @@ public sealed partial class CombatActorContainer : IDisposable
         _events.RaiseUnitKilled(actor, side);
     }
 
+    /// <summary>A unit was pushed far within a frame: both sides sort afresh at their next query.</summary>
+    public void NotifyMoved()
+    {
+        _ourIndex.Invalidate();
+        _enemyIndex.Invalidate();
+    }
+
     private LaneIndex.Moment Snapshot => new(_world.Clock.FrameCount, _world.Clock.Delta, _world.TransformVersion);
 
     public List<DamagableUnit> GetOppositList(ActorType side) => side == ActorType.Enemy ? _ourUnits : _enemies;

@@ -175,6 +175,27 @@ internal sealed class LaneIndex
         return null;
     }
 
+    /// <summary>Adds to <paramref name="buffer"/> every living unit whose body a sphere touches, towers included.</summary>
+    // hot path: no LINQ, no allocation
+    public void CollectTouching(Vector3 position, float radius, List<DamagableUnit> buffer, Moment now)
+    {
+        Refresh(now);
+        for (var i = 0; i < _towerCount; i++)
+            if (Touches(_towers[i], position, radius, null)) buffer.Add(_towers[i]);
+        var reach = radius + MaxBodyRadius + MathF.Max(Drift(now), 0.01f);
+        var low = BandOf(position.Z - reach);
+        var high = BandOf(position.Z + reach);
+        for (var band = low; band <= high; band++)
+        {
+            var (from, to) = Range(band);
+            for (var i = LowerBound(from, to, position.X - reach); i < to && _xs[i] <= position.X + reach; i++)
+            {
+                var unit = _units[i];
+                if (unit is not Tower.TowerBase && Touches(unit, position, radius, null)) buffer.Add(unit);
+            }
+        }
+    }
+
     private DamagableUnit? TouchingInBand(int band, Vector3 position, float radius, float reach, DamagableUnit? except)
     {
         var (from, to) = Range(band);
@@ -191,6 +212,9 @@ internal sealed class LaneIndex
             left--;
         }
     }
+
+    /// <summary>Whether a sphere touches the unit's body (a tower's box, a unit's standing capsule).</summary>
+    public static bool BodyTouches(DamagableUnit unit, Vector3 position, float radius) => Gap(unit, position, radius) <= 0f;
 
     private static bool Touches(DamagableUnit unit, Vector3 position, float radius, DamagableUnit? except) =>
         unit != except && !unit.IsDie && Gap(unit, position, radius) <= 0f;

@@ -92,7 +92,8 @@ public sealed class CombatActorSpawner : Component
         if (side == ActorType.Enemy)
         {
             var timeline = state == GameState.Survive ? SaveManager.Data.surviveGame.currentTimeline : CampaignPosition.Timeline;
-            return UnitInfo.Enemy(id, timeline, _enemiesUnitsConfigData.GetData(timeline, id), _enemiesUnitsConfigData.GetVisualData(timeline, id));
+            return UnitInfo.Enemy(id, timeline, _enemiesUnitsConfigData.GetData(timeline, id), _enemiesUnitsConfigData.GetVisualData(timeline, id),
+                _ourUnitsConfigData.GetDataById(id, timeline));
         }
         var ours = state == GameState.Bosses ? _session.BossTimeline : CampaignPosition.Timeline;
         var data = SaveManager.Data;

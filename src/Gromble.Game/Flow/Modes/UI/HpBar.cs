@@ -10,6 +10,8 @@ public sealed class HpBar : Component, IHpBar
 {
     private static readonly Rgba OurFill = new(80, 170, 255);
     private static readonly Rgba EnemyFill = new(235, 80, 70);
+    private static readonly Rgba ShieldFill = new(250, 215, 90);
+    private static readonly Rgba PlagueFill = new(130, 200, 60);
     private DamagableUnit? _unit;
     private WorldBar? _bar;
     private Action<float, float> _onHpChanged = null!;
@@ -43,6 +45,16 @@ public sealed class HpBar : Component, IHpBar
     {
         if (_unit is null || _bar is null) return;
         _bar.FillColor = _unit.ActorType == ActorType.OurUnit ? OurFill : EnemyFill;
+    }
+
+    public void SetShieldColor()
+    {
+        if (_bar is not null) _bar.FillColor = ShieldFill;
+    }
+
+    public void SetPlagueColor()
+    {
+        if (_bar is not null) _bar.FillColor = PlagueFill;
     }
 
     /// <summary>Stops following the unit and hides the bar.</summary>

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Gromble.Engine.Rendering;
+using Gromble.Game.Domain.Battle.Effects;
+
+namespace Gromble.Game.Domain.Battle.Actors;
+
+// Burn, poison, hex, freeze and the wind push as the actor takes them.
+public abstract partial class CombatActor
+{
+    // The wind never pushes a unit out of this band of the view (viewport units, both axes).
+    private const float WindScreenMargin = 0.2f;
+
+    private FreezeEffect? _freezeEffect;
+    private readonly List<WindPush> _windPushes = [];
+
+    /// <summary>The actor's freeze, made on its first freeze.</summary>
+    public FreezeEffect? Freeze => _freezeEffect;
+
+    public bool IsFrozen => _freezeEffect is { IsActive: true };
+
+    public override void ApplyHexAbility(float value, float duration, string? template)
+    {
+        if (_healthComponent is null) return;
+        new HeroHexerNegativeEffect(this, this, _healthComponent, Transform, template).Start(value, duration);
+    }
+
+    public override void ApplyFreezeEffect(float time)
+    {
+        _freezeEffect ??= new FreezeEffect(this, _movementComponent, _abilityConfig.Freeze?.Fx);
+        _freezeEffect.Start(time);
+    }
+
+    public override void ApplyFieraAbility(float tickPercent, float duration)
+    {
+        if (_healthComponent is null) return;
+        new BurnEffect(this, this, _healthComponent, Transform, _fxConfig.FieraBurnFx).Start(tickPercent, duration);
+    }
+
+    /// <summary>A new poison; a negative duration is ignored.</summary>
+    public void ApplyPoison(float tickPercent, float duration)
+    {
+        if (duration < 0f || _healthComponent is null) return;
+        new PoinsonEffect(this, this, _healthComponent, Transform, _fxConfig.PoisonFx).Start(tickPercent, duration);
+    }
+
+    /// <summary>Pushes the actor toward its own side at <paramref name="force"/> units a second for <paramref name="duration"/> game seconds.</summary>
+    public override void ApplyWindAbility(float force, float duration)
+    {
+        if (_agent is null) return;
+        _agent.Enabled = true;
+        _agent.IsStopped = false;
+        _windPushes.Add(new WindPush(force, duration));
+    }
+
+    // hot path: no LINQ, no allocation
+    private void StepWind(float dt)
+    {
+        if (_windPushes.Count == 0) return;
+        var camera = Camera.FindMain(World);
+        var screen = new Vector2(Math.Max(World.Settings.ScreenWidth, 1), Math.Max(World.Settings.ScreenHeight, 1));
+        var direction = _type == Base.ActorType.Enemy ? 1f : -1f;
+        for (var i = _windPushes.Count - 1; i >= 0; i--)
+        {
+            var push = _windPushes[i];
+            if (push.Elapsed >= push.Duration || _agent is null || !_agent.IsActiveAndEnabled || _isDie)
+            {
+                _windPushes.RemoveAt(i);
+                continue;
+            }
+            var step = new Vector3(direction * push.Force * dt, 0f, 0f);
+            if (InsideView(camera, screen, Transform.Position + step))
+            {
+                _agent.Move(step);
+                _roster.NotifyMoved();
+            }
+            _windPushes[i] = push with { Elapsed = push.Elapsed + dt };
+        }
+    }
+
+    // Without a camera (a headless battle) the whole field counts as in view.
+    private static bool InsideView(Camera? camera, Vector2 screen, Vector3 point)
+    {
+        if (camera is null) return true;
+        if (!camera.WorldToScreen(point, screen, out var pixel)) return false;
+        var x = pixel.X / screen.X;
+        var y = 1f - pixel.Y / screen.Y;
+        return x >= WindScreenMargin && x <= 1f - WindScreenMargin && y >= WindScreenMargin && y <= 1f - WindScreenMargin;
+    }
+
+    private readonly record struct WindPush(float Force, float Duration, float Elapsed = 0f);
+}
