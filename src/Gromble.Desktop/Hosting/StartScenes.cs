@@ -4,6 +4,8 @@ using Gromble.Game.Balance.Remote;
 using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Flow.Stage;
 using Gromble.Game.Flow.Scenes;
+using Gromble.Game.Flow.Services;
+using Gromble.Game.Flow.Services.Ads;
 using Gromble.Game.Flow.Services.Time;
 
 namespace Gromble.Desktop.Hosting;
@@ -23,6 +25,8 @@ internal static class StartScenes
         ["ui-news"] = context => StartShellShowcase(context, ShellShowcase.Screen.News),
         ["ui-toast"] = context => StartShellShowcase(context, ShellShowcase.Screen.Toast),
         ["ui-rate-us"] = context => StartShellShowcase(context, ShellShowcase.Screen.RateUs),
+        ["ui-ad-rewarded"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.rewarded)),
+        ["ui-ad-interstitial"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.interstitial)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.
@@ -37,6 +41,9 @@ internal static class StartScenes
     {
         var dataDir = context.World.Container.Resolve<DataFolder>().Path;
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        var services = PlatformServicesSettings.Load(
+            Path.Combine(dataDir, PlatformServicesSettings.FileName), Path.Combine(contentDir, PlatformServicesSettings.FileName));
+        AdsManager.UseMediation(context.World, world => new WindowAdsMediation(world, services.Ads));
         var setup = new GameSetup(contentDir)
         {
             // Remote values are read from the data folder when the start-up chain asks for them.
