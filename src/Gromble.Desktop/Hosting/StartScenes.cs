@@ -48,11 +48,21 @@ internal static class StartScenes
         {
             // Remote values are read from the data folder when the start-up chain asks for them.
             RemoteSource = () => new JsonFileRemoteConfigSource(dataDir),
+            RemoteConfigUrl = services.RemoteConfigUrl,
+            RemoteConfigTimeout = services.RemoteConfigTimeout,
+            ServiceFolders = [dataDir],
             // The time sources of the build; a settings file in the data folder replaces them.
             NetworkTime = NetworkTimeSettings.Load(
                 Path.Combine(dataDir, NetworkTimeSettings.FileName), Path.Combine(contentDir, NetworkTimeSettings.FileName)),
         };
-        if (extra is not null) setup = new GameSetup(setup.ContentRoot) { RemoteSource = setup.RemoteSource, PlayContent = [.. setup.PlayContent, extra] };
+        if (extra is not null)
+        {
+            setup = new GameSetup(setup.ContentRoot)
+            {
+                RemoteSource = setup.RemoteSource, RemoteConfigUrl = setup.RemoteConfigUrl, RemoteConfigTimeout = setup.RemoteConfigTimeout,
+                ServiceFolders = setup.ServiceFolders, PlayContent = [.. setup.PlayContent, extra],
+            };
+        }
         GameScenes.Register(context.World, setup);
         context.World.Scenes.LoadNow(scene);
     }

@@ -16,6 +16,9 @@ public sealed class LoadingSceneBuilder(GameSetup setup) : ISceneBuilder
         // In the order in which they wait for each other.
         var services = Step<CloudServicesObject>(scene);
         services.RemoteSource = setup.RemoteSource;
+        services.RemoteUrl = setup.RemoteConfigUrl;
+        services.RemoteTimeout = setup.RemoteConfigTimeout;
+        services.WritableFolders = setup.ServiceFolders;
         BootstrapDependent[] steps = [services, Step<CloudAuthObject>(scene), Step<CloudSaveObject>(scene), Step<GameInitializer>(scene)];
 
         scene.CreateObject(nameof(BootstrapManager)).AddComponent<BootstrapManager>().Setup(slider, steps);
