@@ -1,5 +1,6 @@
 using Gromble.Engine;
 using Gromble.Game.Flow.Bootstrap;
+using Gromble.Game.Flow.Services;
 using Gromble.Game.Flow.Services.Startup;
 
 namespace Gromble.Game.Flow.Scenes;
@@ -21,6 +22,7 @@ public sealed class LoadingSceneBuilder(GameSetup setup) : ISceneBuilder
         services.WritableFolders = setup.ServiceFolders;
         BootstrapDependent[] steps = [services, Step<CloudAuthObject>(scene), Step<CloudSaveObject>(scene), Step<GameInitializer>(scene)];
 
+        scene.CreateObject(nameof(AnalyticsGameObject)).AddComponent<AnalyticsGameObject>();
         scene.CreateObject(nameof(BootstrapManager)).AddComponent<BootstrapManager>().Setup(slider, steps);
     }
 
