@@ -22,7 +22,9 @@ public sealed class RemoteFetchTests
     {
         using var server = new LocalTimeWebServer(new() { ["/remote"] = reply });
         using var client = new HttpClient();
-        var result = await RemoteConfigFetch.FromUrlAsync(client, new Uri(server.BaseAddress + "/remote"), TimeSpan.FromSeconds(0.5), CancellationToken.None);
+        // Only the silent server meets the short wait; the others answer well within the long one, even on a busy machine.
+        var wait = TimeSpan.FromSeconds(reply.Status is null ? 0.5 : 10);
+        var result = await RemoteConfigFetch.FromUrlAsync(client, new Uri(server.BaseAddress + "/remote"), wait, CancellationToken.None);
         if (error is null)
         {
             Assert.True(result.IsSuccess, result.Error);

@@ -104,7 +104,7 @@ public sealed class StartupChainTests
         using var run = new StartupHost(s => new GameSetup(s.ContentRoot)
         {
             RemoteConfigUrl = new Uri(server.BaseAddress + "/remote"),
-            RemoteConfigTimeout = TimeSpan.FromSeconds(0.5),
+            RemoteConfigTimeout = TimeSpan.FromSeconds(reply.Status is null ? 0.5 : 10),
         });
         run.World.Scenes.LoadNow(GameScenes.Loading);
         var deadline = Environment.TickCount64 + 10_000;
