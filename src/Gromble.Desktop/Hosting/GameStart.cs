@@ -13,6 +13,7 @@ using Gromble.Game.Balance;
 using Gromble.Game.Base.Logging;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Flow.Services.DeepLinks;
+using Gromble.Game.Base.Services;
 using Microsoft.Data.Sqlite;
 
 namespace Gromble.Desktop.Hosting;
@@ -92,9 +93,19 @@ internal static class GameStart
         Log.Info($"gromble starting: data in {dataDir}{(options.Headless ? ", headless" : "")}");
         // Declared before the world so that the last save on destroy still has its store.
         using var store = OpenStore(Path.Combine(dataDir, "settings.db"));
+        // Events and exceptions go to analytics.jsonl in the data folder, written off the main thread;
+        // declared before the world so that the world's last events are still written.
+        using var analytics = new AnalyticsFileWriter(dataDir);
         using var world = new World(log: log).MakeCurrent();
         world.Container.BindInstance(options);
         world.Container.BindInstance(new DataFolder(dataDir));
+        Analytics.Use(world, analytics);
+        world.CallbackFailed += Analytics.LogUncaught;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) Analytics.LogUncaught(ex);
+            analytics.Dispose();
+        };
         if (IconAtlas.Load(contentDir) is { } atlas) UiContext.For(world).Sprites.UseAtlas(atlas);
 
         // The saved state is read before the first scene, so every scene starts with it.

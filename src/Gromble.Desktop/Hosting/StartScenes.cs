@@ -1,9 +1,12 @@
+using Gromble.Engine.Hosting;
 using System.Globalization;
 using Gromble.Desktop.Ui;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Flow.Stage;
 using Gromble.Game.Flow.Scenes;
+using Gromble.Game.Flow.Services;
+using Gromble.Game.Flow.Services.Ads;
 using Gromble.Game.Flow.Services.Time;
 
 namespace Gromble.Desktop.Hosting;
@@ -23,6 +26,8 @@ internal static class StartScenes
         ["ui-news"] = context => StartShellShowcase(context, ShellShowcase.Screen.News),
         ["ui-toast"] = context => StartShellShowcase(context, ShellShowcase.Screen.Toast),
         ["ui-rate-us"] = context => StartShellShowcase(context, ShellShowcase.Screen.RateUs),
+        ["ui-ad-rewarded"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.rewarded)),
+        ["ui-ad-interstitial"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.interstitial)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.
@@ -37,15 +42,28 @@ internal static class StartScenes
     {
         var dataDir = context.World.Container.Resolve<DataFolder>().Path;
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        var services = PlatformServicesSettings.Load(
+            Path.Combine(dataDir, PlatformServicesSettings.FileName), Path.Combine(contentDir, PlatformServicesSettings.FileName));
+        AdsManager.UseMediation(context.World, world => new WindowAdsMediation(world, services.Ads));
         var setup = new GameSetup(contentDir)
         {
             // Remote values are read from the data folder when the start-up chain asks for them.
             RemoteSource = () => new JsonFileRemoteConfigSource(dataDir),
+            RemoteConfigUrl = services.RemoteConfigUrl,
+            RemoteConfigTimeout = services.RemoteConfigTimeout,
+            ServiceFolders = [dataDir, context.World.Container.Resolve<HostOptions>().CloudDir ?? Path.Combine(dataDir, "cloud")],
             // The time sources of the build; a settings file in the data folder replaces them.
             NetworkTime = NetworkTimeSettings.Load(
                 Path.Combine(dataDir, NetworkTimeSettings.FileName), Path.Combine(contentDir, NetworkTimeSettings.FileName)),
         };
-        if (extra is not null) setup = new GameSetup(setup.ContentRoot) { RemoteSource = setup.RemoteSource, PlayContent = [.. setup.PlayContent, extra] };
+        if (extra is not null)
+        {
+            setup = new GameSetup(setup.ContentRoot)
+            {
+                RemoteSource = setup.RemoteSource, RemoteConfigUrl = setup.RemoteConfigUrl, RemoteConfigTimeout = setup.RemoteConfigTimeout,
+                ServiceFolders = setup.ServiceFolders, PlayContent = [.. setup.PlayContent, extra],
+            };
+        }
         GameScenes.Register(context.World, setup);
         context.World.Scenes.LoadNow(scene);
     }

@@ -184,7 +184,12 @@ public sealed class World : IDisposable
     {
         if (RethrowCallbackExceptions) throw new CallbackException(source, e);
         Log.Write(LogLevel.Error, $"{source}: {e}");
+        try { CallbackFailed?.Invoke(e); }
+        catch (Exception) { /* a failing listener never fails the frame */ }
     }
+
+    /// <summary>Raised with every exception that a component callback let escape (after it is logged).</summary>
+    public event Action<Exception>? CallbackFailed;
 
     private void Guard<T>(Component c, Action<Component, T> callback, T arg)
     {

@@ -19,7 +19,7 @@ public sealed partial class GameManager
         _menuUI.ShowFinisGamePopup(true, 2f);
         RaiseFinished(true, final: true);
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
-        Analytics.FinishLevel(0);
+        Analytics.FinishLevel(Analytics.LevelResult.win);
         AdvanceFrontier();
         SaveManager.SaveGameData();
     }
@@ -73,7 +73,7 @@ public sealed partial class GameManager
         _menuUI.ShowFinisGamePopup(false, delay);
         RaiseFinished(false, final: true);
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
-        Analytics.FinishLevel(1);
+        Analytics.FinishLevel(Analytics.LevelResult.lose);
         SaveManager.SaveGameData();
     }
 
@@ -99,7 +99,7 @@ public sealed partial class GameManager
     {
         if (!TakeResult(nameof(WinBossGame))) return;
         RaiseFinished(true, final: true);
-        Analytics.BossFinish(0);
+        Analytics.BossFinish(BossName(), BossTimeline + 1, Analytics.LevelResult.win);
         DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
         DailyQuestValues.AddValue(DailyQuestType.KillBoss);
         SaveManager.SaveGameData();
@@ -109,7 +109,7 @@ public sealed partial class GameManager
     {
         if (!TakeResult(nameof(LoseBossGame))) return;
         RaiseFinished(false, final: true);
-        Analytics.BossFinish(1);
+        Analytics.BossFinish(BossName(), BossTimeline + 1, Analytics.LevelResult.lose);
         DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
         SaveManager.SaveGameData();
     }

@@ -1,6 +1,7 @@
 using Gromble.Game.Base.Audio;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Progression;
+using Gromble.Game.Balance;
 using Gromble.Game.Base.Services;
 
 namespace Gromble.Game.Flow;
@@ -32,7 +33,7 @@ public sealed partial class GameManager
         _bossId = bossId;
         BeginBattle();
         StartBossGameEvent?.Invoke();
-        Analytics.BossStart();
+        Analytics.BossStart(BossName(), BossTimeline + 1);
         GameValues.IsFirstGameInSession = false;
         GameValues.IsPvPWindowsOnStart = false;
         GameValues.BattlesPlayed++;
@@ -61,6 +62,9 @@ public sealed partial class GameManager
         GameValues.IsFirstGameInSession = false;
         AudioManager.PlayBattleMusic();
     }
+
+    // The boss events name the current boss.
+    private string BossName() => Configs.Instance?.BossesConfigData.GetDataById(GameValues.CurrentBossId())?.BossName ?? "";
 
     private void BeginBattle()
     {

@@ -65,9 +65,9 @@ public sealed class GameProcessTests : IDisposable
     {
         using (var game = Child.Start(Child.Game, "--headless", "--scene", "battle", "--data-dir", DataDir))
         {
-            Assert.True(game.WaitForLine("[Analytics] level_finish", Patience), game.Errors());
+            Assert.True(game.WaitForLine("[Analytics] <b>level_finish</b>", Patience), game.Errors());
             // The next battle starts only after the result has been handled.
-            Assert.True(game.WaitForLine("[Analytics] level_start", Patience), game.Errors());
+            Assert.True(game.WaitForLine("[Analytics] <b>level_start</b>", Patience), game.Errors());
             game.Kill();
             game.WaitForExit(Patience);
         }

@@ -54,7 +54,7 @@ public sealed class DeepLinkTests
         var claim = links.Popup.Current!;
         Assert.Equal(50, Assert.Single(claim.Rewards).count);
         Assert.Equal(1, links.Count("[DeepLink] Cannot parse 'cnt2' -> '0'"));
-        Assert.Equal(1, links.Count("deeplink_user type_user=new id=w1 link_info=resource_gem50"));
+        Assert.Equal(1, links.Count("<b>deeplink_user</b>: type_user: <b><color=#d3d3d3>new</color></b>, id: <b><color=#d3d3d3>w1</color></b>, link_info: <b><color=#d3d3d3>resource_gem50</color></b>"));
         // Shown but not claimed: the id is still free, so a kill now loses nothing.
         Assert.DoesNotContain("w1", links.Game.Data.DeepLink.ProcceedIds);
 
@@ -131,7 +131,7 @@ public sealed class DeepLinkTests
         using var links = new Links();
         links.Open("gromble://reward/chest?id=w3&chestId=royale_chest");
         Assert.Equal("Royale Chest", links.Popup.Current!.Chest!.Name);
-        Assert.Equal(1, links.Count("link_info=royale_chest"));
+        Assert.Equal(1, links.Count("link_info: <b><color=#d3d3d3>royale_chest</color></b>"));
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class SignInTests
             Assert.True(run.StartToPlay());
             Assert.True(CloudAuthObject.IsAuthenticated);
             Assert.Equal("ada", CloudAuthObject.GetUserName());
-            Assert.Equal(1, run.Count("account_connected result=true"));
+            Assert.Equal(1, run.Count("<b>account_connected</b>: result: <b><color=#d3d3d3>true</color></b>"));
             id = CloudPlatform.Installed!.Auth.CurrentUser!.UserId;
         }
         var account = File.ReadAllText(Path.Combine(cloud, "accounts", id + ".json"));

@@ -4,6 +4,7 @@ using Gromble.Game.Flow.Bootstrap;
 using Gromble.Game.Flow.Scenes;
 using Gromble.Game.Flow.Services.Startup;
 using Gromble.Game.Tests.Balance;
+using Gromble.Game.Tests.Core.Time;
 
 namespace Gromble.Game.Tests.Startup;
 
@@ -85,5 +86,49 @@ public sealed class StartupChainTests
         bool? heard = null;
         services.AddCheckAndFixListener(ok => heard = ok);
         Assert.True(heard);
+    }
+
+    public static TheoryData<string, WebReply, bool> Answers => new()
+    {
+        { "good", WebReply.Json("""{ "ab_test_group": "B", "inter_ad_config": { "FirstInterEra": 7 } }"""), true },
+        { "404", new WebReply(404, null), false },
+        { "time-out", WebReply.Silent, false },
+        { "malformed", WebReply.Json("{ oops"), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void Remote_values_from_an_address_are_applied_before_the_play_scene_or_warn_and_keep_the_baked_ones(string _, WebReply reply, bool applied)
+    {
+        using var server = new LocalTimeWebServer(new() { ["/remote"] = reply });
+        using var run = new StartupHost(s => new GameSetup(s.ContentRoot)
+        {
+            RemoteConfigUrl = new Uri(server.BaseAddress + "/remote"),
+            RemoteConfigTimeout = TimeSpan.FromSeconds(reply.Status is null ? 0.5 : 10),
+        });
+        run.World.Scenes.LoadNow(GameScenes.Loading);
+        var deadline = Environment.TickCount64 + 10_000;
+        while (run.Active.Index != GameScenes.Play && Environment.TickCount64 < deadline)
+        {
+            run.Host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(GameScenes.Play, run.Active.Index);
+        Assert.Equal(applied, Configs.Instance!.InterAdConfig.InterAdData.FirstInterEra == 7);
+        Assert.Equal(applied ? 0 : 1, run.LinesContaining("[RemoteConfig] FetchComplete was unsuccessful\nLastFetchStatus: Failure"));
+        Assert.Equal(applied ? 1 : 0, run.LinesContaining("<b>ab_test_group</b>: group: <b><color=#d3d3d3>B</color></b>"));
+    }
+
+    [Fact]
+    public void An_unwritable_folder_fails_the_check_tells_the_sign_in_step_and_still_finishes()
+    {
+        var blocker = Path.Combine(Fixtures.TempDirectory(), "file");
+        File.WriteAllText(blocker, "");
+        using var run = new StartupHost(s => new GameSetup(s.ContentRoot) { ServiceFolders = [Path.Combine(blocker, "cloud")] });
+        Assert.True(run.StartToPlay());
+        Assert.Equal(1, run.LinesContaining("[CloudServices] Could not resolve all platform services dependencies"));
+        Assert.Equal(1, run.LinesContaining("Platform services are not initialised; signing in is skipped."));
+        Assert.Equal(0, run.LinesContaining("[RemoteConfig] Fetching data..."));
     }
 }

@@ -13,12 +13,12 @@ internal sealed class StartupHost : IDisposable
 {
     private readonly IDisposable _capture;
 
-    public StartupHost(Func<GameSetup, GameSetup>? configure = null)
+    public StartupHost(Func<GameSetup, GameSetup>? configure = null, ISettingsStore? store = null)
     {
         Time = new FakeTimeProvider(new DateTimeOffset(2025, 3, 7, 12, 0, 0, TimeSpan.Zero));
         Host = new HeadlessHost(new World(Time, new MemoryLogSink()) { RethrowCallbackExceptions = true });
         _capture = Log.Capture(Lines);
-        SaveManager.LoadAtStartup(World, new MemorySettingsStore(), Time);
+        SaveManager.LoadAtStartup(World, store ?? new MemorySettingsStore(), Time);
         var setup = new GameSetup(Fixtures.ContentRoot);
         GameScenes.Register(World, configure?.Invoke(setup) ?? setup);
     }

@@ -47,17 +47,6 @@ public sealed class JsonFileRemoteConfigSource : IRemoteConfigSource
 
     private void Parse(string text)
     {
-        using var document = JsonDocument.Parse(text);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-            throw new JsonException("the file must hold one JSON object of key to value");
-        foreach (var property in document.RootElement.EnumerateObject())
-        {
-            _values[property.Name] = property.Value.ValueKind switch
-            {
-                JsonValueKind.String => property.Value.GetString() ?? "",
-                JsonValueKind.Null => "",
-                _ => property.Value.GetRawText(),
-            };
-        }
+        foreach (var (key, value) in JsonRemoteValues.Read(text)) _values[key] = value;
     }
 }

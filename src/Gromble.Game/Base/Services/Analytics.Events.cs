@@ -1,105 +1,61 @@
-using System.Globalization;
-using Gromble.Game.Base;
-using Gromble.Game.Base.Utils;
 using Gromble.Game.Base.Saves;
 
 namespace Gromble.Game.Base.Services;
 
-// Event names and parameters as the analytics service expects them; each event is written to the
-// Analytics log channel.
+// The battle events of the four modes.
 public sealed partial class Analytics
 {
-    /// <summary>"{timeline + 1}_{era + 1}" of the saved campaign position.</summary>
-    public static string CurrentEpoch
+    /// <summary>"level_start": the player's era, the battle and the hero ("empty" without one).</summary>
+    public static void StartLevel()
     {
-        get
-        {
-            var data = SaveManager.TryGetData();
-            return data is null ? "0_0" : (data.currentTimeline + 1) + "_" + (data.currentEra + 1);
-        }
+        var hero = SaveManager.TryGetData()?.currentHeroId;
+        Send("level_start", P("our_era", EraText), P("enemy_era", BattleText), P("hero", string.IsNullOrEmpty(hero) ? "empty" : hero));
     }
 
-    /// <summary>"level_start" with the player's era.</summary>
-    public static void StartLevel() => Send("level_start", ("epoch_number", CurrentEpoch));
+    /// <summary>"level_finish" with the eras and the result.</summary>
+    public static void FinishLevel(LevelResult result) =>
+        Send("level_finish", P("our_era", EraText), P("enemy_era", BattleText), P("result", result));
 
-    /// <summary>"level_finish" with the result (win 0, lose 1).</summary>
-    public static void FinishLevel(int levelResult) =>
-        Send("level_finish", ("epoch_number", CurrentEpoch), ("result", Text(levelResult)));
+    /// <summary>"boss_start": the boss's name and its 1-based timeline.</summary>
+    public static void BossStart(string bossName, int timeline) =>
+        Send("boss_start", P("boss_name", bossName), P("timeline", timeline));
 
-    /// <summary>"boss_start".</summary>
-    public static void BossStart() => Send("boss_start", ("epoch_number", CurrentEpoch));
+    /// <summary>"boss_finish": the boss, its timeline and the result.</summary>
+    public static void BossFinish(string bossName, int timeline, LevelResult result) =>
+        Send("boss_finish", P("boss_name", bossName), P("timeline", timeline), P("result", result));
 
-    /// <summary>"boss_finish" with the result (win 0, lose 1).</summary>
-    public static void BossFinish(int levelResult) => Send("boss_finish", ("result", Text(levelResult)));
+    /// <summary>"survive_level_start": the survival era, then "1" for each hero of the squad.</summary>
+    public static void SurviveStartLevel() => Send("survive_level_start", [P("era", SurviveEraText), .. SquadHeroes()]);
+
+    /// <summary>"survive_level_finish": the survival era, the result, then the squad's heroes.</summary>
+    public static void SurviveFinishLevel(LevelResult result) =>
+        Send("survive_level_finish", [P("era", SurviveEraText), P("result", result), .. SquadHeroes()]);
 
     /// <summary>"evolution" with the era and the active day.</summary>
-    public static void Evolute()
+    public static void Evolute() =>
+        Send("evolution", P("era", EraText), P("active_day", SaveManager.TryGetData()?.currentDay ?? 0));
+
+    /// <summary>"pvp_fight_start": the arena (see <see cref="PVPCurrentArena"/>), the opponent's difficulty and the fight count.</summary>
+    public static void PVPGameStart(EnemyDifficulty enemy, string arenaName) =>
+        Send("pvp_fight_start", P("arena_name", arenaName), P("enemy_level", enemy), P("count", SaveManager.TryGetData()?.PVPGame.FightCount ?? 0));
+
+    /// <summary>"pvp_fight_finish": the arena, the difficulty and the result.</summary>
+    public static void PVPGameFinish(EnemyDifficulty enemy, LevelResult result, string arenaName) =>
+        Send("pvp_fight_finish", P("arena_name", arenaName), P("enemy_level", enemy), P("result", result));
+
+    /// <summary>"pvp_day_end": the 1-based number of the day that ended and the arena.</summary>
+    public static void PVPDayEnd(int place, string arenaName) => Send("pvp_day_end", P("place", place), P("arena_name", arenaName));
+
+    /// <summary>"pvp_season_end": the 1-based number of the season that ended and the arena.</summary>
+    public static void PVPSeasonEnd(int place, string arenaName) => Send("pvp_season_end", P("place", place), P("arena_name", arenaName));
+
+    /// <summary>"open_timer_chest_after_fight": a chest unlocked for gems on the finish popup.</summary>
+    public static void MainChestOpenAfterFight(ChestType chestType) =>
+        Send("open_timer_chest_after_fight", P("epoch_number", CurrentEpoch), P("chest_type", chestType));
+
+    private static IEnumerable<EventParameter> SquadHeroes()
     {
-        var day = SaveManager.TryGetData()?.currentDay ?? 0;
-        Send("evolution", ("epoch_number", CurrentEpoch), ("day", Text(day)));
+        foreach (var id in SaveManager.TryGetData()?.surviveGame?.squadHeroes ?? [])
+            if (!string.IsNullOrEmpty(id)) yield return P(id, "1");
     }
-
-    /// <summary>"hero_unlock".</summary>
-    public static void HeroUnlock(string heroId) =>
-        Send("hero_unlock", ("epoch_number", CurrentEpoch), ("hero_name", heroId));
-
-    /// <summary>"hero_upgrade"; the level is the saved level + 1, read after the level-up.</summary>
-    public static void HeroUpgrade(string heroId)
-    {
-        var hero = SaveManager.TryGetData()?.heroData.Find(h => h.heroId == heroId);
-        Send("hero_upgrade", ("epoch_number", CurrentEpoch), ("lvl_number", Text((hero?.level ?? 0) + 1)),
-            ("hero_name", heroId));
-    }
-
-    /// <summary>"pet_received".</summary>
-    public static void PetReceived(string petName) => Send("pet_received", ("pet_name", PetName(petName)));
-
-    /// <summary>"pet_equipped"; an absent or empty name is sent as "null".</summary>
-    public static void PetEquipped(string? petName) => Send("pet_equipped", ("pet_name", PetName(petName)));
-
-    /// <summary>"pet_upgraded".</summary>
-    public static void PetUpgraded(string petName, int level) =>
-        Send("pet_upgraded", ("pet_name", PetName(petName)), ("pet_level", Text(level)));
-
-    /// <summary>"player_power" with the power as a percentage, two decimals.</summary>
-    public static void PlayerPower(float power) =>
-        Send("player_power", ("power", (power * 100f).ToString("F2", CultureInfo.InvariantCulture)), ("era", CurrentEpoch));
-
-    /// <summary>"buy_frame".</summary>
-    public static void FrameBought(string frameId) =>
-        Send("buy_frame", ("type", frameId), ("epoch_number", CurrentEpoch));
-
-    /// <summary>"abilities_card_obtain".</summary>
-    public static void AbilityObtain(AbilityType ability, AbilityObtainPlacement placement, int count) =>
-        Send("abilities_card_obtain", ("abilities_name", ability.ToString()), ("placement", placement.ToString()),
-            ("card_count", Text(count)));
-
-    /// <summary>"abilities_upgrade".</summary>
-    public static void AbilityLevelUp(AbilityType ability, int level) =>
-        Send("abilities_upgrade", ("abilities_name", ability.ToString()), ("level", Text(level)));
-
-    /// <summary>"tutorial" with the step name.</summary>
-    public static void TutorialStep(string step) => Send("tutorial", ("step", step));
-
-    /// <summary>"rate_us": the stars when successful, else "rate_later".</summary>
-    public static void RateUs(bool succesful, int stars)
-    {
-        if (succesful) Send("rate_us", ("rate_result", Text(stars)));
-        else Send("rate_us", ("rate_later", "true"));
-    }
-
-    /// <summary>"quality_settings".</summary>
-    public static void QualitySettings(string quality) => Send("quality_settings", ("quality", quality));
-
-    /// <summary>"game_value_add"; the amount is not sent.</summary>
-    public static void WalletAdd(ResourceType type, WalletReason reason) =>
-        Send("game_value_add", ("currency", type.ToString().ToAnalyticsLower()), ("reason", reason.ToString()));
-
-    /// <summary>"game_value_spend"; the amount is not sent.</summary>
-    public static void WalletSpend(ResourceType type, WalletReason reason) =>
-        Send("game_value_spend", ("currency", type.ToString().ToAnalyticsLower()), ("reason", reason.ToString()));
-
-    private static string PetName(string? name) => string.IsNullOrEmpty(name) ? "null" : name;
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

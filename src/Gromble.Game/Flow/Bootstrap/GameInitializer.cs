@@ -12,13 +12,15 @@ using Gromble.Game.Flow.Services.Startup;
 namespace Gromble.Game.Flow.Bootstrap;
 
 /// <summary>
-/// The last start-up step: once the cloud save has been applied it starts ads and notifications,
-/// migrates the saved state, keeps its campaign position inside the content and expires temporary hero unlocks, once per run.
+/// The last start-up step: once the cloud save has been applied it starts ads and notifications (once per
+/// run), then migrates the saved state, keeps its campaign position inside the content and expires temporary
+/// hero unlocks; a later fetch of the cloud save (an account link) calls <see cref="Initialize"/> again,
+/// which does the saved-state part again on the applied state.
 /// </summary>
 public sealed class GameInitializer : BootstrapDependent
 {
     // Once per run of the world (each test world is its own run), also if the loading scene loads again.
-    private static readonly ConditionalWeakTable<World, object> Initialized = [];
+    private static readonly ConditionalWeakTable<World, object> ServicesStarted = [];
 
     protected override void OnStart()
     {
@@ -33,12 +35,13 @@ public sealed class GameInitializer : BootstrapDependent
         cloudSave.AddListenerBootstrapFinished(Initialize);
     }
 
-    /// <summary>Starts the game's own services, then finishes this step.</summary>
+    /// <summary>Starts the game's own services once per run, prepares the saved state, then finishes this step.</summary>
     public void Initialize()
     {
         try
         {
-            if (Initialized.TryAdd(World, this)) RunOnce();
+            if (ServicesStarted.TryAdd(World, this)) StartServices();
+            PrepareSavedState();
         }
         catch (Exception e)
         {
@@ -47,14 +50,19 @@ public sealed class GameInitializer : BootstrapDependent
         }
         finally
         {
-            FinishBootstrap();
+            if (!IsBootstrapFinished) FinishBootstrap();
         }
     }
 
-    private static void RunOnce()
+    private static void StartServices()
     {
         new AdsManager().Init();
         NotificationManager.Init();
+    }
+
+    // Every step is idempotent: migrations keep flags, the clamp and the sync change only what is out of place.
+    private static void PrepareSavedState()
+    {
         MigratorManager.Init();
         // The clamped position is what the store holds from now on.
         if (SaveContentRanges.Clamp(SaveManager.Data) > 0) SaveManager.SaveGameData();

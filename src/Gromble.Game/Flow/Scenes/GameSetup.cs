@@ -20,6 +20,14 @@ public sealed class GameSetup
     /// <summary>Makes the source of remote configuration values, read once by the start-up chain.</summary>
     public Func<IRemoteConfigSource> RemoteSource { get; init; } = static () => EmptyRemoteSource.Instance;
 
+    /// <summary>The address remote values are fetched from (with its time-out); null reads <see cref="RemoteSource"/>.</summary>
+    public Uri? RemoteConfigUrl { get; init; }
+
+    public TimeSpan RemoteConfigTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>The folders the platform services write; the start-up check fails when one cannot be written.</summary>
+    public IReadOnlyList<string> ServiceFolders { get; init; } = [];
+
     /// <summary>Where trusted time is asked for; by default nowhere, so a run without settings stays offline.</summary>
     public NetworkTimeSettings NetworkTime { get; init; } = NetworkTimeSettings.None;
 

@@ -1,5 +1,6 @@
 using Gromble.Engine;
 using Gromble.Game.Flow.Bootstrap;
+using Gromble.Game.Flow.Services;
 using Gromble.Game.Flow.Services.Startup;
 
 namespace Gromble.Game.Flow.Scenes;
@@ -16,8 +17,12 @@ public sealed class LoadingSceneBuilder(GameSetup setup) : ISceneBuilder
         // In the order in which they wait for each other.
         var services = Step<CloudServicesObject>(scene);
         services.RemoteSource = setup.RemoteSource;
+        services.RemoteUrl = setup.RemoteConfigUrl;
+        services.RemoteTimeout = setup.RemoteConfigTimeout;
+        services.WritableFolders = setup.ServiceFolders;
         BootstrapDependent[] steps = [services, Step<CloudAuthObject>(scene), Step<CloudSaveObject>(scene), Step<GameInitializer>(scene)];
 
+        scene.CreateObject(nameof(AnalyticsGameObject)).AddComponent<AnalyticsGameObject>();
         scene.CreateObject(nameof(BootstrapManager)).AddComponent<BootstrapManager>().Setup(slider, steps);
     }
 

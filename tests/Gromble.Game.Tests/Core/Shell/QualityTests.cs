@@ -26,7 +26,7 @@ public sealed class QualityTests
         using (var s = new ShellScene())
         {
             _ = new QualityManager(s.World, new FakeDeviceInfo { SystemMemoryMB = 2048 }, store);
-            Assert.True(s.Lines.Contains("[Analytics] quality_settings quality=low"));
+            Assert.True(s.Lines.Contains("[Analytics] <b>quality_settings</b>: quality: <b><color=#d3d3d3>low</color></b>"));
             Assert.Equal(1, store.GetInt(QualityManager.QualityCheckKey));
         }
         using (var s = new ShellScene())

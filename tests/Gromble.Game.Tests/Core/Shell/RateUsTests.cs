@@ -53,7 +53,7 @@ public sealed class RateUsTests
         Assert.True(Popup(run).Object.ActiveSelf);
         Assert.Equal("2025-03-07 12:00:00Z", SaveManager.Data.RateUs.LastShownTime);
         Popup(run).Later_BtnClick();
-        Assert.True(run.Lines.Contains("rate_us rate_later=true"));
+        Assert.True(run.Lines.Contains("[Analytics] <b>rate_us</b>: rate_later: <b><color=#d3d3d3>true</color></b>"));
 
         run.Time.Advance(TimeSpan.FromHours(11));
         Reload(run);
@@ -96,7 +96,7 @@ public sealed class RateUsTests
         Assert.Contains("\"Rating\":" + stars, SaveManager.System.Store.GetString(SaveSystem.SaveKey), StringComparison.Ordinal);
         Assert.Equal(review, Review(run).Object.ActiveSelf);
         Assert.Equal(review ? 1 : 0, Review(run).Requests);
-        Assert.True(run.Lines.Contains("rate_us rate_result=" + stars));
+        Assert.True(run.Lines.Contains("[Analytics] <b>rate_us</b>: rate_result: <b><color=#d3d3d3>" + stars + "</color></b>"));
 
         // Rated: never again, even after the 12 hours.
         run.Time.Advance(TimeSpan.FromDays(2));

@@ -25,7 +25,7 @@ public sealed class AbilityCardTests
         AbilityValues.AddAbility(AbilityType.Meteorite, 3, Placement.chest);
         var saved = SaveJson.Read(store.GetString(SaveSystem.SaveKey)).abilityDatas.Single();
         Assert.Equal((AbilityType.Meteorite, 0, 3), (saved.Type, saved.Level, saved.Count));
-        Assert.Single(game.Messages, m => m.Contains("abilities_card_obtain abilities_name=Meteorite placement=chest card_count=3", StringComparison.Ordinal));
+        Assert.Single(game.Messages, m => m.Contains("<b>abilities_card_obtain</b>: abilities_name: <b><color=#d3d3d3>Meteorite</color></b>, placement: <b><color=#d3d3d3>chest</color></b>, card_count: <b><color=#d3d3d3>3</color></b>", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class AbilityCardTests
         AbilityValues.LevelUpAbility(AbilityType.Meteorite, 5);
         var saved = SaveJson.Read(store.GetString(SaveSystem.SaveKey)).abilityDatas.Single();
         Assert.Equal((1, -3), (saved.Level, saved.Count));
-        Assert.Contains(game.Messages, m => m.Contains("abilities_upgrade abilities_name=Meteorite level=2", StringComparison.Ordinal));
+        Assert.Contains(game.Messages, m => m.Contains("<b>abilities_upgrade</b>: abilities_name: <b><color=#d3d3d3>Meteorite</color></b>, level: <b><color=#d3d3d3>2</color></b>", StringComparison.Ordinal));
     }
 
     [Fact]

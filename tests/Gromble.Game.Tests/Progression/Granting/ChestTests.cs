@@ -132,6 +132,6 @@ public sealed class ChestTests
         game.Host.World.Scenes.Reload();
         game.Host.Step(2);
         Assert.Equal(4, game.Data.gems);
-        Assert.Contains(game.Messages, m => m.Contains("reason=migrator", StringComparison.Ordinal));
+        Assert.Contains(game.Messages, m => m.Contains("reason: <b><color=#d3d3d3>migrator</color></b>", StringComparison.Ordinal));
     }
 }

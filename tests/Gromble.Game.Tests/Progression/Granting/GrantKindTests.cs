@@ -213,7 +213,7 @@ public sealed class GrantKindTests
         var list = new ResourceRandomList { Name = "any_gem", Type = ResourceType.Random, randomResources = [ResourceType.Gem] };
         var result = ResourceGiver.AddResource(list, 3, 0, Placement.undefined, Reason.undefined);
         Assert.Equal("gem", result.Single().resourceName);
-        Assert.Contains(game.Messages, m => m.Contains("game_value_add currency=gem reason=chest", StringComparison.Ordinal));
+        Assert.Contains(game.Messages, m => m.Contains("<b>game_value_add</b>: currency: <b><color=#d3d3d3>gem</color></b>, reason: <b><color=#d3d3d3>chest</color></b>", StringComparison.Ordinal));
         Assert.DoesNotContain(game.Messages, m => m == "Wallet reason undefined");
     }
 

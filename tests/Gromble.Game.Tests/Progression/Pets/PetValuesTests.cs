@@ -60,6 +60,6 @@ public sealed class PetValuesTests
         PetValues.AddPet(PetId.skywing);
         PetValues.UpgradePet(PetId.skywing);
         Assert.Equal((1, 0), (game.Data.PetData[0].Level, game.Data.PetData[0].Cards));
-        Assert.Contains(game.Messages, m => m.Contains("pet_upgraded pet_name=skywing pet_level=2", StringComparison.Ordinal));
+        Assert.Contains(game.Messages, m => m.Contains("<b>pet_upgraded</b>: pet_name: <b><color=#d3d3d3>skywing</color></b>, pet_level: <b><color=#d3d3d3>2</color></b>", StringComparison.Ordinal));
     }
 }

@@ -92,7 +92,7 @@ public sealed class WalletTests
         }
         Assert.Equal((1, 1, 2), (gem.Count, blue.Count, any.Count));
         Assert.Equal(["own", "any"], order);
-        Assert.Contains(game.Messages, m => m.Contains("game_value_add currency=blue_gem reason=chest", StringComparison.Ordinal));
+        Assert.Contains(game.Messages, m => m.Contains("<b>game_value_add</b>: currency: <b><color=#d3d3d3>blue_gem</color></b>, reason: <b><color=#d3d3d3>chest</color></b>", StringComparison.Ordinal));
     }
 
     [Fact]
