@@ -6,7 +6,7 @@ namespace Gromble.Desktop.Rendering;
 /// <summary>Copies Raylib's input of this frame into the engine's input state.</summary>
 internal static class RaylibInput
 {
-    private static readonly bool[] KeyDown = new bool[(int)Key.F1 + 1];
+    private static readonly bool[] KeyDown = new bool[Enum.GetValues<Key>().Length];
 
     // hot path: no LINQ, no allocation
     public static void Read(InputState input)

@@ -26,6 +26,11 @@ public enum Key
     Tab,
     Space,
     F1,
+    Digit1,
+    Digit2,
+    Digit3,
+    H,
+    P,
 }
 
 /// <summary>

@@ -96,6 +96,7 @@ public sealed partial class GameManager
     public void WinBossGame()
     {
         if (!TakeResult(nameof(WinBossGame))) return;
+        _gameUI.ShowBossFinishPopup(true);
         RaiseFinished(true, final: true);
         Analytics.BossFinish(0);
         DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
@@ -105,6 +106,7 @@ public sealed partial class GameManager
     public void LoseBossGame()
     {
         if (!TakeResult(nameof(LoseBossGame))) return;
+        _gameUI.ShowBossFinishPopup(false);
         RaiseFinished(false, final: true);
         Analytics.BossFinish(1);
         DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
@@ -114,6 +116,7 @@ public sealed partial class GameManager
     {
         if (!TakeResult(nameof(FinishSurviveGame))) return;
         RaiseFinished(isVictory, final: true);
+        _gameUI.ShowSurviveFinishPopup(isVictory);
         DailyQuestValues.AddValue(DailyQuestType.PlaySurvivalGame);
         if (isVictory) DailyQuestValues.AddValue(DailyQuestType.CompleteEpochSurvival);
     }
@@ -122,6 +125,7 @@ public sealed partial class GameManager
     {
         if (!TakeResult(nameof(FinishPvPGame))) return;
         RaiseFinished(isVictory, final: true);
+        _gameUI.ShowPvPFinishPopup(isVictory);
     }
 
     private bool TakeResult(string entry)

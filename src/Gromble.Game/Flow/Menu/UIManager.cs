@@ -10,4 +10,10 @@ public sealed class UIManager : Singleton<UIManager>
 
     /// <summary>The reward panel.</summary>
     public RewardPreviewPanel? rewardPreviewPanel;
+
+    /// <summary>The player's tower bar on the battle screen.</summary>
+    public Modes.UI.HpBar? GrombleHpBar;
+
+    /// <summary>The enemy tower's bar on the battle screen.</summary>
+    public Modes.UI.HpBar? VexarHpBar;
 }

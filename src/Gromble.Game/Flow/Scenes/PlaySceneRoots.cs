@@ -27,6 +27,8 @@ public sealed class PlaySceneRoots
         GameUI = Screen<GameUI>(scene, sortOrder: 1);
         EventUI = Screen<EventUI>(scene, sortOrder: 2);
         Installer = Manager<PlaySceneInstaller>(scene);
+        UIManager.battleBlock = BattleBlock.Create(RectTransform.Of(MenuUI.Object), ScreenFader.Create(scene));
+        GameUIView.Build(GameUI, UIManager);
     }
 
     public GameManager GameManager { get; }
