@@ -1,6 +1,8 @@
 using System.Globalization;
 using Gromble.Desktop.Ui;
 using Gromble.Engine.Hosting;
+using Gromble.Engine.Services;
+using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Flow.Stage;
@@ -39,16 +41,19 @@ internal static class StartScenes
         context.World.Scenes.LoadNow(scene);
     }
 
-    // The play scene with a scripted player that fights campaign battles by itself, scene after scene.
+    // The play scene with a scripted player that fights campaign battles by itself, scene after
+    // scene, through the battle screen's buttons. It plays on a save of its own, kept in memory with
+    // all three unit kinds unlocked, so the player's saved game is never touched.
     private static void StartBattle(StartContext context)
     {
+        var world = context.World;
+        var save = new SaveSystem(new MemorySettingsStore(), world.TimeProvider, () => world.Clock.UnscaledTime);
+        SaveManager.Install(save);
+        save.LoadGameData();
+        save.Data.unlockedGrombles = [true, true, true];
         var showcase = new BattleSceneOptions
         {
-            ConfigurePlayer = static player =>
-            {
-                player.UseAllKinds = true;
-                player.ExtraMeatPerSecond = 0.2f;
-            },
+            ConfigurePlayer = static player => player.ExtraMeatPerSecond = 0.2f,
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
         context.World.Scenes.LoadNow(GameScenes.Play);
