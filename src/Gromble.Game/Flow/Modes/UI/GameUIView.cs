@@ -229,6 +229,7 @@ public static class GameUIView
         var arrow = HudStyle.Label(holder, "Arrow", "▼", 72f);
         arrow.Color = HudStyle.Arrow;
         arrow.RectTransform.Stretch();
+        arrow.Object.SetActive(false);
         var tutorial = holder.Object.AddComponent<TutorialGrombleButton>();
         tutorial._grombleSpawnButton = first;
         tutorial._tutorialArrow = arrow.Object;
