@@ -25,6 +25,6 @@ public sealed class CoinsCollectedWidget : Component
     private void Add(int count)
     {
         Count += count;
-        if (_text is not null) _text.Text = ShortNumbers.Plain(Count);
+        if (_text is not null) _text.Text = ShortNumbers.Of(Count);
     }
 }

@@ -97,7 +97,12 @@ public sealed class UnitHpBar : HpBar
         }
         if (!hurt || _canvasGroup is null) return;
         _isAnimationShown = true;
-        var group = _canvasGroup;
+        FadeIn(_canvasGroup);
+    }
+
+    // Apart from the handler: its closures would otherwise be made on every HP change.
+    private void FadeIn(CanvasGroup group)
+    {
         _fade = Tweens.To(this, group, "alpha", () => group.Alpha, a => group.Alpha = a, 1f, FadeSeconds).SetEase(Ease.Linear);
         _fade.OnComplete(() => _fade = null);
     }
