@@ -8,7 +8,8 @@ namespace Gromble.Game.Domain.Battle.Stage;
 /// <summary>
 /// Shapes and colours of the battle. Each side wears one colour that contrasts with the other's
 /// (blue Gromble, red Vexar); each unit kind has its own silhouette and gear: a shield-bearer,
-/// an archer with a bow, a broad brute.
+/// an archer with a bow, a broad brute with a club. Few shapes per unit: the software renderer
+/// draws every one of them, outline included.
 /// </summary>
 public static class BattleLooks
 {
@@ -44,25 +45,22 @@ public static class BattleLooks
                 Part(model, ShapeKind.Cylinder, new Vector3(0.5f, h, 0.5f), new Vector3(0, h / 2, 0), body);
                 Part(model, ShapeKind.Sphere, new Vector3(0.5f) * grow, new Vector3(0, h + 0.22f * grow, 0), body);
                 Part(model, ShapeKind.Box, new Vector3(0.1f, 1.4f, 0.14f) * grow, new Vector3(0, h * 0.6f, 0.42f), gear);
-                Part(model, ShapeKind.Box, new Vector3(0.6f, 0.08f, 0.08f) * grow, new Vector3(0, h * 0.6f, 0.36f), Dark(gear));
                 top = h + 0.47f * grow;
                 break;
             }
             case 3:
             {
-                // Brute: wide and heavy, a square head, round shoulders and a club.
+                // Brute: wide and heavy, a square head and a club.
                 var h = 1.5f * grow;
-                Part(model, ShapeKind.Box, new Vector3(1.3f, h, 1.0f) * new Vector3(grow, 1, grow), new Vector3(0, h / 2, 0), body);
-                Part(model, ShapeKind.Box, new Vector3(0.62f, 0.5f, 0.62f) * grow, new Vector3(0, h + 0.25f * grow, 0), body);
-                Part(model, ShapeKind.Sphere, new Vector3(0.55f) * grow, new Vector3(0, h * 0.95f, 0.62f * grow), Dark(body));
-                Part(model, ShapeKind.Sphere, new Vector3(0.55f) * grow, new Vector3(0, h * 0.95f, -0.62f * grow), Dark(body));
-                Part(model, ShapeKind.Capsule, new Vector3(0.28f, 1.2f, 0.28f) * grow, new Vector3(0.2f, h * 0.55f, 0.75f * grow), gear);
+                Part(model, ShapeKind.Box, new Vector3(1.3f, h, 1.1f) * new Vector3(grow, 1, grow), new Vector3(0, h / 2, 0), body);
+                Part(model, ShapeKind.Box, new Vector3(0.62f, 0.5f, 0.62f) * grow, new Vector3(0, h + 0.25f * grow, 0), Dark(body));
+                Part(model, ShapeKind.Box, new Vector3(0.26f, 1.2f, 0.26f) * grow, new Vector3(0.2f, h * 0.55f, 0.75f * grow), gear);
                 top = h + 0.5f * grow;
                 break;
             }
             default:
             {
-                // Shield-bearer: a stocky capsule behind a round shield, a sword at its side.
+                // Shield-bearer: a stocky capsule behind a round shield.
                 var h = 1.5f * grow;
                 Part(model, ShapeKind.Capsule, new Vector3(0.75f, h, 0.75f) * new Vector3(grow, 1, grow), new Vector3(0, h / 2, 0), body);
                 var shield = Part(model, ShapeKind.Cylinder, new Vector3(0.9f, 0.12f, 0.9f) * grow, Vector3.Zero, gear);
@@ -70,22 +68,14 @@ public static class BattleLooks
                 var toCamera = side == ActorType.Enemy ? -1f : 1f;
                 shield.Object.Transform.LocalPosition = new Vector3(0.42f * grow * toCamera, h * 0.5f, 0.1f);
                 shield.Object.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-                Part(model, ShapeKind.Box, new Vector3(0.12f, 0.12f, 0.9f) * grow, new Vector3(-0.3f * grow * toCamera, h * 0.5f, 0.4f), Dark(gear));
                 top = h;
                 break;
             }
         }
-        // The enemy's Vexar wear horns; the player's Gromble a crest.
+        // The enemy's Vexar wear horns; the player's Gromble do not.
         if (side == ActorType.Enemy)
-        {
-            Part(model, ShapeKind.Box, new Vector3(0.14f, 0.4f, 0.14f) * grow, new Vector3(0, top + 0.12f, 0.28f * grow), Dark(body));
-            Part(model, ShapeKind.Box, new Vector3(0.14f, 0.4f, 0.14f) * grow, new Vector3(0, top + 0.12f, -0.28f * grow), Dark(body));
-        }
-        else
-        {
-            Part(model, ShapeKind.Box, new Vector3(0.5f, 0.18f, 0.12f) * grow, new Vector3(0, top + 0.05f, 0), new Rgba(240, 240, 250));
-        }
-        return top + 0.3f * grow;
+            Part(model, ShapeKind.Box, new Vector3(0.14f, 0.14f, 0.8f) * grow, new Vector3(0, top + 0.1f, 0), Dark(body));
+        return top + 0.2f * grow;
     }
 
     public static MeshShape Part(SceneObject parent, ShapeKind kind, Vector3 size, Vector3 offset, Rgba color)
