@@ -58,6 +58,7 @@ public sealed class HpBarTests
     }
 
     [Theory]
+    [InlineData(-11f, "0")]   // the killing hit overshoots; the bar shows 0
     [InlineData(2.5f, "2")]
     [InlineData(3.5f, "4")]
     [InlineData(999.6f, "1K")]

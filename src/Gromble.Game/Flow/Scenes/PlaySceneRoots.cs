@@ -28,6 +28,7 @@ public sealed class PlaySceneRoots
         EventUI = Screen<EventUI>(scene, sortOrder: 2);
         Installer = Manager<PlaySceneInstaller>(scene);
         UIManager.battleBlock = BattleBlock.Create(RectTransform.Of(MenuUI.Object), ScreenFader.Create(scene));
+        FinishPanel.Create(RectTransform.Of(MenuUI.Object));
         GameUIView.Build(GameUI, UIManager);
     }
 

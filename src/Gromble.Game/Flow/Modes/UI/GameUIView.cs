@@ -44,7 +44,7 @@ public static class GameUIView
         var first = UnitButton(bottom, 0, Key.Digit1, "1", new Vector2(-330f, 0f));
         UnitButton(bottom, 1, Key.Digit2, "2", new Vector2(-130f, 0f));
         UnitButton(bottom, 2, Key.Digit3, "3", new Vector2(70f, 0f));
-        TutorialArrow(bottom, first, new Vector2(-330f, 230f));
+        TutorialArrow(first, new Vector2(0f, 250f));
         HeroButton(bottom, new Vector2(300f, 10f));
         ui.PetButton = PetButton(bottom, new Vector2(500f, 10f));
 
@@ -223,9 +223,10 @@ public static class GameUIView
         return spawn;
     }
 
-    private static void TutorialArrow(RectTransform bottom, GrombleSpawnButton first, Vector2 at)
+    // Under the first button, so it fades with it when the battle is decided.
+    private static void TutorialArrow(GrombleSpawnButton first, Vector2 at)
     {
-        var holder = HudStyle.Rect(bottom, "TutorialGrombleButton", new Vector2(0.5f, 0f), new Vector2(80f, 70f), at);
+        var holder = HudStyle.Rect(RectTransform.Of(first.Object), "TutorialGrombleButton", new Vector2(0.5f, 0f), new Vector2(80f, 70f), at);
         var arrow = HudStyle.Label(holder, "Arrow", "▼", 72f);
         arrow.Color = HudStyle.Arrow;
         arrow.RectTransform.Stretch();

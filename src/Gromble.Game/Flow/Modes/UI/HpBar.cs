@@ -70,7 +70,8 @@ public class HpBar : Component, IHpBar
         MaxValue = health.MaxHp;
         Value = Math.Clamp(health.CurrentHp, 0f, MaxValue);
         if (_colorImage is not null) _colorImage.FillAmount = MaxValue > 0f ? Value / MaxValue : 0f;
-        var hp = (int)Math.Round(health.CurrentHp, MidpointRounding.ToEven);
+        // The killing hit is told before the health is clamped at 0: a bar never shows less.
+        var hp = (int)Math.Round(Math.Max(0f, health.CurrentHp), MidpointRounding.ToEven);
         if (hp == _shownHp) return;
         _shownHp = hp;
         if (_amount is not null) _amount.Text = ShortNumbers.Of(hp);

@@ -5,6 +5,9 @@ public static class HudText
 {
     public const string Battle = "battle";
     public const string Wave = "wave";
+    public const string Victory = "victory";
+    public const string Defeat = "defeat";
+    public const string Continue = "continue";
 
     /// <summary>The text of <paramref name="id"/>: its English text, until the texts table is read here.</summary>
     public static string Get(string id, string english)
