@@ -70,8 +70,9 @@ public sealed class HpBarTests
         var unit = battle.Spawn(ActorType.Enemy, 1, 5f);
         unit.HealthComponent.AddMaxHpMultiplier("test", 100f);
         unit.HealthComponent.SetHp(100f);
+        var bar = panel.BarOf(unit)!;
         unit.HealthComponent.TakeDamage(unit.HealthComponent.CurrentHp - hp);
-        Assert.Equal(text, panel.BarOf(unit)!._amount!.Text);
+        Assert.Equal(text, bar._amount!.Text);
     }
 
     [Fact]
