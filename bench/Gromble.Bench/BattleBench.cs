@@ -17,7 +17,7 @@ namespace Gromble.Bench;
 
 /// <summary>
 /// One frame of a campaign battle with N live actors, half a side, all three kinds, fighting in the
-/// middle of the lane. Their health is raised a millionfold so the fight stays steady: every frame
+/// middle of the lane, each with its HP bar on the battle screen. Their health is raised a millionfold so the fight stays steady: every frame
 /// has walking, turning, reach checks, hits, shots in flight and the retarget pass once a second.
 /// Each iteration measures the same stretch of a fresh battle (frames 6,000 to 6,600), because a
 /// fight left running for an hour settles into a stiller, cheaper state than a live one.
@@ -31,7 +31,7 @@ public class BattleBench
 
     private HeadlessHost? _host;
 
-    [Params(100, 1000)]
+    [Params(100, 300, 1000)]
     public int Actors { get; set; }
 
     /// <summary>A third of the fighters special kinds, with burns, poisons and freezes running and a poison cloud ticking.</summary>
@@ -127,7 +127,7 @@ public class BattleBench
     {
         // A throwaway battle first, so the first size is not measured while the JIT still tiers up.
         using (var warm = Build(100)) warm.Step(WarmFrames * 2);
-        foreach (var (actors, specials) in new[] { (100, false), (1000, false), (1000, true) })
+        foreach (var (actors, specials) in new[] { (100, false), (300, false), (1000, false), (1000, true) })
         {
             using var host = Build(actors, specials);
             // Until the shot pools and the lists have grown to the fight's size.

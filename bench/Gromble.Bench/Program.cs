@@ -11,6 +11,11 @@ internal static class Program
             BattleBench.Quick();
             return;
         }
+        if (args.Length == 1 && args[0] == "--window")
+        {
+            BattleWindowBench.Quick();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -42,16 +42,13 @@ internal static class LocationScenes
         SaveManager.Install(system);
         system.LoadGameData();
         system.Data.tutorialState = TutorialState.Complete;
+        system.Data.unlockedGrombles = [true, true, true];
         setUp?.Invoke(system.Data);
 
         var options = new BattleSceneOptions
         {
             ScriptedPlayer = scripted,
-            ConfigurePlayer = static player =>
-            {
-                player.UseAllKinds = true;
-                player.ExtraMeatPerSecond = 0.2f;
-            },
+            ConfigurePlayer = static player => player.ExtraMeatPerSecond = 0.2f,
         };
         world.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(options));
         world.Scenes.LoadNow(GameScenes.Play);

@@ -1,6 +1,8 @@
 using Gromble.Engine.Hosting;
 using System.Globalization;
 using Gromble.Desktop.Ui;
+using Gromble.Engine.Services;
+using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Flow.Stage;
@@ -68,14 +70,16 @@ internal static class StartScenes
         context.World.Scenes.LoadNow(scene);
     }
 
-    // The play scene with a scripted player that fights campaign battles by itself, scene after scene.
+    // The play scene with a scripted player that fights campaign battles by itself, scene after
+    // scene, through the battle screen's buttons, with all three unit kinds unlocked. Like every
+    // demo it runs on a temporary data folder unless one is given, so a player's game is untouched.
     private static void StartBattle(StartContext context)
     {
+        SaveManager.Data.unlockedGrombles = [true, true, true];
         var showcase = new BattleSceneOptions
         {
             ConfigurePlayer = static player =>
             {
-                player.UseAllKinds = true;
                 player.ExtraMeatPerSecond = 0.2f;
                 player.CastEvery = 5f;
                 player.SpecialsEvery = 6f;

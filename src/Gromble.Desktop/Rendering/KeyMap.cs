@@ -23,6 +23,14 @@ internal static class KeyMap
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Kp1, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Kp2, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Kp3, Key.Digit3),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.P, Key.P),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

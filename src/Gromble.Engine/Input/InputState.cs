@@ -27,6 +27,11 @@ public enum Key
     Space,
     F1,
     F11,
+    Digit1,
+    Digit2,
+    Digit3,
+    H,
+    P,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

@@ -98,6 +98,7 @@ public sealed partial class GameManager
     public void WinBossGame()
     {
         if (!TakeResult(nameof(WinBossGame))) return;
+        _gameUI.ShowBossFinishPopup(true);
         RaiseFinished(true, final: true);
         Analytics.BossFinish(BossName(), BossTimeline + 1, Analytics.LevelResult.win);
         DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
@@ -108,6 +109,7 @@ public sealed partial class GameManager
     public void LoseBossGame()
     {
         if (!TakeResult(nameof(LoseBossGame))) return;
+        _gameUI.ShowBossFinishPopup(false);
         RaiseFinished(false, final: true);
         Analytics.BossFinish(BossName(), BossTimeline + 1, Analytics.LevelResult.lose);
         DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
@@ -118,6 +120,7 @@ public sealed partial class GameManager
     {
         if (!TakeResult(nameof(FinishSurviveGame))) return;
         RaiseFinished(isVictory, final: true);
+        _gameUI.ShowSurviveFinishPopup(isVictory);
         DailyQuestValues.AddValue(DailyQuestType.PlaySurvivalGame);
         if (isVictory) DailyQuestValues.AddValue(DailyQuestType.CompleteEpochSurvival);
         SaveManager.SaveGameData();
@@ -127,6 +130,7 @@ public sealed partial class GameManager
     {
         if (!TakeResult(nameof(FinishPvPGame))) return;
         RaiseFinished(isVictory, final: true);
+        _gameUI.ShowPvPFinishPopup(isVictory);
         SaveManager.SaveGameData();
     }
 

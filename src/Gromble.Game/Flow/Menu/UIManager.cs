@@ -19,4 +19,10 @@ public sealed class UIManager : Singleton<UIManager>
 
     /// <summary>The news popup, opened by activating its object.</summary>
     public Shell.NewsPopup? NewsPopup { get; set; }
+
+    /// <summary>The player's tower bar on the battle screen.</summary>
+    public Modes.UI.HpBar? GrombleHpBar;
+
+    /// <summary>The enemy tower's bar on the battle screen.</summary>
+    public Modes.UI.HpBar? VexarHpBar;
 }

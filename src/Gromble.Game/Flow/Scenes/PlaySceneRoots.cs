@@ -32,6 +32,9 @@ public sealed class PlaySceneRoots
         GameUI = Screen<GameUI>(scene, sortOrder: 1);
         EventUI = Screen<EventUI>(scene, sortOrder: 2);
         Installer = Manager<PlaySceneInstaller>(scene);
+        UIManager.battleBlock = BattleBlock.Create(RectTransform.Of(MenuUI.Object), ScreenFader.Create(scene));
+        FinishPanel.Create(RectTransform.Of(MenuUI.Object));
+        GameUIView.Build(GameUI, UIManager);
     }
 
     public AudioManager AudioManager { get; }

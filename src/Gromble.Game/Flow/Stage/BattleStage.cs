@@ -69,7 +69,6 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
         BindConfig(scope, configs.ErasSettings);
         BindConfig(scope, configs.ExtraLifeConfig);
         scope.Bind<IRandomSource>().FromInstance(random);
-        scope.Bind<HPBarsPanel>().AsSingle().Eager();
         scope.Bind<ExtraLifePopup>().AsSingle();
         scope.Bind<ProjectilePool>().AsSingle();
     }
@@ -92,7 +91,6 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
         var tower = root.AddComponent(new T { _towerCollider = box, _parent = building.Transform });
         tower.fxTransform = root.Transform;
         tower.BuildingTint = color;
-        root.AddComponent<HpBar>().Height = 7.4f;
         return tower;
     }
 }

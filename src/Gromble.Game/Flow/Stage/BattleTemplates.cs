@@ -67,18 +67,18 @@ public static class BattleTemplates
     {
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = kind == 3 ? 0.55f : 0.4f;
-        body.Height = 1.6f;
-        body.Center = new Vector3(0f, 0.8f, 0f);
         var agent = root.AddComponent<LaneAgent>();
         agent.Radius = body.Radius;
         var model = root.CreateChild("Model");
+        // The body reaches the top of the kind's model, so its HP bar stands just above the head.
         var height = BattleLooks.BuildUnitModel(model, side, kind, era);
+        body.Height = height;
+        body.Center = new Vector3(0f, height * 0.5f, 0f);
         root.AddComponent<ActorView>();
         CombatActor actor = kind == 2
             ? root.AddComponent(new RangeCombat { _projectile = Shot, _audioClipCollection = GameSounds.Shot() })
             : root.AddComponent(new MeleeCombat { _audioClipCollection = GameSounds.MeleeHit() });
         actor.deathFx = UnitDeathFx;
-        root.AddComponent<Flow.Modes.UI.HpBar>().Height = height + 0.8f;
     }
 
     private static void BuildShot(SceneObject root)

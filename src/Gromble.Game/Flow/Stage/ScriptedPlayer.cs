@@ -1,8 +1,6 @@
 using Gromble.Engine;
 using Gromble.Game.Domain.Battle.Meat;
 using Gromble.Game.Domain.Battle.Spawning;
-using Gromble.Game.Flow;
-using Gromble.Game.Base.Saves;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Base;
@@ -11,23 +9,25 @@ using Gromble.Game.Domain.Battle.Abilities;
 namespace Gromble.Game.Flow.Stage;
 
 /// <summary>
-/// Plays the campaign by itself, for the showcase and the whole-battle tests: it starts the battle,
-/// spawns the next unlocked unit kind whenever the meat allows, answers the extra-life offer and
-/// closes the finish popup, which reloads the play scene.
+/// Plays the campaign by itself through the real screens, for the showcase and the whole-battle
+/// tests: it presses the battle button, presses the next shown unit button whenever it is
+/// active, answers the extra-life offer and closes the finish popup, which reloads the play scene.
 /// </summary>
 public sealed class ScriptedPlayer : Component
 {
     private GameManager _gameManager = null!;
-    private CombatActorSpawner _spawner = null!;
     private ExtraLifePopup _extraLife = null!;
     private MenuUI _menu = null!;
+    private UIManager _uiManager = null!;
+    private GameUI _gameUI = null!;
+    private readonly List<GrombleSpawnButton> _buttons = [];
     private float _clock;
     private bool _started;
     private int _nextKind;
     private float _popupShownAt = -1f;
     private float _extraMeat;
 
-    /// <summary>Seconds after the scene starts before the battle begins.</summary>
+    /// <summary>Seconds after the scene starts before the battle button is pressed.</summary>
     public float StartDelay { get; set; } = 1f;
 
     /// <summary>Whether to take offered extra lives (otherwise they are declined).</summary>
@@ -35,9 +35,6 @@ public sealed class ScriptedPlayer : Component
 
     /// <summary>Seconds the finish popup stays before it is closed; negative keeps it open.</summary>
     public float CloseFinishAfter { get; set; } = 3f;
-
-    /// <summary>Spawn every kind regardless of what the save has unlocked (the showcase wants variety).</summary>
-    public bool UseAllKinds { get; set; }
 
     /// <summary>Meat the player is handed each second on top of production (the showcase's budget; 0 plays fair).</summary>
     public float ExtraMeatPerSecond { get; set; }
@@ -57,31 +54,39 @@ public sealed class ScriptedPlayer : Component
     private static readonly string[] SpecialIds = ["1_2", "1_3", "2_2", "2_3", "3_3", "4_3"];
     private readonly Dictionary<AbilityType, int> _casts = [];
     private AbilityApplier _abilities = null!;
+    private CombatActorSpawner _spawner = null!;
     private float _castTimer;
     private float _specialTimer;
     private int _nextAbility;
     private int _nextSpecial;
 
-    public void Construct(GameManager gameManager, CombatActorSpawner spawner, ExtraLifePopup extraLife, MenuUI menu, AbilityApplier abilities)
+    public void Construct(GameManager gameManager, CombatActorSpawner spawner, ExtraLifePopup extraLife, MenuUI menu, UIManager uiManager,
+        GameUI gameUI, AbilityApplier abilities)
     {
         _abilities = abilities;
+        _spawner = spawner;
         _menu = menu;
         _gameManager = gameManager;
-        _spawner = spawner;
         _extraLife = extraLife;
+        _uiManager = uiManager;
+        _gameUI = gameUI;
     }
 
     protected override void OnCreate()
     {
         _extraLife.Shown += OnExtraLifeShown;
         _menu.FinishPopupShown += OnFinishShown;
+        GrombleSpawnButton.OnUnitSpawn += OnUnitSpawn;
     }
 
     protected override void OnDestroy()
     {
         _extraLife.Shown -= OnExtraLifeShown;
         _menu.FinishPopupShown -= OnFinishShown;
+        GrombleSpawnButton.OnUnitSpawn -= OnUnitSpawn;
     }
+
+    private void OnUnitSpawn(int price) => UnitsSpawned++;
 
     private void OnExtraLifeShown(int order)
     {
@@ -93,10 +98,10 @@ public sealed class ScriptedPlayer : Component
     protected override void OnUpdate(in FrameTime time)
     {
         _clock += time.UnscaledDelta;
-        if (!_started && _clock >= StartDelay)
+        if (!_started && _clock >= StartDelay && _uiManager.battleBlock?._battleButton is { } battle && battle.IsInteractable())
         {
             _started = true;
-            _gameManager.StartGame();
+            battle.Click();
         }
         if (_popupShownAt >= 0f && CloseFinishAfter >= 0f && _clock - _popupShownAt >= CloseFinishAfter)
         {
@@ -110,7 +115,7 @@ public sealed class ScriptedPlayer : Component
             energy.AddEnergy((int)_extraMeat);
             _extraMeat -= (int)_extraMeat;
         }
-        TrySpawn();
+        PressNextButton();
         if (CastEvery > 0f && (_castTimer += time.Delta) >= CastEvery)
         {
             _castTimer = 0f;
@@ -139,27 +144,28 @@ public sealed class ScriptedPlayer : Component
         _spawner.Place(_spawner.InfoFor(id, ActorType.Enemy), _spawner.GetSpawnPoints(_spawner._vexarSpawnPoints), CombatActorSpawner.EnemyUnitRotation);
     }
 
-    private void TrySpawn()
+    // The next shown unit button in turn; waits on it until the meat covers its price.
+    private void PressNextButton()
     {
-        var energy = Energy.Instance;
-        if (energy is null) return;
-        var kind = NextUnlockedKind();
-        var price = _spawner.OurUnit(kind + 1)?.OurRow?.SpawnPrice ?? int.MaxValue;
-        if (price <= 0 || energy.Count < price) return;
-        energy.SpendEnergy(price);
-        var actor = kind switch { 0 => _spawner.SpawnFirstOurUnit(), 1 => _spawner.SpawnSecondOurUnit(), _ => _spawner.SpawnThirdOurUnit() };
-        if (actor is not null) UnitsSpawned++;
-        _nextKind = (kind + 1) % 3;
-    }
-
-    private int NextUnlockedKind()
-    {
-        var unlocked = SaveManager.Data.unlockedGrombles;
+        if (_buttons.Count == 0 && _gameUI.Panel is { } panel) panel.GetComponentsInChildren(_buttons, includeInactive: true);
         for (var i = 0; i < 3; i++)
         {
             var kind = (_nextKind + i) % 3;
-            if (UseAllKinds || (kind < unlocked.Length && unlocked[kind])) return kind;
+            var button = Find(kind);
+            if (button is null || !button.Object.ActiveInHierarchy || button._button is not { } press) continue;
+            if (press.IsInteractable())
+            {
+                press.Click();
+                _nextKind = (kind + 1) % 3;
+            }
+            return;
         }
-        return 0;
+    }
+
+    private GrombleSpawnButton? Find(int slot)
+    {
+        foreach (var button in _buttons)
+            if (button._id == slot && !button._isBossFight) return button;
+        return null;
     }
 }

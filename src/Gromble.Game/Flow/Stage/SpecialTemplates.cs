@@ -65,10 +65,11 @@ public static class SpecialTemplates
     {
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = special is "pyroman" or "mine_dropper" ? 0.5f : 0.4f;
-        body.Height = 1.6f;
-        body.Center = new Vector3(0f, 0.8f, 0f);
         root.AddComponent<LaneAgent>().Radius = body.Radius;
+        // The body reaches the top of the model, so its HP bar stands just above the head.
         var height = SpecialLooks.BuildModel(root.CreateChild("Model"), side, special, era);
+        body.Height = height;
+        body.Center = new Vector3(0f, height * 0.5f, 0f);
         root.AddComponent<ActorView>();
         CombatActor actor = special switch
         {
@@ -80,7 +81,6 @@ public static class SpecialTemplates
             _ => root.AddComponent(new Shaman { _shamanFx = BuildBeam(root), _audioClipCollection = GameSounds.MeleeHit() }),
         };
         actor.deathFx = BattleTemplates.UnitDeathFx;
-        root.AddComponent<Modes.UI.HpBar>().Height = height + 0.8f;
     }
 
     private static void Register(Templates templates, string? name, Action<SceneObject> build)

@@ -1,3 +1,4 @@
+using Gromble.Game.Balance.Bosses;
 using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Heroes;
@@ -12,7 +13,11 @@ public sealed class HeroValuesTests
 {
     private static ProgressionGame NewGame(bool withSurvival = false) => new(
         c => ProgressionGame.SetHeroes(c, ProgressionGame.Hero(HeroId.wolframe), ProgressionGame.Hero(HeroId.archer_hero), ProgressionGame.Hero(HeroId.pirate)),
-        build: withSurvival ? s => s.CreateObject("survive").AddComponent<SurviveGameManager>() : null);
+        build: withSurvival ? s =>
+        {
+            s.Container!.BindInstance(new SurviveGameConfig());
+            s.CreateObject("survive").AddComponent<SurviveGameManager>();
+        } : null);
 
     [Theory]
     [InlineData("wolframe", 0, 9)]

@@ -2,6 +2,8 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Services;
 using Gromble.Engine.Services.Randomness;
+using Gromble.Game.Balance.Heroes;
+using Gromble.Game.Balance.Resources;
 using Gromble.Game.Balance.Units;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Roster;
@@ -23,6 +25,11 @@ public sealed class CombatActorSpawner : Component
 
     private static readonly GameEvent<Action> OnOurUnitSpawnedHandlers = new();
 
+    /// <summary>Raised with the hero's id after a hero joined the player's side.</summary>
+    public static event Action<string>? OnHeroSpawned { add => OnHeroSpawnedHandlers.Add(value); remove => OnHeroSpawnedHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action<string>> OnHeroSpawnedHandlers = new();
+
     public Vector3[] _grombleSpawnPoints = [];
     public Vector3[] _grombleSpawnPointsBossLocation = [];
     public Vector3[] _vexarSpawnPoints = [];
@@ -34,6 +41,8 @@ public sealed class CombatActorSpawner : Component
     private OurUnitsConfigData _ourUnitsConfigData = null!;
     private IBattleSession _session = null!;
     private CombatActorContainer _combatActorContainer = null!;
+    private HeroConfig _heroConfig = null!;
+    private ResourceConfig _resourceConfig = null!;
     private IRandomSource _random = RandomSource.Unseeded();
     private readonly List<CombatActor> _handPlaced = [];
 
@@ -56,8 +65,11 @@ public sealed class CombatActorSpawner : Component
     /// <summary>The draws of the spawn points; the battle stage gives it the battle's seeded source.</summary>
     public IRandomSource Random { get => _random; set => _random = value ?? _random; }
 
-    public void Construct(EnemiesUnitsConfigData enemies, OurUnitsConfigData ours, CombatActorContainer roster, IBattleSession session)
+    public void Construct(EnemiesUnitsConfigData enemies, OurUnitsConfigData ours, CombatActorContainer roster, IBattleSession session,
+        HeroConfig heroes, ResourceConfig resources)
     {
+        _heroConfig = heroes;
+        _resourceConfig = resources;
         _enemiesUnitsConfigData = enemies;
         _ourUnitsConfigData = ours;
         _combatActorContainer = roster;
@@ -125,6 +137,32 @@ public sealed class CombatActorSpawner : Component
     public CombatActor? SpawnSecondOurUnit() => Place(_ours[1], GetSpawnPoints(_resultSpawnPoints), OurUnitRotation);
 
     public CombatActor? SpawnThirdOurUnit() => Place(_ours[2], GetSpawnPoints(_resultSpawnPoints), OurUnitRotation);
+
+    /// <summary>
+    /// A hero of the player's side at a random own spawn point, from the template its hero resource
+    /// names, at <paramref name="level"/> (0-based), with level + 1 on its bar's badge. A hero
+    /// without a registered template places nothing and logs.
+    /// </summary>
+    public CombatActor? SpawnHero(string heroId, int level)
+    {
+        var template = (_resourceConfig.GetResource(_heroConfig.GetHeroResource(heroId)) as ResourceHero)?.PrefabPath;
+        if (LoadUnitFromResources(template) is null) return null;
+        var info = UnitInfo.Ours(heroId, CampaignPosition.Timeline, null, null);
+        var obj = World.Templates.Instantiate(template!, Object.Scene, null, GetSpawnPoints(_resultSpawnPoints));
+        obj.Transform.Rotation = OurUnitRotation;
+        var actor = obj.GetComponent<CombatActor>();
+        if (actor is null)
+        {
+            Log.Error($"Template '{template}' has no combat actor.");
+            obj.Destroy();
+            return null;
+        }
+        actor.Initialize(info, level);
+        _combatActorContainer.AddCombatActor(actor, ActorType.OurUnit, true);
+        actor.UnitHpBar?.SetActiveLevel(level + 1);
+        OnHeroSpawnedHandlers.Handlers?.Invoke(heroId);
+        return actor;
+    }
 
     /// <summary>One enemy of that kind; any other kind places nothing. Raises <see cref="OnEnemySpawned"/> either way.</summary>
     public CombatActor? SpawnEnemy(ActorId actorId)

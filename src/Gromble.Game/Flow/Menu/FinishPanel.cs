@@ -1,0 +1,82 @@
+using System.Numerics;
+using Gromble.Engine;
+using Gromble.Engine.Input;
+using Gromble.Engine.UI;
+using Gromble.Game.Flow.Modes.UI;
+
+namespace Gromble.Game.Flow.Menu;
+
+/// <summary>
+/// The end of a campaign battle as the menu shows it: the result and a continue button (Enter does
+/// the same) that closes the finish popup, which returns to the menu. The rewards come with the popup's own screen.
+/// </summary>
+public sealed class FinishPanel : Component
+{
+    public Label? _title;
+    public HudButton? _continue;
+    public SceneObject? _panel;
+
+    private MenuUI _menu = null!;
+    private Action<bool> _onShown = null!;
+
+    public void Construct(MenuUI menu) => _menu = menu;
+
+    protected override void OnCreate()
+    {
+        _onShown = Show;
+        _menu.FinishPopupShown += _onShown;
+        if (_continue is not null) _continue.Clicked += Continue;
+        _panel?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        _menu.FinishPopupShown -= _onShown;
+        if (_continue is not null) _continue.Clicked -= Continue;
+    }
+
+    private void Show(bool victory)
+    {
+        if (_title is not null)
+        {
+            _title.Text = victory ? HudText.Get(HudText.Victory, "VICTORY") : HudText.Get(HudText.Defeat, "DEFEAT");
+            _title.Color = victory ? new UiColor(1f, 0.85f, 0.3f) : new UiColor(0.95f, 0.4f, 0.35f);
+        }
+        _panel?.SetActive(true);
+    }
+
+    protected override void OnUpdate(in FrameTime time)
+    {
+        if (_panel is { ActiveSelf: true } && World.Input.WasKeyPressed(Key.Enter)) Continue();
+    }
+
+    private void Continue()
+    {
+        _panel?.SetActive(false);
+        _menu.CloseFinishPopup();
+    }
+
+    /// <summary>The panel, hidden, over the middle of the menu's screen.</summary>
+    public static FinishPanel Create(RectTransform menu)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        var holder = UiFactory.Rect(menu, "FinishPanel");
+        holder.Stretch();
+        var box = UiFactory.Image(holder, "Panel", new UiColor(0.07f, 0.09f, 0.13f, 0.92f), cornerRadius: 24f);
+        box.RectTransform.Place(new Vector2(0.5f), new Vector2(640f, 360f), Vector2.Zero);
+        var title = UiFactory.Label(box.RectTransform, "Title", "", 84f);
+        title.Bold = true;
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 140f), new Vector2(0f, -30f));
+        var face = UiFactory.Image(box.RectTransform, "Continue", new UiColor(0.93f, 0.55f, 0.16f), cornerRadius: 22f);
+        face.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(0f, 50f));
+        var button = face.Object.AddComponent<HudButton>();
+        var caption = UiFactory.Label(face.RectTransform, "Text", HudText.Get(HudText.Continue, "CONTINUE"), 48f);
+        caption.Bold = true;
+        caption.RectTransform.Stretch();
+        var panel = holder.Object.AddComponent<FinishPanel>();
+        panel._title = title;
+        panel._continue = button;
+        panel._panel = box.Object;
+        return panel;
+    }
+}

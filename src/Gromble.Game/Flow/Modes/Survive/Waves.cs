@@ -1,0 +1,9 @@
+namespace Gromble.Game.Flow.Modes.Survive;
+
+/// <summary>The survival wave spawner: made and woken with the survival manager; the survival run sends its waves.</summary>
+public sealed class Waves
+{
+    public bool IsAwake { get; private set; }
+
+    public void Wake() => IsAwake = true;
+}
