@@ -49,7 +49,7 @@ internal static class LocationScenes
             ScriptedPlayer = scripted,
             ConfigurePlayer = static player =>
             {
-                player.UseAllKinds = true;
+                player.Kinds = SpawnKinds.Every;
                 player.ExtraMeatPerSecond = 0.2f;
             },
         };

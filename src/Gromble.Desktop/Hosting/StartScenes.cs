@@ -57,7 +57,7 @@ internal static class StartScenes
         {
             ConfigurePlayer = static player =>
             {
-                player.UseAllKinds = true;
+                player.Kinds = SpawnKinds.Every;
                 player.ExtraMeatPerSecond = 0.2f;
                 player.CastEvery = 5f;
                 player.SpecialsEvery = 6f;

@@ -36,8 +36,8 @@ public sealed class ScriptedPlayer : Component
     /// <summary>Seconds the finish popup stays before it is closed; negative keeps it open.</summary>
     public float CloseFinishAfter { get; set; } = 3f;
 
-    /// <summary>Spawn every kind regardless of what the save has unlocked (the showcase wants variety).</summary>
-    public bool UseAllKinds { get; set; }
+    /// <summary>Which unit kinds it spawns, in turn.</summary>
+    public SpawnKinds Kinds { get; set; }
 
     /// <summary>Meat the player is handed each second on top of production (the showcase's budget; 0 plays fair).</summary>
     public float ExtraMeatPerSecond { get; set; }
@@ -158,8 +158,27 @@ public sealed class ScriptedPlayer : Component
         for (var i = 0; i < 3; i++)
         {
             var kind = (_nextKind + i) % 3;
-            if (UseAllKinds || (kind < unlocked.Length && unlocked[kind])) return kind;
+            var allowed = Kinds switch
+            {
+                SpawnKinds.FirstOnly => kind == 0,
+                SpawnKinds.Every => true,
+                _ => kind < unlocked.Length && unlocked[kind],
+            };
+            if (allowed) return kind;
         }
         return 0;
     }
+}
+
+/// <summary>The unit kinds a <see cref="ScriptedPlayer"/> spawns.</summary>
+public enum SpawnKinds
+{
+    /// <summary>The kinds the save has unlocked.</summary>
+    Unlocked,
+
+    /// <summary>The first kind only.</summary>
+    FirstOnly,
+
+    /// <summary>Every kind, unlocked or not (the showcase wants variety).</summary>
+    Every,
 }
