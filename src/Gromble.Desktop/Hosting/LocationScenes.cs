@@ -48,7 +48,11 @@ internal static class LocationScenes
         var options = new BattleSceneOptions
         {
             ScriptedPlayer = scripted,
-            ConfigurePlayer = static player => player.ExtraMeatPerSecond = 0.2f,
+            ConfigurePlayer = static player =>
+            {
+                player.Kinds = SpawnKinds.Every;
+                player.ExtraMeatPerSecond = 0.2f;
+            },
         };
         world.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(options));
         world.Scenes.LoadNow(GameScenes.Play);

@@ -80,6 +80,7 @@ internal static class StartScenes
         {
             ConfigurePlayer = static player =>
             {
+                player.Kinds = SpawnKinds.Every;
                 player.ExtraMeatPerSecond = 0.2f;
                 player.CastEvery = 5f;
                 player.SpecialsEvery = 6f;

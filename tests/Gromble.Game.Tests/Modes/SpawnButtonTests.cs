@@ -55,7 +55,8 @@ public sealed class SpawnButtonTests
     public void A_press_pays_the_price_spawns_the_kind_and_tells_the_price()
     {
         using var battle = AllUnlocked();
-        var button = battle.UnitButton(1);
+        // The third kind costs 2 meat, so one meat left after the press no longer covers it.
+        var button = battle.UnitButton(2);
         battle.Host.Step();
         battle.SetMeat(button.Price + 1);
         var told = new List<int>();
@@ -65,7 +66,7 @@ public sealed class SpawnButtonTests
         GrombleSpawnButton.OnUnitSpawn -= told.Add;
         Assert.Equal(1, battle.Energy.Count);
         Assert.Equal(before + 1, battle.Roster.OurUnits.Count);
-        Assert.Equal(battle.Spawner.SecondOurUnitId, battle.Roster.OurUnits[^1].Id);
+        Assert.Equal(battle.Spawner.ThirdOurUnitId, battle.Roster.OurUnits[^1].Id);
         Assert.Equal([button.Price], told);
         Assert.False(button.Actived);
     }

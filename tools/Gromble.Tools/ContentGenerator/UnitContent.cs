@@ -20,10 +20,11 @@ internal static class UnitContent
     };
 
     // Per special kind: health, damage, range, seconds between attacks, and its extra values.
+    // The kamikaze's one blast is worth its price only if it takes about two first-kind units with it.
     private static readonly Dictionary<string, (double Hp, double Damage, float Range, float Interval, (string Key, float Value)[] Extra)> SpecialKinds = new()
     {
         ["healer"] = (90, 16, 5f, 1.5f, [("DamageCoef", 2f)]),
-        ["kamikadze"] = (70, 55, 0.6f, 1f, []),
+        ["kamikadze"] = (70, 100, 0.6f, 1f, []),
         ["freezer"] = (80, 15, 5.5f, 1.6f, [("StunTimeSec", 1.2f)]),
         ["shaman"] = (130, 9, 1.3f, 1.2f, [("DamageBuffMultiplier", 0.5f), ("MaxHpBuffMultiplier", 0.5f)]),
         ["pyroman"] = (220, 11, 2.6f, 1.5f, []),
@@ -46,8 +47,10 @@ internal static class UnitContent
     private const double TowerHp = 1400;
 
     // Meat per unit in the campaign: meat comes in at under a fifth a second, so a unit costs a
-    // few seconds of production. Boss fights hand out a stock of their own and keep their prices.
-    private static readonly int[] SpawnPrices = [1, 2, 3];
+    // few seconds of production. The ranged kind costs what the first does and the tank twice that,
+    // so an army of every kind in turn fights at least as well per meat as one of the first kind
+    // alone. Boss fights hand out a stock of their own and keep their prices.
+    private static readonly int[] SpawnPrices = [1, 1, 2];
     private static readonly int[] BossSpawnPrices = [10, 16, 28];
 
     public static void Add(ContentSet set)

@@ -4,6 +4,7 @@ using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Base;
+using Gromble.Game.Base.Saves;
 using Gromble.Game.Domain.Battle.Abilities;
 
 namespace Gromble.Game.Flow.Stage;
@@ -35,6 +36,9 @@ public sealed class ScriptedPlayer : Component
 
     /// <summary>Seconds the finish popup stays before it is closed; negative keeps it open.</summary>
     public float CloseFinishAfter { get; set; } = 3f;
+
+    /// <summary>Which unit kinds it spawns, in turn (every kind unlocks them all in the save it plays on).</summary>
+    public SpawnKinds Kinds { get; set; }
 
     /// <summary>Meat the player is handed each second on top of production (the showcase's budget; 0 plays fair).</summary>
     public float ExtraMeatPerSecond { get; set; }
@@ -77,6 +81,12 @@ public sealed class ScriptedPlayer : Component
         _extraLife.Shown += OnExtraLifeShown;
         _menu.FinishPopupShown += OnFinishShown;
         GrombleSpawnButton.OnUnitSpawn += OnUnitSpawn;
+    }
+
+    // The buttons show the kinds the save has unlocked; set before the battle starts.
+    protected override void OnStart()
+    {
+        if (Kinds == SpawnKinds.Every) SaveManager.Data.unlockedGrombles = [true, true, true];
     }
 
     protected override void OnDestroy()
@@ -151,6 +161,7 @@ public sealed class ScriptedPlayer : Component
         for (var i = 0; i < 3; i++)
         {
             var kind = (_nextKind + i) % 3;
+            if (Kinds == SpawnKinds.FirstOnly && kind != 0) continue;
             var button = Find(kind);
             if (button is null || !button.Object.ActiveInHierarchy || button._button is not { } press) continue;
             if (press.IsInteractable())
@@ -168,4 +179,17 @@ public sealed class ScriptedPlayer : Component
             if (button._id == slot && !button._isBossFight) return button;
         return null;
     }
+}
+
+/// <summary>The unit kinds a <see cref="ScriptedPlayer"/> spawns.</summary>
+public enum SpawnKinds
+{
+    /// <summary>The kinds the save has unlocked.</summary>
+    Unlocked,
+
+    /// <summary>The first kind only.</summary>
+    FirstOnly,
+
+    /// <summary>Every kind, unlocked or not (the showcase wants variety).</summary>
+    Every,
 }

@@ -1,3 +1,4 @@
+using Gromble.Game.Flow.Stage;
 using Gromble.Game.Tests.Battle;
 
 namespace Gromble.Game.Tests.Balance.Curve;
@@ -14,7 +15,7 @@ public sealed class CampaignCurveTests
     private sealed record Outcome(bool? Won, float Seconds, int MostOurUnits, int MostEnemies);
 
     // Both upgrade levels (meat production and tower) are set to level; the earlier battles count as won.
-    private static Outcome Play(int timeline, int era, int battle, int level)
+    private static Outcome Play(int timeline, int era, int battle, int level, SpawnKinds kinds = SpawnKinds.Unlocked, int seed = Seed)
     {
         using var fixture = new BattleFixture(
             save: s =>
@@ -26,7 +27,7 @@ public sealed class CampaignCurveTests
                 s.energyUpgradeLevel = level;
                 s.baseHealthUpgradeLevel = level;
             },
-            seed: Seed, scripted: true, player: p => { p.StartDelay = 0.5f; p.CloseFinishAfter = -1f; });
+            seed: seed, scripted: true, player: p => { p.StartDelay = 0.5f; p.CloseFinishAfter = -1f; p.Kinds = kinds; });
         bool? won = null;
         fixture.Game.GameFinishedEvent += win => { if (fixture.Game.IsFinalResult) won = win; };
         int mostOurs = 0, mostEnemies = 0;
@@ -60,5 +61,28 @@ public sealed class CampaignCurveTests
         Assert.True(outcome.Won == true, outcome.ToString());
         Assert.InRange(outcome.Seconds, 50f, 180f);
         Assert.True(outcome.MostOurUnits >= 4 && outcome.MostEnemies >= 3, outcome.ToString());
+    }
+
+    // Where the first kind alone wins, an army of every kind in turn (the specials of the first two
+    // timelines among them) wins as well: no kind is a worse buy per meat than the first.
+    [Theory]
+    [InlineData(0, 0, 0, 0, 1)] // healer and kamikaze on both sides
+    [InlineData(0, 0, 0, 0, 5)]
+    [InlineData(0, 0, 1, 5, 2)] // against the freezer and the shaman
+    [InlineData(0, 0, 1, 5, 6)]
+    [InlineData(0, 1, 2, 8, 3)] // freezer and shaman against the pyroman
+    [InlineData(0, 1, 2, 8, 7)]
+    [InlineData(1, 0, 0, 0, 1)] // freezer and pyroman on both sides
+    [InlineData(1, 0, 0, 0, 5)]
+    [InlineData(1, 0, 1, 5, 2)] // against the healer and the mine dropper
+    [InlineData(1, 0, 1, 5, 6)]
+    [InlineData(1, 1, 2, 8, 3)] // healer and mine dropper against the shaman
+    [InlineData(1, 1, 2, 8, 7)]
+    public void Spawning_every_kind_wins_where_the_first_kind_alone_wins(int timeline, int era, int battle, int level, int seed)
+    {
+        var first = Play(timeline, era, battle, level, SpawnKinds.FirstOnly, seed);
+        var every = Play(timeline, era, battle, level, SpawnKinds.Every, seed);
+        Assert.True(first.Won == true, "first kind only: " + first);
+        Assert.True(every.Won == true, "every kind: " + every);
     }
 }
