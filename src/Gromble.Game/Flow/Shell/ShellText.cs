@@ -16,6 +16,10 @@ public static class ShellText
     public static readonly (string Id, string English) ReviewDescription =
         ("review_description", "Five stars! Your rating helps other players find Gromble.");
     public static readonly (string Id, string English) Ok = ("ok", "OK");
+    public static readonly (string Id, string English) DeepLinkBonusTitle = ("deeplink_bonus_title", "A gift for you!");
+    public static readonly (string Id, string English) DeepLinkBonusDescription =
+        ("deeplink_bonus_description", "Your link brought a bonus. Claim it now!");
+    public static readonly (string Id, string English) DeepLinkBonusClaim = ("deeplink_bonus_claim", "Claim");
 
     /// <summary>The text shown for an entry: the table's, in the current language, else the English one.</summary>
     public static string Get((string Id, string English) text) =>
