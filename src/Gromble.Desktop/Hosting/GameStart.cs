@@ -47,7 +47,9 @@ internal static class GameStart
         try
         {
             instance = InstanceLock.TryTake(dataDir, out var held);
-            if (held) return Refuse($"the game is already running on the data folder {dataDir}", ExitCodes.AlreadyRunning);
+            if (held) return options.DeepLink is { } link
+                ? HandOver(dataDir, link)
+                : Refuse($"the game is already running on the data folder {dataDir}", ExitCodes.AlreadyRunning);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -101,7 +103,9 @@ internal static class GameStart
         world.Container.BindInstance<ISettingsStore>(store);
         GameLog.Configure(store);
         SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store));
-        DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
+        var inbox = DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
+        using var handOver = LinkHandOver.Listen(dataDir, Environment.GetEnvironmentVariable,
+            link => world.MainThread.Post(_ => inbox.Activate(link), null));
 
         var passes = new DrawPassList();
         // Declared before the GPU resources so that it closes after they are unloaded.
@@ -159,6 +163,15 @@ internal static class GameStart
         _ when e.Message.Contains("too long", StringComparison.OrdinalIgnoreCase) => "the path is too long",
         _ => e.Message,
     };
+
+    // A second launch with a link gives it to the game that runs on the folder, and is done.
+    private static int HandOver(string dataDir, string link)
+    {
+        if (LinkHandOver.Send(dataDir, Environment.GetEnvironmentVariable, link) is { } cause)
+            return Refuse($"the game is already running on the data folder {dataDir}; the link could not be handed to it: {cause}", ExitCodes.AlreadyRunning);
+        Console.WriteLine($"gromble: the link was handed to the game running on the data folder {dataDir}");
+        return ExitCodes.Ok;
+    }
 
     // One line on the console, before any log file exists.
     private static int Refuse(string line, int code)

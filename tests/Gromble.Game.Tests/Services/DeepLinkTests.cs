@@ -92,6 +92,19 @@ public sealed class DeepLinkTests
     }
 
     [Fact]
+    public void A_link_handed_over_while_no_play_scene_listens_waits_for_the_next_listener()
+    {
+        using var game = new ProgressionGame();
+        var inbox = DeepLinkInbox.Of(game.Host.World);
+        inbox.Activate("gromble://a");
+        inbox.Activate("gromble://b");
+        var heard = new List<string>();
+        inbox.OnDeepLinkActivated += heard.Add;
+        inbox.Activate("gromble://c");
+        Assert.Equal(["gromble://a", "gromble://b", "gromble://c"], heard);
+    }
+
+    [Fact]
     public void A_replayed_link_grants_once()
     {
         using var links = new Links();
