@@ -13,6 +13,7 @@ using Gromble.Game.Balance;
 using Gromble.Game.Base.Logging;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Flow.Services.DeepLinks;
+using Gromble.Game.Flow.Services.Notifications;
 using Microsoft.Data.Sqlite;
 
 namespace Gromble.Desktop.Hosting;
@@ -103,6 +104,7 @@ internal static class GameStart
         world.Container.BindInstance<ISettingsStore>(store);
         GameLog.Configure(store);
         SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store));
+        NotificationManager.Install(world, DesktopNotifications.Create(world, store, dataDir, Environment.GetEnvironmentVariable));
         var inbox = DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
         using var handOver = LinkHandOver.Listen(dataDir, Environment.GetEnvironmentVariable,
             link => world.MainThread.Post(_ => inbox.Activate(link), null));

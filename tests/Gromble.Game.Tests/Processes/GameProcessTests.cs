@@ -48,7 +48,7 @@ public sealed class GameProcessTests : IDisposable
         Assert.True(signed.Code == 0, signed.Err);
         var link = signed.Out.Trim();
         using var first = Child.Start(Child.Game, "--headless", "--data-dir", DataDir);
-        Assert.True(first.WaitForLine("[Notifications]", Patience), first.Errors());
+        Assert.True(first.WaitForLine("[NotificationManager]", Patience), first.Errors());
 
         var (code, output, errors) = Child.Run(Child.Game, Patience, "--headless", "--data-dir", DataDir, link);
         Assert.True(code == 0, errors);
@@ -78,7 +78,7 @@ public sealed class GameProcessTests : IDisposable
     public void A_signal_saves_and_quits_like_the_close_button(string signal)
     {
         using var game = Child.Start(Child.Game, "--headless", "--data-dir", DataDir);
-        Assert.True(game.WaitForLine("[Notifications]", Patience), game.Errors());
+        Assert.True(game.WaitForLine("[NotificationManager]", Patience), game.Errors());
 
         game.Signal(signal);
         Assert.Equal(0, game.WaitForExit(Patience));
