@@ -14,6 +14,7 @@ using Gromble.Game.Base.Logging;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Flow.Services.DeepLinks;
 using Gromble.Game.Base.Services;
+using Gromble.Game.Flow.Services.Notifications;
 using Microsoft.Data.Sqlite;
 
 namespace Gromble.Desktop.Hosting;
@@ -48,7 +49,9 @@ internal static class GameStart
         try
         {
             instance = InstanceLock.TryTake(dataDir, out var held);
-            if (held) return Refuse($"the game is already running on the data folder {dataDir}", ExitCodes.AlreadyRunning);
+            if (held) return options.DeepLink is { } link
+                ? HandOver(dataDir, link)
+                : Refuse($"the game is already running on the data folder {dataDir}", ExitCodes.AlreadyRunning);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -112,7 +115,10 @@ internal static class GameStart
         world.Container.BindInstance<ISettingsStore>(store);
         GameLog.Configure(store);
         SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store));
-        DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
+        NotificationManager.Install(world, DesktopNotifications.Create(world, store, dataDir, Environment.GetEnvironmentVariable));
+        var inbox = DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
+        using var handOver = LinkHandOver.Listen(dataDir, Environment.GetEnvironmentVariable,
+            link => world.MainThread.Post(_ => inbox.Activate(link), null));
 
         var passes = new DrawPassList();
         // Declared before the GPU resources so that it closes after they are unloaded.
@@ -170,6 +176,15 @@ internal static class GameStart
         _ when e.Message.Contains("too long", StringComparison.OrdinalIgnoreCase) => "the path is too long",
         _ => e.Message,
     };
+
+    // A second launch with a link gives it to the game that runs on the folder, and is done.
+    private static int HandOver(string dataDir, string link)
+    {
+        if (LinkHandOver.Send(dataDir, Environment.GetEnvironmentVariable, link) is { } cause)
+            return Refuse($"the game is already running on the data folder {dataDir}; the link could not be handed to it: {cause}", ExitCodes.AlreadyRunning);
+        Console.WriteLine($"gromble: the link was handed to the game running on the data folder {dataDir}");
+        return ExitCodes.Ok;
+    }
 
     // One line on the console, before any log file exists.
     private static int Refuse(string line, int code)

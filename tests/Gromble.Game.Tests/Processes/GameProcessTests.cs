@@ -41,6 +41,36 @@ public sealed class GameProcessTests : IDisposable
         Assert.DoesNotContain("already running", File.ReadAllText(Path.Combine(DataDir, "gromble.log")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_second_launch_with_a_link_hands_it_to_the_running_game_and_exits()
+    {
+        var signed = Child.Run(Child.Game, Patience, "sign-link", "--data-dir", DataDir, "gromble://reward/resource?id=h1&res1=gem&cnt1=5");
+        Assert.True(signed.Code == 0, signed.Err);
+        var link = signed.Out.Trim();
+        using var first = Child.Start(Child.Game, "--headless", "--data-dir", DataDir);
+        Assert.True(first.WaitForLine("[NotificationManager]", Patience), first.Errors());
+
+        var (code, output, errors) = Child.Run(Child.Game, Patience, "--headless", "--data-dir", DataDir, link);
+        Assert.True(code == 0, errors);
+        Assert.Equal($"gromble: the link was handed to the game running on the data folder {DataDir}", output.Trim());
+        Assert.True(first.WaitForLine("[Analytics] <b>deeplink_user</b>: type_user: <b><color=#d3d3d3>new</color></b>, id: <b><color=#d3d3d3>h1</color></b>", Patience), first.Output());
+
+        // The receiver checks a handed-over link like any other: a forged one reaches the game and is refused there.
+        var forged = Child.Run(Child.Game, Patience, "--headless", "--data-dir", DataDir, link.Replace("cnt1=5", "cnt1=5000", StringComparison.Ordinal));
+        Assert.True(forged.Code == 0, forged.Err);
+        // Errors go to standard error.
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!first.Errors().Contains("[DeepLink] Link is not signed with the link key; ignored.", StringComparison.Ordinal))
+        {
+            Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(started) < Patience, first.Errors());
+            Thread.Sleep(50);
+        }
+        if (OperatingSystem.IsWindows()) return;
+        var socket = Path.Combine(DataDir, ".ipc");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(socket));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(socket, "link.sock")));
+    }
+
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
@@ -48,7 +78,7 @@ public sealed class GameProcessTests : IDisposable
     public void A_signal_saves_and_quits_like_the_close_button(string signal)
     {
         using var game = Child.Start(Child.Game, "--headless", "--data-dir", DataDir);
-        Assert.True(game.WaitForLine("[Notifications]", Patience), game.Errors());
+        Assert.True(game.WaitForLine("[NotificationManager]", Patience), game.Errors());
 
         game.Signal(signal);
         Assert.Equal(0, game.WaitForExit(Patience));

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Gromble.Engine.Services;
+using Gromble.Engine.UI;
 using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance.Resources;
@@ -15,12 +16,14 @@ public sealed class DeepLinkTests
 {
     private sealed class Links : IDisposable
     {
-        public Links()
+        public Links(bool view = false)
         {
             Game = new ProgressionGame(configs => Catalogue.Install(configs,
                 Catalogue.Def<ResourceSettings>("Gem", ResourceType.Gem), Catalogue.GemChest("Royale Chest", gems: 3)));
             var ui = Game.Scene.CreateObject("ui").AddComponent<UIManager>();
-            Popup = Game.Scene.CreateObject("popup").AddComponent<DeepLinkBonusPopup>();
+            Popup = view
+                ? DeepLinkBonusPopup.Build(UiFactory.Canvas(Game.Scene, "ui-canvas").Root)
+                : Game.Scene.CreateObject("popup").AddComponent<DeepLinkBonusPopup>();
             ui.deepLinkBonusPopup = Popup;
             Signer = DeepLinkSigner.FromSettings(Game.Store);
             Manager = new DeepLinkManager(Game.Configs.ResourceConfig, ui, Game.Store);
@@ -62,6 +65,43 @@ public sealed class DeepLinkTests
         var stored = SaveJson.Read(links.Game.Store.GetString(SaveSystem.SaveKey));
         Assert.Equal(gems + 50, stored.gems);
         Assert.Contains("w1", stored.DeepLink.ProcceedIds);
+    }
+
+    [Fact]
+    public void The_built_popup_shows_a_cell_per_reward_and_its_claim_button_grants_each_link_once()
+    {
+        using var links = new Links(view: true);
+        var gems = links.Game.Data.gems;
+        links.Open(GemLink);
+        links.Open("gromble://reward/resource?id=w9&res1=Gem&cnt1=7");
+        links.Game.Host.Step();
+
+        Assert.True(links.Popup.Object.ActiveSelf);
+        var cell = Assert.Single(links.Popup.Cells);
+        Assert.Equal("x50", cell.Object.Transform.Find("Count")!.Object.GetComponent<Label>()!.Text);
+
+        links.Popup.ClaimButton!.Click();
+        links.Game.Host.Step();
+        Assert.Equal(gems + 50, links.Game.Data.gems);
+        Assert.Equal("x7", Assert.Single(links.Popup.Cells).Object.Transform.Find("Count")!.Object.GetComponent<Label>()!.Text);
+
+        links.Popup.ClaimButton.Click();
+        links.Popup.ClaimButton.Click();
+        Assert.Equal(gems + 57, links.Game.Data.gems);
+        Assert.False(links.Popup.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_link_handed_over_while_no_play_scene_listens_waits_for_the_next_listener()
+    {
+        using var game = new ProgressionGame();
+        var inbox = DeepLinkInbox.Of(game.Host.World);
+        inbox.Activate("gromble://a");
+        inbox.Activate("gromble://b");
+        var heard = new List<string>();
+        inbox.OnDeepLinkActivated += heard.Add;
+        inbox.Activate("gromble://c");
+        Assert.Equal(["gromble://a", "gromble://b", "gromble://c"], heard);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Gromble.Game.Flow.Scenes;
 
 namespace Gromble.Game.Flow.Shell;
 
-/// <summary>Adds the shell popups (news, rate-us, review) and the rate-us prompt to each play scene.</summary>
+/// <summary>Adds the shell popups (news, rate-us, review, deep-link bonus, notification permission) and the rate-us prompt to each play scene.</summary>
 public sealed class ShellContent : IPlaySceneContent
 {
     /// <summary>The sort order of the shell canvas: above the screens, below the toast.</summary>
@@ -20,8 +20,11 @@ public sealed class ShellContent : IPlaySceneContent
         var news = NewsPopupView.Build(canvas.Root);
         var rateUs = RateUsPopup.Build(canvas.Root);
         var review = ReviewPanel.Build(canvas.Root);
+        var deepLinkBonus = DeepLinkBonusPopup.Build(canvas.Root);
+        NotificationPrompt.Build(canvas.Root);
         roots.UIManager.NewsPopup = news;
         roots.UIManager.rateUsPopup = rateUs;
+        roots.UIManager.deepLinkBonusPopup = deepLinkBonus;
 
         var manager = scene.CreateObject(nameof(RateUsManager)).AddComponent<RateUsManager>();
         var container = scene.Container!;
