@@ -24,6 +24,22 @@ public sealed class BattleSoundTests
         Assert.InRange(sounds.Pitch, 0.85f, 1.15f);
     }
 
+    [Theory]
+    [InlineData(AbilityType.Meteorite)]
+    [InlineData(AbilityType.Heal)]
+    [InlineData(AbilityType.Freezer)]
+    [InlineData(AbilityType.Wind)]
+    [InlineData(AbilityType.Shield)]
+    [InlineData(AbilityType.PoisonCloud)]
+    public void Every_ability_cast_is_heard(AbilityType type)
+    {
+        using var battle = new BattleFixture().Start();
+        var sounds = ((SilentAudio)battle.Get<IAudioService>()).Sources.Single(s => s.Name == "battle");
+        var before = sounds.OneShotCount;
+        battle.Get<Gromble.Game.Domain.Battle.BattleEvents>().RaiseAbilityUsed(type);
+        Assert.Equal(before + 1, sounds.OneShotCount);
+    }
+
     [Fact]
     public void The_battle_sounds_go_with_the_scene()
     {

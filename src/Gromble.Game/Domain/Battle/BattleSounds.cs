@@ -22,11 +22,13 @@ public sealed class BattleSounds : IDisposable
     private readonly Action<DamagableUnit, ActorType, UnitKind> _onKilled;
     private readonly Action<Vector3, int, bool> _onCoins;
     private readonly Action<TowerBase> _onTowerFell;
+    private readonly Action<AbilityType> _onAbility;
     private readonly AudioClipCollection _unitDeath = GameSounds.UnitDeath();
     private readonly AudioClipCollection _bigDeath = GameSounds.BigDeath();
     private readonly AudioClipCollection _towerFall = GameSounds.TowerFall();
     private readonly AudioClipCollection _explosion = GameSounds.Explosion();
     private readonly AudioClipCollection _pickUp = GameSounds.PickUp();
+    private readonly AudioClipCollection _shot = GameSounds.Shot();
 
     public BattleSounds(IAudioService audio, BattleEvents events)
     {
@@ -38,7 +40,9 @@ public sealed class BattleSounds : IDisposable
         _onKilled = OnUnitKilled;
         _onCoins = OnCoinsDropped;
         _onTowerFell = OnTowerFell;
+        _onAbility = OnAbilityUsed;
         _events.UnitKilled += _onKilled;
+        _events.AbilityUsed += _onAbility;
         _events.CoinsDropped += _onCoins;
         _events.TowerDestroyed += _onTowerFell;
     }
@@ -67,11 +71,21 @@ public sealed class BattleSounds : IDisposable
 
     private void OnCoinsDropped(Vector3 position, int count, bool fromTower) => Play(_pickUp);
 
+    // Each cast is heard: the strikes with a blast or a whoosh, the blessings with the bright pick-up chime.
+    private void OnAbilityUsed(AbilityType type) => Play(type switch
+    {
+        AbilityType.Meteorite or AbilityType.PoisonCloud => _explosion,
+        AbilityType.Freezer or AbilityType.Wind => _shot,
+        AbilityType.Heal or AbilityType.Shield => _pickUp,
+        _ => null,
+    });
+
     public void Dispose()
     {
         _events.UnitKilled -= _onKilled;
         _events.CoinsDropped -= _onCoins;
         _events.TowerDestroyed -= _onTowerFell;
+        _events.AbilityUsed -= _onAbility;
         _source.Dispose();
     }
 }
