@@ -111,9 +111,13 @@ internal static class TypeReferences
                 foreach (var t in Unwrap(generic.ElementType)) yield return t;
                 foreach (var a in generic.GenericArguments) foreach (var t in Unwrap(a)) yield return t;
                 yield break;
-            case TypeSpecification spec:
-                foreach (var t in Unwrap(spec.ElementType)) yield return t;
-                yield break;
+            case ArrayType wrapped: foreach (var t in Unwrap(wrapped.ElementType)) yield return t; yield break;
+            case ByReferenceType wrapped: foreach (var t in Unwrap(wrapped.ElementType)) yield return t; yield break;
+            case PointerType wrapped: foreach (var t in Unwrap(wrapped.ElementType)) yield return t; yield break;
+            case PinnedType wrapped: foreach (var t in Unwrap(wrapped.ElementType)) yield return t; yield break;
+            case SentinelType wrapped: foreach (var t in Unwrap(wrapped.ElementType)) yield return t; yield break;
+            case RequiredModifierType wrapped: foreach (var t in Unwrap(wrapped.ElementType)) yield return t; yield break;
+            case OptionalModifierType wrapped: foreach (var t in Unwrap(wrapped.ElementType)) yield return t; yield break;
             default:
                 yield return reference;
                 break;

@@ -2,5 +2,5 @@ using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Events;
 
-/// <summary>Event bots. Stub: its contents come with the balance tables.</summary>
+/// <summary>Event bots: the table is declared and holds no rows yet.</summary>
 public sealed class EventBotConfig : ConfigAsset;

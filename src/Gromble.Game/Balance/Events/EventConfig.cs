@@ -2,5 +2,5 @@ using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Events;
 
-/// <summary>Live events. Stub: its contents come with the balance tables.</summary>
+/// <summary>Live events: the table is declared and holds no rows yet.</summary>
 public sealed class EventConfig : ConfigAsset;

@@ -2,7 +2,7 @@ using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Events;
 
-/// <summary>Event daily rewards. Stub: its contents come with the balance tables.</summary>
+/// <summary>Event daily rewards: the table is declared and holds no rows yet.</summary>
 public sealed class EventDailyRewardConfig : RemoteConfigObject
 {
     private Data _data = new();

@@ -2,7 +2,7 @@ using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Events;
 
-/// <summary>Event quests. Stub: its contents come with the balance tables.</summary>
+/// <summary>Event quests: the table is declared and holds no rows yet.</summary>
 public sealed class EventQuestsConfig : RemoteConfigObject
 {
     private Data _data = new();

@@ -2,5 +2,5 @@ using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Events;
 
-/// <summary>Event roulette spin rewards. Stub: its contents come with the balance tables.</summary>
+/// <summary>Event roulette spin rewards: the table is declared and holds no rows yet.</summary>
 public sealed class EventRouletteSpinRewardConfig : SheetConfigObject;

@@ -2,5 +2,5 @@ using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Events;
 
-/// <summary>Event season rewards. Stub: its contents come with the balance tables.</summary>
+/// <summary>Event season rewards: the table is declared and holds no rows yet.</summary>
 public sealed class EventSeasonRewardConfig : SheetConfigObject;

@@ -35,7 +35,7 @@ public static class BattleTemplates
         foreach (var timeline in configs.TimelineVisualConfig.Settings)
             for (var era = 0; era < timeline.BuildingVisualPath.Length; era++) RegisterBuilding(templates, timeline.BuildingVisualPath[era], era);
         Register(templates, Shot, BuildShot);
-        SpecialTemplates.RegisterAll(templates, configs);
+        ArmyTemplates.RegisterAll(templates, configs);
         Register(templates, TowerDestroyFx, TowerFall);
         Register(templates, UnitDeathFx, root => Burst(root, 1.2f, new Rgba(230, 230, 230, 160)));
         if (!string.IsNullOrEmpty(configs.FxConfig.TowerDestroyFx))
@@ -50,7 +50,7 @@ public static class BattleTemplates
     private static void RegisterUnit(Engine.Templates.TemplateRegistry templates, string path, string id, ActorType side)
     {
         var (era, kind) = ParseId(id);
-        if (SpecialTemplates.KindOf(path) is { } special) Register(templates, path, root => SpecialTemplates.BuildUnit(root, side, era, special));
+        if (ArmyTemplates.KindOf(path) is { } special) Register(templates, path, root => ArmyTemplates.BuildUnit(root, side, era, special));
         else Register(templates, path, root => BuildUnit(root, side, era, kind));
     }
 

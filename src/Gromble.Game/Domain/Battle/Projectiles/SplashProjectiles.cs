@@ -69,7 +69,7 @@ public sealed class FreezerProjectile : Projectile
     public override void Init(ActorType friendType, DamagableUnit target, float damage, CombatActor? owner, bool isAbility)
     {
         base.Init(friendType, target, damage, owner, isAbility);
-        _stunTimeSec = owner is Special.Freezer freezer ? freezer.StunTimeSec : 0f;
+        _stunTimeSec = owner is Army.Freezer freezer ? freezer.StunTimeSec : 0f;
     }
 
     protected override void ApplyDamage(DamagableUnit unit)

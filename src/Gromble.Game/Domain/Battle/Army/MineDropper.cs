@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gromble.Game.Domain.Battle.Actors;
 
-namespace Gromble.Game.Domain.Battle.Special;
+namespace Gromble.Game.Domain.Battle.Army;
 
 /// <summary>Walks to the other side's tower, never strikes, and drops an armed mine every cooldown.</summary>
 public sealed class MineDropper : MeleeCombat

@@ -6,12 +6,12 @@ using Gromble.Game.Base;
 using Gromble.Game.Domain.Battle.Abilities;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Roster;
-using Gromble.Game.Domain.Battle.Special;
+using Gromble.Game.Domain.Battle.Army;
 using Gromble.Game.Domain.Battle.Spawning;
 
 namespace Gromble.Game.Tests.Battle;
 
-public sealed class SpecialAndAbilityTests
+public sealed class ArmyKindAndAbilityTests
 {
     private static CombatActor PlaceId(BattleFixture battle, string id, ActorType side, float x, float z = 0f) =>
         battle.Spawner.Place(battle.Spawner.InfoFor(id, side), new Vector3(x, 0f, z),

@@ -1,6 +1,6 @@
 using Gromble.Game.Domain.Battle.Actors;
 
-namespace Gromble.Game.Domain.Battle.Special;
+namespace Gromble.Game.Domain.Battle.Army;
 
 /// <summary>A ranged unit whose shots also freeze (its projectile reads <see cref="StunTimeSec"/> when fired).</summary>
 public sealed class Freezer : RangeCombat

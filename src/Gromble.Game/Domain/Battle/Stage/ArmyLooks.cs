@@ -9,7 +9,7 @@ namespace Gromble.Game.Domain.Battle.Stage;
 /// The looks of the special kinds and of the effects and ability objects: each kind its own
 /// silhouette and mark in its side's colours, each effect its own colour.
 /// </summary>
-public static class SpecialLooks
+public static class ArmyLooks
 {
     public static readonly Rgba Burn = new(255, 120, 30, 200);
     public static readonly Rgba Poison = new(120, 210, 60, 190);

@@ -1,6 +1,6 @@
 using Gromble.Game.Domain.Battle.Actors;
 
-namespace Gromble.Game.Domain.Battle.Special;
+namespace Gromble.Game.Domain.Battle.Army;
 
 /// <summary>
 /// Buffs one friendly unit of its side's first kind with damage and max HP, linked by a beam,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gromble.Game.Domain.Battle.Actors;
 
-namespace Gromble.Game.Domain.Battle.Special;
+namespace Gromble.Game.Domain.Battle.Army;
 
 /// <summary>Runs half again as fast and blows itself up on its first attack: one splash, then gone.</summary>
 public sealed class Kamikadze : MeleeCombat

@@ -9,7 +9,7 @@ using Gromble.Game.Base.Audio;
 using Gromble.Game.Domain.Battle.Abilities;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Projectiles;
-using Gromble.Game.Domain.Battle.Special;
+using Gromble.Game.Domain.Battle.Army;
 using Gromble.Game.Domain.Battle.Stage;
 using Templates = Gromble.Engine.Templates.TemplateRegistry;
 
@@ -19,7 +19,7 @@ namespace Gromble.Game.Flow.Stage;
 /// The templates of the special kinds, their shots, mines and beam, the negative effects and the
 /// battle abilities' objects. A unit's template path ends in its special kind's name.
 /// </summary>
-public static class SpecialTemplates
+public static class ArmyTemplates
 {
     public const string HealShot = "projectiles/heal";
     public const string FreezerShot = "projectiles/freezer";
@@ -39,13 +39,13 @@ public static class SpecialTemplates
 
     public static void RegisterAll(Templates templates, Configs configs)
     {
-        Register(templates, HealShot, root => Shot(root, SpecialLooks.Heal, 0.35f));
-        Register(templates, FreezerShot, root => Shot(root, SpecialLooks.Ice, 0.35f, freezer: true));
+        Register(templates, HealShot, root => Shot(root, ArmyLooks.Heal, 0.35f));
+        Register(templates, FreezerShot, root => Shot(root, ArmyLooks.Ice, 0.35f, freezer: true));
         Register(templates, MineTemplate, BuildMine);
-        Register(templates, HexFx, root => Aura(root, SpecialLooks.Hex, 1.9f));
-        Register(templates, ExplosionFx, root => Burst(root, 4f, SpecialLooks.Blast));
-        Register(templates, configs.FxConfig.FieraBurnFx, root => Aura(root, SpecialLooks.Burn, 0.6f));
-        Register(templates, configs.FxConfig.PoisonFx, root => Aura(root, SpecialLooks.Poison, 0.3f));
+        Register(templates, HexFx, root => Aura(root, ArmyLooks.Hex, 1.9f));
+        Register(templates, ExplosionFx, root => Burst(root, 4f, ArmyLooks.Blast));
+        Register(templates, configs.FxConfig.FieraBurnFx, root => Aura(root, ArmyLooks.Burn, 0.6f));
+        Register(templates, configs.FxConfig.PoisonFx, root => Aura(root, ArmyLooks.Poison, 0.3f));
         foreach (var ability in configs.AbilityConfig.Abilities)
         {
             switch (ability)
@@ -67,7 +67,7 @@ public static class SpecialTemplates
         body.Radius = special is "pyroman" or "mine_dropper" ? 0.5f : 0.4f;
         root.AddComponent<LaneAgent>().Radius = body.Radius;
         // The body reaches the top of the model, so its HP bar stands just above the head.
-        var height = SpecialLooks.BuildModel(root.CreateChild("Model"), side, special, era);
+        var height = ArmyLooks.BuildModel(root.CreateChild("Model"), side, special, era);
         body.Height = height;
         body.Center = new Vector3(0f, height * 0.5f, 0f);
         root.AddComponent<ActorView>();
@@ -98,10 +98,10 @@ public static class SpecialTemplates
     private static void BuildMine(SceneObject root)
     {
         var visual = root.CreateChild("Visual");
-        BattleLooks.Part(visual, ShapeKind.Cylinder, new Vector3(0.6f, 0.18f, 0.6f), new Vector3(0, 0.09f, 0), SpecialLooks.MineBody);
-        SpecialLooks.Glow(visual, ShapeKind.Sphere, new Vector3(0.16f), new Vector3(0, 0.22f, 0), new Rgba(255, 60, 40));
+        BattleLooks.Part(visual, ShapeKind.Cylinder, new Vector3(0.6f, 0.18f, 0.6f), new Vector3(0, 0.09f, 0), ArmyLooks.MineBody);
+        ArmyLooks.Glow(visual, ShapeKind.Sphere, new Vector3(0.16f), new Vector3(0, 0.22f, 0), new Rgba(255, 60, 40));
         var fx = root.CreateChild("Fx");
-        SpecialLooks.Glow(fx, ShapeKind.Sphere, new Vector3(3.2f, 1.6f, 3.2f), new Vector3(0, 0.5f, 0), SpecialLooks.Blast);
+        ArmyLooks.Glow(fx, ShapeKind.Sphere, new Vector3(3.2f, 1.6f, 3.2f), new Vector3(0, 0.5f, 0), ArmyLooks.Blast);
         fx.SetActive(false);
         root.AddComponent(new Mine { _visual = visual, _fx = fx, _audioClipCollection = GameSounds.Explosion() });
     }
@@ -111,7 +111,7 @@ public static class SpecialTemplates
     {
         var flames = root.CreateChild("Flames");
         flames.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.4f);
-        SpecialLooks.Glow(flames, ShapeKind.Box, new Vector3(0.9f, 0.5f, 1f), new Vector3(0, 0, 0.5f), SpecialLooks.Flames);
+        ArmyLooks.Glow(flames, ShapeKind.Box, new Vector3(0.9f, 0.5f, 1f), new Vector3(0, 0, 0.5f), ArmyLooks.Flames);
         flames.SetActive(false);
         return flames;
     }
@@ -120,9 +120,9 @@ public static class SpecialTemplates
     {
         var beam = root.CreateChild("Beam");
         var line = beam.CreateChild("Line");
-        SpecialLooks.Glow(line, ShapeKind.Box, new Vector3(0.08f, 0.08f, 1f), default, SpecialLooks.Beam);
+        ArmyLooks.Glow(line, ShapeKind.Box, new Vector3(0.08f, 0.08f, 1f), default, ArmyLooks.Beam);
         var mark = beam.CreateChild("Mark");
-        SpecialLooks.Glow(mark, ShapeKind.Sphere, new Vector3(0.35f), new Vector3(0, 1.4f, 0), SpecialLooks.Beam);
+        ArmyLooks.Glow(mark, ShapeKind.Sphere, new Vector3(0.35f), new Vector3(0, 1.4f, 0), ArmyLooks.Beam);
         var fx = beam.AddComponent(new ShamanLineFx { _lineRenderer = line.Transform, _targetFX = mark.Transform, _height = 1f });
         beam.SetActive(false);
         return fx;
@@ -130,52 +130,52 @@ public static class SpecialTemplates
 
     private static void Aura(SceneObject root, Rgba color, float height)
     {
-        SpecialLooks.Glow(root, ShapeKind.Sphere, new Vector3(1.1f, 0.5f, 1.1f), new Vector3(0f, height, 0f), color);
+        ArmyLooks.Glow(root, ShapeKind.Sphere, new Vector3(1.1f, 0.5f, 1.1f), new Vector3(0f, height, 0f), color);
     }
 
     private static void BuildIce(SceneObject root) =>
-        SpecialLooks.Glow(root, ShapeKind.Box, new Vector3(1.1f, 2.1f, 1.1f), new Vector3(0f, 1.05f, 0f), SpecialLooks.Ice);
+        ArmyLooks.Glow(root, ShapeKind.Box, new Vector3(1.1f, 2.1f, 1.1f), new Vector3(0f, 1.05f, 0f), ArmyLooks.Ice);
 
     private static void BuildShield(SceneObject root) =>
-        SpecialLooks.Glow(root, ShapeKind.Sphere, new Vector3(1.7f, 2.3f, 1.7f), new Vector3(0f, 1f, 0f), SpecialLooks.Shield);
+        ArmyLooks.Glow(root, ShapeKind.Sphere, new Vector3(1.7f, 2.3f, 1.7f), new Vector3(0f, 1f, 0f), ArmyLooks.Shield);
 
     private static void BuildHeal(SceneObject root)
     {
-        SpecialLooks.Glow(root, ShapeKind.Cylinder, new Vector3(1.2f, 0.06f, 1.2f), new Vector3(0f, 0.05f, 0f), SpecialLooks.Heal);
-        SpecialLooks.Glow(root, ShapeKind.Box, new Vector3(0.5f, 0.15f, 0.15f), new Vector3(0f, 2.3f, 0f), SpecialLooks.Heal);
-        SpecialLooks.Glow(root, ShapeKind.Box, new Vector3(0.15f, 0.5f, 0.15f), new Vector3(0f, 2.3f, 0f), SpecialLooks.Heal);
+        ArmyLooks.Glow(root, ShapeKind.Cylinder, new Vector3(1.2f, 0.06f, 1.2f), new Vector3(0f, 0.05f, 0f), ArmyLooks.Heal);
+        ArmyLooks.Glow(root, ShapeKind.Box, new Vector3(0.5f, 0.15f, 0.15f), new Vector3(0f, 2.3f, 0f), ArmyLooks.Heal);
+        ArmyLooks.Glow(root, ShapeKind.Box, new Vector3(0.15f, 0.5f, 0.15f), new Vector3(0f, 2.3f, 0f), ArmyLooks.Heal);
     }
 
     private static void BuildWind(SceneObject root)
     {
         for (var i = 0; i < 3; i++)
-            SpecialLooks.Glow(root, ShapeKind.Box, new Vector3(9f, 0.12f, 0.12f), new Vector3(0f, 0.8f + 0.6f * i, -1.5f + 1.5f * i), SpecialLooks.Wind);
+            ArmyLooks.Glow(root, ShapeKind.Box, new Vector3(9f, 0.12f, 0.12f), new Vector3(0f, 0.8f + 0.6f * i, -1.5f + 1.5f * i), ArmyLooks.Wind);
         Tweens.LocalPosition(root.Transform, root.Transform.LocalPosition + new Vector3(6f, 0f, 0f), 2f);
     }
 
     private static void BuildCloud(SceneObject root)
     {
         for (var i = 0; i < 5; i++)
-            SpecialLooks.Glow(root, ShapeKind.Sphere, new Vector3(3.4f, 1.4f, 3.4f), new Vector3(-4f + 2f * i, 2.4f + 0.3f * (i % 2), 0.6f * (i % 3 - 1)), SpecialLooks.Cloud);
+            ArmyLooks.Glow(root, ShapeKind.Sphere, new Vector3(3.4f, 1.4f, 3.4f), new Vector3(-4f + 2f * i, 2.4f + 0.3f * (i % 2), 0.6f * (i % 3 - 1)), ArmyLooks.Cloud);
         root.AddComponent<PoisonCloud>();
     }
 
     private static void BuildMeteorite(SceneObject root)
     {
         var ring = root.CreateChild("Ring");
-        SpecialLooks.Glow(ring, ShapeKind.Cylinder, new Vector3(1f, 0.04f, 1f), new Vector3(0f, 0.03f, 0f), SpecialLooks.Ring);
+        ArmyLooks.Glow(ring, ShapeKind.Cylinder, new Vector3(1f, 0.04f, 1f), new Vector3(0f, 0.03f, 0f), ArmyLooks.Ring);
         var rock = root.CreateChild("Rock");
         rock.Transform.LocalPosition = new Vector3(0f, 14f, 0f);
-        BattleLooks.Part(rock, ShapeKind.Sphere, new Vector3(1.2f), new Vector3(0f, 0.6f, 0f), SpecialLooks.Meteor);
+        BattleLooks.Part(rock, ShapeKind.Sphere, new Vector3(1.2f), new Vector3(0f, 0.6f, 0f), ArmyLooks.Meteor);
         var blast = root.CreateChild("Blast");
-        SpecialLooks.Glow(blast, ShapeKind.Sphere, new Vector3(2f, 1f, 2f), new Vector3(0f, 0.3f, 0f), SpecialLooks.Blast);
+        ArmyLooks.Glow(blast, ShapeKind.Sphere, new Vector3(2f, 1f, 2f), new Vector3(0f, 0.3f, 0f), ArmyLooks.Blast);
         blast.SetActive(false);
         root.AddComponent(new Meteorite { _damageFx = blast, _RangeVisual = ring.Transform, _body = rock.Transform, _hitDelay = 1.2f });
     }
 
     private static void Burst(SceneObject root, float size, Rgba color)
     {
-        SpecialLooks.Glow(root, ShapeKind.Sphere, new Vector3(0.2f), new Vector3(0f, 0.6f, 0f), color);
+        ArmyLooks.Glow(root, ShapeKind.Sphere, new Vector3(0.2f), new Vector3(0f, 0.6f, 0f), color);
         root.Transform.LocalScale = new Vector3(0.2f);
         Tweens.LocalScale(root.Transform, new Vector3(size), 0.5f).SetEase(Ease.OutQuad);
         root.World.Scheduler.After(root, 0.6f, root.Destroy);

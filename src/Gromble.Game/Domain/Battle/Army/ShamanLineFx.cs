@@ -2,7 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Game.Domain.Battle.Actors;
 
-namespace Gromble.Game.Domain.Battle.Special;
+namespace Gromble.Game.Domain.Battle.Army;
 
 /// <summary>
 /// The beam from a shaman to the unit it buffs, with a mark over that unit. It follows both every

@@ -4,7 +4,7 @@ using Gromble.Game.Base;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Roster;
 
-namespace Gromble.Game.Domain.Battle.Special;
+namespace Gromble.Game.Domain.Battle.Army;
 
 /// <summary>
 /// A mine on the ground: any fighter of either side stepping onto it sets it off, and it bursts

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Game.Domain.Battle.Actors;
 
-namespace Gromble.Game.Domain.Battle.Special;
+namespace Gromble.Game.Domain.Battle.Army;
 
 /// <summary>Burns everyone of the other side in a cone toward its target that reaches its attack range.</summary>
 public sealed class Pyroman : MeleeCombat

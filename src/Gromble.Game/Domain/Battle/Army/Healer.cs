@@ -3,7 +3,7 @@ using Gromble.Engine.Services;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Projectiles;
 
-namespace Gromble.Game.Domain.Battle.Special;
+namespace Gromble.Game.Domain.Battle.Army;
 
 /// <summary>
 /// Heals the nearest wounded friend by its full damage, else shoots the nearest enemy for its
