@@ -2,5 +2,5 @@ using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Events;
 
-/// <summary>The treasure road. Stub: its contents come with the balance tables.</summary>
+/// <summary>The treasure road: the table is declared and holds no rows yet.</summary>
 public sealed class TreasureRoadConfig : SheetConfigObject;

@@ -2,5 +2,5 @@ using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Offers;
 
-/// <summary>Offer containers. Stub: its contents come with the balance tables.</summary>
+/// <summary>Offer containers: the table is declared and holds no rows yet.</summary>
 public sealed class OfferContainerConfig : SheetConfigObject;

@@ -2,5 +2,5 @@ using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Offers;
 
-/// <summary>Offer packs. Stub: its contents come with the balance tables.</summary>
+/// <summary>Offer packs: the table is declared and holds no rows yet.</summary>
 public sealed class OfferPackConfig : ConfigAsset;

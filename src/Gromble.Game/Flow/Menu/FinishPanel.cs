@@ -8,7 +8,7 @@ namespace Gromble.Game.Flow.Menu;
 
 /// <summary>
 /// The end of a campaign battle as the menu shows it: the result and a continue button (Enter does
-/// the same) that closes the finish popup, which returns to the menu. The rewards come with the popup's own screen.
+/// the same) that closes the finish popup, which returns to the menu. It grants and shows no rewards.
 /// </summary>
 public sealed class FinishPanel : Component
 {

@@ -4,7 +4,7 @@ namespace Gromble.Game.Flow.Menu;
 
 /// <summary>
 /// The menu's end-of-battle popup as the battle flow uses it: shown after its delay, and closing
-/// it reloads the play scene. The reward screens come with the menu.
+/// it reloads the play scene. It shows no rewards.
 /// </summary>
 public sealed class MenuUI : Component
 {

@@ -10,8 +10,8 @@ namespace Gromble.Game.Flow.Modes.UI;
 
 /// <summary>
 /// The second-chance offer after the player's tower fell: using it pays the order's price in extra
-/// lives, adds the battle era's meat and resurrects; closing it loses the battle. The popup's look
-/// and the mini market it opens when lives are short come with the battle screens.
+/// lives, adds the battle era's meat and resurrects; closing it loses the battle. It has no look of
+/// its own and opens no market when lives are short.
 /// </summary>
 public sealed class ExtraLifePopup(ErasSettings eras, ExtraLifeConfig lives)
 {
