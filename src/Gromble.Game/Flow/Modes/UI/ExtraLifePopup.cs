@@ -11,7 +11,7 @@ namespace Gromble.Game.Flow.Modes.UI;
 /// <summary>
 /// The second-chance offer after the player's tower fell: using it pays the order's price in extra
 /// lives, adds the battle era's meat and resurrects; closing it loses the battle. It has no look of
-/// its own and opens no market when lives are short.
+/// its own; when lives are short it logs that the mini market would open and opens none.
 /// </summary>
 public sealed class ExtraLifePopup(ErasSettings eras, ExtraLifeConfig lives)
 {
