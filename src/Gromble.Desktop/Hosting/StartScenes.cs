@@ -30,6 +30,7 @@ internal static class StartScenes
         ["ui-rate-us"] = context => StartShellShowcase(context, ShellShowcase.Screen.RateUs),
         ["ui-ad-rewarded"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.rewarded)),
         ["ui-ad-interstitial"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.interstitial)),
+        ["ui-cheats"] = context => StartGame(context, GameScenes.Play, new CheatsShowcase(), cheats: true),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.
@@ -40,32 +41,28 @@ internal static class StartScenes
     /// <summary>True for the normal starts, which play on the player's saved game; the others are demos.</summary>
     public static bool UsesSavedGame(string name) => name is "loading" or "play";
 
-    private static void StartGame(StartContext context, int scene, IPlaySceneContent? extra = null)
+    private static void StartGame(StartContext context, int scene, IPlaySceneContent? extra = null, bool cheats = false)
     {
+        var options = context.World.Container.Resolve<HostOptions>();
         var dataDir = context.World.Container.Resolve<DataFolder>().Path;
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
         var services = PlatformServicesSettings.Load(
             Path.Combine(dataDir, PlatformServicesSettings.FileName), Path.Combine(contentDir, PlatformServicesSettings.FileName));
         AdsManager.UseMediation(context.World, world => new WindowAdsMediation(world, services.Ads));
+        var playContent = new GameSetup(contentDir).PlayContent;
         var setup = new GameSetup(contentDir)
         {
+            PlayContent = extra is null ? playContent : [.. playContent, extra],
             // Remote values are read from the data folder when the start-up chain asks for them.
             RemoteSource = () => new JsonFileRemoteConfigSource(dataDir),
             RemoteConfigUrl = services.RemoteConfigUrl,
             RemoteConfigTimeout = services.RemoteConfigTimeout,
-            ServiceFolders = [dataDir, context.World.Container.Resolve<HostOptions>().CloudDir ?? Path.Combine(dataDir, "cloud")],
+            ServiceFolders = [dataDir, options.CloudDir ?? Path.Combine(dataDir, "cloud")],
+            Cheats = cheats || options.Cheats,
             // The time sources of the build; a settings file in the data folder replaces them.
             NetworkTime = NetworkTimeSettings.Load(
                 Path.Combine(dataDir, NetworkTimeSettings.FileName), Path.Combine(contentDir, NetworkTimeSettings.FileName)),
         };
-        if (extra is not null)
-        {
-            setup = new GameSetup(setup.ContentRoot)
-            {
-                RemoteSource = setup.RemoteSource, RemoteConfigUrl = setup.RemoteConfigUrl, RemoteConfigTimeout = setup.RemoteConfigTimeout,
-                ServiceFolders = setup.ServiceFolders, PlayContent = [.. setup.PlayContent, extra],
-            };
-        }
         GameScenes.Register(context.World, setup);
         context.World.Scenes.LoadNow(scene);
     }

@@ -22,6 +22,7 @@ internal static class KeyMap
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F10, Key.F10),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.One, Key.Digit1),
         (KeyboardKey.Kp1, Key.Digit1),

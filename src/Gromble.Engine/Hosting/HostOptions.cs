@@ -7,7 +7,7 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: gromble [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--headless] [--scene NAME]\n" +
-        "               [--size WxH] [--report FILE] [--cloud-dir DIR] [gromble://LINK]\n" +
+        "               [--size WxH] [--report FILE] [--cloud-dir DIR] [--cheats] [gromble://LINK]\n" +
         "       gromble sheets ...";
 
     /// <summary>Where saved state and the log live; resolved to the default when not given.</summary>
@@ -36,6 +36,9 @@ public sealed class HostOptions
 
     /// <summary>The cloud folder (accounts and player documents); null uses "cloud" in the data folder.</summary>
     public string? CloudDir { get; private set; }
+
+    /// <summary>The developer cheat panel is built into the play scene (opened with F10).</summary>
+    public bool Cheats { get; private set; }
 
     /// <summary>A deep link the game was launched with (a gromble:// argument), or null.</summary>
     public string? DeepLink { get; private set; }
@@ -73,7 +76,7 @@ public sealed class HostOptions
             }
 
             if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--headless" or "--scene"
-                or "--size" or "--report" or "--cloud-dir"))
+                or "--size" or "--report" or "--cloud-dir" or "--cheats"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -87,6 +90,12 @@ public sealed class HostOptions
             {
                 if (inline is not null) { error = "option '--headless' takes no value"; return false; }
                 options.Headless = true;
+                continue;
+            }
+            if (arg == "--cheats")
+            {
+                if (inline is not null) { error = "option '--cheats' takes no value"; return false; }
+                options.Cheats = true;
                 continue;
             }
 

@@ -26,6 +26,7 @@ public enum Key
     Tab,
     Space,
     F1,
+    F10,
     F11,
     Digit1,
     Digit2,

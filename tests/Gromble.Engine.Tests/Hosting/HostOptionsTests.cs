@@ -11,7 +11,7 @@ public sealed class HostOptionsTests
     {
         Assert.True(HostOptions.TryParse(
             ["--data-dir", "/tmp/g", "--frames=240", "--screenshot", "/tmp/g/shot.png", "--scene", "play",
-                "--size", "1920x1080", "--report=/tmp/g/report.txt"],
+                "--size", "1920x1080", "--report=/tmp/g/report.txt", "--cheats"],
             Env, out var o, out var error), error);
 
         Assert.Equal("/tmp/g", o.DataDir);
@@ -21,6 +21,7 @@ public sealed class HostOptionsTests
         Assert.False(o.Headless);
         Assert.Equal((1920, 1080), o.Size);
         Assert.Equal("/tmp/g/report.txt", o.Report);
+        Assert.True(o.Cheats);
     }
 
     [Fact]
@@ -31,6 +32,7 @@ public sealed class HostOptionsTests
         Assert.Null(o.Scene);
         Assert.Null(o.Size);
         Assert.Null(o.Report);
+        Assert.False(o.Cheats);
         Assert.Equal("/home/test/.local/share/gromble", o.DataDir);
         Assert.False(o.DataDirGiven);
     }
@@ -46,6 +48,8 @@ public sealed class HostOptionsTests
     [InlineData("--frames 99999999999", "from 1 to 2147483647, not '99999999999'")]
     [InlineData("--headless --headless", "more than once")]
     [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--cheats=on", "'--cheats' takes no value")]
+    [InlineData("--cheats --cheats", "more than once")]
     [InlineData("--screenshot shot.jpg", "does not end in .png")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
     [InlineData("--data-dir= ", "needs a value")]

@@ -34,6 +34,9 @@ public sealed class GameSetup
     /// <summary>The device whose language picks the first language of the texts.</summary>
     public IDeviceInfo Device { get; init; } = new SystemDeviceInfo();
 
+    /// <summary>Builds the developer cheat panel into every play scene; off unless the host asks for it.</summary>
+    public bool Cheats { get; init; }
+
     /// <summary>Content added to every play scene after its managers and screen roots, in order.</summary>
     public IReadOnlyList<IPlaySceneContent> PlayContent { get; init; } = [new PlayStage(), new Stage.BattleStage(), new Shell.ShellContent()];
 }
