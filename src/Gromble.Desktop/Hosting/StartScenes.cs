@@ -2,6 +2,7 @@ using Gromble.Engine.Hosting;
 using System.Globalization;
 using Gromble.Desktop.Ui;
 using Gromble.Engine.Services;
+using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Domain.Battle.Stage;
@@ -23,7 +24,8 @@ internal static class StartScenes
         ["loading"] = context => StartGame(context, GameScenes.Loading),
         ["play"] = context => StartGame(context, GameScenes.Play),
         ["ui-gallery"] = StartUiGallery,
-        ["battle"] = StartBattle,
+        ["battle"] = context => StartBattle(context, []),
+        ["battle-effects"] = context => StartBattle(context, [AbilityType.Shield, AbilityType.PoisonCloud]),
         ["ui-icons"] = context => StartUiGallery(context, 1),
         ["ui-news"] = context => StartShellShowcase(context, ShellShowcase.Screen.News),
         ["ui-toast"] = context => StartShellShowcase(context, ShellShowcase.Screen.Toast),
@@ -70,16 +72,18 @@ internal static class StartScenes
     // The play scene with a scripted player that fights campaign battles by itself, scene after
     // scene, through the battle screen's buttons, with all three unit kinds unlocked. Like every
     // demo it runs on a temporary data folder unless one is given, so a player's game is untouched.
-    private static void StartBattle(StartContext context)
+    // "battle-effects" casts only the given abilities, quickly, so their looks on the bars show.
+    private static void StartBattle(StartContext context, AbilityType[] casts)
     {
         SaveManager.Data.unlockedGrombles = [true, true, true];
         var showcase = new BattleSceneOptions
         {
-            ConfigurePlayer = static player =>
+            ConfigurePlayer = player =>
             {
                 player.Kinds = SpawnKinds.Every;
                 player.ExtraMeatPerSecond = 0.2f;
-                player.CastEvery = 5f;
+                player.CastEvery = casts.Length > 0 ? 2f : 5f;
+                if (casts.Length > 0) player.CastOrder = casts;
                 player.SpecialsEvery = 6f;
             },
         };

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Gromble.Game.Balance.Abilities;
 using Gromble.Game.Balance.Bosses;
 using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle.Abilities;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Components;
 using Gromble.Game.Flow.Menu;
@@ -103,6 +105,24 @@ public sealed class HpBarTests
         Assert.Equal(bar._shieldColor, bar.FillColor);
         unit.UnitHpBar.SetNormalColor();
         Assert.Equal(bar._enemyTeamColor, bar.FillColor);
+    }
+
+    [Fact]
+    public void Overlapping_shields_keep_the_shield_fill_until_the_last_one_ends()
+    {
+        var (battle, panel) = Battle();
+        using var owned = battle;
+        var unit = battle.Spawn(ActorType.OurUnit, 1, -10f);
+        var bar = panel.BarOf(unit)!;
+        var duration = battle.Get<AbilityConfig>().Shield!.GetLevelData(0)!.DurationSec;
+        var applier = battle.Get<AbilityApplier>();
+        applier.TryApply(AbilityType.Shield, out _);
+        battle.Host.Advance(duration / 2f);
+        applier.TryApply(AbilityType.Shield, out _);
+        battle.Host.Advance(duration / 2f + 0.1f);
+        Assert.Equal(bar._shieldColor, bar.FillColor);
+        battle.Host.Advance(duration / 2f);
+        Assert.Equal((0f, bar._ourTeamColor), (unit.HealthComponent.Armor, bar.FillColor));
     }
 
     [Fact]

@@ -48,6 +48,10 @@ public sealed class ScriptedPlayer : Component
     /// <summary>Seconds between casts of the battle abilities, each in turn (0 casts none).</summary>
     public float CastEvery { get; set; }
 
+    /// <summary>The abilities cast in turn; every ability in order unless set.</summary>
+    public IReadOnlyList<AbilityType> CastOrder { get; set; } =
+        [AbilityType.Meteorite, AbilityType.Heal, AbilityType.Freezer, AbilityType.Wind, AbilityType.Shield, AbilityType.PoisonCloud];
+
     /// <summary>Seconds between showcase spawns of each special kind in turn on both sides, free of meat (0 spawns none).</summary>
     public float SpecialsEvery { get; set; }
 
@@ -140,8 +144,9 @@ public sealed class ScriptedPlayer : Component
 
     private void CastNext()
     {
-        var type = (AbilityType)(1 + _nextAbility);
-        _nextAbility = (_nextAbility + 1) % 6;
+        if (CastOrder.Count == 0) return;
+        var type = CastOrder[_nextAbility % CastOrder.Count];
+        _nextAbility = (_nextAbility + 1) % CastOrder.Count;
         if (_abilities.TryApply(type, out _)) _casts[type] = _casts.GetValueOrDefault(type) + 1;
     }
 

@@ -15,8 +15,12 @@ public abstract partial class DamagableUnit
     private DelayedCall _healthAbilityLoop;
     private Action? _healOnce;
     private Action? _stopHealthLoop;
+    private int _activeShields;
 
-    /// <summary>The shield ability: the level's armour and the shield look for its game-time duration. Shields stack.</summary>
+    /// <summary>
+    /// The shield ability: the level's armour and the shield look for its game-time duration.
+    /// Shields stack; the bar keeps the shield look until the last of them ends.
+    /// </summary>
     public virtual void ApplyShieldAbility()
     {
         var shield = _abilityConfig.Shield;
@@ -25,11 +29,12 @@ public abstract partial class DamagableUnit
         var fx = EffectVisuals.Create(Transform, shield.Fx);
         var armor = row.Armor;
         _healthComponent.UpArmor(armor);
+        _activeShields++;
         _unitHpBar?.SetShieldColor();
         Scheduler.After(Object, row.DurationSec, () =>
         {
             _healthComponent.DownArmor(armor);
-            _unitHpBar?.SetNormalColor();
+            if (--_activeShields == 0) _unitHpBar?.SetNormalColor();
             EffectVisuals.Destroy(ref fx);
         });
     }
