@@ -18,6 +18,7 @@ public static class BakedConfigs
     [
         "AbilityConfig",
         "AbilitySlotPriceData",
+        "BattlePassConfig",
         "ArtefactConfig",
         "BattleTimeScaleConfig",
         "BossShopConfig",

@@ -61,7 +61,7 @@ public sealed class CheatPanelTests
         { "reset blue gems", b => b.ResetBlueGems(), 50, 7, 0, 2, 4 },
         { "add tickets", b => b.AddTickets(1), 50, 7, 3, 3, 4 },
         { "reset tickets", b => b.ResetTickets(), 50, 7, 3, 0, 4 },
-        { "add pass points", b => b.AddBattlePass(100), 50, 7, 3, 2, 104 },
+        { "add pass points", b => b.AddBattlePass(100), 50, 7, 3, 2, 24 },
     };
 
     [Theory]

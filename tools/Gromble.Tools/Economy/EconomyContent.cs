@@ -22,6 +22,7 @@ public static class EconomyContent
         [nameof(Configs.PVPSeasonConfig)] = EconomyPages.BattlePass,
         [nameof(Configs.PVPSeasonRewardConfig)] = EconomyPages.SeasonRewards,
         [nameof(Configs.GrowingChestConfig)] = EconomyPages.GrowingChest,
+        [nameof(Configs.BattlePassConfig)] = EconomyPages.MainBattlePass,
     };
 
     /// <summary>Regenerates everything under <paramref name="contentRoot"/>; returns the failures (empty when all baked).</summary>
