@@ -31,6 +31,10 @@ internal static class StartScenes
         ["ui-ad-rewarded"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.rewarded)),
         ["ui-ad-interstitial"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.interstitial)),
         ["ui-cheats"] = context => StartGame(context, GameScenes.Play, new CheatsShowcase(), cheats: true),
+        ["ui-finish-win"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Win)),
+        ["ui-finish-full"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.WinSlotsFull)),
+        ["ui-extra-life"] = context => StartGame(context, GameScenes.Play, new ExtraLifeShowcase()),
+        ["ui-finish-lose"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Lose)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

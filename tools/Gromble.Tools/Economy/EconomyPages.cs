@@ -159,7 +159,7 @@ internal static class EconomyPages
     {
         var sb = new StringBuilder();
         sb.Append("Season1StartDate,2025-01-06 00:00:00Z\nSeasonDayCount,30\nLevelTargetPoints,80\n");
-        sb.Append("UnlockTimeline,0\nUnlockEra,2\nUnlockLosesOnEra,0\n\n");
+        sb.Append("UnlockTimeline,1\nUnlockEra,1\nUnlockLosesOnEra,0\n\n");
         sb.Append("BattleWinPoints,20\nBattleLosePoints,8\nBossWinPoints,25\nBossLosePoints,10\nSurviveleWinPoints,25\nSurviveLosePoints,10\nUltimateAddLevels,10\n\n");
         sb.Append("level,Free,,Small,,Big,\n");
         string[] cards = ["hero_card_traveler", "hero_card_pirate", "hero_card_necromancer", "hero_card_golem"];

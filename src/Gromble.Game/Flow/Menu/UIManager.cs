@@ -17,6 +17,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The deep-link bonus popup.</summary>
     public DeepLinkBonusPopup? deepLinkBonusPopup;
 
+    /// <summary>The mini market a popup opens when the player is short of gems or extra lives.</summary>
+    public Shop.MiniMarketPopup? miniMarketPopup;
+
     /// <summary>The news popup, opened by activating its object.</summary>
     public Shell.NewsPopup? NewsPopup { get; set; }
 
