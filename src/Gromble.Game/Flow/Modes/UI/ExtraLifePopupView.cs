@@ -5,7 +5,6 @@ using Gromble.Engine.Input;
 using Gromble.Engine.UI;
 using Gromble.Game.Balance;
 using Gromble.Game.Domain.Progression;
-using Gromble.Game.Domain.WalletItems;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Shell;
 
@@ -19,7 +18,7 @@ namespace Gromble.Game.Flow.Modes.UI;
 public sealed class ExtraLifePopupView : Component
 {
     public Button? _button, _closeButton;
-    public Label? _gemPriceTxt, _meatRewardTxt, _balanceTxt;
+    public Label? _gemPriceTxt, _meatRewardTxt;
     public SceneObject? _mainState, _surviveState, _panel;
 
     private ExtraLifePopup _popup = null!;
@@ -68,7 +67,6 @@ public sealed class ExtraLifePopupView : Component
         _surviveState?.SetActive(_popup.IsSurvival);
         if (_gemPriceTxt is not null) _gemPriceTxt.Text = _popup.Price.ToString(CultureInfo.InvariantCulture);
         if (_meatRewardTxt is not null) _meatRewardTxt.Text = "+" + _popup.MeatRewardCount.ToString(CultureInfo.InvariantCulture);
-        if (_balanceTxt is not null) _balanceTxt.Text = Wallet.ExtraLife.Count.ToString(CultureInfo.InvariantCulture);
         _panel?.SetActive(true);
     }
 
@@ -121,10 +119,6 @@ public sealed class ExtraLifePopupView : Component
         view._gemPriceTxt = HudStyle.Label(use.RectTransform, "Price", "1", 44f);
         view._gemPriceTxt.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(70f, 80f), new Vector2(-16f, 0f));
         FinishGamePopup.KeyPill(use.RectTransform, "Enter");
-        var balance = HudStyle.Label(panel, "Balance", "", 28f, bold: false);
-        balance.Color = PopupFrame.TextColor;
-        balance.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 40f), new Vector2(-210f, 190f));
-        view._balanceTxt = balance;
 
         var close = UiFactory.Image(panel, "GiveUp", new UiColor(0.35f, 0.36f, 0.42f), cornerRadius: 24f);
         close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 120f), new Vector2(190f, 60f));
