@@ -26,6 +26,7 @@ public static class BakedConfigs
         "BuffVisualConfigData",
         "ChestConfig",
         "CurrencyInfoConfig",
+        "DailyQuestInGameConfig",
         "EnemiesConfigData",
         "EnemyTowerData",
         "ErasSettings",
