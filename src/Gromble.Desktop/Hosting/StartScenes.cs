@@ -34,6 +34,8 @@ internal static class StartScenes
         ["ui-finish-win"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Win)),
         ["ui-finish-full"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.WinSlotsFull)),
         ["ui-extra-life"] = context => StartGame(context, GameScenes.Play, new ExtraLifeShowcase()),
+        ["ui-quests"] = context => StartGame(context, GameScenes.Play, new QuestShowcase(popup: true)),
+        ["ui-quest-toast"] = context => StartGame(context, GameScenes.Play, new QuestShowcase(popup: false)),
         ["ui-finish-lose"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Lose)),
     };
 

@@ -20,6 +20,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The mini market a popup opens when the player is short of gems or extra lives.</summary>
     public Shop.MiniMarketPopup? miniMarketPopup;
 
+    /// <summary>Today's daily quests.</summary>
+    public Progression.DailyQuestPopup? dailyQuestPopup;
+
     /// <summary>The news popup, opened by activating its object.</summary>
     public Shell.NewsPopup? NewsPopup { get; set; }
 

@@ -36,7 +36,10 @@ public sealed class PlaySceneRoots
         GameUIView.Build(GameUI, UIManager);
         // The popups stand over every screen on a canvas of their own.
         Popups = RectTransform.Of(UiFactory.Canvas(scene, "Popups", sortOrder: 5).Object);
+        Progression.DailyQuestButton.Build(RectTransform.Of(MenuUI.Object));
+        Progression.TopNotificationWidget.Build(Popups);
         MenuUI.finishGamePopup = FinishGamePopup.Build(Popups);
+        UIManager.dailyQuestPopup = Progression.DailyQuestPopup.Build(Popups);
     }
 
     public AudioManager AudioManager { get; }
