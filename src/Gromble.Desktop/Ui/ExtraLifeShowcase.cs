@@ -5,8 +5,11 @@ using Gromble.Game.Flow.Scenes;
 
 namespace Gromble.Desktop.Ui;
 
-/// <summary>Play-scene content that starts a campaign battle and lets the player's tower fall at once, for looking at the extra-life offer.</summary>
-internal sealed class ExtraLifeShowcase : IPlaySceneContent
+/// <summary>
+/// Play-scene content that starts a campaign battle past the losses that bring the in-battle ad offers,
+/// for looking at them, and with <paramref name="towerFalls"/> lets the player's tower fall for the extra-life offer.
+/// </summary>
+internal sealed class ExtraLifeShowcase(bool towerFalls) : IPlaySceneContent
 {
     private bool _shown;
 
@@ -16,10 +19,10 @@ internal sealed class ExtraLifeShowcase : IPlaySceneContent
         ArgumentNullException.ThrowIfNull(roots);
         if (_shown) return;
         _shown = true;
-        scene.CreateObject("ExtraLifeShowcase").AddComponent(new Opener(roots.GameManager));
+        scene.CreateObject("ExtraLifeShowcase").AddComponent(new Opener(roots.GameManager, towerFalls));
     }
 
-    private sealed class Opener(GameManager game) : Component
+    private sealed class Opener(GameManager game, bool towerFalls) : Component
     {
         private int _frames;
 
@@ -33,7 +36,7 @@ internal sealed class ExtraLifeShowcase : IPlaySceneContent
         protected override void OnUpdate(in FrameTime time)
         {
             if (++_frames == 2) game.StartGame();
-            if (_frames == 10) game.SuggestExtraLife();
+            if (_frames == 10 && towerFalls) game.SuggestExtraLife();
         }
     }
 }

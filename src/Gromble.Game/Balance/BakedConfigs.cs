@@ -38,6 +38,7 @@ public static class BakedConfigs
         "InAppConfig",
         "InterAdConfig",
         "LocalizationData",
+        "MeatAdsOfferData",
         "MainChestConfig",
         "NewsData",
         "NoAdsOfferConfig",

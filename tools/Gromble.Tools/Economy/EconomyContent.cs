@@ -39,6 +39,7 @@ public static class EconomyContent
         Write<PvPConfig>(contentRoot, nameof(Configs.PvPConfig), EconomyTables.Fight());
         Write<PvPBotsConfig>(contentRoot, nameof(Configs.PVPBotsConfig), EconomyTables.Bots());
         Write<PvPBonusConfig>(contentRoot, nameof(Configs.PvPBonusConfig), EconomyTables.Bonuses());
+        Write<Game.Balance.Ads.MeatAdsOfferData>(contentRoot, nameof(Configs.MeatAdsOfferData), EconomyTables.MeatOffer());
         Write<Game.Balance.Quests.DailyQuestInGameConfig>(contentRoot, nameof(Configs.DailyQuestInGameConfig), EconomyTables.DailyQuests());
         var season = new PVPSeasonConfig();
         season.SetRemoteData(ConfigJson.Write(new PVPSeasonConfig.ConfigData

@@ -126,4 +126,15 @@ internal static class EconomyTables
         weight = weight,
         battlePassPoint = points,
     };
+
+    // Three offers in a row, then ten minutes of rest; owners of no-ads get more meat, more often.
+    public static Game.Balance.Ads.MeatAdsOfferSettings MeatOffer() => new()
+    {
+        RegularCD = 600,
+        PremiumCD = 300,
+        RegularCountMeatKoef = 40,
+        PremiumCountMeatKoef = 60,
+        ShowAmountUntilCdRegular = 3,
+        ShowAmountUntilCdPremium = 5,
+    };
 }

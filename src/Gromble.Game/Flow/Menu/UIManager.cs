@@ -23,6 +23,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Today's daily quests.</summary>
     public Progression.DailyQuestPopup? dailyQuestPopup;
 
+    /// <summary>The settings popup's object; the speed offer's ad time stands still while it is open.</summary>
+    public Gromble.Engine.SceneObject? settingsPopup;
+
     /// <summary>The news popup, opened by activating its object.</summary>
     public Shell.NewsPopup? NewsPopup { get; set; }
 
