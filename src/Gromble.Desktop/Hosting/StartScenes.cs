@@ -33,6 +33,13 @@ internal static class StartScenes
         ["ui-ad-rewarded"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.rewarded)),
         ["ui-ad-interstitial"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.interstitial)),
         ["ui-cheats"] = context => StartGame(context, GameScenes.Play, new CheatsShowcase(), cheats: true),
+        ["ui-finish-win"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Win)),
+        ["ui-finish-full"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.WinSlotsFull)),
+        ["ui-extra-life"] = context => StartGame(context, GameScenes.Play, new ExtraLifeShowcase(towerFalls: true)),
+        ["ui-hud-offers"] = context => StartGame(context, GameScenes.Play, new ExtraLifeShowcase(towerFalls: false)),
+        ["ui-quests"] = context => StartGame(context, GameScenes.Play, new QuestShowcase(popup: true)),
+        ["ui-quest-toast"] = context => StartGame(context, GameScenes.Play, new QuestShowcase(popup: false)),
+        ["ui-finish-lose"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Lose)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

@@ -33,6 +33,9 @@ public enum Key
     Digit3,
     H,
     P,
+    O,
+    Q,
+    X,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

@@ -92,6 +92,7 @@ public sealed class Configs : Singleton<Configs>
     public OfferContainerConfig OfferContainerConfig = new();
     public OfferPackConfig OfferPackConfig = new();
     public DefeatOfferConfig DefeatOfferConfig = new();
+    public Quests.DailyQuestInGameConfig DailyQuestInGameConfig = new();
 
     /// <summary>The campaign wave tables of a timeline (0-based): 1..6 give _TL2.._TL7, anything else the base list.</summary>
     public WaveEnemiesConfigData[] GetCurrentWaveConfig(int currentTimeline) => currentTimeline switch

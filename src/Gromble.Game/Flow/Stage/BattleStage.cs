@@ -49,6 +49,8 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
         scope.BindInstance(waves);
         scope.BindInstance(battle.AddComponent<BattleStarter>());
 
+        Modes.UI.ExtraLifePopupView.Build(roots.Popups);
+
         var location = roots.LocationManager;
         location._ourTower = BuildTower<OurTower>(scene, "OurTower", -TowerX, BattleLooks.OurTower);
         location._enemyTower = BuildTower<EnemyTower>(scene, "EnemyTower", TowerX, BattleLooks.EnemyTower);
