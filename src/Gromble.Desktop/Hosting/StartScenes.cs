@@ -81,6 +81,7 @@ internal static class StartScenes
                 player.ExtraMeatPerSecond = 0.2f;
                 player.CastEvery = 5f;
                 player.SpecialsEvery = 6f;
+                player.HeroesEvery = 4f;
             },
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
