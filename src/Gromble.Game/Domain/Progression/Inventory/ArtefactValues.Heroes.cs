@@ -9,9 +9,11 @@ namespace Gromble.Game.Domain.Progression.Inventory;
 // What a hero's artefacts give it in battle: level, stat fractions and the three chances.
 public sealed partial class ArtefactValues
 {
-    public const string WarriorArtefact = "ArtefactWarrior";
-    public const string RangeArtefact = "ArtefactRange";
-    public const string MagicArtefact = "ArtefactMagic";
+    // Each chance comes from one artefact kind: under the name the game has always checked and under
+    // the name of that kind in the shipped catalogue.
+    private static readonly string[] WarriorArtefact = ["ArtefactWarrior", "artefact_warrior"];
+    private static readonly string[] RangeArtefact = ["ArtefactRange", "artefact_archer"];
+    private static readonly string[] MagicArtefact = ["ArtefactMagic", "artefact_mage"];
 
     /// <summary>Level + 1 of the last saved artefact the hero wears; 0 with none or an empty id.</summary>
     public static int GetArtefactLevel(string heroId) => LastWorn(heroId, null) is { } item ? item.Level + 1 : 0;
@@ -48,20 +50,20 @@ public sealed partial class ArtefactValues
         return sum;
     }
 
-    private static ArtefactItem? LastWorn(string heroId, string? id)
+    private static ArtefactItem? LastWorn(string heroId, string[]? ids)
     {
         if (string.IsNullOrEmpty(heroId)) return null;
         var items = SaveManager.Data.artefactItemsData;
         for (var i = items.Count - 1; i >= 0; i--)
-            if (items[i].HeroId == heroId && (id is null || items[i].Id == id)) return items[i];
+            if (items[i].HeroId == heroId && (ids is null || Array.IndexOf(ids, items[i].Id) >= 0)) return items[i];
         return null;
     }
 
-    private static ArtefactItem? FirstIn(IReadOnlyList<ArtefactItem>? items, string heroId, string id)
+    private static ArtefactItem? FirstIn(IReadOnlyList<ArtefactItem>? items, string heroId, string[] ids)
     {
         if (items is null || string.IsNullOrEmpty(heroId)) return null;
         foreach (var item in items)
-            if (item.HeroId == heroId && item.Id == id) return item;
+            if (item.HeroId == heroId && Array.IndexOf(ids, item.Id) >= 0) return item;
         return null;
     }
 
