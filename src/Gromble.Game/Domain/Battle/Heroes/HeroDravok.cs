@@ -68,22 +68,24 @@ public sealed class HeroDravok : HeroRange
     public List<float> CalculateShotPositions(float targetZ, float min, float max)
     {
         var n = Math.Max(_shotsPerLine, 2);
-        var step = (max - min) / (n - 1);
-        float start;
+        // The index of the blast on the target is found in double precision, so an exact half (as at
+        // z = 0 with eight blasts) rounds to even rather than to float noise.
+        var exactStep = ((double)max - min) / (n - 1);
+        double start;
         int k;
         if (_type == ActorType.Enemy)
         {
             start = min;
-            k = (int)MathF.Round((targetZ - min) / step, MidpointRounding.ToEven);
+            k = (int)Math.Round((targetZ - (double)min) / exactStep, MidpointRounding.ToEven);
         }
         else
         {
-            step = -step;
+            exactStep = -exactStep;
             start = max;
-            k = (int)MathF.Round((targetZ - max) / step, MidpointRounding.ToEven);
+            k = (int)Math.Round((targetZ - (double)max) / exactStep, MidpointRounding.ToEven);
         }
         var positions = new List<float>(n);
-        for (var i = 0; i < n; i++) positions.Add(start + step * i);
+        for (var i = 0; i < n; i++) positions.Add((float)(start + exactStep * i));
         k = Math.Clamp(k, 0, n - 1);
         var shift = targetZ - positions[k];
         for (var i = 0; i < n; i++) positions[i] += shift;
