@@ -194,7 +194,8 @@ public sealed class ScriptedPlayer : Component
         {
             if (_clock < _heroReadyAt.GetValueOrDefault(id)) continue;
             var fired = _heroAbilities.TryApplyHeroAbility(id, _roster.OurUnits, out var cooldown, out _);
-            _heroReadyAt[id] = _clock + (fired ? Math.Max(cooldown, 1f) : 1f);
+            // A refused cast tries again soon: its reason (no target, no enemy) may pass in a moment.
+            _heroReadyAt[id] = _clock + (fired ? Math.Max(cooldown, 1f) : 0.25f);
             if (fired) _heroCasts[id] = _heroCasts.GetValueOrDefault(id) + 1;
         }
     }
