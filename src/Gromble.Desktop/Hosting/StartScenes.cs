@@ -24,6 +24,7 @@ internal static class StartScenes
         ["play"] = context => StartGame(context, GameScenes.Play),
         ["ui-gallery"] = StartUiGallery,
         ["battle"] = StartBattle,
+        ["battle-heroes"] = StartHeroBattle,
         ["ui-icons"] = context => StartUiGallery(context, 1),
         ["ui-news"] = context => StartShellShowcase(context, ShellShowcase.Screen.News),
         ["ui-toast"] = context => StartShellShowcase(context, ShellShowcase.Screen.Toast),
@@ -82,6 +83,24 @@ internal static class StartScenes
                 player.CastEvery = 5f;
                 player.SpecialsEvery = 6f;
                 player.HeroesEvery = 4f;
+            },
+        };
+        context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
+        context.World.Scenes.LoadNow(GameScenes.Play);
+    }
+
+    // The scripted campaign battle with a hero placed every second, each casting on its cooldown,
+    // and the special kinds on both sides to fight them.
+    private static void StartHeroBattle(StartContext context)
+    {
+        SaveManager.Data.unlockedGrombles = [true, true, true];
+        var showcase = new BattleSceneOptions
+        {
+            ConfigurePlayer = static player =>
+            {
+                player.Kinds = SpawnKinds.Every;
+                player.HeroesEvery = 1f;
+                player.SpecialsEvery = 1.5f;
             },
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
