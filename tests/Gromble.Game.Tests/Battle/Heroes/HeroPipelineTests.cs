@@ -164,6 +164,10 @@ public sealed class HeroPipelineTests
         Assert.Single(sink.Lines, l => l.Message.Contains("nobody", StringComparison.Ordinal));
 
         var golem = battle.Hero("golem", -9f);
+        battle.Spawn(ActorType.Enemy, 1, 5f);
+        // Only the exact name fires: not the enumeration's number, another case or a list of names.
+        foreach (var text in new[] { "3", "Golem", "golem, ninja" }) Assert.False(applier.TryApplyHeroAbility(text, battle.Roster.OurUnits, out _, out _));
+        Assert.True(applier.TryApplyHeroAbility("golem", battle.Roster.OurUnits, out _, out _));
         List<DamagableUnit> candidates = [golem];
         golem.HealthComponent.TakeDamage(float.MaxValue);
         Assert.False(applier.TryApplyHeroAbility("golem", candidates, out var deadCooldown, out var deadKey));

@@ -41,7 +41,8 @@ public sealed class HeroAbilityApplier
     {
         cooldown = 1f;
         failKey = "";
-        if (!Enum.TryParse<HeroId>(heroId, ignoreCase: false, out var id) || !Enum.IsDefined(id) || int.TryParse(heroId, out _))
+        // Names only, exactly: no numbers, no other case, no lists of names.
+        if (string.IsNullOrEmpty(heroId) || !Enum.IsDefined(typeof(HeroId), heroId) || !Enum.TryParse<HeroId>(heroId, out var id))
         {
             if (_reportedIds.Add(heroId ?? "")) Log.Error($"Cannot parse hero: {heroId}");
             return false;

@@ -9,7 +9,6 @@ using Gromble.Game.Base.Logging;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Components;
-using Gromble.Game.Domain.Battle.Projectiles;
 using Gromble.Game.Domain.Heroes;
 using Gromble.Game.Domain.Pets;
 using Gromble.Game.Domain.Progression;
@@ -23,7 +22,7 @@ namespace Gromble.Game.Domain.Battle.Heroes;
 /// battle's context, the campaign penalty and the player power, each step logged on HeroStats.
 /// Its one ability is <see cref="TryApplyHeroAbility"/>.
 /// </summary>
-public abstract partial class HeroBase : CombatActor, IHero, IInjuryDealer
+public abstract partial class HeroBase : CombatActor, IHero
 {
     protected HeroData? _heroData;
     protected int _level;
@@ -34,6 +33,7 @@ public abstract partial class HeroBase : CombatActor, IHero, IInjuryDealer
 
     public string HeroId => _id;
     public int Level => _level;
+    /// <summary>Chance (0..1) that a hit of this hero's projectile injures; the projectiles of ranged heroes roll it.</summary>
     public float ChanceInjury => _chanceInjury;
     public Vector3 SavedOffset => _savedOffset;
 

@@ -6,7 +6,7 @@ using Gromble.Game.Domain.Progression;
 namespace Gromble.Game.Domain.Battle.Heroes;
 
 /// <summary>A hero whose normal attack is a projectile from the pool; the projectile rolls reflection and second hits.</summary>
-public abstract class HeroRange : HeroBase
+public abstract class HeroRange : HeroBase, IInjuryDealer
 {
     /// <summary>The projectile template of the normal attack.</summary>
     public string _projectile = "";

@@ -25,7 +25,7 @@ public sealed partial class CombatActorSpawner : Component
 
     private static readonly GameEvent<Action> OnOurUnitSpawnedHandlers = new();
 
-    /// <summary>Raised with the hero's id after a hero joined the player's side.</summary>
+    /// <summary>Raised with the hero's id after a hero was placed (either side).</summary>
     public static event Action<string>? OnHeroSpawned { add => OnHeroSpawnedHandlers.Add(value); remove => OnHeroSpawnedHandlers.Remove(value); }
 
     private static readonly GameEvent<Action<string>> OnHeroSpawnedHandlers = new();
