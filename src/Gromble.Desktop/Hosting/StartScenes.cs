@@ -82,7 +82,7 @@ internal static class StartScenes
                 player.ExtraMeatPerSecond = 0.2f;
                 player.CastEvery = 5f;
                 player.SpecialsEvery = 6f;
-                player.HeroesEvery = 4f;
+                player.HeroesEvery = 10f;
             },
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
