@@ -26,6 +26,7 @@ internal static class StartScenes
         ["ui-gallery"] = StartUiGallery,
         ["battle"] = context => StartBattle(context, []),
         ["battle-effects"] = context => StartBattle(context, [AbilityType.Shield, AbilityType.PoisonCloud]),
+        ["battle-heroes"] = StartHeroBattle,
         ["ui-icons"] = context => StartUiGallery(context, 1),
         ["ui-news"] = context => StartShellShowcase(context, ShellShowcase.Screen.News),
         ["ui-toast"] = context => StartShellShowcase(context, ShellShowcase.Screen.Toast),
@@ -92,6 +93,25 @@ internal static class StartScenes
                 player.CastEvery = casts.Length > 0 ? 2f : 5f;
                 if (casts.Length > 0) player.CastOrder = casts;
                 player.SpecialsEvery = 6f;
+                player.HeroesEvery = 10f;
+            },
+        };
+        context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
+        context.World.Scenes.LoadNow(GameScenes.Play);
+    }
+
+    // The scripted campaign battle with a hero placed every second, each casting on its cooldown,
+    // and the special kinds on both sides to fight them.
+    private static void StartHeroBattle(StartContext context)
+    {
+        SaveManager.Data.unlockedGrombles = [true, true, true];
+        var showcase = new BattleSceneOptions
+        {
+            ConfigurePlayer = static player =>
+            {
+                player.Kinds = SpawnKinds.Every;
+                player.HeroesEvery = 1f;
+                player.SpecialsEvery = 1.5f;
             },
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));

@@ -90,6 +90,7 @@ public sealed class PlaySceneInstaller : Component
         container.Bind<DeepLinkManager>().AsSingle().WithInterfaces().Eager();
 
         container.Bind<HeroAbilityApplier>().AsSingle().Eager();
+        container.Bind<IHeroModes>().To<Modes.HeroModes>().AsSingle();
         container.Bind<AbilityApplier>().AsSingle().Eager();
 
         FromScene(container, _uiManager);

@@ -42,6 +42,7 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
         spawner._grombleSpawnPoints = [new(-x, 0f, -1.2f), new(-x, 0f, 0f), new(-x, 0f, 1.2f)];
         spawner._grombleSpawnPointsBossLocation = spawner._grombleSpawnPoints;
         spawner._vexarSpawnPoints = [new(x, 0f, -1.2f), new(x, 0f, 0f), new(x, 0f, 1.2f)];
+        spawner._turel = HeroTemplates.Turel;
 
         var battle = scene.CreateObject("Battle");
         scope.BindInstance(battle.AddComponent<Energy>());

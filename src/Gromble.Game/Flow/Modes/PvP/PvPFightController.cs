@@ -1,5 +1,10 @@
+using System.Numerics;
 using Gromble.Engine;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Roster;
+using Gromble.Game.Domain.Battle.Spawning;
+using Gromble.Game.Domain.Modes.PvP;
 
 namespace Gromble.Game.Flow.Modes.PvP;
 
@@ -18,11 +23,37 @@ public sealed class PvPFightController : Component
     internal void RaiseBattleFinish() => OnBattleFinish?.Invoke();
 
     private CombatActorContainer _roster = null!;
+    private CombatActorSpawner _spawner = null!;
     private Action _startRetarget = null!;
     private Action _stopRetarget = null!;
 
-    /// <summary>Injection: the roster retargets while a round's fight runs.</summary>
-    public void Construct(CombatActorContainer roster) => _roster = roster;
+    /// <summary>The current opponent, absent outside a PvP fight.</summary>
+    public PvPBotGenerator.PvPBotData? CurrentEnemyData { get; set; }
+
+    /// <summary>The current opponent's squad.</summary>
+    public List<PvPBotGenerator.EnemyHeroData> EnemySquad { get; } = [];
+
+    /// <summary>Injection: the roster retargets while a round's fight runs; the spawner revives heroes.</summary>
+    public void Construct(CombatActorContainer roster, CombatActorSpawner spawner)
+    {
+        _roster = roster;
+        _spawner = spawner;
+    }
+
+    /// <summary>Spawns a uniformly drawn dead hero of that side, at its recorded level, for PvP at the position; false when none is dead.</summary>
+    public bool ReviveHero(ActorType side, Vector3 position, out CombatActor? actor)
+    {
+        actor = null;
+        var dead = side == ActorType.Enemy ? _roster.EnemiesDeadHeroes : _roster.OurDeadHeroes;
+        if (dead.Count == 0) return false;
+        var pick = _spawner.Random.Range(0, dead.Count);
+        foreach (var (id, level) in dead)
+        {
+            if (pick-- != 0) continue;
+            return _spawner.SpawnHeroInPvP(id, 0, position, side, level, null, out actor);
+        }
+        return false;
+    }
 
     protected override void OnCreate()
     {
