@@ -111,7 +111,7 @@ public sealed class ProjectInstaller(World world)
         c.Bind<PetValues>().AsSingle();
         c.Bind<EventNotificatorValues>().AsSingle();
         c.Bind<GrowingChestValues>().AsSingle();
-        c.Bind<ArtefactValues>().AsSingle();
+        c.Bind<ArtefactValues>().AsSingle().WithInterfaces().Eager();
     }
 
     private static void BindServices(Container c)
