@@ -31,6 +31,12 @@ internal static class StartScenes
         ["ui-ad-rewarded"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.rewarded)),
         ["ui-ad-interstitial"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.interstitial)),
         ["ui-cheats"] = context => StartGame(context, GameScenes.Play, new CheatsShowcase(), cheats: true),
+        ["ui-equipment"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Equipment)),
+        ["ui-equipment-artefacts"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Artefacts)),
+        ["ui-item-popup"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.ItemPopup)),
+        ["ui-artefact-popup"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.ArtefactPopup)),
+        ["ui-dismantle"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Dismantle)),
+        ["ui-fuse"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Fuse)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

@@ -70,7 +70,7 @@ internal static class HeroContent
             // The editor's per-rarity values; the page fills the level rows.
             Datas = [.. Enumerable.Range(0, ArtefactRarities).Select(r => new ResourceArtefact.Data
             {
-                Rare = r, RareVisualIndex = r + 1, Chance = 0.6f / (1 << r),
+                Rare = r, RareVisualIndex = r + 1, Chance = 0.1f + 0.05f * r,
                 PriceRareUpMagicDust = 50 * (r + 1), PriceRareUpAlchemicalDust = 5 * (r + 1),
             })],
         }, a.Name, ResourceType.Artefact))],
