@@ -30,7 +30,11 @@ public sealed partial class HeroPopup : Component
     {
         _refresh = Refresh;
         _onUpgraded = _ => Refresh();
+        _onFused = () => _inventoryPanel.InitTopPanel();
     }
+
+    // The worn slots stay in view beside the fuse screen, whose fuses may change what the hero wears.
+    private readonly Action _onFused;
 
     public InventoryPanel InventoryPanel => _inventoryPanel;
     public FusePanel FusePanel => _fusePanel;
@@ -55,6 +59,7 @@ public sealed partial class HeroPopup : Component
         _artefactsTab.Clicked += ShowArtefacts;
         _fuseButton.Clicked += FuseButton_OnClick;
         _fusePanel.Closed += OnFuseClosed;
+        _fusePanel.IsCovered = () => _artefactPopup.Object.ActiveSelf || _itemPopup.Object.ActiveSelf;
     }
 
     protected override void OnDestroy()
@@ -68,19 +73,26 @@ public sealed partial class HeroPopup : Component
         _fusePanel.Closed -= OnFuseClosed;
     }
 
+    /// <summary>A menu component whose keys must not act while the screen is open (the battle block's Enter).</summary>
+    public Component? CoveredWhileOpen { get; set; }
+
     protected override void OnEnable()
     {
+        if (CoveredWhileOpen is not null) CoveredWhileOpen.Enabled = false;
         HeroValues.HeroChangedEvent += _refresh;
         ArtefactValues.OnEquipChanged += _refresh;
         ArtefactItemPopup.OnArtefactUpgraded += _onUpgraded;
+        FusePanel.OnFused += _onFused;
         Refresh();
     }
 
     protected override void OnDisable()
     {
+        if (CoveredWhileOpen is not null) CoveredWhileOpen.Enabled = true;
         HeroValues.HeroChangedEvent -= _refresh;
         ArtefactValues.OnEquipChanged -= _refresh;
         ArtefactItemPopup.OnArtefactUpgraded -= _onUpgraded;
+        FusePanel.OnFused -= _onFused;
     }
 
     /// <summary>Opens the screen on the chosen hero (the first owned one when none is chosen yet).</summary>

@@ -61,14 +61,10 @@ public static class InventoryFuse
             var (id, rare) = key;
             for (var n = 1; n <= 2; n++)
             {
-                var found = items.Find(i => i.Rare == rare && i.Id == id);
-                if (found is null)
-                {
-                    Log.Error(string.Format(null, "FuseCandidate: не смог найти {0}-й предмет ", n)
-                        + string.Format(null, "для id={0}, rare={1}, required={2}", id, rare, 2));
-                    break;
-                }
-                InventoryValues.RemoveItem(found.Id, found.Rare, found.HeroId);
+                if (InventoryValues.RemoveFirst(id, rare)) continue;
+                Log.Error(string.Format(null, "FuseCandidate: не смог найти {0}-й предмет ", n)
+                    + string.Format(null, "для id={0}, rare={1}, required={2}", id, rare, 2));
+                break;
             }
             counts.Add(key, -2);
             net.Add(key, -2);

@@ -60,17 +60,28 @@ public static partial class InventoryValues
         OnItemCountChangedHandlers.Handlers?.Invoke();
     }
 
-    // A list already in order (the rule after every add) takes the record at its place; any other is sorted whole.
+    // The list and its length as the last add left it, in order; removals keep the order. Any other change
+    // (a loaded or edited list) is found by a full check and sorted whole.
+    private static readonly Ambient<SortedMark> Sorted = new();
+
+    private sealed class SortedMark
+    {
+        public List<InventoryItem>? List;
+        public int Count;
+    }
+
     private static void Insert(List<InventoryItem> items, InventoryItem item)
     {
-        var catalogue = InventoryCatalogue.Current;
-        var order = new ItemOrder(catalogue);
-        for (var i = 1; i < items.Count; i++)
+        var order = new ItemOrder(InventoryCatalogue.Current);
+        var mark = Sorted.GetOrCreate(static () => new SortedMark());
+        if (!ReferenceEquals(mark.List, items) || mark.Count != items.Count)
         {
-            if (order.Compare(items[i - 1], items[i]) <= 0) continue;
-            items.Add(item);
-            items.Sort(order);
-            return;
+            for (var i = 1; i < items.Count; i++)
+            {
+                if (order.Compare(items[i - 1], items[i]) <= 0) continue;
+                items.Sort(order);
+                break;
+            }
         }
         int lo = 0, hi = items.Count;
         while (lo < hi)
@@ -80,18 +91,40 @@ public static partial class InventoryValues
             else hi = mid;
         }
         items.Insert(lo, item);
+        (mark.List, mark.Count) = (items, items.Count);
+    }
+
+    // A removal keeps the order: the mark follows the list's length.
+    private static void Removed(List<InventoryItem> items, int before)
+    {
+        if (Sorted.Value is { } mark && ReferenceEquals(mark.List, items) && mark.Count == before) mark.Count = items.Count;
+    }
+
+    /// <summary>Removes the first record of that id and rarity, worn or not; false when there is none.</summary>
+    internal static bool RemoveFirst(string id, int rare)
+    {
+        var items = Items;
+        var before = items.Count;
+        var index = items.FindIndex(i => i.Rare == rare && string.Equals(i.Id, id, StringComparison.Ordinal));
+        if (index < 0) return false;
+        items.RemoveAt(index);
+        Removed(items, before);
+        OnItemCountChangedHandlers.Handlers?.Invoke();
+        return true;
     }
 
     /// <summary>Removes the first record equal in id, rarity and wearer; the event is raised either way.</summary>
     public static void RemoveItem(string id, int rare, string heroId)
     {
         var items = Items;
+        var before = items.Count;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (item.Rare != rare || !string.Equals(item.Id, id, StringComparison.Ordinal)
                 || !string.Equals(item.HeroId, heroId, StringComparison.Ordinal)) continue;
             items.RemoveAt(i);
+            Removed(items, before);
             break;
         }
         OnItemCountChangedHandlers.Handlers?.Invoke();
@@ -114,7 +147,9 @@ public static partial class InventoryValues
         {
             if (items[i].Rare == rare && IsStone(items[i]))
             {
+                var before = items.Count;
                 items.RemoveAt(i);
+                Removed(items, before);
                 removed++;
             }
             else i++;

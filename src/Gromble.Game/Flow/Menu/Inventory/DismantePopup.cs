@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gromble.Engine;
+using Gromble.Engine.Input;
 using Gromble.Engine.UI;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Balance.Heroes;
@@ -61,6 +62,11 @@ public sealed class DismantePopup : Component
     }
 
     public void Hide() => Object.SetActive(false);
+
+    protected override void OnUpdate(in FrameTime time)
+    {
+        if (World.Input.WasKeyPressed(Key.Enter)) OnClick();
+    }
 
     /// <summary>Prepares the refund of <paramref name="artefact"/>; the card calls it whenever it opens or refreshes.</summary>
     public void Init(ArtefactItem artefact)

@@ -59,6 +59,9 @@ public sealed partial class FusePanel : Component
     public bool FuseAllEnabled => _buttonFuseAll.Interactable;
     public string HintText => _fuseStoneHint.Object.ActiveSelf ? _fuseStoneHint.Text : "";
 
+    /// <summary>True while a popup above the screen takes the keys.</summary>
+    public Func<bool>? IsCovered { get; set; }
+
     /// <summary>Raised when the back button closes the screen.</summary>
     public event Action? Closed;
 
@@ -90,7 +93,7 @@ public sealed partial class FusePanel : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (World.Input.WasKeyPressed(Key.Enter) && _buttonFuse.IsInteractable()) FuseButton_OnClick();
+        if (World.Input.WasKeyPressed(Key.Enter) && _buttonFuse.IsInteractable() && IsCovered?.Invoke() != true) FuseButton_OnClick();
     }
 
     public void Close()
