@@ -83,4 +83,16 @@ public sealed class FuseTests
         Assert.Equal(InventoryFuse.MaxFusesPerPress, fuses);
         Assert.Equal(2100 - 1000, game.Data.inventoryItemsData.Count);
     }
+
+    [Fact]
+    public void Records_without_a_definition_are_never_fused_and_stay_as_they_are()
+    {
+        using var game = InventoryGame.Create();
+        game.Data.inventoryItemsData.AddRange([new InventoryItem("ghost", 0, "pirate"), new InventoryItem("ghost", 0, "")]);
+        Assert.False(InventoryValues.HasItemsToFuse(includeFuseStone: false));
+        Assert.Null(InventoryFuse.Fuse([.. game.Data.inventoryItemsData], withStone: false));
+        InventoryFuse.FuseAll(out var fuses);
+        Assert.Equal((0, "ghost0@pirate ghost0"), (fuses, Listed(game.Data)));
+        Assert.Empty(InventoryValues.GetKnownItemsData());
+    }
 }

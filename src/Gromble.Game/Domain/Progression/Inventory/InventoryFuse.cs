@@ -25,7 +25,7 @@ public static class InventoryFuse
         if (inputs.Count == 0 || inputs[0] is not { } first) return null;
         var rare = first.Rare;
         var required = InventoryValues.GetRequiredCountForFuse(rare);
-        if (rare >= InventoryValues.MaxRare || InventoryValues.IsStone(first)) return null;
+        if (rare >= InventoryValues.MaxRare || InventoryValues.IsStone(first) || InventoryValues.GetInventoryItem(first.Id) is null) return null;
         var used = withStone ? required - 1 : required;
         if (inputs.Count < used) return null;
         for (var i = 0; i < used; i++)
@@ -54,7 +54,7 @@ public static class InventoryFuse
         var maxRare = InventoryValues.MaxRare;
         var counts = new Tally();
         foreach (var item in items)
-            if (!InventoryValues.IsStone(item) && item.Rare < maxRare) counts.Add((item.Id, item.Rare), 1);
+            if (!InventoryValues.IsStone(item) && item.Rare < maxRare && InventoryValues.GetInventoryItem(item.Id) is not null) counts.Add((item.Id, item.Rare), 1);
         var net = new Tally();
         while (fuses < MaxFusesPerPress && counts.Candidate(maxRare) is { } key)
         {

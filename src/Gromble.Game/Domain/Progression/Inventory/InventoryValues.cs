@@ -178,6 +178,19 @@ public static partial class InventoryValues
     /// <summary>The records that are not stones, in list order (the records themselves).</summary>
     public static List<InventoryItem> GetInventoryItemsData() => Items.FindAll(static i => !IsStone(i));
 
+    /// <summary>The records that are not stones and have a definition; the others are warned about and left in the save as they are.</summary>
+    public static List<InventoryItem> GetKnownItemsData()
+    {
+        var known = new List<InventoryItem>();
+        foreach (var item in Items)
+        {
+            if (IsStone(item)) continue;
+            if (GetInventoryItem(item.Id) is null) WarnUnknown(item.Id);
+            else known.Add(item);
+        }
+        return known;
+    }
+
     /// <summary>Whether some id and rarity below the top one has two inputs (a stone of that rarity counting as one when asked).</summary>
     public static bool HasItemsToFuse(bool includeFuseStone)
     {
@@ -193,7 +206,7 @@ public static partial class InventoryValues
             {
                 if (includeFuseStone) stones[item.Rare] = stones.GetValueOrDefault(item.Rare) + 1;
             }
-            else groups[(item.Id, item.Rare)] = groups.GetValueOrDefault((item.Id, item.Rare)) + 1;
+            else if (GetInventoryItem(item.Id) is not null) groups[(item.Id, item.Rare)] = groups.GetValueOrDefault((item.Id, item.Rare)) + 1;
         }
         foreach (var ((_, rare), count) in groups)
             if (count + stones.GetValueOrDefault(rare) >= GetRequiredCountForFuse(rare)) return true;

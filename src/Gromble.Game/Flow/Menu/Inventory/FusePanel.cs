@@ -113,7 +113,7 @@ public sealed partial class FusePanel : Component
         }
         _boottomSlots.Clear();
         var maxRare = InventoryValues.MaxRare;
-        foreach (var record in BottomOrder(InventoryValues.GetInventoryItemsData()))
+        foreach (var record in BottomOrder(InventoryValues.GetKnownItemsData()))
         {
             if (record.Rare >= maxRare) continue;
             var slot = _pool.Get();

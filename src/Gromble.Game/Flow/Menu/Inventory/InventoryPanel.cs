@@ -148,7 +148,7 @@ public sealed class InventoryPanel : Component
     private void SpawnInventoryToBottom()
     {
         ClearSlots();
-        var items = InventoryValues.GetInventoryItemsData();
+        var items = InventoryValues.GetKnownItemsData();
         var n = 0;
         var hero = CurrentHero;
         var heroClass = HeroLooks.ClassOf(_heroConfig, hero);
