@@ -188,4 +188,18 @@ public sealed class HeroScreenTests
         Assert.False(popup.Object.ActiveSelf);
         Assert.Single(SaveManager.Data.artefactItemsData);
     }
+
+    [Fact]
+    public void The_item_popup_lowers_a_rarity_beyond_the_rows_and_no_hero_means_no_button()
+    {
+        var store = new MemorySettingsStore();
+        using var run = Start(store); // a new game: no hero owned
+        SaveManager.Data.inventoryItemsData.Add(new InventoryItem("sword_1", 9, ""));
+        var popup = Open(run);
+        Assert.False(popup.InventoryPanel.WeaponSlot.Object.ActiveSelf);
+        var cell = Assert.Single(popup.InventoryPanel.ShownItemSlots);
+        Assert.True(cell.CanNotEquip);
+        cell.Button_OnClick();
+        Assert.Equal((4, false), (SaveManager.Data.inventoryItemsData[0].Rare, popup.ItemPopup.EquipShown));
+    }
 }

@@ -100,6 +100,12 @@ public static partial class InventoryValues
         if (Sorted.Value is { } mark && ReferenceEquals(mark.List, items) && mark.Count == before) mark.Count = items.Count;
     }
 
+    /// <summary>Tells the list that a record's rarity was changed in place: the next add sorts it whole.</summary>
+    public static void NoteRarityChanged()
+    {
+        if (Sorted.Value is { } mark) mark.List = null;
+    }
+
     /// <summary>Removes the first record of that id and rarity, worn or not; false when there is none.</summary>
     internal static bool RemoveFirst(string id, int rare)
     {

@@ -75,7 +75,11 @@ public sealed class InventoryItemPopup : Component
         var worn = !string.IsNullOrEmpty(record.HeroId);
         SetButton(worn ? "unequip" : "equip", worn ? InventoryLook.Red : InventoryLook.Green);
         // A rarity beyond the item's rows is lowered to the last row, and kept so.
-        if (definition is { RareSettings.Length: > 0 } && record.Rare >= definition.RareSettings.Length) record.Rare = definition.RareSettings.Length - 1;
+        if (definition is { RareSettings.Length: > 0 } && record.Rare >= definition.RareSettings.Length)
+        {
+            record.Rare = definition.RareSettings.Length - 1;
+            InventoryValues.NoteRarityChanged();
+        }
         Fill(definition, record.Rare);
         _equipButton.Object.SetActive(canEquip && definition is not null);
     }
