@@ -41,6 +41,12 @@ internal static class StartScenes
         ["ui-quests"] = context => StartGame(context, GameScenes.Play, new QuestShowcase(popup: true)),
         ["ui-quest-toast"] = context => StartGame(context, GameScenes.Play, new QuestShowcase(popup: false)),
         ["ui-finish-lose"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Lose)),
+        ["ui-equipment"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Equipment)),
+        ["ui-equipment-artefacts"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Artefacts)),
+        ["ui-item-popup"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.ItemPopup)),
+        ["ui-artefact-popup"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.ArtefactPopup)),
+        ["ui-dismantle"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Dismantle)),
+        ["ui-fuse"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Fuse)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

@@ -56,7 +56,8 @@ internal static class HeroContent
         set.Page("HeroEquipmentConfig", EquipmentPage());
         set.Baked("HeroEquipmentConfig", new HeroEquipmentConfig
         {
-            Items = [.. Items.Select(i => Named(new InventoryItemData { Id = i.Id, _type = i.Slot }, i.Id, ResourceType.InventoryItem))],
+            Items = [.. Items.Select(i => Named(new InventoryItemData { Id = i.Id, _type = i.Slot, _heroType = i.Type, _description = i.Id + "_desc" },
+                i.Id, ResourceType.InventoryItem))],
         });
 
         set.Page("ArtefactConfig", ArtefactPage());
@@ -69,7 +70,7 @@ internal static class HeroContent
             // The editor's per-rarity values; the page fills the level rows.
             Datas = [.. Enumerable.Range(0, ArtefactRarities).Select(r => new ResourceArtefact.Data
             {
-                Rare = r, RareVisualIndex = r + 1, Chance = 0.6f / (1 << r),
+                Rare = r, RareVisualIndex = r + 1, Chance = 0.1f + 0.05f * r,
                 PriceRareUpMagicDust = 50 * (r + 1), PriceRareUpAlchemicalDust = 5 * (r + 1),
             })],
         }, a.Name, ResourceType.Artefact))],
@@ -139,9 +140,12 @@ internal static class HeroContent
         _ => 0.4f + 0.02f * l, // the damage turret keys
     };
 
-    private static readonly (string Id, InventorySlotType Slot)[] Items =
-        [("sword_1", InventorySlotType.Weapon), ("bow_1", InventorySlotType.Weapon), ("armor_1", InventorySlotType.Armor),
-         ("ring_1", InventorySlotType.Ring), ("amulet_1", InventorySlotType.Amulet)];
+    // A weapon and an armour for each hero class; the ring and amulet have no slot on the hero screen.
+    private static readonly (string Id, InventorySlotType Slot, HeroType Type)[] Items =
+        [("sword_1", InventorySlotType.Weapon, HeroType.Melee), ("bow_1", InventorySlotType.Weapon, HeroType.Range),
+         ("staff_1", InventorySlotType.Weapon, HeroType.Magic), ("armor_1", InventorySlotType.Armor, HeroType.Melee),
+         ("cloak_1", InventorySlotType.Armor, HeroType.Range), ("robe_1", InventorySlotType.Armor, HeroType.Magic),
+         ("ring_1", InventorySlotType.Ring, HeroType.Magic), ("amulet_1", InventorySlotType.Amulet, HeroType.Magic)];
 
     private static readonly string[] StatKeys =
         ["Hero HP", "Hero Armor class", "Hero Dmg", "Hero Attack speed", "Hero Range Attack bonus",
@@ -150,7 +154,7 @@ internal static class HeroContent
     private static CsvPage EquipmentPage()
     {
         var page = new CsvPage();
-        foreach (var (id, slot) in Items)
+        foreach (var (id, slot, _) in Items)
         {
             var y = page.Count;
             page.Set(0, y, id);
@@ -161,7 +165,7 @@ internal static class HeroContent
                 float[] v = slot switch
                 {
                     InventorySlotType.Weapon => [0, 0, 0.05f * s, 0.02f * s, id == "bow_1" ? 0.2f * s : 0, 0.01f * s, 0, 0, 0, 0],
-                    InventorySlotType.Armor => [0.06f * s, 1.5f * s, 0, 0, 0, 0, 0.01f * s, 0, 0, 0],
+                    InventorySlotType.Armor => [0.06f * s, 1.5f * s, 0, 0, 0, 0, 0.01f * s, 0, id == "cloak_1" ? 0.01f * s : 0, id == "robe_1" ? 0.01f * s : 0],
                     InventorySlotType.Ring => [0.02f * s, 0, 0.02f * s, 0, 0, 0, 0, 0.01f * s, 0.02f * s, 0],
                     _ => [0.02f * s, 0.5f * s, 0, 0, 0, 0, 0, 0, 0, 0.03f * s],
                 };

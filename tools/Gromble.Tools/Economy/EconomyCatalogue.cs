@@ -61,6 +61,16 @@ internal static class EconomyCatalogue
         Plain("treasure_road_inapp", ResourceType.TreasureRoadInApp);
         list.Add(Named(new ChestTimeBoosterResource { BoosterID = 0 }, "chest_booster", ResourceType.ChestBooster));
         list.Add(Named(new FuseStone(), "fuse_stone", ResourceType.FuseStone));
+        // Equipment drawn from the whole equipment table: mostly common, now and then of a higher rarity.
+        list.Add(Named(new InventoryRandomItem
+        {
+            Settings =
+            [
+                new() { Weight = 70, SlotType = InventorySlotType.All, Rare = 0 },
+                new() { Weight = 25, SlotType = InventorySlotType.All, Rare = 1 },
+                new() { Weight = 5, SlotType = InventorySlotType.All, Rare = 2 },
+            ],
+        }, "random_item", ResourceType.InventoryItem, icon: "icon_random_item"));
         list.Add(Named(new RandomArtefactItem { RandomArtefact = [.. ContentGenerator.HeroContent.ArtefactNames] }, "artefact_random", ResourceType.Artefact));
         Plain("magic_stone", ResourceType.MagicStone);
         Plain("magic_dust", ResourceType.MagicDust);

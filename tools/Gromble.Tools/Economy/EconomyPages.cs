@@ -36,9 +36,9 @@ internal static class EconomyPages
             sb.Append("end_chest\n\n");
         }
         (string, int, int, double, int) R(string name, int min, int max, double weight, int rare = 1) => (name, min, max, weight, rare);
-        Chest("chest_small", 15, 20, (1, 1, [R("gold", 40, 80, 1)]), (1, 2, [R("random_hero_common", 2, 4, 8), R("random_hero_epic", 1, 2, 2)]), (0.3, 1, [R("gem", 2, 5, 1)]));
-        Chest("chest_med", 60, 60, (1, 1, [R("gold", 120, 220, 1)]), (1, 3, [R("random_hero_common", 3, 6, 6), R("random_hero_epic", 2, 3, 3), R("random_hero_legendary", 1, 1, 1)]), (0.5, 1, [R("gem", 5, 10, 3), R("magic_dust", 10, 20, 1)]));
-        Chest("chest_big", 240, 180, (1, 1, [R("gold", 400, 700, 1)]), (1, 4, [R("random_hero_common", 5, 9, 5), R("random_hero_epic", 3, 5, 3), R("random_hero_legendary", 1, 2, 2)]), (1, 1, [R("gem", 15, 30, 1)]), (0.5, 1, [R("fuse_stone", 1, 1, 3, 1), R("fuse_stone", 1, 1, 1, 2)]));
+        Chest("chest_small", 15, 20, (1, 1, [R("gold", 40, 80, 1)]), (1, 2, [R("random_hero_common", 2, 4, 8), R("random_hero_epic", 1, 2, 2)]), (0.3, 1, [R("gem", 2, 5, 1)]), (0.5, 1, [R("random_item", 1, 1, 1)]));
+        Chest("chest_med", 60, 60, (1, 1, [R("gold", 120, 220, 1)]), (1, 3, [R("random_hero_common", 3, 6, 6), R("random_hero_epic", 2, 3, 3), R("random_hero_legendary", 1, 1, 1)]), (0.5, 1, [R("gem", 5, 10, 3), R("magic_dust", 10, 20, 1)]), (1, 2, [R("random_item", 1, 1, 1)]));
+        Chest("chest_big", 240, 180, (1, 1, [R("gold", 400, 700, 1)]), (1, 4, [R("random_hero_common", 5, 9, 5), R("random_hero_epic", 3, 5, 3), R("random_hero_legendary", 1, 2, 2)]), (1, 1, [R("gem", 15, 30, 1)]), (0.5, 1, [R("fuse_stone", 1, 1, 3, 1), R("fuse_stone", 1, 1, 1, 2)]), (1, 3, [R("random_item", 1, 1, 1)]), (0.3, 1, [R("artefact_random", 1, 1, 1)]));
         Chest("chest_instant", 0, 0, (1, 1, [R("gold", 30, 60, 1)]), (1, 1, [R("random_hero_common", 1, 3, 1)]));
         Chest("boss_free_chest", 0, 0, (1, 1, [R("boss_gem", 5, 12, 1)]), (1, 1, [R("random_hero_common", 2, 4, 3), R("magic_stone", 3, 6, 2)]));
         Chest("boss_reward_chest", 0, 40, (1, 1, [R("boss_gem", 15, 30, 1)]), (1, 2, [R("random_hero_epic", 2, 4, 3), R("magic_stone", 5, 10, 2)]), (0.3, 1, [R("artefact_random", 1, 1, 1)]));

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Resources;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Balance.Heroes;
 
@@ -19,6 +20,9 @@ public sealed class InventoryItemData : ResourceSettings
 {
     public string Id { get; init; } = "";
     public InventorySlotType _type { get; init; }
+    public HeroType _heroType { get; init; }
+    public string _description { get; init; } = "";
+    public string _classImage { get; init; } = "";
     // Written at run time: a random-item draw stamps the drawn rarity on the item it hands out.
     [JsonInclude] public int _rare { get; set; }
     [JsonIgnore] private RareValues[] _rareSettings = [];
@@ -26,6 +30,21 @@ public sealed class InventoryItemData : ResourceSettings
     internal void ImportRareSettings(RareValues[] value) => _rareSettings = value;
 
     public InventorySlotType SlotType => _type;
+
+    public InventorySlotType InventoryItemType => _type;
+
+    /// <summary>The hero class that may wear it.</summary>
+    public HeroType HeroType => _heroType;
+
+    /// <summary>Text key of the description.</summary>
+    public string Description => _description;
+
+    public string ClassImage => _classImage;
+
+    /// <summary>The rarity this shared definition was last handed out with.</summary>
+    public int Rare => _rare;
+
+    public void SetRare(int rare) => _rare = rare;
 }
 
 /// <summary>An item's bonuses at one rarity (fractions unless a flat armour class or meat rate).</summary>

@@ -32,12 +32,15 @@ public sealed class InventoryRandomItem : ResourceSettings
             if (r < 0) { drawn = s; break; }
         }
         if (drawn is null) return null;
-        if (drawn.SlotType is not (InventorySlotType.All or InventorySlotType.Weapon or InventorySlotType.Armor))
+        if (drawn.SlotType is not (InventorySlotType.None or InventorySlotType.All or InventorySlotType.Weapon or InventorySlotType.Armor))
         {
             Engine.Services.Log.Error("Not exist method: " + drawn.SlotType);
             return null;
         }
-        var fits = Array.FindAll(Items, i => drawn.SlotType == InventorySlotType.All || i.SlotType == drawn.SlotType);
+        // Without a list of its own, the draw is over every item of the equipment table.
+        var pool = Items.Length > 0 ? Items : Configs.Instance?.HeroEquipmentConfig.Items ?? [];
+        var any = drawn.SlotType is InventorySlotType.None or InventorySlotType.All;
+        var fits = Array.FindAll(pool, i => any || i.SlotType == drawn.SlotType);
         if (fits.Length == 0) return null;
         var item = fits[GameRandom.Index(fits.Length)];
         item._rare = drawn.Rare;

@@ -63,6 +63,8 @@ public sealed class SaveManager : Component
 
     /// <summary>Prepares the save writer so the first save does not stall a frame.</summary>
     public static void WarmUp() => System.WarmUp();
+    /// <summary>Holds back the saves asked for until the scope ends, then writes once (see <see cref="SaveSystem.DeferSaves"/>).</summary>
+    public static IDisposable DeferSaves() => System.DeferSaves();
 
     /// <summary>Adds the play time since the last update.</summary>
     public static void UpdatePlayTime() => System.UpdatePlayTime();

@@ -100,10 +100,42 @@ public sealed class SaveSystem
     public void SaveGameData()
     {
         if (_data is null) return;
+        if (_deferDepth > 0)
+        {
+            _savePending = true;
+            return;
+        }
         UpdatePlayTime();
         if (!WriteToStore(_data) || _cloud is null) return;
         try { _cloud.UploadPlayerData(); }
         catch (Exception e) { Analytics.LogException(e); }
+    }
+
+    /// <summary>
+    /// Holds back the writes of <see cref="SaveGameData"/> until the returned scope ends, then writes once when any
+    /// was asked for: a change made of several steps (a record change and its payments) is stored whole or not at all.
+    /// </summary>
+    public IDisposable DeferSaves()
+    {
+        _deferDepth++;
+        return new Deferral(this);
+    }
+
+    private int _deferDepth;
+    private bool _savePending;
+
+    private sealed class Deferral(SaveSystem system) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--system._deferDepth > 0 || !system._savePending) return;
+            system._savePending = false;
+            system.SaveGameData();
+        }
     }
 
     /// <summary>Writes the whole document now without asking for an upload; false when the store refused it.</summary>

@@ -1,11 +1,17 @@
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Heroes;
 
 /// <summary>The battle squad: four hero-id slots shared with the saved survival state.</summary>
 public sealed class HeroesSquad
 {
+    private static readonly Ambient<HeroesSquad> CurrentSquad = new();
+
     private string[] _heroes = [];
+
+    /// <summary>The squad bound last in this world: the one of the current play scene.</summary>
+    public static HeroesSquad? Current => CurrentSquad.Value;
 
     /// <summary>Raised after a slot changed.</summary>
     public event Action? OnSquadUpdated;
@@ -14,7 +20,11 @@ public sealed class HeroesSquad
     public string[] Heroes => _heroes;
 
     /// <summary>Binds the slots to the saved squad.</summary>
-    public void Setup() => _heroes = SaveManager.Data.surviveGame.squadHeroes;
+    public void Setup()
+    {
+        _heroes = SaveManager.Data.surviveGame.squadHeroes;
+        CurrentSquad.Set(this);
+    }
 
     /// <summary>Puts a hero into a slot (0..3); the same hero may stand in two slots.</summary>
     public void SetHeroToSquad(int slot, string heroId)

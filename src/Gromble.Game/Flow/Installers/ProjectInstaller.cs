@@ -83,6 +83,7 @@ public sealed class ProjectInstaller(World world)
         Config(c, configs.AbilitySlotPriceData);
         Config(c, configs.TypeCombatActorAttack);
         Config(c, configs.ArtefactConfig);
+        Config(c, configs.BuffVisualConfigData);
         Config(c, configs.CurrencyInfoConfig);
         Config(c, configs.FxConfig);
         Config(c, configs.EnemyTowerData);
@@ -111,7 +112,7 @@ public sealed class ProjectInstaller(World world)
         c.Bind<PetValues>().AsSingle();
         c.Bind<EventNotificatorValues>().AsSingle();
         c.Bind<GrowingChestValues>().AsSingle();
-        c.Bind<ArtefactValues>().AsSingle();
+        c.Bind<ArtefactValues>().AsSingle().WithInterfaces().Eager();
     }
 
     private static void BindServices(Container c)

@@ -29,6 +29,15 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The news popup, opened by activating its object.</summary>
     public Shell.NewsPopup? NewsPopup { get; set; }
 
+    /// <summary>The hero screen with the equipment view.</summary>
+    public HeroPopup? heroPopup;
+
+    /// <summary>The equipment item popup; shown by activating its object.</summary>
+    public Inventory.InventoryItemPopup? InventoryItemPopup;
+
+    /// <summary>The artefact card; shown by activating its object.</summary>
+    public Inventory.ArtefactItemPopup? ArtefactItemPopup;
+
     /// <summary>The player's tower bar on the battle screen.</summary>
     public Modes.UI.HpBar? GrombleHpBar;
 

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Gromble.Engine;
+using Gromble.Engine.UI;
+using Gromble.Game.Flow.Menu.Inventory;
+
+namespace Gromble.Game.Flow.Menu;
+
+// The hero screen's widgets and their layout.
+public sealed partial class HeroPopup
+{
+    private static readonly Vector2 PanelSize = new(1840f, 1020f);
+
+    internal Button _closeButton = null!, _prevButton = null!, _nextButton = null!, _itemsTab = null!, _artefactsTab = null!, _fuseButton = null!;
+    internal Image _portrait = null!, _classIcon = null!;
+    internal Label _heroName = null!;
+    internal ArtefactSlot _mainSlot = null!;
+    internal InventoryPanel _inventoryPanel = null!;
+    internal FusePanel _fusePanel = null!;
+    internal SceneObject _equipment = null!;
+    internal InventoryItemPopup _itemPopup = null!;
+    internal ArtefactItemPopup _artefactPopup = null!;
+
+    /// <summary>Builds the screen and its popups, hidden, under <paramref name="parent"/>.</summary>
+    public static HeroPopup Build(RectTransform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = UiFactory.Rect(parent, nameof(HeroPopup));
+        root.Stretch();
+        UiFactory.Image(root, "Dim", InventoryLook.Dim).RectTransform.Stretch();
+        var panel = UiFactory.Image(root, "Panel", InventoryLook.Panel, cornerRadius: 28f).RectTransform;
+        panel.SizeDelta = PanelSize;
+        var p = new HeroPopup();
+
+        // The hero column: portrait with the hero choice, name and class, the worn artefact and items, the fuse button.
+        var heroColumn = UiFactory.Image(panel, "Hero", InventoryLook.Inset, cornerRadius: 22f).RectTransform;
+        heroColumn.Place(new Vector2(0f, 1f), new Vector2(520f, 980f), new Vector2(20f, -20f));
+        var portraitBack = UiFactory.Image(heroColumn, "PortraitBack", new UiColor(0.09f, 0.1f, 0.14f), cornerRadius: 140f);
+        portraitBack.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(280f, 280f), new Vector2(0f, -30f));
+        p._portrait = UiFactory.Image(portraitBack.RectTransform, "Portrait", UiColor.White);
+        p._portrait.RectTransform.Stretch(20, 20, 20, 20);
+        p._portrait.RaycastTarget = false;
+        p._prevButton = InventoryLook.Button(heroColumn, "PreviousHero", "<", new Vector2(0f, 1f), new Vector2(80f, 110f), new Vector2(20f, -115f), InventoryLook.Blue, 50f);
+        p._nextButton = InventoryLook.Button(heroColumn, "NextHero", ">", new Vector2(1f, 1f), new Vector2(80f, 110f), new Vector2(-20f, -115f), InventoryLook.Blue, 50f);
+        p._heroName = InventoryLook.Label(heroColumn, "HeroName", "", 40f, new Vector2(0.5f, 1f), new Vector2(420f, 56f), new Vector2(20f, -320f), bold: true, color: InventoryLook.Title);
+        p._classIcon = UiFactory.Image(heroColumn, "ClassIcon", UiColor.White);
+        p._classIcon.RectTransform.Place(new Vector2(0f, 1f), new Vector2(56f, 56f), new Vector2(40f, -320f));
+        p._classIcon.RaycastTarget = false;
+
+        InventoryLook.Label(heroColumn, "ArtefactTitle", InventoryLook.Text_("artefacts"), 28f, new Vector2(0f, 1f), new Vector2(200f, 36f), new Vector2(40f, -400f), TextAnchor.MiddleLeft, InventoryLook.Muted);
+        p._mainSlot = ArtefactSlot.Build(heroColumn, "MainArtefactSlot", isMainSlot: true);
+        p._mainSlot.RectTransform.Place(new Vector2(0f, 1f), new Vector2(190f, 190f), new Vector2(40f, -445f));
+        InventoryLook.Label(heroColumn, "ItemsTitle", InventoryLook.Text_("items"), 28f, new Vector2(0f, 1f), new Vector2(200f, 36f), new Vector2(40f, -645f), TextAnchor.MiddleLeft, InventoryLook.Muted);
+        var worn = UiFactory.Rect(heroColumn, "Worn");
+        worn.Place(new Vector2(0f, 1f), new Vector2(340f, 160f), new Vector2(40f, -680f));
+        p._fuseButton = InventoryLook.Button(heroColumn, "Fuse", InventoryLook.Text_("fuse"), new Vector2(0.5f, 0f), new Vector2(440f, 96f), new Vector2(0f, 30f), new UiColor(0.55f, 0.35f, 0.8f), 40f);
+
+        // The equipment view: the tabs and the list; the fuse screen takes its place.
+        var content = UiFactory.Rect(panel, "Content");
+        content.Place(new Vector2(1f, 1f), new Vector2(1270f, 980f), new Vector2(-20f, -20f));
+        var equipment = UiFactory.Rect(content, "Equipment");
+        equipment.Stretch();
+        p._equipment = equipment.Object;
+        p._itemsTab = InventoryLook.Button(equipment, "ItemsTab", InventoryLook.Text_("items"), new Vector2(0f, 1f), new Vector2(300f, 80f), new Vector2(0f, 0f), InventoryLook.Blue, 36f);
+        p._artefactsTab = InventoryLook.Button(equipment, "ArtefactsTab", InventoryLook.Text_("artefacts"), new Vector2(0f, 1f), new Vector2(300f, 80f), new Vector2(316f, 0f), InventoryLook.Inset, 36f);
+        p._closeButton = InventoryLook.Button(equipment, "Close", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), Vector2.Zero, InventoryLook.Inset, 40f);
+        var list = UiFactory.Rect(equipment, "ListArea");
+        list.Stretch(0, 0, 0, 100);
+        p._inventoryPanel = InventoryPanel.Build(list, worn);
+        p._fusePanel = FusePanel.Build(content);
+
+        p._itemPopup = InventoryItemPopup.Build(root);
+        p._artefactPopup = ArtefactItemPopup.Build(root);
+        p._inventoryPanel.SetPopups(p._itemPopup, p._artefactPopup);
+        root.Object.AddComponent(p);
+        root.Object.SetActive(false);
+        return p;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Gromble.Engine;
+using Gromble.Engine.UI;
+using Gromble.Game.Flow.Menu.Inventory;
+using Gromble.Game.Flow.Scenes;
+
+namespace Gromble.Game.Flow.Menu;
+
+/// <summary>Adds the hero screen with its equipment popups to each play scene, and the menu's button that opens it.</summary>
+public sealed class HeroScreensContent : IPlaySceneContent
+{
+    /// <summary>Above the menu and battle screens, below the shell popups.</summary>
+    public const int SortOrder = 5;
+
+    public void Build(Scene scene, PlaySceneRoots roots)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(roots);
+        var canvas = UiFactory.Canvas(scene, "HeroUI", SortOrder);
+        var popup = HeroPopup.Build(canvas.Root);
+        roots.UIManager.heroPopup = popup;
+        popup.CoveredWhileOpen = roots.UIManager.battleBlock;
+        roots.UIManager.InventoryItemPopup = popup.ItemPopup;
+        roots.UIManager.ArtefactItemPopup = popup.ArtefactPopup;
+        HeroPopupButton.Create(RectTransform.Of(roots.MenuUI.Object), popup);
+    }
+}
+
+/// <summary>The menu's heroes button: opens the hero screen; hidden while a battle runs.</summary>
+public sealed class HeroPopupButton : Component
+{
+    internal Button _button = null!;
+    internal HeroPopup _popup = null!;
+
+    private GameManager _gameManager = null!;
+    private Action _onStarted = null!;
+
+    public void Construct(GameManager gameManager) => _gameManager = gameManager;
+
+    protected override void OnCreate()
+    {
+        _onStarted = () => Object.SetActive(false);
+        _gameManager.GameStartedEvent += _onStarted;
+        _gameManager.StartBossGameEvent += _onStarted;
+        _button.Clicked += _popup.Show;
+    }
+
+    protected override void OnDestroy()
+    {
+        _gameManager.GameStartedEvent -= _onStarted;
+        _gameManager.StartBossGameEvent -= _onStarted;
+        _button.Clicked -= _popup.Show;
+    }
+
+    public void Click() => _button.Click();
+
+    public static HeroPopupButton Create(RectTransform menu, HeroPopup popup)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        var button = InventoryLook.Button(menu, "HeroesButton", InventoryLook.Text_("heroes"), new Vector2(0f, 0f), new Vector2(300f, 110f), new Vector2(60f, 100f),
+            new UiColor(0.55f, 0.35f, 0.8f), 44f);
+        var component = new HeroPopupButton { _button = button, _popup = popup };
+        button.Object.AddComponent(component);
+        return component;
+    }
+}
