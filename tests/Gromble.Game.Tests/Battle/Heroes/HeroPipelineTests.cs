@@ -100,7 +100,8 @@ public sealed class HeroPipelineTests
         var baseHp = hasEntry ? row.MaxHp * 1.02f : row.MaxHp;
         var items = hasEntry ? 0.12f : 0.06f;
         Assert.Equal(baseHp * (1f + items + 0.15f), golem.HealthComponent.MaxHp, 1);
-        Assert.Equal(hasEntry ? 0.6f : 0f, golem.ChanceReflectAttack);
+        var reflect = battle.Get<ArtefactConfig>().GetArtefact("artefact_warrior")!.GetData(0)!.Chance;
+        Assert.Equal(hasEntry ? reflect : 0f, golem.ChanceReflectAttack);
         Assert.Equal(new Vector3(11f, 0f, 1.5f), golem.Transform.Position);
     }
 
