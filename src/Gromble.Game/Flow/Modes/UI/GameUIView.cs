@@ -162,10 +162,12 @@ public static class GameUIView
     private static SceneObject CoinsCollected(RectTransform panel)
     {
         var box = HudStyle.Image(panel, "CoinsCollected", HudStyle.Panel, new Vector2(0f, 1f), new Vector2(200f, 60f), new Vector2(30f, -96f), radius: 14f);
-        HudStyle.Image(box.RectTransform, "Icon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(50f, 50f), new Vector2(8f, 0f), sprite: "icon_gold");
+        var icon = HudStyle.Image(box.RectTransform, "Icon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(50f, 50f), new Vector2(8f, 0f), sprite: "icon_gold");
         var count = HudStyle.Label(box.RectTransform, "Count", "0", 34f, TextAnchor.MiddleLeft);
         count.RectTransform.Stretch(68f, 0f, 8f, 0f);
-        box.Object.AddComponent<CoinsCollectedWidget>()._text = count;
+        var widget = box.Object.AddComponent<CoinsCollectedWidget>();
+        widget._text = count;
+        widget._icon = icon.RectTransform;
         return box.Object;
     }
 
