@@ -82,6 +82,7 @@ public sealed class PlaySceneInstaller : Component
         FromScene(container, _gameManager);
         FromScene(container, _surviveGameManager);
         FromScene(container, _bossGameManager);
+        container.Bind<Domain.Battle.Bosses.IBossFight>().FromInstance(_bossGameManager).AsSingle();
         FromScene(container, _pvPFightController);
         FromScene(container, _locationManager);
 

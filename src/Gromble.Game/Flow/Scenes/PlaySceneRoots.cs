@@ -39,6 +39,7 @@ public sealed class PlaySceneRoots
         UIManager.battleBlock = BattleBlock.Create(RectTransform.Of(MenuUI.Object), ScreenFader.Create(scene));
         FinishPanel.Create(RectTransform.Of(MenuUI.Object));
         GameUIView.Build(GameUI, UIManager);
+        GameUI._finishBossPopup ??= new BossFinishPanel(MenuUI);
     }
 
     public AudioManager AudioManager { get; }
