@@ -2,7 +2,9 @@ using Gromble.Engine.Hosting;
 using System.Globalization;
 using Gromble.Desktop.Ui;
 using Gromble.Engine.Services;
+using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Domain.Pets;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Flow.Stage;
@@ -73,6 +75,10 @@ internal static class StartScenes
     private static void StartBattle(StartContext context)
     {
         SaveManager.Data.unlockedGrombles = [true, true, true];
+        // Every pet, at a level that shows its whole kit (the Icewyrm's plane and explosions).
+        SaveManager.Data.EquipedPets = [PetId.skywing, PetId.slizard, PetId.icewyrm];
+        foreach (var pet in SaveManager.Data.EquipedPets)
+            if (PetValues.GetSaveData(pet) is { } saved) saved.Level = 4;
         var showcase = new BattleSceneOptions
         {
             ConfigurePlayer = static player =>
@@ -81,6 +87,7 @@ internal static class StartScenes
                 player.ExtraMeatPerSecond = 0.2f;
                 player.CastEvery = 5f;
                 player.SpecialsEvery = 6f;
+                player.ReleasesPets = true;
             },
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));

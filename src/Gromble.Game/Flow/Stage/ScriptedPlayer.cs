@@ -45,6 +45,9 @@ public sealed class ScriptedPlayer : Component
 
     public int UnitsSpawned { get; private set; }
 
+    /// <summary>Whether it presses the pet button whenever the next pet is charged.</summary>
+    public bool ReleasesPets { get; set; }
+
     /// <summary>Whether it presses the battle button to start a campaign battle (a boss showcase starts its fight itself).</summary>
     public bool StartsBattle { get; set; } = true;
 
@@ -143,6 +146,8 @@ public sealed class ScriptedPlayer : Component
             _extraMeat -= (int)_extraMeat;
         }
         PressNextButton();
+        if (ReleasesPets && _gameUI.PetButton is { } pets && pets.Object.ActiveInHierarchy && pets._button is { } release
+            && pets.IsFullEnegy() && !pets.IsPetOnScene() && release.IsInteractable()) release.Click();
         if (CastEvery > 0f && (_castTimer += time.Delta) >= CastEvery)
         {
             _castTimer = 0f;
