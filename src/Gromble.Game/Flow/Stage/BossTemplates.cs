@@ -63,7 +63,7 @@ public static class BossTemplates
     private static void Build(SceneObject root, int index, bool dragon)
     {
         var color = Colors[index % Colors.Length];
-        var grow = 1f + 0.04f * index;
+        var grow = 1f + 0.025f * index;
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = 1.4f * grow;
         body.Height = 4.6f * grow;

@@ -180,3 +180,21 @@ public sealed class PetTests
         public int GetHashCode((float, bool) obj) => obj.Item2.GetHashCode();
     }
 }
+
+public sealed class SlizardPoisonTests
+{
+    [Fact]
+    public void The_bubbles_poison_takes_the_tables_percent_of_max_hp_per_tick()
+    {
+        using var battle = new BattleFixture().Start();
+        var row = Configs.Instance!.PetConfig.PetSlizardConfig.GetLevelData(0);
+        var enemy = battle.Spawn(ActorType.Enemy, 3, 4f);
+        enemy.AttackComponent.LockAttack(1000f, battle.World.Scheduler, enemy);
+        enemy.MovementComponent.AddMoveSpeedMultiplier("test_hold", -1f);
+        Assert.True(PetApplier.For(PetId.slizard)!.Apply(battle.Scene, Configs.Instance.PetConfig, ActorType.OurUnit, 0, out _));
+        var max = enemy.HealthComponent.MaxHp;
+        battle.Host.StepUntil(() => enemy.HealthComponent.CurrentHp < max, 600);
+        var firstTick = max - enemy.HealthComponent.CurrentHp;
+        Assert.Equal(enemy.HealthComponent.CalculateArmorReducedDamage(row.PoisonDamagePerTick / 100f * max), firstTick, 2);
+    }
+}
