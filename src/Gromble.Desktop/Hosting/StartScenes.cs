@@ -88,6 +88,7 @@ internal static class StartScenes
                 player.CastEvery = 5f;
                 player.SpecialsEvery = 6f;
                 player.ReleasesPets = true;
+                player.ExtraPetEnergyPerSecond = 25f;
             },
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));

@@ -48,6 +48,9 @@ public sealed class ScriptedPlayer : Component
     /// <summary>Whether it presses the pet button whenever the next pet is charged.</summary>
     public bool ReleasesPets { get; set; }
 
+    /// <summary>Pet energy added each game second on top of the deaths' (a showcase wants to see its pets).</summary>
+    public float ExtraPetEnergyPerSecond { get; set; }
+
     /// <summary>Whether it presses the battle button to start a campaign battle (a boss showcase starts its fight itself).</summary>
     public bool StartsBattle { get; set; } = true;
 
@@ -146,8 +149,11 @@ public sealed class ScriptedPlayer : Component
             _extraMeat -= (int)_extraMeat;
         }
         PressNextButton();
-        if (ReleasesPets && _gameUI.PetButton is { } pets && pets.Object.ActiveInHierarchy && pets._button is { } release
-            && pets.IsFullEnegy() && !pets.IsPetOnScene() && release.IsInteractable()) release.Click();
+        if (ReleasesPets && _gameUI.PetButton is { } pets && pets.Object.ActiveInHierarchy && pets._button is { } release)
+        {
+            if (ExtraPetEnergyPerSecond > 0f) pets.AddEnergy(ExtraPetEnergyPerSecond * time.Delta);
+            if (pets.IsFullEnegy() && !pets.IsPetOnScene() && release.IsInteractable()) release.Click();
+        }
         if (CastEvery > 0f && (_castTimer += time.Delta) >= CastEvery)
         {
             _castTimer = 0f;
