@@ -56,6 +56,18 @@ public sealed class UiParticleEmitter : Graphic
     /// <summary>The particles in flight, for the renderer.</summary>
     public IReadOnlyList<Particle> Particles => _particles;
 
+    /// <summary>Clears particles, bursts, counts and listeners, so a pooled emitter starts afresh.</summary>
+    public void Reset()
+    {
+        _particles.Clear();
+        _bursts.Clear();
+        _emitted = 0;
+        _lastRaised = false;
+        ParticleFinished = null;
+        LastParticleFinished = null;
+        Attractor = null;
+    }
+
     /// <summary>Adds a burst of <paramref name="count"/> particles <paramref name="time"/> seconds after now; counts of 0 or less add nothing.</summary>
     public void AddBurst(float time, int count)
     {

@@ -76,7 +76,7 @@ public sealed class CurrencyPickupTests
         fixture.Host.Advance(1.5);
         Assert.Equal((particles, 2000), (arrived, widget.Shown));
         fixture.Host.Advance(1);
-        Assert.True(emitter.Object.IsDestroyed);
+        Assert.Equal((0, 0), (emitter.AliveCount, spawner.LiveBursts));
     }
 
     [Fact]
@@ -118,6 +118,15 @@ public sealed class CurrencyPickupTests
     }
 
     [Fact]
+    public void Past_the_limit_of_hopping_pick_ups_coins_still_count_at_once()
+    {
+        using var fixture = new BattleFixture().Start();
+        var spawner = fixture.Get<CurrencySpawner>();
+        for (var i = 0; i < CurrencySpawner.MaxRunningPickups + 12; i++) spawner.SpawnCoinAt(Vector3.Zero, 2, false);
+        Assert.Equal((CurrencySpawner.MaxRunningPickups, 2 * (CurrencySpawner.MaxRunningPickups + 12)), (spawner.RunningPickups, fixture.Menu.CollectedCoinsInBattle));
+    }
+
+    [Fact]
     public void Gems_always_hop_toward_positive_x()
     {
         using var fixture = new BattleFixture().Start();
@@ -128,17 +137,30 @@ public sealed class CurrencyPickupTests
     }
 
     [Fact]
-    public void A_pick_up_still_hopping_when_the_battle_ends_goes_at_once_a_finished_one_stays()
+    public void A_pick_up_still_hopping_when_the_battle_ends_goes_at_once_and_bursts_nothing()
     {
         using var fixture = new BattleFixture().Start();
         var spawner = fixture.Get<CurrencySpawner>();
         var done = spawner.SpawnBossGem(Vector3.Zero, 3)!;
         fixture.Host.Advance(3.1);
+        Assert.True(done.IsPickedUp);
         var hopping = spawner.SpawnBossGem(Vector3.Zero, 3)!;
         fixture.Host.Step();
         fixture.Game.WinGame();
-        fixture.Host.Step();
-        Assert.Equal((true, false), (hopping.Object.IsDestroyed, done.Object.IsDestroyed));
+        fixture.Host.Advance(2.5);
+        Assert.Equal((false, false, 0, 0), (hopping._renderer!.ActiveSelf, hopping.IsPickedUp, spawner.LiveBursts, spawner.RunningPickups));
+    }
+
+    [Fact]
+    public void Finished_pick_ups_and_bursts_are_reused()
+    {
+        using var fixture = new BattleFixture().Start();
+        var spawner = fixture.Get<CurrencySpawner>();
+        var first = spawner.SpawnCoinAt(Vector3.Zero, 2, false)!;
+        fixture.Host.Advance(3.1);
+        var second = spawner.SpawnCoinAt(new Vector3(1f, 0f, 0f), 2, false)!;
+        Assert.Same(first, second);
+        Assert.Equal((4, true), (fixture.Menu.CollectedCoinsInBattle, second._renderer!.ActiveSelf));
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Services.Randomness;
-using Gromble.Engine.Timing;
 
 namespace Gromble.Game.Domain.Battle.Currency;
 
@@ -16,7 +15,7 @@ public enum PickupKind
 
 /// <summary>
 /// A dropped coin or gem: it hops to the side, waits, bursts into its counter and hides. A battle
-/// that ends while it is still hopping removes it at once.
+/// that ends while it is still hopping removes it at once. The spawner reuses finished pick-ups.
 /// </summary>
 public class CurrencyPickup : Component
 {
@@ -24,10 +23,14 @@ public class CurrencyPickup : Component
     public SceneObject? _renderer;
 
     protected int _count;
-    private IBattleSession _session = null!;
     private CurrencySpawner _spawner = null!;
-    private Action<bool> _onFinished = null!;
-    private bool _subscribed;
+    private Vector3 _from;
+    private Vector3 _to;
+    private float _time;
+    private int _burst;
+    private Phase _phase;
+
+    private enum Phase { Idle, Hop, Wait, Burst, Done }
 
     public int Count => _count;
 
@@ -35,51 +38,67 @@ public class CurrencyPickup : Component
     public virtual PickupKind Kind => PickupKind.Gem;
 
     /// <summary>True once the drop sequence has ended.</summary>
-    public bool IsPickedUp { get; private set; }
+    public bool IsPickedUp => _phase == Phase.Done;
 
-    public void Construct(IBattleSession session, CurrencySpawner spawner)
-    {
-        _session = session;
-        _spawner = spawner;
-    }
+    /// <summary>True from the drop until the sequence ends or the battle does.</summary>
+    public bool IsRunning => _phase is Phase.Hop or Phase.Wait or Phase.Burst;
 
-    protected override void OnCreate() => _onFinished = OnGameFinished;
+    public void Construct(CurrencySpawner spawner) => _spawner = spawner;
 
-    protected override void OnDestroy() => Unsubscribe();
+    /// <summary>Keeps the amount.</summary>
+    public void SetCount(int count) => _count = count;
 
-    /// <summary>Keeps the amount and starts listening for the battle's end.</summary>
-    public void SetCount(int count)
-    {
-        _count = count;
-        if (_subscribed) return;
-        _subscribed = true;
-        _session.GameFinishedEvent += _onFinished;
-    }
-
-    /// <summary>The hop, the wait, the burst (one particle when <paramref name="forceOneUICoin"/>), the hide.</summary>
+    /// <summary>The hop (1 s, height 2), a 1 s wait, the burst (one particle when <paramref name="forceOneUICoin"/>) and the hide, and 1 s later the end.</summary>
     public void JumpAndPickUpDelay(bool forceOneUICoin, IRandomSource random)
     {
         ArgumentNullException.ThrowIfNull(random);
-        var start = Transform.Position;
+        _from = Transform.Position;
         var dx = Kind == PickupKind.Coin ? random.Range(-5f, 5f) : random.Range(0f, 5f);
         var dz = random.Range(-5f, 5f);
+        _to = new Vector3(_from.X + dx, _from.Y, _from.Z + dz);
+        _burst = forceOneUICoin ? 1 : _count;
+        _time = 0f;
+        _phase = Phase.Hop;
+        _renderer?.SetActive(true);
         OnDropped();
-        var burst = forceOneUICoin ? 1 : _count;
-        Tweens.Sequence(Object)
-            .Append(Tweens.Jump(Transform, new Vector3(start.X + dx, start.Y, start.Z + dz), 2f, 1, 1f))
-            .AppendInterval(1f)
-            .AppendCallback(() =>
-            {
-                _spawner.SpawnUI(Kind, Transform, burst);
+    }
+
+    /// <summary>Stops the sequence where it stands; nothing more is shown or counted.</summary>
+    public void Cancel() => _phase = Phase.Idle;
+
+    // hot path: no allocation
+    protected override void OnUpdate(in FrameTime time)
+    {
+        if (!IsRunning) return;
+        _time += time.Delta;
+        switch (_phase)
+        {
+            case Phase.Hop:
+                var t = MathF.Min(_time, 1f);
+                // A parabola of height 2 over the straight line.
+                Transform.Position = Vector3.Lerp(_from, _to, t) + new Vector3(0f, 8f * t * (1f - t), 0f);
+                if (_time < 1f) return;
+                Next(Phase.Wait);
+                return;
+            case Phase.Wait:
+                if (_time < 1f) return;
+                _spawner.SpawnUI(Kind, Transform, _burst);
                 _renderer?.SetActive(false);
-            })
-            .AppendInterval(1f)
-            .AppendCallback(() =>
-            {
+                Next(Phase.Burst);
+                return;
+            default:
+                if (_time < 1f) return;
+                _phase = Phase.Done;
                 OnPickedUp();
-                IsPickedUp = true;
-                Unsubscribe();
-            });
+                _spawner.Release(this);
+                return;
+        }
+    }
+
+    private void Next(Phase phase)
+    {
+        _time -= 1f;
+        _phase = phase;
     }
 
     /// <summary>Runs as the object starts its hop.</summary>
@@ -87,19 +106,6 @@ public class CurrencyPickup : Component
 
     /// <summary>Runs at the end of the sequence.</summary>
     protected virtual void OnPickedUp() { }
-
-    private void OnGameFinished(bool isWin)
-    {
-        Unsubscribe();
-        Object.Destroy();
-    }
-
-    private void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        _session.GameFinishedEvent -= _onFinished;
-    }
 }
 
 /// <summary>A dropped coin: its amount joins the battle's coins the moment it drops.</summary>

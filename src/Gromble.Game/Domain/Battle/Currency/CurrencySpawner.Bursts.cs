@@ -99,10 +99,19 @@ public sealed partial class CurrencySpawner
             Log.Error("CurrencySpawner has no canvas for its bursts.");
             return null;
         }
-        var obj = UiFactory.Rect(canvas, "Burst " + sprite);
-        obj.Place(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(10f), System.Numerics.Vector2.Zero);
-        var emitter = obj.Object.AddComponent<UiParticleEmitter>();
+        UiParticleEmitter? emitter = null;
+        while (_emitterPool.Count > 0 && emitter is null)
+            if (_emitterPool.Pop() is { IsDestroyed: false } reused) emitter = reused;
+        if (emitter is null)
+        {
+            var obj = UiFactory.Rect(canvas, "Burst");
+            obj.Place(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(10f), System.Numerics.Vector2.Zero);
+            emitter = obj.Object.AddComponent<UiParticleEmitter>();
+        }
+        emitter.Reset();
         emitter.Sprite = sprite;
+        emitter.FollowWidget = null;
+        emitter.FollowWorld = null;
         emitter.Attractor = attractor;
         emitter.Random = _random;
         if (source.Object.GetComponent<RectTransform>() is { } widget) emitter.FollowWidget = widget;
@@ -114,14 +123,45 @@ public sealed partial class CurrencySpawner
     private void StartBurst(UiParticleEmitter emitter, int count)
     {
         LiveBursts++;
-        var obj = emitter.Object;
-        Scheduler.After(obj, 0f, () => emitter.AddBurst(0f, count), realTime: true);
-        Scheduler.After(obj, BurstLife, () =>
-        {
-            LiveBursts--;
-            obj.Destroy();
-        }, realTime: true);
+        _bursts.Add(new LiveBurst(emitter, count, 0f, false));
     }
+
+    // hot path: no allocation
+    protected override void OnUpdate(in FrameTime time)
+    {
+        for (var i = _bursts.Count - 1; i >= 0; i--)
+        {
+            var burst = _bursts[i];
+            if (burst.Emitter.IsDestroyed)
+            {
+                _bursts.RemoveAt(i);
+                LiveBursts--;
+                continue;
+            }
+            if (!burst.Started)
+            {
+                burst.Emitter.AddBurst(0f, burst.Count);
+                _bursts[i] = burst with { Started = true };
+                continue;
+            }
+            var age = burst.Age + time.UnscaledDelta;
+            if (age < BurstLife)
+            {
+                _bursts[i] = burst with { Age = age };
+                continue;
+            }
+            _bursts.RemoveAt(i);
+            LiveBursts--;
+            // An idle emitter stays on, empty: toggling it would lay the canvas out again.
+            burst.Emitter.Reset();
+            _emitterPool.Push(burst.Emitter);
+        }
+    }
+
+    private readonly List<LiveBurst> _bursts = [];
+    private readonly Stack<UiParticleEmitter> _emitterPool = new();
+
+    private readonly record struct LiveBurst(UiParticleEmitter Emitter, int Count, float Age, bool Started);
 
     private RectTransform? TargetIcon(ResourceType type) =>
         _targets.TryGetValue(type, out var target) ? target.IconTransform : null;

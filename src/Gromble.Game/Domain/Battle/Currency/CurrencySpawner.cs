@@ -23,6 +23,12 @@ public sealed partial class CurrencySpawner : Singleton<CurrencySpawner>
     public const string BlueGemTemplate = "pickups/blue_gem";
     public const string BossGemTemplate = "pickups/boss_gem";
 
+    /// <summary>
+    /// Most pick-ups in their sequence at once. A crowded battle drops coins on every paying hit;
+    /// past this many the coins still count at once but no more objects hop.
+    /// </summary>
+    public const int MaxRunningPickups = 48;
+
     /// <summary>Largest burst of the coin and gem families.</summary>
     public const int MaxBurst = 50;
 
@@ -47,7 +53,11 @@ public sealed partial class CurrencySpawner : Singleton<CurrencySpawner>
     public int maxParticleCount = 25;
 
     private readonly Dictionary<ResourceType, ICurrencySpawnerTarget> _targets = [];
+    private readonly Stack<CurrencyPickup>[] _pickupPool = [new(), new(), new(), new()];
+    private readonly List<CurrencyPickup> _running = [];
     private IBattleCoinCounter? _coinCounter;
+    private IBattleSession _session = null!;
+    private Action<bool> _onFinished = null!;
     private ResourceConfig _resourceConfig = null!;
     private IRandomSource _random = RandomSource.Unseeded();
 
@@ -59,11 +69,45 @@ public sealed partial class CurrencySpawner : Singleton<CurrencySpawner>
     /// <summary>The UI bursts alive now (emitters not yet destroyed).</summary>
     public int LiveBursts { get; private set; }
 
-    public void Construct(ResourceConfig resourceConfig, IBattleCoinCounter coinCounter)
+    public void Construct(ResourceConfig resourceConfig, IBattleCoinCounter coinCounter, IBattleSession session)
     {
         _resourceConfig = resourceConfig;
         _coinCounter = coinCounter;
+        _session = session;
     }
+
+    protected override void OnCreate()
+    {
+        _onFinished = OnGameFinished;
+        _session.GameFinishedEvent += _onFinished;
+    }
+
+    protected override void OnDestroy() => _session.GameFinishedEvent -= _onFinished;
+
+    // The battle's end removes every pick-up still in its sequence at once.
+    private void OnGameFinished(bool isWin)
+    {
+        for (var i = _running.Count - 1; i >= 0; i--)
+        {
+            var pickup = _running[i];
+            if (!pickup.IsRunning || pickup.Object.IsDestroyed) continue;
+            pickup.Cancel();
+            Release(pickup);
+        }
+    }
+
+    /// <summary>Takes back a pick-up whose sequence ended: it waits, hidden, to be dropped again.</summary>
+    public void Release(CurrencyPickup pickup)
+    {
+        ArgumentNullException.ThrowIfNull(pickup);
+        if (!_running.Remove(pickup) || pickup.Object.IsDestroyed) return;
+        // It stays active and hidden: turning objects off and on costs more than an idle update.
+        pickup._renderer?.SetActive(false);
+        _pickupPool[(int)pickup.Kind].Push(pickup);
+    }
+
+    /// <summary>Pick-ups in their sequence now.</summary>
+    public int RunningPickups => _running.Count;
 
     /// <summary>Makes <paramref name="target"/> the widget that bursts of <paramref name="type"/> fly into.</summary>
     public void RegisterTarget(ResourceType type, ICurrencySpawnerTarget target) => _targets[type] = target;
@@ -120,20 +164,37 @@ public sealed partial class CurrencySpawner : Singleton<CurrencySpawner>
 
     public BossGem? SpawnBossGem(Vector3 position, int count) => Drop<BossGem>(_bossGem, position, count, false);
 
+    // hot path once the pools have grown: no allocation
     private T? Drop<T>(string template, Vector3 position, int count, bool forceOneUICoin) where T : CurrencyPickup
     {
-        if (count <= 0 || !World.Templates.Contains(template)) return null;
-        var obj = World.Templates.Instantiate(template, Object.Scene, null, position);
-        if (obj.GetComponent<T>() is not { } pickup)
+        if (count <= 0 || _running.Count >= MaxRunningPickups || !World.Templates.Contains(template)) return null;
+        T? pickup = null;
+        var pool = _pickupPool[(int)KindOf<T>()];
+        while (pool.Count > 0 && pickup is null)
+            if (pool.Pop() is T reused && !reused.Object.IsDestroyed) pickup = reused;
+        if (pickup is not null) pickup.Transform.Position = position;
+        else
         {
-            Log.Error($"Template '{template}' has no {typeof(T).Name}.");
-            obj.Destroy();
-            return null;
+            var obj = World.Templates.Instantiate(template, Object.Scene, null, position);
+            if (obj.GetComponent<T>() is not { } made)
+            {
+                Log.Error($"Template '{template}' has no {typeof(T).Name}.");
+                obj.Destroy();
+                return null;
+            }
+            pickup = made;
         }
+        _running.Add(pickup);
         pickup.SetCount(count);
         pickup.JumpAndPickUpDelay(forceOneUICoin, _random);
         return pickup;
     }
+
+    private static PickupKind KindOf<T>() where T : CurrencyPickup =>
+        typeof(T) == typeof(Coin) ? PickupKind.Coin
+        : typeof(T) == typeof(BlueGem) ? PickupKind.BlueGem
+        : typeof(T) == typeof(BossGem) ? PickupKind.BossGem
+        : PickupKind.Gem;
 
     private void SpawnPending()
     {
