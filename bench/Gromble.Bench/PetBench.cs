@@ -21,17 +21,16 @@ internal static class PetBench
 {
     public static void Quick()
     {
-        using (var host = BattleBench.Build(1000))
+        foreach (var (label, launches) in Cases)
         {
+            using var host = BattleBench.Build(1000);
             host.Step(3000);
             var scene = host.World.Scenes.Active!;
             var pets = Configs.Instance!.PetConfig;
-            PetApplier.For(PetId.skywing)!.Apply(scene, pets, ActorType.OurUnit, 5, out _);
-            PetApplier.For(PetId.slizard)!.Apply(scene, pets, ActorType.Enemy, 5, out _);
-            PetApplier.For(PetId.icewyrm)!.Apply(scene, pets, ActorType.OurUnit, 2, out _);
+            foreach (var (pet, side, level) in launches) PetApplier.For(pet)!.Apply(scene, pets, side, level, out _);
             // Past the walk in and the zones' growth, while every zone stays open.
             host.Step(150);
-            Measure(host, "actors=1000 pets(aura+bubble+ice)", 120);
+            Measure(host, "actors=1000 " + label, 120);
         }
         using (var host = BattleBench.Build(0))
         {
@@ -65,6 +64,14 @@ internal static class PetBench
             Measure(host, "bursts=4x50 particles", 30);
         }
     }
+
+    private static readonly (string, (PetId, ActorType, int)[])[] Cases =
+    [
+        ("skywing aura", [(PetId.skywing, ActorType.OurUnit, 5)]),
+        ("slizard bubble", [(PetId.slizard, ActorType.Enemy, 5)]),
+        ("icewyrm wave+ice", [(PetId.icewyrm, ActorType.OurUnit, 2)]),
+        ("pets(aura+bubble+ice)", [(PetId.skywing, ActorType.OurUnit, 5), (PetId.slizard, ActorType.Enemy, 5), (PetId.icewyrm, ActorType.OurUnit, 2)]),
+    ];
 
     private static void Measure(HeadlessHost host, string label, int frames)
     {

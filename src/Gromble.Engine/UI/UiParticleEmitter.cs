@@ -23,6 +23,9 @@ public sealed class UiParticleEmitter : Graphic
     private bool _lastRaised;
     private IRandomSource _random = RandomSource.Unseeded();
 
+    /// <summary>Particles never catch the pointer.</summary>
+    public UiParticleEmitter() => RaycastTarget = false;
+
     /// <summary>The sprite every particle shows.</summary>
     public string? Sprite { get; set; }
 
