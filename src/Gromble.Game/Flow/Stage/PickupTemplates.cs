@@ -12,7 +12,7 @@ public static class PickupTemplates
     public static void RegisterAll(TemplateRegistry templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
-        Register(templates, CurrencySpawner.CoinTemplate, root => Build<Coin>(root, ShapeKind.Cylinder, new Vector3(0.9f, 0.16f, 0.9f), new Rgba(255, 205, 60)));
+        Register(templates, CurrencySpawner.CoinTemplate, root => Build<Coin>(root, ShapeKind.Cylinder, new Vector3(0.6f, 0.12f, 0.6f), new Rgba(255, 205, 60)));
         Register(templates, CurrencySpawner.GemTemplate, root => Build<Gem>(root, ShapeKind.Box, new Vector3(0.6f), new Rgba(255, 110, 156)));
         Register(templates, CurrencySpawner.BlueGemTemplate, root => Build<BlueGem>(root, ShapeKind.Box, new Vector3(0.6f), new Rgba(92, 200, 255)));
         Register(templates, CurrencySpawner.BossGemTemplate, root => Build<BossGem>(root, ShapeKind.Box, new Vector3(0.7f), new Rgba(255, 90, 74)));
