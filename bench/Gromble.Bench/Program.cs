@@ -9,6 +9,7 @@ internal static class Program
         if (args.Length == 1 && args[0] == "--quick")
         {
             BattleBench.Quick();
+            PetBench.Quick();
             return;
         }
         if (args.Length is 1 or 2 && args[0] == "--window")

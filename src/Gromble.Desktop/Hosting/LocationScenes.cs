@@ -11,8 +11,8 @@ namespace Gromble.Desktop.Hosting;
 
 /// <summary>
 /// Showcases of the battlefields, on a throw-away saved game so the player's own is never touched:
-/// "level-N" plays a campaign battle in timeline N, "boss-N" opens the location of boss N and
-/// "pvp-N" the arena N, each from 1.
+/// "level-N" plays a campaign battle in timeline N, "boss-N" the fight against boss N (both with a
+/// scripted player) and "pvp-N" opens the arena N, each from 1.
 /// </summary>
 internal static class LocationScenes
 {
@@ -26,7 +26,7 @@ internal static class LocationScenes
         Action<StartContext>? entry = name[..dash] switch
         {
             "level" => context => Start(context, scripted: true, save => save.currentTimeline = n - 1, game => game.StartGame()),
-            "boss" => context => Start(context, scripted: false, null, game => StartBoss(context, game, n)),
+            "boss" => context => Start(context, scripted: true, null, game => StartBoss(context, game, n), boss: true),
             "pvp" => context => Start(context, scripted: false, save => save.PVPGame.CurrentArena = n - 1, game => game.StartPvPGame()),
             _ => null,
         };
@@ -35,7 +35,7 @@ internal static class LocationScenes
         return true;
     }
 
-    private static void Start(StartContext context, bool scripted, Action<SaveData>? setUp, Action<GameManager> begin)
+    private static void Start(StartContext context, bool scripted, Action<SaveData>? setUp, Action<GameManager> begin, bool boss = false)
     {
         var world = context.World;
         var system = new SaveSystem(new MemorySettingsStore(), world.TimeProvider, () => world.Clock.UnscaledTime);
@@ -48,15 +48,19 @@ internal static class LocationScenes
         var options = new BattleSceneOptions
         {
             ScriptedPlayer = scripted,
-            ConfigurePlayer = static player =>
+            ConfigurePlayer = player =>
             {
                 player.Kinds = SpawnKinds.Every;
                 player.ExtraMeatPerSecond = 0.2f;
+                // The boss fight has no spawn screen yet: the player's units come in turn, free.
+                player.StartsBattle = !boss;
+                player.BossSpawnEvery = boss ? 0.3f : 0f;
+                if (boss) player.CastEvery = 2f;
             },
         };
         world.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(options));
         world.Scenes.LoadNow(GameScenes.Play);
-        if (scripted) return;
+        if (scripted && !boss) return;
         // The scripted player starts its own battle; the others start once the scene has run a frame.
         world.Scheduler.After(null, 0.05f, () =>
         {
@@ -69,7 +73,6 @@ internal static class LocationScenes
         game.StartBossGame(boss);
         var scope = context.World.Scenes.Active!.Container!;
         scope.Resolve<LocationManager>().SetLocation(GameState.Bosses);
-        scope.Resolve<CameraRig>().BossCamera?.Object.SetActive(true);
-        Log.Info($"showing the location of boss {boss}");
+        Log.Info($"fighting boss {boss}");
     }
 }

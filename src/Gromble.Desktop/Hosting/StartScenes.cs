@@ -4,6 +4,7 @@ using Gromble.Desktop.Ui;
 using Gromble.Engine.Services;
 using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Domain.Pets;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Domain.Battle.Stage;
 using Gromble.Game.Flow.Stage;
@@ -90,6 +91,10 @@ internal static class StartScenes
     private static void StartBattle(StartContext context, AbilityType[] casts)
     {
         SaveManager.Data.unlockedGrombles = [true, true, true];
+        // Every pet, at a level that shows its whole kit (the Icewyrm's plane and explosions).
+        SaveManager.Data.EquipedPets = [PetId.skywing, PetId.slizard, PetId.icewyrm];
+        foreach (var pet in SaveManager.Data.EquipedPets)
+            if (PetValues.GetSaveData(pet) is { } saved) saved.Level = 4;
         var showcase = new BattleSceneOptions
         {
             ConfigurePlayer = player =>
@@ -100,6 +105,8 @@ internal static class StartScenes
                 if (casts.Length > 0) player.CastOrder = casts;
                 player.SpecialsEvery = 6f;
                 player.HeroesEvery = 10f;
+                player.ReleasesPets = true;
+                player.ExtraPetEnergyPerSecond = 25f;
             },
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));

@@ -56,6 +56,35 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts) : IDispos
         if (fallback is not null) DrawInitials(fallback, rect, alpha * image.DrawColor.A);
     }
 
+    // hot path: no LINQ, no allocation
+    /// <summary>Each particle in flight as its sprite (or the sprite's stand-in colour) centred on its point.</summary>
+    public void DrawParticles(UiParticleEmitter emitter, UiContext ui, float alpha, float canvasScale)
+    {
+        var particles = emitter.Particles;
+        if (particles.Count == 0) return;
+        var size = emitter.ParticleSize * canvasScale;
+        var sprite = emitter.Sprite is { Length: > 0 } name ? ui.Sprites.Find(name) : null;
+        var texture = sprite is null ? null : sprite.Source is AtlasRect at ? Page(at.Page) : Texture(sprite);
+        var fallback = sprite is null && emitter.Sprite is { Length: > 0 } missing ? ui.Sprites.Fallback(missing) : null;
+        for (var i = 0; i < particles.Count; i++)
+        {
+            var p = particles[i];
+            var rect = new UiRect(p.Position.X - size * 0.5f, p.Position.Y - size * 0.5f, size, size);
+            var tint = emitter.DrawColor;
+            var color = UiPaint.ToColor(tint, alpha * p.Alpha);
+            if (sprite is not null && texture is Texture2D t)
+            {
+                var source = sprite.Source is AtlasRect a ? new Rectangle(a.X, a.Y, a.Width, a.Height) : new Rectangle(0, 0, t.Width, t.Height);
+                Raylib.DrawTexturePro(t, source, UiPaint.ToRectangle(rect), Vector2.Zero, 0f, color);
+            }
+            else
+            {
+                if (fallback is not null) color = UiPaint.ToColor(fallback.Color * tint, alpha * p.Alpha);
+                UiPaint.FillRounded(rect, size * 0.5f, color);
+            }
+        }
+    }
+
     private void DrawFilled(Image image, UiRect rect, float radius, Color color)
     {
         if (image.FillMethod != FillMethod.Radial360)

@@ -62,6 +62,7 @@ internal sealed class UiDrawPass : IDrawPass, IDisposable
             if (!g.Enabled) continue;
             if (g is Image image) _images!.Draw(image, ui, alpha, pixelsPerUnit);
             else if (g is Label label) _text!.Draw(label, alpha, pixelsPerUnit);
+            else if (g is UiParticleEmitter emitter) _images!.DrawParticles(emitter, ui, alpha, canvasScale);
         }
         if (rt.Object.GetComponent<InputField>() is { } field) TextDrawer.DrawCaret(field, _time, alpha, pixelsPerUnit);
 

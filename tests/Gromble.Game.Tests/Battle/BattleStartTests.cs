@@ -9,7 +9,7 @@ public sealed class BattleStartTests
 {
     public static TheoryData<GameState, bool, bool, bool> Modes => new()
     {
-        // mode, meat fills, waves are sent, towers and the campaign's unit kinds are set up
+        // mode, meat fills, waves are sent, towers and the campaign's unit kinds are set up (a boss fight sets up its own kinds)
         { GameState.Main, true, true, true },
         { GameState.Survive, true, false, false },
         { GameState.PvP, true, false, false },
@@ -30,7 +30,7 @@ public sealed class BattleStartTests
             default: battle.Game.StartBossGame(1); break;
         }
         var towers = battle.Roster.EnemiesUnits.Contains(battle.Location.EnemyTower!) && battle.Roster.OurUnits.Contains(battle.Location.OurTower!);
-        Assert.Equal((true, meat, waves, campaign, campaign),
+        Assert.Equal((true, meat, waves, campaign, campaign || mode == GameState.Bosses),
             (battle.Roster.IsRetargeting, battle.Energy.IsFilling, battle.Waves.IsSending, towers, battle.Spawner.FirstOurUnitId.Length > 0));
     }
 

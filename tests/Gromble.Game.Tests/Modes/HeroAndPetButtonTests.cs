@@ -74,8 +74,6 @@ public sealed class HeroAndPetButtonTests
     private static BattleFixture Pets(params PetId[] pets)
     {
         var battle = new BattleFixture(save => save.EquipedPets = [.. pets]);
-        foreach (var path in new[] { "pets/skywing", "pets/slizard", "pets/icewyrm" })
-            battle.World.Templates.Register(path, _ => { });
         return battle.Start();
     }
 

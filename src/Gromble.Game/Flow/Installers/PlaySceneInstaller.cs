@@ -3,6 +3,7 @@ using Gromble.Engine.DI;
 using Gromble.Game.Domain.Battle;
 using Gromble.Game.Domain.Progression.Inventory;
 using Gromble.Game.Domain.Battle.Roster;
+using Gromble.Game.Domain.Battle.Currency;
 using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Game.Domain.Battle.Abilities;
 using Gromble.Game.Domain.Battle.Heroes;
@@ -37,6 +38,7 @@ public sealed class PlaySceneInstaller : Component
     private GameUI _gameUI = null!;
     private MenuUI _menuUI = null!;
     private EventUI _eventUI = null!;
+    private CurrencySpawner _currencySpawner = null!;
 
     /// <summary>Raised once per play-scene load, once the scene's bindings exist.</summary>
     public static event Action? OnSceneActivated { add => PlayScene.OnSceneActivated += value; remove => PlayScene.OnSceneActivated -= value; }
@@ -58,6 +60,7 @@ public sealed class PlaySceneInstaller : Component
         _gameUI = roots.GameUI;
         _menuUI = roots.MenuUI;
         _eventUI = roots.EventUI;
+        _currencySpawner = roots.CurrencySpawner;
     }
 
     /// <summary>Binds the scene's scope, in order.</summary>
@@ -79,6 +82,7 @@ public sealed class PlaySceneInstaller : Component
         FromScene(container, _gameManager);
         FromScene(container, _surviveGameManager);
         FromScene(container, _bossGameManager);
+        container.Bind<Domain.Battle.Bosses.IBossFight>().FromInstance(_bossGameManager).AsSingle();
         FromScene(container, _pvPFightController);
         FromScene(container, _locationManager);
 
@@ -97,6 +101,8 @@ public sealed class PlaySceneInstaller : Component
         FromScene(container, _gameUI);
         FromScene(container, _menuUI);
         FromScene(container, _eventUI);
+        FromScene(container, _currencySpawner);
+        container.Bind<IBattleCoinCounter>().FromInstance(_menuUI).AsSingle();
     }
 
     // Runs on the first frame, after the scene manager built the scope.

@@ -1,6 +1,7 @@
 using Gromble.Game.Base.Audio;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Game.Domain.Battle.Currency;
 using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Game.Flow;
 using Gromble.Game.Flow.Installers;
@@ -31,6 +32,9 @@ public sealed class PlaySceneRoots
         MenuUI = Screen<MenuUI>(scene, sortOrder: 0);
         GameUI = Screen<GameUI>(scene, sortOrder: 1);
         EventUI = Screen<EventUI>(scene, sortOrder: 2);
+        // Bursts fly over every screen.
+        CurrencySpawner = Screen<CurrencySpawner>(scene, sortOrder: 50);
+        CurrencySpawner.UICanvas = RectTransform.Of(CurrencySpawner.Object);
         Installer = Manager<PlaySceneInstaller>(scene);
         UIManager.battleBlock = BattleBlock.Create(RectTransform.Of(MenuUI.Object), ScreenFader.Create(scene));
         GameUIView.Build(GameUI, UIManager);
@@ -40,6 +44,7 @@ public sealed class PlaySceneRoots
         Progression.TopNotificationWidget.Build(Popups);
         MenuUI.finishGamePopup = FinishGamePopup.Build(Popups);
         UIManager.dailyQuestPopup = Progression.DailyQuestPopup.Build(Popups);
+        GameUI._finishBossPopup ??= new BossFinishPanel(MenuUI);
     }
 
     public AudioManager AudioManager { get; }
@@ -53,6 +58,7 @@ public sealed class PlaySceneRoots
     public MenuUI MenuUI { get; }
     public GameUI GameUI { get; }
     public EventUI EventUI { get; }
+    public CurrencySpawner CurrencySpawner { get; }
     public PlaySceneInstaller Installer { get; }
 
     /// <summary>The canvas of the popups, over every screen; the mini market is its last child, over the others.</summary>

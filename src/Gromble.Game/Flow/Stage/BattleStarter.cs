@@ -1,5 +1,6 @@
 using Gromble.Engine;
 using Gromble.Game.Base;
+using Gromble.Game.Domain.Progression;
 using Gromble.Game.Domain.Battle.Meat;
 using Gromble.Game.Domain.Battle.Roster;
 using Gromble.Game.Domain.Battle.Spawning;
@@ -41,7 +42,7 @@ public sealed class BattleStarter : Component
     protected override void OnCreate()
     {
         _onStarted = StartBattle;
-        _onBossStarted = _roster.StartRetargetLoop;
+        _onBossStarted = StartBossFight;
         _onExtraLifeDue = ShowExtraLife;
         _onExtraLifeTaken = ResumeAfterExtraLife;
         _gameManager.GameStartedEvent += _onStarted;
@@ -65,12 +66,21 @@ public sealed class BattleStarter : Component
     private void StartBattle()
     {
         var campaign = _gameManager.GameState == GameState.Main;
+        _spawner.RemoveCurrentBossDummy();
         _roster.StartRetargetLoop();
         if (campaign) _spawner.StartCampaign();
         _energy.StartFilling();
         if (campaign) _waves.StartWaves();
         _location.OnGameStarted(_gameManager.GameState);
         _spawner.JoinHandPlaced();
+    }
+
+    /// <summary>A boss fight starts: the retarget pass, the boss's timeline, then the player's units of its era and the boss itself.</summary>
+    private void StartBossFight()
+    {
+        _roster.StartRetargetLoop();
+        _gameManager.BossTimeline = EraTimelineCalculator.GetTimelineAndEra(_gameManager.CurrentBossId).Timeline;
+        _spawner.StartBossFight(_gameManager.CurrentBossId);
     }
 
     private void ShowExtraLife(int order) => _extraLife.Show(order, _gameManager, _energy);

@@ -37,6 +37,9 @@ public static class BattleTemplates
         Register(templates, Shot, BuildShot);
         ArmyTemplates.RegisterAll(templates, configs);
         HeroTemplates.RegisterAll(templates, configs);
+        PickupTemplates.RegisterAll(templates);
+        BossTemplates.RegisterAll(templates, configs);
+        PetTemplates.RegisterAll(templates, configs);
         Register(templates, TowerDestroyFx, TowerFall);
         Register(templates, UnitDeathFx, root => Burst(root, 1.2f, new Rgba(230, 230, 230, 160)));
         if (!string.IsNullOrEmpty(configs.FxConfig.TowerDestroyFx))

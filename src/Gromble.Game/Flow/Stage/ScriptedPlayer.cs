@@ -49,6 +49,18 @@ public sealed class ScriptedPlayer : Component
 
     public int UnitsSpawned { get; private set; }
 
+    /// <summary>Whether it presses the pet button whenever the next pet is charged.</summary>
+    public bool ReleasesPets { get; set; }
+
+    /// <summary>Pet energy added each game second on top of the deaths' (a showcase wants to see its pets).</summary>
+    public float ExtraPetEnergyPerSecond { get; set; }
+
+    /// <summary>Whether it presses the battle button to start a campaign battle (a boss showcase starts its fight itself).</summary>
+    public bool StartsBattle { get; set; } = true;
+
+    /// <summary>Seconds between free spawns of the player's kinds in turn during a boss fight (0 spawns none).</summary>
+    public float BossSpawnEvery { get; set; }
+
     /// <summary>Seconds between casts of the battle abilities, each in turn (0 casts none).</summary>
     public float CastEvery { get; set; }
 
@@ -84,6 +96,8 @@ public sealed class ScriptedPlayer : Component
     private float _specialTimer;
     private int _nextAbility;
     private int _nextSpecial;
+    private float _bossTimer;
+    private int _bossSpawns;
 
     public void Construct(GameManager gameManager, CombatActorSpawner spawner, ExtraLifePopup extraLife, MenuUI menu, UIManager uiManager,
         GameUI gameUI, AbilityApplier abilities, HeroAbilityApplier heroAbilities, CombatActorContainer roster)
@@ -131,7 +145,7 @@ public sealed class ScriptedPlayer : Component
     protected override void OnUpdate(in FrameTime time)
     {
         _clock += time.UnscaledDelta;
-        if (!_started && _clock >= StartDelay && _uiManager.battleBlock?._battleButton is { } battle && battle.IsInteractable())
+        if (StartsBattle && !_started && _clock >= StartDelay && _uiManager.battleBlock?._battleButton is { } battle && battle.IsInteractable())
         {
             _started = true;
             battle.Click();
@@ -141,6 +155,15 @@ public sealed class ScriptedPlayer : Component
             _popupShownAt = -1f;
             _menu.CloseFinishPopup();
         }
+        if (_gameManager.GameState == GameState.Bosses && _spawner.CurrentBoss is { IsDie: false })
+        {
+            SpawnForBoss(time.Delta);
+            if (CastEvery > 0f && (_castTimer += time.Delta) >= CastEvery)
+            {
+                _castTimer = 0f;
+                CastNext();
+            }
+        }
         if (!_gameManager.IsBattleMode || _extraLife.IsShown) return;
         _extraMeat += ExtraMeatPerSecond * time.Delta;
         if (_extraMeat >= 1f && Energy.Instance is { } energy)
@@ -149,6 +172,11 @@ public sealed class ScriptedPlayer : Component
             _extraMeat -= (int)_extraMeat;
         }
         PressNextButton();
+        if (ReleasesPets && _gameUI.PetButton is { } pets && pets.Object.ActiveInHierarchy && pets._button is { } release)
+        {
+            if (ExtraPetEnergyPerSecond > 0f) pets.AddEnergy(ExtraPetEnergyPerSecond * time.Delta);
+            if (pets.IsFullEnegy() && !pets.IsPetOnScene() && release.IsInteractable()) release.Click();
+        }
         if (CastEvery > 0f && (_castTimer += time.Delta) >= CastEvery)
         {
             _castTimer = 0f;
@@ -168,6 +196,16 @@ public sealed class ScriptedPlayer : Component
             _specialTimer = 0f;
             SpawnNextSpecial();
         }
+    }
+
+    // Until the boss fight has its own spawn screen, the player's kinds come in turn, free of meat.
+    private void SpawnForBoss(float dt)
+    {
+        if (BossSpawnEvery <= 0f || (_bossTimer += dt) < BossSpawnEvery) return;
+        _bossTimer = 0f;
+        var kind = _bossSpawns++ % 3;
+        var unit = kind switch { 0 => _spawner.SpawnFirstOurUnit(), 1 => _spawner.SpawnSecondOurUnit(), _ => _spawner.SpawnThirdOurUnit() };
+        if (unit is not null) UnitsSpawned++;
     }
 
     private void CastNext()

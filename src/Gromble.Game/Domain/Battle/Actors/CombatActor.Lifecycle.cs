@@ -164,6 +164,9 @@ public abstract partial class CombatActor
         Scheduler.After(Object, dieTimer, Object.Destroy);
     }
 
+    /// <summary>Raises <see cref="OnDie"/> for a kind with a death of its own (bosses).</summary>
+    protected void RaiseDied() => OnDieHandlers.Handlers?.Invoke(this);
+
     private void RunDieActions()
     {
         if (_dieAction.Count == 0) return;

@@ -64,6 +64,12 @@ public abstract partial class CombatActor : DamagableUnit
 
     public AttackComponent AttackComponent => _attackComponent!;
     public MovementComponent MovementComponent => _movementComponent!;
+
+    /// <summary>Whether the actor walks (a boss, say, has no movement).</summary>
+    public bool HasMovement => _movementComponent is not null;
+
+    /// <summary>Whether the actor has an attack to lock or change.</summary>
+    public bool HasAttack => _attackComponent is not null;
     public DamagableUnit? Target => HasTarget ? _target : null;
     public float DoubleDamageChance { get => _doubleDamageChance; set => _doubleDamageChance = value; }
     public bool IsBuffedByShaman => _isBuffedByShaman;

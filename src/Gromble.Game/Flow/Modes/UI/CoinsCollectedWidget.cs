@@ -1,30 +1,26 @@
 using Gromble.Engine;
 using Gromble.Engine.UI;
 using Gromble.Game.Domain.Battle.Currency;
+using Gromble.Game.Flow.Menu;
 
 namespace Gromble.Game.Flow.Modes.UI;
 
-/// <summary>The coins dropped for the player in this battle, counted as they fall.</summary>
+/// <summary>The battle screen's box of the coins collected in this battle; coin bursts fly to its icon.</summary>
 public sealed class CoinsCollectedWidget : Component
 {
     public Label? _text;
+    public RectTransform? _icon;
 
-    private Action<System.Numerics.Vector3, int, bool> _onCoins = null!;
+    private MenuUI _menu = null!;
 
-    public int Count { get; private set; }
+    /// <summary>The coins the battle has collected so far.</summary>
+    public int Count => _menu.CollectedCoinsInBattle;
 
-    protected override void OnCreate()
+    public void Construct(MenuUI menu, CurrencySpawner spawner)
     {
-        _onCoins = (_, count, _) => Add(count);
-        CurrencySpawner.CoinSpawned += _onCoins;
-        Add(0);
-    }
-
-    protected override void OnDestroy() => CurrencySpawner.CoinSpawned -= _onCoins;
-
-    private void Add(int count)
-    {
-        Count += count;
-        if (_text is not null) _text.Text = ShortNumbers.Of(Count);
+        _menu = menu;
+        menu._collectedCoinsInBattleTxt = _text;
+        menu.UpdateCollectedCoinsInBattleTxt();
+        spawner.SetCoinPosition(_icon);
     }
 }

@@ -252,7 +252,7 @@ public sealed partial class FinishGamePopup : Component
     public void CollectRewards(int multiplier)
     {
         Wallet.Gold.Add((long)multiplier * _count, Reason.game_end);
-        CurrencySpawner.SpawnOnStartScene(ResourceType.Gold, (long)multiplier * _count);
+        CurrencySpawner.SpawnOnStartScene(ResourceType.Gold, (int)Math.Min(int.MaxValue, (long)multiplier * _count));
         if (_needExtraReward)
         {
             var data = SaveManager.Data;

@@ -22,6 +22,8 @@ public sealed class GameUI : Component
     public IFinishPopup? _surviveFinishPopup;
     public IFinishPopup? _pvpFinishPopup;
     public IFinishPopup? _finishBossPopup;
+    public HpBarBoss? _bossHpBar;
+    public BossFightTimer? _bossFightTimer;
     public SceneObject? _resourcesPanel;
     public PetButton? PetButton;
     public SceneObject? AbilityButton;

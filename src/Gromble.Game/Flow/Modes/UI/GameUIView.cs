@@ -26,7 +26,8 @@ public static class GameUIView
         panel.Stretch();
         ui.Panel = panel.Object;
 
-        BuildBars(panel);
+        ui._bossHpBar = BuildBars(panel);
+        ui._bossFightTimer = BossTimer(panel);
         registry.GrombleHpBar = TowerBar(panel, "OurTowerBar", left: true, new HpBar()._ourTeamColor);
         registry.VexarHpBar = TowerBar(panel, "EnemyTowerBar", left: false, new HpBar()._enemyTeamColor);
         ui._waveWidget = WaveCounter(panel);
@@ -55,7 +56,7 @@ public static class GameUIView
     private static SceneObject Placeholder(RectTransform parent, string name) => UiFactory.Rect(parent, name).Object;
 
     // The unit bars stand below every other widget of the screen.
-    private static void BuildBars(RectTransform panel)
+    private static HpBarBoss BuildBars(RectTransform panel)
     {
         var layer = UiFactory.Rect(panel, "HPBars");
         layer.Stretch();
@@ -64,6 +65,22 @@ public static class GameUIView
         bars._hpBarTemplate = UnitBar;
         bars._bossHpBar = BossBar(panel);
         bars._bossHpBar.Object.SetActive(false);
+        return bars._bossHpBar;
+    }
+
+    // Under the boss bar; shown only while a boss fight's countdown runs.
+    private static BossFightTimer BossTimer(RectTransform panel)
+    {
+        var holder = UiFactory.Rect(panel, "BossFightTimer");
+        holder.Stretch();
+        var box = HudStyle.Image(holder, "Box", HudStyle.Panel, new Vector2(0.5f, 1f), new Vector2(200f, 64f), new Vector2(0f, -236f), radius: 14f);
+        var text = HudStyle.Label(box.RectTransform, "Time", "", 40f);
+        text.RectTransform.Stretch();
+        box.Object.SetActive(false);
+        var timer = holder.Object.AddComponent<BossFightTimer>();
+        timer._text = text;
+        timer._root = box.Object;
+        return timer;
     }
 
     /// <summary>One pooled bar: a thin track with the fill, the HP inside it, and a level badge at its left.</summary>
@@ -163,10 +180,12 @@ public static class GameUIView
     private static SceneObject CoinsCollected(RectTransform panel)
     {
         var box = HudStyle.Image(panel, "CoinsCollected", HudStyle.Panel, new Vector2(0f, 1f), new Vector2(200f, 60f), new Vector2(30f, -96f), radius: 14f);
-        HudStyle.Image(box.RectTransform, "Icon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(50f, 50f), new Vector2(8f, 0f), sprite: "icon_gold");
+        var icon = HudStyle.Image(box.RectTransform, "Icon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(50f, 50f), new Vector2(8f, 0f), sprite: "icon_gold");
         var count = HudStyle.Label(box.RectTransform, "Count", "0", 34f, TextAnchor.MiddleLeft);
         count.RectTransform.Stretch(68f, 0f, 8f, 0f);
-        box.Object.AddComponent<CoinsCollectedWidget>()._text = count;
+        var widget = box.Object.AddComponent<CoinsCollectedWidget>();
+        widget._text = count;
+        widget._icon = icon.RectTransform;
         return box.Object;
     }
 
