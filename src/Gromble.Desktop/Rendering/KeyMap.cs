@@ -30,6 +30,10 @@ internal static class KeyMap
         (KeyboardKey.Kp2, Key.Digit2),
         (KeyboardKey.Three, Key.Digit3),
         (KeyboardKey.Kp3, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Kp4, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5),
+        (KeyboardKey.Kp5, Key.Digit5),
         (KeyboardKey.H, Key.H),
         (KeyboardKey.P, Key.P),
     ];

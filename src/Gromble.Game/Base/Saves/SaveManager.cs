@@ -61,6 +61,9 @@ public sealed class SaveManager : Component
     /// <summary>Writes the whole document now and asks the cloud save to upload.</summary>
     public static void SaveGameData() => System.SaveGameData();
 
+    /// <summary>Holds saves until the scope ends, then writes once (see <see cref="SaveSystem.DeferSaves"/>).</summary>
+    public static IDisposable DeferSaves() => System.DeferSaves();
+
     /// <summary>Adds the play time since the last update.</summary>
     public static void UpdatePlayTime() => System.UpdatePlayTime();
 

@@ -92,10 +92,46 @@ public sealed class SaveSystem
     public void SaveGameData()
     {
         if (_data is null) return;
+        if (_deferDepth > 0)
+        {
+            _deferredSave = true;
+            return;
+        }
         UpdatePlayTime();
         if (!WriteToStore(_data) || _cloud is null) return;
         try { _cloud.UploadPlayerData(); }
         catch (Exception e) { Analytics.LogException(e); }
+    }
+
+    private int _deferDepth;
+    private bool _deferredSave;
+
+    /// <summary>
+    /// Holds the saves asked for until the returned scope ends, then writes once: a change made of
+    /// several steps (each of which saves) reaches storage whole or not at all.
+    /// </summary>
+    public IDisposable DeferSaves()
+    {
+        _deferDepth++;
+        return new DeferScope(this);
+    }
+
+    private void EndDefer()
+    {
+        if (_deferDepth == 0 || --_deferDepth > 0 || !_deferredSave) return;
+        _deferredSave = false;
+        SaveGameData();
+    }
+
+    private sealed class DeferScope(SaveSystem system) : IDisposable
+    {
+        private SaveSystem? _system = system;
+
+        public void Dispose()
+        {
+            _system?.EndDefer();
+            _system = null;
+        }
     }
 
     /// <summary>Writes the whole document now without asking for an upload; false when the store refused it.</summary>

@@ -32,8 +32,7 @@ public sealed class PlaySceneRoots
         GameUI = Screen<GameUI>(scene, sortOrder: 1);
         EventUI = Screen<EventUI>(scene, sortOrder: 2);
         Installer = Manager<PlaySceneInstaller>(scene);
-        UIManager.battleBlock = BattleBlock.Create(RectTransform.Of(MenuUI.Object), ScreenFader.Create(scene));
-        FinishPanel.Create(RectTransform.Of(MenuUI.Object));
+        MenuView.Build(MenuUI, UIManager, scene);
         GameUIView.Build(GameUI, UIManager);
     }
 

@@ -108,7 +108,7 @@ public sealed class ScriptedPlayer : Component
     protected override void OnUpdate(in FrameTime time)
     {
         _clock += time.UnscaledDelta;
-        if (!_started && _clock >= StartDelay && _uiManager.battleBlock?._battleButton is { } battle && battle.IsInteractable())
+        if (!_started && _clock >= StartDelay && _uiManager.BattleBlock?._battleButton is { } battle && battle.IsInteractable())
         {
             _started = true;
             battle.Click();
