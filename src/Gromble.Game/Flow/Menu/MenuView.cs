@@ -156,29 +156,48 @@ public static class MenuView
     private static void BuildTopPanel(RectTransform root, MenuUI menu)
     {
         var row = UiFactory.Rect(root, "TopResourcePanel");
-        row.Place(new Vector2(0f, 1f), new Vector2(1100f, 90f), new Vector2(30f, -16f), new Vector2(0f, 1f));
+        row.Place(new Vector2(0f, 1f), new Vector2(1300f, 90f), new Vector2(30f, -16f), new Vector2(0f, 1f));
         var items = UiFactory.Rect(row, "Items");
         items.Stretch();
-        var layout = items.Object.AddComponent<HorizontalLayoutGroup>();
+        var main = Row(items, "Main", 0f);
+        Counter<CoinsWidget>(main, "icon_gold", true);
+        Counter<GemWidget>(main, "icon_gem", true);
+        Counter<TicketWidget>(main, "icon_ticket", false);
+        Counter<ExtraLifeWidget>(main, "icon_extra_life", false);
+        // The second part: the dungeon and equipment currencies, shown while the panel is unfolded.
+        var more = Row(items, "More", -96f);
+        Counter<BlueGemWidget>(more, "icon_blue_gem", false);
+        Counter<BossGemWidget>(more, "icon_boss_gem", false);
+        Counter<SurviveTicketWidget>(more, "icon_survive_ticket", false);
+        Counter<BossTicketWidget>(more, "icon_boss_ticket", false);
+        Counter<MagicStoneWidget>(more, "icon_magic_stone", false);
+        Counter<MagicChestKeyWidget>(more, "icon_magic_chest_key", false);
+        more.Object.SetActive(false);
+        var fold = UiFactory.Button(row, "Fold", "v", new Vector2(76f, 76f), 40f);
+        fold.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(76f, 76f), new Vector2(0f, 0f));
+        var arrow = fold.Object.GetComponentInChildren<Label>()!.RectTransform;
+        var panel = row.Object.AddComponent(new TopResoucePanel { _itemsContainer = items, _foldButton = fold, _flippable = arrow, _animator = more.Object });
+        menu.TopResourcePanel = panel;
+    }
+
+    private static RectTransform Row(RectTransform parent, string name, float y)
+    {
+        var row = UiFactory.Rect(parent, name);
+        row.Place(new Vector2(0f, 1f), new Vector2(1200f, 90f), new Vector2(0f, y), new Vector2(0f, 1f));
+        var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 18f;
         layout.ChildAlignment = TextAnchor.MiddleLeft;
-        Counter<CoinsWidget>(items, "icon_gold", true);
-        Counter<GemWidget>(items, "icon_gem", true);
-        Counter<TicketWidget>(items, "icon_ticket", false);
-        Counter<ExtraLifeWidget>(items, "icon_extra_life", false);
-        var panel = row.Object.AddComponent<TopResoucePanel>();
-        panel._itemsContainer = items;
-        menu.TopResourcePanel = panel;
+        return row;
     }
 
     private static void Counter<T>(RectTransform parent, string icon, bool plus) where T : CurrencyWidget, new()
     {
         var pill = UiFactory.Image(parent, typeof(T).Name, new UiColor(0.05f, 0.06f, 0.1f, 0.85f), cornerRadius: 36f);
-        pill.RectTransform.SizeDelta = new Vector2(250f, 76f);
+        pill.RectTransform.SizeDelta = new Vector2(230f, 76f);
         var image = UiFactory.Image(pill.RectTransform, "Icon", UiColor.White);
         image.Sprite = icon;
         image.RaycastTarget = false;
-        image.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(66f, 66f), new Vector2(40f, 0f));
+        image.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(66f, 66f), new Vector2(8f, 0f));
         var text = UiFactory.Label(pill.RectTransform, "Count", "0", 38f, TextAnchor.MiddleLeft);
         text.Bold = true;
         text.RectTransform.Stretch(82f, 0f, plus ? 70f : 12f, 0f);
@@ -186,7 +205,7 @@ public static class MenuView
         if (plus)
         {
             var button = UiFactory.Button(pill.RectTransform, "Plus", "+", new Vector2(58f, 58f), 44f);
-            button.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(58f, 58f), new Vector2(-36f, 0f));
+            button.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(58f, 58f), new Vector2(-9f, 0f));
             button.GetComponent<Image>()!.Color = Green;
             widget._plusButton = button;
         }
@@ -196,7 +215,7 @@ public static class MenuView
     private static void BuildBar(RectTransform root, UiBotPanel bar, UITab[] tabs)
     {
         var body = UiFactory.Image(root, "BottomBar", new UiColor(0.05f, 0.06f, 0.1f, 0.94f));
-        body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1920f, 160f), new Vector2(0f, 80f));
+        body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1920f, 160f), Vector2.Zero);
         bar.BotPanelAnimator = body.Object;
         (string Id, string English)[] names = [MenuText.TabShop, MenuText.TabHero, MenuText.TabBattle, MenuText.TabUpgrades, MenuText.TabDungeon];
         string[] icons = ["ui/tabs/shop", "ui/tabs/hero", "ui/tabs/battle", "ui/tabs/upgrades", "ui/tabs/dungeon"];
@@ -213,10 +232,10 @@ public static class MenuView
             var icon = UiFactory.Image(face.RectTransform, "Icon", UiColor.White);
             icon.Sprite = icons[i];
             icon.RaycastTarget = false;
-            icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(64f, 64f), new Vector2(0f, -42f));
+            icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(64f, 64f), new Vector2(0f, -14f));
             var label = UiFactory.Label(face.RectTransform, "Text", MenuText.Get(names[i]), 32f);
             label.Bold = true;
-            label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(280f, 40f), new Vector2(0f, 24f));
+            label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(280f, 40f), new Vector2(0f, 12f));
             HudStyle.KeyHint(face.RectTransform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             var button = face.Object.AddComponent<Button>();
             button.TargetGraphic = face;

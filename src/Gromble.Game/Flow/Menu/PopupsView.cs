@@ -28,11 +28,11 @@ internal static class PopupsView
         var root = UiFactory.Rect(canvas, nameof(NotEnoughtResourcePopup));
         var panel = PopupFrame.Build(root, new Vector2(960f, 600f), "");
         var icon = UiFactory.Image(panel, "Icon", UiColor.White);
-        icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -60f - 75f));
+        icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(140f, 140f), new Vector2(0f, -110f));
         var first = UiFactory.Label(panel, "Description", "", 46f);
         first.Bold = true;
         first.RichText = true;
-        first.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(880f, 70f), new Vector2(0f, -270f));
+        first.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(880f, 70f), new Vector2(0f, -262f));
         var second = UiFactory.Label(panel, "Description2", "", 32f);
         second.RichText = true;
         second.Color = PopupFrame.TextColor;
@@ -89,7 +89,7 @@ internal static class PopupsView
         var text = UiFactory.Label(row.RectTransform, "Text", "", 32f, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(24f, 0f, 220f, 0f);
         var go = UiFactory.Button(row.RectTransform, "Go", MenuText.Get(MenuText.Go), new Vector2(170f, 70f), 34f);
-        go.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(170f, 70f), new Vector2(-100f, 0f));
+        go.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(170f, 70f), new Vector2(-14f, 0f));
         go.GetComponent<Image>()!.Color = new UiColor(0.2f, 0.62f, 0.3f);
         return row.Object.AddComponent(new CurrencyInfoSlot { _text = text, _button = go });
     }

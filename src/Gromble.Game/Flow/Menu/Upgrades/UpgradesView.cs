@@ -15,16 +15,16 @@ internal static class UpgradesView
     {
         var root = UiFactory.Rect(tab, "Upgrades");
         root.Stretch(40f, 20f, 40f, 20f);
-        Upgrade<BaseHealthUpgradeButton>(root, MenuText.UpgradeTower, "ui/menu/tower", new Vector2(-600f, 200f));
-        Upgrade<EnergyUpgradeButton>(root, MenuText.UpgradeMeat, "icons/meat/t1", new Vector2(-600f, -20f));
+        Upgrade<BaseHealthUpgradeButton>(root, MenuText.UpgradeTower, "ui/menu/tower", new Vector2(-520f, 290f));
+        Upgrade<EnergyUpgradeButton>(root, MenuText.UpgradeMeat, "icons/meat/t1", new Vector2(-520f, 90f));
 
         var units = UiFactory.Image(root, "Units", Card, cornerRadius: 26f);
-        units.RectTransform.Place(new Vector2(0.5f), new Vector2(760f, 330f), new Vector2(-600f, -290f));
+        units.RectTransform.Place(new Vector2(0.5f), new Vector2(760f, 370f), new Vector2(-520f, -205f));
         var unitsTitle = UiFactory.Label(units.RectTransform, "Title", MenuText.Get(MenuText.Units), 34f);
         unitsTitle.Bold = true;
         unitsTitle.Color = PopupFrame.TitleColor;
         unitsTitle.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700f, 50f), new Vector2(0f, -30f));
-        for (var i = 0; i < 3; i++) Unit(units.RectTransform, i, new Vector2((i - 1) * 240f, -30f));
+        for (var i = 0; i < 3; i++) Unit(units.RectTransform, i, new Vector2((i - 1) * 240f, -25f));
 
         var evolution = Evolution(root, out var popup, out var fx);
         evolution.Object.SetActive(true);
@@ -39,21 +39,21 @@ internal static class UpgradesView
         var picture = UiFactory.Image(card.RectTransform, "Icon", UiColor.White);
         picture.Sprite = icon;
         picture.RaycastTarget = false;
-        picture.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(130f, 130f), new Vector2(95f, 0f));
+        picture.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(130f, 130f), new Vector2(30f, 0f));
         var title = UiFactory.Label(card.RectTransform, "Name", MenuText.Get(name), 36f, TextAnchor.MiddleLeft);
         title.Bold = true;
-        title.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(320f, 50f), new Vector2(350f, 34f));
+        title.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(340f, 50f), new Vector2(190f, 34f));
         var value = UiFactory.Label(card.RectTransform, "Value", "", 44f, TextAnchor.MiddleLeft);
         value.Bold = true;
-        value.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(320f, 60f), new Vector2(350f, -30f));
+        value.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(340f, 60f), new Vector2(190f, -30f));
         var buy = UiFactory.Image(card.RectTransform, "Buy", Green, cornerRadius: 20f);
-        buy.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(220f, 120f), new Vector2(-130f, 0f));
+        buy.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(220f, 120f), new Vector2(-30f, 0f));
         var button = buy.Object.AddComponent<Button>();
         button.TargetGraphic = buy;
         var coin = UiFactory.Image(buy.RectTransform, "Coin", UiColor.White);
         coin.Sprite = "icon_gold";
         coin.RaycastTarget = false;
-        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(42f, 0f));
+        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(16f, 0f));
         var price = UiFactory.Label(buy.RectTransform, "Price", "", 42f, TextAnchor.MiddleLeft);
         price.Bold = true;
         price.RectTransform.Stretch(78f, 0f, 8f, 0f);
@@ -63,24 +63,24 @@ internal static class UpgradesView
     private static void Unit(RectTransform parent, int id, Vector2 at)
     {
         var slot = UiFactory.Image(parent, "Unit" + (id + 1), new UiColor(0.16f, 0.19f, 0.28f), cornerRadius: 20f);
-        slot.RectTransform.Place(new Vector2(0.5f), new Vector2(220f, 240f), at);
+        slot.RectTransform.Place(new Vector2(0.5f), new Vector2(220f, 280f), at);
         var icon = UiFactory.Image(slot.RectTransform, "Icon", UiColor.White);
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(120f, 120f), new Vector2(0f, -70f));
+        icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(110f, 110f), new Vector2(0f, -16f));
         var name = UiFactory.Label(slot.RectTransform, "Name", "", 24f);
-        name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(210f, 34f), new Vector2(0f, -148f));
+        name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(210f, 34f), new Vector2(0f, -130f));
         var bought = UiFactory.Label(slot.RectTransform, "Bought", MenuText.Get(MenuText.Bought), 30f);
         bought.Bold = true;
         bought.Color = new UiColor(0.55f, 0.95f, 0.55f);
-        bought.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(210f, 50f), new Vector2(0f, 36f));
+        bought.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(210f, 50f), new Vector2(0f, 24f));
         var buy = UiFactory.Image(slot.RectTransform, "Buy", Green, cornerRadius: 16f);
-        buy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(190f, 64f), new Vector2(0f, 40f));
+        buy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(190f, 64f), new Vector2(0f, 18f));
         var button = buy.Object.AddComponent<Button>();
         button.TargetGraphic = buy;
         var coin = UiFactory.Image(buy.RectTransform, "Coin", UiColor.White);
         coin.Sprite = "icon_gold";
         coin.RaycastTarget = false;
-        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(32f, 0f));
+        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(12f, 0f));
         var price = UiFactory.Label(buy.RectTransform, "Price", "", 34f, TextAnchor.MiddleLeft);
         price.Bold = true;
         price.RectTransform.Stretch(60f, 0f, 6f, 0f);
@@ -94,16 +94,16 @@ internal static class UpgradesView
     private static EvolutionPanel Evolution(RectTransform parent, out NextTimelinePopup popup, out TimelineTravelFX fx)
     {
         var card = UiFactory.Image(parent, "EvolutionPanel", Card, cornerRadius: 26f);
-        card.RectTransform.Place(new Vector2(0.5f), new Vector2(900f, 760f), new Vector2(420f, -45f));
+        card.RectTransform.Place(new Vector2(0.5f), new Vector2(820f, 760f), new Vector2(470f, 0f));
         var title = UiFactory.Label(card.RectTransform, "Title", MenuText.Get(MenuText.Evolution), 48f);
         title.Bold = true;
         title.Color = PopupFrame.TitleColor;
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 70f), new Vector2(0f, -50f));
-        var current = UnitFace(card.RectTransform, new Vector2(-220f, 90f), out var currentLevel);
+        var current = UnitFace(card.RectTransform, new Vector2(-200f, 90f), out var currentLevel);
         var arrow = UiFactory.Label(card.RectTransform, "Arrow", ">", 90f);
         arrow.Bold = true;
         arrow.RectTransform.Place(new Vector2(0.5f), new Vector2(120f, 120f), new Vector2(0f, 90f));
-        var nextFace = UnitFace(card.RectTransform, new Vector2(220f, 90f), out var nextLevel);
+        var nextFace = UnitFace(card.RectTransform, new Vector2(200f, 90f), out var nextLevel);
         var meat = UiFactory.Image(card.RectTransform, "MeatBonus", UiColor.White);
         meat.Sprite = "icon_meat";
         meat.RectTransform.Place(new Vector2(0f, 1f), new Vector2(70f, 70f), new Vector2(70f, -60f));
@@ -116,14 +116,14 @@ internal static class UpgradesView
         evolve.TargetGraphic = evolveFace;
         var evolveText = UiFactory.Label(evolveFace.RectTransform, "Text", MenuText.Get(MenuText.Evolve), 42f);
         evolveText.Bold = true;
-        evolveText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440f, 56f), new Vector2(0f, -36f));
+        evolveText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440f, 56f), new Vector2(0f, -10f));
         var coin = UiFactory.Image(evolveFace.RectTransform, "Coin", UiColor.White);
         coin.Sprite = "icon_gold";
         coin.RaycastTarget = false;
-        coin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(48f, 48f), new Vector2(-70f, 38f));
+        coin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(48f, 48f), new Vector2(-70f, 14f));
         var price = UiFactory.Label(evolveFace.RectTransform, "Price", "", 40f, TextAnchor.MiddleLeft);
         price.Bold = true;
-        price.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200f, 50f), new Vector2(60f, 38f));
+        price.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200f, 50f), new Vector2(60f, 14f));
 
         var maxText = UiFactory.Label(card.RectTransform, "MaxEra", MenuText.Get(MenuText.MaxEra), 34f);
         maxText.Color = PopupFrame.TextColor;
