@@ -47,9 +47,10 @@ public static class MenuView
 
         var block = BuildBattleBlock(RectTransform.Of(main.Object), fader);
         registry.BattleBlock = block;
-        UpgradesView.Build(RectTransform.Of(upgrades.Object), menu);
+        var (meat, locked) = UpgradesView.Build(RectTransform.Of(upgrades.Object), menu);
 
         BuildTopPanel(root, menu);
+        BuildPower(root);
         BuildBar(root, bar, menu._tabs);
         block.SetBotPanel(bar);
 
@@ -60,6 +61,29 @@ public static class MenuView
         menu.CurrencyInfoPopup = PopupsView.CurrencyInfo(canvas, menu);
         registry.TutorialHighlightPanel = PopupsView.Highlight(scene);
         FinishPanel.Create(canvas);
+        BuildTutorial(root, bar, block, meat, locked, upgrades);
+    }
+
+    private static void BuildTutorial(RectTransform root, UiBotPanel bar, BattleBlock block, EnergyUpgradeButton meat, Button[] locked, UITab upgrades)
+    {
+        var widgets = new List<CurrencyWidget>();
+        root.Object.GetComponentsInChildren(widgets, includeInactive: true);
+        var plus = new List<Button>();
+        foreach (var widget in widgets)
+            if (widget._plusButton is { } button) plus.Add(button);
+        var manager = root.Object.AddComponent(new Tutorials.TutorialManager { BattleButton = block._battleButton, PlusCurrencyButtons = [.. plus], _marketButton = bar.Market });
+        manager.OpenUpgradePopup.HighlighButton = bar.InventoryBtn;
+        manager.UpgradeUnit.HighlighButton = meat._upgradeButton;
+        manager.OpenMarket.HighlighButton = bar.Market?.thisButton;
+        manager.OpenHeroPopup.HighlighButton = bar.HeroButton;
+        // The meat hint starts when the upgrades tab opens; its first arrow points at the tab's button.
+        var hint = root.Object.AddComponent(new Tutorials.BuyEnergyTutorial
+        {
+            _tutorialArrowUpgradeButton = UpgradesView.Arrow(bar.InventoryBtn!.RectTransform, "v", new Vector2(0.5f, 1f), new Vector2(0f, 70f)),
+            _tutorialArrowBuyEnergy = UpgradesView.Arrow(RectTransform.Of(meat.Object), "<", new Vector2(1f, 0.5f), new Vector2(70f, 0f)),
+            freesButtons = locked,
+        });
+        upgrades.OnTabEnabled += hint.TryStartBuyEnergyTutor;
     }
 
     private static T Tab<T>(RectTransform parent, UITab.TabType type, (string Id, string English)? soon) where T : UITab, new()
@@ -178,6 +202,21 @@ public static class MenuView
         var arrow = fold.Object.GetComponentInChildren<Label>()!.RectTransform;
         var panel = row.Object.AddComponent(new TopResoucePanel { _itemsContainer = items, _foldButton = fold, _flippable = arrow, _animator = more.Object });
         menu.TopResourcePanel = panel;
+    }
+
+    private static void BuildPower(RectTransform root)
+    {
+        var pill = UiFactory.Image(root, "PlayerPower", new UiColor(0.05f, 0.06f, 0.1f, 0.85f), cornerRadius: 36f);
+        pill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 76f), new Vector2(-30f, -22f));
+        var group = pill.Object.AddComponent<CanvasGroup>();
+        var icon = UiFactory.Image(pill.RectTransform, "Icon", UiColor.White);
+        icon.Sprite = "icons/buff/army_damage";
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(62f, 62f), new Vector2(8f, 0f));
+        var text = UiFactory.Label(pill.RectTransform, "Power", "", 36f, TextAnchor.MiddleLeft);
+        text.Bold = true;
+        text.RectTransform.Stretch(80f, 0f, 10f, 0f);
+        pill.Object.AddComponent(new PlayerPowerWidget { _text = text, _canvasGroup = group });
     }
 
     private static RectTransform Row(RectTransform parent, string name, float y)

@@ -11,12 +11,13 @@ internal static class UpgradesView
     private static readonly UiColor Card = new(0.1f, 0.12f, 0.18f, 0.92f);
     private static readonly UiColor Green = new(0.2f, 0.62f, 0.3f);
 
-    public static void Build(RectTransform tab, MenuUI menu)
+    /// <summary>Builds the tab; returns the meat upgrade, which the tutorials point at, and the buttons its hint locks.</summary>
+    public static (EnergyUpgradeButton Meat, Button[] Locked) Build(RectTransform tab, MenuUI menu)
     {
         var root = UiFactory.Rect(tab, "Upgrades");
         root.Stretch(40f, 20f, 40f, 20f);
-        Upgrade<BaseHealthUpgradeButton>(root, MenuText.UpgradeTower, "ui/menu/tower", new Vector2(-520f, 290f));
-        Upgrade<EnergyUpgradeButton>(root, MenuText.UpgradeMeat, "icons/meat/t1", new Vector2(-520f, 90f));
+        var tower = Upgrade<BaseHealthUpgradeButton>(root, MenuText.UpgradeTower, "ui/menu/tower", new Vector2(-520f, 290f));
+        var meat = Upgrade<EnergyUpgradeButton>(root, MenuText.UpgradeMeat, "icons/meat/t1", new Vector2(-520f, 90f));
 
         var units = UiFactory.Image(root, "Units", Card, cornerRadius: 26f);
         units.RectTransform.Place(new Vector2(0.5f), new Vector2(760f, 370f), new Vector2(-520f, -205f));
@@ -30,9 +31,21 @@ internal static class UpgradesView
         evolution.Object.SetActive(true);
         menu.AddEscapeClose(popup.Object, () => popup.Object.SetActive(false));
         _ = fx;
+        return (meat, [tower._upgradeButton!, evolution._evolveButton2!]);
     }
 
-    private static void Upgrade<T>(RectTransform parent, (string Id, string English) name, string icon, Vector2 at) where T : UpgradeButton, new()
+    /// <summary>A hidden pointer by <paramref name="target"/>, shown by the tutorials.</summary>
+    internal static SceneObject Arrow(RectTransform target, string text, Vector2 anchor, Vector2 position)
+    {
+        var arrow = UiFactory.Label(target, "TutorialArrow", text, 110f);
+        arrow.Bold = true;
+        arrow.Color = new UiColor(1f, 0.86f, 0.2f);
+        arrow.RectTransform.Place(anchor, new Vector2(120f, 120f), position, new Vector2(0.5f));
+        arrow.Object.SetActive(false);
+        return arrow.Object;
+    }
+
+    private static T Upgrade<T>(RectTransform parent, (string Id, string English) name, string icon, Vector2 at) where T : UpgradeButton, new()
     {
         var card = UiFactory.Image(parent, typeof(T).Name, Card, cornerRadius: 26f);
         card.RectTransform.Place(new Vector2(0.5f), new Vector2(760f, 190f), at);
@@ -57,7 +70,7 @@ internal static class UpgradesView
         var price = UiFactory.Label(buy.RectTransform, "Price", "", 42f, TextAnchor.MiddleLeft);
         price.Bold = true;
         price.RectTransform.Stretch(78f, 0f, 8f, 0f);
-        card.Object.AddComponent(new T { _upgradeButton = button, _priceText = price, _valueText = value });
+        return card.Object.AddComponent(new T { _upgradeButton = button, _priceText = price, _valueText = value });
     }
 
     private static void Unit(RectTransform parent, int id, Vector2 at)
