@@ -197,8 +197,8 @@ public static class MenuView
         Counter<MagicStoneWidget>(more, "icon_magic_stone", false);
         Counter<MagicChestKeyWidget>(more, "icon_magic_chest_key", false);
         more.Object.SetActive(false);
-        var fold = UiFactory.Button(row, "Fold", "v", new Vector2(76f, 76f), 40f);
-        fold.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(76f, 76f), new Vector2(0f, 0f));
+        // Last in the first row, so it follows the counters on show.
+        var fold = UiFactory.Button(main, "Fold", "v", new Vector2(76f, 76f), 40f);
         var arrow = fold.Object.GetComponentInChildren<Label>()!.RectTransform;
         var panel = row.Object.AddComponent(new TopResoucePanel { _itemsContainer = items, _foldButton = fold, _flippable = arrow, _animator = more.Object });
         menu.TopResourcePanel = panel;

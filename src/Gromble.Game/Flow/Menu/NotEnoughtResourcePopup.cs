@@ -87,3 +87,27 @@ public sealed class NotEnoughtResourcePopup : Component
 
     public void OnCloseClick() => Object.SetActive(false);
 }
+
+/// <summary>The gem shortage popup: its button leads to the gem offers of the shop.</summary>
+public sealed class NotEnoughtCrystallsPopup : Component
+{
+    internal Button? _button;
+    public UIButtonGroup? marketButton;
+    internal Button? _buttonClose;
+    public bool disableAfterClick;
+
+    protected override void OnCreate()
+    {
+        if (_button is not null) _button.Clicked += OnClick;
+        if (_buttonClose is not null) _buttonClose.Clicked += OnCloseClick;
+    }
+
+    public void OnClick()
+    {
+        if (disableAfterClick) Object.SetActive(false);
+        marketButton?.OpenGameTabWithGemOffset();
+        UiBotPanel.Instance?.Activate(false);
+    }
+
+    public void OnCloseClick() => Object.SetActive(false);
+}

@@ -39,11 +39,13 @@ public sealed class RewardPreviewPanel : Component
     private readonly List<ResourceReward> _rewards = [];
     private readonly List<RewardPreviewItem> _activeItems = [];
     private readonly List<ResourceReward> _work = [];
+    private readonly List<ResourceReward> _incoming = [];
     private readonly Stack<RewardPreviewItem> _pool = new();
     private bool _disableChest;
     private ChestSettings? _shownChest;
     private Action _spawnPending = null!;
     private Action _showClose = null!;
+    private Action _revealNext = null!;
     private List<ResourceReward>? _pending;
     private int _revealed;
 
@@ -62,6 +64,7 @@ public sealed class RewardPreviewPanel : Component
     protected override void OnCreate()
     {
         _spawnPending = SpawnPending;
+        _revealNext = RevealNext;
         _showClose = () => _closeButton?.Object.SetActive(true);
         if (_closeButton is not null) _closeButton.Clicked += Close_BtnClick;
     }
@@ -83,7 +86,8 @@ public sealed class RewardPreviewPanel : Component
         Object.SetActive(true);
         _chestImage?.Object.SetActive(hasChest);
         if (hasChest && _chestImage is not null) _chestImage.Sprite = chestSettings!.ChestVisual.CloseChest is { Length: > 0 } close ? close : chestSettings.Icon;
-        var list = new List<ResourceReward>(items.Length);
+        var list = _incoming;
+        list.Clear();
         foreach (var item in items)
             if (item is not null) list.Add(item);
         GroupRewardItems(list);
@@ -111,9 +115,10 @@ public sealed class RewardPreviewPanel : Component
     private void SpawnPending()
     {
         if (_pending is not { Count: > 0 } pending) return;
-        var list = new List<ResourceReward>(pending);
+        _incoming.Clear();
+        _incoming.AddRange(pending);
         pending.Clear();
-        SpawnRewardItems(list);
+        SpawnRewardItems(_incoming);
     }
 
     /// <summary>Merges equal entries of the list, then folds into the shown entries those that match one.</summary>
@@ -188,7 +193,7 @@ public sealed class RewardPreviewPanel : Component
         var size = CellSize(n);
         foreach (var cell in _activeItems) cell.SecProperScale(size, size * 1.2f);
         _revealed = 0;
-        for (var i = 0; i < n; i++) Scheduler.After(this, _spawnDelay * i, RevealNext);
+        for (var i = 0; i < n; i++) Scheduler.After(this, _spawnDelay * i, _revealNext);
         Scheduler.After(this, _spawnDelay * n + 0.14f, _showClose);
     }
 

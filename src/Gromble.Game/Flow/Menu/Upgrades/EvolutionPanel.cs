@@ -7,6 +7,7 @@ using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Services;
 using Gromble.Game.Base.Utils;
 using Gromble.Game.Domain.Progression;
+using Gromble.Game.Domain.Progression.Inventory;
 using Gromble.Game.Domain.WalletItems;
 
 namespace Gromble.Game.Flow.Menu.Upgrades;
@@ -35,6 +36,8 @@ public sealed class EvolutionPanel : Component, IBuyableButton
     internal UIGrayscaleGroup? _nextTimeGray;
     internal SceneObject? _nextTimelinePopup;
     internal ToolTip? _toolTip;
+    internal SceneObject? _parent;
+    internal Abilities.AbilityUIPropertySlot[] _abilityUIPropertySlot = [];
 
     private OurUnitsConfigData _ourUnitsConfig = null!;
     private Action _refresh = null!;
@@ -63,6 +66,26 @@ public sealed class EvolutionPanel : Component, IBuyableButton
         else if (!GameValues.IsMaxCurrentEra()) _evolutionPanel?.SetActive(HasMoneyForBuy());
         if (!_subscribed) Wallet.Gold.OnValueChanged += _refresh;
         _subscribed = true;
+        UpdateBuffEquipment();
+    }
+
+    /// <summary>The battle squad's equipment bonuses, one row per bonus that is not 0 (army damage, health, speed, gold, meat).</summary>
+    public void UpdateBuffEquipment()
+    {
+        Span<float> values =
+        [
+            InventoryValues.GetArmyDamagePercentBuff() * 100f, InventoryValues.GetArmyHealthPercentBuff() * 100f,
+            InventoryValues.GetArmySpeedPercentBuff() * 100f, InventoryValues.GetGoldPercentBonus() * 100f, InventoryValues.GetMeatBonus() * 100f,
+        ];
+        var any = false;
+        for (var i = 0; i < values.Length && i < _abilityUIPropertySlot.Length; i++)
+        {
+            var shown = values[i] != 0f;
+            any |= shown;
+            _abilityUIPropertySlot[i].Object.SetActive(shown);
+            if (shown) _abilityUIPropertySlot[i].Init(string.Format(CultureInfo.InvariantCulture, "+{0}%", values[i]));
+        }
+        _parent?.SetActive(any);
     }
 
     protected override void OnDisable() => Unsubscribe();

@@ -140,13 +140,21 @@ internal static class UpgradesView
 
         var maxText = UiFactory.Label(card.RectTransform, "MaxEra", MenuText.Get(MenuText.MaxEra), 34f);
         maxText.Color = PopupFrame.TextColor;
-        maxText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(800f, 50f), new Vector2(0f, 260f));
+        maxText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(800f, 50f), new Vector2(0f, 290f));
         var travel = UiFactory.Button(card.RectTransform, "NextTimeline", MenuText.Get(MenuText.NextTimeline), new Vector2(460f, 120f), 40f);
         travel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460f, 120f), new Vector2(0f, 140f));
         travel.GetComponent<Image>()!.Color = new UiColor(0.5f, 0.3f, 0.8f);
         var travelGray = travel.Object.AddComponent<UIGrayscaleGroup>();
         var tip = PopupsView.ToolTipBox(card.RectTransform, new Vector2(0f, 300f), MenuText.Get(MenuText.TimelineLocked));
 
+        var bonuses = UiFactory.Rect(card.RectTransform, "EquipmentBonuses");
+        bonuses.Place(new Vector2(0.5f, 0f), new Vector2(780f, 64f), new Vector2(0f, 40f));
+        var row = bonuses.Object.AddComponent<Engine.UI.Layout.HorizontalLayoutGroup>();
+        row.Spacing = 10f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        string[] icons = ["icons/buff/army_damage", "icons/buff/army_hp", "icons/buff/army_damage", "icons/buff/gold_multiplier", "icons/buff/meat_per_second"];
+        var slots = new Abilities.AbilityUIPropertySlot[icons.Length];
+        for (var i = 0; i < icons.Length; i++) slots[i] = BonusSlot(bonuses, icons[i]);
         popup = TravelPopup(parent, out fx);
         var panel = card.Object.AddComponent<EvolutionPanel>();
         panel._ourUnitCurrentLevelTxt = currentLevel;
@@ -162,10 +170,27 @@ internal static class UpgradesView
         panel._nextTimeGray = travelGray;
         panel._nextTimelinePopup = popup.Object;
         panel._toolTip = tip;
-        panel._hideObjectsMaxLevel = [arrow.Object, nextFace.Object, nextLevel.Object];
+        panel._hideObjectsMaxLevel = [arrow.Object, nextFace.Transform.Parent!.Object, nextLevel.Object];
         panel._showObjectsMaxLevel = [maxText.Object];
         panel.EvolutionFX = parentRect => Flash(parentRect);
+        panel._parent = bonuses.Object;
+        panel._abilityUIPropertySlot = slots;
         return panel;
+    }
+
+    private static Abilities.AbilityUIPropertySlot BonusSlot(RectTransform parent, string icon)
+    {
+        var pill = UiFactory.Image(parent, "Bonus", new UiColor(0.16f, 0.19f, 0.28f), cornerRadius: 30f);
+        pill.RectTransform.SizeDelta = new Vector2(148f, 60f);
+        var image = UiFactory.Image(pill.RectTransform, "Icon", UiColor.White);
+        image.Sprite = icon;
+        image.RaycastTarget = false;
+        image.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(50f, 50f), new Vector2(6f, 0f));
+        var value = UiFactory.Label(pill.RectTransform, "Value", "", 28f, TextAnchor.MiddleLeft);
+        value.Bold = true;
+        value.Color = new UiColor(0f, 0.87f, 0.16f);
+        value.RectTransform.Stretch(60f, 0f, 6f, 0f);
+        return pill.Object.AddComponent(new Abilities.AbilityUIPropertySlot { _nextValueTxt = value, _icon = image });
     }
 
     private static Image UnitFace(RectTransform parent, Vector2 at, out Label level)
