@@ -71,6 +71,15 @@ public sealed class CurrencyTests
     }
 
     [Fact]
+    public void Every_shipped_place_has_its_text()
+    {
+        using var menu = MenuFixture.Open();
+        var table = Game.Balance.Configs.Instance!.LocalizationData;
+        var places = Game.Balance.Configs.Instance.CurrencyInfoConfig.CurrencyDatas.SelectMany(d => d.Placements).Distinct();
+        Assert.All(places, p => Assert.True(table.Contains(p), p));
+    }
+
+    [Fact]
     public void A_currency_with_fewer_places_hides_the_surplus_rows()
     {
         using var menu = MenuFixture.Open();
