@@ -158,14 +158,14 @@ public class BattleBench
         return lost;
     }
 
-    private static string ContentRoot()
+    internal static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Gromble.slnx"))) return Path.Combine(dir.FullName, "content");
         return Path.Combine(AppContext.BaseDirectory, "content");
     }
 
-    private sealed class NullSink : ILogSink
+    internal sealed class NullSink : ILogSink
     {
         public void Write(LogLevel level, string message) { }
     }

@@ -34,6 +34,12 @@ internal static class StartScenes
         ["ui-rate-us"] = context => StartShellShowcase(context, ShellShowcase.Screen.RateUs),
         ["ui-ad-rewarded"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.rewarded)),
         ["ui-ad-interstitial"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.interstitial)),
+        ["ui-menu-upgrades"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Upgrades),
+        ["ui-menu-travel"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Travel),
+        ["ui-reward"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Reward),
+        ["ui-currency-info"] = context => StartMenuShowcase(context, MenuShowcase.Screen.CurrencyInfo),
+        ["ui-not-enough"] = context => StartMenuShowcase(context, MenuShowcase.Screen.NotEnough),
+        ["ui-tutorial"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Tutorial),
         ["ui-cheats"] = context => StartGame(context, GameScenes.Play, new CheatsShowcase(), cheats: true),
         ["ui-finish-win"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Win)),
         ["ui-finish-full"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.WinSlotsFull)),
@@ -134,6 +140,10 @@ internal static class StartScenes
     // The play scene with a shell screen opened at start.
     private static void StartShellShowcase(StartContext context, ShellShowcase.Screen screen) =>
         StartGame(context, GameScenes.Play, new ShellShowcase(screen));
+
+    // The play scene on a prepared temporary save with a menu screen opened at start.
+    private static void StartMenuShowcase(StartContext context, MenuShowcase.Screen screen) =>
+        StartGame(context, GameScenes.Play, new MenuShowcase(screen));
 
     private static void StartUiGallery(StartContext context) => StartUiGallery(context, 0);
 

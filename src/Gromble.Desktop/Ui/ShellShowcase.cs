@@ -28,7 +28,7 @@ internal sealed class ShellShowcase(ShellShowcase.Screen screen) : IPlaySceneCon
                     ui.NewsPopup?.Object.SetActive(true);
                     break;
                 case Screen.RateUs:
-                    ui.rateUsPopup?.Show();
+                    ui.RateUsPopup?.Show();
                     break;
                 case Screen.Toast:
                     // A new toast before the last one hides keeps one on screen.

@@ -36,6 +36,8 @@ public enum Key
     O,
     Q,
     X,
+    Digit4,
+    Digit5,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

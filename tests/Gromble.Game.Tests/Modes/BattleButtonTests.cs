@@ -12,14 +12,13 @@ public sealed class BattleButtonTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_battle_button_or_enter_covers_the_screen_and_starts_the_campaign_a_real_second_later(bool enter)
+    public void The_battle_button_or_enter_covers_the_screen_and_starts_the_campaign_a_game_second_later_once(bool enter)
     {
         using var battle = new BattleFixture();
-        var block = battle.Get<UIManager>().battleBlock!;
+        var block = battle.Get<UIManager>().BattleBlock!;
         battle.Host.Step();
         var started = 0;
         battle.Game.GameStartedEvent += () => started++;
-        battle.World.Clock.TimeScale = 0.25f;
         battle.World.Input.BeginFrame();
         if (enter) battle.World.Input.SetKey(Key.Enter, true);
         else block._battleButton!.Click();
@@ -32,7 +31,7 @@ public sealed class BattleButtonTests
         battle.Host.Advance(0.1);
         Assert.Equal(1, started);
         Assert.Equal(Base.GameState.Main, battle.Game.GameState);
-        Assert.False(block.Object.ActiveSelf);
+        Assert.False(battle.Get<MenuUI>().IsMenuShown);
         battle.Host.Advance(0.5);
         Assert.Equal(0f, block._fader.Alpha);
     }
@@ -50,7 +49,7 @@ public sealed class BattleButtonTests
         Assert.True(battle.Host.StepUntil(() => !ReferenceEquals(battle.Scene, firstScene), 60 * 10));
         battle.Host.Step();
         Assert.False(battle.Game.IsBattleMode);
-        Assert.True(battle.Get<UIManager>().battleBlock!.Object.ActiveSelf);
+        Assert.True(battle.Get<UIManager>().BattleBlock!.Object.ActiveSelf);
         Assert.Equal(won!.Value ? 1 : 0, battle.Save.battleId);
     }
 

@@ -162,7 +162,7 @@ public sealed class FinishGamePopupTests
     // tutorial state and losses before; whether a chest is given, and the state after.
     public static TheoryData<TutorialState, int, bool, TutorialState> ChestTutorialCases => new()
     {
-        { TutorialState.None, 9, false, TutorialState.None },
+        { TutorialState.None, 9, false, TutorialState.OpenUpgradePopup },
         { TutorialState.WaitMainChest, 0, false, TutorialState.WaitMainChest },
         { TutorialState.WaitMainChest, 5, true, TutorialState.MainChest },
         { TutorialState.Complete, 0, true, TutorialState.Complete },

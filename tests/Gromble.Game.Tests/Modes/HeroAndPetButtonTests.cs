@@ -48,7 +48,7 @@ public sealed class HeroAndPetButtonTests
         Assert.False(press.Interactable);
         Assert.True(button._deathFx!.ActiveSelf);
         Assert.False(button._heroImage.Object.ActiveSelf);
-        Assert.True(button._grayscaleGroup!.IsGrey);
+        Assert.True(button._grayscaleGroup!.IsDesaturated);
     }
 
     [Fact]

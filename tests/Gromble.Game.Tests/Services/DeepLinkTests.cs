@@ -24,7 +24,7 @@ public sealed class DeepLinkTests
             Popup = view
                 ? DeepLinkBonusPopup.Build(UiFactory.Canvas(Game.Scene, "ui-canvas").Root)
                 : Game.Scene.CreateObject("popup").AddComponent<DeepLinkBonusPopup>();
-            ui.deepLinkBonusPopup = Popup;
+            ui.DeepLinkBonusPopup = Popup;
             Signer = DeepLinkSigner.FromSettings(Game.Store);
             Manager = new DeepLinkManager(Game.Configs.ResourceConfig, ui, Game.Store);
         }

@@ -58,18 +58,21 @@ internal static class EconomyPages
         return sb.ToString();
     }
 
+    // Each place is at once the text id of its row and the key of its go button's route.
     public static string Currencies() =>
         "currency\n" +
-        "Gold,campaign,market_daily,chests\n" +
-        "Gem,market_gems,battle_pass,pvp_season,growing_chest\n" +
-        "Ticket,market_tickets,daily_quests\n" +
-        "BlueGem,survival,survive_shop\n" +
-        "BossGem,boss_fights,boss_shop\n" +
-        "SurviveTicket,survive_shop,daily_quests\n" +
-        "BossTicket,boss_shop,daily_quests\n" +
-        "MagicStone,chests,boss_fights\n" +
-        "MagicDust,chests,dismantle\n" +
-        "AlchemicalDust,dismantle,events\n";
+        "Gold,res_epoch_win,res_epoch_try_chest,res_shop_chest\n" +
+        "Gem,res_shop_chest,res_boss_win,res_survive_win,res_event_quest\n" +
+        "Ticket,res_shop_tickets,res_epoch_win\n" +
+        "ExtraLife,res_shop_extralife,res_epoch_try_chest\n" +
+        "BlueGem,res_survive_win,res_survive_shop\n" +
+        "BossGem,res_boss_win,res_boss_shop\n" +
+        "SurviveTicket,res_survive_shop,res_epoch_win\n" +
+        "BossTicket,res_boss_shop,res_epoch_win\n" +
+        "MagicStone,res_shop_chest,res_boss_win\n" +
+        "MagicDust,res_shop_chest,res_epoch_try_chest\n" +
+        "AlchemicalDust,res_shop_chest,res_event_daily_reward\n" +
+        "MagicChestKey,res_epoch_win,res_event_wheel\n";
 
     // Bots climb with the arena: level range, artefacts, rarer heroes and equipment, a rising average level.
     public static string BotArenas()

@@ -1,92 +1,187 @@
-using System.Numerics;
+using System.Globalization;
 using Gromble.Engine;
 using Gromble.Engine.Input;
+using Gromble.Engine.Services;
 using Gromble.Engine.UI;
+using Gromble.Game.Balance;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Domain.Progression;
+using Gromble.Game.Domain.Texts;
+using Gromble.Game.Flow.Modes.PvP;
 using Gromble.Game.Flow.Modes.UI;
 
 namespace Gromble.Game.Flow.Menu;
 
 /// <summary>
-/// The main menu's battle block: its battle button (Enter does the same) covers the screen, and
-/// one real second later starts the campaign battle. Hidden while a battle runs.
+/// The main menu's battle block: the next campaign battle with its picture, the arrows between won
+/// battles, the battle button (Enter does the same), the PvP entry and the way to the next timeline.
 /// </summary>
 public sealed class BattleBlock : Component
 {
-    /// <summary>Real seconds between the press and the battle's start.</summary>
+    /// <summary>Game seconds between the press and the battle's start.</summary>
     public const float StartDelay = 1f;
 
     public HudButton? _battleButton;
+    public Button? _prevButton;
+    public Button? _nextButton;
+    public Button? _nextTimelineButton;
+    public Image? _backgroundImage;
+    public Label? text;
+    public Button? _pvpButton;
+    public SceneObject? _unlockConditionPvp;
+    public SceneObject? _fxButtonPvp;
+    public Label? _unlockConditionPvpTxt;
+    public UIGrayscaleGroup? _pvpGray;
     public ScreenFader? _fader;
 
+    private bool _isBattlePressed;
+    private bool _pvpAbsentLogged;
     private GameManager _gameManager = null!;
-    private Action _onStarted = null!;
-    private bool _starting;
+    private PvPFightController _pvPFightController = null!;
+    private UiBotPanel? _botPanel;
+    private Action _onTimeline = null!;
+    private Action _onEra = null!;
 
-    /// <summary>Redraws requested so far.</summary>
-    public int Redraws { get; private set; }
+    public bool IsStarting => _isBattlePressed;
 
-    public bool IsStarting => _starting;
-
-    public void Construct(GameManager gameManager) => _gameManager = gameManager;
-
-    protected override void OnCreate()
+    public void Construct(GameManager gameManager, PvPFightController pvPFightController)
     {
-        _onStarted = () => Object.SetActive(false);
-        _gameManager.GameStartedEvent += _onStarted;
-        _gameManager.StartBossGameEvent += _onStarted;
-        if (_battleButton is not null) _battleButton.Clicked += OnBattleButton;
+        _gameManager = gameManager;
+        _pvPFightController = pvPFightController;
+    }
+
+    internal void SetBotPanel(UiBotPanel botPanel) => _botPanel = botPanel;
+
+    protected override void OnStart()
+    {
+        SetBackImage();
+        if (_battleButton is not null) _battleButton.Clicked += OnBattle_BtnClick;
+        if (_prevButton is not null) _prevButton.Clicked += OnPrev_BtnClick;
+        if (_nextButton is not null) _nextButton.Clicked += OnNext_BtnClick;
+        if (_pvpButton is not null) _pvpButton.Clicked += PvPButton_OnClick;
+        if (_nextTimelineButton is not null) _nextTimelineButton.Clicked += NextTimelineButton_OnClick;
+        UpdateVisual();
+        TrySetActiveNextTimelineButton();
+        UpdatePvPButton();
+        _onTimeline = () =>
+        {
+            _nextTimelineButton?.Object.SetActive(false);
+            UpdatePvPButton();
+        };
+        _onEra = UpdatePvPButton;
+        GameValues.TimelineChangedEvent += _onTimeline;
+        GameValues.EraChangedEvent += _onEra;
+        if (GameValues.IsPvPWindowsOnStart) PvPButton_OnClick();
     }
 
     protected override void OnDestroy()
     {
-        _gameManager.GameStartedEvent -= _onStarted;
-        _gameManager.StartBossGameEvent -= _onStarted;
-        if (_battleButton is not null) _battleButton.Clicked -= OnBattleButton;
+        if (_battleButton is not null) _battleButton.Clicked -= OnBattle_BtnClick;
+        if (_prevButton is not null) _prevButton.Clicked -= OnPrev_BtnClick;
+        if (_nextButton is not null) _nextButton.Clicked -= OnNext_BtnClick;
+        if (_pvpButton is not null) _pvpButton.Clicked -= PvPButton_OnClick;
+        if (_nextTimelineButton is not null) _nextTimelineButton.Clicked -= NextTimelineButton_OnClick;
+        if (_onTimeline is null) return;
+        GameValues.TimelineChangedEvent -= _onTimeline;
+        GameValues.EraChangedEvent -= _onEra;
     }
-
-    /// <summary>Redraws the selected battle and its buttons from the saved progress.</summary>
-    public void UpdateVisual() => Redraws++;
-
-    /// <summary>Redraws the background of the current era.</summary>
-    public void SetBackImage() { }
 
     protected override void OnUpdate(in FrameTime time)
     {
         if (World.Input.WasKeyPressed(Key.Enter) && _battleButton is not null && _battleButton.IsInteractable()) _battleButton.Click();
     }
 
-    /// <summary>Fades the screen, waits a real second and starts the campaign battle; a second press while waiting does nothing.</summary>
-    public void OnBattleButton()
+    /// <summary>Writes the chosen battle's title and picture.</summary>
+    public void SetBackImage()
     {
-        if (_starting || _gameManager.IsBattleMode) return;
-        _starting = true;
+        var battle = GameValues.GetBattleId();
+        var timeline = SaveManager.Data.currentTimeline;
+        if (text is not null)
+            text.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}:\n{2}", battle + 1, MenuText.Get(MenuText.Epoch), MenuText.EpochName(timeline, battle));
+        if (_backgroundImage is not null) _backgroundImage.Sprite = Configs.Instance?.TimelineVisualConfig.GetMainScreenIcon(timeline, battle);
+    }
+
+    /// <summary>Shows the arrows once a battle of the timeline was won; they move one battle at most past the best won one.</summary>
+    public void UpdateVisual()
+    {
+        var data = SaveManager.Data;
+        var shown = data.winMaxBattle is >= 0 and < int.MaxValue;
+        _prevButton?.Object.SetActive(shown);
+        _nextButton?.Object.SetActive(shown);
+        if (!shown) return;
+        var battle = GameValues.GetBattleId();
+        if (_prevButton is not null) _prevButton.Interactable = battle > 0;
+        if (_nextButton is not null) _nextButton.Interactable = battle <= data.winMaxBattle && battle != GameValues.GetEvolutionCount() - 1;
+    }
+
+    /// <summary>Shows the next-timeline button once the last era's last battle is won, in every timeline but the last.</summary>
+    public void TrySetActiveNextTimelineButton()
+    {
+        // Travel also needs the last era: the frontier of an earlier era can stand at the last battle too.
+        var shown = GameValues.IsMaxEpochCompleted() && GameValues.IsMaxCurrentEra() && !GameValues.IsMaxTimeline();
+        _nextTimelineButton?.Object.SetActive(shown);
+    }
+
+    /// <summary>Shows the PvP entry: hidden far from its unlock, greyed near it, in colour once open.</summary>
+    public void UpdatePvPButton()
+    {
+        var unlock = Configs.Instance?.PvPConfig.UnlockOnEra ?? 0;
+        if (_pvPFightController.IsLocked)
+        {
+            _unlockConditionPvp?.SetActive(false);
+            _pvpButton?.Object.SetActive(SaveManager.Data.currentEra >= unlock - 3);
+            if (_unlockConditionPvpTxt is not null) _unlockConditionPvpTxt.Text = LocalizationHelper.GetUnlockConditionText(1, unlock);
+            _pvpGray?.SetColorState(true);
+            return;
+        }
+        _fxButtonPvp?.SetActive(true);
+        _pvpGray?.SetColorState(false);
+        _unlockConditionPvp?.SetActive(false);
+        _pvpButton?.Object.SetActive(true);
+    }
+
+    public void PvPButton_OnClick()
+    {
+        if (_isBattlePressed) return;
+        if (_pvPFightController.IsLocked) LockedPvPPanel();
+        else OpenPvPPanel();
+    }
+
+    public void LockedPvPPanel() => _unlockConditionPvp?.SetActive(true);
+
+    // The PvP popup is not in the scene yet: the route logs once and changes nothing.
+    public void OpenPvPPanel()
+    {
+        if (_pvpAbsentLogged) return;
+        _pvpAbsentLogged = true;
+        Log.Info("[UI] The PvP popup is not in this scene.");
+    }
+
+    /// <summary>Covers the screen, waits a game second and starts the campaign battle, once per scene.</summary>
+    public void OnBattle_BtnClick()
+    {
+        if (_isBattlePressed || _gameManager.IsBattleMode) return;
+        _isBattlePressed = true;
         if (_battleButton is not null) _battleButton.Interactable = false;
         _fader?.FadeIn();
         Scheduler.After(this, StartDelay, () =>
         {
             _gameManager.StartGame();
             _fader?.FadeOut();
-        }, realTime: true);
+        });
     }
 
-    /// <summary>The block with its battle button, centred low on the menu's screen.</summary>
-    public static BattleBlock Create(RectTransform menu, ScreenFader fader)
+    public void OnPrev_BtnClick() => MoveBattle(-1);
+
+    public void OnNext_BtnClick() => MoveBattle(1);
+
+    private void MoveBattle(int step)
     {
-        ArgumentNullException.ThrowIfNull(menu);
-        var root = UiFactory.Rect(menu, "BattleBlock");
-        root.Stretch();
-        var face = UiFactory.Image(root, "BattleButton", new UiColor(0.93f, 0.55f, 0.16f), cornerRadius: 28f);
-        face.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 90f));
-        var button = face.Object.AddComponent<HudButton>();
-        var caption = UiFactory.Label(face.RectTransform, "Text", HudText.Get(HudText.Battle, "BATTLE"), 60f);
-        caption.Bold = true;
-        caption.RectTransform.Stretch();
-        var hint = UiFactory.Label(face.RectTransform, "Key", "Enter", 26f);
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 36f), new Vector2(0f, -44f));
-        hint.Color = new UiColor(1f, 1f, 1f, 0.8f);
-        var block = root.Object.AddComponent<BattleBlock>();
-        block._battleButton = button;
-        block._fader = fader;
-        return block;
+        SaveManager.Data.battleId = GameValues.GetBattleId() + step;
+        SetBackImage();
+        UpdateVisual();
     }
+
+    /// <summary>Opens the upgrades tab, where the travel is offered.</summary>
+    public void NextTimelineButton_OnClick() => _botPanel?.ActivateUpgradePopup();
 }

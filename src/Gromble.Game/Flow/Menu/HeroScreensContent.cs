@@ -19,7 +19,7 @@ public sealed class HeroScreensContent : IPlaySceneContent
         var canvas = UiFactory.Canvas(scene, "HeroUI", SortOrder);
         var popup = HeroPopup.Build(canvas.Root);
         roots.UIManager.heroPopup = popup;
-        popup.CoveredWhileOpen = roots.UIManager.battleBlock;
+        popup.CoveredWhileOpen = roots.UIManager.BattleBlock;
         roots.UIManager.InventoryItemPopup = popup.ItemPopup;
         roots.UIManager.ArtefactItemPopup = popup.ArtefactPopup;
         HeroPopupButton.Create(RectTransform.Of(roots.MenuUI.Object), popup);

@@ -8,11 +8,11 @@ namespace Gromble.Game.Flow.Menu;
 /// <summary>The progress values' screen calls, answered by the loaded scene's singletons.</summary>
 public sealed class MenuProgressScreens : IProgressScreens
 {
-    public void ShowRewards(ChestSettings? chest, ResourceReward[] results) => UIManager.Instance?.rewardPreviewPanel?.Show(chest, results);
+    public void ShowRewards(ChestSettings? chest, ResourceReward[] results) => UIManager.Instance?.RewardPreviewPanel?.Show(chest, results);
 
     public void RedrawBattleBlock()
     {
-        var block = UIManager.Instance?.battleBlock;
+        var block = UIManager.Instance?.BattleBlock;
         if (block is null) return;
         block.UpdateVisual();
         block.SetBackImage();

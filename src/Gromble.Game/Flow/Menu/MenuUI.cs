@@ -1,40 +1,43 @@
 using Gromble.Engine;
+using Gromble.Engine.Input;
+using Gromble.Engine.UI;
 using Gromble.Game.Balance;
 using Gromble.Game.Base.Saves;
-using Gromble.Engine.UI;
+using Gromble.Game.Base.Utils;
 using Gromble.Game.Domain.Battle.Currency;
+using Gromble.Game.Flow.Menu.Currency;
 using Gromble.Game.Flow.Modes.UI;
 
 namespace Gromble.Game.Flow.Menu;
 
 /// <summary>
-/// The menu screen as the battle flow uses it: keeps the coins collected in the battle, fixes the
-/// reward when the battle ends, and opens the campaign finish popup after its real-time delay.
+/// The main menu's controller: its tabs, hidden while a battle runs; the coins picked up in the
+/// battle; the campaign finish popup, opened after its real-time delay with the battle's reward.
+/// Escape closes the top popup.
 /// </summary>
 public sealed class MenuUI : Component, IBattleCoinCounter
 {
+    internal UITab[] _tabs = [];
+
+    /// <summary>Everything of the menu but the popups that show over the battle.</summary>
+    internal SceneObject? _menuRoot;
+
     /// <summary>The campaign finish popup this screen opens.</summary>
     public FinishGamePopup? finishGamePopup;
 
     /// <summary>The text that shows the battle's collected coins.</summary>
-    public Label? _collectedCoinsInBattleTxt;
+    public Label? _collectetCoinsInBattleTxt;
+    private int _collectetCoinsInBattle;
 
-    /// <summary>The coins collected in this battle so far.</summary>
-    public int CollectedCoinsInBattle { get; private set; }
+    // Popups Escape closes, the later ones drawn over the earlier ones.
+    private readonly List<(SceneObject Popup, Action Close)> _escapeClosers = [];
 
-    /// <summary>Adds dropped coins to the battle's count; the text follows now only when <paramref name="refresh"/> is set.</summary>
-    public void AddCoinsInBattle(int count, bool refresh = true)
-    {
-        if (count <= 0) return;
-        CollectedCoinsInBattle += count;
-        if (refresh) UpdateCollectedCoinsInBattleTxt();
-    }
+    public TopResoucePanel? TopResourcePanel;
+    public CurrencyInfoPopup? CurrencyInfoPopup;
+    public UiBotPanel? UiBotPanel;
 
-    /// <summary>Shows the battle's coins as they stand.</summary>
-    public void UpdateCollectedCoinsInBattleTxt()
-    {
-        if (_collectedCoinsInBattleTxt is not null) _collectedCoinsInBattleTxt.Text = ShortNumbers.Of(CollectedCoinsInBattle);
-    }
+    private GameManager _gameManager = null!;
+    private Action _onBattleStarted = null!;
 
     /// <summary>Raised when the finish popup opens (true for a victory).</summary>
     public event Action<bool>? FinishPopupShown;
@@ -42,15 +45,65 @@ public sealed class MenuUI : Component, IBattleCoinCounter
     public bool IsFinishPopupShown { get; private set; }
     public bool? LastResult { get; private set; }
 
-    /// <summary>The coins the finish popup was opened with.</summary>
-    public int RewardCount { get; private set; }
+    /// <summary>The coins the finish popup grants: those picked up, or the era's stand-in when none were.</summary>
+    public int FinishReward { get; private set; }
+
+    /// <summary>The coins picked up in the running battle.</summary>
+    public int CollectedCoinsInBattle => _collectetCoinsInBattle;
+
+    public void Construct(GameManager gameManager) => _gameManager = gameManager;
+
+    protected override void OnCreate()
+    {
+        _onBattleStarted = OnBattleStarted;
+        _gameManager.GameStartedEvent += _onBattleStarted;
+        _gameManager.StartBossGameEvent += _onBattleStarted;
+    }
+
+    protected override void OnDestroy()
+    {
+        _gameManager.GameStartedEvent -= _onBattleStarted;
+        _gameManager.StartBossGameEvent -= _onBattleStarted;
+    }
+
+    private void OnBattleStarted()
+    {
+        _menuRoot?.SetActive(false);
+        _collectetCoinsInBattle = 0;
+        UpdateCollectedCoinsInBattleTxt();
+    }
+
+    /// <summary>Whether the menu's screens are shown (false while a battle runs).</summary>
+    public bool IsMenuShown => _menuRoot?.ActiveSelf ?? Object.ActiveSelf;
+
+    /// <summary>Adds dropped coins to the battle's count; the text follows now only when <paramref name="refresh"/> is set.</summary>
+    public void AddCoinsInBattle(int count, bool refresh = true)
+    {
+        if (count <= 0) return;
+        _collectetCoinsInBattle += count;
+        if (refresh) UpdateCollectedCoinsInBattleTxt();
+    }
+
+    /// <summary>Shows the battle's coins as they stand.</summary>
+    public void UpdateCollectedCoinsInBattleTxt()
+    {
+        if (_collectetCoinsInBattleTxt is not null) _collectetCoinsInBattleTxt.Text = _collectetCoinsInBattle.ToShortValue();
+    }
+
+    /// <summary>The first tab of that kind, or null.</summary>
+    public UITab? GetTab(UITab.TabType type)
+    {
+        foreach (var tab in _tabs)
+            if (tab.Type == type) return tab;
+        return null;
+    }
 
     /// <summary>Fixes the reward now (the coins, or the era's stand-in when none fell) and opens the finish popup after <paramref name="delay"/> real seconds.</summary>
     public void ShowFinisGamePopup(bool victory, float delay)
     {
         LastResult = victory;
-        var count = CollectedCoinsInBattle > 0 ? CollectedCoinsInBattle : RewardInsteadOfZero();
-        RewardCount = count;
+        var count = _collectetCoinsInBattle > 0 ? _collectetCoinsInBattle : StandInReward();
+        FinishReward = count;
         Scheduler.After(this, delay, () =>
         {
             IsFinishPopupShown = true;
@@ -59,11 +112,11 @@ public sealed class MenuUI : Component, IBattleCoinCounter
         }, realTime: true);
     }
 
-    private static int RewardInsteadOfZero()
+    private static int StandInReward()
     {
         var eras = Configs.Instance?.ErasSettings.EraSettings ?? [];
-        var era = SaveManager.Data.currentEra;
-        return era >= 0 && era < eras.Length ? eras[era].RewardInsteadOfZero : 0;
+        if (eras.Length == 0) return 0;
+        return eras[Math.Clamp(SaveManager.Data.currentEra, 0, eras.Length - 1)].RewardInsteadOfZero;
     }
 
     public void HideFinishPopup()
@@ -79,5 +132,21 @@ public sealed class MenuUI : Component, IBattleCoinCounter
         IsFinishPopupShown = false;
         if (finishGamePopup is not null) finishGamePopup.Close_BtnClick();
         else World.Scenes.Reload();
+    }
+
+    /// <summary>Lets Escape close <paramref name="popup"/> while it is shown.</summary>
+    internal void AddEscapeClose(SceneObject popup, Action close) => _escapeClosers.Add((popup, close));
+
+    // hot path: no allocation
+    protected override void OnUpdate(in FrameTime time)
+    {
+        if (!World.Input.WasKeyPressed(Key.Escape)) return;
+        for (var i = _escapeClosers.Count - 1; i >= 0; i--)
+        {
+            var (popup, close) = _escapeClosers[i];
+            if (!popup.ActiveInHierarchy) continue;
+            close();
+            return;
+        }
     }
 }

@@ -4,45 +4,83 @@ using Gromble.Engine.UI;
 namespace Gromble.Game.Flow.Menu;
 
 /// <summary>
-/// Greys out a group of graphics and gives them their colours back: the graphics set in
-/// <see cref="_graphics"/>, or, when none are set, every graphic under its object.
+/// Greys a group of graphics and gives them back their colours. Without entries of its own, the
+/// group takes the images and labels under its object when it is created.
 /// </summary>
 public sealed class UIGrayscaleGroup : Component
 {
-    /// <summary>The graphics of the group; empty takes every graphic under the object when greying.</summary>
-    public Graphic[] _graphics = [];
+    /// <summary>The label grey of <see cref="AddChildObjects"/>.</summary>
+    public static readonly UiColor LabelGrey = new(0.5f, 0.5f, 0.5f, 1f);
 
-    private readonly List<Graphic> _greyed = [];
-    private readonly List<UiColor> _colors = [];
+    /// <summary>Whether greying draws the graphics without colour (the desaturating material).</summary>
+    public bool desaturateMaterial = true;
+
+    public List<GraphicRecolorItem> ItemToDesaturate = [];
+
+    private readonly Dictionary<Graphic, PreviousSettings> _originals = [];
+    private bool _desaturated;
+    internal bool _desaturateAtStart;
 
     /// <summary>Whether the group is grey now.</summary>
-    public bool IsGrayscale { get; private set; }
+    public bool IsDesaturated => _desaturated;
 
-    /// <summary>Whether the group is grey now.</summary>
-    public bool IsGrey => IsGrayscale;
+    protected override void OnCreate()
+    {
+        if (ItemToDesaturate.Count == 0) AddChildObjects();
+    }
 
-    /// <summary>Greys (true) or restores (false) the group's graphics; nothing when already so.</summary>
+    protected override void OnStart()
+    {
+        if (_desaturateAtStart) SetColorState(true);
+    }
+
+    /// <summary>Greys (true) or restores (false) the group; nothing when it is so already.</summary>
     public void SetColorState(bool enableGrayscale)
     {
-        if (enableGrayscale == IsGrayscale) return;
-        IsGrayscale = enableGrayscale;
-        if (enableGrayscale)
+        if (enableGrayscale == _desaturated) return;
+        foreach (var item in ItemToDesaturate)
         {
-            _greyed.Clear();
-            _colors.Clear();
-            if (_graphics.Length > 0) _greyed.AddRange(_graphics);
-            else Object.GetComponentsInChildren(_greyed, includeInactive: true);
-            foreach (var g in _greyed)
+            var graphic = item.targetGraphic;
+            if (graphic is null) continue;
+            if (enableGrayscale)
             {
-                var c = g.Color;
-                _colors.Add(c);
-                var luma = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
-                g.Color = new UiColor(luma, luma, luma, c.A);
+                _originals[graphic] = new PreviousSettings(graphic.Color);
+                var color = item.OverrideColor;
+                graphic.Color = item.UseDesaturation && desaturateMaterial ? OverColor(color) : color;
             }
-            return;
+            else if (_originals.Remove(graphic, out var previous)) graphic.Color = previous.Color;
         }
-        for (var i = 0; i < _greyed.Count; i++) _greyed[i].Color = _colors[i];
-        _greyed.Clear();
-        _colors.Clear();
+        _desaturated = enableGrayscale;
     }
+
+    /// <summary>Rebuilds the entries from the images and labels on the object and under it, inactive ones included.</summary>
+    public void AddChildObjects()
+    {
+        ItemToDesaturate.Clear();
+        var graphics = new List<Graphic>();
+        Object.GetComponentsInChildren(graphics, includeInactive: true);
+        foreach (var graphic in graphics)
+        {
+            if (graphic.GetType() == typeof(Image)) ItemToDesaturate.Add(new GraphicRecolorItem(graphic, graphic.Color, true));
+            else if (graphic.GetType() == typeof(Label)) ItemToDesaturate.Add(new GraphicRecolorItem(graphic, LabelGrey, false));
+        }
+    }
+
+    /// <summary>The grey of a colour: its weighted brightness on every channel, alpha kept.</summary>
+    public static UiColor OverColor(UiColor color)
+    {
+        var v = 0.22f * color.R + 0.707f * color.G + 0.071f * color.B;
+        return new UiColor(v, v, v, color.A);
+    }
+
+    /// <summary>One graphic of the group, the colour it takes when grey and whether it also loses its colour.</summary>
+    public sealed class GraphicRecolorItem(Graphic? targetGraphic, UiColor overrideColor, bool useDesaturation = true)
+    {
+        public Graphic? targetGraphic = targetGraphic;
+        public UiColor OverrideColor = overrideColor;
+        public bool UseDesaturation = useDesaturation;
+    }
+
+    /// <summary>What a graphic looked like before it was greyed.</summary>
+    public readonly record struct PreviousSettings(UiColor Color);
 }

@@ -1,21 +1,37 @@
+using Gromble.Engine;
+using Gromble.Engine.UI;
 using Gromble.Game.Base;
+using Gromble.Game.Flow.Modes.UI;
+using Gromble.Game.Flow.Shell;
 
 namespace Gromble.Game.Flow.Menu;
 
-/// <summary>The play scene's registry of screens. Minimal: only the screens progression reaches.</summary>
+/// <summary>
+/// The play scene's registry of screens and popups. It stores the references the scene set up and
+/// calls nothing on them; a screen opens by activating its object and calling its own filling operation.
+/// </summary>
 public sealed class UIManager : Singleton<UIManager>
 {
-    /// <summary>The main menu's battle block.</summary>
-    public BattleBlock? battleBlock;
+    internal HpBar? _grombleTowerHpBar;
+    internal HpBar? _vexarTowerHpBar;
+    internal RewardPreviewPanel? _rewardPreviewPanel;
+    internal BattleBlock? _battleBlock;
+    internal NewsPopup? _newsQuestPopup;
+    internal RateUsPopup? _rateUsPopup;
+    internal Func<RectTransform, SceneObject>? _tutorialHeroPreview;
+    internal RectTransform? _saveArea;
 
-    /// <summary>The reward panel.</summary>
-    public RewardPreviewPanel? rewardPreviewPanel;
+    /// <summary>The tutorial's highlight over a button.</summary>
+    public TutorialHighlight? TutorialHighlightPanel;
 
-    /// <summary>The rating prompt.</summary>
-    public RateUsPopup? rateUsPopup;
+    /// <summary>The root of the main menu.</summary>
+    public MenuUI? MenuUI;
+
+    /// <summary>The popup shown when the player lacks a resource.</summary>
+    public NotEnoughtResourcePopup? NotEnoughtResourcePopup;
 
     /// <summary>The deep-link bonus popup.</summary>
-    public DeepLinkBonusPopup? deepLinkBonusPopup;
+    public DeepLinkBonusPopup? DeepLinkBonusPopup;
 
     /// <summary>The mini market a popup opens when the player is short of gems or extra lives.</summary>
     public Shop.MiniMarketPopup? miniMarketPopup;
@@ -24,10 +40,10 @@ public sealed class UIManager : Singleton<UIManager>
     public Progression.DailyQuestPopup? dailyQuestPopup;
 
     /// <summary>The settings popup's object; the speed offer's ad time stands still while it is open.</summary>
-    public Gromble.Engine.SceneObject? settingsPopup;
+    public SceneObject? settingsPopup;
 
-    /// <summary>The news popup, opened by activating its object.</summary>
-    public Shell.NewsPopup? NewsPopup { get; set; }
+    /// <summary>The description popup of the player's power.</summary>
+    public SceneObject? PlayerPowerDescPopup;
 
     /// <summary>The hero screen with the equipment view.</summary>
     public HeroPopup? heroPopup;
@@ -39,8 +55,32 @@ public sealed class UIManager : Singleton<UIManager>
     public Inventory.ArtefactItemPopup? ArtefactItemPopup;
 
     /// <summary>The player's tower bar on the battle screen.</summary>
-    public Modes.UI.HpBar? GrombleHpBar;
+    public HpBar? GrombleHpBar { get => _grombleTowerHpBar; internal set => _grombleTowerHpBar = value; }
 
     /// <summary>The enemy tower's bar on the battle screen.</summary>
-    public Modes.UI.HpBar? VexarHpBar;
+    public HpBar? VexarHpBar { get => _vexarTowerHpBar; internal set => _vexarTowerHpBar = value; }
+
+    /// <summary>The reward popup shown after every grant.</summary>
+    public RewardPreviewPanel? RewardPreviewPanel { get => _rewardPreviewPanel; internal set => _rewardPreviewPanel = value; }
+
+    /// <summary>The main menu's battle block.</summary>
+    public BattleBlock? BattleBlock { get => _battleBlock; internal set => _battleBlock = value; }
+
+    /// <summary>The news popup, opened by activating its object.</summary>
+    public NewsPopup? NewsPopup { get => _newsQuestPopup; internal set => _newsQuestPopup = value; }
+
+    /// <summary>The rating prompt.</summary>
+    public RateUsPopup? RateUsPopup { get => _rateUsPopup; internal set => _rateUsPopup = value; }
+
+    /// <summary>The first-hero preview's builder, copied on demand.</summary>
+    public Func<RectTransform, SceneObject>? TutorialHeroPreview { get => _tutorialHeroPreview; internal set => _tutorialHeroPreview = value; }
+
+    internal RectTransform? SaveArea { get => _saveArea; set => _saveArea = value; }
+
+    /// <summary>Shows a copy of the first-hero preview over the safe area; the reward popup calls it when the first hero is given.</summary>
+    public SceneObject? ShowFirstHeroPreview()
+    {
+        if (_tutorialHeroPreview is null || _saveArea is null) return null;
+        return _tutorialHeroPreview(_saveArea);
+    }
 }

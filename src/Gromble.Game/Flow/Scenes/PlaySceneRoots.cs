@@ -36,7 +36,7 @@ public sealed class PlaySceneRoots
         CurrencySpawner = Screen<CurrencySpawner>(scene, sortOrder: 50);
         CurrencySpawner.UICanvas = RectTransform.Of(CurrencySpawner.Object);
         Installer = Manager<PlaySceneInstaller>(scene);
-        UIManager.battleBlock = BattleBlock.Create(RectTransform.Of(MenuUI.Object), ScreenFader.Create(scene));
+        MenuView.Build(MenuUI, UIManager, scene);
         GameUIView.Build(GameUI, UIManager);
         // The popups stand over every screen on a canvas of their own.
         Popups = RectTransform.Of(UiFactory.Canvas(scene, "Popups", sortOrder: 5).Object);

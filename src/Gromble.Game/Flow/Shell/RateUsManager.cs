@@ -74,7 +74,7 @@ public sealed class RateUsManager : Component
         try { await Frames.Seconds(this, OpenDelaySec); }
         catch (OperationCanceledException) { return; }
         SaveManager.Data.RateUs.LastShownTime = RealTime.NowStr;
-        if (_uiManager.rateUsPopup is { } popup) popup.Show();
+        if (_uiManager.RateUsPopup is { } popup) popup.Show();
         else Log.Warning("RateUs: the play scene has no rate-us popup.");
     }
 

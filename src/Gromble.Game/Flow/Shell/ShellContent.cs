@@ -23,8 +23,8 @@ public sealed class ShellContent : IPlaySceneContent
         var deepLinkBonus = DeepLinkBonusPopup.Build(canvas.Root);
         NotificationPrompt.Build(canvas.Root);
         roots.UIManager.NewsPopup = news;
-        roots.UIManager.rateUsPopup = rateUs;
-        roots.UIManager.deepLinkBonusPopup = deepLinkBonus;
+        roots.UIManager.RateUsPopup = rateUs;
+        roots.UIManager.DeepLinkBonusPopup = deepLinkBonus;
 
         var manager = scene.CreateObject(nameof(RateUsManager)).AddComponent<RateUsManager>();
         var container = scene.Container!;

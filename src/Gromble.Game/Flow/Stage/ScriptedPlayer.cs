@@ -145,7 +145,7 @@ public sealed class ScriptedPlayer : Component
     protected override void OnUpdate(in FrameTime time)
     {
         _clock += time.UnscaledDelta;
-        if (StartsBattle && !_started && _clock >= StartDelay && _uiManager.battleBlock?._battleButton is { } battle && battle.IsInteractable())
+        if (StartsBattle && !_started && _clock >= StartDelay && _uiManager.BattleBlock?._battleButton is { } battle && battle.IsInteractable())
         {
             _started = true;
             battle.Click();

@@ -21,7 +21,7 @@ public sealed class HeroPipelineTests
     [InlineData(3, -1, 3, 0f)]
     [InlineData(4, -1, 3, 0.04f)]
     [InlineData(2, -1, 3, -0.04f)]
-    [InlineData(1, -1, 5, -0.16f)]
+    [InlineData(5, -1, 1, 0.16f)]
     [InlineData(2, 0, 3, 0f)]      // an artefact at saved level 0 counts one level
     public void The_campaign_penalty_follows_the_heros_saved_and_artefact_levels_against_the_battle(int heroLevel, int artefactLevel, int battleId, float share)
     {

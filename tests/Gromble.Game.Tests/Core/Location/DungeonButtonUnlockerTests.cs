@@ -24,7 +24,7 @@ public sealed class DungeonButtonUnlockerTests
         var image = UiFactory.Canvas(battle.Scene, "Menu", 0).Object.CreateChild("Icon").AddComponent<Image>();
         image.Color = new UiColor(0.2f, 0.6f, 1f);
         var grey = button.AddComponent<UIGrayscaleGroup>();
-        grey._graphics = [image];
+        grey.ItemToDesaturate = [new UIGrayscaleGroup.GraphicRecolorItem(image, image.Color)];
         var arrow = button.CreateChild("Arrow");
         var unlocker = button.AddComponent(new DungeonButtonUnlocker { _grayscaleGroup = grey, _tutorialArrow = arrow });
         battle.Host.Step();
@@ -45,7 +45,7 @@ public sealed class DungeonButtonUnlockerTests
     {
         using var battle = new BattleFixture(save: s => { s.tutorialState = tutorial; s.currentTimeline = timeline; });
         var (unlocker, grey) = Place(battle);
-        Assert.Equal((shown, false), (unlocker.IsHintShown, grey.IsGrayscale));
+        Assert.Equal((shown, false), (unlocker.IsHintShown, grey.IsDesaturated));
     }
 
     [Fact]
@@ -53,8 +53,8 @@ public sealed class DungeonButtonUnlockerTests
     {
         using var battle = new BattleFixture(save: Open);
         var (unlocker, grey) = Place(battle);
-        battle.Scene.CreateObject("Tab").AddComponent<UIButtonGroup>().Click();
-        var afterClick = (unlocker.IsHintShown, battle.Save.isDungeonsUnlocked, grey.IsGrayscale);
+        battle.Scene.CreateObject("Tab").AddComponent<UIButtonGroup>().OnClick();
+        var afterClick = (unlocker.IsHintShown, battle.Save.isDungeonsUnlocked, grey.IsDesaturated);
 
         var (again, _) = Place(battle);
         GameValues.CheatResetToTimeline(4);
@@ -77,9 +77,9 @@ public sealed class DungeonButtonUnlockerTests
         using var battle = new BattleFixture();
         var (unlocker, grey) = Place(battle);
         unlocker.TryUnlock();
-        var locked = grey.IsGrayscale;
+        var locked = grey.IsDesaturated;
         battle.Save.isDungeonsUnlocked = true;
         unlocker.TryUnlock();
-        Assert.Equal((true, false), (locked, grey.IsGrayscale));
+        Assert.Equal((true, false), (locked, grey.IsDesaturated));
     }
 }

@@ -29,7 +29,7 @@ public sealed class RateUsTests
         run.Host.Step(40);
     }
 
-    private static RateUsPopup Popup(StartupHost run) => UIManager.Instance!.rateUsPopup!;
+    private static RateUsPopup Popup(StartupHost run) => UIManager.Instance!.RateUsPopup!;
 
     private static ReviewPanel Review(StartupHost run) => run.World.FindFirst<ReviewPanel>(includeInactive: true)!;
 

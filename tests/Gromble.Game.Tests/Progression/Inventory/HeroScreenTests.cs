@@ -180,7 +180,7 @@ public sealed class HeroScreenTests
         Assert.Equal((true, false), (popup.ArtefactPopup.Object.ActiveSelf, popup.ArtefactPopup.DismantePopup.Object.ActiveSelf));
         Press(run, Key.Escape);
         Assert.Equal((true, false), (popup.Object.ActiveSelf, popup.ArtefactPopup.Object.ActiveSelf));
-        Assert.False(run.World.FindFirst<UIManager>()!.battleBlock!.Enabled);
+        Assert.False(run.World.FindFirst<UIManager>()!.BattleBlock!.Enabled);
         Press(run, Key.Enter);
         run.Host.Advance(1.5);
         Assert.False(run.World.FindFirst<Game.Flow.GameManager>()!.IsBattleMode);

@@ -5,6 +5,9 @@ using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Roster;
 using Gromble.Game.Domain.Battle.Spawning;
 using Gromble.Game.Domain.Modes.PvP;
+using Gromble.Game.Balance;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Domain.Progression;
 
 namespace Gromble.Game.Flow.Modes.PvP;
 
@@ -21,6 +24,17 @@ public sealed class PvPFightController : Component
     internal void RaiseBattleStart() => OnBattleStart?.Invoke();
 
     internal void RaiseBattleFinish() => OnBattleFinish?.Invoke();
+
+    /// <summary>Whether PvP is still locked: the player's global era index is below its unlock era − 1.</summary>
+    public bool IsLocked
+    {
+        get
+        {
+            var data = SaveManager.Data;
+            var unlock = Configs.Instance?.PvPConfig.UnlockOnEra ?? 0;
+            return data.currentEra + data.currentTimeline * GameValues.GetEvolutionCount() < unlock - 1;
+        }
+    }
 
     private CombatActorContainer _roster = null!;
     private CombatActorSpawner _spawner = null!;

@@ -19,7 +19,7 @@ public sealed class CoinsCollectedWidget : Component
     public void Construct(MenuUI menu, CurrencySpawner spawner)
     {
         _menu = menu;
-        menu._collectedCoinsInBattleTxt = _text;
+        menu._collectetCoinsInBattleTxt = _text;
         menu.UpdateCollectedCoinsInBattleTxt();
         spawner.SetCoinPosition(_icon);
     }

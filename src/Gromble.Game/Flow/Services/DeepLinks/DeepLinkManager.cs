@@ -157,7 +157,7 @@ public sealed class DeepLinkManager : IDisposable
 
     private void ShowPopup(string id, ChestSettings? chest, IReadOnlyList<ResourceReward> rewards)
     {
-        if (_uiManager.deepLinkBonusPopup is not { } popup)
+        if (_uiManager.DeepLinkBonusPopup is not { } popup)
         {
             // Not consumed: the same link works once the popup can be shown.
             Log.Error(Tag + "No deep-link bonus popup in this scene; the link is kept for later.");

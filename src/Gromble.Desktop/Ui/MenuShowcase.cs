@@ -1,0 +1,66 @@
+using Gromble.Engine;
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Resources;
+using Gromble.Game.Base;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Flow.Menu;
+using Gromble.Game.Flow.Scenes;
+
+namespace Gromble.Desktop.Ui;
+
+/// <summary>Play-scene content that opens a menu screen on a prepared save, for looking at it.</summary>
+internal sealed class MenuShowcase(MenuShowcase.Screen screen) : IPlaySceneContent
+{
+    public enum Screen { Upgrades, Travel, Reward, CurrencyInfo, NotEnough, Tutorial }
+
+    public void Build(Scene scene, PlaySceneRoots roots)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(roots);
+        var data = SaveManager.Data;
+        data.tutorialState = screen == Screen.Tutorial ? TutorialState.OpenUpgradePopup : TutorialState.Complete;
+        data.coins = screen == Screen.Tutorial ? 0 : 25_000;
+        data.gems = 120;
+        if (screen == Screen.Travel)
+        {
+            data.currentEra = 3;
+            data.winMaxBattle = 3;
+            data.battleId = 3;
+        }
+        scene.CreateObject("MenuShowcase").AddComponent(new Opener(screen, roots.UIManager));
+    }
+
+    private sealed class Opener(Screen screen, UIManager ui) : Component
+    {
+        protected override void OnStart() => Scheduler.After(this, 0.2f, Open);
+
+        private void Open()
+        {
+            var bar = ui.MenuUI?.UiBotPanel;
+            var resources = Configs.Instance!.ResourceConfig;
+            switch (screen)
+            {
+                case Screen.Upgrades:
+                case Screen.Travel:
+                    bar?.ActivateUpgradePopup();
+                    break;
+                case Screen.Reward:
+                    var chest = resources.GetAllResources(ResourceType.Chest).OfType<ChestSettings>().FirstOrDefault();
+                    ui.RewardPreviewPanel?.Show(chest,
+                    [
+                        new ResourceReward(resources.GetResource(ResourceType.Gold), 1500, 0),
+                        new ResourceReward(resources.GetResource(ResourceType.Gem), 25, 0),
+                        new ResourceReward(resources.GetResource(ResourceType.Ticket), 2, 0),
+                        new ResourceReward(resources.GetResource(ResourceType.Meat), 150, 0),
+                    ]);
+                    break;
+                case Screen.CurrencyInfo:
+                    ui.MenuUI?.CurrencyInfoPopup?.Show(ResourceType.Gold);
+                    break;
+                case Screen.NotEnough:
+                    ui.NotEnoughtResourcePopup?.Show(ResourceType.Gem);
+                    break;
+            }
+        }
+    }
+}

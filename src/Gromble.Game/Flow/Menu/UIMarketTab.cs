@@ -1,0 +1,53 @@
+using System.Numerics;
+using Gromble.Engine.Services;
+using Gromble.Engine.UI;
+
+namespace Gromble.Game.Flow.Menu;
+
+/// <summary>
+/// The shop's tab: scrolls its list to a section. Until the shop has its sections, a section
+/// request logs once and changes nothing.
+/// </summary>
+public sealed class UIMarketTab : UITab
+{
+    internal ScrollView? _ScrollRect;
+    public RectTransform? GemsTransform;
+    public RectTransform? TicketTransform;
+    public RectTransform? DailyTransform;
+    public RectTransform? ChestTransform;
+    public RectTransform? ExtraLifeTransform;
+
+    private bool _absentLogged;
+
+    public override void SetGemPosition() => ScrollTo(GemsTransform);
+
+    public override void SetTicketPosition() => ScrollTo(TicketTransform);
+
+    public override void SetDailyPosition() => ScrollTo(DailyTransform);
+
+    public override void SetChestPosition() => ScrollTo(ChestTransform);
+
+    public override void SetExtraLifePosition() => ScrollTo(ExtraLifeTransform);
+
+    private void ScrollTo(RectTransform? section)
+    {
+        if (section is null || _ScrollRect?.Content is null)
+        {
+            if (!_absentLogged) Log.Info("[UI] The shop has no sections to scroll to yet.");
+            _absentLogged = true;
+            return;
+        }
+        _ScrollRect.Content.AnchoredPosition = CalculateYoffset(section);
+    }
+
+    /// <summary>The content position that puts <paramref name="item"/> near the top of the viewport.</summary>
+    public Vector2 CalculateYoffset(RectTransform item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var viewport = _ScrollRect?.Viewport.Size.Y ?? 0f;
+        var y = -0.5f * viewport - item.AnchoredPosition.Y + 100f;
+        var offset = new Vector2(0f, y);
+        if (_ScrollRect?.Content is { } content) content.AnchoredPosition = offset;
+        return offset;
+    }
+}
