@@ -22,7 +22,8 @@ public sealed class HeroScreensContent : IPlaySceneContent
         popup.CoveredWhileOpen = roots.UIManager.BattleBlock;
         roots.UIManager.InventoryItemPopup = popup.ItemPopup;
         roots.UIManager.ArtefactItemPopup = popup.ArtefactPopup;
-        HeroPopupButton.Create(RectTransform.Of(roots.MenuUI.Object), popup);
+        var heroTab = roots.MenuUI.GetTab(UITab.TabType.Hero);
+        HeroPopupButton.Create(RectTransform.Of(heroTab is null ? roots.MenuUI.Object : heroTab.Object), popup, centred: heroTab is not null);
     }
 }
 
@@ -54,11 +55,15 @@ public sealed class HeroPopupButton : Component
 
     public void Click() => _button.Click();
 
-    public static HeroPopupButton Create(RectTransform menu, HeroPopup popup)
+    /// <summary>The button in the middle of <paramref name="parent"/> when <paramref name="centred"/>, else at its lower left corner.</summary>
+    public static HeroPopupButton Create(RectTransform parent, HeroPopup popup, bool centred = false)
     {
-        ArgumentNullException.ThrowIfNull(menu);
-        var button = InventoryLook.Button(menu, "HeroesButton", InventoryLook.Text_("heroes"), new Vector2(0f, 0f), new Vector2(300f, 110f), new Vector2(60f, 100f),
-            new UiColor(0.55f, 0.35f, 0.8f), 44f);
+        ArgumentNullException.ThrowIfNull(parent);
+        var button = centred
+            ? InventoryLook.Button(parent, "HeroesButton", InventoryLook.Text_("heroes"), new Vector2(0.5f), new Vector2(420f, 140f), Vector2.Zero,
+                new UiColor(0.55f, 0.35f, 0.8f), 54f)
+            : InventoryLook.Button(parent, "HeroesButton", InventoryLook.Text_("heroes"), new Vector2(0f, 0f), new Vector2(300f, 110f), new Vector2(60f, 100f),
+                new UiColor(0.55f, 0.35f, 0.8f), 44f);
         var component = new HeroPopupButton { _button = button, _popup = popup };
         button.Object.AddComponent(component);
         return component;

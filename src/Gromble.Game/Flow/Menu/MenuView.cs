@@ -39,7 +39,8 @@ public static class MenuView
         tabsArea.Stretch(0f, 170f, 0f, 110f);
 
         var market = Tab<UIMarketTab>(tabsArea, UITab.TabType.Market, MenuText.TabShop);
-        var hero = Tab<UITab>(tabsArea, UITab.TabType.Hero, MenuText.TabHero);
+        // The hero tab holds the button of the hero screen (added with that screen).
+        var hero = Tab<UITab>(tabsArea, UITab.TabType.Hero, null);
         var main = Tab<UITab>(tabsArea, UITab.TabType.Main, null);
         var upgrades = Tab<UITab>(tabsArea, UITab.TabType.Upgrades, null);
         var dungeon = Tab<UIDungeonTab>(tabsArea, UITab.TabType.Dungeon, MenuText.TabDungeon);

@@ -31,6 +31,8 @@ public sealed class HeroScreenTests
 
     private static HeroPopup Open(StartupHost run)
     {
+        run.World.FindFirst<UiBotPanel>()!.ActivateHeroPopup();
+        run.Host.Step();
         run.World.FindFirst<HeroPopupButton>()!.Click();
         run.Host.Step(2);
         var popup = run.World.FindFirst<UIManager>()!.heroPopup!;
