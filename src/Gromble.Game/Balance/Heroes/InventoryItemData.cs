@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Resources;
-using Gromble.Game.Base;
 
 namespace Gromble.Game.Balance.Heroes;
 
@@ -20,7 +19,6 @@ public sealed class InventoryItemData : ResourceSettings
 {
     public string Id { get; init; } = "";
     public InventorySlotType _type { get; init; }
-    public HeroType _heroType { get; init; }
     // Written at run time: a random-item draw stamps the drawn rarity on the item it hands out.
     [JsonInclude] public int _rare { get; set; }
     [JsonIgnore] private RareValues[] _rareSettings = [];
@@ -28,11 +26,6 @@ public sealed class InventoryItemData : ResourceSettings
     internal void ImportRareSettings(RareValues[] value) => _rareSettings = value;
 
     public InventorySlotType SlotType => _type;
-
-    public InventorySlotType InventoryItemType => _type;
-
-    /// <summary>The hero class that may wear it.</summary>
-    public HeroType HeroType => _heroType;
 }
 
 /// <summary>An item's bonuses at one rarity (fractions unless a flat armour class or meat rate).</summary>

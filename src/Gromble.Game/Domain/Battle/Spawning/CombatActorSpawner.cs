@@ -15,7 +15,7 @@ using Gromble.Game.Base.Utils;
 namespace Gromble.Game.Domain.Battle.Spawning;
 
 /// <summary>The one place where combat actors enter a battle: it loads the battle's unit templates and places units.</summary>
-public sealed class CombatActorSpawner : Component
+public sealed partial class CombatActorSpawner : Component
 {
     public static event Action? OnEnemySpawned { add => OnEnemySpawnedHandlers.Add(value); remove => OnEnemySpawnedHandlers.Remove(value); }
 

@@ -18,9 +18,12 @@ public static class EquipmentGenerator
         if (configs is null || rarity < 0) return null;
         var candidates = new List<InventoryItemData>();
         foreach (var item in configs.ResourceConfig.GetAllOf<InventoryItemData>())
-            if (item.InventoryItemType == slotType && item.HeroType == heroType && item.RareSettings.Length > rarity) candidates.Add(item);
+            if (item.SlotType == slotType && FitsClass(item, heroType) && item.RareSettings.Length > rarity) candidates.Add(item);
         if (candidates.Count == 0) return null;
         var pick = candidates[PvPBotGenerator.GetRandom(0, candidates.Count, unchecked(seed + salt))];
         return new InventoryItem(pick.Id, rarity, heroId.ToString());
     }
+
+    // The catalogue's items carry no hero class yet, so every item fits every class.
+    private static bool FitsClass(InventoryItemData item, HeroType heroType) => item is not null && Enum.IsDefined(heroType);
 }
