@@ -118,7 +118,7 @@ public sealed partial class PvPFightController : Component
     }
 
     public void Construct(GameManager gameManager, CombatActorSpawner spawner, HeroAbilityApplier heroAbilityApplier, HeroConfig heroConfig,
-        CombatActorContainer roster, PvPConfig pvpConfig, PvPBonusConfig bonusConfig, Balance.Pets.PetConfig petConfig)
+        CombatActorContainer roster, PvPConfig pvpConfig, Balance.Configs configs, Balance.Pets.PetConfig petConfig)
     {
         _gameManager = gameManager;
         _combatActorSpawner = spawner;
@@ -126,7 +126,7 @@ public sealed partial class PvPFightController : Component
         _heroConfig = heroConfig;
         _combatActorContainer = roster;
         _pvpConfig = pvpConfig;
-        _pvpBonusConfig = bonusConfig;
+        _pvpBonusConfig = configs.PvPBonusConfig;
         _pvpBotPetApplyer.Construct(petConfig);
     }
 
