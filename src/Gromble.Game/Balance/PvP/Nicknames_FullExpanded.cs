@@ -29,7 +29,7 @@ public static class Nicknames_FullExpanded
         {
             if (!File.Exists(path))
             {
-                Log.Error($"{path}: the nickname table is missing; no PvP opponents can be made.");
+                Log.Warning($"{path}: the nickname table is missing; no PvP opponents can be made.");
                 return [];
             }
             text = File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true));

@@ -36,8 +36,7 @@ public static class GameUIView
         ui._surviveGemsCollectedWidget = Placeholder(panel, "SurviveGemsCollected");
         ui._bossGemsCollectedWidget = Placeholder(panel, "BossGemsCollected");
         ui.AbilityButton = Placeholder(panel, "AbilityButton");
-        ui.PvPGamePanel = Placeholder(panel, "PvPGamePanel");
-        ui.PvPGamePanel.SetActive(false);
+        ui.PvPGamePanel = PvP.UI.PvPGamePanelView.Build(panel, ui);
 
         var bottom = HudStyle.Rect(panel, "Bottom", new Vector2(0.5f, 0f), new Vector2(1400f, 240f), new Vector2(0f, 20f));
         MeatCounter(bottom, new Vector2(-560f, 0f));
