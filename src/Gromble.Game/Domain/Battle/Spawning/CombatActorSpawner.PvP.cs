@@ -58,7 +58,6 @@ public sealed partial class CombatActorSpawner
     private void ApplyPvPBonuses(CombatActor actor, string heroId, IPvPHeroBonuses bonuses)
     {
         actor.HealthComponent.AddMaxHpMultiplier("pvp_power_bonus", bonuses.GetHpBonus(heroId));
-        actor.HealthComponent.SetHp(1f);
         actor.AttackComponent.AddDamageMultiplier("pvp_buff_damage", bonuses.GetDamageBonus(heroId));
         var temporary = bonuses.GetTemporaryDamageBonus(heroId);
         if (temporary != 0f && bonuses.DamageBonusDuration > 0f)
