@@ -32,6 +32,8 @@ internal static class KeyMap
         (KeyboardKey.Kp3, Key.Digit3),
         (KeyboardKey.H, Key.H),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.V, Key.V),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

@@ -33,6 +33,8 @@ public enum Key
     Digit3,
     H,
     P,
+    Digit4,
+    V,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

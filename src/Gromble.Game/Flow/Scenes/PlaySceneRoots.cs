@@ -33,6 +33,7 @@ public sealed class PlaySceneRoots
         EventUI = Screen<EventUI>(scene, sortOrder: 2);
         Installer = Manager<PlaySceneInstaller>(scene);
         UIManager.battleBlock = BattleBlock.Create(RectTransform.Of(MenuUI.Object), ScreenFader.Create(scene));
+        Shop.PvP.PvPPopup.Create(RectTransform.Of(MenuUI.Object));
         FinishPanel.Create(RectTransform.Of(MenuUI.Object));
         GameUIView.Build(GameUI, UIManager);
     }
