@@ -78,8 +78,8 @@ public sealed class PvPGamePanel : Component
         var playerPower = PvPBotGenerator.GetSquadPower(UserProfileData.GetPlayer().Heroes);
         var enemyPower = bot is null ? 0 : PvPBotGenerator.GetSquadPower(UserProfileData.FromBot(bot).Heroes);
         var name = SaveManager.Data.PlayerProfile.Name;
-        if (_playerName is not null) _playerName.Text = (string.IsNullOrEmpty(name) ? "You" : name) + "  \u2694 " + playerPower.ToString(CultureInfo.InvariantCulture);
-        if (_enemyName is not null) _enemyName.Text = (bot?.BotName ?? "") + "  \u2694 " + enemyPower.ToString(CultureInfo.InvariantCulture);
+        if (_playerName is not null) _playerName.Text = (string.IsNullOrEmpty(name) ? "You" : name) + "   " + HudText.Get("pvp_power", "Power") + " " + playerPower.ToString(CultureInfo.InvariantCulture);
+        if (_enemyName is not null) _enemyName.Text = (bot?.BotName ?? "") + "   " + HudText.Get("pvp_power", "Power") + " " + enemyPower.ToString(CultureInfo.InvariantCulture);
         SetHearts();
     }
 
@@ -90,7 +90,7 @@ public sealed class PvPGamePanel : Component
     }
 
     private static string Hearts(int left) =>
-        string.Concat(Enumerable.Range(0, PvPFightController.StartHearts).Select(i => i < left ? "<color=#ff4d5e>\u2665</color>" : "<color=#7f7f7f>\u2665</color>"));
+        $"<color=#ff4d5e>{HudText.Get("pvp_hearts", "Hearts")} {left}</color><color=#9a9a9a>/{PvPFightController.StartHearts}</color>";
 
     private void OnBattleStart()
     {
