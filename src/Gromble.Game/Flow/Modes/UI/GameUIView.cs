@@ -36,7 +36,6 @@ public static class GameUIView
         ui._surviveGemsCollectedWidget = Placeholder(panel, "SurviveGemsCollected");
         ui._bossGemsCollectedWidget = Placeholder(panel, "BossGemsCollected");
         ui.AbilityButton = Placeholder(panel, "AbilityButton");
-        ui.PvPGamePanel = PvP.UI.PvPGamePanelView.Build(panel, ui);
 
         var bottom = HudStyle.Rect(panel, "Bottom", new Vector2(0.5f, 0f), new Vector2(1400f, 240f), new Vector2(0f, 20f));
         MeatCounter(bottom, new Vector2(-560f, 0f));
@@ -46,6 +45,8 @@ public static class GameUIView
         TutorialArrow(first, new Vector2(0f, 250f));
         HeroButton(bottom, new Vector2(300f, 10f));
         ui.PetButton = PetButton(bottom, new Vector2(500f, 10f));
+        // Last, so the PvP popups cover the buttons below them.
+        ui.PvPGamePanel = PvP.UI.PvPGamePanelView.Build(panel, ui);
 
         panel.Object.SetActive(false);
     }

@@ -58,6 +58,8 @@ public sealed class FinishPopup : Component, IFinishPopup
         if (_pvpPointsCount is not null) _pvpPointsCount.Text = "+" + _pvPPointsPerGain.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _rewardBlock?.SetActive(isVictory);
         _closeButton?.Object.SetActive(isVictory);
+        // Alone after a loss, the continue button stands in the middle.
+        if (_adButton is not null) RectTransform.Of(_adButton.Object).AnchoredPosition = new System.Numerics.Vector2(isVictory ? 190f : 0f, -200f);
         if (_adButtonText is not null) _adButtonText.Text = isVictory ? "X3" : HudText.Get(HudText.Continue, "CONTINUE");
         _panel?.SetActive(true);
     }
