@@ -146,3 +146,38 @@ public sealed class EnergyAndBonusTests
         Assert.Equal("no bonus kind is offered", Gromble.Game.Balance.PvP.PvPBonusConfig.Validate(new Gromble.Game.Balance.PvP.PvPBonusConfig.Data()));
     }
 }
+
+public sealed class OpponentRoutineTests
+{
+    [Fact]
+    public void The_opponent_queues_ten_picks_of_its_fielded_heroes_waits_six_game_seconds_and_then_for_the_price()
+    {
+        using var fight = new PvPFight().Start();
+        var routine = fight.Controller.BotAbilityApplyer!;
+        var fielded = fight.Controller.EnemySquad[0].HeroId;
+        Assert.Equal(Enumerable.Repeat(fielded, 10), routine.Queue);
+        fight.Controller.EnemyEnergy.AddEnergy(1000);
+        fight.Battle.Host.Advance(2.9); // 5.8 game seconds
+        Assert.Equal(0, routine.CurrentIndex);
+        fight.Battle.Host.Advance(0.2);
+        Assert.True(routine.CurrentIndex > 0);
+    }
+
+    [Fact]
+    public void Without_the_price_the_routine_waits_on_its_queue_position_and_a_test_fight_runs_no_routine()
+    {
+        using (var fight = new PvPFight().Start())
+        {
+            fight.Controller.EnemyEnergy.SpendEnergy(fight.Controller.EnemyEnergy.Count);
+            fight.Battle.Host.Advance(3.5);
+            Assert.Equal((0, true), (fight.Controller.BotAbilityApplyer!.CurrentIndex, fight.Controller.BotAbilityApplyer.IsActive));
+        }
+        using (var test = new PvPFight())
+        {
+            test.Controller.TestEnemySquad.Add(new Domain.Modes.PvP.PvPBotGenerator.EnemyHeroData { HeroId = "golem", Level = 1 });
+            test.Start();
+            Assert.False(test.Controller.BotAbilityApplyer!.IsActive);
+            Assert.Single(test.Battle.Roster.EnemyHeroes);
+        }
+    }
+}
