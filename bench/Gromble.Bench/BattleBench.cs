@@ -31,7 +31,7 @@ public class BattleBench
 
     private HeadlessHost? _host;
 
-    [Params(100, 300, 1000)]
+    [Params(100, 1000, 3000, 10000)]
     public int Actors { get; set; }
 
     /// <summary>A third of the fighters special kinds, with burns, poisons and freezes running and a poison cloud ticking.</summary>
@@ -127,7 +127,7 @@ public class BattleBench
     {
         // A throwaway battle first, so the first size is not measured while the JIT still tiers up.
         using (var warm = Build(100)) warm.Step(WarmFrames * 2);
-        foreach (var (actors, specials) in new[] { (100, false), (300, false), (1000, false), (1000, true) })
+        foreach (var (actors, specials) in new[] { (100, false), (1000, false), (3000, false), (10000, false), (1000, true) })
         {
             using var host = Build(actors, specials);
             // Until the shot pools and the lists have grown to the fight's size.

@@ -11,9 +11,10 @@ internal static class Program
             BattleBench.Quick();
             return;
         }
-        if (args.Length == 1 && args[0] == "--window")
+        if (args.Length is 1 or 2 && args[0] == "--window")
         {
-            BattleWindowBench.Quick();
+            // The quality levels' two settings: 4x multisampling (HIGH) and none (LOW).
+            BattleWindowBench.Quick(msaa: args.Length == 1 || args[1] != "--no-msaa");
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -6,6 +6,8 @@ using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
 using Gromble.Engine.Services.Audio;
+using Gromble.Engine.Services.Device;
+using Gromble.Game.Flow.Quality;
 using Gromble.Engine.UI;
 using Gromble.Engine.UI.Sprites;
 using Gromble.Game.Base.Audio;
@@ -132,8 +134,10 @@ internal static class GameStart
         using var uiPass = new UiDrawPass(contentDir);
         passes.Add(uiPass);
 
+        var frameTimes = window is not null && options.FrameTimes is { } timesPath ? new FrameTimes(timesPath, worldPass) : null;
+        if (frameTimes is not null) window!.Presented = frameTimes.Presented;
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
-        window?.Open(options.Size, store.HasKey(WindowSizing.SettingsKey) ? store.GetString(WindowSizing.SettingsKey) : null);
+        window?.Open(options.Size, store.HasKey(WindowSizing.SettingsKey) ? store.GetString(WindowSizing.SettingsKey) : null, WantsMsaa(world));
 
         start(new StartContext(world, passes, fonts, options.Headless));
         var loop = new FrameLoop(world, platform, options.Frames);
@@ -146,7 +150,19 @@ internal static class GameStart
         // A size given with --size is for this run only.
         if (window is not null && options.Size is null) store.SetString(WindowSizing.SettingsKey, WindowSizing.Format(window.WindowedSize));
         var reported = options.Report is null || StateReport.Write(options.Report, world, loop.Frames);
-        return window is { ScreenshotFailed: true } || !reported ? ExitCodes.Failed : ExitCodes.Ok;
+        var timed = frameTimes is null || frameTimes.Write();
+        return window is { ScreenshotFailed: true } || !reported || !timed ? ExitCodes.Failed : ExitCodes.Ok;
+    }
+
+    // Multisampling is fixed when the window opens, before the quality manager exists: the level it
+    // will pick (from the same device memory) decides.
+    private static bool WantsMsaa(World world)
+    {
+        var device = new SystemDeviceInfo();
+        world.Container.BindInstance<IDeviceInfo>(device);
+        var quality = world.Settings.Quality;
+        var index = quality.IndexOf(QualityManager.ChooseLevel(device.SystemMemoryMB));
+        return (index < 0 ? quality.Current : quality.Levels[index]).Msaa;
     }
 
     private static void Stop(PosixSignalContext context, FrameLoop loop)

@@ -26,6 +26,7 @@ internal static class StartScenes
         ["ui-gallery"] = StartUiGallery,
         ["battle"] = context => StartBattle(context, []),
         ["battle-effects"] = context => StartBattle(context, [AbilityType.Shield, AbilityType.PoisonCloud]),
+        ["battle-heroes"] = StartHeroBattle,
         ["ui-icons"] = context => StartUiGallery(context, 1),
         ["ui-news"] = context => StartShellShowcase(context, ShellShowcase.Screen.News),
         ["ui-toast"] = context => StartShellShowcase(context, ShellShowcase.Screen.Toast),
@@ -33,6 +34,13 @@ internal static class StartScenes
         ["ui-ad-rewarded"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.rewarded)),
         ["ui-ad-interstitial"] = context => StartGame(context, GameScenes.Play, new AdShowcase(AdsManager.AdType.interstitial)),
         ["ui-cheats"] = context => StartGame(context, GameScenes.Play, new CheatsShowcase(), cheats: true),
+        ["ui-finish-win"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Win)),
+        ["ui-finish-full"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.WinSlotsFull)),
+        ["ui-extra-life"] = context => StartGame(context, GameScenes.Play, new ExtraLifeShowcase(towerFalls: true)),
+        ["ui-hud-offers"] = context => StartGame(context, GameScenes.Play, new ExtraLifeShowcase(towerFalls: false)),
+        ["ui-quests"] = context => StartGame(context, GameScenes.Play, new QuestShowcase(popup: true)),
+        ["ui-quest-toast"] = context => StartGame(context, GameScenes.Play, new QuestShowcase(popup: false)),
+        ["ui-finish-lose"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Lose)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.
@@ -85,6 +93,25 @@ internal static class StartScenes
                 player.CastEvery = casts.Length > 0 ? 2f : 5f;
                 if (casts.Length > 0) player.CastOrder = casts;
                 player.SpecialsEvery = 6f;
+                player.HeroesEvery = 10f;
+            },
+        };
+        context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
+        context.World.Scenes.LoadNow(GameScenes.Play);
+    }
+
+    // The scripted campaign battle with a hero placed every second, each casting on its cooldown,
+    // and the special kinds on both sides to fight them.
+    private static void StartHeroBattle(StartContext context)
+    {
+        SaveManager.Data.unlockedGrombles = [true, true, true];
+        var showcase = new BattleSceneOptions
+        {
+            ConfigurePlayer = static player =>
+            {
+                player.Kinds = SpawnKinds.Every;
+                player.HeroesEvery = 1f;
+                player.SpecialsEvery = 1.5f;
             },
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));

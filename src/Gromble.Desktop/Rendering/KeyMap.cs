@@ -32,6 +32,9 @@ internal static class KeyMap
         (KeyboardKey.Kp3, Key.Digit3),
         (KeyboardKey.H, Key.H),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.O, Key.O),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.X, Key.X),
         (KeyboardKey.Four, Key.Digit4),
         (KeyboardKey.V, Key.V),
     ];

@@ -11,12 +11,15 @@ internal static class LitShader
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -24,6 +27,7 @@ internal static class LitShader
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec4 globalTint;
@@ -33,7 +37,8 @@ internal static class LitShader
             float lit = max(dot(normalize(fragNormal), -lightDir), 0.0);
             float sky = 0.5 + 0.5 * normalize(fragNormal).y;
             float shade = 0.38 + 0.12 * sky + 0.55 * lit;
-            finalColor = vec4(min(colDiffuse.rgb * shade * globalTint.rgb * 2.0, vec3(1.0)), colDiffuse.a);
+            vec4 colour = fragColor * colDiffuse;
+            finalColor = vec4(min(colour.rgb * shade * globalTint.rgb * 2.0, vec3(1.0)), colour.a);
         }
         """;
 

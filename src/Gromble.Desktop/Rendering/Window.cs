@@ -22,6 +22,9 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath, Raylib
     private (int Width, int Height) _windowedSize;
     private RaylibInput? _input;
 
+    /// <summary>Called after each frame has been shown.</summary>
+    public Action? Presented { get; set; }
+
     /// <summary>Set when the screenshot asked for could not be written.</summary>
     public bool ScreenshotFailed { get; private set; }
 
@@ -33,8 +36,11 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath, Raylib
     /// <summary>The last size the window had as a plain window (not fullscreen, maximised or minimised).</summary>
     public (int Width, int Height) WindowedSize => _windowedSize;
 
-    /// <summary>Opens the window at <paramref name="requested"/>, else the <paramref name="remembered"/> size when it fits, else a fitted one.</summary>
-    public void Open((int Width, int Height)? requested, string? remembered)
+    /// <summary>
+    /// Opens the window at <paramref name="requested"/>, else the <paramref name="remembered"/> size when it fits,
+    /// else a fitted one; with <paramref name="msaa"/> its edges are smoothed by 4x multisampling.
+    /// </summary>
+    public void Open((int Width, int Height)? requested, string? remembered, bool msaa = true)
     {
         // Raylib crashes the process inside InitWindow when X11/Wayland is missing; say why instead.
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
@@ -43,7 +49,7 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath, Raylib
             throw new NoDisplayException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its size and place, so it does not jump on screen.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(WindowSizing.DefaultWidth, WindowSizing.DefaultHeight, "Gromble");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
         _open = true;
@@ -100,6 +106,7 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath, Raylib
         passes.DrawAll(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (last && screenshotPath is not null) WriteScreenshot(screenshotPath);
         Raylib.EndDrawing();
+        Presented?.Invoke();
     }
 
     private void WriteScreenshot(string path)

@@ -5,7 +5,10 @@ using Raylib_cs;
 
 namespace Gromble.Desktop.Rendering;
 
-/// <summary>Draws every active <see cref="MeshShape"/> of the loaded scenes from the main camera.</summary>
+/// <summary>
+/// Draws every active <see cref="MeshShape"/> of the loaded scenes from the main camera, gathered into
+/// three batched draws: opaque shapes, then their outlines, then see-through shapes in list order.
+/// </summary>
 internal sealed unsafe class WorldPass : IDrawPass, IDisposable
 {
     // rlgl's cull face values.
@@ -13,28 +16,45 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
     private const int CullBack = 1;
     private const float MinExtent = 1e-3f;
 
-    private readonly MeshCache _meshes = new();
+    private readonly ShapeMeshes _meshes = new();
+    private readonly MeshBatch _opaque = new();
+    private readonly MeshBatch _outlines = new();
+    private readonly MeshBatch _seeThrough = new();
     private Material _material;
     private Shader? _shader;
     private bool _loaded;
-    private bool _outlines = true;
     private Vector4 _tint = ShaderGlobals.NeutralTint;
     private Vector4 _shaderTint = new(-1f);
+    private Matrix4x4 _viewProjection;
+    private float _pixelsPerUnit;
 
     /// <summary>This frame's camera, shapes, bars and labels; overlay passes read it after this pass.</summary>
     public RenderList List { get; } = new();
+
+    /// <summary>Draw calls and triangles of the last frame's world.</summary>
+    public (int DrawCalls, int Triangles) LastFrame { get; private set; }
 
     // hot path: no LINQ, no allocation
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         List.Collect(world);
+        LastFrame = default;
         var camera = List.Camera;
         if (camera is null || screenWidth <= 0 || screenHeight <= 0) return;
         if (!_loaded) Load();
         var quality = world.Settings.Quality;
         _meshes.Prepare(quality.RoundSegments);
-        _outlines = quality.Current.Outlines;
+        var outlines = quality.Current.Outlines;
         ApplyTint(ShaderGlobals.For(world).Tint);
+
+        _opaque.Clear();
+        _outlines.Clear();
+        _seeThrough.Clear();
+        _viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)screenWidth / screenHeight);
+        // Pixels per world unit at a forward distance of 1.
+        _pixelsPerUnit = camera.ProjectionMatrix(1f).M22 * screenHeight * 0.5f;
+        var shapes = List.Shapes;
+        for (var i = 0; i < shapes.Length; i++) Gather(shapes[i], outlines);
 
         Raylib.ClearBackground(ToColor(camera.Background));
         Rlgl.DrawRenderBatchActive();
@@ -45,11 +65,15 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
 
-        var shapes = List.Shapes;
-        for (var i = 0; i < shapes.Length; i++)
-            if (shapes[i].Shape.Color.A == 255) DrawShape(shapes[i]);
-        for (var i = 0; i < shapes.Length; i++)
-            if (shapes[i].Shape.Color.A is > 0 and < 255) DrawShape(shapes[i]);
+        // Our world has +X to the camera's right, the mirror of Raylib's, so triangle winding flips.
+        Rlgl.SetCullFace(CullFront);
+        Submit(_opaque);
+        // Inverted hull: slightly larger copies showing only their far faces read as a rim; drawn after
+        // the bodies, the depth test drops most of their pixels early.
+        Rlgl.SetCullFace(CullBack);
+        Submit(_outlines);
+        Rlgl.SetCullFace(CullFront);
+        Submit(_seeThrough);
 
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
@@ -57,46 +81,43 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
         Rlgl.SetMatrixModelView(savedView);
     }
 
-    private void DrawShape(in ShapeItem item)
+    private void Gather(in ShapeItem item, bool outlines)
     {
         var shape = item.Shape;
-        if (_outlines && shape.Outline && shape.Kind != ShapeKind.Plane && shape.OutlineWidth > 0f)
-        {
-            // Inverted hull: a slightly larger copy showing only its far faces reads as a rim.
-            Rlgl.SetCullFace(CullBack);
-            DrawParts(shape, item.ObjectWorld, shape.Size + new Vector3(shape.OutlineWidth * 2f), shape.OutlineColor);
-        }
-        // Our world has +X to the camera's right, the mirror of Raylib's, so triangle winding flips.
-        Rlgl.SetCullFace(CullFront);
-        DrawParts(shape, item.ObjectWorld, shape.Size, shape.Color);
+        var alpha = shape.Color.A;
+        if (alpha == 0) return;
+        var batch = alpha == 255 ? _opaque : _seeThrough;
+        Add(batch, shape, item.ObjectWorld, shape.Size, shape.Color, outline: false);
+        if (outlines && alpha == 255 && shape.Outline && shape.Kind != ShapeKind.Plane && shape.OutlineWidth > 0f)
+            Add(_outlines, shape, item.ObjectWorld, shape.Size + new Vector3(shape.OutlineWidth * 2f), shape.OutlineColor, outline: true);
     }
 
-    private void DrawParts(MeshShape shape, in Matrix4x4 objectWorld, Vector3 size, Rgba color)
+    private void Add(MeshBatch batch, MeshShape shape, in Matrix4x4 objectWorld, Vector3 size, Rgba color, bool outline)
     {
         // A zero extent would make the model matrix singular and the normals NaN (black faces).
         if (shape.Kind == ShapeKind.Plane) size.Y = 1f;
         size = Vector3.Max(size, new Vector3(MinExtent));
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = _shader is null ? Tinted(color, _tint) : ToColor(color);
-        var offset = Matrix4x4.CreateTranslation(shape.Offset) * objectWorld;
-        switch (shape.Kind)
-        {
-            case ShapeKind.Capsule:
-                var cap = MathF.Min(size.X, size.Z) * 0.5f;
-                var body = MathF.Max(size.Y - cap * 2f, 0f);
-                var cylinder = _meshes.Get(ShapeKind.Cylinder);
-                var sphere = _meshes.Get(ShapeKind.Sphere);
-                var capScale = Matrix4x4.CreateScale(size.X, cap * 2f, size.Z);
-                if (body > 0f) Submit(cylinder, MeshCache.CylinderFix * Matrix4x4.CreateScale(size.X, body, size.Z) * offset);
-                Submit(sphere, capScale * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * offset);
-                Submit(sphere, capScale * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset);
-                break;
-            case ShapeKind.Cylinder or ShapeKind.Cone:
-                Submit(_meshes.Get(shape.Kind), MeshCache.CylinderFix * Matrix4x4.CreateScale(size) * offset);
-                break;
-            default:
-                Submit(_meshes.Get(shape.Kind), Matrix4x4.CreateScale(size) * offset);
-                break;
-        }
+        var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(shape.Offset) * objectWorld;
+        var mesh = _meshes.Get(shape.Kind, size, RoundPixels(model), outline);
+        batch.Add(mesh, model, _shader is null ? Tinted(color, _tint) : ToColor(color));
+    }
+
+    // The width of the shape's round section (its local x and z) in pixels at its centre's depth;
+    // row vectors: rows 1 and 3 of the model matrix are those axes in the world.
+    private float RoundPixels(in Matrix4x4 model)
+    {
+        var w = model.M41 * _viewProjection.M14 + model.M42 * _viewProjection.M24 + model.M43 * _viewProjection.M34 + _viewProjection.M44;
+        if (w <= 1e-4f) return 0f;
+        var x = new Vector3(model.M11, model.M12, model.M13).LengthSquared();
+        var z = new Vector3(model.M31, model.M32, model.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, z)) * _pixelsPerUnit / w;
+    }
+
+    private void Submit(MeshBatch batch)
+    {
+        if (batch.VertexCount == 0) return;
+        batch.Draw(_material);
+        LastFrame = (LastFrame.DrawCalls + 1, LastFrame.Triangles + batch.TriangleCount);
     }
 
     // The lit shader multiplies by the tint itself; without it the colour is tinted here.
@@ -111,8 +132,6 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
     private static Color Tinted(Rgba c, Vector4 tint) => new(
         (byte)Math.Min(255f, c.R * tint.X * 2f), (byte)Math.Min(255f, c.G * tint.Y * 2f), (byte)Math.Min(255f, c.B * tint.Z * 2f), c.A);
 
-    private void Submit(Mesh mesh, in Matrix4x4 model) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
-
     private void Load()
     {
         _loaded = true;
@@ -125,7 +144,9 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
 
     public void Dispose()
     {
-        _meshes.Dispose();
+        _opaque.Dispose();
+        _outlines.Dispose();
+        _seeThrough.Dispose();
         if (!_loaded) return;
         _loaded = false;
         // The material's default texture is shared by raylib; unload only what is ours.

@@ -109,11 +109,14 @@ internal sealed class ComponentRunner
         }
     }
 
-    /// <summary>Closes the holes left by unregistered components, keeping order.</summary>
+    /// <summary>
+    /// Closes the holes left by unregistered components, keeping order, once they are a quarter of a list:
+    /// the passes skip holes, and a battle that drops one shot a frame does not copy the whole list each frame.
+    /// </summary>
     public void Compact()
     {
-        if (_updateHoles > 0) { Compact(_update, update: true); _updateHoles = 0; }
-        if (_lateHoles > 0) { Compact(_late, update: false); _lateHoles = 0; }
+        if (_updateHoles > 0 && _updateHoles * 4 >= _update.Count) { Compact(_update, update: true); _updateHoles = 0; }
+        if (_lateHoles > 0 && _lateHoles * 4 >= _late.Count) { Compact(_late, update: false); _lateHoles = 0; }
     }
 
     private static void Compact(List<Component?> list, bool update)

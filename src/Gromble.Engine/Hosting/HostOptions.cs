@@ -7,7 +7,7 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: gromble [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--headless] [--scene NAME]\n" +
-        "               [--size WxH] [--report FILE] [--cloud-dir DIR] [--cheats] [gromble://LINK]\n" +
+        "               [--size WxH] [--report FILE] [--frame-times FILE.csv] [--cloud-dir DIR] [--cheats] [gromble://LINK]\n" +
         "       gromble sheets ...";
 
     /// <summary>Where saved state and the log live; resolved to the default when not given.</summary>
@@ -33,6 +33,9 @@ public sealed class HostOptions
 
     /// <summary>File that gets a one-line state report when the game quits.</summary>
     public string? Report { get; private set; }
+
+    /// <summary>File that gets one line per frame at quit: frame time, draw calls and triangles of the world.</summary>
+    public string? FrameTimes { get; private set; }
 
     /// <summary>The cloud folder (accounts and player documents); null uses "cloud" in the data folder.</summary>
     public string? CloudDir { get; private set; }
@@ -76,7 +79,7 @@ public sealed class HostOptions
             }
 
             if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--headless" or "--scene"
-                or "--size" or "--report" or "--cloud-dir" or "--cheats"))
+                or "--size" or "--report" or "--frame-times" or "--cloud-dir" or "--cheats"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -120,6 +123,7 @@ public sealed class HostOptions
                     options.Screenshot = value;
                     break;
                 case "--report": options.Report = value; break;
+                case "--frame-times": options.FrameTimes = value; break;
                 case "--cloud-dir": options.CloudDir = value; break;
                 case "--size":
                     if (!TryParseSize(value, out var size))
@@ -143,6 +147,11 @@ public sealed class HostOptions
         if (options.Headless && options.Size is not null)
         {
             error = "--size sets the window; it cannot be combined with --headless";
+            return false;
+        }
+        if (options.Headless && options.FrameTimes is not null)
+        {
+            error = "--frame-times measures the window; it cannot be combined with --headless";
             return false;
         }
         if (options.Headless && options.Screenshot is not null)

@@ -33,6 +33,9 @@ public enum Key
     Digit3,
     H,
     P,
+    O,
+    Q,
+    X,
     Digit4,
     V,
 }

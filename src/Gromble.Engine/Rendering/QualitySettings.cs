@@ -2,9 +2,10 @@ namespace Gromble.Engine.Rendering;
 
 /// <summary>One named set of drawing settings the renderer honours.</summary>
 /// <param name="Name">The level's name, as the game selects it ("LOW", "HIGH").</param>
-/// <param name="RoundSegments">Segments around cylinders and spheres; fewer segments draw fewer triangles.</param>
-/// <param name="Outlines">Whether shapes that ask for a rim get one (an extra copy of each outlined mesh).</param>
-public sealed record QualityLevel(string Name, int RoundSegments, bool Outlines);
+/// <param name="RoundSegments">Most segments around cylinders and spheres (small ones on screen get fewer); fewer draw fewer triangles.</param>
+/// <param name="Outlines">Whether shapes that ask for a rim get one (an extra, coarser copy of each outlined mesh).</param>
+/// <param name="Msaa">Whether the window smooths edges with 4x multisampling; read once, when the window opens.</param>
+public sealed record QualityLevel(string Name, int RoundSegments, bool Outlines, bool Msaa = false);
 
 /// <summary>
 /// The quality levels of a world and the one in use. Cheap settings change at once; the mesh detail
@@ -16,7 +17,7 @@ public sealed class QualitySettings
 
     /// <summary>The game's two levels, "LOW" then "HIGH"; "HIGH" is in use.</summary>
     public QualitySettings()
-        : this([new QualityLevel("LOW", 10, Outlines: false), new QualityLevel("HIGH", 24, Outlines: true)], 1)
+        : this([new QualityLevel("LOW", 8, Outlines: false), new QualityLevel("HIGH", 16, Outlines: true, Msaa: true)], 1)
     {
     }
 

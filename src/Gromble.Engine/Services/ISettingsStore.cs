@@ -24,6 +24,12 @@ public interface ISettingsStore
         return true;
     }
 
+    /// <summary>
+    /// Stores <paramref name="utf8"/>, UTF-8 text, under <paramref name="key"/> as <see cref="SetString"/> would;
+    /// a store that can take the bytes as they are skips the string.
+    /// </summary>
+    void SetText(string key, ReadOnlySpan<byte> utf8) => SetString(key, System.Text.Encoding.UTF8.GetString(utf8));
+
     /// <summary>Copies the stored value of <paramref name="from"/> to <paramref name="to"/> exactly as stored, whatever its form.</summary>
     void CopyKey(string from, string to)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Gromble.Engine.Services;
 
@@ -90,6 +91,33 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         ArgumentNullException.ThrowIfNull(value);
         Write("INSERT INTO settings (key, text_value, int_value) VALUES ($key, $value, NULL) " +
               "ON CONFLICT(key) DO UPDATE SET text_value = excluded.text_value, int_value = NULL;", key, value);
+    }
+
+    /// <summary>Stores UTF-8 text straight from <paramref name="utf8"/>: no string is made, however long the text.</summary>
+    public void SetText(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            using var transaction = _connection.BeginTransaction();
+            // Microsoft.Data.Sqlite binds text from strings only; SQLite itself takes the bytes.
+            var db = _connection.Handle!;
+            Check(db, raw.sqlite3_prepare_v2(db, "INSERT INTO settings (key, text_value, int_value) VALUES (?1, ?2, NULL) " +
+                "ON CONFLICT(key) DO UPDATE SET text_value = excluded.text_value, int_value = NULL;", out var statement));
+            using (statement)
+            {
+                Check(db, raw.sqlite3_bind_text(statement, 1, key));
+                Check(db, raw.sqlite3_bind_text(statement, 2, utf8));
+                var done = raw.sqlite3_step(statement);
+                if (done != raw.SQLITE_DONE) Check(db, done);
+            }
+            transaction.Commit();
+        }
+    }
+
+    private static void Check(sqlite3 db, int code)
+    {
+        if (code != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), code);
     }
 
     public void SetInt(string key, int value) =>

@@ -18,6 +18,7 @@ public static class BakedConfigs
     [
         "AbilityConfig",
         "AbilitySlotPriceData",
+        "BattlePassConfig",
         "ArtefactConfig",
         "BattleTimeScaleConfig",
         "BossShopConfig",
@@ -25,6 +26,7 @@ public static class BakedConfigs
         "BuffVisualConfigData",
         "ChestConfig",
         "CurrencyInfoConfig",
+        "DailyQuestInGameConfig",
         "EnemiesConfigData",
         "EnemyTowerData",
         "ErasSettings",
@@ -36,6 +38,7 @@ public static class BakedConfigs
         "InAppConfig",
         "InterAdConfig",
         "LocalizationData",
+        "MeatAdsOfferData",
         "MainChestConfig",
         "NewsData",
         "NoAdsOfferConfig",

@@ -92,6 +92,7 @@ public sealed class Configs : Singleton<Configs>
     public OfferContainerConfig OfferContainerConfig = new();
     public OfferPackConfig OfferPackConfig = new();
     public DefeatOfferConfig DefeatOfferConfig = new();
+    public Quests.DailyQuestInGameConfig DailyQuestInGameConfig = new();
 
     /// <summary>The PvP opponents' nickname table, read from its content file with the baked configs.</summary>
     public string[] Nicknames { get; set; } = [];

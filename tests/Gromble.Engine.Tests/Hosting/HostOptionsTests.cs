@@ -11,7 +11,7 @@ public sealed class HostOptionsTests
     {
         Assert.True(HostOptions.TryParse(
             ["--data-dir", "/tmp/g", "--frames=240", "--screenshot", "/tmp/g/shot.png", "--scene", "play",
-                "--size", "1920x1080", "--report=/tmp/g/report.txt", "--cheats"],
+                "--size", "1920x1080", "--report=/tmp/g/report.txt", "--frame-times", "/tmp/g/frames.csv", "--cheats"],
             Env, out var o, out var error), error);
 
         Assert.Equal("/tmp/g", o.DataDir);
@@ -21,6 +21,7 @@ public sealed class HostOptionsTests
         Assert.False(o.Headless);
         Assert.Equal((1920, 1080), o.Size);
         Assert.Equal("/tmp/g/report.txt", o.Report);
+        Assert.Equal("/tmp/g/frames.csv", o.FrameTimes);
         Assert.True(o.Cheats);
     }
 
@@ -64,6 +65,8 @@ public sealed class HostOptionsTests
     [InlineData("--size 1280x720 --size 640x360", "more than once")]
     [InlineData("--headless --size 1280x720", "cannot be combined with --headless")]
     [InlineData("--report", "'--report' needs a value")]
+    [InlineData("--frame-times", "'--frame-times' needs a value")]
+    [InlineData("--headless --frame-times /tmp/f.csv", "cannot be combined with --headless")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(HostOptions.TryParse(line.Split(' '), Env, out _, out var error));

@@ -1,5 +1,7 @@
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Game.Balance;
+using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Time;
 using Gromble.Game.Domain.WalletItems;
@@ -61,7 +63,7 @@ public sealed class CheatPanelTests
         { "reset blue gems", b => b.ResetBlueGems(), 50, 7, 0, 2, 4 },
         { "add tickets", b => b.AddTickets(1), 50, 7, 3, 3, 4 },
         { "reset tickets", b => b.ResetTickets(), 50, 7, 3, 0, 4 },
-        { "add pass points", b => b.AddBattlePass(100), 50, 7, 3, 2, 104 },
+        { "add pass points", b => b.AddBattlePass(100), 50, 7, 3, 2, 24 },
     };
 
     [Theory]
@@ -122,5 +124,26 @@ public sealed class CheatPanelTests
 
         Panel(run)!.MainChests.RemoveAll();
         Assert.Empty(chests);
+    }
+
+    [Fact]
+    public void Give_chest_buttons_fill_the_lowest_free_slots_with_their_kind_until_the_row_is_full()
+    {
+        using var run = Start(cheats: true);
+        var chests = SaveManager.Data.chestData;
+        chests.Clear();
+        var block = Panel(run)!.MainChests;
+
+        block.GiveBigChest();
+        block.GiveSmallChest();
+        block.GiveMedChest();
+        block.GiveMedChest();
+        block.GiveSmallChest();
+
+        var ids = Configs.Instance!.MainChestConfig;
+        Assert.Equal(
+            [(0, ids.GetChestParam(ChestType.Big)!.chestId), (1, ids.GetChestParam(ChestType.Small)!.chestId),
+             (2, ids.GetChestParam(ChestType.Med)!.chestId), (3, ids.GetChestParam(ChestType.Med)!.chestId)],
+            chests.Select(c => (c.slotId, c.chestId)));
     }
 }

@@ -22,6 +22,7 @@ public static class EconomyContent
         [nameof(Configs.PVPSeasonConfig)] = EconomyPages.BattlePass,
         [nameof(Configs.PVPSeasonRewardConfig)] = EconomyPages.SeasonRewards,
         [nameof(Configs.GrowingChestConfig)] = EconomyPages.GrowingChest,
+        [nameof(Configs.BattlePassConfig)] = EconomyPages.MainBattlePass,
     };
 
     /// <summary>Regenerates everything under <paramref name="contentRoot"/>; returns the failures (empty when all baked).</summary>
@@ -38,6 +39,8 @@ public static class EconomyContent
         Write<PvPConfig>(contentRoot, nameof(Configs.PvPConfig), EconomyTables.Fight());
         Write<PvPBotsConfig>(contentRoot, nameof(Configs.PVPBotsConfig), EconomyTables.Bots());
         Write<PvPBonusConfig>(contentRoot, nameof(Configs.PvPBonusConfig), EconomyTables.Bonuses());
+        Write<Game.Balance.Ads.MeatAdsOfferData>(contentRoot, nameof(Configs.MeatAdsOfferData), EconomyTables.MeatOffer());
+        Write<Game.Balance.Quests.DailyQuestInGameConfig>(contentRoot, nameof(Configs.DailyQuestInGameConfig), EconomyTables.DailyQuests());
         var season = new PVPSeasonConfig();
         season.SetRemoteData(ConfigJson.Write(new PVPSeasonConfig.ConfigData
         {

@@ -152,4 +152,25 @@ internal static class EconomyPages
         }
         return sb.ToString();
     }
+
+    // Thirty levels of 80 points; the free track pays gold and cards, the paid tracks gems, keys and heroes,
+    // and the last row repeats every ten levels past the table.
+    public static string MainBattlePass()
+    {
+        var sb = new StringBuilder();
+        sb.Append("Season1StartDate,2025-01-06 00:00:00Z\nSeasonDayCount,30\nLevelTargetPoints,80\n");
+        sb.Append("UnlockTimeline,1\nUnlockEra,1\nUnlockLosesOnEra,0\n\n");
+        sb.Append("BattleWinPoints,20\nBattleLosePoints,8\nBossWinPoints,25\nBossLosePoints,10\nSurviveleWinPoints,25\nSurviveLosePoints,10\nUltimateAddLevels,10\n\n");
+        sb.Append("level,Free,,Small,,Big,\n");
+        string[] cards = ["hero_card_traveler", "hero_card_pirate", "hero_card_necromancer", "hero_card_golem"];
+        for (var i = 0; i < 30; i++)
+        {
+            var last = i == 29;
+            var free = last ? "gem,25" : i % 5 == 4 ? $"{cards[i / 5 % cards.Length]},{N(3 + (i / 5))}" : i % 2 == 0 ? $"gold,{N(200 + (i * 50))}" : "ticket,1";
+            var small = last ? "gem,50" : i % 3 == 2 ? $"gem,{N(20 + i)}" : i % 3 == 1 ? $"magic_dust,{N(20 + (i * 2))}" : $"gold,{N(500 + (i * 100))}";
+            var big = last ? "magic_chest_key,1" : i % 10 == 9 ? "hero_card_dravok,5" : i % 2 == 1 ? $"gem,{N(40 + (i * 2))}" : $"extra_life,{N(1 + (i / 10))}";
+            sb.Append(N(i + 1)).Append(',').Append(free).Append(',').Append(small).Append(',').Append(big).Append('\n');
+        }
+        return sb.ToString();
+    }
 }

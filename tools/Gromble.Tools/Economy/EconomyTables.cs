@@ -1,6 +1,7 @@
 using Gromble.Game.Base;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.PvP;
+using Gromble.Game.Balance.Quests;
 using Gromble.Game.Balance.PvP.Bonuses;
 using Gromble.Game.Balance.Shops;
 
@@ -84,4 +85,56 @@ internal static class EconomyTables
         int[] weights = [60, 30, 10];
         for (var r = 0; r < weights.Length; r++) yield return make(r, weights[r], 100 * (r + 1));
     }
+
+    // Five quests a day, one of them paying survival tickets; every type the game counts today is in the pool.
+    public static DailyQuestInGameConfig.Data DailyQuests() => new()
+    {
+        AmountTotal = 5,
+        AmountWithSurvivalTicked = 1,
+        Quests =
+        [
+            Quest(DailyQuestType.KillEnemy, 30, gems: 10, points: 15, weight: 10),
+            Quest(DailyQuestType.WatchAds, 2, gems: 10, points: 10, weight: 6),
+            Quest(DailyQuestType.StartBattle, 3, gems: 5, points: 10, weight: 10),
+            Quest(DailyQuestType.UpgradeEnergy, 2, gems: 5, points: 10, weight: 6),
+            Quest(DailyQuestType.UpgradeBase, 2, gems: 5, points: 10, weight: 6),
+            Quest(DailyQuestType.PlayBattle, 3, gems: 10, points: 15, weight: 10),
+            Quest(DailyQuestType.SpawnUnits, 50, gems: 10, points: 15, weight: 10),
+            Quest(DailyQuestType.OpenChest, 1, gems: 10, points: 10, weight: 5),
+            Quest(DailyQuestType.UseAbility, 5, gems: 10, points: 10, weight: 6),
+            Quest(DailyQuestType.KillBoss, 1, bossTickets: 1, points: 20, weight: 3),
+            Quest(DailyQuestType.PlayBossFight, 1, bossTickets: 1, points: 15, weight: 3),
+            Quest(DailyQuestType.UseMeteorite, 3, gems: 10, points: 10, weight: 4),
+            Quest(DailyQuestType.EnterToGame, 3, gems: 5, points: 5, weight: 8),
+            Quest(DailyQuestType.UpgradeAnyHero, 1, gems: 10, points: 15, weight: 4),
+            Quest(DailyQuestType.UpgradeAnyAbility, 1, gems: 10, points: 15, weight: 4),
+            Quest(DailyQuestType.UpgradeEnergySuvival, 1, gems: 10, points: 10, weight: 3),
+            Quest(DailyQuestType.FuseItem, 2, gems: 15, points: 15, weight: 3),
+            Quest(DailyQuestType.PlaySurvivalGame, 1, survivalTickets: 1, points: 15, weight: 10),
+            Quest(DailyQuestType.KillEnemySurvival, 40, survivalTickets: 1, points: 15, weight: 6),
+            Quest(DailyQuestType.CompleteEpochSurvival, 1, survivalTickets: 2, points: 20, weight: 3),
+        ],
+    };
+
+    private static DailyQuestSettings Quest(DailyQuestType type, int target, int points, int weight, int gems = 0, int survivalTickets = 0, int bossTickets = 0) => new()
+    {
+        type = type,
+        value = target,
+        reward = gems,
+        rewardSurvivalTicked = survivalTickets,
+        rewardBossTicket = bossTickets,
+        weight = weight,
+        battlePassPoint = points,
+    };
+
+    // Three offers in a row, then ten minutes of rest; owners of no-ads get more meat, more often.
+    public static Game.Balance.Ads.MeatAdsOfferSettings MeatOffer() => new()
+    {
+        RegularCD = 600,
+        PremiumCD = 300,
+        RegularCountMeatKoef = 40,
+        PremiumCountMeatKoef = 60,
+        ShowAmountUntilCdRegular = 3,
+        ShowAmountUntilCdPremium = 5,
+    };
 }

@@ -61,6 +61,9 @@ public sealed class SaveManager : Component
     /// <summary>Writes the whole document now and asks the cloud save to upload.</summary>
     public static void SaveGameData() => System.SaveGameData();
 
+    /// <summary>Prepares the save writer so the first save does not stall a frame.</summary>
+    public static void WarmUp() => System.WarmUp();
+
     /// <summary>Adds the play time since the last update.</summary>
     public static void UpdatePlayTime() => System.UpdatePlayTime();
 

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text.Json;
 using Gromble.Engine.Services;
 using Gromble.Game.Base.Time;
 using Gromble.Game.Base.Services;
@@ -23,6 +25,11 @@ public sealed class SaveSystem
     private readonly Func<double> _appTime;
     private readonly ICloudSave? _cloud;
     private readonly Random _random;
+
+    // The document is written into one buffer that lives as long as the save system: once it has grown
+    // to the document's size, a save makes no large object (a string of the text would be one each time).
+    private readonly ArrayBufferWriter<byte> _buffer = new(64 * 1024);
+    private readonly Utf8JsonWriter _writer;
     private SaveData? _data;
 
     /// <param name="store">Where the document lives.</param>
@@ -33,6 +40,7 @@ public sealed class SaveSystem
     public SaveSystem(ISettingsStore store, TimeProvider time, Func<double> appTime, ICloudSave? cloud = null, Random? random = null)
     {
         _store = store ?? throw new ArgumentNullException(nameof(store));
+        _writer = new Utf8JsonWriter(_buffer);
         _time = time ?? throw new ArgumentNullException(nameof(time));
         _appTime = appTime ?? throw new ArgumentNullException(nameof(appTime));
         _cloud = cloud;
@@ -110,7 +118,7 @@ public sealed class SaveSystem
     {
         try
         {
-            _store.SetString(SaveKey, SaveJson.Write(data));
+            _store.SetText(SaveKey, Serialize(data));
             return true;
         }
         catch (Exception e)
@@ -119,6 +127,26 @@ public sealed class SaveSystem
             Log.Error("Saving the game failed: " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Writes the current document into the save buffer and throws it away, so the first real save finds the
+    /// serializer compiled and the buffer grown (the loading screen calls it; the first save would stall a frame).
+    /// </summary>
+    public void WarmUp()
+    {
+        if (_data is null) return;
+        try { Serialize(_data); }
+        catch (Exception e) { Log.Warning("Warming up the save writer failed: " + e.Message); }
+    }
+
+    private ReadOnlySpan<byte> Serialize(SaveData data)
+    {
+        _buffer.ResetWrittenCount();
+        _writer.Reset(_buffer);
+        SaveJson.Write(_writer, data);
+        _writer.Flush();
+        return _buffer.WrittenSpan;
     }
 
     /// <summary>Adds the unscaled play time since the last update to <c>totalPlayTime</c>.</summary>

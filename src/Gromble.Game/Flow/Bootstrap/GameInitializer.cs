@@ -67,5 +67,6 @@ public sealed class GameInitializer : BootstrapDependent
         // The clamped position is what the store holds from now on.
         if (SaveContentRanges.Clamp(SaveManager.Data) > 0) SaveManager.SaveGameData();
         HeroValues.SyncTemporaryHeroOwnership();
+        SaveManager.WarmUp();
     }
 }

@@ -85,6 +85,7 @@ public sealed class CheatPanel : Component
         var right = Column(panel, "Main chests", 960f, 560f);
         right.Object.AddComponent(chests);
         y = -80f;
+        Row(right, "", ref y, ("+ Small", chests.GiveSmallChest), ("+ Medium", chests.GiveMedChest), ("+ Big", chests.GiveBigChest));
         Row(right, "", ref y, ("Remove all", chests.RemoveAll), ("Skip all timers", chests.SkipAll));
 
         var ads = Heading(right, "Ads", -250f);

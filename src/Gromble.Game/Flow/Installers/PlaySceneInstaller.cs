@@ -84,10 +84,13 @@ public sealed class PlaySceneInstaller : Component
 
         // The scene's own treasure road shadows the project one for the objects of this scene.
         container.Bind<PVPSeasonManager>().AsSingle().WithInterfaces().Eager();
+        container.Bind<Progression.BattlePassManager>().AsSingle().WithInterfaces().Eager();
+        container.Bind<Domain.Progression.DailyQuestManager>().AsSingle().WithInterfaces().Eager();
         container.Bind<TreasureRoadManager>().AsSingle().WithInterfaces().Eager();
         container.Bind<DeepLinkManager>().AsSingle().WithInterfaces().Eager();
 
         container.Bind<HeroAbilityApplier>().AsSingle().Eager();
+        container.Bind<IHeroModes>().To<Modes.HeroModes>().AsSingle();
         container.Bind<AbilityApplier>().AsSingle().Eager();
 
         FromScene(container, _uiManager);

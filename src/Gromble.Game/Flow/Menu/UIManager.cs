@@ -17,6 +17,15 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The deep-link bonus popup.</summary>
     public DeepLinkBonusPopup? deepLinkBonusPopup;
 
+    /// <summary>The mini market a popup opens when the player is short of gems or extra lives.</summary>
+    public Shop.MiniMarketPopup? miniMarketPopup;
+
+    /// <summary>Today's daily quests.</summary>
+    public Progression.DailyQuestPopup? dailyQuestPopup;
+
+    /// <summary>The settings popup's object; the speed offer's ad time stands still while it is open.</summary>
+    public Gromble.Engine.SceneObject? settingsPopup;
+
     /// <summary>The news popup, opened by activating its object.</summary>
     public Shell.NewsPopup? NewsPopup { get; set; }
 

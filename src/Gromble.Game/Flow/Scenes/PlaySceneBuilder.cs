@@ -13,6 +13,7 @@ public sealed class PlaySceneBuilder(GameSetup setup) : ISceneBuilder
         ProjectContext.EnsureInstalled(scene.World, setup.ContentRoot);
         var roots = PlaySceneRoots.Create(scene);
         foreach (var content in setup.PlayContent) content.Build(scene, roots);
+        roots.FinishPopups();
         if (setup.Cheats) GameCheats.CheatPanel.Build(scene);
 
         // Components that need injection are created after this returns, so binding last is in time.

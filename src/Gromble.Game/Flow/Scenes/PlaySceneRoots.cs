@@ -34,8 +34,13 @@ public sealed class PlaySceneRoots
         Installer = Manager<PlaySceneInstaller>(scene);
         UIManager.battleBlock = BattleBlock.Create(RectTransform.Of(MenuUI.Object), ScreenFader.Create(scene));
         Shop.PvP.PvPPopup.Create(RectTransform.Of(MenuUI.Object));
-        FinishPanel.Create(RectTransform.Of(MenuUI.Object));
         GameUIView.Build(GameUI, UIManager);
+        // The popups stand over every screen on a canvas of their own.
+        Popups = RectTransform.Of(UiFactory.Canvas(scene, "Popups", sortOrder: 5).Object);
+        Progression.DailyQuestButton.Build(RectTransform.Of(MenuUI.Object));
+        Progression.TopNotificationWidget.Build(Popups);
+        MenuUI.finishGamePopup = FinishGamePopup.Build(Popups);
+        UIManager.dailyQuestPopup = Progression.DailyQuestPopup.Build(Popups);
     }
 
     public AudioManager AudioManager { get; }
@@ -50,6 +55,12 @@ public sealed class PlaySceneRoots
     public GameUI GameUI { get; }
     public EventUI EventUI { get; }
     public PlaySceneInstaller Installer { get; }
+
+    /// <summary>The canvas of the popups, over every screen; the mini market is its last child, over the others.</summary>
+    public RectTransform Popups { get; }
+
+    /// <summary>Builds the mini market over every popup the contents added.</summary>
+    public void FinishPopups() => UIManager.miniMarketPopup ??= Shop.MiniMarketPopup.Build(Popups);
 
     /// <summary>Creates the roots in <paramref name="scene"/> and hands them to its installer.</summary>
     public static PlaySceneRoots Create(Scene scene)

@@ -42,12 +42,15 @@ public sealed class BattleStage(BattleSceneOptions options) : IPlaySceneContent
         spawner._grombleSpawnPoints = [new(-x, 0f, -1.2f), new(-x, 0f, 0f), new(-x, 0f, 1.2f)];
         spawner._grombleSpawnPointsBossLocation = spawner._grombleSpawnPoints;
         spawner._vexarSpawnPoints = [new(x, 0f, -1.2f), new(x, 0f, 0f), new(x, 0f, 1.2f)];
+        spawner._turel = HeroTemplates.Turel;
 
         var battle = scene.CreateObject("Battle");
         scope.BindInstance(battle.AddComponent<Energy>());
         var waves = battle.AddComponent<Domain.Battle.Spawning.AIBattleManager>();
         scope.BindInstance(waves);
         scope.BindInstance(battle.AddComponent<BattleStarter>());
+
+        Modes.UI.ExtraLifePopupView.Build(roots.Popups);
 
         var location = roots.LocationManager;
         location._ourTower = BuildTower<OurTower>(scene, "OurTower", -TowerX, BattleLooks.OurTower);

@@ -36,6 +36,7 @@ public static class BattleTemplates
             for (var era = 0; era < timeline.BuildingVisualPath.Length; era++) RegisterBuilding(templates, timeline.BuildingVisualPath[era], era);
         Register(templates, Shot, BuildShot);
         ArmyTemplates.RegisterAll(templates, configs);
+        HeroTemplates.RegisterAll(templates, configs);
         Register(templates, TowerDestroyFx, TowerFall);
         Register(templates, UnitDeathFx, root => Burst(root, 1.2f, new Rgba(230, 230, 230, 160)));
         if (!string.IsNullOrEmpty(configs.FxConfig.TowerDestroyFx))

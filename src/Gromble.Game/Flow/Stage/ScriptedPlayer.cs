@@ -6,6 +6,10 @@ using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Domain.Battle.Abilities;
+using Gromble.Game.Domain.Battle.Actors;
+using Gromble.Game.Domain.Battle.Heroes;
+using Gromble.Game.Domain.Battle.Roster;
+using Gromble.Game.Domain.Heroes;
 
 namespace Gromble.Game.Flow.Stage;
 
@@ -55,12 +59,25 @@ public sealed class ScriptedPlayer : Component
     /// <summary>Seconds between showcase spawns of each special kind in turn on both sides, free of meat (0 spawns none).</summary>
     public float SpecialsEvery { get; set; }
 
+    /// <summary>Seconds between placing the next hero of the hero table, each in turn, free (0 places none); placed heroes cast on cooldown.</summary>
+    public float HeroesEvery { get; set; }
+
+    /// <summary>Hero abilities that fired, by hero id.</summary>
+    public IReadOnlyDictionary<string, int> HeroCasts => _heroCasts;
+
     /// <summary>Casts that succeeded, by ability.</summary>
     public IReadOnlyDictionary<AbilityType, int> Casts => _casts;
 
     // The special kinds of the first timeline, by unit id.
     private static readonly string[] SpecialIds = ["1_2", "1_3", "2_2", "2_3", "3_3", "4_3"];
     private readonly Dictionary<AbilityType, int> _casts = [];
+    private readonly Dictionary<string, int> _heroCasts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _heroReadyAt = new(StringComparer.Ordinal);
+    private readonly List<string> _liveHeroes = [];
+    private HeroAbilityApplier _heroAbilities = null!;
+    private CombatActorContainer _roster = null!;
+    private float _heroTimer;
+    private int _nextHero;
     private AbilityApplier _abilities = null!;
     private CombatActorSpawner _spawner = null!;
     private float _castTimer;
@@ -69,8 +86,10 @@ public sealed class ScriptedPlayer : Component
     private int _nextSpecial;
 
     public void Construct(GameManager gameManager, CombatActorSpawner spawner, ExtraLifePopup extraLife, MenuUI menu, UIManager uiManager,
-        GameUI gameUI, AbilityApplier abilities)
+        GameUI gameUI, AbilityApplier abilities, HeroAbilityApplier heroAbilities, CombatActorContainer roster)
     {
+        _heroAbilities = heroAbilities;
+        _roster = roster;
         _abilities = abilities;
         _spawner = spawner;
         _menu = menu;
@@ -135,6 +154,15 @@ public sealed class ScriptedPlayer : Component
             _castTimer = 0f;
             CastNext();
         }
+        if (HeroesEvery > 0f)
+        {
+            if ((_heroTimer += time.Delta) >= HeroesEvery)
+            {
+                _heroTimer = 0f;
+                PlaceNextHero();
+            }
+            CastHeroes();
+        }
         if (SpecialsEvery > 0f && (_specialTimer += time.Delta) >= SpecialsEvery)
         {
             _specialTimer = 0f;
@@ -148,6 +176,33 @@ public sealed class ScriptedPlayer : Component
         var type = CastOrder[_nextAbility % CastOrder.Count];
         _nextAbility = (_nextAbility + 1) % CastOrder.Count;
         if (_abilities.TryApply(type, out _)) _casts[type] = _casts.GetValueOrDefault(type) + 1;
+    }
+
+    // Every hero with an ability class in turn, at its saved level.
+    private void PlaceNextHero()
+    {
+        var ids = HeroIds;
+        var id = ids[_nextHero];
+        _nextHero = (_nextHero + 1) % ids.Length;
+        _spawner.SpawnHero(id, HeroValues.FindHeroSaveData(id)?.level ?? 0);
+    }
+
+    private static readonly string[] HeroIds = Enum.GetValues<HeroId>().Where(id => HeroAbilityApplier.ClassOf(id) is not null).Select(id => id.ToString()).ToArray();
+
+    // Each live hero of the player's side casts whenever its last cooldown has run out.
+    private void CastHeroes()
+    {
+        _liveHeroes.Clear();
+        foreach (var unit in _roster.OurHeroes)
+            if (unit is IHero hero && !_liveHeroes.Contains(hero.HeroId)) _liveHeroes.Add(hero.HeroId);
+        foreach (var id in _liveHeroes)
+        {
+            if (_clock < _heroReadyAt.GetValueOrDefault(id)) continue;
+            var fired = _heroAbilities.TryApplyHeroAbility(id, _roster.OurUnits, out var cooldown, out _);
+            // A refused cast tries again soon: its reason (no target, no enemy) may pass in a moment.
+            _heroReadyAt[id] = _clock + (fired ? Math.Max(cooldown, 1f) : 0.25f);
+            if (fired) _heroCasts[id] = _heroCasts.GetValueOrDefault(id) + 1;
+        }
     }
 
     private void SpawnNextSpecial()

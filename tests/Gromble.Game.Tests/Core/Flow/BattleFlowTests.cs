@@ -168,6 +168,8 @@ public sealed class BattleFlowTests
         fixture.Host.Advance(2.1);
         Assert.True(fixture.Menu.IsFinishPopupShown);
         fixture.Menu.CloseFinishPopup();
+        // The collect reloads 200 ms of game time after the interstitial's (here immediate) end.
+        fixture.Host.Advance(0.3);
         fixture.Host.Step();
         Assert.NotSame(first, fixture.Game);
         Assert.Equal((0, false), (fixture.Game.ExtraLifeUsedCount, fixture.Game.IsBattleMode));

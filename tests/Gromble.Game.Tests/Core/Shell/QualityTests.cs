@@ -8,15 +8,15 @@ namespace Gromble.Game.Tests.Core.Shell;
 public sealed class QualityTests
 {
     [Theory]
-    [InlineData(3999, "LOW", 10, false)]
-    [InlineData(4000, "HIGH", 24, true)]
-    [InlineData(16384, "HIGH", 24, true)]
-    public void Memory_picks_the_level_and_the_renderer_settings_follow(int memory, string level, int segments, bool outlines)
+    [InlineData(3999, "LOW", 8, false)]
+    [InlineData(4000, "HIGH", 16, true)]
+    [InlineData(16384, "HIGH", 16, true)]
+    public void Memory_picks_the_level_and_the_renderer_settings_follow(int memory, string level, int segments, bool smooth)
     {
         using var s = new ShellScene();
         var quality = new QualityManager(s.World, new FakeDeviceInfo { SystemMemoryMB = memory }, new MemorySettingsStore());
         var settings = s.World.Settings.Quality;
-        Assert.Equal((level, level, segments, outlines), (quality.Level, settings.Current.Name, settings.RoundSegments, settings.Current.Outlines));
+        Assert.Equal((level, level, segments, smooth, smooth), (quality.Level, settings.Current.Name, settings.RoundSegments, settings.Current.Outlines, settings.Current.Msaa));
     }
 
     [Fact]
@@ -42,8 +42,8 @@ public sealed class QualityTests
     {
         var settings = new QualitySettings();
         settings.SetQualityLevel(settings.IndexOf("LOW"), applyExpensiveChanges: false);
-        Assert.Equal(("LOW", 24), (settings.Current.Name, settings.RoundSegments));
+        Assert.Equal(("LOW", 16), (settings.Current.Name, settings.RoundSegments));
         settings.ApplyExpensiveChanges();
-        Assert.Equal(10, settings.RoundSegments);
+        Assert.Equal(8, settings.RoundSegments);
     }
 }

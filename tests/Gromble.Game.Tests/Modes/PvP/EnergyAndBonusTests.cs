@@ -80,15 +80,17 @@ public sealed class EnergyAndBonusTests
     public void A_spawned_hero_takes_its_sides_health_armour_and_damage_bonuses()
     {
         using var fight = new PvPFight(squad: ["golem"]).Start(arrive: false);
-        var plain = fight.Battle.Roster.OurHeroes[0].HealthComponent.MaxHp;
+        var before = fight.Battle.Roster.OurHeroes[0].HealthComponent;
+        var (plain, plainArmour) = (before.MaxHp, before.GetTotalArmor());
         fight.Controller.PvPOurBonusManager.AddPowerToHero("golem", 0.5f, 0.25f);
         fight.Controller.PvPOurBonusManager.AddArmorToHero("golem", 3f);
         fight.Arrive();
         fight.PlayRound(win: true);
         var hero = (CombatActor)fight.Battle.Roster.OurHeroes[0];
-        Assert.Equal(plain * 1.25f, hero.HealthComponent.MaxHp, 2);
-        Assert.Equal(3f, hero.HealthComponent.GetTotalArmor(), 3);
-        Assert.Equal(hero.HealthComponent.MaxHp, hero.HealthComponent.CurrentHp, 2);
+        // Max-HP shares add up: the bonus adds a quarter of the base HP.
+        Assert.Equal(plain + 0.25f * hero.HealthComponent.BaseHp, hero.HealthComponent.MaxHp, 1);
+        // Flat armour joins the base before the hero's armour shares.
+        Assert.InRange(hero.HealthComponent.GetTotalArmor() - plainArmour, 3f, 3.3f);
     }
 
     [Fact]

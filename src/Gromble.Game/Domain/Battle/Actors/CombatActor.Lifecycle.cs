@@ -120,7 +120,8 @@ public abstract partial class CombatActor
         return false;
     }
 
-    private void RotateToTarget(float dt)
+    /// <summary>Turns towards the target each second frame.</summary>
+    protected virtual void RotateToTarget(float dt)
     {
         if (!HasTarget || _isDie) return;
         if ((_rotateFrameCounter++ & 1) == 0) return;

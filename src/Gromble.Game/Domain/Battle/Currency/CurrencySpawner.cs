@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gromble.Game.Base;
 using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Battle.Currency;
@@ -19,5 +20,23 @@ public static class CurrencySpawner
     {
         if (count <= 0) return;
         CoinSpawnedHandlers.Handlers?.Invoke(position, count, forceOneUICoin);
+    }
+
+    private static readonly Ambient<List<(ResourceType Type, long Count)>> StartSceneBursts = new();
+
+    /// <summary>Queues a burst of <paramref name="count"/> of a currency for the menu to fly in once the scene reloads.</summary>
+    public static void SpawnOnStartScene(ResourceType type, long count)
+    {
+        if (count <= 0) return;
+        StartSceneBursts.GetOrCreate(static () => []).Add((type, count));
+    }
+
+    /// <summary>The bursts queued for the menu, oldest first; taking them empties the queue.</summary>
+    public static (ResourceType Type, long Count)[] TakeStartSceneBursts()
+    {
+        if (StartSceneBursts.Value is not { Count: > 0 } queue) return [];
+        var taken = queue.ToArray();
+        queue.Clear();
+        return taken;
     }
 }

@@ -7,8 +7,8 @@ namespace Gromble.Game.Domain.Battle.Roster;
 /// One side's units binned across the lane (bands of z) and sorted along it (x) within each band,
 /// for target and contact queries that look at the few units near a point instead of every unit.
 /// Results match the in-order scan: the nearest wins, ties go to the unit registered first.
-/// Re-sorted by the first query of each frame; the order is nearly right each time, so insertion
-/// sort is linear.
+/// Re-sorted by the first query of each frame in which something moved; the order is nearly right
+/// each time, so insertion sort is linear.
 /// </summary>
 /// <remarks>
 /// While no transform has changed since the sort, the stored x are the live ones and the windows
@@ -262,7 +262,8 @@ internal sealed class LaneIndex
     private void Refresh(Moment now)
     {
         var frame = now.Frame;
-        if (!_dirty && frame == _sortedFrame) return;
+        // Nothing moved since the sort (a paused or frozen battle): the arrays are still right.
+        if (!_dirty && (frame == _sortedFrame || now.TransformVersion == _sortedVersion)) return;
         _dirty = false;
         _sortedFrame = frame;
         _sortedVersion = now.TransformVersion;

@@ -25,7 +25,7 @@ public sealed partial class CombatActorSpawner : Component
 
     private static readonly GameEvent<Action> OnOurUnitSpawnedHandlers = new();
 
-    /// <summary>Raised with the hero's id after a hero joined the player's side.</summary>
+    /// <summary>Raised with the hero's id after a hero was placed (either side).</summary>
     public static event Action<string>? OnHeroSpawned { add => OnHeroSpawnedHandlers.Add(value); remove => OnHeroSpawnedHandlers.Remove(value); }
 
     private static readonly GameEvent<Action<string>> OnHeroSpawnedHandlers = new();
@@ -138,32 +138,6 @@ public sealed partial class CombatActorSpawner : Component
 
     public CombatActor? SpawnThirdOurUnit() => Place(_ours[2], GetSpawnPoints(_resultSpawnPoints), OurUnitRotation);
 
-    /// <summary>
-    /// A hero of the player's side at a random own spawn point, from the template its hero resource
-    /// names, at <paramref name="level"/> (0-based), with level + 1 on its bar's badge. A hero
-    /// without a registered template places nothing and logs.
-    /// </summary>
-    public CombatActor? SpawnHero(string heroId, int level)
-    {
-        var template = (_resourceConfig.GetResource(_heroConfig.GetHeroResource(heroId)) as ResourceHero)?.PrefabPath;
-        if (LoadUnitFromResources(template) is null) return null;
-        var info = UnitInfo.Ours(heroId, CampaignPosition.Timeline, null, null);
-        var obj = World.Templates.Instantiate(template!, Object.Scene, null, GetSpawnPoints(_resultSpawnPoints));
-        obj.Transform.Rotation = OurUnitRotation;
-        var actor = obj.GetComponent<CombatActor>();
-        if (actor is null)
-        {
-            Log.Error($"Template '{template}' has no combat actor.");
-            obj.Destroy();
-            return null;
-        }
-        actor.Initialize(info, level);
-        _combatActorContainer.AddCombatActor(actor, ActorType.OurUnit, true);
-        actor.UnitHpBar?.SetActiveLevel(level + 1);
-        OnHeroSpawnedHandlers.Handlers?.Invoke(heroId);
-        return actor;
-    }
-
     /// <summary>One enemy of that kind; any other kind places nothing. Raises <see cref="OnEnemySpawned"/> either way.</summary>
     public CombatActor? SpawnEnemy(ActorId actorId)
     {
@@ -194,7 +168,8 @@ public sealed partial class CombatActorSpawner : Component
         {
             var actor = _handPlaced[i];
             if (!actor.IsOnScene || actor.IsDie) continue;
-            actor.Initialize(InfoFor(actor.EditorId, actor.EditorSide));
+            if (actor is Heroes.HeroBase) actor.Initialize(actor.EditorId, actor.EditorSide, 0);
+            else actor.Initialize(InfoFor(actor.EditorId, actor.EditorSide));
             _combatActorContainer.AddCombatActor(actor, actor.EditorSide, true);
         }
     }

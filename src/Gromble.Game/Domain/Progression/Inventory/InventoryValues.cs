@@ -5,7 +5,7 @@ using Gromble.Game.Base.Utils;
 namespace Gromble.Game.Domain.Progression.Inventory;
 
 /// <summary>The owned equipment. Minimal: the calls the grant path makes.</summary>
-public static class InventoryValues
+public static partial class InventoryValues
 {
     /// <summary>Raised after the item list changed.</summary>
     public static event Action? OnItemCountChanged { add => OnItemCountChangedHandlers.Add(value); remove => OnItemCountChangedHandlers.Remove(value); }

@@ -95,7 +95,7 @@ public sealed partial class PvPFightController : Component
     public Energy EnemyEnergy => _enemyEnergy;
     public List<PvPBotGenerator.EnemyHeroData> EnemySquad => _enemySquad;
     public List<PvPBotGenerator.EnemyHeroData> OurSquad => _ourSquad;
-    public PvPBotGenerator.PvPBotData? CurrentEnemyData => _currentEnemyData;
+    public PvPBotGenerator.PvPBotData? CurrentEnemyData { get => _currentEnemyData; internal set => _currentEnemyData = value; }
     public PvPBotAbilityApplyer? BotAbilityApplyer => _pvpBotAbilityApplyer;
     public PvPBotPetApplyer BotPetApplyer => _pvpBotPetApplyer;
     public bool IsTestArena => TestEnemySquad.Count > 0;

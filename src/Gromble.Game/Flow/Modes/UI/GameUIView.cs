@@ -45,6 +45,7 @@ public static class GameUIView
         TutorialArrow(first, new Vector2(0f, 250f));
         HeroButton(bottom, new Vector2(300f, 10f));
         ui.PetButton = PetButton(bottom, new Vector2(500f, 10f));
+        AdOffersView.Build(panel);
         // Last, so the PvP popups cover the buttons below them.
         ui.PvPGamePanel = PvP.UI.PvPGamePanelView.Build(panel, ui);
 
