@@ -6,17 +6,20 @@ using Gromble.Game.Flow;
 using Gromble.Game.Flow.Location;
 using Gromble.Game.Flow.Scenes;
 using Gromble.Game.Flow.Stage;
+using Gromble.Game.Flow.Modes.PvP.UI;
 
 namespace Gromble.Desktop.Hosting;
 
 /// <summary>
 /// Showcases of the battlefields, on a throw-away saved game so the player's own is never touched:
 /// "level-N" plays a campaign battle in timeline N, "boss-N" the fight against boss N (both with a
-/// scripted player) and "pvp-N" opens the arena N, each from 1.
+/// scripted player) and "pvp-N" a PvP game in arena N, each from 1. "pvpbonus-N", "pvpwin-N" and
+/// "pvplose-N" open the PvP bonus pick, the won and the lost finish popup of that game three seconds
+/// after it starts.
 /// </summary>
 internal static class LocationScenes
 {
-    public static readonly string[] Names = ["level-N", "boss-N", "pvp-N"];
+    public static readonly string[] Names = ["level-N", "boss-N", "pvp-N", "pvpbonus-N", "pvpwin-N", "pvplose-N"];
 
     public static bool TryGet(string name, out Action<StartContext> start)
     {
@@ -27,7 +30,10 @@ internal static class LocationScenes
         {
             "level" => context => Start(context, scripted: true, save => save.currentTimeline = n - 1, game => game.StartGame()),
             "boss" => context => Start(context, scripted: true, null, game => StartBoss(context, game, n), boss: true),
-            "pvp" => context => Start(context, scripted: false, save => save.PVPGame.CurrentArena = n - 1, game => game.StartPvPGame()),
+            "pvp" => context => Start(context, scripted: false, save => PvPDemo(context, save, n), game => StartPvP(context, game, null)),
+            "pvpbonus" => context => Start(context, scripted: false, save => PvPDemo(context, save, n), game => StartPvP(context, game, c => c.Get<BonusPopup>()!.Show(true))),
+            "pvpwin" => context => Start(context, scripted: false, save => PvPDemo(context, save, n), game => StartPvP(context, game, _ => game.FinishPvPGame(true))),
+            "pvplose" => context => Start(context, scripted: false, save => PvPDemo(context, save, n), game => StartPvP(context, game, _ => game.FinishPvPGame(false))),
             _ => null,
         };
         if (entry is null) return false;
@@ -66,6 +72,30 @@ internal static class LocationScenes
         {
             if (world.Scenes.Active?.Container?.Resolve<GameManager>() is { } game) begin(game);
         });
+    }
+
+    // PvP open, a squad of four, trusted time known: the season's opponents exist when the play scene starts.
+    private static void PvPDemo(StartContext context, SaveData save, int arena)
+    {
+        save.currentEra = 2;
+        string[] squad = ["traveler", "golem", "ninja", "swordman"];
+        save.surviveGame.squadHeroes = squad;
+        foreach (var id in squad) save.heroData.Add(new SaveClasses.Hero { heroId = id, isBought = true, level = 3 });
+        save.PlayerProfile.Name = "Gromble";
+        Game.Base.Time.TrustedTime.Publish(context.World.TimeProvider.GetUtcNow().UtcDateTime, context.World.Clock.UnscaledTime);
+        save.PVPGame.CurrentArena = arena - 1;
+    }
+
+    private static void StartPvP(StartContext context, GameManager game, Action<Finder>? then)
+    {
+        game.StartPvPGame();
+        if (then is null) return;
+        context.World.Scheduler.After(null, 3f, () => then(new Finder(context)), realTime: true);
+    }
+
+    private sealed class Finder(StartContext context)
+    {
+        public T? Get<T>() where T : class => context.World.FindFirst<T>(includeInactive: true);
     }
 
     private static void StartBoss(StartContext context, GameManager game, int boss)

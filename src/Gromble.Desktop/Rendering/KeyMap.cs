@@ -39,6 +39,8 @@ internal static class KeyMap
         (KeyboardKey.O, Key.O),
         (KeyboardKey.Q, Key.Q),
         (KeyboardKey.X, Key.X),
+        (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.V, Key.V),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

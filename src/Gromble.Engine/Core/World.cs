@@ -60,6 +60,9 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public Scheduler Scheduler { get; }
 
+    /// <summary>Fixed-length steps of game time, run before the frame's updates.</summary>
+    public Timing.FixedStep FixedStep { get; } = new();
+
     /// <summary>Counts every change to a transform of this world; an unchanged count means nothing moved.</summary>
     public long TransformVersion { get; private set; }
 
@@ -108,6 +111,7 @@ public sealed class World : IDisposable
             var time = Clock.Advance(realDelta);
             MainThread.Pump(time);
             Runner.RunStarts();
+            FixedStep.Advance(time.Delta, this);
             Runner.RunUpdates(time);
             Container.Tick();
             Scenes.Active?.Container?.Tick();

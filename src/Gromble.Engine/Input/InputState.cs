@@ -38,6 +38,7 @@ public enum Key
     X,
     Digit4,
     Digit5,
+    V,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

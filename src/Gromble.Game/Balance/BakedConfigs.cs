@@ -138,6 +138,7 @@ public static class BakedConfigs
         }
         // The catalogue hands out the definitions the loaded tables own.
         configs.ResourceConfig.UseOwners(configs);
+        configs.Nicknames = PvP.Nicknames_FullExpanded.Load(contentRoot);
         return loaded;
     }
 

@@ -94,6 +94,9 @@ public sealed class Configs : Singleton<Configs>
     public DefeatOfferConfig DefeatOfferConfig = new();
     public Quests.DailyQuestInGameConfig DailyQuestInGameConfig = new();
 
+    /// <summary>The PvP opponents' nickname table, read from its content file with the baked configs.</summary>
+    public string[] Nicknames { get; set; } = [];
+
     /// <summary>The campaign wave tables of a timeline (0-based): 1..6 give _TL2.._TL7, anything else the base list.</summary>
     public WaveEnemiesConfigData[] GetCurrentWaveConfig(int currentTimeline) => currentTimeline switch
     {

@@ -5,13 +5,13 @@ using System.Reflection;
 namespace Gromble.Game.Balance;
 
 /// <summary>
-/// Finds content a data object must not hold: a missing (null) object, text or list anywhere in it, an
-/// enumeration value that has no name, a number that is not finite.
+/// Finds content a data object must not hold: a missing (null) object, text or list anywhere in it (a
+/// member declared nullable may be absent), an enumeration value that has no name, a number that is not finite.
 /// </summary>
 public static class DataCheck
 {
     private const int MaxDepth = 32;
-    private static readonly ConcurrentDictionary<Type, (string Name, Func<object, object?> Get)[]> Members = new();
+    private static readonly ConcurrentDictionary<Type, (string Name, Func<object, object?> Get, bool Optional)[]> Members = new();
 
     /// <summary>A description of the first fault, e.g. "chestParams[1].chestId is missing", or null when the data is sound.</summary>
     public static string? FindFault(object? data, string path = "value") => Visit(data, path, 0);
@@ -42,22 +42,26 @@ public static class DataCheck
 
         var type = value.GetType();
         if (type.IsPrimitive || type.Assembly != typeof(DataCheck).Assembly) return null;
-        foreach (var (name, get) in Members.GetOrAdd(type, StoredMembers))
+        foreach (var (name, get, optional) in Members.GetOrAdd(type, StoredMembers))
         {
-            var fault = Visit(get(value), path + "." + name, depth + 1);
+            var member = get(value);
+            if (member is null && optional) continue;
+            var fault = Visit(member, path + "." + name, depth + 1);
             if (fault is not null) return fault;
         }
         return null;
     }
 
     // The public fields and init-only auto-properties: what the JSON form stores.
-    private static (string, Func<object, object?>)[] StoredMembers(Type type)
+    private static (string, Func<object, object?>, bool)[] StoredMembers(Type type)
     {
-        var members = new List<(string, Func<object, object?>)>();
+        var nullability = new NullabilityInfoContext();
+        var members = new List<(string, Func<object, object?>, bool)>();
         foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
-            if (ConfigJson.IsStored(property)) members.Add((property.Name, property.GetValue));
+            if (ConfigJson.IsStored(property))
+                members.Add((property.Name, property.GetValue, nullability.Create(property).ReadState == NullabilityState.Nullable));
         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
-            members.Add((field.Name, field.GetValue));
+            members.Add((field.Name, field.GetValue, nullability.Create(field).ReadState == NullabilityState.Nullable));
         return [.. members];
     }
 }

@@ -131,6 +131,7 @@ public sealed partial class GameManager
         if (!TakeResult(nameof(FinishPvPGame))) return;
         RaiseFinished(isVictory, final: true);
         _gameUI.ShowPvPFinishPopup(isVictory);
+        _pvpFightController.OnPvPFinishBattle(isVictory);
         SaveManager.SaveGameData();
     }
 

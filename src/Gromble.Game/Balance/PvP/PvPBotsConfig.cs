@@ -64,6 +64,8 @@ public sealed class PvPBotsConfig : RemoteConfigObject
         {
             foreach (var range in (IntRange[])[s.SquadUpgradeCooldownMinutesRange, s.SquadPowerIncreasePercentRange, s.PvPPointsCooldownMinutesRange])
                 if (range.Min < 0 || range.Max < range.Min) return $"{s.EnemyDifficulty}: the range {range} runs downward or below 0";
+            // A gain every 0 minutes would never move the leaderboard's clock on.
+            if (s.PvPPointsCooldownMinutesRange.Min < 1) return $"{s.EnemyDifficulty}: PvPPointsCooldownMinutesRange {s.PvPPointsCooldownMinutesRange} is under a minute";
         }
         return null;
     }

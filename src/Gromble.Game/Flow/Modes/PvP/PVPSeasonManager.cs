@@ -1,12 +1,124 @@
+using System.Globalization;
 using Gromble.Engine.DI;
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.PvP;
+using Gromble.Game.Base.Logging;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Services;
+using Gromble.Game.Base.Time;
+using Gromble.Game.Domain.Modes.PvP;
+using Gromble.Game.Domain.Progression;
 using Gromble.Game.Flow.Services.Time;
+using static Gromble.Game.Base.Saves.SaveClasses;
 
 namespace Gromble.Game.Flow.Modes.PvP;
 
-/// <summary>The PvP season of the play scene.</summary>
-// Minimal for now: only what the installers and the start-up chain need, and the trusted time the season runs on.
-public sealed class PVPSeasonManager : IInitializable
+/// <summary>
+/// Brings the PvP season up to date on trusted time: at a day or season end it places the player among the
+/// ended period's opponents and stores the reward record; a new season resets points, difficulty and pass and
+/// places the player into an arena; then the season's opponents are rebuilt and advanced to now.
+/// </summary>
+public sealed class PVPSeasonManager : IInitializable, IDisposable
 {
-    /// <summary>Asks for the trusted time the season calendar reads.</summary>
-    public void Initialize() => NetworkTimeFetcher.RequestTime(null);
+    private PvPFightController _pvpFightController = null!;
+    private Configs _configs = null!;
+    private Action _update = null!;
+
+    public void Construct(PvPFightController controller, Configs configs)
+    {
+        _pvpFightController = controller;
+        _configs = configs;
+    }
+
+    public void Initialize()
+    {
+        _update = UpdateState;
+        GameValues.EraChangedEvent += _update;
+        NetworkTimeFetcher.OnTimeFetched += _update;
+        NetworkTimeFetcher.RequestTime(null);
+        UpdateState();
+    }
+
+    public void Dispose()
+    {
+        GameValues.EraChangedEvent -= _update;
+        NetworkTimeFetcher.OnTimeFetched -= _update;
+    }
+
+    /// <summary>The whole update; nothing happens while PvP is locked or no trusted time is known.</summary>
+    public void UpdateState() => UpdateState(RealTime.TrustedNow);
+
+    public void UpdateState(DateTime now)
+    {
+        if (_pvpFightController.IsLocked || !NetworkTimeFetcher.IsTimeFetched) return;
+        var config = _configs.PVPSeasonConfig.Data;
+        if (config.SeasonDayCount <= 0) return;
+        var start = RealTime.GetDateTime(config.Season1StartDate);
+        var days = (int)Math.Truncate((now - start).TotalDays);
+        if (days < 0) return;
+        var newSeason = days / config.SeasonDayCount;
+        var newDay = days - newSeason * config.SeasonDayCount;
+        var saved = SaveManager.Data.PvPGameSeason;
+        var seasonEnded = newSeason != saved.Season;
+        var dayEnded = newDay != saved.Day;
+        if (seasonEnded || dayEnded) HandleEndOfPeriod(seasonEnded, dayEnded, start, config);
+        PvPBotGenerator.Bots = [.. PvPBotGenerator.GenerateBotsForArena(PvPBotGenerator.BotsPerArena, SaveManager.Data.PVPGame.CurrentArena)];
+        if (seasonEnded) StartNewSeason(newSeason, newDay, start, config, now);
+        else if (dayEnded) StartNewDay(newDay, now);
+        PvPBotManager.IncreaseBotsPoints(now);
+        if (seasonEnded || dayEnded) SaveManager.SaveGameData();
+    }
+
+    // The ended day is ranked against opponents advanced over that day, the season against the whole season.
+    private void HandleEndOfPeriod(bool isSeasonEnded, bool isDayEnded, DateTime season1Date, PVPSeasonConfig.ConfigData config)
+    {
+        var saved = SaveManager.Data.PvPGameSeason;
+        var arena = SaveManager.Data.PVPGame.CurrentArena;
+        var seasonFrom = season1Date.AddDays((double)config.SeasonDayCount * saved.Season);
+        if (isDayEnded && saved.Day != -1)
+        {
+            var dayFrom = seasonFrom.AddDays(saved.Day);
+            var dayBots = PvPBotGenerator.GenerateBotsForArena(PvPBotGenerator.BotsPerArena, arena);
+            PvPBotManager.IncreaseBotsPoints(dayBots, dayFrom, dayFrom.AddDays(1));
+            var (dailyPlace, _) = PvPBotManager.GetPlayerRank(dayBots, saved.DailyPoints, saved.TotalPoints);
+            PvPValues.AddLeaderboardReward(PVPGame.LeaderboardReward.RewardType.Daily, saved.Day + 1, arena, dailyPlace);
+            Analytics.PVPDayEnd(dailyPlace, ArenaName);
+        }
+        if (isSeasonEnded && saved.Season != -1)
+        {
+            var bots = PvPBotGenerator.GenerateBotsForArena(PvPBotGenerator.BotsPerArena, arena);
+            PvPBotManager.IncreaseBotsPoints(bots, seasonFrom, seasonFrom.AddDays(config.SeasonDayCount));
+            var (_, seasonPlace) = PvPBotManager.GetPlayerRank(bots, saved.DailyPoints, saved.TotalPoints);
+            if (seasonPlace <= 1) SaveManager.Data.maxWinnedArena = arena;
+            PvPValues.AddLeaderboardReward(PVPGame.LeaderboardReward.RewardType.Season, saved.Season + 1, arena, seasonPlace);
+            Analytics.PVPSeasonEnd(seasonPlace, ArenaName);
+        }
+    }
+
+    private void StartNewSeason(int newSeason, int newDay, DateTime seasonDate, PVPSeasonConfig.ConfigData config, DateTime now)
+    {
+        GameLog.Log(GameLog.Object.PvP, string.Format(CultureInfo.InvariantCulture, "Start new Season: {0}. Day: {1}", newSeason, newDay));
+        var data = SaveManager.Data;
+        data.PvPGameSeason = new PvPGameSeason(newSeason, newDay) { DailyPoints = 1000, TotalPoints = 1000 };
+        data.PVPGame.CurrentArena = _configs.PVPBotsArenaConfig.GetArenaIndexByAverageLevel(ArenaPowerCalc.GetAverageLevelWithArtifactsGreedy(4), data.maxWinnedArena);
+        PvPBotGenerator.Bots = [.. PvPBotGenerator.GenerateBotsForArena(PvPBotGenerator.BotsPerArena, data.PVPGame.CurrentArena)];
+        PvPBotManager.IncreaseBotsPoints(PvPBotGenerator.Bots, seasonDate.AddDays((double)newSeason * config.SeasonDayCount), now);
+        PvPValues.SendBattlePassLevelUpEvent();
+    }
+
+    private static void StartNewDay(int newDay, DateTime now)
+    {
+        GameLog.Log(GameLog.Object.PvP, "Start new Day: " + newDay.ToString(CultureInfo.InvariantCulture));
+        var season = SaveManager.Data.PvPGameSeason;
+        season.Day = newDay;
+        season.DailyPoints = 1000;
+        foreach (var bot in PvPBotGenerator.Bots)
+        {
+            bot.LastPointsGainTimeUtc = null;
+            bot.PvPPointsDaily = 1000;
+        }
+        PvPBotManager.IncreaseBotsPoints(PvPBotGenerator.Bots, now.Date, now);
+    }
+
+    private string ArenaName => Analytics.PVPCurrentArena([.. _configs.PvPConfig.PvPData.ArenaSettings.Select(static a => a.Title)]);
 }

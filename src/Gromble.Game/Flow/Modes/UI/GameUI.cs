@@ -84,6 +84,7 @@ public sealed class GameUI : Component
         _bossGemsCollectedWidget?.SetActive(mode == GameState.Bosses);
         _resourcesPanel?.SetActive(mode is GameState.Main or GameState.Bosses);
         PetButton?.Object.SetActive(mode != GameState.Bosses && PetValues.HasPets());
+        PvPGamePanel?.SetActive(mode == GameState.PvP);
     }
 
     public void ShowAbilityButton()

@@ -1,0 +1,169 @@
+using System.Globalization;
+using Gromble.Engine;
+using Gromble.Engine.UI;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Domain.Modes.PvP;
+using Gromble.Game.Domain.Profile;
+using Gromble.Game.Flow.Modes.UI;
+
+namespace Gromble.Game.Flow.Modes.PvP.UI;
+
+/// <summary>
+/// The PvP battle panel: both names with hearts and squad powers, the round banner, the waiting note,
+/// the round timer, the player's energy and both sides' hero HP sums.
+/// </summary>
+public sealed class PvPGamePanel : Component
+{
+    public Label? _playerName, _enemyName, _playerHearts, _enemyHearts, _banner, _waiting, _timer, _energy, _playerHp, _enemyHp;
+    public Slider? _energySlider, _playerHpSlider, _enemyHpSlider;
+    public SceneObject? _fightWidgets;
+
+    private PvPFightController _pvpManager = null!;
+    private Balance.PvP.PvPConfig _pvpConfig = null!;
+    private GameManager _gameManager = null!;
+    private Action _onStart = null!, _onFinish = null!, _onChosen = null!, _onStep = null!;
+    private Action<bool> _onWaiting = null!, _onGameFinished = null!;
+    private Action<int, RoundBanner> _onBanner = null!;
+    private int _time;
+    private float _tickTimer;
+    private bool _timerActive;
+    private Engine.Timing.DelayedCall _bannerHide;
+
+    public bool IsTimerActive => _timerActive;
+    public int TimeLeft => _time;
+
+    public void Construct(PvPFightController controller, Balance.PvP.PvPConfig config, GameManager gameManager)
+    {
+        _pvpManager = controller;
+        _pvpConfig = config;
+        _gameManager = gameManager;
+    }
+
+    protected override void OnCreate()
+    {
+        _onStart = OnBattleStart;
+        _onFinish = OnBattleFinish;
+        _onChosen = UpdateFightersInfo;
+        _onStep = UpdateHpSliders;
+        _onWaiting = w => _waiting?.Object.SetActive(w);
+        _onBanner = ShowBanner;
+        _onGameFinished = _ => StopTimer();
+        _pvpManager.OnBattleStart += _onStart;
+        _pvpManager.OnBattleFinish += _onFinish;
+        _pvpManager.OnFightersChosen += _onChosen;
+        _pvpManager.OnFixedStepWhileFighting += _onStep;
+        _pvpManager.OnWaitingForEnemy += _onWaiting;
+        _pvpManager.OnRoundBanner += _onBanner;
+        _gameManager.GameFinishedEvent += _onGameFinished;
+        _fightWidgets?.SetActive(false);
+        _banner?.Object.SetActive(false);
+        _waiting?.Object.SetActive(false);
+        _timer?.Object.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        _pvpManager.OnBattleStart -= _onStart;
+        _pvpManager.OnBattleFinish -= _onFinish;
+        _pvpManager.OnFightersChosen -= _onChosen;
+        _pvpManager.OnFixedStepWhileFighting -= _onStep;
+        _pvpManager.OnWaitingForEnemy -= _onWaiting;
+        _pvpManager.OnRoundBanner -= _onBanner;
+        _gameManager.GameFinishedEvent -= _onGameFinished;
+    }
+
+    public void UpdateFightersInfo()
+    {
+        var bot = _pvpManager.CurrentEnemyData;
+        var playerPower = PvPBotGenerator.GetSquadPower(UserProfileData.GetPlayer().Heroes);
+        var enemyPower = bot is null ? 0 : PvPBotGenerator.GetSquadPower(UserProfileData.FromBot(bot).Heroes);
+        var name = SaveManager.Data.PlayerProfile.Name;
+        if (_playerName is not null) _playerName.Text = (string.IsNullOrEmpty(name) ? "You" : name) + "   " + HudText.Get("pvp_power", "Power") + " " + playerPower.ToString(CultureInfo.InvariantCulture);
+        if (_enemyName is not null) _enemyName.Text = (bot?.BotName ?? "") + "   " + HudText.Get("pvp_power", "Power") + " " + enemyPower.ToString(CultureInfo.InvariantCulture);
+        SetHearts();
+    }
+
+    private void SetHearts()
+    {
+        if (_playerHearts is not null) _playerHearts.Text = Hearts(_pvpManager.PlayerHeards);
+        if (_enemyHearts is not null) _enemyHearts.Text = Hearts(_pvpManager.EnemyHeards);
+    }
+
+    private static string Hearts(int left) =>
+        $"<color=#ff4d5e>{HudText.Get("pvp_hearts", "Hearts")} {left}</color><color=#9a9a9a>/{PvPFightController.StartHearts}</color>";
+
+    private void OnBattleStart()
+    {
+        _fightWidgets?.SetActive(true);
+        ActivateTimer();
+        UpdateHpSliders();
+    }
+
+    private void OnBattleFinish()
+    {
+        SetHearts();
+        _fightWidgets?.SetActive(false);
+        StopTimer();
+    }
+
+    /// <summary>Starts the round timer of <see cref="Balance.PvP.PvPConfig.FightTimeSec"/> real seconds; none when it is 0 or less.</summary>
+    public void ActivateTimer()
+    {
+        var t = _pvpConfig.FightTimeSec;
+        if (t <= 0) return;
+        _time = t;
+        _tickTimer = 1f;
+        _timerActive = true;
+        _timer?.Object.SetActive(true);
+        if (_timer is not null) _timer.Text = Base.Time.TimerTextConverter.GetTimeString(_time, 100f, false);
+    }
+
+    private void StopTimer()
+    {
+        _timerActive = false;
+        _timer?.Object.SetActive(false);
+    }
+
+    public void UpdateHpSliders()
+    {
+        var ours = _pvpManager.GetSumHp(false);
+        var theirs = _pvpManager.GetSumHp(true);
+        if (_playerHpSlider is not null) { _playerHpSlider.MaxValue = MathF.Max(_playerHpSlider.MaxValue, ours); _playerHpSlider.Value = ours; }
+        if (_enemyHpSlider is not null) { _enemyHpSlider.MaxValue = MathF.Max(_enemyHpSlider.MaxValue, theirs); _enemyHpSlider.Value = theirs; }
+        if (_playerHp is not null) _playerHp.Text = ours.ToString("0", CultureInfo.InvariantCulture);
+        if (_enemyHp is not null) _enemyHp.Text = theirs.ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    private void ShowBanner(int round, RoundBanner kind)
+    {
+        if (_banner is null) return;
+        _banner.Text = kind switch
+        {
+            RoundBanner.Victory => HudText.Get(HudText.Victory, "VICTORY"),
+            RoundBanner.Defeat => HudText.Get(HudText.Defeat, "DEFEAT"),
+            _ => HudText.Get("pvp_round", "ROUND") + " " + round.ToString(CultureInfo.InvariantCulture),
+        };
+        _banner.Object.SetActive(true);
+        _bannerHide.Cancel();
+        _bannerHide = Scheduler.After(this, 1.5f, () => _banner.Object.SetActive(false), realTime: true);
+    }
+
+    protected override void OnUpdate(in FrameTime time)
+    {
+        if (_energy is not null) _energy.Text = _pvpManager.OurEnergy.Count.ToString(CultureInfo.InvariantCulture);
+        if (_energySlider is not null) _energySlider.Value = _pvpManager.OurEnergy.FillProgress;
+        if (!_timerActive) return;
+        // The round timer counts real seconds although the fight runs at double speed.
+        _tickTimer -= time.UnscaledDelta;
+        if (_tickTimer > 0f) return;
+        _time--;
+        _tickTimer += 1f;
+        if (_time <= 0)
+        {
+            StopTimer();
+            _pvpManager.OnTimeFinish();
+            return;
+        }
+        if (_timer is not null) _timer.Text = Base.Time.TimerTextConverter.GetTimeString(_time, 100f, false);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Gromble.Engine;
+using Gromble.Engine.UI;
+using Gromble.Game.Flow.Modes.UI;
+
+namespace Gromble.Game.Flow.Modes.PvP.UI;
+
+/// <summary>Builds the PvP battle panel, the bonus popup and the PvP finish popup under the battle screen (canvas units of 1920x1080).</summary>
+public static class PvPGamePanelView
+{
+    public static SceneObject Build(RectTransform parent, GameUI ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        var root = UiFactory.Rect(parent, "PvPGamePanel");
+        root.Stretch();
+        var panel = root.Object.AddComponent<PvPGamePanel>();
+        var top = HudStyle.Rect(root, "Top", new Vector2(0.5f, 1f), new Vector2(1800f, 150f), new Vector2(0f, -90f));
+        HudStyle.Image(top, "Back", HudStyle.Panel, new Vector2(0.5f), new Vector2(1800f, 150f), Vector2.Zero, radius: 18f);
+        panel._playerName = Text(top, "PlayerName", new Vector2(-560f, 36f), 36f);
+        panel._enemyName = Text(top, "EnemyName", new Vector2(560f, 36f), 36f);
+        panel._playerHearts = Text(top, "PlayerHearts", new Vector2(-560f, -22f), 44f);
+        panel._enemyHearts = Text(top, "EnemyHearts", new Vector2(560f, -22f), 44f);
+        panel._timer = Text(top, "Timer", new Vector2(0f, 10f), 48f);
+
+        var fight = UiFactory.Rect(root, "FightWidgets");
+        fight.Stretch();
+        panel._fightWidgets = fight.Object;
+        panel._playerHpSlider = Bar(fight, "PlayerHp", new Vector2(-560f, -200f), new UiColor(0.3f, 0.75f, 0.35f));
+        panel._enemyHpSlider = Bar(fight, "EnemyHp", new Vector2(560f, -200f), new UiColor(0.85f, 0.3f, 0.3f));
+        panel._playerHp = Text(panel._playerHpSlider.RectTransform, "Amount", Vector2.Zero, 26f);
+        panel._enemyHp = Text(panel._enemyHpSlider.RectTransform, "Amount", Vector2.Zero, 26f);
+        var energy = HudStyle.Rect(fight, "Energy", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(0f, 60f));
+        HudStyle.Image(energy, "Back", HudStyle.Panel, new Vector2(0.5f), new Vector2(320f, 110f), Vector2.Zero, radius: 16f);
+        panel._energy = Text(energy, "Count", new Vector2(0f, 16f), 44f);
+        panel._energySlider = UiFactory.Slider(energy, "Fill", new Vector2(260f, 18f));
+        panel._energySlider.RectTransform.Place(new Vector2(0.5f), new Vector2(260f, 18f), new Vector2(0f, -30f));
+
+        panel._banner = Text(root, "Banner", new Vector2(0f, 140f), 110f);
+        panel._waiting = Text(root, "Waiting", new Vector2(0f, 260f), 44f);
+        panel._waiting.Text = HudText.Get("pvp_waiting_enemy", "Waiting for the opponent...");
+
+        BuildBonusPopup(root);
+        ui._pvpFinishPopup = BuildFinishPopup(root);
+        root.Object.SetActive(false);
+        return root.Object;
+    }
+
+    private static void BuildBonusPopup(RectTransform root)
+    {
+        var holder = UiFactory.Rect(root, "BonusPopup");
+        holder.Stretch();
+        var popup = holder.Object.AddComponent<BonusPopup>();
+        var panel = UiFactory.Rect(holder, "Panel");
+        panel.Stretch();
+        popup._panel = panel.Object;
+        var cover = UiFactory.Image(panel, "Cover", HudStyle.Cover);
+        cover.RectTransform.Stretch();
+        var title = Text(panel, "Title", new Vector2(0f, 330f), 64f);
+        title.Text = HudText.Get("pvp_choose_bonus", "Choose a bonus");
+        popup._extraBonusDescTxt = Text(panel, "Extra", new Vector2(0f, 260f), 34f);
+        popup._extraBonusDescTxt.Text = HudText.Get("pvp_extra_bonus", "A second bonus follows");
+        popup._timerTxt = Text(panel, "Timer", new Vector2(0f, 200f), 40f);
+        popup._slotButtons = new HudButton?[3];
+        popup._slotTexts = new Label?[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var face = HudStyle.Image(panel, "Slot" + i, HudStyle.ButtonFace, new Vector2(0.5f), new Vector2(460f, 300f), new Vector2(-500f + 500f * i, -10f), radius: 22f);
+            popup._slotButtons[i] = face.Object.AddComponent<HudButton>();
+            var text = HudStyle.Label(face.RectTransform, "Text", "", 30f, bold: false);
+            text.RectTransform.Place(new Vector2(0.5f), new Vector2(420f, 260f), Vector2.Zero);
+            popup._slotTexts[i] = text;
+            KeyHint(face.RectTransform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        var fight = HudStyle.Image(panel, "Fight", new UiColor(0.93f, 0.55f, 0.16f), new Vector2(0.5f), new Vector2(380f, 110f), new Vector2(0f, -300f), radius: 24f);
+        popup._fightButton = fight.Object.AddComponent<HudButton>();
+        HudStyle.Label(fight.RectTransform, "Text", HudText.Get("pvp_fight", "FIGHT"), 46f).RectTransform.Stretch();
+        KeyHint(fight.RectTransform, "Enter");
+    }
+
+    private static FinishPopup BuildFinishPopup(RectTransform root)
+    {
+        var holder = UiFactory.Rect(root, "PvPFinishPopup");
+        holder.Stretch();
+        var popup = holder.Object.AddComponent<FinishPopup>();
+        var panel = UiFactory.Rect(holder, "Panel");
+        panel.Stretch();
+        popup._panel = panel.Object;
+        UiFactory.Image(panel, "Cover", HudStyle.Cover).RectTransform.Stretch();
+        HudStyle.Image(panel, "Back", HudStyle.Panel, new Vector2(0.5f), new Vector2(900f, 620f), Vector2.Zero, radius: 28f);
+        popup._title = Text(panel, "Title", new Vector2(0f, 210f), 90f);
+        var reward = UiFactory.Rect(panel, "Reward");
+        reward.Place(new Vector2(0.5f), new Vector2(700f, 160f), new Vector2(0f, 40f));
+        popup._rewardBlock = reward.Object;
+        var points = HudStyle.Label(reward, "Points", "", 56f);
+        points.RectTransform.Place(new Vector2(0.5f), new Vector2(700f, 70f), new Vector2(0f, 40f));
+        popup._pvpPointsCount = points;
+        HudStyle.Label(reward, "Pass", HudText.Get("pvp_pass_win", "+1 PvP pass win"), 34f, bold: false)
+            .RectTransform.Place(new Vector2(0.5f), new Vector2(700f, 50f), new Vector2(0f, -30f));
+        var collect = HudStyle.Image(panel, "Collect", HudStyle.ButtonFace, new Vector2(0.5f), new Vector2(320f, 110f), new Vector2(-190f, -200f), radius: 24f);
+        popup._closeButton = collect.Object.AddComponent<HudButton>();
+        HudStyle.Label(collect.RectTransform, "Text", HudText.Get("collect", "COLLECT"), 40f).RectTransform.Stretch();
+        KeyHint(collect.RectTransform, "Enter");
+        var x3 = HudStyle.Image(panel, "Multiply", new UiColor(0.93f, 0.55f, 0.16f), new Vector2(0.5f), new Vector2(320f, 110f), new Vector2(190f, -200f), radius: 24f);
+        popup._adButton = x3.Object.AddComponent<HudButton>();
+        popup._adButtonText = HudStyle.Label(x3.RectTransform, "Text", "X3", 44f);
+        popup._adButtonText.RectTransform.Stretch();
+        return popup;
+    }
+
+    // The battle screen's own key badges belong to its unit buttons; these are named apart from them.
+    private static void KeyHint(RectTransform button, string key)
+    {
+        var width = 34f + 16f * key.Length;
+        var badge = HudStyle.Image(button, "PvPKey", HudStyle.KeyBadge, new Vector2(0f, 1f), new Vector2(width, 46f), new Vector2(-6f, 6f), radius: 23f);
+        HudStyle.Label(badge.RectTransform, "Text", key, 28f).RectTransform.Stretch();
+    }
+
+    private static Label Text(RectTransform parent, string name, Vector2 position, float size)
+    {
+        var label = HudStyle.Label(parent, name, "", size);
+        label.RectTransform.Place(new Vector2(0.5f), new Vector2(900f, size * 1.4f), position);
+        return label;
+    }
+
+    private static Slider Bar(RectTransform parent, string name, Vector2 position, UiColor color)
+    {
+        var slider = UiFactory.Slider(parent, name, new Vector2(600f, 34f));
+        slider.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 34f), position);
+        _ = color;
+        return slider;
+    }
+}
