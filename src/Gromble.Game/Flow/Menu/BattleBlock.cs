@@ -28,6 +28,9 @@ public sealed class BattleBlock : Component
     public Image? _backgroundImage;
     public Label? text;
     public Button? _pvpButton;
+
+    /// <summary>The PvP entry the PvP button opens.</summary>
+    public Shop.PvP.PvPPopup? _pvpPanel;
     public SceneObject? _unlockConditionPvp;
     public SceneObject? _fxButtonPvp;
     public Label? _unlockConditionPvpTxt;
@@ -58,7 +61,7 @@ public sealed class BattleBlock : Component
         if (_battleButton is not null) _battleButton.Clicked += OnBattle_BtnClick;
         if (_prevButton is not null) _prevButton.Clicked += OnPrev_BtnClick;
         if (_nextButton is not null) _nextButton.Clicked += OnNext_BtnClick;
-        if (_pvpButton is not null) _pvpButton.Clicked += PvPButton_OnClick;
+        if (_pvpButton is not null) _pvpButton.Clicked += PvPButton_Pressed;
         if (_nextTimelineButton is not null) _nextTimelineButton.Clicked += NextTimelineButton_OnClick;
         UpdateVisual();
         TrySetActiveNextTimelineButton();
@@ -79,7 +82,7 @@ public sealed class BattleBlock : Component
         if (_battleButton is not null) _battleButton.Clicked -= OnBattle_BtnClick;
         if (_prevButton is not null) _prevButton.Clicked -= OnPrev_BtnClick;
         if (_nextButton is not null) _nextButton.Clicked -= OnNext_BtnClick;
-        if (_pvpButton is not null) _pvpButton.Clicked -= PvPButton_OnClick;
+        if (_pvpButton is not null) _pvpButton.Clicked -= PvPButton_Pressed;
         if (_nextTimelineButton is not null) _nextTimelineButton.Clicked -= NextTimelineButton_OnClick;
         if (_onTimeline is null) return;
         GameValues.TimelineChangedEvent -= _onTimeline;
@@ -149,9 +152,21 @@ public sealed class BattleBlock : Component
 
     public void LockedPvPPanel() => _unlockConditionPvp?.SetActive(true);
 
-    // The PvP popup is not in the scene yet: the route logs once and changes nothing.
+    // The PvP entry has no popup of its own yet, so a press of the PvP button plays at once.
+    private void PvPButton_Pressed()
+    {
+        PvPButton_OnClick();
+        if (!_isBattlePressed && !_pvPFightController.IsLocked) _pvpPanel?.Play();
+    }
+
+    /// <summary>Opens the PvP entry (its play button and key); without one in the scene, logs once.</summary>
     public void OpenPvPPanel()
     {
+        if (_pvpPanel is not null)
+        {
+            _pvpPanel.Object.SetActive(true);
+            return;
+        }
         if (_pvpAbsentLogged) return;
         _pvpAbsentLogged = true;
         Log.Info("[UI] The PvP popup is not in this scene.");

@@ -37,7 +37,7 @@ public sealed class PlaySceneRoots
         CurrencySpawner.UICanvas = RectTransform.Of(CurrencySpawner.Object);
         Installer = Manager<PlaySceneInstaller>(scene);
         MenuView.Build(MenuUI, UIManager, scene);
-        Shop.PvP.PvPPopup.Create(RectTransform.Of(MenuUI.Object));
+        if (UIManager.BattleBlock is { } block) block._pvpPanel = Shop.PvP.PvPPopup.Create(RectTransform.Of(MenuUI.Object));
         GameUIView.Build(GameUI, UIManager);
         // The popups stand over every screen on a canvas of their own.
         Popups = RectTransform.Of(UiFactory.Canvas(scene, "Popups", sortOrder: 5).Object);

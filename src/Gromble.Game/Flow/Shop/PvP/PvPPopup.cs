@@ -1,23 +1,20 @@
-using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Domain.Modes.PvP;
 using Gromble.Game.Flow.Modes.PvP;
-using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Flow.Services.Time;
 
 namespace Gromble.Game.Flow.Shop.PvP;
 
 /// <summary>
-/// The PvP entry of the menu: its play button (key V) starts a PvP game when trusted time is known, the
-/// season's opponents exist and the squad holds a hero; otherwise it refuses and logs why. Shown once PvP is open.
+/// The PvP entry of the menu: the battle block's PvP button and the V key start a PvP game when trusted
+/// time is known, the season's opponents exist and the squad holds a hero; otherwise it refuses and logs
+/// why. Active once PvP is open.
 /// </summary>
 public sealed class PvPPopup : Component
 {
-    public HudButton? _playButton;
-
     private GameManager _gameManager = null!;
     private PvPFightController _pvpFightController = null!;
     private Action _onStarted = null!;
@@ -33,7 +30,6 @@ public sealed class PvPPopup : Component
         _onStarted = () => Object.SetActive(false);
         _gameManager.GameStartedEvent += _onStarted;
         _gameManager.StartBossGameEvent += _onStarted;
-        if (_playButton is not null) _playButton.Clicked += () => Play();
     }
 
     protected override void OnStart() => Object.SetActive(!_pvpFightController.IsLocked);
@@ -73,23 +69,12 @@ public sealed class PvPPopup : Component
         return true;
     }
 
-    /// <summary>The entry's button, right of the battle button on the menu.</summary>
+    /// <summary>The entry on the menu; the battle block's PvP button plays through it, and so does the V key.</summary>
     public static PvPPopup Create(RectTransform menu)
     {
         ArgumentNullException.ThrowIfNull(menu);
         var root = UiFactory.Rect(menu, "PvPPopup");
         root.Stretch();
-        var face = UiFactory.Image(root, "PlayButton", new UiColor(0.55f, 0.25f, 0.75f), cornerRadius: 28f);
-        face.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 130f), new Vector2(420f, 90f));
-        var button = face.Object.AddComponent<HudButton>();
-        var caption = UiFactory.Label(face.RectTransform, "Text", HudText.Get("pvp", "PvP"), 60f);
-        caption.Bold = true;
-        caption.RectTransform.Stretch();
-        var hint = UiFactory.Label(face.RectTransform, "Key", "V", 26f);
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200f, 36f), new Vector2(0f, -44f));
-        hint.Color = new UiColor(1f, 1f, 1f, 0.8f);
-        var popup = root.Object.AddComponent<PvPPopup>();
-        popup._playButton = button;
-        return popup;
+        return root.Object.AddComponent<PvPPopup>();
     }
 }
