@@ -56,6 +56,7 @@ public sealed class FuseTests
         void Track() => order.Add(Listed(game.Data));
         for (var i = 0; i < 4; i++) game.Data.inventoryItemsData.Add(new InventoryItem("sword", 0, i == 1 ? "pirate" : ""));
         game.Data.inventoryItemsData.AddRange([new InventoryItem("axe", 1, ""), new InventoryItem("axe", 1, ""), new InventoryItem("mail", 3, ""), new InventoryItem("mail", 3, "")]);
+        game.Data.dailyQuestDatas.Add(new() { Type = Base.DailyQuestType.FuseItem });
         var fused = new FlowCounter();
         InventoryValues.OnItemFused += fused.Hit;
         InventoryValues.OnItemFused += Track;
@@ -70,7 +71,7 @@ public sealed class FuseTests
         // The axe pair (rarity 1) goes before the swords; the top-rarity mails stay; worn inputs lose their wearer.
         Assert.StartsWith("axe2", order[0].Split(' ').First(s => s.StartsWith("axe", StringComparison.Ordinal)), StringComparison.Ordinal);
         Assert.Equal("mail3 mail3 axe2 sword2", Listed(game.Data));
-        Assert.Equal((4, 4), (fuses, fused.Count));
+        Assert.Equal((4, 4, 4), (fuses, fused.Count, Domain.Progression.DailyQuestValues.GetValue(Base.DailyQuestType.FuseItem)));
         Assert.Equal(["axe x1 r2", "sword x1 r2"], net.Select(r => r.resourceName + " x" + r.count + " r" + r.rare).Order());
     }
 
