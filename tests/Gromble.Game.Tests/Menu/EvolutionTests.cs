@@ -42,6 +42,26 @@ public sealed class EvolutionTests
         Assert.False(panel._evolutionPanel.Shown());
     }
 
+    [Fact]
+    public void Evolving_era_after_era_charges_each_eras_price_and_the_store_holds_every_step()
+    {
+        using var menu = MenuFixture.Open(s => s.coins = 1_000_000);
+        var panel = Panel(menu);
+        for (var era = 0; era < GameValues.GetEvolutionCount() - 1; era++)
+        {
+            var price = GameValues.GetEvolutionPrice(era);
+            Domain.WalletItems.Wallet.Gold.Add(price, Base.Services.Analytics.WalletReason.undefined);
+            var coins = MenuFixture.Stored("coins").GetInt64();
+            panel.OnEvolve_BtnClick();
+            Assert.Equal(era + 1, MenuFixture.Stored("currentEra").GetInt32());
+            Assert.Equal(menu.Save.coins, MenuFixture.Stored("coins").GetInt64());
+            Assert.True(menu.Save.coins <= coins - price, "the evolution took at least its price");
+        }
+        var last = menu.Save.currentEra;
+        panel.OnEvolve_BtnClick();
+        Assert.Equal(last, MenuFixture.Stored("currentEra").GetInt32());
+    }
+
     [Theory]
     [InlineData(0, 2, 2, true, false)]
     [InlineData(0, 3, 3, true, true)]

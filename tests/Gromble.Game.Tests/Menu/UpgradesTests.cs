@@ -25,6 +25,36 @@ public sealed class UpgradesTests
         Assert.Equal(1L, MenuFixture.Stored("energyUpgradeLevel").GetInt64());
     }
 
+    // Both price formulas: the first price of each (8 and 30 coins, or ceil(a) of the second formula),
+    // then three purchases each, the stored document reread after every one.
+    [Theory]
+    [InlineData(false, 8L, 30L)]
+    [InlineData(true, 3L, 10L)]
+    public void Both_upgrades_charge_the_price_of_the_formula_in_use_and_the_store_holds_each_purchase(bool second, long meatFirst, long towerFirst)
+    {
+        using var menu = MenuFixture.Open().OpenUpgrades();
+        if (second)
+            Game.Balance.Configs.Instance!.ResetData.SetRemoteData(
+                """{ "UseSecondFormulaUpgradePrice": true, "KoefUpgradeMeatPriceA": 3, "KoefUpgradeMeatPriceB": 0.5, "KoefUpgradeBasePriceA": 10, "KoefUpgradeBasePriceB": 0.1 }""");
+        menu.Save.coins = 10_000;
+        Assert.Equal((meatFirst, towerFirst), (GameValues.GetEnergyUpgradePrice(), GameValues.GetBaseHealthUpgradePrice()));
+        UpgradeButton[] buttons = [menu.One<EnergyUpgradeButton>(), menu.One<BaseHealthUpgradeButton>()];
+        for (var round = 1; round <= 3; round++)
+        {
+            foreach (var button in buttons)
+            {
+                var tower = button is BaseHealthUpgradeButton;
+                var price = tower ? GameValues.GetBaseHealthUpgradePrice() : GameValues.GetEnergyUpgradePrice();
+                var coins = menu.Save.coins;
+                button.UpdateVisual();
+                Assert.Equal(Base.Utils.LongExtension.ToShortValue(price), button._priceText!.Text);
+                button._upgradeButton!.Click();
+                Assert.Equal(coins - price, MenuFixture.Stored("coins").GetInt64());
+                Assert.Equal(round, MenuFixture.Stored(tower ? "baseHealthUpgradeLevel" : "energyUpgradeLevel").GetInt32());
+            }
+        }
+    }
+
     [Fact]
     public void The_tower_upgrade_shows_the_health_of_its_level()
     {
