@@ -80,3 +80,20 @@ public sealed class InterstitialTests : IDisposable
 
     public void Dispose() => _ads.Dispose();
 }
+
+public sealed class InterstitialScreenTests
+{
+    [Fact]
+    public void Interstitials_are_allowed_off_the_battle_placements_and_only_while_no_battle_runs()
+    {
+        using var battle = new Battle.BattleFixture();
+        battle.Host.Step();
+        var blocked = Enum.GetValues<AdPlacement>().Where(IsBlockedPlacement).ToArray();
+        Assert.Equal([AdPlacement.game_finish, AdPlacement.game_meat_offer, AdPlacement.game_x2speed_offer, AdPlacement.boss_finish,
+            AdPlacement.boss_finish_chest, AdPlacement.survive_game_chest, AdPlacement.survive_game_finish, AdPlacement.pvp_game_finish], blocked);
+        foreach (var placement in Enum.GetValues<AdPlacement>())
+            Assert.Equal(!blocked.Contains(placement), IsInterstitialAllowedOnScreen(placement));
+        battle.Start();
+        Assert.All(Enum.GetValues<AdPlacement>(), p => Assert.False(IsInterstitialAllowedOnScreen(p)));
+    }
+}

@@ -151,6 +151,13 @@ public sealed partial class AdsManager
         or AdPlacement.game_x2speed_offer or AdPlacement.boss_finish or AdPlacement.boss_finish_chest or AdPlacement.survive_game_chest
         or AdPlacement.survive_game_finish or AdPlacement.pvp_game_finish;
 
+    /// <summary>
+    /// Whether an interstitial may cover the screen now: never for the battle placements, nor while the play
+    /// scene's battle runs. The show operations do not ask it.
+    /// </summary>
+    public static bool IsInterstitialAllowedOnScreen(AdPlacement placement) =>
+        !IsBlockedPlacement(placement) && GameManager.Instance is not { IsBattleMode: true };
+
     /// <summary>Frees memory before a show: frames, an unload of unused assets, a full collection.</summary>
     public static async Task CleanMemory()
     {
