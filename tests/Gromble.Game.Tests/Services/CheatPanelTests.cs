@@ -146,4 +146,23 @@ public sealed class CheatPanelTests
              (2, ids.GetChestParam(ChestType.Med)!.chestId), (3, ids.GetChestParam(ChestType.Med)!.chestId)],
             chests.Select(c => (c.slotId, c.chestId)));
     }
+
+    [Fact]
+    public void Growing_chest_experience_counts_only_once_the_chest_is_active()
+    {
+        using var run = Start(cheats: true);
+        var block = Panel(run)!.GrowingChest;
+        var values = run.World.Container.Resolve<Domain.Progression.GrowingChest.GrowingChestValues>();
+        var changes = 0;
+        values.OnExpChanged += () => changes++;
+        var before = SaveManager.Data.GrowingChest.Exp;
+
+        block.AddExp(10);
+        Assert.Equal((before, 0), (SaveManager.Data.GrowingChest.Exp, changes));
+
+        values.Activate();
+        block.AddExp(10);
+        block.AddExp(100);
+        Assert.Equal((before + 110, 2), (SaveManager.Data.GrowingChest.Exp, changes));
+    }
 }

@@ -28,6 +28,7 @@ public sealed class CheatPanel : Component
 
     public CurrencyBlock Currency { get; private set; } = null!;
     public MainChestBlock MainChests { get; private set; } = null!;
+    public GrowingChestBlock GrowingChest { get; private set; } = null!;
     public AdsBlock Ads { get; private set; } = null!;
 
     /// <summary>True while the panel is on screen.</summary>
@@ -69,6 +70,7 @@ public sealed class CheatPanel : Component
 
         var currency = new CurrencyBlock();
         var chests = new MainChestBlock();
+        var growing = new GrowingChestBlock();
         var panelComponent = new CheatPanel { _view = view.Object, _balances = balances };
 
         // Currencies: a row per currency, its add buttons and its reset.
@@ -80,6 +82,8 @@ public sealed class CheatPanel : Component
         Row(left, "Blue gems", ref y, ("+10", () => currency.AddBlueGems(10)), ("+100", () => currency.AddBlueGems(100)), Reset(currency.ResetBlueGems));
         Row(left, "Tickets", ref y, ("+1", () => currency.AddTickets(1)), ("+10", () => currency.AddTickets(10)), Reset(currency.ResetTickets));
         Row(left, "Battle pass", ref y, ("+10", () => currency.AddBattlePass(10)), ("+100", () => currency.AddBattlePass(100)));
+        left.Object.AddComponent(growing);
+        Row(left, "Growing chest", ref y, ("+10 exp", () => growing.AddExp(10)), ("+100 exp", () => growing.AddExp(100)));
 
         // Main chests and the ad switches share the right column.
         var right = Column(panel, "Main chests", 960f, 560f);
@@ -102,6 +106,7 @@ public sealed class CheatPanel : Component
 
         panelComponent.Currency = currency;
         panelComponent.MainChests = chests;
+        panelComponent.GrowingChest = growing;
         panelComponent.Ads = adsBlock;
         holder.Object.AddComponent(panelComponent);
         return panelComponent;

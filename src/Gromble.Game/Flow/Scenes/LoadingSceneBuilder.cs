@@ -23,6 +23,7 @@ public sealed class LoadingSceneBuilder(GameSetup setup) : ISceneBuilder
         BootstrapDependent[] steps = [services, Step<CloudAuthObject>(scene), Step<CloudSaveObject>(scene), Step<GameInitializer>(scene)];
 
         scene.CreateObject(nameof(AnalyticsGameObject)).AddComponent<AnalyticsGameObject>();
+        scene.CreateObject(nameof(SocialServicesObject)).AddComponent<SocialServicesObject>();
         scene.CreateObject(nameof(BootstrapManager)).AddComponent<BootstrapManager>().Setup(slider, steps);
     }
 

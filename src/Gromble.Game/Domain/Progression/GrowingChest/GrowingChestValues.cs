@@ -1,4 +1,5 @@
 using Gromble.Game.Base;
+using Gromble.Game.Base.Saves;
 
 namespace Gromble.Game.Domain.Progression.GrowingChest;
 
@@ -14,4 +15,23 @@ public sealed class GrowingChestValues : IDisposable
     public void Dispose() => PlayScene.OnSceneActivated -= OnSceneActivated;
 
     private void OnSceneActivated() => ScenesActivated++;
+
+    // Experience counts only once the menu has found the chest's gate met; not saved, never reset.
+    private bool _isActive;
+
+    /// <summary>Raised after experience was added.</summary>
+    public event Action? OnExpChanged;
+
+    public bool IsActive => _isActive;
+
+    /// <summary>Lets experience count from now on.</summary>
+    public void Activate() => _isActive = true;
+
+    /// <summary>Adds <paramref name="value"/> to the saved experience while active; the next save writes it.</summary>
+    public void AddExp(int value)
+    {
+        if (!_isActive) return;
+        SaveManager.Data.GrowingChest.Exp += value;
+        OnExpChanged?.Invoke();
+    }
 }
