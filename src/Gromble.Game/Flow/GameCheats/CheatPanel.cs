@@ -86,15 +86,15 @@ public sealed class CheatPanel : Component
         Row(left, "Growing chest", ref y, ("+10 exp", () => growing.AddExp(10)), ("+100 exp", () => growing.AddExp(100)));
 
         // Main chests and the ad switches share the right column.
-        var right = Column(panel, "Main chests", 960f, 560f);
+        var right = Column(panel, "Main chests", 910f, 610f);
         right.Object.AddComponent(chests);
         y = -80f;
         Row(right, "", ref y, ("+ Small", chests.GiveSmallChest), ("+ Medium", chests.GiveMedChest), ("+ Big", chests.GiveBigChest));
         Row(right, "", ref y, ("Remove all", chests.RemoveAll), ("Skip all timers", chests.SkipAll));
 
-        var ads = Heading(right, "Ads", -250f);
-        var rewarded = Switch(right, "Skip rewarded ads", -340f);
-        var interstitial = Switch(right, "Skip interstitials", -430f);
+        var ads = Heading(right, "Ads", -290f);
+        var rewarded = Switch(right, "Skip rewarded ads", -380f);
+        var interstitial = Switch(right, "Skip interstitials", -470f);
         var adsBlock = new AdsBlock { _skipRewardedToggle = rewarded, _skipInterstitialToggle = interstitial };
         ads.Object.AddComponent(adsBlock);
         rewarded.GetComponent<Button>()!.Clicked += adsBlock.SkipRewarded_BtnClick;
@@ -143,7 +143,7 @@ public sealed class CheatPanel : Component
         }
         foreach (var (text, click) in buttons)
         {
-            var width = text.Length > 8 ? 260f : 200f;
+            var width = text.Length > 8 ? 260f : 190f;
             var button = UiFactory.Button(column, text, text, new Vector2(width, 76f), 30f);
             button.RectTransform.Place(new Vector2(0f, 1f), new Vector2(width, 76f), new Vector2(x, y), new Vector2(0f, 1f));
             if (text == "Reset") button.GetComponent<Image>()!.Color = ResetColor;
