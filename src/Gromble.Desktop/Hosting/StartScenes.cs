@@ -54,6 +54,9 @@ internal static class StartScenes
         ["ui-artefact-popup"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.ArtefactPopup)),
         ["ui-dismantle"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Dismantle)),
         ["ui-fuse"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Fuse)),
+        ["ui-hero-tab"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.HeroTab)),
+        ["ui-squad"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Squad)),
+        ["ui-hero-upgrade"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Upgrade)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.
