@@ -57,6 +57,9 @@ internal static class StartScenes
         ["ui-hero-tab"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.HeroTab)),
         ["ui-squad"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Squad)),
         ["ui-hero-upgrade"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Upgrade)),
+        ["ui-dungeon"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Dungeon)),
+        ["ui-survival"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Survival)),
+        ["ui-boss"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Boss)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

@@ -2,14 +2,15 @@ using Gromble.Engine;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Domain.Heroes;
 using Gromble.Game.Flow.Menu;
+using Gromble.Game.Flow.Menu.Dungeon;
 using Gromble.Game.Flow.Scenes;
 
 namespace Gromble.Desktop.Ui;
 
-/// <summary>Play-scene content that gives a few heroes and cards and opens one of the hero screens, for looking at it.</summary>
+/// <summary>Play-scene content that gives a few heroes and cards and opens one of the hero or dungeon screens, for looking at it.</summary>
 internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { HeroTab, Squad, Upgrade }
+    public enum Screen { HeroTab, Squad, Upgrade, Dungeon, Survival, Boss }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -22,6 +23,16 @@ internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneConte
         protected override void OnStart()
         {
             Seed();
+            if (screen is Screen.Dungeon or Screen.Survival or Screen.Boss)
+            {
+                var bar = World.FindFirst<UiBotPanel>(includeInactive: true);
+                bar?.CheckButtons();
+                bar?.Dungeon?.thisButton?.Click();
+                var dungeon = World.FindFirst<DungeonPanel>(includeInactive: true);
+                if (screen == Screen.Survival) dungeon?.SurvivalButton_OnClick();
+                if (screen == Screen.Boss) dungeon?.BossButton_OnClick();
+                return;
+            }
             var popup = World.FindFirst<UIManager>(includeInactive: true)?.heroPopup;
             if (popup is null) return;
             popup.Show();
@@ -42,7 +53,8 @@ internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneConte
         {
             var data = SaveManager.Data;
             if (HeroValues.GetBoughtCount() > 0) return;
-            data.currentTimeline = 1;
+            (data.currentTimeline, data.currentEra, data.isDungeonsUnlocked) = (1, 4, true);
+            (data.surviveTickets, data.bossesTickets) = (3, 2);
             foreach (var hero in new[] { "pirate", "traveler", "hexer" }) HeroValues.BuyHero(hero);
             data.surviveGame.squadHeroes = ["pirate", "traveler", "", ""];
             HeroValues.ChangeHero("pirate");

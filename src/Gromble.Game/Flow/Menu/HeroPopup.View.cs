@@ -79,8 +79,9 @@ public sealed partial class HeroPopup
         p._itemPopup = InventoryItemPopup.Build(root);
         p._artefactPopup = ArtefactItemPopup.Build(root);
         p._inventoryPanel.SetPopups(p._itemPopup, p._artefactPopup);
-        p._changeSquadPopup = ChangeSquadPopup.Build(root);
-        p._upgradeHeroPopup = UpgradeHeroPopup.Build(root);
+        // Beside the screen, not in it: the dungeon's survival panel opens them too.
+        p._changeSquadPopup = ChangeSquadPopup.Build(parent);
+        p._upgradeHeroPopup = UpgradeHeroPopup.Build(parent);
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
         return p;
