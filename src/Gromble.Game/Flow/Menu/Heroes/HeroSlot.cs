@@ -322,7 +322,7 @@ public sealed class HeroSlot : Component
         card._lockedLayout = UiFactory.Rect(body, "Locked").Object;
         RectTransform.Of(card._lockedLayout).Place(new Vector2(0.5f, 0f), new Vector2(400f, 90f), new Vector2(0f, 10f));
         card._lockedText = InventoryLook.Label(RectTransform.Of(card._lockedLayout), "Text", "", 26f, new Vector2(0.5f), new Vector2(400f, 90f), Vector2.Zero, color: InventoryLook.Muted);
-        card._readyToUnlockLayout = InventoryLook.Label(body, "Ready", InventoryLook.Text_("ready_to_unlock"), 26f, new Vector2(0.5f, 0f), new Vector2(400f, 30f), new Vector2(0f, 96f),
+        card._readyToUnlockLayout = InventoryLook.Label(body, "Ready", InventoryLook.Text_("ready_to_unlock"), 22f, new Vector2(1f, 1f), new Vector2(240f, 34f), new Vector2(-10f, -60f), TextAnchor.MiddleRight,
             color: InventoryLook.Green).Object;
         card._unlockHint = UiFactory.Rect(body, "Hint").Object;
         RectTransform.Of(card._unlockHint).Place(new Vector2(0.5f, 0f), new Vector2(400f, 80f), new Vector2(0f, 12f));
