@@ -54,6 +54,12 @@ internal static class StartScenes
         ["ui-artefact-popup"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.ArtefactPopup)),
         ["ui-dismantle"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Dismantle)),
         ["ui-fuse"] = context => StartGame(context, GameScenes.Play, new InventoryShowcase(InventoryShowcase.Screen.Fuse)),
+        ["ui-hero-tab"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.HeroTab)),
+        ["ui-squad"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Squad)),
+        ["ui-hero-upgrade"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Upgrade)),
+        ["ui-dungeon"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Dungeon)),
+        ["ui-survival"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Survival)),
+        ["ui-boss"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Boss)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Game.Flow.Menu.Heroes;
 using Gromble.Game.Flow.Menu.Inventory;
 
 namespace Gromble.Game.Flow.Menu;
@@ -10,7 +11,11 @@ public sealed partial class HeroPopup
 {
     private static readonly Vector2 PanelSize = new(1840f, 1020f);
 
-    internal Button _closeButton = null!, _prevButton = null!, _nextButton = null!, _itemsTab = null!, _artefactsTab = null!, _fuseButton = null!;
+    internal Button _closeButton = null!, _itemsTab = null!, _artefactsTab = null!, _fuseButton = null!;
+    internal BottomHeroSlotContainer _bottomHeroSlotContainer = null!;
+    internal HeroLayoutUpgrade _heroLayoutUpgrade = null!;
+    internal UpgradeHeroPopup _upgradeHeroPopup = null!;
+    internal ChangeSquadPopup _changeSquadPopup = null!;
     internal Image _portrait = null!, _classIcon = null!;
     internal Label _heroName = null!;
     internal ArtefactSlot _mainSlot = null!;
@@ -34,24 +39,27 @@ public sealed partial class HeroPopup
         // The hero column: portrait with the hero choice, name and class, the worn artefact and items, the fuse button.
         var heroColumn = UiFactory.Image(panel, "Hero", InventoryLook.Inset, cornerRadius: 22f).RectTransform;
         heroColumn.Place(new Vector2(0f, 1f), new Vector2(520f, 980f), new Vector2(20f, -20f));
-        var portraitBack = UiFactory.Image(heroColumn, "PortraitBack", new UiColor(0.09f, 0.1f, 0.14f), cornerRadius: 140f);
-        portraitBack.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(280f, 280f), new Vector2(0f, -30f));
+        var portraitBack = UiFactory.Image(heroColumn, "PortraitBack", new UiColor(0.09f, 0.1f, 0.14f), cornerRadius: 110f);
+        portraitBack.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -20f));
         p._portrait = UiFactory.Image(portraitBack.RectTransform, "Portrait", UiColor.White);
-        p._portrait.RectTransform.Stretch(20, 20, 20, 20);
+        p._portrait.RectTransform.Stretch(18, 18, 18, 18);
         p._portrait.RaycastTarget = false;
-        p._prevButton = InventoryLook.Button(heroColumn, "PreviousHero", "<", new Vector2(0f, 1f), new Vector2(80f, 110f), new Vector2(20f, -115f), InventoryLook.Blue, 50f);
-        p._nextButton = InventoryLook.Button(heroColumn, "NextHero", ">", new Vector2(1f, 1f), new Vector2(80f, 110f), new Vector2(-20f, -115f), InventoryLook.Blue, 50f);
-        p._heroName = InventoryLook.Label(heroColumn, "HeroName", "", 40f, new Vector2(0.5f, 1f), new Vector2(420f, 56f), new Vector2(20f, -320f), bold: true, color: InventoryLook.Title);
+        p._heroName = InventoryLook.Label(heroColumn, "HeroName", "", 40f, new Vector2(0.5f, 1f), new Vector2(420f, 56f), new Vector2(20f, -248f), bold: true, color: InventoryLook.Title);
         p._classIcon = UiFactory.Image(heroColumn, "ClassIcon", UiColor.White);
-        p._classIcon.RectTransform.Place(new Vector2(0f, 1f), new Vector2(56f, 56f), new Vector2(40f, -320f));
+        p._classIcon.RectTransform.Place(new Vector2(0f, 1f), new Vector2(56f, 56f), new Vector2(30f, -248f));
         p._classIcon.RaycastTarget = false;
 
-        InventoryLook.Label(heroColumn, "ArtefactTitle", InventoryLook.Text_("artefacts"), 28f, new Vector2(0f, 1f), new Vector2(200f, 36f), new Vector2(40f, -400f), TextAnchor.MiddleLeft, InventoryLook.Muted);
+        // The squad strip and the selected hero's upgrade panel.
+        p._heroLayoutUpgrade = HeroLayoutUpgrade.Build(heroColumn, new Vector2(0.5f, 1f), new Vector2(470f, 190f), new Vector2(0f, -425f));
+        p._bottomHeroSlotContainer = BottomHeroSlotContainer.Build(heroColumn, new Vector2(0.5f, 1f), new Vector2(0f, -318f), 95f, arrows: true, p._heroLayoutUpgrade);
+        p._bottomHeroSlotContainer.AddChooseButton(RectTransform.Of(p._heroLayoutUpgrade.Object), new Vector2(0f, 0f), new Vector2(229f, 70f), Vector2.Zero);
+
+        InventoryLook.Label(heroColumn, "ArtefactTitle", InventoryLook.Text_("artefacts"), 26f, new Vector2(0f, 1f), new Vector2(160f, 34f), new Vector2(25f, -630f), TextAnchor.MiddleLeft, InventoryLook.Muted);
         p._mainSlot = ArtefactSlot.Build(heroColumn, "MainArtefactSlot", isMainSlot: true);
-        p._mainSlot.RectTransform.Place(new Vector2(0f, 1f), new Vector2(190f, 190f), new Vector2(40f, -445f));
-        InventoryLook.Label(heroColumn, "ItemsTitle", InventoryLook.Text_("items"), 28f, new Vector2(0f, 1f), new Vector2(200f, 36f), new Vector2(40f, -645f), TextAnchor.MiddleLeft, InventoryLook.Muted);
+        p._mainSlot.RectTransform.Place(new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(25f, -668f));
+        InventoryLook.Label(heroColumn, "ItemsTitle", InventoryLook.Text_("items"), 26f, new Vector2(0f, 1f), new Vector2(200f, 34f), new Vector2(190f, -630f), TextAnchor.MiddleLeft, InventoryLook.Muted);
         var worn = UiFactory.Rect(heroColumn, "Worn");
-        worn.Place(new Vector2(0f, 1f), new Vector2(340f, 160f), new Vector2(40f, -680f));
+        worn.Place(new Vector2(0f, 1f), new Vector2(320f, 150f), new Vector2(190f, -668f));
         p._fuseButton = InventoryLook.Button(heroColumn, "Fuse", InventoryLook.Text_("fuse"), new Vector2(0.5f, 0f), new Vector2(440f, 96f), new Vector2(0f, 30f), new UiColor(0.55f, 0.35f, 0.8f), 40f);
 
         // The equipment view: the tabs and the list; the fuse screen takes its place.
@@ -71,6 +79,9 @@ public sealed partial class HeroPopup
         p._itemPopup = InventoryItemPopup.Build(root);
         p._artefactPopup = ArtefactItemPopup.Build(root);
         p._inventoryPanel.SetPopups(p._itemPopup, p._artefactPopup);
+        // Beside the screen, not in it: the dungeon's survival panel opens them too.
+        p._changeSquadPopup = ChangeSquadPopup.Build(parent);
+        p._upgradeHeroPopup = UpgradeHeroPopup.Build(parent);
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
         return p;

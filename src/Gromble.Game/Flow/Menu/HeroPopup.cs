@@ -8,6 +8,7 @@ using Gromble.Game.Balance.Visuals;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Domain.Heroes;
 using Gromble.Game.Domain.Progression.Inventory;
+using Gromble.Game.Flow.Menu.Heroes;
 using Gromble.Game.Flow.Menu.Inventory;
 using static Gromble.Game.Base.Saves.SaveClasses;
 
@@ -53,8 +54,9 @@ public sealed partial class HeroPopup : Component
     protected override void OnCreate()
     {
         _closeButton.Clicked += Hide;
-        _prevButton.Clicked += PreviousHero;
-        _nextButton.Clicked += NextHero;
+        _bottomHeroSlotContainer.OpenSquadPopup = _changeSquadPopup.Open;
+        _heroLayoutUpgrade.UpgradePopup = _upgradeHeroPopup;
+        _changeSquadPopup.UpgradePopup = _upgradeHeroPopup;
         _itemsTab.Clicked += ShowItems;
         _artefactsTab.Clicked += ShowArtefacts;
         _fuseButton.Clicked += FuseButton_OnClick;
@@ -65,8 +67,6 @@ public sealed partial class HeroPopup : Component
     protected override void OnDestroy()
     {
         _closeButton.Clicked -= Hide;
-        _prevButton.Clicked -= PreviousHero;
-        _nextButton.Clicked -= NextHero;
         _itemsTab.Clicked -= ShowItems;
         _artefactsTab.Clicked -= ShowArtefacts;
         _fuseButton.Clicked -= FuseButton_OnClick;
@@ -83,6 +83,7 @@ public sealed partial class HeroPopup : Component
         ArtefactValues.OnEquipChanged += _refresh;
         ArtefactItemPopup.OnArtefactUpgraded += _onUpgraded;
         FusePanel.OnFused += _onFused;
+        _bottomHeroSlotContainer.Init();
         Refresh();
     }
 
@@ -95,25 +96,32 @@ public sealed partial class HeroPopup : Component
         FusePanel.OnFused -= _onFused;
     }
 
-    /// <summary>Opens the screen on the chosen hero (the first owned one when none is chosen yet).</summary>
-    public void Show()
-    {
-        var owned = OwnedHeroes();
-        if (HeroValues.IsCurrentHeroEmpty() && owned.Count > 0) HeroValues.ChangeHero(owned[0]);
-        Object.SetActive(true);
-    }
+    public BottomHeroSlotContainer SquadStrip => _bottomHeroSlotContainer;
+    public HeroLayoutUpgrade UpgradePanel => _heroLayoutUpgrade;
+    public UpgradeHeroPopup UpgradeHeroPopup => _upgradeHeroPopup;
+    public ChangeSquadPopup ChangeSquadPopup => _changeSquadPopup;
+    public string HeroNameText => _heroName.Text;
+
+    /// <summary>Opens the screen on the current hero; the squad strip keeps it inside the squad.</summary>
+    public void Show() => Object.SetActive(true);
 
     public void Hide()
     {
         _itemPopup.Hide();
         _artefactPopup.Hide();
+        _upgradeHeroPopup.Hide();
+        if (_changeSquadPopup.Object.ActiveSelf) _changeSquadPopup.CloseButton_OnClick();
         Object.SetActive(false);
         SaveManager.SaveGameData();
     }
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (!World.Input.WasKeyPressed(Key.Escape)) return;
+        var overlaid = _upgradeHeroPopup.Object.ActiveSelf || _changeSquadPopup.Object.ActiveSelf;
+        if (!overlaid && World.Input.WasKeyPressed(Key.Left)) PreviousHero();
+        if (!overlaid && World.Input.WasKeyPressed(Key.Right)) NextHero();
+        // The squad and upgrade popups close themselves on Escape.
+        if (overlaid || !World.Input.WasKeyPressed(Key.Escape)) return;
         if (_artefactPopup.DismantePopup.Object.ActiveSelf) _artefactPopup.DismantePopup.Hide();
         else if (_artefactPopup.Object.ActiveSelf) _artefactPopup.Hide();
         else if (_itemPopup.Object.ActiveSelf) _itemPopup.Hide();
@@ -121,26 +129,11 @@ public sealed partial class HeroPopup : Component
         else Hide();
     }
 
-    /// <summary>The owned heroes, in hero-table order.</summary>
-    public List<string> OwnedHeroes()
-    {
-        var owned = new List<string>();
-        foreach (var hero in _heroConfig.HeroData)
-            if (HeroValues.IsHeroBought(hero.Id.ToString())) owned.Add(hero.Id.ToString());
-        return owned;
-    }
+    /// <summary>The next hero of the squad strip.</summary>
+    public void NextHero() => _bottomHeroSlotContainer.RightButton_OnClick();
 
-    public void NextHero() => StepHero(1);
-
-    public void PreviousHero() => StepHero(-1);
-
-    private void StepHero(int step)
-    {
-        var owned = OwnedHeroes();
-        if (owned.Count == 0) return;
-        var at = owned.IndexOf(SaveManager.Data.currentHeroId ?? "");
-        HeroValues.ChangeHero(owned[((at < 0 ? 0 : at + step) % owned.Count + owned.Count) % owned.Count]);
-    }
+    /// <summary>The previous hero of the squad strip.</summary>
+    public void PreviousHero() => _bottomHeroSlotContainer.LeftButton_OnClick();
 
     public void ShowItems() => SetTab(false);
 
@@ -170,7 +163,7 @@ public sealed partial class HeroPopup : Component
         var hero = SaveManager.Data.currentHeroId ?? "";
         var type = HeroLooks.ClassOf(_heroConfig, hero);
         _portrait.Sprite = HeroLooks.Portrait(_heroConfig, _resourceConfig, hero);
-        _heroName.Text = type is null ? InventoryLook.Text_("heroes") : InventoryLook.Text_(_resourceConfig.FindResource(_heroConfig.GetHeroResource(hero))?.Title ?? hero);
+        _heroName.Text = type is null ? InventoryLook.Text_("no_hero") : InventoryLook.Text_(_resourceConfig.FindResource(_heroConfig.GetHeroResource(hero))?.Title ?? hero);
         var classIcon = type is { } t ? _typeCombatActorAttack.GetSprite(t) : null;
         _classIcon.Sprite = classIcon;
         _classIcon.Object.SetActive(classIcon is not null);
@@ -178,5 +171,6 @@ public sealed partial class HeroPopup : Component
         _mainSlot.Object.SetActive(type is not null);
         _mainSlot.Init(worn, classIcon);
         _mainSlot.OffNotifications();
+        if (HeroValues.FindHeroSaveData(hero) is { isShown: false } seen && type is not null) seen.isShown = true;
     }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Game.Flow.Menu.Dungeon;
 using Gromble.Game.Flow.Menu.Inventory;
 using Gromble.Game.Flow.Scenes;
 
 namespace Gromble.Game.Flow.Menu;
 
-/// <summary>Adds the hero screen with its equipment popups to each play scene, and the menu's button that opens it.</summary>
+/// <summary>Adds the hero screen with its equipment and squad popups to each play scene, the menu's button that opens it, and the dungeon tab's panels.</summary>
 public sealed class HeroScreensContent : IPlaySceneContent
 {
     /// <summary>Above the menu and battle screens, below the shell popups.</summary>
@@ -24,6 +25,8 @@ public sealed class HeroScreensContent : IPlaySceneContent
         roots.UIManager.ArtefactItemPopup = popup.ArtefactPopup;
         var heroTab = roots.MenuUI.GetTab(UITab.TabType.Hero);
         HeroPopupButton.Create(RectTransform.Of(heroTab is null ? roots.MenuUI.Object : heroTab.Object), popup, centred: heroTab is not null);
+        if (roots.MenuUI.GetTab(UITab.TabType.Dungeon) is { } dungeonTab)
+            DungeonPanel.Build(RectTransform.Of(dungeonTab.Object), () => popup.ChangeSquadPopup).BotPanel = roots.MenuUI.UiBotPanel;
     }
 }
 

@@ -43,7 +43,8 @@ public static class MenuView
         var hero = Tab<UITab>(tabsArea, UITab.TabType.Hero, null);
         var main = Tab<UITab>(tabsArea, UITab.TabType.Main, null);
         var upgrades = Tab<UITab>(tabsArea, UITab.TabType.Upgrades, null);
-        var dungeon = Tab<UIDungeonTab>(tabsArea, UITab.TabType.Dungeon, MenuText.TabDungeon);
+        // The dungeon tab holds the dungeon panels (added with the hero screens).
+        var dungeon = Tab<UIDungeonTab>(tabsArea, UITab.TabType.Dungeon, null);
         menu._tabs = [market, hero, main, upgrades, dungeon];
 
         var block = BuildBattleBlock(RectTransform.Of(main.Object), fader);

@@ -2,6 +2,7 @@ using Gromble.Game.Balance.Bosses;
 using Gromble.Game.Base;
 using Gromble.Game.Balance;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Utils;
 using Gromble.Game.Domain.Heroes;
 using Gromble.Game.Domain.Progression;
 
@@ -32,6 +33,15 @@ public sealed class SurviveGameManager : Singleton<SurviveGameManager>
 
     /// <summary>The survival hero buttons, as they register.</summary>
     public List<UI.HeroAbilitySpawnButton> HeroButtons => _heroButtons;
+
+    private static readonly Ambient<string> ChosenHero = new();
+
+    /// <summary>The hero the squad popup is placing, while the player picks its squad slot; empty otherwise.</summary>
+    public static string HeroForChooseId
+    {
+        get => ChosenHero.Value ?? "";
+        set => ChosenHero.Set(value);
+    }
 
     /// <summary>True while the player's progress has not reached the mode's unlock era.</summary>
     public bool IsLocked => ProgressLock.IsLocked(_surviveGameConfig.UnlockOnEra());
