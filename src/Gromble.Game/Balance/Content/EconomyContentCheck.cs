@@ -18,6 +18,8 @@ public static class EconomyContentCheck
         new(EconomyRules.EveryBotArenaHasRewards),
         new(EconomyRules.EveryBotDifficultyHasSettings),
         new(EconomyRules.SeasonPassHasLevels),
+        new(EconomyRules.EventOpponentsHaveSoundPaces),
+        new(EconomyRules.EventHasThemes),
         new(EconomyRules.EveryBossGemPackHasAPrice),
         new(EconomyRules.EveryBlueGemPackHasAPrice),
         new(EconomyRules.EveryChestOpensAtNoNegativePriceOrTime),

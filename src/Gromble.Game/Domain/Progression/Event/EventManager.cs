@@ -113,8 +113,15 @@ public sealed class EventManager : IDisposable
         OnStateChanged?.Invoke();
     }
 
-    /// <summary>A fresh season record with empty parts.</summary>
-    public static EventSeason NewSeason(int season) => new(season);
+    /// <summary>A fresh season record with empty parts; each guarantee counter starts at its table's <c>Garant</c>.</summary>
+    public static EventSeason NewSeason(int season)
+    {
+        var record = new EventSeason(season);
+        var tables = Balance.Configs.Instance?.EventRouletteConfig;
+        record.WheelEvent.GarantLeftSpins = tables?.WheelRoulette.Garant ?? 0;
+        record.HammerEvent.GarantLeftSpins = tables?.HammerRoulette.Garant ?? 0;
+        return record;
+    }
 
     // Calendar ----------------------------------------------------------------------------------------
 
