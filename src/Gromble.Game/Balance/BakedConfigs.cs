@@ -34,6 +34,7 @@ public static class BakedConfigs
         "EventConfig",
         "EventDailyRewardConfig",
         "EventQuestsConfig",
+        "EventRouletteConfig",
         "ErasSettings",
         "ExtraLifeConfig",
         "FxConfig",

@@ -23,6 +23,9 @@ public static class EventContent
         pass.SetData(Pass(["gold", "event_gold", "gem", "random_item", "event_gold", "chest_booster", "gem", "magic_stone", "event_gold", "random_hero_epic"]),
             Pass(["gold", "event_gold", "fuse_stone", "gem", "event_gold", "random_material", "gem", "magic_dust", "event_gold", "random_hero_legendary"]));
         BakedConfigs.Write(contentRoot, nameof(Configs.EventBattlePassConfig), pass);
+        var roulette = new EventRouletteConfig();
+        roulette.SetData(Wheel(), Hammer());
+        BakedConfigs.Write(contentRoot, nameof(Configs.EventRouletteConfig), roulette);
         var daily = new EventDailyRewardConfig();
         daily.SetDays(Daily());
         BakedConfigs.Write(contentRoot, nameof(Configs.EventDailyRewardConfig), daily);
@@ -48,6 +51,48 @@ public static class EventContent
         "event_gold" => 1,
         _ => 1,
     };
+
+    // Entry 0 is the main reward (the theme hero); its resource lends the screen an icon.
+    private static EventRouletteConfig.WheelRouletteData Wheel() => new()
+    {
+        Garant = 50,
+        PrizeReward = Reward("random_hero_legendary", 1),
+        Rewards =
+        [
+            Entry("hero_ninja", 1, 0.5f),
+            Entry("gold", 1500, 20),
+            Entry("gem", 15, 12),
+            Entry("event_gold", 1, 18),
+            Entry("event_hammer_token", 1, 12),
+            Entry("random_item", 1, 10),
+            Entry("fuse_stone", 2, 10),
+            Entry("chest_booster", 1, 6),
+            Entry("magic_dust", 20, 8),
+            Entry("random_hero_epic", 1, 3.5f),
+        ],
+    };
+
+    // Entry 0 is the stage prize; every third stage gives the theme pet instead.
+    private static EventRouletteConfig.HammerRouletteData Hammer() => new()
+    {
+        Garant = 12,
+        PrizeReward = Reward("random_hero_epic", 1),
+        SuperPrizeStages = 3,
+        Rewards =
+        [
+            Entry("event_hammer_super_prize", 1, 4),
+            Entry("gold", 1000, 22),
+            Entry("gem", 10, 14),
+            Entry("event_gold", 1, 18),
+            Entry("event_wheel_token", 1, 12),
+            Entry("random_material", 1, 12),
+            Entry("magic_stone", 5, 10),
+            Entry("alchemical_dust", 20, 8),
+        ],
+    };
+
+    private static EventRouletteConfig.RouletteData.Reward Entry(string resource, int count, float weight) =>
+        new() { ResourceReward = Reward(resource, count), Weight = weight };
 
     // Seven days; the last gives a token of each part.
     private static EventDailyRewardConfig.ConfigData Daily() => new()

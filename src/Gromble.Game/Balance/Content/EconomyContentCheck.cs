@@ -20,6 +20,7 @@ public static class EconomyContentCheck
         new(EconomyRules.SeasonPassHasLevels),
         new(EconomyRules.EventOpponentsHaveSoundPaces),
         new(EconomyRules.EventHasThemes),
+        new(EconomyRules.EventTablesAreDrawable),
         new(EconomyRules.EveryBossGemPackHasAPrice),
         new(EconomyRules.EveryBlueGemPackHasAPrice),
         new(EconomyRules.EveryChestOpensAtNoNegativePriceOrTime),

@@ -93,6 +93,12 @@ public static class EconomyRules
             faults.Add($"{CheckedContent.Json("EventBotConfig", "_data.Settings")}: {fault}");
     }
 
+    public static void EventTablesAreDrawable(CheckedContent content, List<string> faults)
+    {
+        if (content.Configs.EventRouletteConfig.FindFault() is { } fault)
+            faults.Add($"{CheckedContent.Json("EventRouletteConfig", "_wheel")}: {fault}");
+    }
+
     public static void EventHasThemes(CheckedContent content, List<string> faults)
     {
         var data = content.Configs.EventConfig.Data;

@@ -2,6 +2,7 @@ using Gromble.Game.Balance;
 using Gromble.Game.Balance.Events;
 using Gromble.Game.Base;
 using Gromble.Game.Base.Time;
+using Gromble.Game.Tests.Balance;
 using Gromble.Game.Domain.Progression.Event;
 using static Gromble.Game.Base.Saves.SaveClasses;
 
@@ -11,16 +12,17 @@ namespace Gromble.Game.Tests.Progression.Event;
 internal sealed class EventGame : IDisposable
 {
     public EventGame(string theme1 = "2025-01-07 00:00:00Z", EventConfig.PartOpenDelay[]? delays = null,
-        EventQuestsConfig.Data? quests = null, EventBotConfig.Settings[]? bots = null)
+        EventQuestsConfig.Data? quests = null, EventBotConfig.Settings[]? bots = null, bool baked = false)
     {
         Game = new ProgressionGame(configure: configs =>
         {
+            if (baked) BakedConfigs.Load(configs, Fixtures.ContentRoot);
             configs.EventConfig.SetData(new EventConfig.ConfigData
             {
                 Theme1StartDate = theme1,
                 ThemeDayCount = 7,
                 PartOpenDelays = delays ?? [],
-                Themes = [.. Enumerable.Range(0, 4).Select(static i => new EventThemeConfig { Title = "theme" + i })],
+                Themes = [.. Enumerable.Range(0, 4).Select(static i => new EventThemeConfig { Title = "theme" + i, HeroReward = "hero_ninja", PetReward = "pet_skywing" })],
             });
             configs.EventQuestsConfig.SetQuests(quests ?? new EventQuestsConfig.Data());
             configs.EventBotConfig.SetData(new EventBotConfig.Data { Settings = bots ?? Rows(30, 30, 1) });

@@ -70,7 +70,7 @@ public static class EventWheel
             var left = part.GarantLeftSpins;
             part.GarantLeftSpins = left - 1;
             var forced = left == 1 || (!part.FTUEGarantGranted && table.Garant - (left - 1) == FirstGuaranteeSpins);
-            var id = forced ? 0 : Math.Max(0, MathUtils.GetRandomIndexByWeight(weights));
+            var id = forced ? 0 : Math.Max(0, MathUtils.GetRandomIndexByWeight(weights, GameRandom.Source));
             if (id == 0)
             {
                 part.FTUEGarantGranted = true;
