@@ -35,6 +35,7 @@ public static class BakedConfigs
         "EventDailyRewardConfig",
         "EventQuestsConfig",
         "EventRouletteConfig",
+        "EventRouletteSpinRewardConfig",
         "ErasSettings",
         "ExtraLifeConfig",
         "FxConfig",

@@ -26,6 +26,13 @@ public static class EventContent
         var roulette = new EventRouletteConfig();
         roulette.SetData(Wheel(), Hammer());
         BakedConfigs.Write(contentRoot, nameof(Configs.EventRouletteConfig), roulette);
+        var milestones = new EventRouletteSpinRewardConfig();
+        milestones.SetData(
+        [
+            Milestone(10, "gold", 2000), Milestone(25, "event_hammer_token", 3), Milestone(50, "gem", 50),
+            Milestone(100, "random_item", 2), Milestone(150, "event_hammer_token", 5), Milestone(250, "random_hero_epic", 1),
+        ]);
+        BakedConfigs.Write(contentRoot, nameof(Configs.EventRouletteSpinRewardConfig), milestones);
         var daily = new EventDailyRewardConfig();
         daily.SetDays(Daily());
         BakedConfigs.Write(contentRoot, nameof(Configs.EventDailyRewardConfig), daily);
@@ -90,6 +97,9 @@ public static class EventContent
             Entry("alchemical_dust", 20, 8),
         ],
     };
+
+    private static EventRouletteSpinRewardConfig.SpinRewardData Milestone(int spins, string resource, int count) =>
+        new() { SpinCount = spins, ResourceReward = Reward(resource, count) };
 
     private static EventRouletteConfig.RouletteData.Reward Entry(string resource, int count, float weight) =>
         new() { ResourceReward = Reward(resource, count), Weight = weight };

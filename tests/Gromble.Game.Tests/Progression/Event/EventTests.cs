@@ -24,7 +24,7 @@ internal sealed class EventGame : IDisposable
                 PartOpenDelays = delays ?? [],
                 Themes = [.. Enumerable.Range(0, 4).Select(static i => new EventThemeConfig { Title = "theme" + i, HeroReward = "hero_ninja", PetReward = "pet_skywing" })],
             });
-            configs.EventQuestsConfig.SetQuests(quests ?? new EventQuestsConfig.Data());
+            configs.EventQuestsConfig.SetQuests(quests ?? (baked ? configs.EventQuestsConfig.QuestData : new EventQuestsConfig.Data()));
             configs.EventBotConfig.SetData(new EventBotConfig.Data { Settings = bots ?? Rows(30, 30, 1) });
             configs.Nicknames = [.. Enumerable.Range(0, 60).Select(static i => "name" + i)];
         });

@@ -89,4 +89,27 @@ public sealed class EventWheelTests
         Assert.Equal(0, wheel.BattlePass.Level); // 10 tokens × 10 points: the first level of 50 and 50 towards the next
         Assert.Equal(50, wheel.BattlePass.Points);
     }
+
+    [Fact]
+    public void A_season_from_first_activation_to_its_end_with_spins_and_breaks_saves_its_end_record()
+    {
+        using var e = new EventGame(baked: true);
+        e.Update(Start);
+        Domain.WalletItems.Wallet.EventWheelSpinToken.Add(30, Base.Services.Analytics.WalletReason.undefined);
+        Domain.WalletItems.Wallet.EventHammerSpinToken.Add(5, Base.Services.Analytics.WalletReason.undefined);
+        for (var i = 0; i < 3; i++) Assert.NotNull(EventWheel.Spin(10, e.Manager));
+        for (var i = 0; i < 5; i++) Assert.NotNull(EventHammer.BreakRandom(e.Manager) ?? (EventHammer.NextStage() ? EventHammer.BreakRandom(e.Manager) : null));
+        Assert.True(e.Data.Event.Season.WheelEvent.BattlePass.Level >= 0);
+        var spent = e.Data.Event.Season.WheelEvent.Quests.Sum(static q => q.Type == Base.DailyQuestType.SpentEventCurrency ? q.CurrentValue : 0);
+        Assert.Equal(35, spent); // ten-spins and hammer breaks both spend event tokens
+
+        e.Update(e.Manager.GetEndSeason(0).AddMinutes(1));
+        SaveManager.SaveGameData();
+        SaveManager.LoadAtStartup(e.Game.Host.World, e.Game.Store, e.Game.Time);
+        var record = Assert.Single(e.Data.Event.LeaderboardRewards);
+        Assert.InRange(record.Place, 1, 50);
+        Assert.Equal(e.Manager.GetThemeIndex(0), record.Arena);
+        Assert.Equal(1, e.Data.Event.Season.Season);
+        Assert.Equal((0, 0), (e.Data.Event.Season.WheelEvent.TotalSpins, e.Data.Event.Season.HammerEvent.TotalSpins));
+    }
 }
