@@ -24,7 +24,8 @@ public sealed class EventBotData
 
 /// <summary>
 /// The live event's 49 opponents, rebuilt from seeds of the player and saved season before every use
-/// and never saved. Each draw re-seeds the shared generator with key + player seed × 1000 + season × 100.
+/// and never saved. Each draw is a pure function of its seed, key + player seed × 1000 + season × 100
+/// (32-bit, wrapping), so the opponents leave the game's shared generators alone.
 /// </summary>
 public static class EventBotGenerator
 {
@@ -43,12 +44,28 @@ public static class EventBotGenerator
         set => Current.Set(value ?? []);
     }
 
-    /// <summary>An integer in [min, max) from the shared generator re-seeded for the key.</summary>
-    public static int GetRandom(int min, int max, int key)
+    /// <summary>The seed base of the saved player and season.</summary>
+    public static int SeedBase
     {
-        var data = SaveManager.Data;
-        SharedRandom.InitState(unchecked(key + data.UniquePlayerSeed * 1000 + data.Event.Season.Season * 100));
-        return SharedRandom.Range(min, max);
+        get
+        {
+            var data = SaveManager.Data;
+            return unchecked(data.UniquePlayerSeed * 1000 + data.Event.Season.Season * 100);
+        }
+    }
+
+    /// <summary>An integer in [min, max) drawn for the key under the saved player and season.</summary>
+    public static int GetRandom(int min, int max, int key) => Draw(min, max, unchecked(key + SeedBase));
+
+    /// <summary>An integer in [min, max) fixed by the seed (a SplitMix64 step); min when the range is empty.</summary>
+    public static int Draw(int min, int max, int seed)
+    {
+        if (max <= min) return min;
+        var z = unchecked((ulong)(uint)seed + 0x9E3779B97F4A7C15UL);
+        z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
+        z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
+        z ^= z >> 31;
+        return min + (int)(z % (ulong)((long)max - min));
     }
 
     /// <summary>The opponents of the saved season: 6 Expert, 9 Hard, 15 Normal, 19 Easy, ids 1 to 49.</summary>
@@ -107,7 +124,8 @@ public static class EventBotManager
     public static void IncreaseBotsPoints(DateTime startSeason, DateTime currentNetworkTime)
     {
         var config = Configs.Instance?.EventBotConfig;
-        foreach (var bot in EventBotGenerator.Bots) Replay(bot, config, startSeason, currentNetworkTime);
+        var seedBase = EventBotGenerator.SeedBase;
+        foreach (var bot in EventBotGenerator.Bots) Replay(bot, config, seedBase, startSeason, currentNetworkTime);
     }
 
     public static EventBotData? GetBotByName(string name)
@@ -119,31 +137,35 @@ public static class EventBotManager
     }
 
     /// <summary>A seeded delay from the row's range, both ends inclusive; never under 1 minute.</summary>
-    public static int GetRandomWheelCooldownMinutes(EventBotConfig? config, EnemyDifficulty difficulty, int botIdSeed)
+    public static int GetRandomWheelCooldownMinutes(EventBotConfig? config, EnemyDifficulty difficulty, int botIdSeed) =>
+        Cooldown(config?.GetSettings(difficulty), unchecked(botIdSeed + EventBotGenerator.SeedBase));
+
+    // A range under 1 minute would never let time move on; it counts as 1 minute.
+    private static int Cooldown(EventBotConfig.Settings? row, int seed)
     {
-        var range = config?.GetSettings(difficulty)?.WheelCooldownMinutesRange;
-        var low = Math.Max(1, range?.x ?? 1);
-        var high = Math.Max(low, range?.y ?? low);
-        return EventBotGenerator.GetRandom(low, high + 1, botIdSeed);
+        var low = Math.Max(1, row?.WheelCooldownMinutesRange.x ?? 1);
+        var high = Math.Max(low, row?.WheelCooldownMinutesRange.y ?? low);
+        return EventBotGenerator.Draw(low, high + 1, seed);
     }
 
-    private static void Replay(EventBotData bot, EventBotConfig? config, DateTime start, DateTime now)
+    private static void Replay(EventBotData bot, EventBotConfig? config, int seedBase, DateTime start, DateTime now)
     {
-        var hash = DeterministicHash(bot.BotName);
+        var row = config?.GetSettings(bot.Difficulty);
+        var seed = unchecked(DeterministicHash(bot.BotName) + seedBase);
         if (string.IsNullOrEmpty(bot.LastWheelGainTimeUtc))
         {
             bot.LastWheelGainTimeUtc = RealTime.GetString(start);
-            bot.NextWheelGainDelayMinutes = GetRandomWheelCooldownMinutes(config, bot.Difficulty, hash);
+            bot.NextWheelGainDelayMinutes = Cooldown(row, seed);
         }
         var t = RealTime.GetDateTime(bot.LastWheelGainTimeUtc);
-        var perGain = config?.GetWheelPerGain(bot.Difficulty) ?? 0;
+        var perGain = row?.WheelPerGain ?? 0;
         var step = 1;
         var changed = false;
         while ((now - t).TotalMinutes >= bot.NextWheelGainDelayMinutes)
         {
             t = t.AddMinutes(bot.NextWheelGainDelayMinutes);
             bot.WheelPoints += perGain;
-            bot.NextWheelGainDelayMinutes = GetRandomWheelCooldownMinutes(config, bot.Difficulty, unchecked(hash + step));
+            bot.NextWheelGainDelayMinutes = Cooldown(row, unchecked(seed + step));
             step++;
             changed = true;
         }
