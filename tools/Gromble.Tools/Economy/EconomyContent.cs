@@ -49,6 +49,7 @@ public static class EconomyContent
             Season = new() { Season1StartDate = "2025-01-06 00:00:00", SeasonDayCount = 14, DayBetweenSeasons = 1 },
         }));
         BakedConfigs.Write(contentRoot, nameof(Configs.PVPSeasonConfig), season);
+        EventContent.Generate(contentRoot);
 
         var importer = new Tools.SheetImporter(contentRoot);
         Directory.CreateDirectory(importer.PagesDirectory);

@@ -1,6 +1,36 @@
-using Gromble.Game.Balance;
+using Gromble.Game.Balance.Resources;
 
 namespace Gromble.Game.Balance.Events;
 
-/// <summary>Event battle pass: the table is declared and holds no rows yet.</summary>
-public sealed class EventBattlePassConfig : SheetConfigObject;
+/// <summary>The event pass ladders of the wheel and the hammer.</summary>
+public sealed class EventBattlePassConfig : SheetConfigObject
+{
+    private BattlePassData _wheel = new();
+    private BattlePassData _hammer = new();
+
+    public BattlePassData Wheel => _wheel;
+    public BattlePassData Hammer => _hammer;
+
+    /// <summary>Replaces both ladders; used by the content tools and tests.</summary>
+    public void SetData(BattlePassData wheel, BattlePassData hammer)
+    {
+        _wheel = wheel ?? throw new ArgumentNullException(nameof(wheel));
+        _hammer = hammer ?? throw new ArgumentNullException(nameof(hammer));
+    }
+
+    public sealed class BattlePassData
+    {
+        /// <summary>Pass points per spin token spent.</summary>
+        public int SpinPoints { get; init; } = 1;
+        public Level[] Levels { get; init; } = [];
+    }
+
+    /// <summary>One level: the points from the level before, and the free, gold and diamond rewards.</summary>
+    public sealed class Level
+    {
+        public int Points { get; init; }
+        public ResourceReward FreeReward { get; init; } = new();
+        public ResourceReward SmallReward { get; init; } = new();
+        public ResourceReward BigReward { get; init; } = new();
+    }
+}

@@ -1,16 +1,29 @@
-using Gromble.Game.Balance;
+using Gromble.Game.Balance.Resources;
 
 namespace Gromble.Game.Balance.Events;
 
-/// <summary>Event daily rewards: the table is declared and holds no rows yet.</summary>
+/// <summary>The rewards of each day of an event season. Remote values are read and dropped: the baked days hold.</summary>
 public sealed class EventDailyRewardConfig : RemoteConfigObject
 {
-    private Data _data = new();
+    private ConfigData _data = new();
+
+    public ConfigData Data => _data;
 
     public override object GetRemoteData() => _data;
 
-    public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
+    public override void SetRemoteData(string json) { }
 
-    /// <summary>The table's data object; it has no rows yet.</summary>
-    public sealed class Data { }
+    /// <summary>Replaces the days; used by the content tools and tests.</summary>
+    public void SetDays(ConfigData data) => _data = data ?? throw new ArgumentNullException(nameof(data));
+
+    public sealed class ConfigData
+    {
+        /// <summary>Entry d: the rewards of day d of a season, day 0 first.</summary>
+        public Days[] Days { get; init; } = [];
+    }
+
+    public sealed class Days
+    {
+        public ResourceReward[] Reward { get; init; } = [];
+    }
 }

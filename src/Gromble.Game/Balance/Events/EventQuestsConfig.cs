@@ -1,16 +1,32 @@
-using Gromble.Game.Balance;
+using Gromble.Game.Base;
 
 namespace Gromble.Game.Balance.Events;
 
-/// <summary>Event quests: the table is declared and holds no rows yet.</summary>
+/// <summary>The quests of the event parts. Remote values are read and dropped: the baked lists always hold.</summary>
 public sealed class EventQuestsConfig : RemoteConfigObject
 {
     private Data _data = new();
 
+    public Data QuestData => _data;
+
     public override object GetRemoteData() => _data;
 
-    public override void SetRemoteData(string json) => _data = ReadRemote<Data>(json);
+    public override void SetRemoteData(string json) { }
 
-    /// <summary>The table's data object; it has no rows yet.</summary>
-    public sealed class Data { }
+    /// <summary>Replaces the baked lists; used by the content tools and tests.</summary>
+    public void SetQuests(Data data) => _data = data ?? throw new ArgumentNullException(nameof(data));
+
+    public sealed class Data
+    {
+        public Settings[] QuestHammer { get; init; } = [];
+        public Settings[] QuestWheel { get; init; } = [];
+    }
+
+    /// <summary>One quest: the counted kind, its target and the part's spin tokens it gives.</summary>
+    public sealed class Settings
+    {
+        public DailyQuestType type { get; init; }
+        public int value { get; init; }
+        public int reward { get; init; }
+    }
 }

@@ -97,6 +97,7 @@ public sealed class ProjectInstaller(World world)
         Config(c, configs.EventSeasonRewardConfig);
         c.Bind<EventWheelDataSource>().AsSingle();
         c.Bind<EventManager>().AsSingle().WithInterfaces().Eager();
+        c.Bind<Progression.EventTimeRelay>().AsSingle().WithInterfaces().Eager();
         c.Bind<TreasureRoadManager>().AsSingle().WithInterfaces();
         Config(c, configs.PetConfig);
         Config(c, configs.OfferContainerConfig);

@@ -1,9 +1,14 @@
+using System.Globalization;
+using Gromble.Game.Balance.Events;
 using Gromble.Game.Base;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Time;
 using Gromble.Game.Base.Utils;
+using static Gromble.Game.Base.Saves.SaveClasses;
 
 namespace Gromble.Game.Domain.Progression.Event;
 
-/// <summary>Event-quest progress as the battle reports it; the live-event subsystem fills in the rest.</summary>
+/// <summary>The quests of the saved season's two parts, and the live event's day key.</summary>
 public static class EventQuestManager
 {
     /// <summary>Raised for every reported step (kind, amount).</summary>
@@ -11,6 +16,75 @@ public static class EventQuestManager
 
     private static readonly GameEvent<Action<DailyQuestType, int>> ValueAddedHandlers = new();
 
-    /// <summary>Adds <paramref name="value"/> to the running event's quests of <paramref name="type"/>.</summary>
-    public static void AddValue(DailyQuestType type, int value) => ValueAddedHandlers.Handlers?.Invoke(type, value);
+    /// <summary>The quest id: the type's name directly followed by the target.</summary>
+    public static string QuestId(DailyQuestType type, int target) => type.ToString() + target.ToString(CultureInfo.InvariantCulture);
+
+    public static void CreateWheelQuests(EventQuestsConfig.Settings[] settings) => Create(Part(EventPartType.Wheel), settings);
+
+    public static void CreateHammerQuests(EventQuestsConfig.Settings[] settings) => Create(Part(EventPartType.Hammer), settings);
+
+    public static void RemoveWheelQuests() => Part(EventPartType.Wheel).Quests.Clear();
+
+    public static void RemoveHammerQuests() => Part(EventPartType.Hammer).Quests.Clear();
+
+    /// <summary>Adds <paramref name="value"/> to every quest of <paramref name="type"/> in both parts, wheel first.</summary>
+    public static void AddValue(DailyQuestType type, int value)
+    {
+        var season = SaveManager.Data.Event.Season;
+        foreach (var quest in season.WheelEvent.Quests)
+            if (quest.Type == type) quest.CurrentValue += value;
+        foreach (var quest in season.HammerEvent.Quests)
+            if (quest.Type == type) quest.CurrentValue += value;
+        ValueAddedHandlers.Handlers?.Invoke(type, value);
+    }
+
+    /// <summary>True once per device day: stores today's key when the saved one differs.</summary>
+    public static bool IsNewCalendarDay() => IsNewCalendarDay(RealTime.Now);
+
+    public static bool IsNewCalendarDay(DateTime deviceUtcNow)
+    {
+        var key = DayKey(deviceUtcNow);
+        var data = SaveManager.Data;
+        if (data.dateForDailyEnter == key) return false;
+        data.dateForDailyEnter = key;
+        return true;
+    }
+
+    /// <summary>"year-dayOfYear" of a UTC date, without leading zeros.</summary>
+    public static string DayKey(DateTime utc) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}-{1}", utc.Year, utc.DayOfYear);
+
+    public static EventQuest? GetSaveData(string id, EventPartType part) => Part(part).Quests.Find(q => q.Id == id);
+
+    public static EventQuest? GetSaveData(DailyQuestType type, EventPartType part) => Part(part).Quests.Find(q => q.Type == type);
+
+    public static void SetGranted(string id, EventPartType part)
+    {
+        var quest = GetSaveData(id, part);
+        if (quest is not null) quest.IsRewardGranted = true;
+    }
+
+    /// <summary>Some quest of either part has reached its target and is not granted yet.</summary>
+    public static bool HasAnyClaimableQuest()
+    {
+        var season = SaveManager.Data.Event.Season;
+        return season.WheelEvent.Quests.Exists(Claimable) || season.HammerEvent.Quests.Exists(Claimable);
+    }
+
+    /// <summary>The part record of the saved season: the hammer's for <see cref="EventPartType.Hammer"/>, else the wheel's.</summary>
+    public static EventPart Part(EventPartType part)
+    {
+        var season = SaveManager.Data.Event.Season;
+        return part == EventPartType.Hammer ? season.HammerEvent : season.WheelEvent;
+    }
+
+    private static bool Claimable(EventQuest quest) => quest.CurrentValue >= quest.TargetValue && !quest.IsRewardGranted;
+
+    private static void Create(EventPart part, EventQuestsConfig.Settings[] settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (part.Quests.Count > 0) return;
+        foreach (var entry in settings)
+            part.Quests.Add(new EventQuest(QuestId(entry.type, entry.value), entry.type, entry.value));
+    }
 }

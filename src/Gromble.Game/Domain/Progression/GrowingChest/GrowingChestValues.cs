@@ -1,5 +1,6 @@
 using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Domain.Progression.GrowingChest;
 
@@ -34,4 +35,17 @@ public sealed class GrowingChestValues : IDisposable
         SaveManager.Data.GrowingChest.Exp += value;
         OnExpChanged?.Invoke();
     }
+    /// <summary>Experience the wheel's spins add; counted until the chest's rules use it.</summary>
+    public static int WheelSpinsCounted => Counted.Value?.Wheel ?? 0;
+
+    /// <summary>Experience the hammer's breaks add; counted until the chest's rules use it.</summary>
+    public static int HammerBreaksCounted => Counted.Value?.Hammer ?? 0;
+
+    public static void AddExpFromWheelEvent(int count) => Counted.Set(new Tally(WheelSpinsCounted + count, HammerBreaksCounted));
+
+    public static void AddExpFromHammerEvent(int count) => Counted.Set(new Tally(WheelSpinsCounted, HammerBreaksCounted + count));
+
+    private static readonly Ambient<Tally> Counted = new();
+
+    private sealed record Tally(int Wheel, int Hammer);
 }
