@@ -1,12 +1,13 @@
 namespace Gromble.Campaign;
 
-/// <summary>One campaign battle of a climb: where it was fought, how it ended and what it paid.</summary>
+/// <summary>One campaign battle of a climb: where it was fought, how it ended (with the share of the player tower's health left) and what it paid.</summary>
 public sealed record BattleRecord(
     int Timeline,
     int Era,
     int PlayerEra,
     bool Won,
     double Seconds,
+    double TowerHealthLeft,
     long CoinsEarned,
     long CoinsSpentBefore,
     int MeatLevel,

@@ -7,6 +7,7 @@ using Gromble.Game.Domain.Progression;
 using Gromble.Game.Domain.WalletItems;
 using Gromble.Game.Flow;
 using Gromble.Game.Flow.Stage;
+using Gromble.Game.Flow.Location;
 
 namespace Gromble.Campaign;
 
@@ -94,7 +95,7 @@ public static class Climber
             var active = host.World.Scenes.Active!;
             var game = active.Container!.Resolve<GameManager>();
             var coinsBefore = Wallet.Gold.Count;
-            var record = new BattleRecord(data.currentTimeline, GameValues.GetBattleId(), data.currentEra, false, 0, 0, spentBefore,
+            var record = new BattleRecord(data.currentTimeline, GameValues.GetBattleId(), data.currentEra, false, 0, 0, 0, spentBefore,
                 data.energyUpgradeLevel, data.baseHealthUpgradeLevel, data.unlockedGrombles.Count(u => u),
                 GameValues.IsMaxCurrentEra() ? 0 : GameValues.GetEvolutionPrice(data.currentEra),
                 GameValues.GetEnergyUpgradePrice(), GameValues.GetBaseHealthUpgradePrice());
@@ -108,8 +109,10 @@ public static class Climber
             var limit = (int)(options.MaxBattleMinutes * 60 * 60);
             if (!host.StepUntil(() => won.HasValue, limit)) return $"no tower fell within {options.MaxBattleMinutes} minutes";
             var seconds = host.World.Clock.UnscaledTime - started;
+            var tower = active.Container!.Resolve<LocationManager>().OurTower?.HealthComponent;
+            var left = tower is { MaxHp: > 0f } ? tower.CurrentHp / tower.MaxHp : 0f;
             if (!host.StepUntil(() => !ReferenceEquals(host.World.Scenes.Active, active), 60 * 60)) return "the finish popup did not close";
-            battles.Add(record with { Won = won!.Value, Seconds = seconds, CoinsEarned = Wallet.Gold.Count - coinsBefore });
+            battles.Add(record with { Won = won!.Value, Seconds = seconds, TowerHealthLeft = left, CoinsEarned = Wallet.Gold.Count - coinsBefore });
             return null;
         }
     }
