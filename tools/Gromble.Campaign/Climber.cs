@@ -67,13 +67,13 @@ public static class Climber
             var lastEra = (-1, -1);
             while (true)
             {
-                var short_ = _eras < GameValues.GetEvolutionCount();
-                if (short_ && data.winMaxBattle + 1 >= _eras) NextShortTimeline(data);
+                var shortForm = _eras < GameValues.GetEvolutionCount();
+                if (shortForm && data.winMaxBattle + 1 >= _eras) NextShortTimeline(data);
                 if (data.currentTimeline >= options.Timelines) return (true, "climbed");
-                if (!short_ && data.currentTimeline == options.Timelines - 1 && GameValues.IsMaxEpochCompleted()) return (true, "climbed");
+                if (!shortForm && data.currentTimeline == options.Timelines - 1 && GameValues.IsMaxEpochCompleted()) return (true, "climbed");
 
-                var spent = Shopper.Shop(mayTravel: !short_ && data.currentTimeline + 1 < options.Timelines);
-                if (!short_ && data.currentTimeline == options.Timelines - 1 && GameValues.IsMaxEpochCompleted()) return (true, "climbed");
+                var spent = Shopper.Shop(mayTravel: !shortForm && data.currentTimeline + 1 < options.Timelines);
+                if (!shortForm && data.currentTimeline == options.Timelines - 1 && GameValues.IsMaxEpochCompleted()) return (true, "climbed");
                 var era = (data.currentTimeline, GameValues.GetBattleId());
                 onEra = era == lastEra ? onEra + 1 : 1;
                 lastEra = era;

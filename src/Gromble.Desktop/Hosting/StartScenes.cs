@@ -93,7 +93,7 @@ internal static class StartScenes
                 player.CastEvery = casts.Length > 0 ? 2f : 5f;
                 if (casts.Length > 0) player.CastOrder = casts;
                 player.SpecialsEvery = 6f;
-                player.HeroesEvery = 10f;
+                player.HeroesEvery = 20f;
             },
         };
         context.World.Scenes.Register(GameScenes.Play, "Play", new BattleSceneBuilder(showcase));
