@@ -24,8 +24,9 @@ internal static class Curve
     // player meets an era a little behind it, with the upgrades the last battles paid for.
     private static readonly double[] EnemyShares = [0.965, 1.06, 1.38, 1.7];
 
-    // The first two timelines field special kinds on both sides, which shift each era's balance.
-    private static readonly double[][] SpecialTimelineShares = [[1.03, 1.069, 0.929, 0.8], [0.99, 1.04, 0.92, 0.75]];
+    // The first two timelines field special kinds on both sides, which shift each era's balance. The
+    // game's very first battle is meant to fall to a new player's first few units.
+    private static readonly double[][] SpecialTimelineShares = [[0.83, 1.069, 0.929, 0.8], [0.99, 1.04, 0.92, 0.75]];
 
     /// <summary>How strong enemy units are against the player's units of the same era.</summary>
     public static double EnemyShare(int timeline, int era) =>
