@@ -116,7 +116,7 @@ internal static class StartScenes
                 player.CastEvery = casts.Length > 0 ? 2f : 5f;
                 if (casts.Length > 0) player.CastOrder = casts;
                 player.SpecialsEvery = 6f;
-                player.HeroesEvery = 10f;
+                player.HeroesEvery = 20f;
                 player.ReleasesPets = true;
                 player.ExtraPetEnergyPerSecond = 25f;
             },

@@ -54,9 +54,10 @@ public sealed class SpawnButtonTests
     [Fact]
     public void A_press_pays_the_price_spawns_the_kind_and_tells_the_price()
     {
-        using var battle = AllUnlocked();
-        // The third kind costs 2 meat, so one meat left after the press no longer covers it.
+        // In the third timeline the third kind is the tank at 2 meat, so one meat left after the press no longer covers it.
+        using var battle = AllUnlocked(save => save.currentTimeline = 2);
         var button = battle.UnitButton(2);
+        Assert.Equal(2, button.Price);
         battle.Host.Step();
         battle.SetMeat(button.Price + 1);
         var told = new List<int>();

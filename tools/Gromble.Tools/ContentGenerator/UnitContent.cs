@@ -9,7 +9,7 @@ internal static class UnitContent
 {
     // Per kind: health, damage, range, seconds between attacks; the first melee, the second ranged, the third a tank.
     private static readonly (double Hp, double Damage, float Range, float Interval)[] Kinds =
-        [(100, 12, 1.2f, 1.0f), (90, 22, 6f, 1.4f), (330, 15, 1.5f, 1.8f)];
+        [(100, 12, 1.2f, 1.0f), (90, 22, 6f, 1.4f), (440, 20, 1.5f, 1.8f)];
 
     // The special kinds and where a player meets them: (timeline, era, kind 2 or 3) on both sides.
     // The first kind stays plain everywhere: it is the one a shaman buffs.
@@ -25,8 +25,8 @@ internal static class UnitContent
     {
         ["healer"] = (90, 16, 5f, 1.5f, [("DamageCoef", 2f)]),
         ["kamikadze"] = (70, 100, 0.6f, 1f, []),
-        ["freezer"] = (80, 15, 5.5f, 1.6f, [("StunTimeSec", 1.2f)]),
-        ["shaman"] = (130, 9, 1.3f, 1.2f, [("DamageBuffMultiplier", 0.5f), ("MaxHpBuffMultiplier", 0.5f)]),
+        ["freezer"] = (100, 17, 5.5f, 1.6f, [("StunTimeSec", 1.2f)]),
+        ["shaman"] = (140, 10, 1.3f, 1.2f, [("DamageBuffMultiplier", 0.5f), ("MaxHpBuffMultiplier", 0.5f)]),
         ["pyroman"] = (220, 11, 2.6f, 1.5f, []),
         ["mine_dropper"] = (160, 40, 1.5f, 1f, []),
     };
@@ -43,14 +43,26 @@ internal static class UnitContent
     private static string Prefab(string side, int t, string id, string? special) =>
         special is null ? $"units/{side}/t{t + 1}/{id}" : $"units/{side}/t{t + 1}/{id}/{special}";
 
+    // Coins an enemy drops, as a share of its unit's unlock scale.
+    private const double CoinShare = 1.0;
+
     // The enemy tower of a timeline's first battle; later battles grow with the unit stats.
     private const double TowerHp = 1400;
 
     // Meat per unit in the campaign: meat comes in at under a fifth a second, so a unit costs a
-    // few seconds of production. The ranged kind costs what the first does and the tank twice that,
-    // so an army of every kind in turn fights at least as well per meat as one of the first kind
-    // alone. Boss fights hand out a stock of their own and keep their prices.
-    private static readonly int[] SpawnPrices = [1, 1, 2];
+    // few seconds of production. A kind is priced by its strength: n units of health h and damage
+    // per second d fight like n squared times h times d (the square law of massed fire), so the
+    // price that makes every kind as good a buy as the first is the square root of h times d over
+    // the first kind's. The kamikaze strikes once: its one blast, about one first-kind unit, is its price. Boss fights hand
+    // out a stock of their own and keep their prices.
+    private static int SpawnPrice(int t, int e, int k)
+    {
+        if (SpecialAt(t, e, k) == "kamikadze") return 1;
+        var (hp, damage, _, interval) = StatsAt(t, e, k);
+        var first = Kinds[0].Hp * Kinds[0].Damage / Kinds[0].Interval;
+        return Math.Max(1, (int)Math.Round(Math.Sqrt(hp * damage / interval / first)));
+    }
+
     private static readonly int[] BossSpawnPrices = [10, 16, 28];
 
     public static void Add(ContentSet set)
@@ -131,13 +143,12 @@ internal static class UnitContent
         for (var e = 0; e < Eras; e++)
         for (var k = 0; k < 3; k++)
         {
-            var g = Global(t, e);
             var kind = StatsAt(t, e, k);
-            var unlock = k == 0 ? 0 : Round((k == 1 ? 150 : 400) * Price(g), 5);
+            var unlock = k == 0 ? 0 : Round((k == 1 ? 150 : 400) * CampaignPrice(t, e), 5);
             var special = SpecialAt(t, e, k);
             var extra = special is null ? [] : SpecialKinds[special].Extra;
-            var cells = new List<object> { t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * Stat(g)), (float)(kind.Damage * Stat(g)), kind.Range, kind.Interval,
-                unlock, SpawnPrices[k], BossSpawnPrices[k] };
+            var cells = new List<object> { t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * CampaignStat(t, e)), (float)(kind.Damage * CampaignStat(t, e)), kind.Range, kind.Interval,
+                unlock, SpawnPrice(t, e, k), BossSpawnPrices[k] };
             foreach (var column in ExtraColumns) cells.Add(Array.Find(extra, x => x.Key == column) is { Key: not null } found ? found.Value : "");
             page.Add([.. cells]);
         }
@@ -152,10 +163,10 @@ internal static class UnitContent
         for (var e = 0; e < Eras; e++)
         for (var k = 0; k < 3; k++)
         {
-            var g = Global(t, e);
             var kind = StatsAt(t, e, k);
-            page.Add(t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * Stat(g) * EnemyShare), (float)(kind.Damage * Stat(g) * EnemyShare),
-                kind.Range, kind.Interval, 1 + g / 6, Round((4 + k * 2) * Price(g) * 0.6 + 2), 4, 2);
+            var stat = CampaignStat(t, e);
+            page.Add(t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * stat * EnemyShare(t, e)), (float)(kind.Damage * stat * EnemyShare(t, e)),
+                kind.Range, kind.Interval, 1 + e / 2, Round((4 + k * 2) * CampaignPrice(t, e) * CoinShare + 2), 4, 2);
         }
         return page;
     }
@@ -175,10 +186,9 @@ internal static class UnitContent
             for (var m = 0; m < milestones.Length; m++) page.Set(2 + m, y + 1, milestones[m]);
             for (var b = 0; b < Eras; b++)
             {
-                var g = Global(t, b);
                 page.Set(0, y + 2 + b, $"battle {b + 1}");
-                page.Set(1, y + 2 + b, Round(TowerHp * Stat(g), 10));
-                for (var m = 0; m < milestones.Length; m++) page.Set(2 + m, y + 2 + b, Round(15 * Price(g) * (m + 1), 5));
+                page.Set(1, y + 2 + b, Round(TowerHp * CampaignStat(t, b), 10));
+                for (var m = 0; m < milestones.Length; m++) page.Set(2 + m, y + 2 + b, Round(15 * CampaignPrice(t, b) * (m + 1), 5));
             }
             page.Row(y + 2 + Eras);
         }
@@ -190,12 +200,12 @@ internal static class UnitContent
     // winning army reach the tower for a while; the last waves are the heaviest.
     private static WaveSettings[] Waves(int timeline, int battle)
     {
-        var count = 6 + battle + timeline;
+        var count = 7 + battle + timeline / 3;
         var waves = new WaveSettings[count];
         for (var i = 0; i < count; i++)
         {
             var units = new List<ActorId>();
-            var size = 3 + i / 2 + battle / 2;
+            var size = 3 + i / 2;
             for (var u = 0; u < size; u++)
             {
                 var pick = (i * 7 + u * 3 + battle) % 10;
@@ -208,15 +218,15 @@ internal static class UnitContent
 
     private static EraSettings[] Eras_()
     {
-        int[] evolution = [0, 800, 2000, 4500, 9000];
+        int[] evolution = [0, 250, 550, 800, 1400];
         var eras = new EraSettings[Eras + 1];
         for (var e = 0; e <= Eras; e++)
         {
             eras[e] = new EraSettings
             {
                 EvolutionPrice = evolution[e], StartEnergy = 3 + e, RewardTicket = 1, RewardGems = e == 0 ? 0 : 10 + 10 * e,
-                EnergyProductionPriceKoef = 1.45f + 0.05f * e, EnergyProductionValueKoef = 0.04f + 0.01f * e,
-                UpgradeBasePriceKoef = 1.4f + 0.05f * e, UpgradeBaseValueKoef = 40 + 35 * e,
+                EnergyProductionPriceKoef = 1.8f + 0.05f * e, EnergyProductionValueKoef = 0.04f + 0.01f * e,
+                UpgradeBasePriceKoef = 1.8f + 0.05f * e, UpgradeBaseValueKoef = 40 + 35 * e,
                 RewardInsteadOfZero = 10 + 25 * e, ExtraLifeMeatReward = 6 + 2 * e,
             };
         }

@@ -117,9 +117,11 @@ public static partial class GameValues
         Eras[Data.currentEra].EnergyProductionValueKoef * Data.energyUpgradeLevel + 0.18f + GetEnergyProductionBonus();
 
     /// <summary>The player tower's health at the saved upgrade level.</summary>
-    public static float GetBaseHealth()
+    public static float GetBaseHealth() => GetBaseHealth(Data.baseHealthUpgradeLevel);
+
+    /// <summary>The player tower's health at upgrade level <paramref name="level"/> in the player's era.</summary>
+    public static float GetBaseHealth(int level)
     {
-        var level = Data.baseHealthUpgradeLevel;
         if (level <= 15) return MathF.Ceiling(Eras[Data.currentEra].UpgradeBaseValueKoef + level);
         return (float)Math.Ceiling(17 * Math.Pow(1.14, level - 15));
     }

@@ -6,8 +6,8 @@ public sealed class BattleSceneOptions
     /// <summary>The content folder whose baked configs fill the registry when none is loaded yet.</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Seed of the battle's random draws; the same seed replays the same battle.</summary>
-    public int Seed { get; init; } = 1;
+    /// <summary>Seed of the battle's random draws, read each time the scene is built; the same seed replays the same battle.</summary>
+    public int Seed { get; set; } = 1;
 
     /// <summary>Adds a <see cref="ScriptedPlayer"/> that starts and plays the battle.</summary>
     public bool ScriptedPlayer { get; init; } = true;

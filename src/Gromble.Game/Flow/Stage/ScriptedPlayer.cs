@@ -10,6 +10,7 @@ using Gromble.Game.Domain.Battle.Actors;
 using Gromble.Game.Domain.Battle.Heroes;
 using Gromble.Game.Domain.Battle.Roster;
 using Gromble.Game.Domain.Heroes;
+using Gromble.Game.Balance.Units;
 
 namespace Gromble.Game.Flow.Stage;
 
@@ -87,6 +88,7 @@ public sealed class ScriptedPlayer : Component
     private readonly Dictionary<string, float> _heroReadyAt = new(StringComparer.Ordinal);
     private readonly List<string> _liveHeroes = [];
     private HeroAbilityApplier _heroAbilities = null!;
+    private OurUnitsConfigData _units = null!;
     private CombatActorContainer _roster = null!;
     private float _heroTimer;
     private int _nextHero;
@@ -100,8 +102,9 @@ public sealed class ScriptedPlayer : Component
     private int _bossSpawns;
 
     public void Construct(GameManager gameManager, CombatActorSpawner spawner, ExtraLifePopup extraLife, MenuUI menu, UIManager uiManager,
-        GameUI gameUI, AbilityApplier abilities, HeroAbilityApplier heroAbilities, CombatActorContainer roster)
+        GameUI gameUI, AbilityApplier abilities, HeroAbilityApplier heroAbilities, CombatActorContainer roster, OurUnitsConfigData units)
     {
+        _units = units;
         _heroAbilities = heroAbilities;
         _roster = roster;
         _abilities = abilities;
@@ -256,6 +259,11 @@ public sealed class ScriptedPlayer : Component
     private void PressNextButton()
     {
         if (_buttons.Count == 0 && _gameUI.Panel is { } panel) panel.GetComponentsInChildren(_buttons, includeInactive: true);
+        if (Kinds == SpawnKinds.BestValue)
+        {
+            PressBestValue();
+            return;
+        }
         for (var i = 0; i < 3; i++)
         {
             var kind = (_nextKind + i) % 3;
@@ -269,6 +277,33 @@ public sealed class ScriptedPlayer : Component
             }
             return;
         }
+    }
+
+    // The shown button whose unit gives the most fighting value per meat; waits on it until the meat covers its price.
+    private void PressBestValue()
+    {
+        GrombleSpawnButton? best = null;
+        var bestValue = 0f;
+        for (var kind = 0; kind < 3; kind++)
+        {
+            var button = Find(kind);
+            if (button is null || !button.Object.ActiveInHierarchy || button._button is null) continue;
+            var value = ValuePerMeat(button);
+            if (best is null || value > bestValue)
+            {
+                best = button;
+                bestValue = value;
+            }
+        }
+        if (best?._button is { } press && press.IsInteractable()) press.Click();
+    }
+
+    // Square-law fighting value of what one meat buys: a unit's health times its damage per second, over its price squared.
+    private float ValuePerMeat(GrombleSpawnButton button)
+    {
+        if (button.Price <= 0 || _units.GetDataById(button.OurUnitId, SaveManager.Data.currentTimeline) is not { } unit) return 0f;
+        var dps = unit.TimeBetweenAttack > 0f ? unit.Damage / unit.TimeBetweenAttack : unit.Damage;
+        return unit.MaxHp * dps / ((float)button.Price * button.Price);
     }
 
     private GrombleSpawnButton? Find(int slot)
@@ -290,4 +325,7 @@ public enum SpawnKinds
 
     /// <summary>Every kind, unlocked or not (the showcase wants variety).</summary>
     Every,
+
+    /// <summary>Only the unlocked kind with the most fighting value per meat (health times damage per second over price squared).</summary>
+    BestValue,
 }

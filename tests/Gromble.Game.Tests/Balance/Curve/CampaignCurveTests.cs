@@ -68,14 +68,14 @@ public sealed class CampaignCurveTests
     [Theory]
     [InlineData(0, 0, 0, 0, 1)] // healer and kamikaze on both sides
     [InlineData(0, 0, 0, 0, 5)]
-    [InlineData(0, 0, 1, 5, 2)] // against the freezer and the shaman
-    [InlineData(0, 0, 1, 5, 6)]
+    [InlineData(0, 0, 1, 6, 2)] // against the freezer and the shaman
+    [InlineData(0, 0, 1, 6, 6)]
     [InlineData(0, 1, 2, 8, 3)] // freezer and shaman against the pyroman
     [InlineData(0, 1, 2, 8, 7)]
     [InlineData(1, 0, 0, 0, 1)] // freezer and pyroman on both sides
     [InlineData(1, 0, 0, 0, 5)]
-    [InlineData(1, 0, 1, 5, 2)] // against the healer and the mine dropper
-    [InlineData(1, 0, 1, 5, 6)]
+    [InlineData(1, 0, 1, 6, 2)] // against the healer and the mine dropper
+    [InlineData(1, 0, 1, 6, 6)]
     [InlineData(1, 1, 2, 8, 3)] // healer and mine dropper against the shaman
     [InlineData(1, 1, 2, 8, 7)]
     public void Spawning_every_kind_wins_where_the_first_kind_alone_wins(int timeline, int era, int battle, int level, int seed)
