@@ -36,7 +36,8 @@ public static class GameUIView
         ui._surviveWaveBar = Placeholder(panel, "SurviveWaveBar");
         ui._surviveGemsCollectedWidget = Placeholder(panel, "SurviveGemsCollected");
         ui._bossGemsCollectedWidget = Placeholder(panel, "BossGemsCollected");
-        ui.AbilityButton = Placeholder(panel, "AbilityButton");
+        var openAbilities = AbilityGameHudView.BuildOpenButton(panel);
+        ui.AbilityButton = openAbilities.Object;
 
         var bottom = HudStyle.Rect(panel, "Bottom", new Vector2(0.5f, 0f), new Vector2(1400f, 240f), new Vector2(0f, 20f));
         MeatCounter(bottom, new Vector2(-560f, 0f));
@@ -47,6 +48,7 @@ public static class GameUIView
         HeroButton(bottom, new Vector2(300f, 10f));
         ui.PetButton = PetButton(bottom, new Vector2(500f, 10f));
         AdOffersView.Build(panel);
+        ui._abilityGameHud = AbilityGameHudView.BuildOverlay(panel, openAbilities);
         // Last, so the PvP popups cover the buttons below them.
         ui.PvPGamePanel = PvP.UI.PvPGamePanelView.Build(panel, ui);
 
