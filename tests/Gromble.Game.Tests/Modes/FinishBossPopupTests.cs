@@ -107,5 +107,25 @@ public sealed class FinishBossPopupTests
         Assert.Equal((last, 2), (battle.Save.winMaxBoss, battle.Save.bossMeatCartLevel));
     }
 
+    [Fact]
+    public void The_hud_counts_the_gems_the_boss_drops_and_spends_held_boss_gems_at_the_timeline_reset()
+    {
+        using var battle = new BattleFixture();
+        battle.Host.Step();
+        battle.Game.StartBossGame(1);
+        battle.Host.Step();
+        var boss = battle.Get<BossGameManager>();
+        var widget = battle.One<GemsInGameWidget>();
+        Assert.True(widget.Object.ActiveInHierarchy);
+        boss.AddGemsFromAbility(boss.Object.Transform, 0);
+        boss.AddBossGemFromAbility(boss.Object.Transform, 5);
+        Assert.Equal(("0", "5"), (widget._text!.Text, widget._gemBossText!.Text));
+
+        Wallet.BossesGem.Add(12, Base.Services.Analytics.WalletReason.boss_game_end);
+        battle.Save.bossMeatCartLevel = 4;
+        BossGameManager.ResetBossProgressForNextTimeline();
+        Assert.Equal((0L, 0), (Wallet.BossesGem.Count, battle.Save.bossMeatCartLevel));
+    }
+
     private static Gromble.Game.Balance.Configs Configs() => Gromble.Game.Balance.Configs.Instance!;
 }

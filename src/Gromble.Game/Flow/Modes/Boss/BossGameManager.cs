@@ -107,7 +107,7 @@ public sealed class BossGameManager : Singleton<BossGameManager>, IBossFight
     {
         SaveManager.Data.bossMeatCartLevel = 0;
         var held = Wallet.BossesGem.Count;
-        if (held > 0) Wallet.BossesGem.Spend(held, Base.Services.Analytics.WalletReason.boss_game_end);
+        if (held > 0) Wallet.BossesGem.Spend(held, Base.Services.Analytics.WalletReason.timeline_up);
     }
 
     public void OnTimeOver()
