@@ -13,13 +13,13 @@ namespace Gromble.Desktop.Hosting;
 /// <summary>
 /// Showcases of the battlefields, on a throw-away saved game so the player's own is never touched:
 /// "level-N" plays a campaign battle in timeline N, "boss-N" the fight against boss N (both with a
-/// scripted player) and "pvp-N" a PvP game in arena N, each from 1. "pvpbonus-N", "pvpwin-N" and
+/// scripted player; "bosswin-N" and "bosslose-N" decide it at once for its finish popup) and "pvp-N" a PvP game in arena N, each from 1. "pvpbonus-N", "pvpwin-N" and
 /// "pvplose-N" open the PvP bonus pick, the won and the lost finish popup of that game three seconds
 /// after it starts.
 /// </summary>
 internal static class LocationScenes
 {
-    public static readonly string[] Names = ["level-N", "boss-N", "pvp-N", "pvpbonus-N", "pvpwin-N", "pvplose-N"];
+    public static readonly string[] Names = ["level-N", "boss-N", "bosswin-N", "bosslose-N", "pvp-N", "pvpbonus-N", "pvpwin-N", "pvplose-N"];
 
     public static bool TryGet(string name, out Action<StartContext> start)
     {
@@ -30,6 +30,8 @@ internal static class LocationScenes
         {
             "level" => context => Start(context, scripted: true, save => save.currentTimeline = n - 1, game => game.StartGame()),
             "boss" => context => Start(context, scripted: true, null, game => StartBoss(context, game, n), boss: true),
+            "bosswin" => context => Start(context, scripted: false, null, game => StartBoss(context, game, n, win: true), boss: true),
+            "bosslose" => context => Start(context, scripted: false, null, game => StartBoss(context, game, n, win: false), boss: true),
             "pvp" => context => Start(context, scripted: false, save => PvPDemo(context, save, n), game => StartPvP(context, game, null)),
             "pvpbonus" => context => Start(context, scripted: false, save => PvPDemo(context, save, n), game => StartPvP(context, game, c => c.Get<BonusPopup>()!.Show(true))),
             "pvpwin" => context => Start(context, scripted: false, save => PvPDemo(context, save, n), game => StartPvP(context, game, _ => game.FinishPvPGame(true))),
@@ -98,11 +100,14 @@ internal static class LocationScenes
         public T? Get<T>() where T : class => context.World.FindFirst<T>(includeInactive: true);
     }
 
-    private static void StartBoss(StartContext context, GameManager game, int boss)
+    // With a result, the fight is decided a second in, so its finish popup opens at three.
+    private static void StartBoss(StartContext context, GameManager game, int boss, bool? win = null)
     {
         game.StartBossGame(boss);
         var scope = context.World.Scenes.Active!.Container!;
         scope.Resolve<LocationManager>().SetLocation(GameState.Bosses);
         Log.Info($"fighting boss {boss}");
+        if (win is not { } won) return;
+        context.World.Scheduler.After(null, 1f, () => { if (won) game.WinBossGame(); else game.LoseBossGame(); }, realTime: true);
     }
 }

@@ -44,6 +44,7 @@ internal static class StartScenes
         ["ui-finish-win"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Win)),
         ["ui-finish-full"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.WinSlotsFull)),
         ["ui-extra-life"] = context => StartGame(context, GameScenes.Play, new ExtraLifeShowcase(towerFalls: true)),
+        ["ui-abilities"] = context => StartGame(context, GameScenes.Play, new AbilityShowcase()),
         ["ui-hud-offers"] = context => StartGame(context, GameScenes.Play, new ExtraLifeShowcase(towerFalls: false)),
         ["ui-quests"] = context => StartGame(context, GameScenes.Play, new QuestShowcase(popup: true)),
         ["ui-quest-toast"] = context => StartGame(context, GameScenes.Play, new QuestShowcase(popup: false)),

@@ -41,6 +41,17 @@ internal static class KeyMap
         (KeyboardKey.X, Key.X),
         (KeyboardKey.Four, Key.Digit4),
         (KeyboardKey.V, Key.V),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.Kp6, Key.Digit6),
+        (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Kp7, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8),
+        (KeyboardKey.Kp8, Key.Digit8),
+        (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.Kp9, Key.Digit9),
+        (KeyboardKey.Zero, Key.Digit0),
+        (KeyboardKey.Kp0, Key.Digit0),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

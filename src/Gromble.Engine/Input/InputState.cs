@@ -39,6 +39,12 @@ public enum Key
     Digit4,
     Digit5,
     V,
+    A,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+    Digit0,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

@@ -185,9 +185,9 @@ public sealed class SpawnButtonTests
         using var battle = AllUnlocked();
         battle.Host.Step();
         var shortcuts = battle.All<KeyShortcut>().Select(k => k.key).ToList();
-        Assert.Equal([Key.Digit1, Key.Digit2, Key.Digit3, Key.H, Key.P], shortcuts);
+        Assert.Equal([Key.A, Key.Digit1, Key.Digit2, Key.Digit3, Key.H, Key.P, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7], shortcuts);
         var labels = battle.All<Label>().Where(l => l.Object.Name == "Text" && l.Object.Parent?.Name == "Key").Select(l => l.Text);
-        Assert.Equal(["1", "2", "3", "H", "P"], labels);
+        Assert.Equal(["A", "1", "2", "3", "H", "P", "4", "5", "6", "7"], labels);
 
         battle.SetMeat(0);
         var units = battle.Roster.OurUnits.Count;

@@ -54,6 +54,6 @@ public sealed class AbilityManager : Singleton<AbilityManager>
         var hud = AbilityGameHud.Instance;
         if (hud is null) return;
         if (state == GameState.PvP) hud.Hide();
-        else hud.Init(SaveManager.Data.activeAbilities);
+        else hud.Init();
     }
 }

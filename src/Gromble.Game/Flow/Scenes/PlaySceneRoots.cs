@@ -45,7 +45,7 @@ public sealed class PlaySceneRoots
         Progression.TopNotificationWidget.Build(Popups);
         MenuUI.finishGamePopup = FinishGamePopup.Build(Popups);
         UIManager.dailyQuestPopup = Progression.DailyQuestPopup.Build(Popups);
-        GameUI._finishBossPopup ??= new BossFinishPanel(MenuUI);
+        GameUI._finishBossPopup ??= FinishBossPopup.Build(Popups);
     }
 
     public AudioManager AudioManager { get; }

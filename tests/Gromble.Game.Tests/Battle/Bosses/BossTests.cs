@@ -229,6 +229,6 @@ public sealed class BossFightTests
         Assert.True(boss.IsDie, $"hp {boss.HealthComponent.CurrentHp} units {battle.Roster.OurUnits.Count}");
         Assert.True(battle.Get<Gromble.Game.Flow.Modes.UI.GameUI>()._bossFightTimer!.SecondsLeft > 0f);
         battle.Host.Advance(3);
-        Assert.Equal((1, true), (wins, battle.Menu.IsFinishPopupShown));
+        Assert.Equal((1, true), (wins, ((Gromble.Game.Flow.Modes.Boss.FinishBossPopup)battle.Get<Gromble.Game.Flow.Modes.UI.GameUI>()._finishBossPopup!).IsShown));
     }
 }

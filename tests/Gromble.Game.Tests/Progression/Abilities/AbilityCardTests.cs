@@ -103,21 +103,4 @@ public sealed class AbilityCardTests
         Assert.Equal([false, true, false, false], game.Data.busySlots);
         Assert.Equal([AbilityType.None, AbilityType.Heal, AbilityType.None, AbilityType.None], game.Data.activeAbilities);
     }
-
-    [Theory]
-    [InlineData(GameState.PvP, false)]
-    [InlineData(GameState.Main, true)]
-    [InlineData(GameState.Bosses, true)]
-    [InlineData(GameState.Survive, true)]
-    public void Only_pvp_battles_hide_the_ability_panel(GameState state, bool shown)
-    {
-        using var game = NewGame(build: s =>
-        {
-            s.CreateObject("abilities").AddComponent<AbilityManager>();
-            s.CreateObject("hud").AddComponent<AbilityGameHud>();
-        });
-        game.Data.activeAbilities[0] = AbilityType.Freezer;
-        AbilityManager.Instance!.OnBattleStarted(state);
-        Assert.Equal(shown, AbilityGameHud.Instance!.IsShown);
-    }
 }

@@ -1,6 +1,8 @@
 using Gromble.Engine;
 using Gromble.Game.Balance.Bosses;
 using Gromble.Game.Base;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Domain.WalletItems;
 using Gromble.Game.Domain.Battle.Bosses;
 using Gromble.Game.Domain.Battle.Currency;
 using Gromble.Game.Domain.Progression;
@@ -100,6 +102,14 @@ public sealed class BossGameManager : Singleton<BossGameManager>, IBossFight
     }
 
     /// <summary>The countdown ran out with the boss standing: the fight is lost.</summary>
+    /// <summary>After a timeline's last boss: the meat cart starts over and the boss gems held are spent.</summary>
+    public static void ResetBossProgressForNextTimeline()
+    {
+        SaveManager.Data.bossMeatCartLevel = 0;
+        var held = Wallet.BossesGem.Count;
+        if (held > 0) Wallet.BossesGem.Spend(held, Base.Services.Analytics.WalletReason.timeline_up);
+    }
+
     public void OnTimeOver()
     {
         if (_gameManager.GameState == GameState.Bosses) _gameManager.LoseBossGame();

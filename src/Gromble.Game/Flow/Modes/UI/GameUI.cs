@@ -27,6 +27,7 @@ public sealed class GameUI : Component
     public SceneObject? _resourcesPanel;
     public PetButton? PetButton;
     public SceneObject? AbilityButton;
+    public AbilityGameHud? _abilityGameHud;
     public SceneObject? PvPGamePanel;
 
     /// <summary>The panel holding the battle screen; hidden outside a battle.</summary>
@@ -71,6 +72,10 @@ public sealed class GameUI : Component
             ApplyLayout(_gameManager.GameState);
         }
         Panel?.SetActive(true);
+        if (_abilityGameHud is null) return;
+        _abilityGameHud.Close();
+        if (_gameManager.GameState == GameState.PvP) _abilityGameHud.Hide();
+        else _abilityGameHud.Init();
     }
 
     /// <summary>Shows the widgets of <paramref name="mode"/> and hides the others.</summary>
@@ -90,13 +95,16 @@ public sealed class GameUI : Component
     public void ShowAbilityButton()
     {
         AbilityButtonShown = true;
-        AbilityButton?.SetActive(true);
+        // The open button decides again whether this battle offers anything.
+        if (_abilityGameHud?._abilityPanelOpenButton is { } open && _abilityGameHud.IsShown) open.Init();
+        else if (_abilityGameHud is null) AbilityButton?.SetActive(true);
     }
 
     public void HideAbilityButton()
     {
         AbilityButtonShown = false;
         AbilityButton?.SetActive(false);
+        _abilityGameHud?.Close();
     }
 
     public void ShowBossFinishPopup(bool isVictory) => ShowLater(_finishBossPopup, isVictory);

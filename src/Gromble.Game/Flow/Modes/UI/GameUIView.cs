@@ -35,8 +35,9 @@ public static class GameUIView
         ui._resourcesPanel = ResourcesPanel(panel);
         ui._surviveWaveBar = Placeholder(panel, "SurviveWaveBar");
         ui._surviveGemsCollectedWidget = Placeholder(panel, "SurviveGemsCollected");
-        ui._bossGemsCollectedWidget = Placeholder(panel, "BossGemsCollected");
-        ui.AbilityButton = Placeholder(panel, "AbilityButton");
+        ui._bossGemsCollectedWidget = BossGems(panel);
+        var openAbilities = AbilityGameHudView.BuildOpenButton(panel);
+        ui.AbilityButton = openAbilities.Object;
 
         var bottom = HudStyle.Rect(panel, "Bottom", new Vector2(0.5f, 0f), new Vector2(1400f, 240f), new Vector2(0f, 20f));
         MeatCounter(bottom, new Vector2(-560f, 0f));
@@ -47,6 +48,7 @@ public static class GameUIView
         HeroButton(bottom, new Vector2(300f, 10f));
         ui.PetButton = PetButton(bottom, new Vector2(500f, 10f));
         AdOffersView.Build(panel);
+        ui._abilityGameHud = AbilityGameHudView.BuildOverlay(panel, openAbilities);
         // Last, so the PvP popups cover the buttons below them.
         ui.PvPGamePanel = PvP.UI.PvPGamePanelView.Build(panel, ui);
 
@@ -186,6 +188,23 @@ public static class GameUIView
         var widget = box.Object.AddComponent<CoinsCollectedWidget>();
         widget._text = count;
         widget._icon = icon.RectTransform;
+        return box.Object;
+    }
+
+    // Under the coins' place: the boss fight's gems and boss gems, side by side.
+    private static SceneObject BossGems(RectTransform panel)
+    {
+        var box = HudStyle.Image(panel, "BossGemsCollected", HudStyle.Panel, new Vector2(0f, 1f), new Vector2(320f, 60f), new Vector2(30f, -96f), radius: 14f);
+        HudStyle.Image(box.RectTransform, "GemIcon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(46f, 46f), new Vector2(8f, 0f), sprite: "icon_gem");
+        var gems = HudStyle.Label(box.RectTransform, "Gems", "0", 34f, TextAnchor.MiddleLeft);
+        gems.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(90f, 50f), new Vector2(62f, 0f));
+        HudStyle.Image(box.RectTransform, "BossGemIcon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(46f, 46f), new Vector2(164f, 0f), sprite: "icon_boss_gem");
+        var bossGems = HudStyle.Label(box.RectTransform, "BossGems", "0", 34f, TextAnchor.MiddleLeft);
+        bossGems.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(90f, 50f), new Vector2(218f, 0f));
+        var widget = box.Object.AddComponent<Boss.GemsInGameWidget>();
+        widget._text = gems;
+        widget._gemBossText = bossGems;
+        box.Object.SetActive(false);
         return box.Object;
     }
 
