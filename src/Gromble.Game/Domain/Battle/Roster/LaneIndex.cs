@@ -262,11 +262,14 @@ internal sealed partial class LaneIndex
         _sortedVersion = now.TransformVersion;
         for (var i = 0; i < _count; i++)
         {
-            var p = _units[i].Transform.Position;
+            var unit = _units[i];
+            var p = unit.Transform.Position;
             _xs[i] = p.X;
             _ys[i] = p.Y;
             _zs[i] = p.Z;
             _bands[i] = BandOf(p.Z);
+            _isTower[i] = unit is Tower.TowerBase;
+            _bodies[i] = _isTower[i] ? 0f : BodyRadius(unit);
         }
         for (var i = 1; i < _count; i++)
         {
@@ -274,6 +277,8 @@ internal sealed partial class LaneIndex
             var y = _ys[i];
             var z = _zs[i];
             var band = _bands[i];
+            var isTower = _isTower[i];
+            var body = _bodies[i];
             var unit = _units[i];
             var j = i - 1;
             while (j >= 0 && (_bands[j] > band || (_bands[j] == band && _xs[j] > x)))
@@ -282,6 +287,8 @@ internal sealed partial class LaneIndex
                 _ys[j + 1] = _ys[j];
                 _zs[j + 1] = _zs[j];
                 _bands[j + 1] = _bands[j];
+                _isTower[j + 1] = _isTower[j];
+                _bodies[j + 1] = _bodies[j];
                 _units[j + 1] = _units[j];
                 j--;
             }
@@ -289,6 +296,8 @@ internal sealed partial class LaneIndex
             _ys[j + 1] = y;
             _zs[j + 1] = z;
             _bands[j + 1] = band;
+            _isTower[j + 1] = isTower;
+            _bodies[j + 1] = body;
             _units[j + 1] = unit;
         }
         FindRuns();
@@ -306,8 +315,6 @@ internal sealed partial class LaneIndex
         var start = 0;
         for (var i = 0; i < _count; i++)
         {
-            _isTower[i] = _units[i] is Tower.TowerBase;
-            _bodies[i] = _isTower[i] ? 0f : BodyRadius(_units[i]);
             var last = i + 1 == _count || _bands[i + 1] != _bands[i] || _xs[i + 1] != _xs[i];
             if (!last) continue;
             var zMin = float.PositiveInfinity;
