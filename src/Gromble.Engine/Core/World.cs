@@ -68,6 +68,9 @@ public sealed class World : IDisposable
 
     internal void NoteTransformChanged() => TransformVersion++;
 
+    // Every camera component of this world that is created and not yet destroyed.
+    internal List<Rendering.Camera> Cameras { get; } = [];
+
     public MainThreadContext MainThread { get; }
     public EngineSettings Settings { get; } = new();
 

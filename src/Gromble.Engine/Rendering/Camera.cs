@@ -94,8 +94,32 @@ public sealed class Camera : Component
         Transform.Rotation = Transform.LookRotation(forward, Vector3.UnitY);
     }
 
+    protected internal override void OnCreate() => World.Cameras.Add(this);
+
+    protected internal override void OnDestroy() => World.Cameras.Remove(this);
+
     /// <summary>The camera that draws the world: the first active main camera, else the first active one.</summary>
+    // hot path: no LINQ, no allocation
     public static Camera? FindMain(World world)
+    {
+        // One active camera (the usual case) is the answer whatever the scene order; only
+        // several need the walk through the scenes that settles which comes first.
+        Camera? only = null;
+        var active = 0;
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled) continue;
+            var scene = camera.Object.Scene;
+            if (scene != world.Scenes.Persistent && scene != world.Scenes.Active) continue;
+            only = camera;
+            active++;
+        }
+        return active <= 1 ? only : FindInScenes(world);
+    }
+
+    private static Camera? FindInScenes(World world)
     {
         Camera? fallback = null;
         var found = Find(world.Scenes.Persistent, ref fallback) ?? (world.Scenes.Active is { } active ? Find(active, ref fallback) : null);

@@ -100,6 +100,22 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void A_lone_camera_counts_only_while_active_enabled_and_alive()
+    {
+        var (host, scene) = NewScene();
+        var parent = scene.CreateObject("rig");
+        var camera = CameraAt(scene, new Vector3(0, 0, -5), Vector3.Zero);
+        camera.Transform.SetParent(parent.Transform);
+        Assert.Same(camera, Camera.FindMain(host.World));
+        parent.SetActive(false);
+        Assert.Null(Camera.FindMain(host.World));
+        parent.SetActive(true);
+        camera.Object.Destroy();
+        host.Step();
+        Assert.Null(Camera.FindMain(host.World));
+    }
+
+    [Fact]
     public void Bad_lens_values_are_ignored()
     {
         var (_, scene) = NewScene();

@@ -11,11 +11,17 @@ namespace Gromble.Game.Domain.Battle.Roster;
 /// each time, so insertion sort is linear.
 /// </summary>
 /// <remarks>
+/// Units standing at one x within a band form a run, kept with the run's span of z: a query passes
+/// over a whole run it cannot reach in one step, so a pile of units costs one look, not one per unit.
+/// The sort also keeps each unit's position, so most units are ruled out without reading their
+/// transforms.
+/// </remarks>
+/// <remarks>
 /// While no transform has changed since the sort, the stored x are the live ones and the windows
 /// need no room for drift. That matters where units pile up: a window widened by a frame's drift
 /// holds the whole pile, so its cost would grow with the crowd instead of with the answer.
 /// </remarks>
-internal sealed class LaneIndex
+internal sealed partial class LaneIndex
 {
     // No unit walks faster than this (units walk at about 1, buffed ones at 2 or 3), so within one
     // frame a unit drifts at most this times the frame's time from where it was sorted, and a
@@ -23,7 +29,7 @@ internal sealed class LaneIndex
     private const float MaxUnitSpeed = 6f;
 
     // Widest body radius of a unit (the broad kinds are about 0.55).
-    private const float MaxBodyRadius = 0.75f;
+    internal const float MaxBodyRadius = 0.75f;
 
     private const float BandWidth = 1f;
     private const int MaxBand = 8;
@@ -32,6 +38,16 @@ internal sealed class LaneIndex
     private DamagableUnit[] _units = new DamagableUnit[64];
     private float[] _xs = new float[64];
     private int[] _bands = new int[64];
+    private float[] _ys = new float[64];
+    private float[] _zs = new float[64];
+    private bool[] _isTower = new bool[64];
+    // For each unit, the run of units at its x in its band: first index, end index, span of z.
+    private int[] _runStart = new int[64];
+    private int[] _runEnd = new int[64];
+    private float[] _runZMin = new float[64];
+    private float[] _runZMax = new float[64];
+    private float[] _bodies = new float[64];
+    private float[] _runBody = new float[64];
     private readonly int[] _bandStart = new int[BandCount + 1];
     private DamagableUnit[] _towers = new DamagableUnit[2];
     private int _towerCount;
@@ -54,9 +70,19 @@ internal sealed class LaneIndex
         }
         if (_count == _units.Length)
         {
-            Array.Resize(ref _units, _count * 2);
-            Array.Resize(ref _xs, _count * 2);
-            Array.Resize(ref _bands, _count * 2);
+            var size = _count * 2;
+            Array.Resize(ref _units, size);
+            Array.Resize(ref _xs, size);
+            Array.Resize(ref _bands, size);
+            Array.Resize(ref _ys, size);
+            Array.Resize(ref _zs, size);
+            Array.Resize(ref _isTower, size);
+            Array.Resize(ref _runStart, size);
+            Array.Resize(ref _runEnd, size);
+            Array.Resize(ref _runZMin, size);
+            Array.Resize(ref _runZMax, size);
+            Array.Resize(ref _bodies, size);
+            Array.Resize(ref _runBody, size);
         }
         _units[_count++] = unit;
         _dirty = true;
@@ -121,30 +147,41 @@ internal sealed class LaneIndex
         return result;
     }
 
+    // Runs start at the lower bound, so each side walks whole runs: a run that cannot hold anything
+    // nearer than the best is passed over in one step.
     private void NearestInBand(int band, Vector3 position, DamagableUnit? except, int listCount, float slack, ref float best, ref DamagableUnit? result)
     {
         var (from, to) = Range(band);
         var start = LowerBound(from, to, position.X);
-        for (var i = start; i < to; i++)
+        for (var i = start; i < to; i = _runEnd[i])
         {
             var gap = _xs[i] - position.X - slack;
             if (gap > 0f && gap * gap > best) break;
-            Consider(i, position, except, listCount, ref best, ref result);
+            if (Beyond(LowerDistanceSquared(i, _runZMin[i], _runZMax[i], position, slack), best)) continue;
+            for (var j = i; j < _runEnd[i]; j++) Consider(j, position, except, listCount, slack, ref best, ref result);
         }
-        for (var i = start - 1; i >= from; i--)
+        for (var i = start - 1; i >= from; i = _runStart[i] - 1)
         {
             var gap = position.X - _xs[i] - slack;
             if (gap > 0f && gap * gap > best) break;
-            Consider(i, position, except, listCount, ref best, ref result);
+            if (Beyond(LowerDistanceSquared(i, _runZMin[i], _runZMax[i], position, slack), best)) continue;
+            for (var j = i; j >= _runStart[i]; j--) Consider(j, position, except, listCount, slack, ref best, ref result);
         }
     }
 
-    private void Consider(int i, Vector3 position, DamagableUnit? except, int listCount, ref float best, ref DamagableUnit? result)
+    private void Consider(int i, Vector3 position, DamagableUnit? except, int listCount, float slack, ref float best, ref DamagableUnit? result)
     {
         var unit = _units[i];
         if (unit == except) return;
-        if (listCount > 1 && unit is Tower.TowerBase) return;
-        var d = Vector3.DistanceSquared(position, unit.Transform.Position);
+        if (listCount > 1 && _isTower[i]) return;
+        float d;
+        // Nothing moved since the sort: the kept position is the live one.
+        if (slack == 0f) d = Vector3.DistanceSquared(position, new Vector3(_xs[i], _ys[i], _zs[i]));
+        else
+        {
+            if (Beyond(LowerDistanceSquared(i, _zs[i], _zs[i], position, slack), best)) return;
+            d = Vector3.DistanceSquared(position, unit.Transform.Position);
+        }
         if (d < best || (d == best && result is not null && unit.RosterSequence < result.RosterSequence))
         {
             best = d;
@@ -152,66 +189,17 @@ internal sealed class LaneIndex
         }
     }
 
-    /// <summary>
-    /// A unit whose body a sphere at <paramref name="position"/> touches, or null: towers (their boxes)
-    /// first, then units (capsules standing on the ground) of the nearby bands outward from the
-    /// sphere's x. The first body found is taken, as a trigger takes the first contact.
-    /// </summary>
-    // hot path: no LINQ, no allocation
-    public DamagableUnit? Touching(Vector3 position, float radius, DamagableUnit? except, Moment now)
+    // The least squared XZ distance from a point to a unit at the kept x of index i and a kept z in
+    // [zMin, zMax], each allowed to have drifted by slack since the sort.
+    private float LowerDistanceSquared(int i, float zMin, float zMax, Vector3 position, float slack)
     {
-        Refresh(now);
-        // Towers are few and wide: they are looked at apart, so the windows stay as narrow as a unit.
-        for (var i = 0; i < _towerCount; i++)
-            if (Touches(_towers[i], position, radius, except)) return _towers[i];
-        var reach = radius + MaxBodyRadius + MathF.Max(Drift(now), 0.01f);
-        var low = BandOf(position.Z - reach);
-        var high = BandOf(position.Z + reach);
-        for (var band = low; band <= high; band++)
-        {
-            var found = TouchingInBand(band, position, radius, reach, except);
-            if (found is not null) return found;
-        }
-        return null;
+        var dx = MathF.Max(MathF.Abs(_xs[i] - position.X) - slack, 0f);
+        var dz = MathF.Max(MathF.Max(zMin - position.Z, position.Z - zMax) - slack, 0f);
+        return dx * dx + dz * dz;
     }
 
-    /// <summary>Adds to <paramref name="buffer"/> every living unit whose body a sphere touches, towers included.</summary>
-    // hot path: no LINQ, no allocation
-    public void CollectTouching(Vector3 position, float radius, List<DamagableUnit> buffer, Moment now)
-    {
-        Refresh(now);
-        for (var i = 0; i < _towerCount; i++)
-            if (Touches(_towers[i], position, radius, null)) buffer.Add(_towers[i]);
-        var reach = radius + MaxBodyRadius + MathF.Max(Drift(now), 0.01f);
-        var low = BandOf(position.Z - reach);
-        var high = BandOf(position.Z + reach);
-        for (var band = low; band <= high; band++)
-        {
-            var (from, to) = Range(band);
-            for (var i = LowerBound(from, to, position.X - reach); i < to && _xs[i] <= position.X + reach; i++)
-            {
-                var unit = _units[i];
-                if (unit is not Tower.TowerBase && Touches(unit, position, radius, null)) buffer.Add(unit);
-            }
-        }
-    }
-
-    private DamagableUnit? TouchingInBand(int band, Vector3 position, float radius, float reach, DamagableUnit? except)
-    {
-        var (from, to) = Range(band);
-        var right = LowerBound(from, to, position.X);
-        var left = right - 1;
-        while (true)
-        {
-            var goRight = right < to && _xs[right] <= position.X + reach;
-            var goLeft = left >= from && _xs[left] >= position.X - reach;
-            if (!goRight && !goLeft) return null;
-            if (goRight && _units[right] is not Tower.TowerBase && Touches(_units[right], position, radius, except)) return _units[right];
-            if (goLeft && _units[left] is not Tower.TowerBase && Touches(_units[left], position, radius, except)) return _units[left];
-            right++;
-            left--;
-        }
-    }
+    // Whether a lower bound lies past a limit; the margin keeps float rounding from ruling out a tie.
+    private static bool Beyond(float lowerBound, float limit) => lowerBound > limit * 1.0001f + 1e-6f;
 
     /// <summary>Whether a sphere touches the unit's body (a tower's box, a unit's standing capsule).</summary>
     public static bool BodyTouches(DamagableUnit unit, Vector3 position, float radius) => Gap(unit, position, radius) <= 0f;
@@ -219,14 +207,19 @@ internal sealed class LaneIndex
     private static bool Touches(DamagableUnit unit, Vector3 position, float radius, DamagableUnit? except) =>
         unit != except && !unit.IsDie && Gap(unit, position, radius) <= 0f;
 
+    private static float BodyRadius(DamagableUnit unit)
+    {
+        var body = unit.CapsuleCollider;
+        return body is null ? 0.5f : body.Radius * unit.Transform.LocalScale.X;
+    }
+
     // Negative when the sphere overlaps the unit's body.
     private static float Gap(DamagableUnit unit, Vector3 p, float radius)
     {
         if (unit is Tower.TowerBase tower)
             return Vector3.Distance(p, tower.ClosestPoint(p)) - radius;
-        var body = unit.CapsuleCollider;
         var u = unit.Transform.Position;
-        var r = radius + (body is null ? 0.5f : body.Radius * unit.Transform.LocalScale.X);
+        var r = radius + BodyRadius(unit);
         var dx = p.X - u.X;
         var dz = p.Z - u.Z;
         return MathF.Sqrt(dx * dx + dz * dz) - r;
@@ -269,32 +262,79 @@ internal sealed class LaneIndex
         _sortedVersion = now.TransformVersion;
         for (var i = 0; i < _count; i++)
         {
-            var p = _units[i].Transform.Position;
+            var unit = _units[i];
+            var p = unit.Transform.Position;
             _xs[i] = p.X;
+            _ys[i] = p.Y;
+            _zs[i] = p.Z;
             _bands[i] = BandOf(p.Z);
+            _isTower[i] = unit is Tower.TowerBase;
+            _bodies[i] = _isTower[i] ? 0f : BodyRadius(unit);
         }
         for (var i = 1; i < _count; i++)
         {
             var x = _xs[i];
+            var y = _ys[i];
+            var z = _zs[i];
             var band = _bands[i];
+            var isTower = _isTower[i];
+            var body = _bodies[i];
             var unit = _units[i];
             var j = i - 1;
             while (j >= 0 && (_bands[j] > band || (_bands[j] == band && _xs[j] > x)))
             {
                 _xs[j + 1] = _xs[j];
+                _ys[j + 1] = _ys[j];
+                _zs[j + 1] = _zs[j];
                 _bands[j + 1] = _bands[j];
+                _isTower[j + 1] = _isTower[j];
+                _bodies[j + 1] = _bodies[j];
                 _units[j + 1] = _units[j];
                 j--;
             }
             _xs[j + 1] = x;
+            _ys[j + 1] = y;
+            _zs[j + 1] = z;
             _bands[j + 1] = band;
+            _isTower[j + 1] = isTower;
+            _bodies[j + 1] = body;
             _units[j + 1] = unit;
         }
+        FindRuns();
         var next = 0;
         for (var b = 0; b <= BandCount; b++)
         {
             while (next < _count && _bands[next] + MaxBand < b) next++;
             _bandStart[b] = next;
+        }
+    }
+
+    // Groups each band's units at one x into runs and notes each run's span of z.
+    private void FindRuns()
+    {
+        var start = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var last = i + 1 == _count || _bands[i + 1] != _bands[i] || _xs[i + 1] != _xs[i];
+            if (!last) continue;
+            var zMin = float.PositiveInfinity;
+            var zMax = float.NegativeInfinity;
+            var body = 0f;
+            for (var j = start; j <= i; j++)
+            {
+                zMin = MathF.Min(zMin, _zs[j]);
+                zMax = MathF.Max(zMax, _zs[j]);
+                body = MathF.Max(body, _bodies[j]);
+            }
+            for (var j = start; j <= i; j++)
+            {
+                _runStart[j] = start;
+                _runEnd[j] = i + 1;
+                _runZMin[j] = zMin;
+                _runZMax[j] = zMax;
+                _runBody[j] = body;
+            }
+            start = i + 1;
         }
     }
 }

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Gromble.Engine.Services.Randomness;
+using Gromble.Game.Base;
+using Gromble.Game.Domain.Battle.Actors;
+using Gromble.Game.Domain.Battle.Roster;
+
+namespace Gromble.Game.Tests.Battle;
+
+// The lane index against a plain scan of the side's list, on crowds where many units share an x
+// (exact piles and columns at one x across z), with the sorted positions still live and with
+// units drifted within the frame after the sort.
+public sealed class LaneIndexModelTests
+{
+    public static TheoryData<int, int, int> Crowds => new()
+    {
+        // enemies, distinct x, rounds
+        { 60, 4, 200 },
+        { 400, 12, 200 },
+        { 5000, 40, 60 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void Nearest_enemy_in_piles_is_the_scans_nearest_and_first_of_equals(int count, int columns, int rounds)
+    {
+        using var battle = new BattleFixture().Start();
+        var random = new RandomSource(count);
+        var enemies = Crowd(battle, random, count, columns);
+        var ours = battle.Spawn(ActorType.OurUnit, 1, 0f);
+        for (var round = 0; round < rounds; round++)
+        {
+            battle.Host.Step();
+            ours.Transform.Position = QueryPoint(random, enemies);
+            // First query of the frame: nothing moved since the sort.
+            AssertNearest(battle, ours);
+            // Units drift a little within the frame, after the sort.
+            for (var i = 0; i < 8; i++)
+                enemies[random.Range(0, enemies.Count)].Transform.Position += new Vector3(random.Range(-0.05f, 0.05f), 0f, random.Range(-0.05f, 0.05f));
+            AssertNearest(battle, ours);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void A_shot_in_piles_finds_a_touching_enemy_exactly_when_the_scan_does(int count, int columns, int rounds)
+    {
+        using var battle = new BattleFixture().Start();
+        var random = new RandomSource(count + 1);
+        var enemies = Crowd(battle, random, count, columns);
+        for (var round = 0; round < rounds; round++)
+        {
+            battle.Host.Step();
+            var shot = QueryPoint(random, enemies) + new Vector3(0f, 1f, 0f);
+            var radius = random.Range(0.05f, 0.6f);
+            AssertTouching(battle, shot, radius);
+            enemies[random.Range(0, enemies.Count)].Transform.Position += new Vector3(random.Range(-0.05f, 0.05f), 0f, 0f);
+            AssertTouching(battle, shot, radius);
+        }
+    }
+
+    [Fact]
+    public void A_blast_over_a_pile_collects_every_touched_body_in_list_order()
+    {
+        using var battle = new BattleFixture().Start();
+        var random = new RandomSource(3);
+        var enemies = Crowd(battle, random, 600, 6);
+        var hits = new List<DamagableUnit>();
+        for (var round = 0; round < 60; round++)
+        {
+            battle.Host.Step();
+            var centre = QueryPoint(random, enemies);
+            var radius = random.Range(0.1f, 2f);
+            battle.Roster.CollectTouching(centre, radius, ActorType.Enemy, hits);
+            var expected = battle.Roster.EnemiesUnits.Where(u => !u.IsDie && battle.Roster.IsTouching(u, centre, radius)).ToList();
+            Assert.Equal(expected, hits);
+        }
+    }
+
+    [Fact]
+    public void In_an_exact_pile_the_first_registered_is_nearest_until_it_steps_away()
+    {
+        using var battle = new BattleFixture().Start();
+        var pile = new List<CombatActor>();
+        for (var i = 0; i < 50; i++) pile.Add(battle.Spawn(ActorType.Enemy, 1, 2f, 0.5f));
+        var ours = battle.Spawn(ActorType.OurUnit, 1, -1f, 0.5f);
+        battle.Host.Step();
+        Assert.Same(pile[0], battle.Roster.GetNearestEnemy(ours));
+        // Within the same frame the first steps back; the next registered is nearest now.
+        pile[0].Transform.Position += new Vector3(0.05f, 0f, 0f);
+        Assert.Same(pile[1], battle.Roster.GetNearestEnemy(ours));
+    }
+
+    // Units in columns at a few x, several rows of z, many at exactly the same spot.
+    private static List<CombatActor> Crowd(BattleFixture battle, RandomSource random, int count, int columns)
+    {
+        var enemies = new List<CombatActor>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var x = -6f + random.Range(0, columns) * 0.25f;
+            var z = -2f + random.Range(0, 5) + (random.Value < 0.3f ? random.Range(-0.4f, 0.4f) : 0f);
+            enemies.Add(battle.Spawn(ActorType.Enemy, 1 + i % 3, x, z));
+        }
+        return enemies;
+    }
+
+    // A point on a pile, beside one, or anywhere along the crowd.
+    private static Vector3 QueryPoint(RandomSource random, List<CombatActor> enemies)
+    {
+        var pick = random.Value;
+        if (pick < 0.3f) return enemies[random.Range(0, enemies.Count)].Transform.Position;
+        if (pick < 0.6f) return enemies[random.Range(0, enemies.Count)].Transform.Position + new Vector3(random.Range(-1f, 1f), 0f, random.Range(-1f, 1f));
+        return new Vector3(random.Range(-9f, 6f), 0f, random.Range(-3f, 3f));
+    }
+
+    private static void AssertNearest(BattleFixture battle, CombatActor ours)
+    {
+        var expected = CombatActorContainer.FindClosestTarget(ours.Transform.Position, battle.Roster.EnemiesUnits, ours, true);
+        Assert.Same(expected, battle.Roster.GetNearestEnemy(ours));
+    }
+
+    private static void AssertTouching(BattleFixture battle, Vector3 shot, float radius)
+    {
+        var roster = battle.Roster;
+        var any = roster.EnemiesUnits.Any(u => !u.IsDie && roster.IsTouching(u, shot, radius));
+        var found = roster.GetTouchedEnemy(shot, radius, ActorType.OurUnit, null);
+        Assert.Equal(any, found is not null);
+        if (found is not null) Assert.True(roster.IsTouching(found, shot, radius));
+    }
+}
