@@ -63,7 +63,7 @@ public class BattleBench
         system.LoadGameData();
         // The third timeline fields plain kinds only; the specials come from the first one.
         system.Data.currentTimeline = 2;
-        var options = new BattleSceneOptions { ContentRoot = ContentRoot(), ScriptedPlayer = false };
+        var options = new BattleSceneOptions { ContentRoot = BenchContent.Root(), ScriptedPlayer = false };
         host.World.Scenes.Register(1, "Play", new BattleSceneBuilder(options));
         var scene = host.World.Scenes.LoadNow(1);
         host.Step();
@@ -156,13 +156,6 @@ public class BattleBench
             foreach (var unit in list)
                 if (unit is CombatActor && unit.HasHealth) lost += unit.HealthComponent.MaxHp - unit.HealthComponent.CurrentHp;
         return lost;
-    }
-
-    internal static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Gromble.slnx"))) return Path.Combine(dir.FullName, "content");
-        return Path.Combine(AppContext.BaseDirectory, "content");
     }
 
     internal sealed class NullSink : ILogSink

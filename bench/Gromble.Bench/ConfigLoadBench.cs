@@ -12,13 +12,7 @@ public class ConfigLoadBench
     [GlobalSetup]
     public void Setup()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Gromble.slnx"))) continue;
-            _root = Path.Combine(dir.FullName, "content");
-            return;
-        }
-        throw new DirectoryNotFoundException("content folder not found");
+        _root = BenchContent.Root();
     }
 
     [Benchmark]

@@ -24,26 +24,17 @@ public class EventSeasonBench
     [GlobalSetup]
     public void Setup()
     {
-        var root = "";
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Gromble.slnx"))) { root = Path.Combine(dir.FullName, "content"); break; }
-        _host = new HeadlessHost();
-        _host.World.MakeCurrent();
-        var system = new SaveSystem(new MemorySettingsStore(), TimeProvider.System, () => 0);
-        SaveManager.Install(system);
-        system.LoadGameData();
-        system.Data.Event.Season.Season = 3;
-        var configs = new Configs();
-        BakedConfigs.Load(configs, root);
-        configs.EventBotConfig.SetData(new EventBotConfig.Data
+        (_host, var configs) = BenchContent.ConfigWorld(static (save, configs) =>
         {
-            Settings = [.. Enum.GetValues<EnemyDifficulty>().Select(static d => new EventBotConfig.Settings
+            save.Event.Season.Season = 3;
+            configs.EventBotConfig.SetData(new EventBotConfig.Data
             {
-                EnemyDifficulty = d, WheelPerGain = 1, WheelCooldownMinutesRange = new() { x = 1, y = 1 },
-            })],
+                Settings = [.. Enum.GetValues<EnemyDifficulty>().Select(static d => new EventBotConfig.Settings
+                {
+                    EnemyDifficulty = d, WheelPerGain = 1, WheelCooldownMinutesRange = new() { x = 1, y = 1 },
+                })],
+            });
         });
-        _host.World.Scenes.Register(1, "play", new DelegateSceneBuilder(scene => scene.CreateObject("configs").AddComponent(configs)));
-        _host.World.Scenes.LoadNow(1);
         _from = new DateTime(2025, 3, 4, 0, 0, 0, DateTimeKind.Utc);
         _to = _from.AddDays(configs.EventConfig.Data.ThemeDayCount);
     }

@@ -26,7 +26,7 @@ public class IconBench
     [GlobalSetup]
     public void Setup()
     {
-        _content = ContentRoot();
+        _content = BenchContent.Root();
         _atlas = IconAtlas.Load(_content) ?? throw new InvalidOperationException("no icon atlas under " + _content);
         _host = new HeadlessHost();
         UiContext.For(_host.World).Sprites.UseAtlas(_atlas);
@@ -73,10 +73,4 @@ public class IconBench
         }
     }
 
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Gromble.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("Gromble.slnx not found above " + AppContext.BaseDirectory);
-    }
 }

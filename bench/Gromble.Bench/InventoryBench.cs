@@ -29,7 +29,7 @@ public class InventoryBench
     public void Setup()
     {
         Log.Sink = new NullSink();
-        var root = ContentRoot();
+        var root = BenchContent.Root();
         _host = new HeadlessHost(new World(log: new NullSink()));
         _host.World.MakeCurrent();
         SaveManager.LoadAtStartup(_host.World, new MemorySettingsStore());
@@ -76,10 +76,4 @@ public class InventoryBench
         public void Write(LogLevel level, string message) { }
     }
 
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Gromble.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("content folder not found");
-    }
 }

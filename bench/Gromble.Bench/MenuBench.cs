@@ -32,7 +32,7 @@ public class MenuBench
         SaveManager.Install(system);
         system.LoadGameData();
         system.Data.tutorialState = TutorialState.Complete;
-        var options = new BattleSceneOptions { ContentRoot = BattleBench.ContentRoot(), ScriptedPlayer = false };
+        var options = new BattleSceneOptions { ContentRoot = BenchContent.Root(), ScriptedPlayer = false };
         _host.World.Scenes.Register(1, "Play", new BattleSceneBuilder(options));
         var scene = _host.World.Scenes.LoadNow(1);
         _host.Step(60);

@@ -22,19 +22,7 @@ public class PvPSeasonBench
     [GlobalSetup]
     public void Setup()
     {
-        var root = "";
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Gromble.slnx"))) { root = Path.Combine(dir.FullName, "content"); break; }
-        _host = new HeadlessHost();
-        _host.World.MakeCurrent();
-        var system = new SaveSystem(new MemorySettingsStore(), TimeProvider.System, () => 0);
-        SaveManager.Install(system);
-        system.LoadGameData();
-        system.Data.PvPGameSeason.Season = 3;
-        var configs = new Configs();
-        BakedConfigs.Load(configs, root);
-        _host.World.Scenes.Register(1, "play", new DelegateSceneBuilder(scene => scene.CreateObject("configs").AddComponent(configs)));
-        _host.World.Scenes.LoadNow(1);
+        (_host, var configs) = BenchContent.ConfigWorld(static (save, _) => save.PvPGameSeason.Season = 3);
         _from = new DateTime(2025, 3, 1, 0, 0, 0, DateTimeKind.Utc);
         _to = _from.AddDays(configs.PVPSeasonConfig.Data.SeasonDayCount);
     }

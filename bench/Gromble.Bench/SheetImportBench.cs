@@ -21,7 +21,7 @@ public class SheetImportBench
     public void Setup()
     {
         Log.Sink = new DiscardSink();
-        _importer = new SheetImporter(FindContent());
+        _importer = new SheetImporter(BenchContent.Root());
         _pages = [.. _importer.PageFiles().Select(f => (SheetImporter.EntryOf(f)!, File.ReadAllText(f)))];
     }
 
@@ -38,10 +38,4 @@ public class SheetImportBench
         return baked;
     }
 
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Gromble.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("Gromble.slnx not found");
-    }
 }
