@@ -38,6 +38,7 @@ using Gromble.Game.Domain.Shop.Event;
 using Gromble.Game.Flow.Shop.Event;
 using Gromble.Game.Domain;
 using Gromble.Game.Flow.Menu;
+using Gromble.Game.Flow.Shop.Store;
 
 namespace Gromble.Game.Flow.Installers;
 
@@ -121,6 +122,7 @@ public sealed class ProjectInstaller(World world)
         c.Bind<MainChestManager>().AsSingle().Eager();
         c.Bind<ResourceGiver>().FromMethod(static scope => new ResourceGiver(scope)).AsSingle().Eager();
         c.Bind<PurchaseActivator>().AsSingle().Eager();
+        c.Bind<StoreCheckout>().AsSingle();
         c.Bind<Analytics>().AsSingle().Eager();
         // The host may bind its own device and store; otherwise the system's device and the saved game's store.
         if (!c.IsBound<IDeviceInfo>()) c.Bind<IDeviceInfo>().FromMethod(static _ => new SystemDeviceInfo()).AsSingle();
