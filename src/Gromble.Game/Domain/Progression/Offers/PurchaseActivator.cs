@@ -1,3 +1,5 @@
+using Gromble.Game.Base.Utils;
+
 namespace Gromble.Game.Domain.Progression.Offers;
 
 /// <summary>Grants what a pack or an offer gives.</summary>
@@ -5,12 +7,14 @@ namespace Gromble.Game.Domain.Progression.Offers;
 public sealed class PurchaseActivator
 {
     /// <summary>Raised with the catalogue id of a product just taken.</summary>
-    public static event Action<string>? OnProductTaken;
+    public static event Action<string>? OnProductTaken { add => OnProductTakenHandlers.Add(value); remove => OnProductTakenHandlers.Remove(value); }
+
+    private static readonly GameEvent<Action<string>> OnProductTakenHandlers = new();
 
     /// <summary>Takes a product: grants what it gives, then tells the listeners.</summary>
     public void TakeProduct(string productId)
     {
         ArgumentNullException.ThrowIfNull(productId);
-        OnProductTaken?.Invoke(productId);
+        OnProductTakenHandlers.Handlers?.Invoke(productId);
     }
 }
