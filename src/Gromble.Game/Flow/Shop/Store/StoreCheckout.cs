@@ -9,6 +9,9 @@ namespace Gromble.Game.Flow.Shop.Store;
 // Minimal for now: takes the product at once; the confirmation and the receipts come next.
 public sealed class StoreCheckout(PurchaseActivator purchaseActivator)
 {
+    /// <summary>Confirms every purchase without asking: for tests and scripted demo scenes.</summary>
+    public bool AutoConfirm { get; set; }
+
     /// <summary>Asks the player to buy <paramref name="productId"/>; <paramref name="done"/> hears whether it was bought.</summary>
     public void Buy(string productId, Action<bool>? done = null)
     {
