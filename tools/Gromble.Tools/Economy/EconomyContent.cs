@@ -44,9 +44,9 @@ public static class EconomyContent
         var season = new PVPSeasonConfig();
         season.SetRemoteData(ConfigJson.Write(new PVPSeasonConfig.ConfigData
         {
-            Season1StartDate = "2025-01-06 00:00:00",
+            Season1StartDate = "2025-01-06 00:00:00Z",
             SeasonDayCount = 14,
-            Season = new() { Season1StartDate = "2025-01-06 00:00:00", SeasonDayCount = 14, DayBetweenSeasons = 1 },
+            Season = new() { Season1StartDate = "2025-01-06 00:00:00Z", SeasonDayCount = 14, DayBetweenSeasons = 1 },
         }));
         BakedConfigs.Write(contentRoot, nameof(Configs.PVPSeasonConfig), season);
         EventContent.Generate(contentRoot);

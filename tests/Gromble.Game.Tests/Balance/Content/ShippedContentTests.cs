@@ -1,6 +1,10 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Content;
+using Gromble.Game.Base.Time;
 using Gromble.Game.Balance.Units;
 using Gromble.Tools.ContentGenerator;
 
@@ -30,6 +34,35 @@ public sealed class ShippedContentTests
             .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
         Assert.Equal(BakedConfigs.Required.Order(StringComparer.Ordinal), shipped);
         Assert.Null(BakedConfigs.FindProblem(ShippedContent.Root));
+    }
+
+    [Fact]
+    public void Every_shipped_date_is_in_the_stored_form()
+    {
+        // A date without its zone still reads, but warns on every read (each season update).
+        var dateLike = new Regex(@"^\d{4}-\d{2}-\d{2}[ T]");
+        var misfits = new List<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(ShippedContent.Root, BakedConfigs.Folder), "*.json"))
+            Collect(JsonNode.Parse(File.ReadAllText(file)), Path.GetFileName(file));
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+
+        void Collect(JsonNode? node, string path)
+        {
+            switch (node)
+            {
+                case JsonObject o:
+                    foreach (var (key, child) in o) Collect(child, path + "." + key);
+                    break;
+                case JsonArray a:
+                    for (var i = 0; i < a.Count; i++) Collect(a[i], path + "[" + i + "]");
+                    break;
+                case JsonValue v when v.TryGetValue<string>(out var text) && dateLike.IsMatch(text):
+                    if (!DateTime.TryParseExact(text, RealTime.StoredFormat,
+                            CultureInfo.InvariantCulture, DateTimeStyles.None, out _))
+                        misfits.Add(path + ": " + text);
+                    break;
+            }
+        }
     }
 
     [Theory]
