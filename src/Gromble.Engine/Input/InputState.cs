@@ -45,6 +45,7 @@ public enum Key
     Digit8,
     Digit9,
     Digit0,
+    Minus,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

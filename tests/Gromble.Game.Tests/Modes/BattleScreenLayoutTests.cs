@@ -8,14 +8,14 @@ public sealed class BattleScreenLayoutTests
 {
     public static TheoryData<GameState, bool, bool[]> Layouts => new()
     {
-        // wave, coins, survive waves, survive gems, boss gems, resources, pet
-        { GameState.Main, true, [true, true, false, false, false, true, true] },
-        { GameState.Main, false, [true, true, false, false, false, true, false] },
-        { GameState.Bosses, true, [false, false, false, false, true, true, false] },
-        { GameState.Survive, true, [false, false, true, true, false, false, true] },
-        { GameState.Survive, false, [false, false, true, true, false, false, false] },
-        { GameState.PvP, true, [false, false, false, false, false, false, true] },
-        { GameState.PvP, false, [false, false, false, false, false, false, false] },
+        // wave, coins, survive waves, survive gems, boss gems, resources, pet, army buttons, tower bars
+        { GameState.Main, true, [true, true, false, false, false, true, true, true, true] },
+        { GameState.Main, false, [true, true, false, false, false, true, false, true, true] },
+        { GameState.Bosses, true, [false, false, false, false, true, true, false, true, true] },
+        { GameState.Survive, true, [false, false, true, true, false, false, true, true, true] },
+        { GameState.Survive, false, [false, false, true, true, false, false, false, true, true] },
+        { GameState.PvP, true, [false, false, false, false, false, false, true, false, false] },
+        { GameState.PvP, false, [false, false, false, false, false, false, false, false, false] },
     };
 
     [Theory]
@@ -29,7 +29,7 @@ public sealed class BattleScreenLayoutTests
         [
             ui._waveWidget!.ActiveSelf, ui._coinsCollectedWidget!.ActiveSelf, ui._surviveWaveBar!.ActiveSelf,
             ui._surviveGemsCollectedWidget!.ActiveSelf, ui._bossGemsCollectedWidget!.ActiveSelf, ui._resourcesPanel!.ActiveSelf,
-            ui.PetButton!.Object.ActiveSelf,
+            ui.PetButton!.Object.ActiveSelf, ui._armyControls!.ActiveSelf, ui._towerBars.All(b => b.ActiveSelf),
         ];
         Assert.Equal(shown, actual);
     }

@@ -31,6 +31,17 @@ public abstract class PvPBonus<TRare> : IBonus where TRare : PvPBonusRareSetting
 
     protected abstract string Describe(TRare settings, Func<string, string> localize);
 
-    protected static string Format(string format, params object[] values) =>
-        string.Format(CultureInfo.InvariantCulture, format, values);
+    // Table values are floats (0.45000002): a description shows at most two decimals.
+    protected static string Format(string format, params object[] values)
+    {
+        var shown = new object[values.Length];
+        for (var i = 0; i < values.Length; i++)
+            shown[i] = values[i] switch
+            {
+                float f => f.ToString("0.##", CultureInfo.InvariantCulture),
+                double d => d.ToString("0.##", CultureInfo.InvariantCulture),
+                var other => other,
+            };
+        return string.Format(CultureInfo.InvariantCulture, format, shown);
+    }
 }

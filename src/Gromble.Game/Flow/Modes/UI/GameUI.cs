@@ -29,6 +29,8 @@ public sealed class GameUI : Component
     public SceneObject? AbilityButton;
     public AbilityGameHud? _abilityGameHud;
     public SceneObject? PvPGamePanel;
+    public SceneObject? _armyControls;
+    public SceneObject[] _towerBars = [];
 
     /// <summary>The panel holding the battle screen; hidden outside a battle.</summary>
     public SceneObject? Panel;
@@ -90,6 +92,8 @@ public sealed class GameUI : Component
         _resourcesPanel?.SetActive(mode is GameState.Main or GameState.Bosses);
         PetButton?.Object.SetActive(mode != GameState.Bosses && PetValues.HasPets());
         PvPGamePanel?.SetActive(mode == GameState.PvP);
+        _armyControls?.SetActive(mode != GameState.PvP);
+        foreach (var bar in _towerBars) bar.SetActive(mode != GameState.PvP);
     }
 
     public void ShowAbilityButton()

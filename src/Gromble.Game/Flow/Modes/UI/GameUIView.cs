@@ -30,6 +30,7 @@ public static class GameUIView
         ui._bossFightTimer = BossTimer(panel);
         registry.GrombleHpBar = TowerBar(panel, "OurTowerBar", left: true, new HpBar()._ourTeamColor);
         registry.VexarHpBar = TowerBar(panel, "EnemyTowerBar", left: false, new HpBar()._enemyTeamColor);
+        ui._towerBars = [registry.GrombleHpBar.Object, registry.VexarHpBar.Object];
         ui._waveWidget = WaveCounter(panel);
         ui._coinsCollectedWidget = CoinsCollected(panel);
         ui._resourcesPanel = ResourcesPanel(panel);
@@ -40,12 +41,16 @@ public static class GameUIView
         ui.AbilityButton = openAbilities.Object;
 
         var bottom = HudStyle.Rect(panel, "Bottom", new Vector2(0.5f, 0f), new Vector2(1400f, 240f), new Vector2(0f, 20f));
-        MeatCounter(bottom, new Vector2(-560f, 0f));
-        var first = UnitButton(bottom, 0, Key.Digit1, "1", new Vector2(-330f, 0f));
-        UnitButton(bottom, 1, Key.Digit2, "2", new Vector2(-130f, 0f));
-        UnitButton(bottom, 2, Key.Digit3, "3", new Vector2(70f, 0f));
+        // The meat, unit and hero buttons send the army to the towers; a PvP round fields heroes only.
+        var army = UiFactory.Rect(bottom, "ArmyControls");
+        army.Stretch();
+        ui._armyControls = army.Object;
+        MeatCounter(army, new Vector2(-560f, 0f));
+        var first = UnitButton(army, 0, Key.Digit1, "1", new Vector2(-330f, 0f));
+        UnitButton(army, 1, Key.Digit2, "2", new Vector2(-130f, 0f));
+        UnitButton(army, 2, Key.Digit3, "3", new Vector2(70f, 0f));
         TutorialArrow(first, new Vector2(0f, 250f));
-        HeroButton(bottom, new Vector2(300f, 10f));
+        HeroButton(army, new Vector2(300f, 10f));
         ui.PetButton = PetButton(bottom, new Vector2(500f, 10f));
         AdOffersView.Build(panel);
         ui._abilityGameHud = AbilityGameHudView.BuildOverlay(panel, openAbilities);

@@ -17,10 +17,18 @@ public sealed class PvPGamePanel : Component
     public Label? _playerName, _enemyName, _playerHearts, _enemyHearts, _banner, _waiting, _timer, _energy, _playerHp, _enemyHp;
     public Slider? _energySlider, _playerHpSlider, _enemyHpSlider;
     public SceneObject? _fightWidgets;
+    public SceneObject? _bottomPanel;
+    public RectTransform? _abilityButtonParent;
+    public RectTransform? _enemyAbilityButtonParent;
+    /// <summary>Makes one button under the holder; the index picks its key (-1: none).</summary>
+    public Func<RectTransform, int, PvPHeroAbilityButton>? _abilityButtonTemplate;
 
     private PvPFightController _pvpManager = null!;
     private Balance.PvP.PvPConfig _pvpConfig = null!;
     private GameManager _gameManager = null!;
+    private GameUI _gameUI = null!;
+    private Domain.Battle.Roster.CombatActorContainer _combatActorContainer = null!;
+    private readonly List<PvPHeroAbilityButton> _abilityButtons = [];
     private Action _onStart = null!, _onFinish = null!, _onChosen = null!, _onStep = null!;
     private Action<bool> _onWaiting = null!, _onGameFinished = null!;
     private Action<int, RoundBanner> _onBanner = null!;
@@ -29,14 +37,23 @@ public sealed class PvPGamePanel : Component
     private bool _timerActive;
     private Engine.Timing.DelayedCall _bannerHide;
 
+    /// <summary>Canvas units between two ability buttons' centres.</summary>
+    public const float AbilityButtonSpacing = 190f;
+
     public bool IsTimerActive => _timerActive;
     public int TimeLeft => _time;
 
-    public void Construct(PvPFightController controller, Balance.PvP.PvPConfig config, GameManager gameManager)
+    /// <summary>The hero ability buttons of the round being fought, the opponent's (test fights) after the player's.</summary>
+    public IReadOnlyList<PvPHeroAbilityButton> AbilityButtons => _abilityButtons;
+
+    public void Construct(PvPFightController controller, Balance.PvP.PvPConfig config, GameManager gameManager, GameUI gameUI,
+        Domain.Battle.Roster.CombatActorContainer combatActorContainer)
     {
         _pvpManager = controller;
         _pvpConfig = config;
         _gameManager = gameManager;
+        _gameUI = gameUI;
+        _combatActorContainer = combatActorContainer;
     }
 
     protected override void OnCreate()
@@ -55,7 +72,9 @@ public sealed class PvPGamePanel : Component
         _pvpManager.OnWaitingForEnemy += _onWaiting;
         _pvpManager.OnRoundBanner += _onBanner;
         _gameManager.GameFinishedEvent += _onGameFinished;
+        _pvpManager.OnOurHeroRevived += SpawnHeroAbility;
         _fightWidgets?.SetActive(false);
+        _bottomPanel?.SetActive(false);
         _banner?.Object.SetActive(false);
         _waiting?.Object.SetActive(false);
         _timer?.Object.SetActive(false);
@@ -70,6 +89,7 @@ public sealed class PvPGamePanel : Component
         _pvpManager.OnWaitingForEnemy -= _onWaiting;
         _pvpManager.OnRoundBanner -= _onBanner;
         _gameManager.GameFinishedEvent -= _onGameFinished;
+        _pvpManager.OnOurHeroRevived -= SpawnHeroAbility;
     }
 
     public void UpdateFightersInfo()
@@ -95,15 +115,62 @@ public sealed class PvPGamePanel : Component
     private void OnBattleStart()
     {
         _fightWidgets?.SetActive(true);
+        _bottomPanel?.SetActive(true);
         ActivateTimer();
         UpdateHpSliders();
+        _gameUI.PetButton?.SetTransparent(true);
+        SpawnHeroAbility();
     }
 
     private void OnBattleFinish()
     {
         SetHearts();
         _fightWidgets?.SetActive(false);
+        _bottomPanel?.SetActive(false);
         StopTimer();
+        _gameUI.PetButton?.SetTransparent(false);
+    }
+
+    /// <summary>Rebuilds the ability buttons: one per fielded squad hero, alive or fallen this round; heroes still to come get none.</summary>
+    public void SpawnHeroAbility()
+    {
+        foreach (var button in _abilityButtons) button.Object.Destroy();
+        _abilityButtons.Clear();
+        if (_abilityButtonParent is null || _abilityButtonTemplate is null) return;
+        foreach (var hero in _pvpManager.OurSquad)
+        {
+            if (_combatActorContainer.IsOurHeroExist(hero.HeroId, out var actor)) Add(_abilityButtonParent, hero.HeroId, actor, alive: true, enemy: false);
+            else if (_combatActorContainer.IsOurHeroDie(hero.HeroId)) Add(_abilityButtonParent, hero.HeroId, null, alive: false, enemy: false);
+        }
+        if (_pvpManager.IsTestArena && _enemyAbilityButtonParent is not null)
+            foreach (var unit in _combatActorContainer.EnemiesUnits)
+                if (unit is Domain.Battle.Actors.CombatActor actor && unit is Domain.Battle.Actors.IHero hero)
+                    Add(_enemyAbilityButtonParent, hero.HeroId, actor, alive: true, enemy: true);
+        Centre(enemy: false);
+        Centre(enemy: true);
+    }
+
+    // Each row is centred on its holder, whatever the number of fielded heroes.
+    private void Centre(bool enemy)
+    {
+        var count = 0;
+        foreach (var button in _abilityButtons) if (button.IsEnemy == enemy) count++;
+        var index = 0;
+        foreach (var button in _abilityButtons)
+        {
+            if (button.IsEnemy != enemy) continue;
+            RectTransform.Of(button.Object).AnchoredPosition = new System.Numerics.Vector2((index - (count - 1) / 2f) * AbilityButtonSpacing, 0f);
+            index++;
+        }
+    }
+
+    private void Add(RectTransform parent, string hero, Domain.Battle.Actors.CombatActor? actor, bool alive, bool enemy)
+    {
+        var index = 0;
+        foreach (var other in _abilityButtons) if (other.IsEnemy == enemy) index++;
+        var button = _abilityButtonTemplate!(parent, enemy ? -1 : index);
+        button.Init(hero, actor, alive, enemy);
+        _abilityButtons.Add(button);
     }
 
     /// <summary>Starts the round timer of <see cref="Balance.PvP.PvPConfig.FightTimeSec"/> real seconds; none when it is 0 or less.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gromble.Engine;
+using Gromble.Engine.Input;
 using Gromble.Engine.UI;
 using Gromble.Game.Flow.Modes.UI;
 
@@ -25,15 +26,25 @@ public static class PvPGamePanelView
         var fight = UiFactory.Rect(root, "FightWidgets");
         fight.Stretch();
         panel._fightWidgets = fight.Object;
-        panel._playerHpSlider = Bar(fight, "PlayerHp", new Vector2(-560f, -200f), new UiColor(0.3f, 0.75f, 0.35f));
-        panel._enemyHpSlider = Bar(fight, "EnemyHp", new Vector2(560f, -200f), new UiColor(0.85f, 0.3f, 0.3f));
+        panel._playerHpSlider = Bar(fight, "PlayerHp", new Vector2(-560f, -262f), new UiColor(0.3f, 0.75f, 0.35f));
+        panel._enemyHpSlider = Bar(fight, "EnemyHp", new Vector2(560f, -262f), new UiColor(0.85f, 0.3f, 0.3f));
         panel._playerHp = Text(panel._playerHpSlider.RectTransform, "Amount", Vector2.Zero, 26f);
         panel._enemyHp = Text(panel._enemyHpSlider.RectTransform, "Amount", Vector2.Zero, 26f);
-        var energy = HudStyle.Rect(fight, "Energy", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(0f, 60f));
+        var energy = HudStyle.Rect(fight, "Energy", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(-620f, 60f));
         HudStyle.Image(energy, "Back", HudStyle.Panel, new Vector2(0.5f), new Vector2(320f, 110f), Vector2.Zero, radius: 16f);
         panel._energy = Text(energy, "Count", new Vector2(0f, 16f), 44f);
         panel._energySlider = UiFactory.Slider(energy, "Fill", new Vector2(260f, 18f));
         panel._energySlider.RectTransform.Place(new Vector2(0.5f), new Vector2(260f, 18f), new Vector2(0f, -30f));
+        Gauge(panel._energySlider, new UiColor(1f, 0.84f, 0.3f));
+
+        var bottom = HudStyle.Rect(root, "BottomPanel", new Vector2(0.5f, 0f), new Vector2(800f, 200f), new Vector2(0f, 30f), new Vector2(0.5f, 0f));
+        panel._bottomPanel = bottom.Object;
+        var mine = UiFactory.Rect(bottom, "AbilityButtons");
+        mine.Stretch();
+        panel._abilityButtonParent = mine;
+        var theirs = HudStyle.Rect(root, "EnemyAbilityButtons", new Vector2(0.5f, 1f), new Vector2(800f, 200f), new Vector2(0f, -420f));
+        panel._enemyAbilityButtonParent = theirs;
+        panel._abilityButtonTemplate = AbilityButton;
 
         panel._banner = Text(root, "Banner", new Vector2(0f, 140f), 110f);
         panel._waiting = Text(root, "Waiting", new Vector2(0f, 260f), 44f);
@@ -107,6 +118,56 @@ public static class PvPGamePanelView
         return popup;
     }
 
+    private static readonly (Key Key, string Text)[] AbilityKeys =
+        [(Key.Digit8, "8"), (Key.Digit9, "9"), (Key.Digit0, "0"), (Key.Minus, "-")];
+
+    private const float AbilityButtonSize = 160f;
+
+    // One per fielded hero: the ability picture under its cooldown sweep, the hero's portrait, the energy price.
+    private static PvPHeroAbilityButton AbilityButton(RectTransform parent, int index)
+    {
+        var face = HudStyle.Image(parent, "PvPHeroAbilityButton", new UiColor(0.3f, 0.24f, 0.44f, 0.95f), new Vector2(0.5f),
+            new Vector2(AbilityButtonSize, AbilityButtonSize), Vector2.Zero, radius: AbilityButtonSize / 2f);
+        var button = face.Object.AddComponent<HudButton>();
+        var alive = UiFactory.Rect(face.RectTransform, "Alive");
+        alive.Stretch();
+        var icon = HudStyle.Image(alive, "Icon", UiColor.White, new Vector2(0.5f), new Vector2(112f, 112f), new Vector2(0f, 6f));
+        var sweep = HudStyle.Image(alive, "Cooldown", HudStyle.Cover, new Vector2(0.5f), new Vector2(AbilityButtonSize, AbilityButtonSize), Vector2.Zero, radius: AbilityButtonSize / 2f);
+        sweep.Type = ImageType.Filled;
+        sweep.FillMethod = FillMethod.Radial360;
+        sweep.FillAmount = 0f;
+        sweep.RaycastTarget = false;
+        var portrait = HudStyle.Image(face.RectTransform, "Hero", UiColor.White, new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-8f, -8f), radius: 32f);
+        var priceBox = HudStyle.Image(face.RectTransform, "Price", HudStyle.KeyBadge, new Vector2(0.5f, 0f), new Vector2(110f, 44f), new Vector2(0f, -14f), radius: 22f);
+        HudStyle.Image(priceBox.RectTransform, "EnergyIcon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(36f, 36f), new Vector2(24f, 0f), sprite: "bonus_energy");
+        var price = HudStyle.Label(priceBox.RectTransform, "Amount", "", 30f);
+        price.RectTransform.Stretch(40f, 0f, 6f, 0f);
+        var death = HudStyle.Label(face.RectTransform, "Death", "×", 120f);
+        death.RectTransform.Stretch();
+        death.Color = new UiColor(0.9f, 0.3f, 0.3f, 0.85f);
+        death.Object.SetActive(false);
+        var resurrect = UiFactory.Rect(face.RectTransform, "Resurrect");
+        resurrect.Object.SetActive(false);
+        var ability = face.Object.AddComponent<PvPHeroAbilityButton>();
+        ability._button = button;
+        ability._icon = icon;
+        ability._filledIcon = sweep;
+        ability._heroIcon = portrait;
+        ability._background = face.RectTransform;
+        ability._priceText = price;
+        ability._aliveState = alive.Object;
+        ability._deathState = death.Object;
+        ability._resurrectState = resurrect.Object;
+        if (index >= 0 && index < AbilityKeys.Length)
+        {
+            KeyHint(face.RectTransform, AbilityKeys[index].Text);
+            var shortcut = face.Object.AddComponent<KeyShortcut>();
+            shortcut.key = AbilityKeys[index].Key;
+            shortcut.button = button;
+        }
+        return ability;
+    }
+
     // The battle screen's own key badges belong to its unit buttons; these are named apart from them.
     private static void KeyHint(RectTransform button, string key)
     {
@@ -122,11 +183,19 @@ public static class PvPGamePanelView
         return label;
     }
 
+    // A read-only gauge: its fill in the side's colour and no drag handle.
+    private static void Gauge(Slider slider, UiColor color)
+    {
+        slider.Interactable = false;
+        slider.HandleRect?.Object.SetActive(false);
+        if (slider.FillRect?.Object.GetComponent<Image>() is { } fill) fill.Color = color;
+    }
+
     private static Slider Bar(RectTransform parent, string name, Vector2 position, UiColor color)
     {
         var slider = UiFactory.Slider(parent, name, new Vector2(600f, 34f));
         slider.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 34f), position);
-        _ = color;
+        Gauge(slider, color);
         return slider;
     }
 }
