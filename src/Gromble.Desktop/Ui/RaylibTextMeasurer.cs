@@ -10,13 +10,12 @@ internal sealed class RaylibTextMeasurer(UiFonts fonts) : ITextMeasurer
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
-        var font = bold ? fonts.MeasureBold : fonts.MeasureRegular;
-        var scale = fontSize / font.BaseSize;
         var width = 0f;
         for (var i = 0; i < text.Length; i++)
         {
             var cp = Codepoint(text, ref i);
-            width += UiFonts.Advance(font, cp) * scale;
+            var font = fonts.Measure(bold, fonts.FaceOf(cp));
+            width += UiFonts.Advance(font, cp) * fontSize / font.BaseSize;
         }
         return width;
     }

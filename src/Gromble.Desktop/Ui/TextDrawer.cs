@@ -22,6 +22,7 @@ internal sealed class TextDrawer(UiFonts fonts)
             if (px < 1f) continue;
             var font = fonts.Get(px, run.Bold);
             var measure = run.Bold ? fonts.MeasureBold : fonts.MeasureRegular;
+            var face = 0;
             // Glyph boxes are the font size high, centred in the taller line box.
             var x = rect.X + run.X * pixelsPerUnit;
             var y = MathF.Round(rect.Y + run.Y * pixelsPerUnit + (RaylibTextMeasurer.LineFactor - 1f) * 0.5f * px);
@@ -30,6 +31,22 @@ internal sealed class TextDrawer(UiFonts fonts)
             for (var i = 0; i < text.Length; i++)
             {
                 var cp = RaylibTextMeasurer.Codepoint(text, ref i);
+                var wanted = fonts.FaceOf(cp);
+                if (wanted != face)
+                {
+                    face = wanted;
+                    font = fonts.Get(px, run.Bold, face);
+                    measure = fonts.Measure(run.Bold, face);
+                    step = px / measure.BaseSize;
+                }
+                var at = i + 1;
+                if (at < text.Length && UiFonts.DrawsBefore(cp, text[at]))
+                {
+                    // Same face: the sign and the consonant are both Devanagari.
+                    Raylib.DrawTextCodepoint(font, text[at], new Vector2(MathF.Round(x), y), px, color);
+                    x += UiFonts.Advance(measure, text[at]) * step;
+                    i = at;
+                }
                 if (cp != ' ') Raylib.DrawTextCodepoint(font, cp, new Vector2(MathF.Round(x), y), px, color);
                 x += UiFonts.Advance(measure, cp) * step;
             }

@@ -1,10 +1,13 @@
+using System.Globalization;
 using Raylib_cs;
 
 namespace Gromble.Desktop.Ui;
 
 /// <summary>
-/// The UI's two faces (regular and bold), loaded once per pixel size on first use so glyphs are
-/// drawn from an atlas of their own size. One large copy of each face serves measuring.
+/// The UI's faces, loaded once per pixel size on first use so glyphs are drawn from an atlas of
+/// their own size; one large copy of each serves measuring. DejaVu (regular and bold) draws Latin
+/// and Cyrillic; the fallback faces under fonts/fallback draw the other scripts of the texts, each
+/// holding only the characters its .codepoints list names.
 /// </summary>
 internal sealed unsafe class UiFonts : IDisposable
 {
@@ -12,17 +15,16 @@ internal sealed unsafe class UiFonts : IDisposable
     private const int MinPixels = 6;
     private const int MaxPixels = 160;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] PrimaryCodepoints = BuildCodepoints();
+    private static readonly HashSet<int> Primary = [.. PrimaryCodepoints];
 
-    private readonly string _regularPath;
-    private readonly string _boldPath;
-    private readonly Dictionary<int, Font> _regular = [];
-    private readonly Dictionary<int, Font> _bold = [];
+    private readonly List<Face> _faces = [];
 
     public UiFonts(string contentFolder)
     {
-        _regularPath = Path.Combine(contentFolder, "fonts", "DejaVuSans.ttf");
-        _boldPath = Path.Combine(contentFolder, "fonts", "DejaVuSans-Bold.ttf");
+        var fonts = Path.Combine(contentFolder, "fonts");
+        _faces.Add(new Face(Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"), PrimaryCodepoints, null));
+        foreach (var fallback in FallbackFaces(Path.Combine(fonts, "fallback"))) _faces.Add(fallback);
         MeasureRegular = Get(MeasureSize, bold: false);
         MeasureBold = Get(MeasureSize, bold: true);
     }
@@ -30,15 +32,33 @@ internal sealed unsafe class UiFonts : IDisposable
     public Font MeasureRegular { get; }
     public Font MeasureBold { get; }
 
+    /// <summary>The face that draws <paramref name="codepoint"/>: 0 for DejaVu, which also draws what no face holds.</summary>
+    // hot path: no allocation
+    public int FaceOf(int codepoint)
+    {
+        if (codepoint < 0x2E80 && Primary.Contains(codepoint)) return 0;
+        for (var i = 1; i < _faces.Count; i++)
+            if (_faces[i].Holds!.Contains(codepoint)) return i;
+        return 0;
+    }
+
+    /// <summary>The measuring copy of a face.</summary>
+    public Font Measure(bool bold, int face) => face == 0 ? (bold ? MeasureBold : MeasureRegular) : Get(MeasureSize, bold, face);
+
     /// <summary>The face at <paramref name="pixels"/> (clamped to a sane range), loading it on first use.</summary>
-    public Font Get(float pixels, bool bold)
+    public Font Get(float pixels, bool bold, int face = 0)
     {
         var size = Math.Clamp((int)MathF.Round(pixels), MinPixels, MaxPixels);
-        var cache = bold ? _bold : _regular;
+        var f = _faces[face];
+        var cache = bold ? f.Bold : f.Regular;
         if (cache.TryGetValue(size, out var font)) return font;
-        var path = bold ? _boldPath : _regularPath;
-        font = File.Exists(path) ? Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length) : Raylib.GetFontDefault();
-        if (!File.Exists(path)) Console.Error.WriteLine($"UI font missing: {path}; using the built-in font.");
+        var path = bold && File.Exists(f.BoldPath) ? f.BoldPath : f.RegularPath;
+        if (File.Exists(path)) font = Raylib.LoadFontEx(path, size, f.Codepoints, f.Codepoints.Length);
+        else
+        {
+            Console.Error.WriteLine($"UI font missing: {path}; using the built-in font.");
+            font = Raylib.GetFontDefault();
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         cache[size] = font;
         return font;
@@ -47,6 +67,8 @@ internal sealed unsafe class UiFonts : IDisposable
     /// <summary>Advance of one codepoint in pixels of <paramref name="font"/>'s own size.</summary>
     public static float Advance(Font font, int codepoint)
     {
+        // Combining marks (Thai tone marks, Devanagari vowel signs below) sit on the glyph before them.
+        if (codepoint >= 0x300 && CharUnicodeInfo.GetUnicodeCategory(codepoint) == UnicodeCategory.NonSpacingMark) return 0f;
         var i = Raylib.GetGlyphIndex(font, codepoint);
         var advance = font.Glyphs[i].AdvanceX;
         return advance != 0 ? advance : font.Recs[i].Width;
@@ -54,10 +76,52 @@ internal sealed unsafe class UiFonts : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _regular.Values) Raylib.UnloadFont(f);
-        foreach (var f in _bold.Values) Raylib.UnloadFont(f);
-        _regular.Clear();
-        _bold.Clear();
+        var builtIn = Raylib.GetFontDefault().Texture.Id;
+        foreach (var face in _faces)
+        {
+            foreach (var f in face.Regular.Values) if (f.Texture.Id != builtIn) Raylib.UnloadFont(f);
+            foreach (var f in face.Bold.Values) if (f.Texture.Id != builtIn) Raylib.UnloadFont(f);
+            face.Regular.Clear();
+            face.Bold.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="next"/> is the Devanagari vowel sign i after a consonant: it is written
+    /// after the consonant but drawn before it. The text is drawn glyph by glyph without shaping, and
+    /// this is the one reordering that names need to stay readable.
+    /// </summary>
+    public static bool DrawsBefore(int consonant, int next) =>
+        next == 0x093F && (consonant is >= 0x0915 and <= 0x0939 or >= 0x0958 and <= 0x095F);
+
+    // Each NAME.codepoints list (one hex number a line) comes with NAME-Regular and NAME-Bold (.ttf or .otf).
+    private static IEnumerable<Face> FallbackFaces(string folder)
+    {
+        if (!Directory.Exists(folder)) yield break;
+        foreach (var list in Directory.GetFiles(folder, "*.codepoints").Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(list);
+            var regular = FontFile(folder, name + "-Regular");
+            if (regular is null)
+            {
+                Console.Error.WriteLine($"UI fallback face missing: {Path.Combine(folder, name)}-Regular.ttf/.otf; its characters draw as boxes.");
+                continue;
+            }
+            var codepoints = new List<int>();
+            foreach (var line in File.ReadLines(list))
+                if (int.TryParse(line.Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var cp) && cp > 0) codepoints.Add(cp);
+            yield return new Face(regular, FontFile(folder, name + "-Bold") ?? regular, [.. codepoints], [.. codepoints]);
+        }
+    }
+
+    private static string? FontFile(string folder, string stem)
+    {
+        foreach (var ext in (string[])[".ttf", ".otf"])
+        {
+            var path = Path.Combine(folder, stem + ext);
+            if (File.Exists(path)) return path;
+        }
+        return null;
     }
 
     // Latin, Latin-1, Latin Extended-A, Cyrillic and the punctuation our texts use.
@@ -69,5 +133,15 @@ internal sealed unsafe class UiFonts : IDisposable
         for (var c = 0x400; c <= 0x45F; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x20BD, 0x2116, 0xD7, 0x25B2, 0x25BC]);
         return [.. list];
+    }
+
+    private sealed class Face(string regularPath, string boldPath, int[] codepoints, HashSet<int>? holds)
+    {
+        public string RegularPath { get; } = regularPath;
+        public string BoldPath { get; } = boldPath;
+        public int[] Codepoints { get; } = codepoints;
+        public HashSet<int>? Holds { get; } = holds;
+        public Dictionary<int, Font> Regular { get; } = [];
+        public Dictionary<int, Font> Bold { get; } = [];
     }
 }

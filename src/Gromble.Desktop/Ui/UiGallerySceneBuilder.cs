@@ -28,7 +28,9 @@ internal sealed class UiGallerySceneBuilder(int iconPage = 0) : ISceneBuilder
             return;
         }
 
-        var title = UiFactory.Label(root, "Title", "<b>Gromble UI gallery</b>   <color=#9FB4FF>Привет, Gromble!</color>", 52, TextAnchor.MiddleLeft);
+        // Opponents' names in every script the fallback faces draw.
+        var title = UiFactory.Label(root, "Title",
+            "<b>Gromble UI gallery</b>   <color=#9FB4FF>Привет, Gromble!</color>   <size=36>天白 천사전사 ほし888 キツネ狼 สายฟ้าเสือ बिजलीअर्जुन</size>", 52, TextAnchor.MiddleLeft);
         At(title.RectTransform, 60, 24, 1800, 80);
 
         var status = UiFactory.Label(root, "Status", "Click, hold or type: events show here.", 26, TextAnchor.MiddleLeft);
