@@ -131,14 +131,10 @@ internal sealed class TriggerPass
         buffer[count++] = new Notice { Trigger = trigger, Other = other, Enter = enter };
     }
 
-    private static void SortById(List<Collider> list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].Id > item.Id) { list[j + 1] = list[j]; j--; }
-            list[j + 1] = item;
-        }
-    }
+    // The broadphase hands back grid order: a crowd inside one trigger is hundreds of colliders,
+    // so an n log n sort, not an insertion sort. Ids are unique, so an unstable sort is exact.
+    private static void SortById(List<Collider> list) => list.Sort(ById);
+
+    // Cached, so a sort allocates nothing.
+    private static readonly Comparison<Collider> ById = static (x, y) => x.Id.CompareTo(y.Id);
 }

@@ -58,6 +58,34 @@ public sealed class LaneIndexModelTests
         }
     }
 
+    [Theory]
+    [InlineData(400, 12)]
+    [InlineData(2000, 30)]
+    public void Units_pushed_far_after_the_sort_are_still_found_once_the_push_is_reported(int count, int columns)
+    {
+        using var battle = new BattleFixture().Start();
+        var random = new RandomSource(count + 7);
+        var enemies = Crowd(battle, random, count, columns);
+        var ours = battle.Spawn(ActorType.OurUnit, 1, 0f);
+        for (var round = 0; round < 100; round++)
+        {
+            battle.Host.Step();
+            ours.Transform.Position = QueryPoint(random, enemies);
+            AssertNearest(battle, ours);
+            // A wind wave: many units shoved far along the lane within the frame, each once, each push reported.
+            var start = random.Range(0, enemies.Count);
+            for (var i = 0; i < count / 4; i++)
+            {
+                var push = random.Range(-2.5f, 2.5f);
+                enemies[(start + i) % enemies.Count].Transform.Position += new Vector3(push, 0f, 0f);
+                battle.Roster.NotifyPushed(MathF.Abs(push));
+                if (i % 16 == 0) AssertNearest(battle, ours);
+            }
+            AssertNearest(battle, ours);
+            AssertTouching(battle, QueryPoint(random, enemies) + new Vector3(0f, 1f, 0f), random.Range(0.05f, 0.6f));
+        }
+    }
+
     [Fact]
     public void A_blast_over_a_pile_collects_every_touched_body_in_list_order()
     {

@@ -59,6 +59,7 @@ public abstract partial class CombatActor
         var camera = Camera.FindMain(World);
         var screen = new Vector2(Math.Max(World.Settings.ScreenWidth, 1), Math.Max(World.Settings.ScreenHeight, 1));
         var direction = _type == Base.ActorType.Enemy ? 1f : -1f;
+        var pushed = 0f;
         for (var i = _windPushes.Count - 1; i >= 0; i--)
         {
             var push = _windPushes[i];
@@ -71,10 +72,12 @@ public abstract partial class CombatActor
             if (InsideView(camera, screen, Transform.Position + step))
             {
                 _agent.Move(step);
-                _roster.NotifyMoved();
+                pushed += MathF.Abs(step.X);
             }
             _windPushes[i] = push with { Elapsed = push.Elapsed + dt };
         }
+        // A whole wave is pushed in one frame: the lane index widens its windows rather than re-sorting per unit.
+        if (pushed > 0f) _roster.NotifyPushed(pushed);
     }
 
     // Without a camera (a headless battle) the whole field counts as in view.

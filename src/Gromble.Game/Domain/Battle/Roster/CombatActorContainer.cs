@@ -128,6 +128,16 @@ public sealed partial class CombatActorContainer : IDisposable
         _enemyIndex.Invalidate();
     }
 
+    /// <summary>
+    /// A unit was pushed by at most <paramref name="distance"/> this frame. Cheaper than <see cref="NotifyMoved"/>
+    /// for a crowd pushed together: the lane is sorted once, and queries look that much farther.
+    /// </summary>
+    public void NotifyPushed(float distance)
+    {
+        _ourIndex.AddDrift(distance);
+        _enemyIndex.AddDrift(distance);
+    }
+
     private LaneIndex.Moment Snapshot => new(_world.Clock.FrameCount, _world.Clock.Delta, _world.TransformVersion);
 
     public List<DamagableUnit> GetOppositList(ActorType side) => side == ActorType.Enemy ? _ourUnits : _enemies;

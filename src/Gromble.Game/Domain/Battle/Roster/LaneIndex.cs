@@ -55,6 +55,8 @@ internal sealed partial class LaneIndex
     private bool _dirty;
     private long _sortedFrame = -1;
     private long _sortedVersion = -1;
+    // The farthest push since the sort (wind, knock-back): a drift on top of walking.
+    private float _pushDrift;
 
     /// <summary>When a query runs: the frame, its time step and the world's transform version.</summary>
     public readonly record struct Moment(long Frame, float FrameDelta, long TransformVersion);
@@ -110,6 +112,15 @@ internal sealed partial class LaneIndex
 
     /// <summary>Sorts afresh at the next query, even within the frame it last sorted in.</summary>
     public void Invalidate() => _dirty = true;
+
+    /// <summary>
+    /// A unit was pushed up to <paramref name="distance"/> along the ground since the last sort: queries
+    /// until the next sort widen their windows by it instead of sorting again.
+    /// </summary>
+    public void AddDrift(float distance)
+    {
+        if (distance > _pushDrift) _pushDrift = distance;
+    }
 
     public void Clear()
     {
@@ -226,7 +237,7 @@ internal sealed partial class LaneIndex
     }
 
     // How far a unit may be from its stored x: nothing while no transform changed since the sort.
-    private float Drift(Moment now) => now.TransformVersion == _sortedVersion ? 0f : MaxUnitSpeed * now.FrameDelta + 0.01f;
+    private float Drift(Moment now) => now.TransformVersion == _sortedVersion ? 0f : MaxUnitSpeed * now.FrameDelta + _pushDrift + 0.01f;
 
     private static int BandOf(float z) => Math.Clamp((int)MathF.Floor(z / BandWidth), -MaxBand, MaxBand);
 
@@ -258,6 +269,7 @@ internal sealed partial class LaneIndex
         // Nothing moved since the sort (a paused or frozen battle): the arrays are still right.
         if (!_dirty && (frame == _sortedFrame || now.TransformVersion == _sortedVersion)) return;
         _dirty = false;
+        _pushDrift = 0f;
         _sortedFrame = frame;
         _sortedVersion = now.TransformVersion;
         for (var i = 0; i < _count; i++)
