@@ -26,14 +26,15 @@ internal sealed class BattleFixture : IDisposable
 {
     public const int PlayScene = 1;
 
-    public BattleFixture(Action<SaveData>? save = null, int seed = 1, bool scripted = false, Action<ScriptedPlayer>? player = null)
+    public BattleFixture(Action<SaveData>? save = null, int seed = 1, bool scripted = false, Action<ScriptedPlayer>? player = null, ISettingsStore? store = null,
+        IReadOnlyList<Flow.Scenes.IPlaySceneContent>? content = null)
     {
         Host = new HeadlessHost();
-        var system = new SaveSystem(new MemorySettingsStore(), TimeProvider.System, () => Host.World.Clock.UnscaledTime, random: new Random(seed));
+        var system = new SaveSystem(store ?? new MemorySettingsStore(), TimeProvider.System, () => Host.World.Clock.UnscaledTime, random: new Random(seed));
         SaveManager.Install(system);
         system.LoadGameData();
         save?.Invoke(system.Data);
-        var options = new BattleSceneOptions { ContentRoot = Fixtures.ContentRoot, Seed = seed, ScriptedPlayer = scripted, ConfigurePlayer = player };
+        var options = new BattleSceneOptions { ContentRoot = Fixtures.ContentRoot, Seed = seed, ScriptedPlayer = scripted, ConfigurePlayer = player, ExtraContent = content ?? [] };
         World.Scenes.Register(PlayScene, "Play", new BattleSceneBuilder(options));
         World.Scenes.LoadNow(PlayScene);
     }

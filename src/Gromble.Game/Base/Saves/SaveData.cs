@@ -113,6 +113,7 @@ public sealed class SaveData
     public SaveClasses.DeepLink DeepLink = new();
     public SaveClasses.TreasureRoad TreasureRoad = new();
     public SaveClasses.Offers Offers;
+    public SaveClasses.Store Store = new();
 
     /// <summary>The all-zero state that reading a document starts from.</summary>
     public SaveData()

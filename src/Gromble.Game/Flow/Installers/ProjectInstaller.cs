@@ -122,7 +122,7 @@ public sealed class ProjectInstaller(World world)
         c.Bind<MainChestManager>().AsSingle().Eager();
         c.Bind<ResourceGiver>().FromMethod(static scope => new ResourceGiver(scope)).AsSingle().Eager();
         c.Bind<PurchaseActivator>().AsSingle().Eager();
-        c.Bind<StoreCheckout>().AsSingle();
+        c.Bind<StoreCheckout>().AsSingle().WithInterfaces().Eager();
         c.Bind<Analytics>().AsSingle().Eager();
         // The host may bind its own device and store; otherwise the system's device and the saved game's store.
         if (!c.IsBound<IDeviceInfo>()) c.Bind<IDeviceInfo>().FromMethod(static _ => new SystemDeviceInfo()).AsSingle();

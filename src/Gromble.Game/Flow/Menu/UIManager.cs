@@ -54,6 +54,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The artefact card; shown by activating its object.</summary>
     public Inventory.ArtefactItemPopup? ArtefactItemPopup;
 
+    /// <summary>The store's purchase confirmation.</summary>
+    public Shop.Store.PurchaseConfirmPopup? PurchaseConfirmPopup;
+
     /// <summary>The player's tower bar on the battle screen.</summary>
     public HpBar? GrombleHpBar { get => _grombleTowerHpBar; internal set => _grombleTowerHpBar = value; }
 

@@ -11,7 +11,7 @@ public sealed class BattleSceneBuilder(BattleSceneOptions options) : ISceneBuild
 {
     private readonly PlaySceneBuilder _play = new(new GameSetup(options.ContentRoot)
     {
-        PlayContent = [new PlayStage(), new BattleStage(options)],
+        PlayContent = [new PlayStage(), new BattleStage(options), .. options.ExtraContent],
     });
 
     public BattleSceneBuilder() : this(new BattleSceneOptions()) { }

@@ -14,4 +14,7 @@ public sealed class BattleSceneOptions
 
     /// <summary>Settings of the scripted player.</summary>
     public Action<ScriptedPlayer>? ConfigurePlayer { get; init; }
+
+    /// <summary>Further screens to build after the battle stage (the screens a test needs beside the menu).</summary>
+    public IReadOnlyList<Scenes.IPlaySceneContent> ExtraContent { get; init; } = [];
 }

@@ -27,7 +27,7 @@ public class SaveDocumentTests
         "starterPackLastActivateTime", "battlePassClaimHeroInSeason", "permanentMeatBonus", "timelineMeatBonus",
         "inventoryItemsData", "artefactItemsData", "Settings", "surviveGame", "bossGame", "PVPGame", "battlePass",
         "Migration", "PvPGameSeason", "PlayerProfile", "RateUs", "Event", "Pets", "GrowingChest", "DeepLink",
-        "TreasureRoad", "Offers",
+        "TreasureRoad", "Offers", "Store",
     ];
 
     private static SaveData Populated()
