@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Gromble.Engine;
-using Gromble.Engine.Async;
 using Gromble.Engine.Input;
 using Gromble.Engine.Timing;
 using Gromble.Engine.UI;
@@ -191,74 +190,82 @@ public sealed class TreasureRoadPanel : Component
         if (_animateSlotsAfterReward) AnimateSlots();
     }
 
-    private async void AnimateSlots()
+    // The row's move, laid out on real time from now: the points fly, the taken lot goes, the others slide one
+    // anchor left 0.1 s apart (the spare coming in last), and the row is rebuilt 0.3 s after the last start.
+    private void AnimateSlots()
     {
         var routine = ++_routine;
         _animateSlotsAfterReward = false;
-        try
+        var offer = _treasureRoadManager.GetCurrentOfferData();
+        if (offer is null)
         {
-            var offer = _treasureRoadManager.GetCurrentOfferData();
-            if (offer is null)
-            {
-                UpdateUI();
-                return;
-            }
-            var count = _slots.Length;
-            var filled = Math.Min(count, offer.Lotes.Length - _saveData.CurrentLote + 1);
-            await SpawnAndAnimatePoints(offer, routine);
-            if (routine != _routine) return;
-            if (count > 0) _slots[0].Object.SetActive(false);
-            for (var i = 1; i < filled; i++)
-            {
-                await Frames.Seconds(this, 0.1f, realTime: true);
-                if (routine != _routine) return;
-                var rect = RectTransform.Of(_slots[i].Object);
-                Tweens.To(this, rect, "anchoredPosition", () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, _slotPoints[i - 1], 0.3f).SetRealTime();
-                if (i == count - 1 && filled == count) _slots[i].Object.SetActive(true);
-            }
-            await Frames.Seconds(this, 0.3f, realTime: true);
-            if (routine == _routine) UpdateUI();
+            UpdateUI();
+            return;
         }
-        catch (OperationCanceledException)
+        var count = _slots.Length;
+        var filled = Math.Min(count, offer.Lotes.Length - _saveData.CurrentLote + 1);
+        var t = SpawnAndAnimatePoints(offer, routine);
+        At(t, routine, () => { if (count > 0) _slots[0].Object.SetActive(false); });
+        for (var i = 1; i < filled; i++)
         {
-            // The panel went away with its scene.
+            var index = i;
+            At(t + 0.1f * i, routine, () => MoveSlot(index, count, filled));
         }
+        At(t + 0.1f * Math.Max(0, filled - 1) + 0.3f, routine, UpdateUI);
     }
 
-    private async ValueTask SpawnAndAnimatePoints(TreasureRoadConfig.OfferData offer, int routine)
+    private void MoveSlot(int index, int count, int filled)
+    {
+        var rect = RectTransform.Of(_slots[index].Object);
+        Tweens.To(this, rect, "anchoredPosition", () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, _slotPoints[index - 1], 0.3f).SetRealTime();
+        if (index == count - 1 && filled == count) _slots[index].Object.SetActive(true);
+    }
+
+    // Schedules the points of the taken lot (at most ten images) and returns when the routine that follows may go on.
+    private float SpawnAndAnimatePoints(TreasureRoadConfig.OfferData offer, int routine)
     {
         var taken = _saveData.CurrentLote - 1;
         var points = taken >= 0 && taken < offer.Lotes.Length ? offer.Lotes[taken].Points : 0;
-        var n = Math.Min(points, MaxFlyingPoints);
+        var n = _pointsLayer is null || _bonusSliderIcon is null ? 0 : Math.Min(points, MaxFlyingPoints);
+        for (var i = 0; i < n; i++) At(0.05f * i, routine, () => _cachedStars.Add(SpawnPoint()!));
+        var counted = 0.05f * n;
+        At(counted, routine, () =>
+        {
+            _currentSliderPoints = _saveData.Points - _cachedStars.Count;
+            UpdateSliderCountText(offer);
+        });
+        if (n == 0) return counted + 0.3f;
+        var moves = counted + 0.05f;
         for (var i = 0; i < n; i++)
         {
-            var star = SpawnPoint();
-            if (star is null) break;
-            _cachedStars.Add(star);
-            await Frames.Seconds(this, 0.05f, realTime: true);
-            if (routine != _routine) return;
+            var index = i;
+            At(moves + 0.05f * i, routine, () => FlyPoint(index, offer, routine));
         }
-        _currentSliderPoints = _saveData.Points - _cachedStars.Count;
-        UpdateSliderCountText(offer);
-        if (_cachedStars.Count == 0)
+        return moves + 0.05f * (n - 1) + 0.3f;
+    }
+
+    private void FlyPoint(int index, TreasureRoadConfig.OfferData offer, int routine)
+    {
+        if (index >= _cachedStars.Count) return;
+        var rect = _cachedStars[index].RectTransform;
+        Tweens.To(this, rect, "anchoredPosition", () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, _pointsTo, 0.3f).SetRealTime()
+            .OnComplete(() =>
+            {
+                if (routine != _routine) return;
+                _currentSliderPoints++;
+                UpdateSliderCountText(offer);
+            });
+    }
+
+    // A step of the routine; a later routine, or the panel closing, drops it.
+    private void At(float seconds, int routine, Action step)
+    {
+        if (seconds <= 0f)
         {
-            await Frames.Seconds(this, 0.3f, realTime: true);
+            step();
             return;
         }
-        await Frames.Seconds(this, 0.05f, realTime: true);
-        for (var i = 0; i < _cachedStars.Count; i++)
-        {
-            if (routine != _routine) return;
-            var rect = _cachedStars[i].RectTransform;
-            Tweens.To(this, rect, "anchoredPosition", () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, _pointsTo, 0.3f).SetRealTime()
-                .OnComplete(() =>
-                {
-                    if (routine != _routine) return;
-                    _currentSliderPoints++;
-                    UpdateSliderCountText(offer);
-                });
-            await Frames.Seconds(this, i < _cachedStars.Count - 1 ? 0.05f : 0.3f, realTime: true);
-        }
+        Scheduler.After(this, seconds, () => { if (routine == _routine) step(); }, realTime: true);
     }
 
     private float Scatter() => (float)((_scatter.NextDouble() * 2d - 1d) * PointsOffset);
