@@ -146,7 +146,7 @@ public sealed class TreasureRoadScreenTests
     }
 
     [Fact]
-    public void The_button_shows_the_countdown_while_the_road_runs_and_hides_once_it_ends()
+    public void The_button_shows_the_countdown_while_the_road_runs_opens_the_panel_on_T_and_hides_once_the_road_ends()
     {
         var time = new FakeTimeProvider(Start);
         using var f = Open(time);
@@ -156,7 +156,12 @@ public sealed class TreasureRoadScreenTests
 
         f.World.Input.PressKey(Key.T);
         f.Host.Step();
+        f.World.Input.BeginFrame();
         Assert.True(Panel(f).IsShown);
+        f.World.Input.PressKey(Key.Space);
+        f.Host.Step();
+        f.World.Input.BeginFrame();
+        Assert.Equal(1, Saved.CurrentLote);
 
         time.Advance(TimeSpan.FromHours(24.1));
         f.Host.Advance(1.5);

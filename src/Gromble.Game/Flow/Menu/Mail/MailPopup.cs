@@ -11,7 +11,7 @@ namespace Gromble.Game.Flow.Menu.Mail;
 
 /// <summary>
 /// The inbox: every PvP leaderboard result, newest first, then every event season result, newest first. The list is
-/// built once per play scene; a row opens the mail's detail view. Up and Down pick a row, Enter opens it.
+/// built once per play scene; a row opens the mail's detail view. Up and Down pick a row, Space opens it (Enter stays the battle key).
 /// </summary>
 public sealed class MailPopup : Component
 {
@@ -82,7 +82,7 @@ public sealed class MailPopup : Component
         var input = World.Input;
         if (input.WasKeyPressed(Key.Down)) Select(Math.Min(_slots.Count - 1, _selected + 1));
         else if (input.WasKeyPressed(Key.Up)) Select(Math.Max(0, _selected - 1));
-        else if (input.WasKeyPressed(Key.Enter) && _selected >= 0) Open(_slots[_selected]);
+        else if (input.WasKeyPressed(Key.Space) && _selected >= 0) Open(_slots[_selected]);
     }
 
     public void Show() => Object.SetActive(true);

@@ -53,7 +53,7 @@ public sealed class MailPreviewPanel : Component
     protected override void OnUpdate(in FrameTime time)
     {
         var input = World.Input;
-        if (input.WasKeyPressed(Key.Enter) && _pvpRewardLayout is { IsClaimShown: true } layout) layout.Claim();
+        if (input.WasKeyPressed(Key.Space) && _pvpRewardLayout is { IsClaimShown: true } layout) layout.Claim();
         else if (input.WasKeyPressed(Key.Delete) && IsDeleteShown) Delete();
     }
 

@@ -130,7 +130,7 @@ public static class MailView
         var claim = UiFactory.Button(block, "Claim", MailText.Get(MailText.Claim), new Vector2(320f, 96f), 40f);
         claim.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 96f), new Vector2(0f, 20f));
         claim.GetComponent<Image>()!.Color = Green;
-        FinishGamePopup.KeyPill(claim.RectTransform, "Enter");
+        FinishGamePopup.KeyPill(claim.RectTransform, "Space");
         var layout = block.Object.AddComponent(new MailPVPRewardPreviewLayout { _placeText = place, _content = cells, _rewardTemplate = Cell, _claimButton = claim });
 
         var delete = UiFactory.Button(view.RectTransform, "Delete", MailText.Get(MailText.Delete), new Vector2(260f, 80f), 32f);

@@ -14,7 +14,7 @@ using Gromble.Game.Flow.Shop.Store;
 namespace Gromble.Game.Flow.Progression.TreasureRoad;
 
 /// <summary>
-/// The road: a short row of lots with the next one first (tap it, or Enter), the bonus bar, and the road's countdown.
+/// The road: a short row of lots with the next one first (tap it, or Space), the bonus bar, and the road's countdown.
 /// After a lot's rewards were shown, its points fly to the bar and the row moves on by one lot.
 /// </summary>
 public sealed class TreasureRoadPanel : Component
@@ -93,7 +93,7 @@ public sealed class TreasureRoadPanel : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (World.Input.WasKeyPressed(Key.Enter) && !IsRewardPanelShown) OnSlotClicked(0);
+        if (World.Input.WasKeyPressed(Key.Space) && !IsRewardPanelShown) OnSlotClicked(0);
     }
 
     public void Show() => Object.SetActive(true);

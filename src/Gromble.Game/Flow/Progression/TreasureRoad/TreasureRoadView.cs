@@ -75,7 +75,7 @@ public static class TreasureRoadView
             }
         }
         for (var i = 0; i < SlotCount; i++) slots[i] = Slot(row, i, points[i]);
-        if (slots.Length > 0) FinishGamePopup.KeyPill(RectTransform.Of(slots[0].Object), "Enter");
+        if (slots.Length > 0) FinishGamePopup.KeyPill(RectTransform.Of(slots[0].Object), "Space");
 
         var done = HudStyle.Label(panel, "AllCollected", TreasureRoadText.Get(TreasureRoadText.AllCollected), 40f);
         done.Color = PopupFrame.TitleColor;
