@@ -54,6 +54,8 @@ internal static class KeyMap
         (KeyboardKey.Kp0, Key.Digit0),
         (KeyboardKey.Minus, Key.Minus),
         (KeyboardKey.KpSubtract, Key.Minus),
+        (KeyboardKey.M, Key.M),
+        (KeyboardKey.T, Key.T),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

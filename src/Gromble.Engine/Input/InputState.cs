@@ -46,6 +46,8 @@ public enum Key
     Digit9,
     Digit0,
     Minus,
+    M,
+    T,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

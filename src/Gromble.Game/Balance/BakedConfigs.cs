@@ -65,6 +65,7 @@ public static class BakedConfigs
         "SurviveGameConfig",
         "SurviveShopConfig",
         "TimelineVisualConfig",
+        "TreasureRoadConfig",
         "TutorialConfigData",
         "TypeCombatActorAttack",
         "WaveEnemiesConfigData",

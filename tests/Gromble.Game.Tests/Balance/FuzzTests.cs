@@ -76,6 +76,7 @@ public sealed class FuzzTests
         Gromble.Game.Balance.Units.EnemyTowerData tower => tower.TimelineDatas,
         Gromble.Game.Balance.Resources.CurrencyInfoConfig currencies => currencies.CurrencyDatas,
         Gromble.Game.Balance.Chests.GrowingChestConfig growing => growing.Datas,
+        Gromble.Game.Balance.Events.TreasureRoadConfig road => road.CommonOffer,
         Gromble.Game.Balance.Texts.LocalizationConfig texts => texts.Items,
         Gromble.Game.Balance.Resources.RandomHeroCardConfig heroes =>
             ((Gromble.Game.Balance.Resources.RandomHeroResource)heroes.Catalogue!.FindResource(heroes.Definitions[0])!).Heroes,

@@ -27,10 +27,11 @@ internal sealed class BattleFixture : IDisposable
     public const int PlayScene = 1;
 
     public BattleFixture(Action<SaveData>? save = null, int seed = 1, bool scripted = false, Action<ScriptedPlayer>? player = null, ISettingsStore? store = null,
-        IReadOnlyList<Flow.Scenes.IPlaySceneContent>? content = null)
+        IReadOnlyList<Flow.Scenes.IPlaySceneContent>? content = null, TimeProvider? time = null)
     {
-        Host = new HeadlessHost();
-        var system = new SaveSystem(store ?? new MemorySettingsStore(), TimeProvider.System, () => Host.World.Clock.UnscaledTime, random: new Random(seed));
+        // A given clock is the world's device clock too, so dates the game stores follow it.
+        Host = time is null ? new HeadlessHost() : new HeadlessHost(new World(time, new MemoryLogSink()) { RethrowCallbackExceptions = true });
+        var system = new SaveSystem(store ?? new MemorySettingsStore(), time ?? TimeProvider.System, () => Host.World.Clock.UnscaledTime, random: new Random(seed));
         SaveManager.Install(system);
         system.LoadGameData();
         save?.Invoke(system.Data);

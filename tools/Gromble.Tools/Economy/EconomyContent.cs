@@ -23,6 +23,7 @@ public static class EconomyContent
         [nameof(Configs.PVPSeasonRewardConfig)] = EconomyPages.SeasonRewards,
         [nameof(Configs.GrowingChestConfig)] = EconomyPages.GrowingChest,
         [nameof(Configs.BattlePassConfig)] = EconomyPages.MainBattlePass,
+        [nameof(Configs.TreasureRoadConfig)] = EconomyPages.TreasureRoad,
     };
 
     /// <summary>Regenerates everything under <paramref name="contentRoot"/>; returns the failures (empty when all baked).</summary>

@@ -176,4 +176,39 @@ internal static class EconomyPages
         }
         return sb.ToString();
     }
+
+    // Three roads of eight lots: free lots between paid ones, the paid lots worth more points; the legendary road
+    // pays the most. Prices name the catalogue's treasure-road products.
+    public static string TreasureRoad()
+    {
+        var sb = new StringBuilder();
+        void Road(string name, int scale, int bonusPoints, string bonus, int bonusCount)
+        {
+            (string R1, int C1, string R2, int C2, string Price, int Points)[] lots =
+            [
+                ("gold", 300, "-", 0, "Free", 10),
+                ("Hero", 3, "gem", 20, "gromble.treasure.road.small", 15),
+                ("magic_dust", 20, "-", 0, "Free", 10),
+                ("Hero", 5, "ticket", 2, "gromble.treasure.road", 25),
+                ("gold", 600, "extra_life", 1, "Free", 10),
+                ("Hero", 8, "magic_stone", 10, "gromble.treasure.road", 25),
+                ("gem", 30, "-", 0, "Free", 10),
+                ("Hero", 12, "magic_chest_key", 1, "gromble.treasure.road.big", 40),
+            ];
+            sb.Append(name).Append(",Reward1,Count1,Reward2,Count2,Price,Points,BonusPoints,BonusReward,BonusCount\n");
+            for (var i = 0; i < lots.Length; i++)
+            {
+                var l = lots[i];
+                sb.Append(N(i + 1)).Append(',').Append(l.R1).Append(',').Append(N(l.C1 * (l.R1 == "Hero" ? 1 : scale)))
+                  .Append(',').Append(l.R2).Append(',').Append(l.R2 == "-" ? "-" : N(l.C2 * scale))
+                  .Append(',').Append(l.Price).Append(',').Append(N(l.Points));
+                sb.Append(i == 0 ? $",{N(bonusPoints)},{bonus},{N(bonusCount)}" : ",,,").Append('\n');
+            }
+            sb.Append('\n');
+        }
+        Road("Common", 1, 80, "gem", 50);
+        Road("Epic", 2, 80, "magic_chest_key", 1);
+        Road("Legendary", 3, 80, "gem", 300);
+        return sb.ToString();
+    }
 }

@@ -59,7 +59,7 @@ public static partial class SaveClasses
         public List<LeaderboardReward> LeaderboardRewards = [];
 
         /// <summary>One stored leaderboard result, shown as mail.</summary>
-        public sealed class LeaderboardReward
+        public sealed class LeaderboardReward : IMail
         {
             public RewardType Type;
             public int PeriodNumber;

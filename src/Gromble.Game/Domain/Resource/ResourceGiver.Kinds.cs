@@ -100,7 +100,9 @@ public sealed partial class ResourceGiver
                 return Outcome.Given_();
             case ResourceType.EventGold: return GrantEventGold(r, w);
             case ResourceType.TreasureRoadInApp:
-                TreasureRoadManager.ActivateInApp();
+                // The project's road takes the lot; every instance reads the one saved record.
+                if (Resolve<TreasureRoadManager>() is { } road) road.ActivateInApp();
+                else Log.Error("Not exist method for '" + r.Type + "'");
                 return Outcome.Nothing;
             case ResourceType.ChestBooster:
                 if (r is not ChestTimeBoosterResource booster) return NoImplementation(r);

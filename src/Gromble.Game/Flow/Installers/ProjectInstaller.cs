@@ -96,6 +96,7 @@ public sealed class ProjectInstaller(World world)
         Config(c, configs.EventDailyRewardConfig);
         Config(c, configs.EventQuestsConfig);
         Config(c, configs.EventSeasonRewardConfig);
+        Config(c, configs.PVPSeasonRewardConfig);
         c.Bind<EventWheelDataSource>().AsSingle();
         c.Bind<EventManager>().AsSingle().WithInterfaces().Eager();
         c.Bind<Progression.EventTimeRelay>().AsSingle().WithInterfaces().Eager();

@@ -45,6 +45,12 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The description popup of the player's power.</summary>
     public SceneObject? PlayerPowerDescPopup;
 
+    /// <summary>The inbox of leaderboard rewards.</summary>
+    public Mail.MailPopup? MailPopup;
+
+    /// <summary>The treasure road's panel; shown by activating its object.</summary>
+    public Progression.TreasureRoad.TreasureRoadPanel? TreasureRoadPanel;
+
     /// <summary>The hero screen with the equipment view.</summary>
     public HeroPopup? heroPopup;
 

@@ -45,6 +45,10 @@ public sealed class PlaySceneRoots
         Progression.TopNotificationWidget.Build(Popups);
         MenuUI.finishGamePopup = FinishGamePopup.Build(Popups);
         UIManager.dailyQuestPopup = Progression.DailyQuestPopup.Build(Popups);
+        UIManager.TreasureRoadPanel = Progression.TreasureRoad.TreasureRoadView.BuildPanel(Popups, MenuUI);
+        Progression.TreasureRoad.TreasureRoadView.BuildButton(RectTransform.Of(MenuUI._menuRoot!));
+        UIManager.MailPopup = Menu.Mail.MailView.BuildPopup(Popups, MenuUI);
+        Menu.Mail.MailView.BuildButton(RectTransform.Of(MenuUI._menuRoot!));
         GameUI._finishBossPopup ??= FinishBossPopup.Build(Popups);
     }
 

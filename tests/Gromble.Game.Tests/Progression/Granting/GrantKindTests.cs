@@ -258,13 +258,13 @@ public sealed class GrantKindTests
     }
 
     [Fact]
-    public void The_treasure_road_claim_runs_and_reports_nothing()
+    public void The_treasure_road_claim_without_a_running_road_takes_no_lot_and_reports_nothing()
     {
         using var game = new ProgressionGame(c => Install(c));
         var claimed = new FlowCounter();
-        TreasureRoadManager.InAppActivated += claimed.Hit;
+        TreasureRoadManager.LotClaimed += claimed.Hit;
         try { Assert.Empty(ResourceGiver.AddResource(Plain(ResourceType.TreasureRoadInApp), 1, 0, Placement.chest, Reason.chest)); }
-        finally { TreasureRoadManager.InAppActivated -= claimed.Hit; }
-        Assert.Equal(1, claimed.Count);
+        finally { TreasureRoadManager.LotClaimed -= claimed.Hit; }
+        Assert.Equal(0, claimed.Count);
     }
 }
