@@ -106,5 +106,24 @@ public sealed class HitTestTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void A_button_is_reachable_through_its_own_children_but_not_under_a_cover_or_while_hidden()
+    {
+        using var ui = new UiFixture();
+        var button = ui.Box("button", 100, 100, 200, 100);
+        ui.Box("label", 20, 20, 160, 60, button.RectTransform);
+        ui.Layout();
+        Assert.True(ui.Ui.Events.IsReachable(button.Object));
+
+        var cover = ui.Box("cover", 0, 0, 800, 600);
+        ui.Layout();
+        Assert.False(ui.Ui.Events.IsReachable(button.Object));
+
+        cover.Object.SetActive(false);
+        Assert.True(ui.Ui.Events.IsReachable(button.Object));
+        button.Object.SetActive(false);
+        Assert.False(ui.Ui.Events.IsReachable(button.Object));
+    }
+
     private static SceneObject? Hit(UiFixture ui, float x, float y) => ui.Ui.Events.Raycast(new Vector2(x, y), out _);
 }

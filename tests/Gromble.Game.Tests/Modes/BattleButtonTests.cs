@@ -37,6 +37,31 @@ public sealed class BattleButtonTests
     }
 
     [Fact]
+    public void Enter_leaves_the_battle_button_alone_while_a_popup_covers_it()
+    {
+        using var battle = new BattleFixture();
+        var block = battle.Get<UIManager>().BattleBlock!;
+        battle.Host.Step();
+        var root = block.Object;
+        while (root.Parent is not null) root = root.Parent;
+        var popup = Engine.UI.UiFactory.Image(Engine.UI.RectTransform.Of(root), "Popup", new Engine.UI.UiColor(0f, 0f, 0f, 0.7f));
+        popup.RectTransform.Stretch();
+        var started = 0;
+        battle.Game.GameStartedEvent += () => started++;
+
+        battle.Host.Step();
+        battle.World.Input.BeginFrame();
+        battle.World.Input.SetKey(Key.Enter, true);
+        battle.Host.Step();
+        battle.World.Input.BeginFrame();
+        battle.World.Input.SetKey(Key.Enter, false);
+        battle.Host.Advance(1.5);
+
+        Assert.Equal(0, started);
+        Assert.Equal(0f, block._fader!.Alpha);
+    }
+
+    [Fact]
     public void A_scripted_campaign_battle_played_through_the_buttons_ends_and_the_menu_comes_back()
     {
         bool? won = null;

@@ -76,6 +76,20 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Whether a press at the centre of <paramref name="obj"/> would reach it (or a child): nothing
+    /// drawn over it takes the pointer there. A key that stands for a button asks this first, so
+    /// it does not press a button hidden under a popup.
+    /// </summary>
+    public bool IsReachable(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (!obj.ActiveInHierarchy || obj.GetComponent<RectTransform>() is not { } rect) return false;
+        for (var o = Raycast(rect.ScreenRect.Center, out _); o is not null; o = o.Parent)
+            if (o == obj) return true;
+        return false;
+    }
+
     /// <summary>Every hit object at a screen point, front-most first (top canvas first), into <paramref name="results"/> after clearing it.</summary>
     public void RaycastAll(Vector2 screen, List<SceneObject> results)
     {
