@@ -52,6 +52,10 @@ internal static class KeyMap
         (KeyboardKey.Kp9, Key.Digit9),
         (KeyboardKey.Zero, Key.Digit0),
         (KeyboardKey.Kp0, Key.Digit0),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.N, Key.N),
+        (KeyboardKey.G, Key.G),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

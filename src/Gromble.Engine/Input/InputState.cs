@@ -45,6 +45,10 @@ public enum Key
     Digit8,
     Digit9,
     Digit0,
+    C,
+    B,
+    N,
+    G,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

@@ -91,7 +91,9 @@ public sealed class BattleBlock : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (World.Input.WasKeyPressed(Key.Enter) && _battleButton is not null && _battleButton.IsInteractable()) _battleButton.Click();
+        // Enter belongs to a menu popup while one is open.
+        if (World.Input.WasKeyPressed(Key.Enter) && _battleButton is not null && _battleButton.IsInteractable()
+            && UIManager.Instance?.MenuUI?.IsPopupShown != true) _battleButton.Click();
     }
 
     /// <summary>Writes the chosen battle's title and picture.</summary>

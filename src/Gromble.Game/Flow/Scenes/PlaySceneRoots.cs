@@ -45,6 +45,11 @@ public sealed class PlaySceneRoots
         Progression.TopNotificationWidget.Build(Popups);
         MenuUI.finishGamePopup = FinishGamePopup.Build(Popups);
         UIManager.dailyQuestPopup = Progression.DailyQuestPopup.Build(Popups);
+        if (MenuUI.GetTab(UITab.TabType.Main) is { } battleTab)
+        {
+            Menu.Chests.ChestViews.Build(RectTransform.Of(battleTab.Object), Popups, MenuUI, UIManager);
+            Menu.GrowingChest.GrowingChestViews.Build(RectTransform.Of(battleTab.Object), Popups, MenuUI, UIManager);
+        }
         GameUI._finishBossPopup ??= FinishBossPopup.Build(Popups);
     }
 
