@@ -132,11 +132,11 @@ public static class ChestViews
 
         var contents = HudStyle.Label(panel, "Contents", ChestText.Get(ChestText.Contents), 30f, bold: false);
         contents.Color = PopupFrame.TextColor;
-        contents.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 44f), new Vector2(0f, -360f));
+        contents.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 44f), new Vector2(0f, -310f));
         var layouts = new List<ChestInfoLayout>();
         foreach (var type in Enum.GetValues<ChestType>())
         {
-            var rect = HudStyle.Rect(panel, "InfoLayout '" + type + "'", new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -470f));
+            var rect = HudStyle.Rect(panel, "InfoLayout '" + type + "'", new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -405f));
             layouts.Add(rect.Object.AddComponent(new ChestInfoLayout { _chestType = type, _content = rect }));
             rect.Object.SetActive(false);
         }
@@ -144,7 +144,7 @@ public static class ChestViews
 
         var open = ActionButton(panel, "Open", Green, new Vector2(0f, 70f), new Vector2(380f, 120f));
         Caption(open, ChestText.Get(ChestText.Start), 46f, Vector2.Zero);
-        HudStyle.KeyHint(open.RectTransform, "\u21B5");
+        FinishGamePopup.KeyPill(open.RectTransform, "Enter");
         popup._openButton = open;
 
         var skip = ActionButton(panel, "Skip", Orange, new Vector2(-210f, 70f), new Vector2(360f, 120f));
@@ -152,7 +152,7 @@ public static class ChestViews
         var price = HudStyle.Label(skip.RectTransform, "Price", "", 40f);
         price.RectTransform.Place(new Vector2(0.5f), new Vector2(200f, 50f), new Vector2(24f, -20f));
         HudStyle.Image(skip.RectTransform, "Gem", UiColor.White, new Vector2(0.5f), new Vector2(44f, 44f), new Vector2(-70f, -20f), sprite: "icon_gem");
-        HudStyle.KeyHint(skip.RectTransform, "\u21B5");
+        FinishGamePopup.KeyPill(skip.RectTransform, "Enter");
         popup._skipPriceText = price;
         popup._skipButton = skip;
 
@@ -160,16 +160,16 @@ public static class ChestViews
         HudStyle.Image(ad.RectTransform, "Ad", UiColor.White, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(24f, 0f), sprite: "icon_ad");
         var skipTime = HudStyle.Label(ad.RectTransform, "SkipTime", "", 40f);
         skipTime.RectTransform.Place(new Vector2(0.5f), new Vector2(240f, 60f), new Vector2(40f, 0f));
-        HudStyle.KeyHint(ad.RectTransform, "\u2423");
+        FinishGamePopup.KeyPill(ad.RectTransform, "Space");
         popup._textSkipTime = skipTime;
         popup._adsSkip = ad;
-        var counter = HudStyle.Rect(panel, "AdsCounter", new Vector2(0.5f, 0f), new Vector2(300f, 30f), new Vector2(210f, 160f));
+        var counter = HudStyle.Rect(panel, "AdsCounter", new Vector2(0.5f, 0f), new Vector2(300f, 30f), new Vector2(210f, 214f));
         popup._adsSlider = HudStyle.Fill(counter, new UiColor(0.4f, 0.8f, 0.45f), 4f, 12f);
         var watched = HudStyle.Label(counter, "Watched", "", 24f);
         watched.RectTransform.Stretch();
         popup._rewardWachedTxt = watched;
         var endDay = HudStyle.Label(panel, "NextDay", "", 24f, bold: false);
-        endDay.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 34f), new Vector2(210f, 196f));
+        endDay.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 34f), new Vector2(210f, 214f));
         popup._timerEndDay = endDay.Object.AddComponent(new ChestCountdown { _text = endDay });
 
         root.Object.AddComponent(popup);
@@ -211,16 +211,16 @@ public static class ChestViews
         var root = UiFactory.Rect(popups, nameof(BoosterInfoPopup));
         var panel = PopupFrame.Build(root, new Vector2(900f, 640f), ChestText.Get(ChestText.BoosterTitle));
         var popup = new BoosterInfoPopup { _closeButton = CloseButton(panel) };
-        HudStyle.Image(panel, "Icon", UiColor.White, new Vector2(0.5f, 1f), new Vector2(170f, 170f), new Vector2(0f, -215f), sprite: "icon_chest_booster");
+        HudStyle.Image(panel, "Icon", UiColor.White, new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -190f), sprite: "icon_chest_booster");
         var text = HudStyle.Label(panel, "Description", ChestText.Get(ChestText.BoosterDescription), 32f, bold: false);
         text.Wrap = true;
         text.Color = PopupFrame.TextColor;
-        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(760f, 110f), new Vector2(0f, -370f));
+        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(760f, 100f), new Vector2(0f, -330f));
         var buy = ActionButton(panel, "Unlock", Green, new Vector2(0f, 60f), new Vector2(380f, 120f));
         Caption(buy, ChestText.Get(ChestText.BoosterUnlock), 40f, new Vector2(0f, 20f));
         var price = HudStyle.Label(buy.RectTransform, "Price", "", 30f, bold: false);
         price.RectTransform.Place(new Vector2(0.5f), new Vector2(300f, 40f), new Vector2(0f, -28f));
-        HudStyle.KeyHint(buy.RectTransform, "\u21B5");
+        FinishGamePopup.KeyPill(buy.RectTransform, "Enter");
         popup._button = buy;
         popup._priceText = price;
         root.Object.AddComponent(popup);
@@ -270,7 +270,7 @@ public static class ChestViews
         var chooser = HudStyle.Image(parent, "Chooser" + index, new UiColor(0.07f, 0.08f, 0.12f, 0.96f), new Vector2(0.5f), new Vector2(540f, 210f), new Vector2(Math.Min(x, 960f - 290f), RowY + 205f), radius: 24f);
         chooser.RaycastTarget = true;
         string[] icons = ["icon_chest_small", "icon_chest_med", "icon_chest_big"];
-        string[] keys = ["\u2190", "\u2193", "\u2192"];
+        string[] keys = ["Left", "Down", "Right"];
         var buttons = new Button[3];
         var labels = new Label[3];
         for (var i = 0; i < 3; i++)
@@ -283,7 +283,7 @@ public static class ChestViews
             time.RichText = true;
             time.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(150f, 40f), new Vector2(0f, 12f));
             labels[i] = time;
-            HudStyle.KeyHint(face.RectTransform, keys[i]);
+            FinishGamePopup.KeyPill(face.RectTransform, keys[i]);
         }
         view._smallChest = buttons[0];
         view._mediumChest = buttons[1];

@@ -100,7 +100,7 @@ public static class GrowingChestViews
         var guarantee = HudStyle.Label(mainBox.RectTransform, "Guarantee", "", 32f, TextAnchor.MiddleLeft, bold: false);
         guarantee.RichText = true;
         guarantee.Wrap = true;
-        guarantee.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(960f, 160f), new Vector2(720f, 0f));
+        guarantee.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(900f, 160f), new Vector2(310f, 0f));
         popup._guarantedTxt = guarantee;
 
         var take = UiFactory.Image(panel, "Take", new UiColor(0.2f, 0.62f, 0.3f), cornerRadius: 26f);
@@ -108,7 +108,7 @@ public static class GrowingChestViews
         popup._buyButton = take.Object.AddComponent<HudButton>();
         var takeText = HudStyle.Label(take.RectTransform, "Text", ChestText.Get(ChestText.GrowingTake), 46f);
         takeText.RectTransform.Stretch();
-        HudStyle.KeyHint(take.RectTransform, "\u21B5");
+        FinishGamePopup.KeyPill(take.RectTransform, "Enter");
 
         root.Object.AddComponent(popup);
         menu.AddEscapeClose(root.Object, popup.Hide);
