@@ -93,7 +93,7 @@ public sealed class BoosterChestSlot : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (!IsGateOpen) return;
+        if (!IsGateOpen || _uiManager.MenuUI?.IsPopupShown == true) return;
         var input = World.Input;
         if (_key != Key.None && input.WasKeyPressed(_key)) OnClick();
         else if (IsChooserShown)

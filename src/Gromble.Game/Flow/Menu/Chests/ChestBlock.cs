@@ -43,7 +43,7 @@ public sealed class ChestBlock : Singleton<ChestBlock>
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (!World.Input.WasKeyPressed(Key.C) || _previewPopup is { IsShown: true }) return;
+        if (!World.Input.WasKeyPressed(Key.C) || UIManager.Instance?.MenuUI?.IsPopupShown == true) return;
         foreach (var slot in _chestSlots)
         {
             if (slot is null || slot.IsDestroyed || slot.ChestData is null) continue;

@@ -52,7 +52,7 @@ public sealed class ButtonGrowingChest : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (IsGateOpen && World.Input.WasKeyPressed(Key.G) && _uiManager.GrowingChestPopup is { IsShown: false }) Open();
+        if (IsGateOpen && World.Input.WasKeyPressed(Key.G) && _uiManager.MenuUI?.IsPopupShown != true) Open();
     }
 
     public void Open()
