@@ -144,6 +144,12 @@ public sealed class MainChestPreviewPopup : Component
         }
         _skipButton?.Object.SetActive(true);
         _adsSkip?.Object.SetActive(!waiting);
+        // Alone (a chest that may not start yet), the gem skip stands in the middle.
+        if (_skipButton is not null && _adsSkip is not null)
+        {
+            var at = _skipButton.RectTransform.AnchoredPosition;
+            _skipButton.RectTransform.AnchoredPosition = new System.Numerics.Vector2(waiting ? 0f : -_adsSkip.RectTransform.AnchoredPosition.X, at.Y);
+        }
         if (!waiting && _timerBehaviour is not null)
         {
             _timerBehaviour.Object.SetActive(true);
