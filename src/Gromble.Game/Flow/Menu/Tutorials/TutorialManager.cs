@@ -226,7 +226,7 @@ public sealed class TutorialManager : Component
         HighlightButton(chest, Complete, showBlockers: true);
     }
 
-    // The row's first slot, as the chest step spotlights it; a missing piece is logged and ends the tutorial.
+    // The row's first slot, as the chest step spotlights it; anything missing is logged and ends the tutorial.
     private Button? FirstChestButton()
     {
         if (OpenMainChest.HighlighButton is { } set) return set;
