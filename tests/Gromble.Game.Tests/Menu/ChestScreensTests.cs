@@ -337,6 +337,8 @@ public sealed class ChestScreensTests
         Assert.True(slot.IsEmptyShown);
         Assert.NotEmpty(row.Menu.Get<UIManager>().RewardPreviewPanel!.Shown);
 
+        // The panel adds a second chest's rewards to those on show: collect the first.
+        row.Menu.Get<UIManager>().RewardPreviewPanel!.Close_BtnClick();
         slot.Small_OnClick();
         var price = MainChestManager.GetPriceForSkipChest(MainChestManager.GetSaveData(0)!);
         var before = Wallet.Gem.Count;
