@@ -56,6 +56,10 @@ internal static class KeyMap
         (KeyboardKey.KpSubtract, Key.Minus),
         (KeyboardKey.M, Key.M),
         (KeyboardKey.T, Key.T),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.N, Key.N),
+        (KeyboardKey.G, Key.G),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

@@ -48,6 +48,10 @@ public enum Key
     Minus,
     M,
     T,
+    C,
+    B,
+    N,
+    G,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

@@ -18,6 +18,7 @@ public sealed partial class GameManager
         _isBattleMode = false;
         _menuUI.ShowFinisGamePopup(true, 2f);
         RaiseFinished(true, final: true);
+        _growingChestValues.AddExpirienceOnGameFinished(_gameState, true);
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
         Analytics.FinishLevel(Analytics.LevelResult.win);
         AdvanceFrontier();
@@ -72,6 +73,7 @@ public sealed partial class GameManager
         data.loseCountOnEra++;
         _menuUI.ShowFinisGamePopup(false, delay);
         RaiseFinished(false, final: true);
+        _growingChestValues.AddExpirienceOnGameFinished(_gameState, false);
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
         Analytics.FinishLevel(Analytics.LevelResult.lose);
         SaveManager.SaveGameData();
@@ -100,6 +102,7 @@ public sealed partial class GameManager
         if (!TakeResult(nameof(WinBossGame))) return;
         _gameUI.ShowBossFinishPopup(true);
         RaiseFinished(true, final: true);
+        _growingChestValues.AddExpirienceOnGameFinished(_gameState, true);
         Analytics.BossFinish(BossName(), BossTimeline + 1, Analytics.LevelResult.win);
         DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
         DailyQuestValues.AddValue(DailyQuestType.KillBoss);
@@ -111,6 +114,7 @@ public sealed partial class GameManager
         if (!TakeResult(nameof(LoseBossGame))) return;
         _gameUI.ShowBossFinishPopup(false);
         RaiseFinished(false, final: true);
+        _growingChestValues.AddExpirienceOnGameFinished(_gameState, false);
         Analytics.BossFinish(BossName(), BossTimeline + 1, Analytics.LevelResult.lose);
         DailyQuestValues.AddValue(DailyQuestType.PlayBossFight);
         SaveManager.SaveGameData();
@@ -120,6 +124,7 @@ public sealed partial class GameManager
     {
         if (!TakeResult(nameof(FinishSurviveGame))) return;
         RaiseFinished(isVictory, final: true);
+        _growingChestValues.AddExpirienceOnGameFinished(_gameState, isVictory);
         _gameUI.ShowSurviveFinishPopup(isVictory);
         DailyQuestValues.AddValue(DailyQuestType.PlaySurvivalGame);
         if (isVictory) DailyQuestValues.AddValue(DailyQuestType.CompleteEpochSurvival);
@@ -130,6 +135,7 @@ public sealed partial class GameManager
     {
         if (!TakeResult(nameof(FinishPvPGame))) return;
         RaiseFinished(isVictory, final: true);
+        _growingChestValues.AddExpirienceOnGameFinished(_gameState, isVictory);
         _gameUI.ShowPvPFinishPopup(isVictory);
         _pvpFightController.OnPvPFinishBattle(isVictory);
         SaveManager.SaveGameData();

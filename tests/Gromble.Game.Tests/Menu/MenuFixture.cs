@@ -11,9 +11,9 @@ namespace Gromble.Game.Tests.Menu;
 internal static class MenuFixture
 {
     public static BattleFixture Open(Action<SaveData>? save = null, Engine.Services.ISettingsStore? store = null,
-        IReadOnlyList<Flow.Scenes.IPlaySceneContent>? content = null)
+        IReadOnlyList<Flow.Scenes.IPlaySceneContent>? content = null, TimeProvider? time = null)
     {
-        var battle = new BattleFixture(save, store: store, content: content);
+        var battle = new BattleFixture(save, store: store, content: content, time: time);
         battle.Host.Step(2);
         return battle;
     }

@@ -60,6 +60,8 @@ internal static class EconomyCatalogue
         list.Add(Named(new EventGold { CountByEra = [100, 150, 220, 320, 450, 650, 900] }, "event_gold", ResourceType.EventGold));
         Plain("treasure_road_inapp", ResourceType.TreasureRoadInApp);
         list.Add(Named(new ChestTimeBoosterResource { BoosterID = 0 }, "chest_booster", ResourceType.ChestBooster));
+        // The second booster slot's pack unlocks it; both packs look alike.
+        list.Add(Named(new ChestTimeBoosterResource { BoosterID = 1 }, "chest_booster_2", ResourceType.ChestBooster, icon: "icon_chest_booster"));
         list.Add(Named(new FuseStone(), "fuse_stone", ResourceType.FuseStone));
         // Equipment drawn from the whole equipment table: mostly common, now and then of a higher rarity.
         list.Add(Named(new InventoryRandomItem

@@ -66,11 +66,23 @@ public sealed class GrowingChestConfig : SheetConfigObject, INamesResources
 
     /// <summary>
     /// The rewards of a chest at <paramref name="level"/> rolled from <paramref name="seed"/>: the same level and
-    /// seed always give the same list, and a level's list holds every lower level's. Rewards that
-    /// <paramref name="isMaxed"/> says are of no use any more turn into their exchange gems.
+    /// seed always give the same list, and a level's list holds every lower level's. A card of a hero already at
+    /// its last level turns into its exchange gems whoever asks; so does anything <paramref name="isMaxed"/> names.
     /// </summary>
     public List<ResourceReward> GetRandomRewardByLevel(int level, int seed, Func<string, bool>? isMaxed = null) =>
-        GrowingChestRoll.Roll(Datas, level, seed, GemName(), isMaxed);
+        GrowingChestRoll.Roll(Datas, level, seed, GemName(), name => IsMaxedHeroCard(name) || (isMaxed?.Invoke(name) ?? false));
+
+    // Read from the saved heroes here, so no caller can show or grant cards that could never be used.
+    private bool IsMaxedHeroCard(string name)
+    {
+        var catalogue = Catalogue ?? Configs.Instance?.ResourceConfig;
+        if (catalogue?.GetResource(name) is not ResourceHero { Type: ResourceType.HeroCard } card) return false;
+        var heroes = Configs.Instance?.HeroConfig;
+        var id = card.HeroId.ToString();
+        if (heroes?.GetDataById(card.HeroId) is null) return false;
+        var saved = Base.Saves.SaveManager.TryGetData()?.heroData.Find(h => string.Equals(h.heroId, id, StringComparison.Ordinal));
+        return saved is not null && saved.level >= heroes.GetMaxLevel(id);
+    }
 
     private string GemName() =>
         (Catalogue ?? Configs.Instance?.ResourceConfig)?.GetResource(ResourceType.Gem)?.Name ?? "";

@@ -47,6 +47,7 @@ public sealed partial class MainChestManager
             Log.Info("No free slots for the new chest");
             return false;
         }
+        GuardSlots();
         var slot = 0;
         while (IsSlotTaken(slot)) slot++;
         Data.chestData.Add(new MainChest

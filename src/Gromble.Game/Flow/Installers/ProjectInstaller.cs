@@ -114,7 +114,7 @@ public sealed class ProjectInstaller(World world)
         c.Bind<EventBattlePassValues>().AsSingle();
         c.Bind<PetValues>().AsSingle();
         c.Bind<EventNotificatorValues>().AsSingle();
-        c.Bind<GrowingChestValues>().AsSingle();
+        c.Bind<GrowingChestValues>().AsSingle().Eager();
         c.Bind<ArtefactValues>().AsSingle().WithInterfaces().Eager();
     }
 

@@ -93,7 +93,7 @@ public sealed class BattleBlock : Component
     {
         // Enter stands for the battle button only while nothing covers it (a popup has its own Enter).
         if (World.Input.WasKeyPressed(Key.Enter) && _battleButton is not null && _battleButton.IsInteractable()
-            && UiContext.For(World).Events.IsReachable(_battleButton.Object)) _battleButton.Click();
+            && UIManager.Instance?.MenuUI?.IsPopupShown != true && UiContext.For(World).Events.IsReachable(_battleButton.Object)) _battleButton.Click();
     }
 
     /// <summary>Writes the chosen battle's title and picture.</summary>

@@ -134,6 +134,17 @@ public sealed class MenuUI : Component, IBattleCoinCounter
         else World.Scenes.Reload();
     }
 
+    /// <summary>Whether a popup that Escape closes is open.</summary>
+    public bool IsPopupShown
+    {
+        get
+        {
+            foreach (var (popup, _) in _escapeClosers)
+                if (popup.ActiveInHierarchy) return true;
+            return false;
+        }
+    }
+
     /// <summary>Lets Escape close <paramref name="popup"/> while it is shown.</summary>
     internal void AddEscapeClose(SceneObject popup, Action close) => _escapeClosers.Add((popup, close));
 

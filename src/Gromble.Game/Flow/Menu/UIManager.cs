@@ -57,6 +57,12 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The equipment item popup; shown by activating its object.</summary>
     public Inventory.InventoryItemPopup? InventoryItemPopup;
 
+    /// <summary>The growing chest's popup.</summary>
+    public GrowingChest.GrowingChestPopup? GrowingChestPopup;
+
+    /// <summary>The menu's row of main chests.</summary>
+    public Chests.ChestBlock? ChestBlock;
+
     /// <summary>The artefact card; shown by activating its object.</summary>
     public Inventory.ArtefactItemPopup? ArtefactItemPopup;
 

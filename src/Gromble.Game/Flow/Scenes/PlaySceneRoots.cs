@@ -49,6 +49,11 @@ public sealed class PlaySceneRoots
         Progression.TreasureRoad.TreasureRoadView.BuildButton(RectTransform.Of(MenuUI._menuRoot!));
         UIManager.MailPopup = Menu.Mail.MailView.BuildPopup(Popups, MenuUI);
         Menu.Mail.MailView.BuildButton(RectTransform.Of(MenuUI._menuRoot!));
+        if (MenuUI.GetTab(UITab.TabType.Main) is { } battleTab)
+        {
+            Menu.Chests.ChestViews.Build(RectTransform.Of(battleTab.Object), Popups, MenuUI, UIManager);
+            Menu.GrowingChest.GrowingChestViews.Build(RectTransform.Of(battleTab.Object), Popups, MenuUI, UIManager);
+        }
         GameUI._finishBossPopup ??= FinishBossPopup.Build(Popups);
     }
 

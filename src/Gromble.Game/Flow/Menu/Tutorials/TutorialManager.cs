@@ -218,14 +218,36 @@ public sealed class TutorialManager : Component
             Complete();
             return;
         }
-        // The chest row is not in this scene yet: the tutorial ends rather than wait on it.
-        if (OpenMainChest.HighlighButton is not { } chest)
+        if (FirstChestButton() is not { } chest)
         {
-            Log.Error("ChestBlock.Instance is null!");
             Complete();
             return;
         }
         HighlightButton(chest, Complete, showBlockers: true);
+    }
+
+    // The row's first slot, as the chest step spotlights it; anything missing is logged and ends the tutorial.
+    private Button? FirstChestButton()
+    {
+        if (OpenMainChest.HighlighButton is { } set) return set;
+        var block = Chests.ChestBlock.Instance;
+        if (block is null)
+        {
+            Log.Error("ChestBlock.Instance is null!");
+            return null;
+        }
+        var slots = block.ChestSlots;
+        if (slots.Count == 0)
+        {
+            Log.Error("ChestBlock.Instance.ChestSlots is null or empty!");
+            return null;
+        }
+        if (slots[0]?.Button is not { } button)
+        {
+            Log.Error("ChestBlock.Instance.ChestSlots[0] is null!");
+            return null;
+        }
+        return button;
     }
 
     private void Complete()
