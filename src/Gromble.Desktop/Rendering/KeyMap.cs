@@ -52,6 +52,15 @@ internal static class KeyMap
         (KeyboardKey.Kp9, Key.Digit9),
         (KeyboardKey.Zero, Key.Digit0),
         (KeyboardKey.Kp0, Key.Digit0),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.M, Key.M),
+        (KeyboardKey.T, Key.T),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.K, Key.K),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.N, Key.N),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

@@ -45,6 +45,15 @@ public enum Key
     Digit8,
     Digit9,
     Digit0,
+    E,
+    W,
+    M,
+    T,
+    D,
+    S,
+    K,
+    B,
+    N,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>
