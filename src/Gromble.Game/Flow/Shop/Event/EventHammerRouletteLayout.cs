@@ -34,7 +34,10 @@ public sealed class EventHammerRouletteLayout : Component
     internal SceneObject? _notificator;
 
     private EventManager _eventManager = null!;
-    private EventRouletteConfig.HammerRouletteData _table = null!;
+    private EventRouletteConfig _config = null!;
+
+    // Read at each use: the tables may be replaced after this screen was made.
+    private EventRouletteConfig.HammerRouletteData Table => _config.HammerRoulette;
     private UIManager _uiManager = null!;
     private bool _canBreakItem = true;
     private readonly Action _onTokens;
@@ -59,7 +62,7 @@ public sealed class EventHammerRouletteLayout : Component
     public void Construct(EventManager eventManager, EventRouletteConfig config, UIManager uiManager)
     {
         _eventManager = eventManager;
-        _table = config.HammerRoulette;
+        _config = config;
         _uiManager = uiManager;
     }
 
@@ -166,14 +169,14 @@ public sealed class EventHammerRouletteLayout : Component
         for (var i = 0; i < part.BrokenItems.Count && i < showBroken; i++)
         {
             var pair = part.BrokenItems[i];
-            if (pair.key < 0 || pair.key >= _breakItems.Length || pair.value < 0 || pair.value >= _table.Rewards.Length) continue;
-            _breakItems[pair.key].Break(_table.Rewards[pair.value].ResourceReward);
+            if (pair.key < 0 || pair.key >= _breakItems.Length || pair.value < 0 || pair.value >= Table.Rewards.Length) continue;
+            _breakItems[pair.key].Break(Table.Rewards[pair.value].ResourceReward);
             shown[pair.key] = true;
         }
         for (var i = 0; i < _breakItems.Length; i++)
             if (!shown[i] && _breakItems[i].IsBroken) _breakItems[i].Reset();
 
-        var stages = Math.Max(1, _table.SuperPrizeStages);
+        var stages = Math.Max(1, Table.SuperPrizeStages);
         var theme = _eventManager.IsActive && _eventManager.Config.Data.Themes.Length > 0 ? _eventManager.GetCurrentThemeConfig() : null;
         var pet = theme is null ? null : Balance.Configs.Instance?.ResourceConfig.GetResource(theme.PetReward);
         if (_hintText is not null)
@@ -185,8 +188,8 @@ public sealed class EventHammerRouletteLayout : Component
         _updateFieldBtn?.Object.SetActive(EventHammer.CanStartNextStage && _canBreakItem);
         if (theme is not null && _rewardPreview is not null)
         {
-            _rewardPreview.Init(EventHammer.StagePrize(_eventManager, _table, part.Stage), extraIcon: false);
-            if (_rewardPreviewTitle is not null && _table.Rewards.Length > 0 && _table.Rewards[0].ResourceReward.Resource is { } prize)
+            _rewardPreview.Init(EventHammer.StagePrize(_eventManager, Table, part.Stage), extraIcon: false);
+            if (_rewardPreviewTitle is not null && Table.Rewards.Length > 0 && Table.Rewards[0].ResourceReward.Resource is { } prize)
                 _rewardPreviewTitle.Text = LocalizationManager.GetText(prize.Title);
         }
     }

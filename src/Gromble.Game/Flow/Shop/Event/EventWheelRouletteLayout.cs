@@ -46,7 +46,10 @@ public sealed class EventWheelRouletteLayout : Component
     internal SceneObject? _notificator;
 
     private EventManager _eventManager = null!;
-    private EventRouletteConfig.WheelRouletteData _table = null!;
+    private EventRouletteConfig _config = null!;
+
+    // Read at each use: the tables may be replaced after this screen was made.
+    private EventRouletteConfig.WheelRouletteData Table => _config.WheelRoulette;
     private UIManager _uiManager = null!;
     private int _currentSelectItem;
     private bool _isSpinning;
@@ -69,6 +72,9 @@ public sealed class EventWheelRouletteLayout : Component
     public bool IsSpinning => _isSpinning;
     public int CurrentSelectItem => _currentSelectItem;
     public IReadOnlyList<int> LastResults => _idRewards;
+
+    /// <summary>What the last press granted.</summary>
+    public IReadOnlyList<ResourceReward> LastGranted { get; private set; } = [];
     public IReadOnlyList<SpinItem> Slots => _spinItems;
     public string Hint => _garantHintText?.Text ?? "";
     public bool IsSkipOn => _skipAnimationToggle?.IsOn ?? false;
@@ -78,7 +84,7 @@ public sealed class EventWheelRouletteLayout : Component
     public void Construct(EventManager eventManager, EventRouletteConfig config, UIManager uiManager)
     {
         _eventManager = eventManager;
-        _table = config.WheelRoulette;
+        _config = config;
         _uiManager = uiManager;
     }
 
@@ -153,6 +159,7 @@ public sealed class EventWheelRouletteLayout : Component
         if (result is null) return;
         _idRewards = result.Indexes;
         _pendingShow = result.Granted;
+        LastGranted = result.Granted;
         if (EventWheel.SkipAnimation || _spinItems.Length == 0)
         {
             ShowRewards();
@@ -193,7 +200,7 @@ public sealed class EventWheelRouletteLayout : Component
     public void UpdatePanel()
     {
         _spinRewardPanel?.UpdateUI();
-        var main = _eventManager.IsActive ? EventWheel.GetMainReward(_eventManager, _table) : null;
+        var main = _eventManager.IsActive ? EventWheel.GetMainReward(_eventManager, Table) : null;
         var name = main?.Resource is { } resource ? LocalizationManager.GetText(resource.Title) : "";
         if (_garantHintText is not null)
             _garantHintText.Text = string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetText("event_wheel_garant_hint"),
@@ -222,7 +229,7 @@ public sealed class EventWheelRouletteLayout : Component
     // Slots 1 onward show their table entries (event coins at the current era's value).
     private void ShowTableSlots()
     {
-        for (var i = 1; i < _spinItems.Length && i < _table.Rewards.Length; i++) _spinItems[i].SetResource(_table.Rewards[i].ResourceReward);
+        for (var i = 1; i < _spinItems.Length && i < Table.Rewards.Length; i++) _spinItems[i].SetResource(Table.Rewards[i].ResourceReward);
     }
 
     /// <summary>Fills a part screen's game page with the wheel.</summary>
