@@ -103,4 +103,69 @@ public sealed class EventHubTests
         Assert.False(s.UI.IsShown);
         Assert.True(s.Registry.MenuUI!._menuRoot!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_keys_walk_from_the_menu_to_a_spin_and_back_and_the_save_holds_it()
+    {
+        using var s = new EventScreens();
+        Wallet.EventWheelSpinToken.Add(2, Analytics.WalletReason.undefined);
+        s.Press(Key.E);
+        s.Press(Key.Enter);
+        s.Press(Key.W);
+        s.Press(Key.K);
+        s.Press(Key.S);
+        Assert.Equal(1, s.Save.Event.Season.WheelEvent.TotalSpins);
+        var stored = MenuFixture.Stored("Event").GetProperty("Season").GetProperty("WheelEvent");
+        Assert.Equal(1, stored.GetProperty("TotalSpins").GetInt32());
+        Assert.Equal(1, stored.GetProperty("SpinTokens").GetInt32());
+        var panel = s.Registry.RewardPreviewPanel!;
+        if (panel.Object.ActiveSelf)
+        {
+            // The reward popup on top takes Escape first, once its close button is up.
+            s.Press(Key.Escape);
+            Assert.True(s.UI.WheelLayout!.Object.ActiveSelf);
+            Assert.True(s.Run.Host.StepUntil(() => panel.IsCloseShown, 600));
+            s.Press(Key.Escape);
+            Assert.False(panel.Object.ActiveSelf);
+        }
+        Assert.True(s.UI.WheelLayout!.Object.ActiveSelf);
+        s.Press(Key.Escape);
+        Assert.True(s.UI.MainLayout!.Object.ActiveSelf);
+        s.Press(Key.Escape);
+        Assert.False(s.UI.IsShown);
+        Assert.True(s.Registry.MenuUI!.IsMenuShown);
+    }
+
+    [Theory]
+    [InlineData("res_event_wheel", "wheel")]
+    [InlineData("res_event_hammer_shop", "hub")] // the hammer is still closed on day 0
+    [InlineData("res_event_quest", "quests")]
+    [InlineData("res_event_daily_reward", "daily")]
+    public void The_currency_popups_event_entries_lead_to_the_event_screens(string placement, string shown)
+    {
+        using var s = new EventScreens();
+        s.Registry.MenuUI!.CurrencyInfoPopup!.Slot_OnGoClick(placement);
+        s.Step();
+        Assert.True(s.UI.IsShown);
+        var open = new Dictionary<string, bool>
+        {
+            ["wheel"] = s.UI.WheelLayout!.Object.ActiveSelf,
+            ["hub"] = s.UI.MainLayout!.Object.ActiveSelf && !s.UI.QuestPopup!.Object.ActiveSelf && !s.UI.DailyRewardPopup!.Object.ActiveSelf,
+            ["quests"] = s.UI.QuestPopup!.Object.ActiveSelf,
+            ["daily"] = s.UI.DailyRewardPopup!.Object.ActiveSelf,
+        };
+        Assert.Equal([shown], open.Where(p => p.Value).Select(p => p.Key));
+    }
+
+    [Fact]
+    public void The_shortage_popups_wheel_route_opens_the_wheel()
+    {
+        using var s = new EventScreens();
+        var popup = s.Registry.NotEnoughtResourcePopup!;
+        popup.Show(ResourceType.EventWheelSpinToken);
+        popup.OnClick();
+        s.Step();
+        Assert.True(s.UI.WheelLayout!.Object.ActiveSelf);
+        Assert.False(popup.Object.ActiveSelf);
+    }
 }
