@@ -121,13 +121,13 @@ public sealed class EventButton : Component
         _eventUI.Show();
     }
 
-    /// <summary>The button under the quest button at the top right of the menu.</summary>
+    /// <summary>The button beside the quest button at the top right of the menu.</summary>
     public static EventButton Build(RectTransform menu)
     {
         ArgumentNullException.ThrowIfNull(menu);
         var holder = UiFactory.Rect(menu, nameof(EventButton));
         holder.Stretch();
-        var face = HudStyle.Image(holder, "Face", HudStyle.ButtonFace, new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-40f, -214f), radius: 30f);
+        var face = HudStyle.Image(holder, "Face", HudStyle.ButtonFace, new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-214f, -40f), radius: 30f);
         face.RaycastTarget = true;
         var view = new EventButton { _face = face.Object, _button = face.Object.AddComponent<HudButton>() };
         var rect = face.RectTransform;
