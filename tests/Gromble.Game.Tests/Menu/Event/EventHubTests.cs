@@ -168,4 +168,22 @@ public sealed class EventHubTests
         Assert.True(s.UI.WheelLayout!.Object.ActiveSelf);
         Assert.False(popup.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void Without_a_running_season_the_routes_only_close_their_popup_and_E_waits_under_the_hero_screen()
+    {
+        using (var early = new EventScreens(trusted: false))
+        {
+            early.Registry.MenuUI!.CurrencyInfoPopup!.Slot_OnGoClick("res_event_wheel");
+            early.Step();
+            Assert.False(early.UI.IsShown);
+            Assert.True(early.Registry.MenuUI.IsMenuShown);
+        }
+
+        using var s = new EventScreens();
+        s.Registry.heroPopup!.Show();
+        s.Step();
+        s.Press(Key.E);
+        Assert.False(s.UI.IsShown);
+    }
 }

@@ -79,7 +79,9 @@ public sealed class EventButton : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (IsShown && World.Input.WasKeyPressed(Key.E) && !_eventUI.IsShown) OnClick();
+        // Not under the hero screen or the quest popup, which stand over the menu.
+        if (IsShown && World.Input.WasKeyPressed(Key.E) && !_eventUI.IsShown
+            && _uiManager.heroPopup is not { Object.ActiveSelf: true } && _uiManager.dailyQuestPopup is not { IsShown: true }) OnClick();
     }
 
     public void UpdateUI()

@@ -36,6 +36,9 @@ public sealed class EventPreviewPanel : Component
 
     public IReadOnlyList<EventPreviewItem> Items => _items;
 
+    /// <summary>Whether a season runs now (trusted time known, past the unlock).</summary>
+    public bool IsEventActive => _eventManager.IsActive && _eventManager.IsUnlockByProgression;
+
     public void Construct(EventConfig eventConfig, EventManager eventManager, PetValues petValues, EventNotificatorValues eventNotificatorValues,
         UIManager uiManager, EventUI eventUI)
     {

@@ -82,9 +82,13 @@ public sealed class EventUI : Component
     /// <summary>Goes straight to the hub of the running season.</summary>
     public void OpenActiveEvent() => PreviewPanel?.OpenActiveEvent();
 
-    /// <summary>Opens the screen on the running season's part (the routes of the shortage and currency popups).</summary>
+    /// <summary>Whether the screen has a running season to show.</summary>
+    public bool CanOpen => PreviewPanel?.IsEventActive ?? false;
+
+    /// <summary>Opens the screen on the running season's part (the routes of the shortage and currency popups); nothing without a running season.</summary>
     public void OpenPart(EventPartType part)
     {
+        if (!CanOpen) return;
         Show();
         OpenActiveEvent();
         if (MainLayout is not { Object.ActiveSelf: true } hub) return;
@@ -94,6 +98,7 @@ public sealed class EventUI : Component
     /// <summary>Opens the screen on the hub with one of its popups.</summary>
     public void OpenHubPopup(bool quests)
     {
+        if (!CanOpen) return;
         Show();
         OpenActiveEvent();
         if (MainLayout is not { Object.ActiveSelf: true } hub) return;
