@@ -3,6 +3,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.Services;
+using Gromble.Game.Base.Services;
 using Gromble.Engine.UI;
 using Gromble.Game.Balance.Events;
 using Gromble.Game.Balance.Heroes;
@@ -76,6 +77,7 @@ public sealed class EventMainLayout : Component
         EventQuestSlot_OnGranted();
         EventDailyRewardSlot.OnRewardClaimed += _onDailyClaimed;
         EventQuestSlot.OnGranted += _onQuestGranted;
+        if (_eventManager.IsActive && _eventManager.Config.Data.Themes.Length > 0) Analytics.OpenEvents(_eventManager.GetCurrentThemeConfig().AnalyticsName);
     }
 
     protected override void OnDisable()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Services;
+using Gromble.Game.Base.Services;
 using Gromble.Engine.UI;
 using Gromble.Game.Balance.Events;
 using Gromble.Game.Domain.Progression.Event;
@@ -171,10 +172,8 @@ public sealed class EventPages : Pages
         var theme = _eventManager.IsActive && _eventManager.Config.Data.Themes.Length > 0 ? _eventManager.GetCurrentThemeConfig().AnalyticsName : "";
         switch (part)
         {
-            case EventPartType.Hammer:
-            case EventPartType.Wheel:
-                Log.Info("[EventPages] " + part + " page " + page + " of " + theme);
-                break;
+            case EventPartType.Hammer: Analytics.OpenEventsRaffle(theme, page); break;
+            case EventPartType.Wheel: Analytics.OpenEventsRoulette(theme, page); break;
             default:
                 Log.Error("Not exist method: " + part);
                 break;

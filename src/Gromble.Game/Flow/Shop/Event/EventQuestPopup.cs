@@ -7,6 +7,7 @@ using Gromble.Game.Balance.Events;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
 using Gromble.Game.Base.Utils;
+using Gromble.Game.Base.Services;
 using Gromble.Game.Domain.Progression.Event;
 using Gromble.Game.Domain.Texts;
 using Gromble.Game.Flow.Menu;
@@ -195,6 +196,7 @@ public sealed class EventQuestSlot : Component
             Object.Transform.SetSiblingIndex(Object.Transform.Parent?.Children.Count - 1 ?? 0);
         });
         Granted.Handlers?.Invoke();
+        Analytics.WeeklyEventsQuest(Type, _reward);
     }
 
     private void SetButton(bool on)
