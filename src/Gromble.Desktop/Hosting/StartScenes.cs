@@ -69,6 +69,12 @@ internal static class StartScenes
         ["ui-dungeon"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Dungeon)),
         ["ui-survival"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Survival)),
         ["ui-boss"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Boss)),
+        ["ui-event-preview"] = context => StartGame(context, GameScenes.Play, new EventShowcase(EventShowcase.Screen.Preview)),
+        ["ui-event-hub"] = context => StartGame(context, GameScenes.Play, new EventShowcase(EventShowcase.Screen.Hub)),
+        ["ui-event-wheel"] = context => StartGame(context, GameScenes.Play, new EventShowcase(EventShowcase.Screen.Wheel)),
+        ["ui-event-hammer"] = context => StartGame(context, GameScenes.Play, new EventShowcase(EventShowcase.Screen.Hammer)),
+        ["ui-event-quests"] = context => StartGame(context, GameScenes.Play, new EventShowcase(EventShowcase.Screen.Quests)),
+        ["ui-event-daily"] = context => StartGame(context, GameScenes.Play, new EventShowcase(EventShowcase.Screen.Daily)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

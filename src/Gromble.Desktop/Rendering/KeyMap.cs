@@ -60,6 +60,11 @@ internal static class KeyMap
         (KeyboardKey.B, Key.B),
         (KeyboardKey.N, Key.N),
         (KeyboardKey.G, Key.G),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.K, Key.K),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

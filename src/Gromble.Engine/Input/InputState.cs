@@ -52,6 +52,11 @@ public enum Key
     B,
     N,
     G,
+    E,
+    W,
+    D,
+    S,
+    K,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

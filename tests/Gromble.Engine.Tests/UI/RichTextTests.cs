@@ -15,6 +15,9 @@ public sealed class RichTextTests
         { "<b>bold</b> then", "bold|-|1|1; then|-|1|0" },
         { "<color=#FF0000>red</color>", "red|FF0000FF|1|0" },
         { "<color=#00FF0080>half</color>", "half|00FF0080|1|0" },
+        // The colour names the game's texts use.
+        { "<color=orange>o</color>", "o|FFA500FF|1|0" },
+        { "<color=red>x", "x|FF0000FF|1|0" },
         { "<size=50%>a<size=50%>b</size></size>c", "a|-|0.5|0;b|-|0.25|0;c|-|1|0" },
         { "<size=16>abs</size>", "abs|-|0.5|0" },
         { "<color=#FF0000>r<b>rb</b></color>", "r|FF0000FF|1|0;rb|FF0000FF|1|1" },
@@ -22,7 +25,7 @@ public sealed class RichTextTests
         { "<b>unclosed", "unclosed|-|1|1" },
         // Malformed or unknown: shown as typed.
         { "<color=#GG0000>x</color>", "<color=#GG0000>x</color>|-|1|0" },
-        { "<color=red>x", "<color=red>x|-|1|0" },
+        { "<color=teal>x", "<color=teal>x|-|1|0" },
         { "</b>stray", "</b>stray|-|1|0" },
         { "<i>unknown</i>", "<i>unknown</i>|-|1|0" },
         { "a < b > c", "a < b > c|-|1|0" },

@@ -4,7 +4,7 @@ using System.Text;
 namespace Gromble.Engine.UI.Text;
 
 /// <summary>
-/// Splits rich text into styled segments. Known tags: &lt;color=#RRGGBB&gt; or #RRGGBBAA,
+/// Splits rich text into styled segments. Known tags: &lt;color=#RRGGBB&gt;, #RRGGBBAA or a colour name (orange, red...),
 /// &lt;size=N%&gt; (of the enclosing size) or &lt;size=N&gt; (units), &lt;b&gt;, and their closing
 /// forms; they nest. Anything else that looks like a tag, a bad value, or a closing tag with
 /// nothing open is shown as literal text. An unclosed tag lasts to the end. Never throws.
@@ -51,7 +51,7 @@ public static class RichTextParser
                 else if (Is(body, "/b") && boldDepth > 0) { Flush(); boldDepth--; }
                 else if (Is(body, "/color") && colors.Count > 0) { Flush(); colors.RemoveAt(colors.Count - 1); }
                 else if (Is(body, "/size") && sizes.Count > 0) { Flush(); sizes.RemoveAt(sizes.Count - 1); }
-                else if (TryValue(body, "color", out var colorText) && UiColor.TryParseHex(colorText, out var color)) { Flush(); colors.Add(color); }
+                else if (TryValue(body, "color", out var colorText) && (UiColor.TryParseHex(colorText, out var color) || TryNamed(colorText, out color))) { Flush(); colors.Add(color); }
                 else if (TryValue(body, "size", out var sizeText) && TrySize(sizeText, baseSize, currentScale, out var scale)) { Flush(); sizes.Add(scale); }
                 else applied = false;
 
@@ -71,6 +71,23 @@ public static class RichTextParser
     public static void Plain(string? text, bool bold, List<TextSegment> output)
     {
         if (!string.IsNullOrEmpty(text)) output.Add(new TextSegment(text, null, 1f, bold));
+    }
+
+    // The colour names rich texts of the balance and code use, as the usual rich-text markup defines them.
+    private static bool TryNamed(ReadOnlySpan<char> name, out UiColor color)
+    {
+        color = name switch
+        {
+            "orange" => new UiColor(1f, 0.647f, 0f),
+            "red" => new UiColor(1f, 0f, 0f),
+            "green" => new UiColor(0f, 0.5f, 0f),
+            "yellow" => new UiColor(1f, 0.92f, 0.016f),
+            "white" => new UiColor(1f, 1f, 1f),
+            "black" => new UiColor(0f, 0f, 0f),
+            "blue" => new UiColor(0f, 0f, 1f),
+            _ => default,
+        };
+        return name is "orange" or "red" or "green" or "yellow" or "white" or "black" or "blue";
     }
 
     private static bool TryReadTag(string text, int start, out int end, out ReadOnlySpan<char> body)

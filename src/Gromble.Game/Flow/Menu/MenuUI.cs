@@ -145,6 +145,9 @@ public sealed class MenuUI : Component, IBattleCoinCounter
         }
     }
 
+    /// <summary>The frame whose Escape press closed one of this menu's popups; screens over the menu leave that press alone.</summary>
+    internal long EscapeConsumedFrame { get; private set; } = -1;
+
     /// <summary>Lets Escape close <paramref name="popup"/> while it is shown.</summary>
     internal void AddEscapeClose(SceneObject popup, Action close) => _escapeClosers.Add((popup, close));
 
@@ -156,6 +159,7 @@ public sealed class MenuUI : Component, IBattleCoinCounter
         {
             var (popup, close) = _escapeClosers[i];
             if (!popup.ActiveInHierarchy) continue;
+            EscapeConsumedFrame = time.Frame;
             close();
             return;
         }

@@ -4,6 +4,9 @@ using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Time;
 using Gromble.Game.Base.Utils;
+using Gromble.Game.Base.Services;
+using Gromble.Game.Domain.Resource;
+using Gromble.Game.Balance.Resources;
 using static Gromble.Game.Base.Saves.SaveClasses;
 
 namespace Gromble.Game.Domain.Progression.Event;
@@ -62,6 +65,24 @@ public static class EventQuestManager
     {
         var quest = GetSaveData(id, part);
         if (quest is not null) quest.IsRewardGranted = true;
+    }
+
+    /// <summary>
+    /// Pays a finished quest's spin tokens once: the record is marked granted before the grant, so a second
+    /// press (or a press while the first is still showing) pays nothing. Null when the quest is missing,
+    /// unfinished or already paid.
+    /// </summary>
+    public static ResourceReward[]? TakeReward(string id, EventPartType part, int reward)
+    {
+        var quest = GetSaveData(id, part);
+        if (quest is null || quest.IsRewardGranted || quest.CurrentValue < quest.TargetValue) return null;
+        quest.IsRewardGranted = true;
+        var token = Balance.Configs.Instance?.ResourceConfig.GetResource(part == EventPartType.Hammer ? ResourceType.EventHammerSpinToken : ResourceType.EventWheelSpinToken);
+        var granted = reward > 0 && token is not null
+            ? ResourceGiver.AddResource(token, reward, 4, Analytics.AbilityObtainPlacement.event_quest, Analytics.WalletReason.event_quest)
+            : [];
+        SaveManager.SaveGameData();
+        return granted;
     }
 
     /// <summary>Some quest of either part has reached its target and is not granted yet.</summary>

@@ -23,6 +23,9 @@ public sealed class CurrencyInfoPopup : Component
     private readonly List<CurrencyInfoSlot> _activeSlots = [];
     private Action<string> _onGo = null!;
 
+    /// <summary>Follows a live-event placement ("res_event_..."); set by the event screen once it is in the scene.</summary>
+    public Action<string>? EventRoute { get; set; }
+
     /// <summary>The rows made so far (the shown ones first).</summary>
     public IReadOnlyList<CurrencyInfoSlot> Slots => _activeSlots;
 
@@ -101,7 +104,8 @@ public sealed class CurrencyInfoPopup : Component
             case "res_event_hammer_bp":
             case "res_event_quest":
             case "res_event_daily_reward":
-                // No live event screen runs yet: as with no event active, the popup only closes.
+                // Without the event screen, as with no event active, the popup only closes.
+                EventRoute?.Invoke(placement);
                 break;
             default: Log.Error("Placement '" + placement + "' action is null."); break;
         }

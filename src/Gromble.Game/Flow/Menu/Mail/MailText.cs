@@ -12,7 +12,7 @@ public static class MailText
     public static readonly (string Id, string English) PvPDaily = ("pvp_reward_daily", "PvP daily reward");
     public static readonly (string Id, string English) EventSeason = ("event_reward_season", "Event season reward");
     public static readonly (string Id, string English) Season = ("season", "season");
-    public static readonly (string Id, string English) Day = ("day", "day");
+    public static readonly (string Id, string English) Day = ("day", "Day");
     public static readonly (string Id, string English) Place = ("place", "Place: {0}");
     public static readonly (string Id, string English) Claim = ("mail_claim", "Claim");
     public static readonly (string Id, string English) Delete = ("mail_delete", "Delete");
