@@ -54,6 +54,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The artefact card; shown by activating its object.</summary>
     public Inventory.ArtefactItemPopup? ArtefactItemPopup;
 
+    /// <summary>The leaderboard popup; its callers open it on a board and may move it under their own parent.</summary>
+    public Shop.Leaderboard.LeaderboardPopup? LeaderboardPopup;
+
     /// <summary>The player's tower bar on the battle screen.</summary>
     public HpBar? GrombleHpBar { get => _grombleTowerHpBar; internal set => _grombleTowerHpBar = value; }
 
