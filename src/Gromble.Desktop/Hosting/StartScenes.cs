@@ -61,6 +61,8 @@ internal static class StartScenes
         ["ui-dungeon"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Dungeon)),
         ["ui-survival"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Survival)),
         ["ui-boss"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Boss)),
+        ["ui-settings"] = context => StartGame(context, GameScenes.Play, new SettingsShowcase(battle: false)),
+        ["ui-settings-battle"] = context => StartGame(context, GameScenes.Play, new SettingsShowcase(battle: true)),
         ["ui-leaderboard-daily"] = context => StartGame(context, GameScenes.Play, new LeaderboardShowcase(LeaderboardShowcase.Board.PvPDaily)),
         ["ui-leaderboard-season"] = context => StartGame(context, GameScenes.Play, new LeaderboardShowcase(LeaderboardShowcase.Board.PvPSeason)),
         ["ui-leaderboard-event"] = context => StartGame(context, GameScenes.Play, new LeaderboardShowcase(LeaderboardShowcase.Board.EventWheel)),

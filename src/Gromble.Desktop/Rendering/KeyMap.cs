@@ -54,6 +54,8 @@ internal static class KeyMap
         (KeyboardKey.Kp0, Key.Digit0),
         (KeyboardKey.S, Key.S),
         (KeyboardKey.L, Key.L),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.M, Key.M),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

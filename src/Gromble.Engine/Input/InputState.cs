@@ -47,6 +47,8 @@ public enum Key
     Digit0,
     S,
     L,
+    E,
+    M,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

@@ -54,6 +54,12 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The artefact card; shown by activating its object.</summary>
     public Inventory.ArtefactItemPopup? ArtefactItemPopup;
 
+    /// <summary>The battle screen's settings popup (its object is <see cref="settingsPopup"/>).</summary>
+    public Modes.UI.SettingsPopup? SettingsPopup;
+
+    /// <summary>The menu's settings popup; opened by activating its object.</summary>
+    public Settings.SettingsPopup? MenuSettingsPopup;
+
     /// <summary>The leaderboard popup; its callers open it on a board and may move it under their own parent.</summary>
     public Shop.Leaderboard.LeaderboardPopup? LeaderboardPopup;
 

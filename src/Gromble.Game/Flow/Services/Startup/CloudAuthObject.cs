@@ -28,6 +28,9 @@ public sealed class CloudAuthObject : BootstrapDependent
     /// <summary>True once a cloud user is signed in during this run; never reset.</summary>
     public static bool IsAuthenticated => PerWorld.Value?.IsAuthenticated ?? false;
 
+    /// <summary>Whether a sign-in step is alive to run <see cref="Authenticate"/>.</summary>
+    public static bool HasLiveSignIn => PerWorld.Value?.Live is { IsDestroyed: false };
+
     /// <summary>Raised when <see cref="IsAuthenticated"/> becomes true.</summary>
     public static event Action? OnAuthChanged { add => AuthChanged.Add(value); remove => AuthChanged.Remove(value); }
 
