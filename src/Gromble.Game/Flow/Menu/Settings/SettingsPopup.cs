@@ -70,6 +70,7 @@ public sealed class SettingsPopup : Component
 
     protected override void OnEnable()
     {
+        _ = LocalizationManager.LanguageCode;
         _languageOnOpen = SaveManager.Data.Settings.Language;
         LoadSettings();
         Services.Startup.CloudAuthObject.OnAuthChanged += _onAuthChanged;
@@ -129,6 +130,8 @@ public sealed class SettingsPopup : Component
         _languageItem = table is not null && table.Contains(LanguageNameKey) ? table.GetItem(LanguageNameKey) : null;
         var languages = _languageItem?.languages ?? [];
         var selected = -1;
+        // Reading the code first stores the device's language when none was saved yet.
+        _ = LocalizationManager.LanguageCode;
         var saved = SaveManager.Data.Settings.Language;
         for (var i = 0; i < languages.Length; i++)
         {
