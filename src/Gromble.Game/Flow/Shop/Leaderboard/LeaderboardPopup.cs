@@ -53,7 +53,7 @@ public sealed class LeaderboardPopup : Component
             var rows = new List<PvPLeaderboardSlot>();
             if (_content is null) return rows;
             foreach (var child in _content.Transform.Children)
-                if (child.Object.GetComponent<PvPLeaderboardSlot>() is { } slot && !child.Object.IsDestroyed) rows.Add(slot);
+                if (child.Object.ActiveSelf && child.Object.GetComponent<PvPLeaderboardSlot>() is { } slot) rows.Add(slot);
             return rows;
         }
     }
@@ -90,7 +90,12 @@ public sealed class LeaderboardPopup : Component
         if (_arenaText is not null) _arenaText.Text = source.Title;
         _instantiatedPlayerSlot = null;
         if (_content is not null)
-            foreach (var child in _content.Transform.Children.ToArray()) child.Object.Destroy();
+            foreach (var child in _content.Transform.Children.ToArray())
+            {
+                // Hidden at once: the destroy itself lands at the end of the frame.
+                child.Object.SetActive(false);
+                child.Object.Destroy();
+            }
 
         var entries = source.GetSortedEntries();
         var playerIndex = LeaderboardRanking.PlayerIndex(entries);
