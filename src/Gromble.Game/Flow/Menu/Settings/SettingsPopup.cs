@@ -207,8 +207,10 @@ public sealed class SettingsPopup : Component
             StatusBanner.ShowError(MenuText.Get(LinkErrorKey, "Could not link the account"));
             return;
         }
-        World.Scenes.Reload();
-        StatusBanner.ShowSuccess(MenuText.Get(LinkedKey, "Account linked"));
+        var world = World;
+        world.Scenes.Reload();
+        // After the reload, so that the banner stands in the new scene rather than going with the old one.
+        world.Scheduler.After(null, 0.1f, () => StatusBanner.ShowSuccess(MenuText.Get(LinkedKey, "Account linked")), realTime: true);
     }
 
     private void UpdateLinkBlock() =>
