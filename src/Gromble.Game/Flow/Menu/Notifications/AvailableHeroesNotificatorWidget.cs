@@ -36,10 +36,14 @@ public sealed class AvailableHeroesNotificatorWidget : NotificatorWidget
     public override void UpdateNotificatorState() => SetNotificatorActive(HasHeroToUnlock());
 
     /// <summary>Whether some hero row passes all four unlock rules.</summary>
-    public static bool HasHeroToUnlock()
+    public static bool HasHeroToUnlock() => Configs.Instance is { } configs && HasHeroToUnlock(configs.HeroConfig.HeroData);
+
+    /// <summary>Whether some of <paramref name="rows"/> passes all four unlock rules.</summary>
+    public static bool HasHeroToUnlock(IEnumerable<Balance.Heroes.HeroData> rows)
     {
+        ArgumentNullException.ThrowIfNull(rows);
         if (Configs.Instance is not { } configs) return false;
-        foreach (var hero in configs.HeroConfig.HeroData)
+        foreach (var hero in rows)
         {
             if (HeroValues.IsHeroBought(hero.Id.ToString())) continue;
             var condition = hero.UnlockCondition;
