@@ -177,9 +177,4 @@ public sealed class UpgradesNotoficationController : Component
         }
         return false;
     }
-
-    // Kept for the pet and artefact rules that read their values through these models.
-    internal PetValues PetValues_ => _petValues;
-
-    internal ArtefactValues ArtefactValues_ => _artefactValues;
 }

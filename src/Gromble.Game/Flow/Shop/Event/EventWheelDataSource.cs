@@ -67,9 +67,4 @@ public sealed class EventWheelDataSource : ILeaderboardDataSource
 
     private ResourceReward[] Rewards(int place) =>
         _rewardConfig.GetRewardsByPlace(place, _eventManager.GetThemeIndex(SaveManager.Data.Event.Season.Season));
-
-    // Kept for the screens that show the event's own look beside the board.
-    internal EventConfig EventConfig => _eventConfig;
-
-    internal ProfileConfig ProfileConfig => _profileConfig;
 }
