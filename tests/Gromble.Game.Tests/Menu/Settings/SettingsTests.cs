@@ -249,4 +249,24 @@ public sealed class SettingsTests
         popup.Object.SetActive(true);
         Assert.True(popup.IsLinkBlockShown);
     }
+
+    [Fact]
+    public void S_opens_the_menu_settings_in_the_menu_and_the_battle_settings_in_a_battle()
+    {
+        using var run = Start();
+        var ui = Ui(run);
+        void Press(Key key)
+        {
+            run.World.Input.PressKey(key);
+            run.Host.Step(1);
+            run.World.Input.BeginFrame();
+        }
+        Press(Key.S);
+        Assert.Equal((true, false), (ui.MenuSettingsPopup!.Object.ActiveSelf, ui.SettingsPopup!.Object.ActiveSelf));
+        Press(Key.Escape);
+        Game(run).StartGame();
+        run.Host.Step(2);
+        Press(Key.S);
+        Assert.Equal((false, true, 0f), (ui.MenuSettingsPopup.Object.ActiveSelf, ui.SettingsPopup.Object.ActiveSelf, run.World.Clock.TimeScale));
+    }
 }

@@ -21,6 +21,8 @@ public static class LeaderboardView
     private static readonly UiColor PlayerPlaceColor = new(0.12f, 0.3f, 0.17f);
     private static readonly UiColor[] PodiumColors = [new(0.55f, 0.45f, 0.12f), new(0.42f, 0.45f, 0.5f), new(0.45f, 0.3f, 0.16f)];
 
+    private static readonly ColorBlock KeepColours = ColorBlock.Default with { Disabled = ColorBlock.Default.Normal };
+
     public static LeaderboardPopup Build(RectTransform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -85,8 +87,9 @@ public static class LeaderboardView
         var back = UiFactory.Image(parent, name, RowColor, cornerRadius: 16f);
         back.RectTransform.SizeDelta = new Vector2(PanelSize.X - 80f, RowHeight);
         back.Object.AddComponent<Engine.UI.Layout.LayoutElement>().PreferredHeight = RowHeight;
-        // No target graphic: a row that opens no profile keeps its colours.
+        // A row that opens no profile keeps its colours.
         var button = back.Object.AddComponent<Button>();
+        button.Colors = KeepColours;
         var rect = back.RectTransform;
         var placeBack = UiFactory.Image(rect, "PlaceBack", PlaceColor, cornerRadius: 14f);
         placeBack.RaycastTarget = false;
@@ -116,6 +119,7 @@ public static class LeaderboardView
         var back = UiFactory.Image(panel, name, color, cornerRadius: 20f);
         back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(390f, 236f), new Vector2(x, -250f + y), new Vector2(0.5f, 1f));
         var button = back.Object.AddComponent<Button>();
+        button.Colors = KeepColours;
         var rect = back.RectTransform;
         var place = HudStyle.Label(rect, "Place", "", 44f);
         place.RectTransform.Place(new Vector2(0f, 1f), new Vector2(70f, 60f), new Vector2(14f, -14f));
