@@ -49,7 +49,7 @@ public sealed class SettingsTests
         public bool CloudDataFetched { get; set; }
         public int Fetches { get; private set; }
 
-        public void Authenticate()
+        public void Authenticate(Gromble.Engine.Component owner)
         {
             if (!Reports) return;
             IsAuthenticated = SignInSucceeds;
@@ -189,7 +189,7 @@ public sealed class SettingsTests
         { "linked", true, true, true, true },
         { "sign-in fails", true, false, true, false },
         { "fetch fails", true, true, false, false },
-        { "no sign-in service", false, true, true, false },
+        { "no cloud services", false, true, true, false },
     };
 
     [Theory]

@@ -20,8 +20,8 @@ namespace Gromble.Game.Flow.Menu.Settings;
 /// </summary>
 public sealed class SettingsPopup : Component
 {
-    /// <summary>Real seconds the busy overlay waits for a sign-in and fetch that never report their end.</summary>
-    public const float LinkTimeoutSeconds = 20f;
+    /// <summary>Real seconds the busy overlay waits for a sign-in and fetch that never report their end; longer than the sign-in's own waits.</summary>
+    public const float LinkTimeoutSeconds = 25f;
 
     public const string LanguageNameKey = "language_name";
     public const string LinkErrorKey = "account_link_error";
@@ -167,7 +167,7 @@ public sealed class SettingsPopup : Component
         _busyOverlay?.SetActive(true);
         if (!_linker.CanAuthenticate)
         {
-            Log.Warning("[Settings] Account link: no sign-in service is running.");
+            Log.Warning("[Settings] Account link: no cloud services on this host.");
             EndLink(success: false);
             return;
         }
@@ -178,7 +178,7 @@ public sealed class SettingsPopup : Component
             EndLink(success: false);
         }, realTime: true);
         _linker.AuthProcessFinished += _onAuthFinished;
-        _linker.Authenticate();
+        _linker.Authenticate(this);
     }
 
     private void OnAuthFinished()
