@@ -75,6 +75,11 @@ internal static class StartScenes
         ["ui-event-hammer"] = context => StartGame(context, GameScenes.Play, new EventShowcase(EventShowcase.Screen.Hammer)),
         ["ui-event-quests"] = context => StartGame(context, GameScenes.Play, new EventShowcase(EventShowcase.Screen.Quests)),
         ["ui-event-daily"] = context => StartGame(context, GameScenes.Play, new EventShowcase(EventShowcase.Screen.Daily)),
+        ["ui-settings"] = context => StartGame(context, GameScenes.Play, new SettingsShowcase(battle: false)),
+        ["ui-settings-battle"] = context => StartGame(context, GameScenes.Play, new SettingsShowcase(battle: true)),
+        ["ui-leaderboard-daily"] = context => StartGame(context, GameScenes.Play, new LeaderboardShowcase(LeaderboardShowcase.Board.PvPDaily)),
+        ["ui-leaderboard-season"] = context => StartGame(context, GameScenes.Play, new LeaderboardShowcase(LeaderboardShowcase.Board.PvPSeason)),
+        ["ui-leaderboard-event"] = context => StartGame(context, GameScenes.Play, new LeaderboardShowcase(LeaderboardShowcase.Board.EventWheel)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

@@ -65,6 +65,7 @@ internal static class KeyMap
         (KeyboardKey.D, Key.D),
         (KeyboardKey.S, Key.S),
         (KeyboardKey.K, Key.K),
+        (KeyboardKey.L, Key.L),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

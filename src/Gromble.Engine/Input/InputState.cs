@@ -57,6 +57,7 @@ public enum Key
     D,
     S,
     K,
+    L,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

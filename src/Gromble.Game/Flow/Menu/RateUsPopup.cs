@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gromble.Engine;
+using Gromble.Engine.Input;
 using Gromble.Engine.UI;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Shell;
@@ -47,6 +48,16 @@ public sealed class RateUsPopup : Component
     }
 
     protected override void OnEnable() => OnStar_Click(-1);
+
+    // Keys: Left and Right move the rating, Enter rates once a star is chosen, Escape asks later.
+    protected override void OnUpdate(in FrameTime time)
+    {
+        var input = World.Input;
+        if (input.WasKeyPressed(Key.Escape)) Later_BtnClick();
+        else if (input.WasKeyPressed(Key.Enter) && _currentRating > 0) Rate_BtnClick();
+        else if (input.WasKeyPressed(Key.Right)) OnStar_Click(Math.Min(_stars.Count - 1, _currentRating));
+        else if (input.WasKeyPressed(Key.Left)) OnStar_Click(Math.Max(-1, _currentRating - 2));
+    }
 
     public void Show() => Object.SetActive(true);
 

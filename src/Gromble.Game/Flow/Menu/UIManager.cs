@@ -69,6 +69,15 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The store's purchase confirmation.</summary>
     public Shop.Store.PurchaseConfirmPopup? PurchaseConfirmPopup;
 
+    /// <summary>The battle screen's settings popup (its object is <see cref="settingsPopup"/>).</summary>
+    public Modes.UI.SettingsPopup? SettingsPopup;
+
+    /// <summary>The menu's settings popup; opened by activating its object.</summary>
+    public Settings.SettingsPopup? MenuSettingsPopup;
+
+    /// <summary>The leaderboard popup; its callers open it on a board and may move it under their own parent.</summary>
+    public Shop.Leaderboard.LeaderboardPopup? LeaderboardPopup;
+
     /// <summary>The player's tower bar on the battle screen.</summary>
     public HpBar? GrombleHpBar { get => _grombleTowerHpBar; internal set => _grombleTowerHpBar = value; }
 

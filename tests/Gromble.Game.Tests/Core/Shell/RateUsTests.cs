@@ -104,4 +104,25 @@ public sealed class RateUsTests
         Assert.True(run.Lines.Contains("[RateUs] Not show: already rated"));
         Assert.False(Popup(run).Object.ActiveSelf);
     }
+
+    [Fact]
+    public void The_arrow_keys_choose_the_stars_and_enter_sends_the_rating()
+    {
+        using var run = Start(d => d.currentEra = 1);
+        Reload(run);
+        var popup = Popup(run);
+        void Press(Gromble.Engine.Input.Key key)
+        {
+            run.World.Input.PressKey(key);
+            run.Host.Step(1);
+            run.World.Input.BeginFrame();
+        }
+        Press(Gromble.Engine.Input.Key.Enter);
+        Assert.True(popup.Object.ActiveSelf, "no star, nothing to send");
+        foreach (var _ in Enumerable.Range(0, 4)) Press(Gromble.Engine.Input.Key.Right);
+        Press(Gromble.Engine.Input.Key.Left);
+        Assert.Equal(["ui/rate/star_full", "ui/rate/star_full", "ui/rate/star_full", "ui/rate/star_empty", "ui/rate/star_empty"], popup.Stars.Select(s => s.Sprite));
+        Press(Gromble.Engine.Input.Key.Enter);
+        Assert.Equal((false, 3), (popup.Object.ActiveSelf, SaveManager.Data.RateUs.Rating));
+    }
 }

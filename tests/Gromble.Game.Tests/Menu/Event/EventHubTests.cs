@@ -41,7 +41,8 @@ public sealed class EventHubTests
     [Fact]
     public void The_previews_start_at_the_running_season_and_follow_the_theme_order()
     {
-        using var s = new EventScreens(seed: data => data.PetData.Add(new SaveClasses.Pets2_4 { Id = PetId.icewyrm, Level = 0, Cards = 2 }));
+        // The running game may have made the pet's record already: it is changed in place.
+        using var s = new EventScreens(seed: _ => { var pet = Domain.Pets.PetValues.GetSaveData(PetId.icewyrm)!; (pet.Level, pet.Cards) = (0, 2); });
         s.At(EventScreens.T0.AddDays(9)); // season 2: a whole rotation of its own
         s.UI.Show();
         s.Step();

@@ -39,7 +39,7 @@ public sealed class CloudPlatform
     public static CloudPlatform Local(string cloudRoot, ISettingsStore store, TimeProvider? time = null) =>
         new(new LocalCloudAuth(cloudRoot, store, time), new DesktopUserAccount(), new FileCloudDocuments(cloudRoot, time));
 
-    private static string DefaultVersion() =>
+    internal static string DefaultVersion() =>
         typeof(CloudPlatform).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion is { Length: > 0 } v
             ? v.Split('+')[0]
             : "0.0.0";

@@ -28,6 +28,9 @@ public sealed class CloudAuthObject : BootstrapDependent
     /// <summary>True once a cloud user is signed in during this run; never reset.</summary>
     public static bool IsAuthenticated => PerWorld.Value?.IsAuthenticated ?? false;
 
+    /// <summary>Whether this host has cloud services to sign in to.</summary>
+    public static bool HasCloudServices => CloudPlatform.Installed is not null;
+
     /// <summary>Raised when <see cref="IsAuthenticated"/> becomes true.</summary>
     public static event Action? OnAuthChanged { add => AuthChanged.Add(value); remove => AuthChanged.Remove(value); }
 
@@ -46,6 +49,16 @@ public sealed class CloudAuthObject : BootstrapDependent
             return;
         }
         live.StartSignIn();
+    }
+
+    /// <summary>
+    /// Starts a sign-in attempt whose waits belong to <paramref name="owner"/>: the play scene's settings link the
+    /// account this way once the loading scene and its step are gone. It ends in <see cref="OnAuthProcessFinished"/>.
+    /// </summary>
+    public static void Authenticate(Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        _ = SignIn(State, CloudPlatform.Installed, owner);
     }
 
     /// <summary>Signing out is not offered: logs and changes nothing.</summary>
@@ -95,9 +108,9 @@ public sealed class CloudAuthObject : BootstrapDependent
         StartSignIn();
     }
 
-    private void StartSignIn() => _ = SignIn(State, CloudPlatform.Installed);
+    private void StartSignIn() => _ = SignIn(State, CloudPlatform.Installed, this);
 
-    private async Task SignIn(SignInState state, CloudPlatform? platform)
+    private static async Task SignIn(SignInState state, CloudPlatform? platform, Component owner)
     {
         if (state.InProgress)
         {
@@ -137,7 +150,7 @@ public sealed class CloudAuthObject : BootstrapDependent
 
             var account = platform.GameServices;
             for (var waited = 0f; !account.IsAvailable && waited < GameServicesMaxWaitSeconds; waited += GameServicesWaitIntervalSeconds)
-                await Frames.Seconds(this, GameServicesWaitIntervalSeconds);
+                await Frames.Seconds(owner, GameServicesWaitIntervalSeconds);
             if (!account.IsAvailable)
             {
                 Log.Error(Tag + "Game Services not available.");
@@ -146,7 +159,7 @@ public sealed class CloudAuthObject : BootstrapDependent
             }
             Log.Info(Tag + "Calling game services authentication.");
             account.Authenticate();
-            World.Scheduler.After(this, AuthTimeoutSeconds, () =>
+            owner.World.Scheduler.After(owner, AuthTimeoutSeconds, () =>
             {
                 if (!state.InProgress) return;
                 Log.Warning(Tag + "Timeout");

@@ -1,0 +1,218 @@
+using Gromble.Engine;
+using Gromble.Engine.Input;
+using Gromble.Engine.Services;
+using Gromble.Engine.UI;
+using Gromble.Game.Balance;
+using Gromble.Game.Balance.Texts;
+using Gromble.Game.Base.Audio;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Time;
+using Gromble.Game.Domain.Progression;
+using Gromble.Game.Domain.Texts;
+using Gromble.Game.Flow.Shell;
+
+namespace Gromble.Game.Flow.Menu.Settings;
+
+/// <summary>
+/// The menu's settings: sound and music, the version, the language (applied by a scene reload when the popup
+/// closes on another language than it opened with) and linking the account to the cloud save. Escape and Enter
+/// close it; E and M switch sounds and music, Tab picks the next language, Space links the account.
+/// </summary>
+public sealed class SettingsPopup : Component
+{
+    /// <summary>Real seconds the busy overlay waits for a sign-in and fetch that never report their end; longer than the sign-in's own waits.</summary>
+    public const float LinkTimeoutSeconds = 25f;
+
+    public const string LanguageNameKey = "language_name";
+    public const string LinkErrorKey = "account_link_error";
+    public const string LinkedKey = "account_linked";
+
+    internal Toggle? _soundsToggle;
+    internal Toggle? _musicToggle;
+    internal Label? _versionText;
+    internal Button? _continueButton;
+    internal Button? _backClose;
+    internal LanguageDropdown? _languageDropdown;
+    internal SceneObject? _linkAccountLayout;
+    internal Button? _signInButton;
+    internal SceneObject? _busyOverlay;
+    internal IAccountLinker _linker = new CloudAccountLinker();
+    private bool _sounds;
+    private bool _music;
+    private LocalizationConfig.Item? _languageItem;
+    private string _languageOnOpen = "";
+    private Action _onAuthChanged = null!;
+    private Action _onAuthFinished = null!;
+    private Action _onFetchFinished = null!;
+    private int _linkAttempt;
+    private bool _linking;
+
+    public bool Sounds => _sounds;
+    public bool Music => _music;
+    public bool IsLinking => _linking;
+    public bool IsLinkBlockShown => _linkAccountLayout?.ActiveSelf ?? false;
+    public LanguageDropdown? Languages => _languageDropdown;
+
+    protected override void OnCreate()
+    {
+        _onAuthChanged = UpdateLinkBlock;
+        _onAuthFinished = OnAuthFinished;
+        _onFetchFinished = OnFetchFinished;
+        if (_soundsToggle is not null) _soundsToggle.ValueChanged += ToggleSounds;
+        if (_musicToggle is not null) _musicToggle.ValueChanged += ToggleMusic;
+        if (_versionText is not null) _versionText.Text = SoundSwitches.Version;
+        if (_backClose is not null) _backClose.Clicked += Continue_BtnClick;
+        if (_continueButton is not null) _continueButton.Clicked += Continue_BtnClick;
+        if (_signInButton is not null) _signInButton.Clicked += LinkAccount_BtnClick;
+        LoadSettings();
+        InitializeLanguages();
+    }
+
+    protected override void OnEnable()
+    {
+        _ = LocalizationManager.LanguageCode;
+        _languageOnOpen = SaveManager.Data.Settings.Language;
+        LoadSettings();
+        Services.Startup.CloudAuthObject.OnAuthChanged += _onAuthChanged;
+        UpdateLinkBlock();
+    }
+
+    protected override void OnDisable()
+    {
+        Services.Startup.CloudAuthObject.OnAuthChanged -= _onAuthChanged;
+        if (string.Equals(SaveManager.Data.Settings.Language, _languageOnOpen, StringComparison.Ordinal)) return;
+        _languageOnOpen = SaveManager.Data.Settings.Language;
+        GameValues.IsBossWindowsOnStart = false;
+        GameValues.IsSurviveWindowsOnStart = false;
+        World.Scenes.Reload();
+    }
+
+    protected override void OnUpdate(in FrameTime time)
+    {
+        if (_linking) return;
+        var input = World.Input;
+        if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter)) Continue_BtnClick();
+        else if (input.WasKeyPressed(Key.E) && _soundsToggle is not null) _soundsToggle.IsOn = !_soundsToggle.IsOn;
+        else if (input.WasKeyPressed(Key.M) && _musicToggle is not null) _musicToggle.IsOn = !_musicToggle.IsOn;
+        else if (input.WasKeyPressed(Key.Tab)) _languageDropdown?.ChooseNext();
+        else if (input.WasKeyPressed(Key.Space) && IsLinkBlockShown) LinkAccount_BtnClick();
+    }
+
+    public void LoadSettings()
+    {
+        (_sounds, _music) = SoundSwitches.Load();
+        _soundsToggle?.SetIsOnWithoutNotify(_sounds);
+        _musicToggle?.SetIsOnWithoutNotify(_music);
+    }
+
+    public void SaveSettings() => SoundSwitches.Save(_sounds, _music);
+
+    public void ToggleSounds(bool value)
+    {
+        _sounds = value;
+        SaveSettings();
+        AudioManager.PlayButtonClickSound();
+    }
+
+    public void ToggleMusic(bool value)
+    {
+        _music = value;
+        SaveSettings();
+        AudioManager.PlayButtonClickSound();
+    }
+
+    /// <summary>Fills the language list with each language's own name, in table order, and selects the saved one.</summary>
+    public void InitializeLanguages()
+    {
+        if (_languageDropdown is null) return;
+        _languageDropdown.ValueChanged -= Language_OnChanged;
+        var table = Configs.Instance?.LocalizationData;
+        _languageItem = table is not null && table.Contains(LanguageNameKey) ? table.GetItem(LanguageNameKey) : null;
+        var languages = _languageItem?.languages ?? [];
+        var selected = -1;
+        // Reading the code first stores the device's language when none was saved yet.
+        _ = LocalizationManager.LanguageCode;
+        var saved = SaveManager.Data.Settings.Language;
+        for (var i = 0; i < languages.Length; i++)
+        {
+            if (!string.Equals(languages[i].languageId, saved, StringComparison.Ordinal)) continue;
+            selected = i;
+            break;
+        }
+        _languageDropdown.ClearOptions();
+        _languageDropdown.AddOptions(languages.Select(static l => l.value));
+        _languageDropdown.SetValueWithoutNotify(selected);
+        _languageDropdown.ValueChanged += Language_OnChanged;
+    }
+
+    public void Language_OnChanged(int index)
+    {
+        var languages = _languageItem?.languages ?? [];
+        if (index < 0 || index >= languages.Length) return;
+        LocalizationManager.SetLanguage(languages[index].languageId);
+        TimerTextConverter.Initialize();
+    }
+
+    public void Continue_BtnClick()
+    {
+        if (!_linking) Object.SetActive(false);
+    }
+
+    /// <summary>Signs in, then fetches the cloud document; success reloads the scene, every failure (and a time-out) shows the link error and changes nothing.</summary>
+    public void LinkAccount_BtnClick()
+    {
+        if (_linking) return;
+        _linking = true;
+        var attempt = ++_linkAttempt;
+        _busyOverlay?.SetActive(true);
+        if (!_linker.CanAuthenticate)
+        {
+            Log.Warning("[Settings] Account link: no cloud services on this host.");
+            EndLink(success: false);
+            return;
+        }
+        Scheduler.After(this, LinkTimeoutSeconds, () =>
+        {
+            if (!_linking || attempt != _linkAttempt) return;
+            Log.Warning("[Settings] Account link timed out.");
+            EndLink(success: false);
+        }, realTime: true);
+        _linker.AuthProcessFinished += _onAuthFinished;
+        _linker.Authenticate(this);
+    }
+
+    private void OnAuthFinished()
+    {
+        _linker.AuthProcessFinished -= _onAuthFinished;
+        if (!_linking) return;
+        _linker.FetchProcessFinished += _onFetchFinished;
+        _linker.FetchCloudData();
+    }
+
+    private void OnFetchFinished()
+    {
+        _linker.FetchProcessFinished -= _onFetchFinished;
+        if (!_linking) return;
+        EndLink(_linker.IsAuthenticated && _linker.CloudDataFetched);
+    }
+
+    private void EndLink(bool success)
+    {
+        _linker.AuthProcessFinished -= _onAuthFinished;
+        _linker.FetchProcessFinished -= _onFetchFinished;
+        _linking = false;
+        _busyOverlay?.SetActive(false);
+        if (!success)
+        {
+            StatusBanner.ShowError(MenuText.Get(LinkErrorKey, "Could not link the account"));
+            return;
+        }
+        var world = World;
+        world.Scenes.Reload();
+        // After the reload, so that the banner stands in the new scene rather than going with the old one.
+        world.Scheduler.After(null, 0.1f, () => StatusBanner.ShowSuccess(MenuText.Get(LinkedKey, "Account linked")), realTime: true);
+    }
+
+    private void UpdateLinkBlock() =>
+        _linkAccountLayout?.SetActive(!(_linker.IsAuthenticated && _linker.CloudDataFetched));
+}
