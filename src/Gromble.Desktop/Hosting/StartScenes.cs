@@ -61,6 +61,11 @@ internal static class StartScenes
         ["ui-dungeon"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Dungeon)),
         ["ui-survival"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Survival)),
         ["ui-boss"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Boss)),
+        ["ui-shop"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Common)),
+        ["ui-shop-magic"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Magic)),
+        ["ui-shop-chest"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.ChestInfo)),
+        ["ui-shop-pack"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.PackPreview)),
+        ["ui-shop-hero-pack"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.HeroPack)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.
