@@ -10,9 +10,9 @@ namespace Gromble.Game.Tests.Menu;
 /// <summary>The play scene's menu from a save, started (one frame stepped), with helpers to find its pieces.</summary>
 internal static class MenuFixture
 {
-    public static BattleFixture Open(Action<SaveData>? save = null)
+    public static BattleFixture Open(Action<SaveData>? save = null, TimeProvider? time = null, int seed = 1)
     {
-        var battle = new BattleFixture(save);
+        var battle = new BattleFixture(save, seed: seed, time: time);
         battle.Host.Step(2);
         return battle;
     }

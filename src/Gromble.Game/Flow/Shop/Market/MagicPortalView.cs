@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gromble.Engine.UI;
-using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Flow.Shell;
 
 namespace Gromble.Game.Flow.Shop.Market;
@@ -20,16 +19,16 @@ internal static class MagicPortalView
         var chest = UiFactory.Image(panel.RectTransform, "Chest", UiColor.White);
         chest.Sprite = "icon_magic_chest";
         chest.RaycastTarget = false;
-        chest.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -220f));
+        chest.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 200f), new Vector2(0f, -140f));
         var hint = UiFactory.Label(panel.RectTransform, "Hint", ShopText.Format(ShopText.PortalHint, 10), 28f);
         hint.Color = PopupFrame.TextColor;
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1000f, 50f), new Vector2(0f, -360f));
         var slider = UiFactory.Slider(panel.RectTransform, "Progress", new Vector2(700f, 36f));
-        slider.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700f, 36f), new Vector2(0f, -420f));
+        slider.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700f, 36f), new Vector2(0f, -430f));
         slider.Interactable = false;
         var sliderText = UiFactory.Label(panel.RectTransform, "ProgressText", "", 30f);
         sliderText.Bold = true;
-        sliderText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 40f), new Vector2(450f, -420f));
+        sliderText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 40f), new Vector2(450f, -428f));
 
         var gems = UiFactory.Button(panel.RectTransform, "GemButton", "", new Vector2(340f, 100f), 38f);
         gems.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(-200f, 60f));
@@ -37,7 +36,6 @@ internal static class MagicPortalView
         var gemText = gems.Object.GetComponentInChildren<Label>(includeInactive: true)!;
         gemText.RectTransform.Stretch(60f, 0f, 0f, 0f);
         Icon(gems, "icon_gem");
-        HudStyle.KeyHint(gems.RectTransform, "Enter");
         var keys = UiFactory.Button(panel.RectTransform, "KeyButton", "", new Vector2(340f, 100f), 38f);
         keys.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(200f, 60f));
         keys.GetComponent<Image>()!.Color = new UiColor(0.5f, 0.3f, 0.8f);
@@ -45,7 +43,6 @@ internal static class MagicPortalView
         keyText.RichText = true;
         keyText.RectTransform.Stretch(60f, 0f, 0f, 0f);
         Icon(keys, "icon_magic_chest_key");
-        HudStyle.KeyHint(keys.RectTransform, "X");
 
         return panel.Object.AddComponent(new MagicChestPortal
         {

@@ -53,7 +53,7 @@ internal static class MarketCardView
         var check = UiFactory.Image(face.RectTransform, "CheckMark", UiColor.White);
         check.Sprite = "icon_check";
         check.RaycastTarget = false;
-        check.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(80f, 80f), new Vector2(0f, 18f));
+        check.RectTransform.Place(new Vector2(0.5f), new Vector2(76f, 76f), new Vector2(70f, 90f));
         check.Object.SetActive(false);
         var dot = UiFactory.Image(face.RectTransform, "Notificator", DotColor, cornerRadius: 18f);
         dot.RaycastTarget = false;

@@ -43,7 +43,7 @@ internal static class MarketPopupsView
         var panel = PopupFrame.Build(root, new Vector2(1300f, 860f), "");
         var name = panel.Object.GetComponentInChildren<Label>(includeInactive: true)!;
         var icon = UiFactory.Image(panel, "Icon", UiColor.White);
-        icon.RectTransform.Place(new Vector2(0f, 1f), new Vector2(240f, 240f), new Vector2(180f, -260f));
+        icon.RectTransform.Place(new Vector2(0f, 1f), new Vector2(240f, 240f), new Vector2(190f, -300f), new Vector2(0.5f));
         var titles = new Label[3];
         var containers = new RectTransform[3];
         for (var j = 0; j < 3; j++)
@@ -51,10 +51,10 @@ internal static class MarketPopupsView
             var heading = UiFactory.Label(panel, "Heading" + j, "", 32f, TextAnchor.MiddleLeft);
             heading.Bold = true;
             heading.Color = PopupFrame.TitleColor;
-            heading.RectTransform.Place(new Vector2(0f, 1f), new Vector2(800f, 50f), new Vector2(360f, -150f - j * 170f), new Vector2(0f, 0.5f));
+            heading.RectTransform.Place(new Vector2(0f, 1f), new Vector2(800f, 50f), new Vector2(360f, -150f - j * 185f), new Vector2(0f, 0.5f));
             titles[j] = heading;
             var row = UiFactory.Rect(panel, "Group" + j);
-            row.Place(new Vector2(0f, 1f), new Vector2(880f, 110f), new Vector2(360f, -250f - j * 170f), new Vector2(0f, 0.5f));
+            row.Place(new Vector2(0f, 1f), new Vector2(880f, 110f), new Vector2(360f, -245f - j * 185f), new Vector2(0f, 0.5f));
             var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
             layout.Spacing = 14f;
             layout.ChildAlignment = TextAnchor.MiddleLeft;
@@ -113,10 +113,10 @@ internal static class MarketPopupsView
         cell.Object.AddComponent(new LayoutElement { PreferredWidth = 200f, PreferredHeight = 110f });
         var icon = UiFactory.Image(cell.RectTransform, "Icon", UiColor.White);
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(64f, 64f), new Vector2(0f, -38f));
+        icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, 60f), new Vector2(0f, -8f));
         var text = UiFactory.Label(cell.RectTransform, "Text", "", 20f);
         text.Bold = true;
-        text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(196f, 40f), new Vector2(0f, 22f));
+        text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(196f, 38f), new Vector2(0f, 4f));
         return cell.Object.AddComponent(new EventRewardItem { _text = text, _icon = icon, _color = cell });
     }
 
@@ -126,14 +126,14 @@ internal static class MarketPopupsView
         var panel = PopupFrame.Build(root, new Vector2(1200f, 820f), "");
         var header = panel.Object.GetComponentInChildren<Label>(includeInactive: true)!;
         var picture = UiFactory.Image(panel, "Background", new UiColor(0.2f, 0.22f, 0.3f), cornerRadius: 22f);
-        picture.RectTransform.Place(new Vector2(0f, 1f), new Vector2(320f, 320f), new Vector2(220f, -300f));
+        picture.RectTransform.Place(new Vector2(0f, 1f), new Vector2(320f, 320f), new Vector2(225f, -350f), new Vector2(0.5f));
         picture.RaycastTarget = false;
         var heroIcon = UiFactory.Image(picture.RectTransform, "Hero", UiColor.White);
         heroIcon.RaycastTarget = false;
         heroIcon.RectTransform.Place(new Vector2(0.5f), new Vector2(260f, 260f), Vector2.Zero);
         var flag = UiFactory.Image(panel, "Flag", UiColor.White);
         flag.RaycastTarget = false;
-        flag.RectTransform.Place(new Vector2(0f, 1f), new Vector2(90f, 90f), new Vector2(80f, -150f));
+        flag.RectTransform.Place(new Vector2(0f, 1f), new Vector2(80f, 80f), new Vector2(90f, -210f), new Vector2(0.5f));
         var description = UiFactory.Label(panel, "Description", "", 30f, TextAnchor.UpperLeft);
         description.Color = PopupFrame.TextColor;
         description.RectTransform.Place(new Vector2(0f, 1f), new Vector2(700f, 110f), new Vector2(420f, -150f), new Vector2(0f, 1f));
