@@ -50,12 +50,9 @@ public sealed class ChestTests
     [InlineData(649, true, 0, 649)]
     public void The_info_popup_opens_one_or_five_chests_for_gems_or_routes_to_the_gems(int gems, bool five, int opened, int left)
     {
-        using var shop = new ShopFixture(s =>
-        {
-            s.gems = gems;
-            s.dailyQuestDatas.RemoveAll(q => q.Type == DailyQuestType.OpenChest);
-            s.dailyQuestDatas.Add(new Game.Base.Saves.SaveClasses.DailyQuest { Type = DailyQuestType.OpenChest });
-        });
+        using var shop = new ShopFixture(s => s.gems = gems);
+        shop.Save.dailyQuestDatas.RemoveAll(q => q.Type == DailyQuestType.OpenChest);
+        shop.Save.dailyQuestDatas.Insert(0, new Game.Base.Saves.SaveClasses.DailyQuest { Type = DailyQuestType.OpenChest });
         shop.Item<ChestItem>("big_chest").OnClick();
         var quests = Game.Domain.Progression.DailyQuestValues.GetValue(DailyQuestType.OpenChest);
         if (five) Info(shop).OnClickX5();
