@@ -28,24 +28,13 @@ public sealed class MarketItemTests
     public void A_free_card_without_a_guard_grants_on_every_press()
     {
         using var shop = new ShopFixture();
-        var card = shop.Daily.ActiveCards.FirstOrDefault(c => c.Type == PurchaseType.Gems)!;
-        card._purchaseType = PurchaseType.Free;
-        card.OnCardActivated -= shop.Daily.MarketItem_OnCardActivated;
-        var before = ResourceCount(shop, card);
-        card.OnClick();
-        card.OnClick();
-        Assert.Equal(before + 2 * card.ResultAddCount, ResourceCount(shop, card));
+        var life = shop.Item<ExtraLifeItem>("extra_life_1");
+        life._purchaseType = PurchaseType.Free;
+        var lives = shop.Save.extraLife;
+        life.OnClick();
+        life.OnClick();
+        Assert.Equal(lives + 2, shop.Save.extraLife);
     }
-
-    private static long ResourceCount(ShopFixture shop, MarketCard card) => card.Resource!.Type switch
-    {
-        ResourceType.MagicDust => shop.Save.magicDust,
-        ResourceType.MagicStone => shop.Save.magicStone,
-        ResourceType.ExtraLife => shop.Save.extraLife,
-        ResourceType.Gem => shop.Save.gems,
-        ResourceType.Gold => shop.Save.coins,
-        _ => Game.Domain.Progression.Abilities.AbilityValues.GetAbilityCount(((Game.Balance.Abilities.AbilityData)card.Resource).AbilityType),
-    };
 
     [Fact]
     public void An_ad_card_with_a_ticket_held_spends_the_ticket_and_grants_at_once()

@@ -136,3 +136,16 @@ public sealed class PackTests
         Assert.Equal(pack is not null, preview is not null);
     }
 }
+
+public sealed class HeroPackRouteTests
+{
+    [Fact]
+    public void The_get_it_button_of_a_hero_not_owned_opens_the_shop_on_its_pack()
+    {
+        using var shop = new ShopFixture(openShop: false);
+        shop.One<InAppManager>().ShowHeroPack("ninja");
+        Assert.True(shop.Menu.Get<Game.Flow.Menu.MenuUI>().GetTab(Game.Flow.Menu.UITab.TabType.Market)!.Shown());
+        var preview = shop.One<HeroPackPreviewPanel>();
+        Assert.Equal(("hero_ninja", true), (preview.ActiveItem?.InAppId, preview.Shown()));
+    }
+}

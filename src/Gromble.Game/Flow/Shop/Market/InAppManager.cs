@@ -16,6 +16,30 @@ public sealed class InAppManager : Singleton<InAppManager>
     internal PreviewPanel? _heroPreview;
     internal PreviewPanel? _starterPackPreview;
     internal PreviewPanel? _noAdsPackPreview;
+    internal Menu.UIButtonGroup? _marketButton;
+
+    private Action<Menu.Heroes.HeroSlot>? _onGetIt;
+
+    protected override void OnEnable()
+    {
+        _onGetIt ??= slot => ShowHeroPack(slot.ID);
+        Menu.Heroes.HeroSlot.OnGetItClicked += _onGetIt;
+    }
+
+    protected override void OnDisable() => Menu.Heroes.HeroSlot.OnGetItClicked -= _onGetIt;
+
+    /// <summary>The get-it route of a hero not yet owned: the shop opens on the pack that holds the hero.</summary>
+    public void ShowHeroPack(string heroId)
+    {
+        var (item, _) = GetHeroInAppItems(heroId);
+        if (item is null)
+        {
+            Engine.Services.Log.Info("[Market] No pack holds the hero " + heroId);
+            return;
+        }
+        _marketButton?.OnClick();
+        item.Show();
+    }
 
     // The pack-offer rules are not among the configs the containers bind; the registry holds them.
     private static InappOfferConfig Offers => Balance.Configs.Instance?.InappOfferConfig ?? new InappOfferConfig();

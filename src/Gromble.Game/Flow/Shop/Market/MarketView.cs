@@ -66,11 +66,13 @@ public static class MarketView
             _magicShopButtonTab = magicMark,
             _toolTip = tip,
         });
-        root.Object.AddComponent(new InAppManager
+        // On the menu's canvas, which stays active: the hero screens' get-it route reaches it with the shop closed.
+        canvas.Object.AddComponent(new InAppManager
         {
             _heroPirate = offers._pirateHero, _heroGolem = offers._golemHero, _heroNinja = offers._ninjaHero, _heroFirea = offers._fireaHero,
             _starterPack = offers._starterPack, _noAdsPackItem = offers._noadsPack,
             _heroPreview = popups.HeroPreview, _starterPackPreview = popups.Preview, _noAdsPackPreview = popups.Preview,
+            _marketButton = menu.UiBotPanel?.Market,
         });
         root.Object.AddComponent(new ShopNavigator { _scroll = scroll, _popup = popup, _cover = [popups.ChestInfo.Object, popups.Preview.Object, popups.HeroPreview.Object] });
         tab.DailyContainer = dailyContainer;
