@@ -62,6 +62,7 @@ internal static class StartScenes
         ["ui-survival"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Survival)),
         ["ui-boss"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Boss)),
         ["ui-shop"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Common)),
+        ["ui-shop-chests"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Chests)),
         ["ui-shop-magic"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Magic)),
         ["ui-shop-chest"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.ChestInfo)),
         ["ui-shop-pack"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.PackPreview)),

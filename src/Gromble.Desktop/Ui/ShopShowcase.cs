@@ -10,7 +10,7 @@ namespace Gromble.Desktop.Ui;
 /// <summary>Play-scene content that opens the shop tab on a prepared save: the common shop, the magic shop, a chest's contents or a pack preview.</summary>
 internal sealed class ShopShowcase(ShopShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { Common, Magic, ChestInfo, PackPreview, HeroPack }
+    public enum Screen { Common, Chests, Magic, ChestInfo, PackPreview, HeroPack }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -44,6 +44,9 @@ internal sealed class ShopShowcase(ShopShowcase.Screen screen) : IPlaySceneConte
             var world = World;
             switch (screen)
             {
+                case Screen.Chests:
+                    ui.MenuUI?.UiBotPanel?.Market?.OpenGameTabWithChestOffset();
+                    break;
                 case Screen.Magic:
                     world.FindAll<MarketPopup>(includeInactive: true).FirstOrDefault()?.MagicShop_OnClick();
                     break;

@@ -39,7 +39,8 @@ public sealed class UIMarketTab : UITab
             _absentLogged = true;
             return;
         }
-        _ScrollRect.Content.AnchoredPosition = CalculateYoffset(section);
+        // The sections are laid out by the list, so the scroll works from where they are drawn.
+        _ScrollRect.ScrollToItem(section);
     }
 
     /// <summary>The content position that puts <paramref name="item"/> near the top of the viewport.</summary>

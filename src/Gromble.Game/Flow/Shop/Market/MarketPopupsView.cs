@@ -146,7 +146,7 @@ internal static class MarketPopupsView
         var buy = Action(panel, "Buy", ShopText.Get(ShopText.Buy), 180f, Green, "Enter");
         var buyText = buy.Object.GetComponentInChildren<Label>(includeInactive: true)!;
         var close = Action(panel, "Close", MenuText.Get(ShellText.Close.Id, "Close"), -220f, Grey, "Esc");
-        var preview = new T { _closeButton = close, _buyButton = buy, _headerTxt = header, _priceTxt = buyText, _slots = slots };
+        var preview = new T { _closeButton = close, _buyButton = buy, _headerTxt = header, _priceTxt = buyText, _slots = slots, _packIcon = heroIcon };
         if (preview is HeroPackPreviewPanel heroPanel)
         {
             heroPanel._heroIcon = heroIcon;
@@ -156,7 +156,6 @@ internal static class MarketPopupsView
         }
         else
         {
-            picture.Object.SetActive(false);
             flag.Object.SetActive(false);
             description.Object.SetActive(false);
         }
@@ -171,7 +170,7 @@ internal static class MarketPopupsView
         row.RectTransform.Place(new Vector2(0f, 1f), new Vector2(700f, 80f), new Vector2(420f, top - index * 92f), new Vector2(0f, 1f));
         var bg = UiFactory.Image(row.RectTransform, "Bg", UiColor.White, cornerRadius: 12f);
         bg.RaycastTarget = false;
-        bg.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(68f, 68f), new Vector2(44f, 0f));
+        bg.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(68f, 68f), new Vector2(14f, 0f));
         var icon = UiFactory.Image(bg.RectTransform, "Icon", UiColor.White);
         icon.RaycastTarget = false;
         icon.RectTransform.Place(new Vector2(0.5f), new Vector2(60f, 60f), Vector2.Zero);

@@ -21,6 +21,7 @@ public class PreviewPanel : Component
     internal Label? _headerTxt;
     internal Label? _priceTxt;
     internal BonusInAppSlot[] _slots = [];
+    internal Image? _packIcon;
 
     protected InAppConfig _inAppConfig = null!;
     protected ResourceConfig _resourceConfig = null!;
@@ -70,6 +71,7 @@ public class PreviewPanel : Component
         _tickedConverterSlot?.SetActive(SaveManager.Data.tickets > 0);
         if (_headerTxt is not null) _headerTxt.Text = LocalizationManager.GetText(item.Title);
         if (_priceTxt is not null) _priceTxt.Text = ShopText.ProductPrice(item.InAppId);
+        if (_packIcon is not null) _packIcon.Sprite = item.MainSprite;
         InitRewardsSlot(item.InAppId, skipHeroes: false);
     }
 
