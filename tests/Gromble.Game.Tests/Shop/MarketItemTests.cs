@@ -174,3 +174,21 @@ public sealed class MarketItemTests
         shop.Menu.World.Input.BeginFrame();
     }
 }
+
+public sealed class ShopRouteTests
+{
+    [Fact]
+    public void The_not_enough_popup_leads_to_the_gems_section_of_the_shop()
+    {
+        using var shop = new ShopFixture(s => s.gems = 0);
+        shop.Menu.Bar().Main!.OnClick();
+        shop.UI.NotEnoughtResourcePopup!.Show(ResourceType.Gem);
+        shop.UI.NotEnoughtResourcePopup.OnClick();
+        shop.Menu.Host.Step(3);
+        var tab = (UIMarketTab)shop.Menu.Get<MenuUI>().GetTab(UITab.TabType.Market)!;
+        Assert.True(tab.Shown());
+        var viewport = tab._ScrollRect!.Viewport.WorldRect;
+        var gems = tab.GemsTransform!.WorldRect;
+        Assert.InRange(gems.YMax, viewport.Y + gems.Height * 0.5f, viewport.YMax + 1f);
+    }
+}
