@@ -149,3 +149,21 @@ public sealed class HeroPackRouteTests
         Assert.Equal(("hero_ninja", true), (preview.ActiveItem?.InAppId, preview.Shown()));
     }
 }
+
+public sealed class NoAdsBannerTests
+{
+    [Theory]
+    [InlineData(false, Game.Base.TutorialState.Complete, true)]
+    [InlineData(true, Game.Base.TutorialState.Complete, false)]
+    [InlineData(false, Game.Base.TutorialState.OpenHeroPopup, false)]
+    public void The_no_ads_banner_shows_after_the_tutorial_until_no_ads_is_bought(bool bought, Game.Base.TutorialState state, bool shown)
+    {
+        using var shop = new ShopFixture(s => { s.isNoAdsBought = bought; s.tutorialState = state; });
+        var banner = shop.One<NoAdsBanner>();
+        Assert.Equal(shown, banner.Shown());
+        if (!shown) return;
+        banner.ShowNoAds();
+        var preview = shop.Menu.All<PreviewPanel>().Single(p => p.GetType() == typeof(PreviewPanel));
+        Assert.Equal(("gromble.noads", true), (preview.ActiveItem?.InAppId, preview.Shown()));
+    }
+}

@@ -44,9 +44,11 @@ public static class MarketView
         column.ChildAlignment = TextAnchor.UpperCenter;
         column.ControlChildHeight = true;
 
+        var banner = Banner(content);
         var daily = DailySection(content, out var dailyContainer);
         tab.DailyTransform = RectTransform.Of(daily.Object);
         var offers = OfferSection(content, popups);
+        banner.Object.AddComponent(new NoAdsBanner { _noAds = popups.Preview, _packItem = offers._noadsPack });
         tab.ChestTransform = ChestSection(content, popups.ChestInfo);
         tab.GemsTransform = GemSection(content);
         tab.ExtraLifeTransform = tab.TicketTransform = LivesAndTicketsSection(content);
@@ -77,6 +79,24 @@ public static class MarketView
         root.Object.AddComponent(new ShopNavigator { _scroll = scroll, _popup = popup, _cover = [popups.ChestInfo.Object, popups.Preview.Object, popups.HeroPreview.Object] });
         tab.DailyContainer = dailyContainer;
         return popup;
+    }
+
+    // The no-ads banner over the sections: its button opens the no-ads pack.
+    private static RectTransform Banner(RectTransform content)
+    {
+        var face = UiFactory.Image(content, "NoAdsBanner", new UiColor(0.45f, 0.2f, 0.55f, 0.95f), cornerRadius: 26f);
+        face.Object.AddComponent(new LayoutElement { PreferredHeight = 120f });
+        var icon = UiFactory.Image(face.RectTransform, "Icon", UiColor.White);
+        icon.Sprite = "icon_no_ads";
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(40f, 0f));
+        var text = UiFactory.Label(face.RectTransform, "Text", Menu.MenuText.Get("pack_no_ads", "No ads forever"), 40f, TextAnchor.MiddleLeft);
+        text.Bold = true;
+        text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(900f, 80f), new Vector2(160f, 0f));
+        var button = UiFactory.Button(face.RectTransform, "Show", ShopText.Get(ShopText.Buy), new Vector2(300f, 80f), 34f);
+        button.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(300f, 80f), new Vector2(-40f, 0f));
+        button.GetComponent<Image>()!.Color = new UiColor(0.2f, 0.62f, 0.3f);
+        return face.RectTransform;
     }
 
     private static (Button Button, SceneObject Mark) TabButton(RectTransform root, string name, string text, float x)
