@@ -80,6 +80,12 @@ internal static class StartScenes
         ["ui-leaderboard-daily"] = context => StartGame(context, GameScenes.Play, new LeaderboardShowcase(LeaderboardShowcase.Board.PvPDaily)),
         ["ui-leaderboard-season"] = context => StartGame(context, GameScenes.Play, new LeaderboardShowcase(LeaderboardShowcase.Board.PvPSeason)),
         ["ui-leaderboard-event"] = context => StartGame(context, GameScenes.Play, new LeaderboardShowcase(LeaderboardShowcase.Board.EventWheel)),
+        ["ui-shop"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Common)),
+        ["ui-shop-chests"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Chests)),
+        ["ui-shop-magic"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Magic)),
+        ["ui-shop-chest"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.ChestInfo)),
+        ["ui-shop-pack"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.PackPreview)),
+        ["ui-shop-hero-pack"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.HeroPack)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

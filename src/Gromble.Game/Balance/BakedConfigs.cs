@@ -45,6 +45,7 @@ public static class BakedConfigs
         "InAppConfig",
         "InterAdConfig",
         "LocalizationData",
+        "MarketData",
         "MeatAdsOfferData",
         "MainChestConfig",
         "NewsData",

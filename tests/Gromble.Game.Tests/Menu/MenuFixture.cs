@@ -11,9 +11,9 @@ namespace Gromble.Game.Tests.Menu;
 internal static class MenuFixture
 {
     public static BattleFixture Open(Action<SaveData>? save = null, Engine.Services.ISettingsStore? store = null,
-        IReadOnlyList<Flow.Scenes.IPlaySceneContent>? content = null, TimeProvider? time = null)
+        IReadOnlyList<Flow.Scenes.IPlaySceneContent>? content = null, TimeProvider? time = null, int seed = 1)
     {
-        var battle = new BattleFixture(save, store: store, content: content, time: time);
+        var battle = new BattleFixture(save, seed: seed, store: store, content: content, time: time);
         battle.Host.Step(2);
         return battle;
     }

@@ -16,7 +16,43 @@ internal static class EconomyCatalogue
     [
         "chest_small", "chest_med", "chest_big", "chest_instant", "chest_pvp",
         "boss_free_chest", "boss_reward_chest", "survive_free_chest", "survive_reward_chest", "survive_big_chest",
+        "shop_big_chest", "shop_royal_chest", "magic_chest",
     ];
+
+    // The shop's two gem chests are known by their title keys (the royal one's is spelt with a Cyrillic es).
+    private static readonly Dictionary<string, string> ShopTitles = new(StringComparer.Ordinal)
+    {
+        ["shop_big_chest"] = "big_chest",
+        ["shop_royal_chest"] = "royale_\u0441hest",
+    };
+
+    private static ChestSettings.RewardBlock Block(float probability, int count, params (string Resource, int Min, int Max, int Rare)[] rewards) => new()
+    {
+        Probability = probability,
+        RewardCount = count,
+        Rewards = [.. rewards.Select(r => new ChestSettings.ChestReward
+        {
+            Weight = 1,
+            ResourceReward = new ResourceReward { resource = r.Resource, countType = ResourceReward.CountType.random, countMin = r.Min, countMax = r.Max, rare = r.Rare },
+        })],
+    };
+
+    // The magic portal's chest: a first opening with a hero's cards, and a grand prize every tenth opening.
+    private static ChestExtraSettings MagicChest(ChestSettings.ChestOpenVisual visual) => new()
+    {
+        Id = "magic_chest",
+        ChestVisual = visual,
+        FirstOpened = [Block(1, 1, ("hero_card_firea", 10, 10, 2)), Block(1, 1, ("gem", 50, 50, 1))],
+        GuarantedRewardNumber = 10,
+        GuarantedReward = [Block(1, 1, ("random_hero_legendary", 4, 6, 3)), Block(1, 1, ("artefact_random", 1, 1, 2))],
+    };
+
+    private static ChestSettings Retitled(ChestSettings chest, string title)
+    {
+        var stored = System.Text.Json.JsonSerializer.SerializeToNode(chest, chest.GetType(), Gromble.Game.Balance.ConfigJson.Options)!.AsObject();
+        stored[nameof(ChestSettings.Title)] = title;
+        return (ChestSettings)Gromble.Game.Balance.ConfigJson.Read(stored.ToJsonString(), chest.GetType());
+    }
 
     public static ResourceConfig Resources()
     {
@@ -89,10 +125,14 @@ internal static class EconomyCatalogue
         for (var i = 0; i < chests.Length; i++)
         {
             var visual = new ChestSettings.ChestOpenVisual { CloseChest = ChestIds[i] + "_closed", OpenChest = ChestIds[i] + "_open" };
-            ChestSettings chest = ChestIds[i] == "chest_big"
-                ? new ChestExtraSettings { Id = ChestIds[i], ChestVisual = visual }
-                : new ChestSettings { Id = ChestIds[i], ChestVisual = visual };
+            ChestSettings chest = ChestIds[i] switch
+            {
+                "chest_big" => new ChestExtraSettings { Id = ChestIds[i], ChestVisual = visual },
+                "magic_chest" => MagicChest(visual),
+                _ => new ChestSettings { Id = ChestIds[i], ChestVisual = visual },
+            };
             chests[i] = Named(chest, ChestIds[i], ResourceType.Chest);
+            if (ShopTitles.TryGetValue(ChestIds[i], out var title)) chests[i] = Retitled(chests[i], title);
         }
         return chests;
     }

@@ -45,6 +45,9 @@ internal static class EconomyPages
         Chest("survive_free_chest", 0, 0, (1, 1, [R("blue_gem", 20, 40, 1)]), (1, 1, [R("random_hero_common", 2, 3, 1)]));
         Chest("survive_reward_chest", 0, 30, (1, 1, [R("blue_gem", 60, 100, 1)]), (1, 2, [R("random_hero_common", 3, 5, 3), R("random_hero_epic", 1, 2, 1)]));
         Chest("survive_big_chest", 0, 60, (1, 1, [R("blue_gem", 120, 200, 1)]), (1, 2, [R("random_hero_epic", 2, 4, 3), R("random_hero_legendary", 1, 1, 1)]), (0.5, 1, [R("magic_dust", 10, 20, 1)]));
+        Chest("shop_big_chest", 0, 150, (1, 1, [R("gold", 500, 900, 1)]), (1, 4, [R("random_hero_common", 5, 9, 5), R("random_hero_epic", 3, 5, 3), R("random_hero_legendary", 1, 2, 2)]), (1, 1, [R("gem", 10, 20, 1)]), (1, 2, [R("random_item", 1, 1, 1)]));
+        Chest("shop_royal_chest", 0, 400, (1, 1, [R("gold", 1500, 2500, 1)]), (1, 5, [R("random_hero_epic", 4, 8, 4), R("random_hero_legendary", 2, 4, 2)]), (1, 1, [R("magic_dust", 20, 40, 1), R("magic_stone", 10, 20, 1)]), (1, 3, [R("random_item", 1, 1, 1)]), (0.6, 1, [R("artefact_random", 1, 1, 1)]));
+        Chest("magic_chest", 0, 0, (1, 1, [R("gold", 800, 1200, 1)]), (1, 3, [R("random_hero_epic", 3, 6, 3), R("random_hero_legendary", 1, 2, 1)]), (1, 1, [R("magic_dust", 10, 30, 1), R("magic_stone", 5, 15, 1)]), (0.4, 1, [R("artefact_random", 1, 1, 1)]));
         Chest("chest_pvp", 0, 0, (1, 1, [R("gold", 200, 400, 1)]), (1, 2, [R("random_hero_epic", 2, 4, 4), R("random_hero_legendary", 1, 1, 1)]), (0.4, 1, [R("magic_chest_key", 1, 1, 1)]));
         return sb.ToString();
     }

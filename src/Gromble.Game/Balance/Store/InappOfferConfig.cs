@@ -29,6 +29,15 @@ public sealed class InappOfferConfig : RemoteConfigObject
         public int ShowedAfterEachBattle { get; init; } = -1;
         public int ShowedDuringOneSession { get; init; } = 3;
         public UnlockConditon UnlockConditon { get; init; } = new();
+        public Operator Operator { get; init; }
+    }
+
+    /// <summary>How the unlock condition applies: only <see cref="And"/> gates the offer.</summary>
+    public enum Operator
+    {
+        None = 0,
+        And = 1,
+        Or = 2,
     }
 
     /// <summary>The progress gate an offer waits for.</summary>

@@ -38,7 +38,7 @@ public static class MenuView
         var tabsArea = UiFactory.Rect(root, "Tabs");
         tabsArea.Stretch(0f, 170f, 0f, 110f);
 
-        var market = Tab<UIMarketTab>(tabsArea, UITab.TabType.Market, MenuText.TabShop);
+        var market = Tab<UIMarketTab>(tabsArea, UITab.TabType.Market, null);
         // The hero tab holds the button of the hero screen (added with that screen).
         var hero = Tab<UITab>(tabsArea, UITab.TabType.Hero, null);
         var main = Tab<UITab>(tabsArea, UITab.TabType.Main, null);
@@ -56,16 +56,18 @@ public static class MenuView
         BuildBar(root, bar, menu._tabs);
         block.SetBotPanel(bar);
 
+        // Before the not-enough and reward popups, which open over the shop's popups.
+        Shop.Market.MarketView.Build(market, canvas, menu);
         registry.RewardPreviewPanel = RewardView.Build(canvas, menu);
         var notEnough = PopupsView.NotEnough(canvas, menu);
         notEnough.marketButton = bar.Market;
         registry.NotEnoughtResourcePopup = notEnough;
         menu.CurrencyInfoPopup = PopupsView.CurrencyInfo(canvas, menu);
         registry.TutorialHighlightPanel = PopupsView.Highlight(scene);
-        BuildTutorial(root, bar, block, meat, locked, upgrades);
+        BuildTutorial(root, bar, block, meat, locked, upgrades, market);
     }
 
-    private static void BuildTutorial(RectTransform root, UiBotPanel bar, BattleBlock block, EnergyUpgradeButton meat, Button[] locked, UITab upgrades)
+    private static void BuildTutorial(RectTransform root, UiBotPanel bar, BattleBlock block, EnergyUpgradeButton meat, Button[] locked, UITab upgrades, UIMarketTab market)
     {
         var widgets = new List<CurrencyWidget>();
         root.Object.GetComponentsInChildren(widgets, includeInactive: true);
@@ -77,6 +79,7 @@ public static class MenuView
         manager.UpgradeUnit.HighlighButton = meat._upgradeButton;
         manager.OpenMarket.HighlighButton = bar.Market?.thisButton;
         manager.OpenHeroPopup.HighlighButton = bar.HeroButton;
+        manager.BuyAbility.ItemParent = market.DailyContainer;
         // The meat hint starts when the upgrades tab opens; its first arrow points at the tab's button.
         var hint = root.Object.AddComponent(new Tutorials.BuyEnergyTutorial
         {
@@ -297,6 +300,7 @@ public static class MenuView
         bar.InventoryBtn = groups[3].thisButton;
         bar.Dungeon = groups[4];
         bar.ShopGray = Grey(groups[0]);
+        MarketDots(groups[0]);
         bar.HeroGray = Grey(groups[1]);
         var dungeonGray = Grey(groups[4]);
         var tip = PopupsView.ToolTipBox(body.RectTransform, new Vector2(660f, 170f));
@@ -305,6 +309,19 @@ public static class MenuView
         var unlocker = groups[4].Object.AddComponent<DungeonButtonUnlocker>();
         unlocker._grayscaleGroup = dungeonGray;
         bar.DungeonButtonUnlocker = unlocker;
+    }
+
+    // The shop button's two red dots: one on its corner, one on its base.
+    private static void MarketDots(UIButtonGroup shop)
+    {
+        var face = RectTransform.Of(shop.Object);
+        var dot = UiFactory.Image(face, "Notificator", new UiColor(0.95f, 0.2f, 0.2f), cornerRadius: 16f);
+        dot.RaycastTarget = false;
+        dot.RectTransform.Place(new Vector2(1f, 1f), new Vector2(32f, 32f), new Vector2(-20f, -20f));
+        var baseDot = UiFactory.Image(face, "NotificatorBase", new UiColor(0.95f, 0.2f, 0.2f), cornerRadius: 5f);
+        baseDot.RaycastTarget = false;
+        baseDot.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120f, 10f), new Vector2(0f, 4f));
+        shop.Object.AddComponent(new Shop.Market.ButtonMarket { _notificator = dot.Object, _notificatorButtonBase = baseDot.Object, _button = shop });
     }
 
     private static UIGrayscaleGroup Grey(UIButtonGroup group)

@@ -5,8 +5,7 @@ using Gromble.Engine.UI;
 namespace Gromble.Game.Flow.Menu;
 
 /// <summary>
-/// The shop's tab: scrolls its list to a section. Until the shop has its sections, a section
-/// request logs once and changes nothing.
+/// The shop's tab: scrolls its list to a section. A section the shop lacks logs once and changes nothing.
 /// </summary>
 public sealed class UIMarketTab : UITab
 {
@@ -16,6 +15,9 @@ public sealed class UIMarketTab : UITab
     public RectTransform? DailyTransform;
     public RectTransform? ChestTransform;
     public RectTransform? ExtraLifeTransform;
+
+    /// <summary>The row the daily cards spawn in; the tutorial points at its first card.</summary>
+    public RectTransform? DailyContainer;
 
     private bool _absentLogged;
 
@@ -37,7 +39,8 @@ public sealed class UIMarketTab : UITab
             _absentLogged = true;
             return;
         }
-        _ScrollRect.Content.AnchoredPosition = CalculateYoffset(section);
+        // The sections are laid out by the list, so the scroll works from where they are drawn.
+        _ScrollRect.ScrollToItem(section);
     }
 
     /// <summary>The content position that puts <paramref name="item"/> near the top of the viewport.</summary>

@@ -52,6 +52,9 @@ public sealed class MiniMarketPopup : Component
         _extraLifeContent?.SetActive(false);
     }
 
+    /// <summary>Shows the gems block again.</summary>
+    public void ShowGemContent() => _gemsContent?.SetActive(true);
+
     /// <summary>Hides the gems block; the extra-life block stays.</summary>
     public void HideGemContent() => _gemsContent?.SetActive(false);
 

@@ -191,6 +191,14 @@ public sealed class TutorialManager : Component
     private void StartClickToBottomAbility()
     {
         Step(nameof(StartClickToBottomAbility));
+        // Without the abilities screen its three steps cannot be shown: the tutorial moves past them.
+        if (ClickToBottomAbility.HighlighButton is null)
+        {
+            Log.Info("[Tutorial] The abilities screen is not in this scene; its steps are passed.");
+            _uiManager.TutorialHighlightPanel?.Hide();
+            FinishAbilitySteps();
+            return;
+        }
         HighlightButton(ClickToBottomAbility, StartClickToEquipButton, showBlockers: true);
     }
 
@@ -203,11 +211,14 @@ public sealed class TutorialManager : Component
     private void StartClickToEmptySlot()
     {
         Step(nameof(StartClickToEmptySlot));
-        HighlightButton(ClickToEmptySlot, () =>
-        {
-            Analytics.TutorialStep("03_equip_ability");
-            Save(Data.loseCount >= Thresholds.OpenHero ? TutorialState.MainChest : TutorialState.WaitMainChest);
-        }, showBlockers: true);
+        HighlightButton(ClickToEmptySlot, FinishAbilitySteps, showBlockers: true);
+    }
+
+    private void FinishAbilitySteps()
+    {
+        Step("");
+        Analytics.TutorialStep("03_equip_ability");
+        Save(Data.loseCount >= Thresholds.OpenHero ? TutorialState.MainChest : TutorialState.WaitMainChest);
     }
 
     private void StartMainChest()

@@ -1,0 +1,65 @@
+using Gromble.Engine;
+using Gromble.Game.Base;
+using Gromble.Game.Base.Saves;
+using Gromble.Game.Flow.Menu;
+using Gromble.Game.Flow.Scenes;
+using Gromble.Game.Flow.Shop.Market;
+
+namespace Gromble.Desktop.Ui;
+
+/// <summary>Play-scene content that opens the shop tab on a prepared save: the common shop, the magic shop, a chest's contents or a pack preview.</summary>
+internal sealed class ShopShowcase(ShopShowcase.Screen screen) : IPlaySceneContent
+{
+    public enum Screen { Common, Chests, Magic, ChestInfo, PackPreview, HeroPack }
+
+    public void Build(Scene scene, PlaySceneRoots roots)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(roots);
+        var data = SaveManager.Data;
+        data.tutorialState = TutorialState.Complete;
+        data.coins = 25_000;
+        data.gems = 480;
+        data.tickets = 2;
+        data.magicChestKey = 1;
+        data.loseCount = 3;
+        data.currentEra = 2;
+        data.winMaxBattle = 2;
+        data.battleId = 2;
+        scene.CreateObject("ShopShowcase").AddComponent(new Opener(screen, roots.UIManager));
+    }
+
+    private sealed class Opener(Screen screen, UIManager ui) : Component
+    {
+        protected override void OnStart() => Scheduler.After(this, 0.2f, Open);
+
+        private void Open()
+        {
+            ui.MenuUI?.UiBotPanel?.Market?.OnClick();
+            Scheduler.After(this, 0.2f, Show);
+        }
+
+        private void Show()
+        {
+            var world = World;
+            switch (screen)
+            {
+                case Screen.Chests:
+                    ui.MenuUI?.UiBotPanel?.Market?.OpenGameTabWithChestOffset();
+                    break;
+                case Screen.Magic:
+                    world.FindAll<MarketPopup>(includeInactive: true).FirstOrDefault()?.MagicShop_OnClick();
+                    break;
+                case Screen.ChestInfo:
+                    world.FindAll<ChestItem>(includeInactive: true).FirstOrDefault(c => c.SlotId == "royal_chest")?.OnClick();
+                    break;
+                case Screen.PackPreview:
+                    world.FindAll<PackItem>(includeInactive: true).FirstOrDefault(p => p.InAppId == "starter_pack")?.Show();
+                    break;
+                case Screen.HeroPack:
+                    world.FindAll<PackItem>(includeInactive: true).FirstOrDefault(p => p.InAppId == "hero_firea")?.Show();
+                    break;
+            }
+        }
+    }
+}
