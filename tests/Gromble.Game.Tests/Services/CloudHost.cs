@@ -49,16 +49,17 @@ internal sealed class CloudHost : IDisposable
     }
 
     /// <summary>
-    /// Steps until <paramref name="condition"/> holds, sleeping a little between frames; false after 10 s of wall time.
+    /// Steps until <paramref name="condition"/> holds, sleeping a little between frames; false after 40 s of wall time.
     /// The sleep keeps game time near real time, so the sign-in's game-time time-outs do not run out while the
-    /// account files are still being read on a loaded machine.
+    /// account files are still being read on a loaded machine. The limit is generous: a sign-in that never
+    /// answers waits out its game-time time-out, and on a loaded machine a play-scene frame can take tens of ms.
     /// </summary>
     public bool StepUntil(Func<bool> condition)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10)) return false;
+            if (watch.Elapsed > TimeSpan.FromSeconds(40)) return false;
             Host.Step();
             Thread.Sleep(4);
         }
