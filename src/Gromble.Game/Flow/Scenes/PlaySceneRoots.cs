@@ -46,6 +46,7 @@ public sealed class PlaySceneRoots
         MenuUI.finishGamePopup = FinishGamePopup.Build(Popups);
         UIManager.dailyQuestPopup = Progression.DailyQuestPopup.Build(Popups);
         GameUI._finishBossPopup ??= FinishBossPopup.Build(Popups);
+        GameUI._surviveFinishPopup ??= Modes.Survive.UI.FinishPopup.Build(Popups);
     }
 
     public AudioManager AudioManager { get; }

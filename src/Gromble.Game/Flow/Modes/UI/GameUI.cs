@@ -30,6 +30,17 @@ public sealed class GameUI : Component
     public AbilityGameHud? _abilityGameHud;
     public SceneObject? PvPGamePanel;
 
+    /// <summary>The campaign's meat counter and unit buttons.</summary>
+    public SceneObject? _unitsPanel;
+
+    /// <summary>The boss fight's meat stock and unit buttons.</summary>
+    public SceneObject? _bossBottomPanel;
+
+    /// <summary>The survival run's energy and hero buttons.</summary>
+    public SceneObject? _surviveBottomPanel;
+
+    public SceneObject? _heroSpawnButton;
+
     /// <summary>The panel holding the battle screen; hidden outside a battle.</summary>
     public SceneObject? Panel;
 
@@ -90,6 +101,10 @@ public sealed class GameUI : Component
         _resourcesPanel?.SetActive(mode is GameState.Main or GameState.Bosses);
         PetButton?.Object.SetActive(mode != GameState.Bosses && PetValues.HasPets());
         PvPGamePanel?.SetActive(mode == GameState.PvP);
+        _unitsPanel?.SetActive(mode is GameState.Main or GameState.PvP);
+        _bossBottomPanel?.SetActive(mode == GameState.Bosses);
+        _surviveBottomPanel?.SetActive(mode == GameState.Survive);
+        _heroSpawnButton?.SetActive(mode != GameState.Survive);
     }
 
     public void ShowAbilityButton()
