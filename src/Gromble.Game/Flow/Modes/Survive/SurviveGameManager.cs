@@ -43,6 +43,7 @@ public sealed class SurviveGameManager : Singleton<SurviveGameManager>
     private readonly Waves _waves = new();
 
     private bool _gameIsActive;
+    private bool _extraLifeOpen;
     private Action _onStarted = null!;
     private Action _onExtraLifeUsed = null!;
     private Action<CombatActor> _onDie = null!;
@@ -106,11 +107,10 @@ public sealed class SurviveGameManager : Singleton<SurviveGameManager>
         _energy.Wake(_gameManager, _surviveGameConfig);
         _waves.Wake(_surviveGameConfig, SaveManager.Data.surviveGame, _combatActorSpawner, _combatActorContainer, this, () => _cameraRig?.SurviveCamera);
         _onStarted = OnGameStarted;
-        _onExtraLifeUsed = ResurrectHero;
+        _onExtraLifeUsed = OnExtraLifeUsed;
         _onDie = OnCombatActorDie;
         if (_gameManager is not null) _gameManager.GameStartedEvent += _onStarted;
         ExtraLifePopup.OnExtraLifeUsed += _onExtraLifeUsed;
-        CombatActor.OnDie += _onDie;
         // Idle until a survival run starts.
         Enabled = false;
     }
@@ -131,12 +131,26 @@ public sealed class SurviveGameManager : Singleton<SurviveGameManager>
         if (_gameManager is null || _gameManager.GameState != GameState.Survive) return;
         Enabled = true;
         _gameIsActive = true;
+        // After the hero buttons, which hear deaths from their creation: a fallen squad finds its revivable button.
+        CombatActor.OnDie -= _onDie;
+        CombatActor.OnDie += _onDie;
         var heroes = _heroesSquad.Heroes;
         for (var slot = 0; slot < heroes.Length; slot++)
             if (!string.IsNullOrEmpty(heroes[slot])) _combatActorSpawner?.SpawnHeroInSurvive(heroes[slot], slot, System.Numerics.Vector3.Zero);
         _waves.InitializeWave();
         Scheduler.After(this, CameraDelay, () => _cameraRig?.SurviveCamera?.SetActive(true));
         Analytics.SurviveStartLevel();
+    }
+
+    private void OnExtraLifeUsed()
+    {
+        if (_extraLifeOpen)
+        {
+            _extraLifeOpen = false;
+            _energy.SetActiveEnegryProduction(true);
+            _waves.AllEnemiesSetLockMovement(false);
+        }
+        ResurrectHero();
     }
 
     /// <summary>The first hero button whose hero is dead and was not revived in this run, or none.</summary>
@@ -183,6 +197,8 @@ public sealed class SurviveGameManager : Singleton<SurviveGameManager>
         {
             if (SaveManager.Data.extraLife >= 1 && GetFirstCanResurrectHero() is not null && _extraLifePopup is not null)
             {
+                // The offer pauses the run: no energy, the wave stands still.
+                _extraLifeOpen = true;
                 _energy.SetActiveEnegryProduction(false);
                 _waves.AllEnemiesSetLockMovement(true);
                 _extraLifePopup.Show(0, Lose);
@@ -221,6 +237,7 @@ public sealed class SurviveGameManager : Singleton<SurviveGameManager>
     {
         if (!_gameIsActive) return;
         _gameIsActive = false;
+        _extraLifeOpen = false;
         _waves.Stop();
         _gameManager?.FinishSurviveGame(false);
         Analytics.SurviveFinishLevel(Analytics.LevelResult.lose);
