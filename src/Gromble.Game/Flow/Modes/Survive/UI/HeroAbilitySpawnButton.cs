@@ -222,7 +222,9 @@ public sealed class HeroAbilitySpawnButton : Component
         _aliveState?.SetActive(false);
         _resurrectState?.SetActive(!final);
         _deathState?.SetActive(final);
+        // A revivable hero's button takes the revive at once, not only after the next energy change.
         if (final && _button is not null) _button.Interactable = false;
+        else RefreshInteractable();
     }
 
     private static UiColor ToUi(Vector4 c) => new(c.X, c.Y, c.Z, c.W);
