@@ -177,6 +177,7 @@ public sealed class SurvivePanel : Component
     internal BottomHeroSlotContainer _bottomHeroSlotContainer = null!;
     internal DungeonPanel _dungeon = null!;
     internal Func<ChangeSquadPopup?> _squadPopup = null!;
+    internal Survive.EnergyUpgradeButton _energyUpgradeButton = null!;
 
     private GameManager _gameManager = null!;
     private HeroesSquad? _heroesSquad;
@@ -276,6 +277,12 @@ public sealed class SurvivePanel : Component
         dot.RectTransform.Place(new Vector2(1f, 1f), new Vector2(32f, 32f), new Vector2(-4f, -4f));
         dot.RaycastTarget = false;
         p._playButtonNtf = dot.Object;
+        var (upgrade, price, value, _) = MeatUpgradeLook.Build(panel, "EnergyUpgradeButton", "icon_blue_gem", new Vector2(0f, 0f), new Vector2(30f, 30f));
+        var energyUpgrade = upgrade.Object.AddComponent<Survive.EnergyUpgradeButton>();
+        energyUpgrade._upgradeButton = upgrade;
+        energyUpgrade._priceText = price;
+        energyUpgrade._valueText = value;
+        p._energyUpgradeButton = energyUpgrade;
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
         return p;
@@ -289,6 +296,7 @@ public sealed class BossLayout : Component
     internal Button _battleButton = null!, _backButton = null!;
     internal SceneObject _playNtf = null!, _unlockConditionGO = null!;
     internal DungeonPanel _dungeon = null!;
+    internal Bosses.EnergyUpgradeButton _energyUpgradeButton = null!;
 
     private int _bossId;
     private GameManager _gameManager = null!;
@@ -371,6 +379,13 @@ public sealed class BossLayout : Component
         dot.RectTransform.Place(new Vector2(1f, 1f), new Vector2(32f, 32f), new Vector2(-4f, -4f));
         dot.RaycastTarget = false;
         p._playNtf = dot.Object;
+        var (upgrade, price, value, picture) = MeatUpgradeLook.Build(panel, "EnergyUpgradeButton", "icon_boss_gem", new Vector2(0f, 0f), new Vector2(30f, 30f));
+        var cart = upgrade.Object.AddComponent<Bosses.EnergyUpgradeButton>();
+        cart._upgradeButton = upgrade;
+        cart._priceText = price;
+        cart._valueText = value;
+        cart._image = picture;
+        p._energyUpgradeButton = cart;
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
         return p;
