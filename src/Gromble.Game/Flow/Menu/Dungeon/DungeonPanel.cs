@@ -82,9 +82,45 @@ public sealed class DungeonPanel : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (!World.Input.WasKeyPressed(Key.Escape)) return;
+        var input = World.Input;
+        // An open shop takes its own keys (Escape closes it first).
+        if (_survivePanel._shop.IsOpen || _bossesPanel._shop.IsOpen) return;
+        if (_survivePanel.Object.ActiveSelf && !_survivePanel.SquadPopupOpen)
+        {
+            if (input.WasKeyPressed(Key.S)) _survivePanel.OpenShop();
+            else if (input.WasKeyPressed(Key.U)) _survivePanel._energyUpgradeButton.OnUpgrade_BtnClick();
+        }
+        else if (_bossesPanel.Object.ActiveSelf)
+        {
+            if (input.WasKeyPressed(Key.S)) _bossesPanel.OpenShop();
+            else if (input.WasKeyPressed(Key.U)) _bossesPanel._energyUpgradeButton.OnUpgrade_BtnClick();
+        }
+        if (!input.WasKeyPressed(Key.Escape)) return;
         if (_bossesPanel.Object.ActiveSelf) _bossesPanel.BackButton_OnClick();
         else if (_survivePanel.Object.ActiveSelf && !_survivePanel.SquadPopupOpen) _survivePanel.BackButton_OnClick();
+    }
+
+    /// <summary>The not-enough popup's blue-gem route: the dungeon tab, the survival panel and its shop.</summary>
+    public void OpenSurviveShop()
+    {
+        OpenTab();
+        OpenSurvivePanel();
+        _survivePanel.OpenShop();
+    }
+
+    /// <summary>The not-enough popup's boss-gem route: the dungeon tab, the boss panel and its shop.</summary>
+    public void OpenBossShop()
+    {
+        OpenTab();
+        OpenBossPanel();
+        _bossesPanel.OpenShop();
+    }
+
+    // From another tab the route first shows the dungeon tab.
+    private void OpenTab()
+    {
+        if (Object.ActiveInHierarchy) return;
+        BotPanel?.Dungeon?.thisButton?.Click();
     }
 
     /// <summary>The main layout with the entry slots, their locks refreshed.</summary>
@@ -178,6 +214,8 @@ public sealed class SurvivePanel : Component
     internal DungeonPanel _dungeon = null!;
     internal Func<ChangeSquadPopup?> _squadPopup = null!;
     internal Survive.EnergyUpgradeButton _energyUpgradeButton = null!;
+    internal Shop.DungeonShop _shop = null!;
+    internal Button _shopButton = null!;
 
     private GameManager _gameManager = null!;
     private HeroesSquad? _heroesSquad;
@@ -198,6 +236,7 @@ public sealed class SurvivePanel : Component
     {
         _playButton.Clicked += Play_BtnClick;
         _backButton.Clicked += BackButton_OnClick;
+        _shopButton.Clicked += OpenShop;
         _bottomHeroSlotContainer.OpenSquadPopup = () => _squadPopup()?.Open();
     }
 
@@ -205,6 +244,7 @@ public sealed class SurvivePanel : Component
     {
         _playButton.Clicked -= Play_BtnClick;
         _backButton.Clicked -= BackButton_OnClick;
+        _shopButton.Clicked -= OpenShop;
     }
 
     protected override void OnEnable()
@@ -258,6 +298,20 @@ public sealed class SurvivePanel : Component
 
     public void BackButton_OnClick() => _dungeon.ShowMain();
 
+    // The shop button in the panel's bottom right corner (key S).
+    internal static Button ShopButton(RectTransform panel)
+    {
+        var button = InventoryLook.Button(panel, "ShopButton", InventoryLook.Text_("dungeon_shop"), new Vector2(1f, 0f), new Vector2(260f, 110f), new Vector2(-30f, 30f), InventoryLook.Blue, 44f);
+        var key = UiFactory.Image(button.RectTransform, "Key", new UiColor(0.04f, 0.05f, 0.08f, 0.92f), cornerRadius: 23f);
+        key.RaycastTarget = false;
+        key.RectTransform.Place(new Vector2(0f, 1f), new Vector2(46f, 46f), new Vector2(-6f, 6f));
+        InventoryLook.Label(key.RectTransform, "Text", "S", 28f, new Vector2(0.5f), new Vector2(46f, 46f), Vector2.Zero, bold: true);
+        return button;
+    }
+
+    /// <summary>Shows the survival shop over the panel.</summary>
+    public void OpenShop() => _shop.Open();
+
     public static SurvivePanel Build(RectTransform parent, DungeonPanel dungeon, Func<ChangeSquadPopup?> squadPopup)
     {
         var root = UiFactory.Rect(parent, nameof(SurvivePanel));
@@ -283,6 +337,8 @@ public sealed class SurvivePanel : Component
         energyUpgrade._priceText = price;
         energyUpgrade._valueText = value;
         p._energyUpgradeButton = energyUpgrade;
+        p._shopButton = ShopButton(panel);
+        p._shop = Shop.DungeonShopView.BuildSurvive(root);
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
         return p;
@@ -297,6 +353,8 @@ public sealed class BossLayout : Component
     internal SceneObject _playNtf = null!, _unlockConditionGO = null!;
     internal DungeonPanel _dungeon = null!;
     internal Bosses.EnergyUpgradeButton _energyUpgradeButton = null!;
+    internal Shop.DungeonShop _shop = null!;
+    internal Button _shopButton = null!;
 
     private int _bossId;
     private GameManager _gameManager = null!;
@@ -321,6 +379,7 @@ public sealed class BossLayout : Component
     {
         _battleButton.Clicked += BattleButton_OnClick;
         _backButton.Clicked += BackButton_OnClick;
+        _shopButton.Clicked += OpenShop;
         Wallet.BossTicket.OnValueChanged += _onTickets;
     }
 
@@ -328,6 +387,7 @@ public sealed class BossLayout : Component
     {
         _battleButton.Clicked -= BattleButton_OnClick;
         _backButton.Clicked -= BackButton_OnClick;
+        _shopButton.Clicked -= OpenShop;
         Wallet.BossTicket.OnValueChanged -= _onTickets;
     }
 
@@ -362,6 +422,9 @@ public sealed class BossLayout : Component
 
     public void BackButton_OnClick() => _dungeon.ShowMain();
 
+    /// <summary>Shows the boss shop over the panel.</summary>
+    public void OpenShop() => _shop.Open();
+
     public static BossLayout Build(RectTransform parent, DungeonPanel dungeon)
     {
         var root = UiFactory.Rect(parent, nameof(BossLayout));
@@ -386,6 +449,8 @@ public sealed class BossLayout : Component
         cart._valueText = value;
         cart._image = picture;
         p._energyUpgradeButton = cart;
+        p._shopButton = SurvivePanel.ShopButton(panel);
+        p._shop = Shop.DungeonShopView.BuildBoss(root);
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
         return p;
