@@ -182,6 +182,6 @@ public sealed class DungeonShopTests
         item.OnClick();
         Assert.Equal([product], taken);
         Assert.False(item.IsCooldown);
-        Assert.Empty(SaveManager.Data.bossGame.shopLastUsedTimeTickets.Where(t => t.Length > 0));
+        Assert.DoesNotContain(SaveManager.Data.bossGame.shopLastUsedTimeTickets, t => t.Length > 0);
     }
 }
