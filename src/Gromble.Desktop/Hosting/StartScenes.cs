@@ -61,6 +61,8 @@ internal static class StartScenes
         ["ui-dungeon"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Dungeon)),
         ["ui-survival"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Survival)),
         ["ui-boss"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Boss)),
+        ["ui-survival-shop"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.SurvivalShop)),
+        ["ui-boss-shop"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.BossShop)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

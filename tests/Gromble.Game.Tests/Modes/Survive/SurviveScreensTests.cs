@@ -46,6 +46,36 @@ public sealed class SurviveScreensTests
     }
 
     [Fact]
+    public void Key_four_casts_the_fourth_heroes_ability_except_while_the_ability_overlay_is_open()
+    {
+        using var run = new SurvivalRun(["golem", "traveler", "ninja", "swordman"]).Start();
+        var fourth = run.HeroButtons.Single(b => b._id == 3);
+        var energy = run.Manager.Energy;
+        energy.AddEnergy(fourth.Price * 4 - energy.Count);
+        var overlay = run.Battle.Get<GameUI>()._abilityGameHud!;
+        overlay.Open();
+        Tap(run, Engine.Input.Key.Digit4);
+        Assert.Equal(0f, fourth.CooldownFill);
+
+        overlay.Close();
+        var before = energy.Count;
+        Tap(run, Engine.Input.Key.Digit4);
+        Assert.True(fourth.CooldownFill > 0f);
+        Assert.Equal(before - fourth.Price, energy.Count);
+    }
+
+    private static void Tap(SurvivalRun run, Engine.Input.Key key)
+    {
+        var input = run.Battle.World.Input;
+        input.BeginFrame();
+        input.SetKey(key, true);
+        run.Battle.Host.Step();
+        input.BeginFrame();
+        input.SetKey(key, false);
+        run.Battle.Host.Step();
+    }
+
+    [Fact]
     public void Energy_short_of_the_price_greys_the_button_and_a_press_casts_nothing()
     {
         using var run = new SurvivalRun(["golem"]).Start();

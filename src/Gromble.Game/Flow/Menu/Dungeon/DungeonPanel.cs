@@ -299,13 +299,10 @@ public sealed class SurvivePanel : Component
     public void BackButton_OnClick() => _dungeon.ShowMain();
 
     // The shop button in the panel's bottom right corner (key S).
-    internal static Button ShopButton(RectTransform panel)
+    internal static Button ShopButton(RectTransform panel, Vector2 anchor, Vector2 at)
     {
-        var button = InventoryLook.Button(panel, "ShopButton", InventoryLook.Text_("dungeon_shop"), new Vector2(1f, 0f), new Vector2(260f, 110f), new Vector2(-30f, 30f), InventoryLook.Blue, 44f);
-        var key = UiFactory.Image(button.RectTransform, "Key", new UiColor(0.04f, 0.05f, 0.08f, 0.92f), cornerRadius: 23f);
-        key.RaycastTarget = false;
-        key.RectTransform.Place(new Vector2(0f, 1f), new Vector2(46f, 46f), new Vector2(-6f, 6f));
-        InventoryLook.Label(key.RectTransform, "Text", "S", 28f, new Vector2(0.5f), new Vector2(46f, 46f), Vector2.Zero, bold: true);
+        var button = InventoryLook.Button(panel, "ShopButton", InventoryLook.Text_("dungeon_shop"), anchor, new Vector2(260f, 110f), at, InventoryLook.Blue, 44f);
+        MeatUpgradeLook.KeyHint(button.RectTransform, "S");
         return button;
     }
 
@@ -337,7 +334,7 @@ public sealed class SurvivePanel : Component
         energyUpgrade._priceText = price;
         energyUpgrade._valueText = value;
         p._energyUpgradeButton = energyUpgrade;
-        p._shopButton = ShopButton(panel);
+        p._shopButton = ShopButton(panel, new Vector2(1f, 0f), new Vector2(-30f, 30f));
         p._shop = Shop.DungeonShopView.BuildSurvive(root);
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
@@ -442,14 +439,15 @@ public sealed class BossLayout : Component
         dot.RectTransform.Place(new Vector2(1f, 1f), new Vector2(32f, 32f), new Vector2(-4f, -4f));
         dot.RaycastTarget = false;
         p._playNtf = dot.Object;
-        var (upgrade, price, value, picture) = MeatUpgradeLook.Build(panel, "EnergyUpgradeButton", "icon_boss_gem", new Vector2(0f, 0f), new Vector2(30f, 30f));
+        // Above the fight button, side by side with the shop button.
+        var (upgrade, price, value, picture) = MeatUpgradeLook.Build(panel, "EnergyUpgradeButton", "icon_boss_gem", new Vector2(0.5f, 0f), new Vector2(-160f, 235f));
         var cart = upgrade.Object.AddComponent<Bosses.EnergyUpgradeButton>();
         cart._upgradeButton = upgrade;
         cart._priceText = price;
         cart._valueText = value;
         cart._image = picture;
         p._energyUpgradeButton = cart;
-        p._shopButton = SurvivePanel.ShopButton(panel);
+        p._shopButton = SurvivePanel.ShopButton(panel, new Vector2(0.5f, 0f), new Vector2(190f, 235f));
         p._shop = Shop.DungeonShopView.BuildBoss(root);
         root.Object.AddComponent(p);
         root.Object.SetActive(false);

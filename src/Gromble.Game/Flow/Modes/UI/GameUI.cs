@@ -41,6 +41,9 @@ public sealed class GameUI : Component
 
     public SceneObject? _heroSpawnButton;
 
+    /// <summary>The two towers' bars; a survival run has no towers.</summary>
+    public SceneObject[] _towerBars = [];
+
     /// <summary>The panel holding the battle screen; hidden outside a battle.</summary>
     public SceneObject? Panel;
 
@@ -105,6 +108,7 @@ public sealed class GameUI : Component
         _bossBottomPanel?.SetActive(mode == GameState.Bosses);
         _surviveBottomPanel?.SetActive(mode == GameState.Survive);
         _heroSpawnButton?.SetActive(mode != GameState.Survive);
+        foreach (var bar in _towerBars) bar.SetActive(mode != GameState.Survive);
     }
 
     public void ShowAbilityButton()

@@ -30,6 +30,7 @@ public static class GameUIView
         ui._bossFightTimer = BossTimer(panel);
         registry.GrombleHpBar = TowerBar(panel, "OurTowerBar", left: true, new HpBar()._ourTeamColor);
         registry.VexarHpBar = TowerBar(panel, "EnemyTowerBar", left: false, new HpBar()._enemyTeamColor);
+        ui._towerBars = [registry.GrombleHpBar.Object, registry.VexarHpBar.Object];
         ui._waveWidget = WaveCounter(panel);
         ui._coinsCollectedWidget = CoinsCollected(panel);
         ui._resourcesPanel = ResourcesPanel(panel);
@@ -50,7 +51,7 @@ public static class GameUIView
         UnitButton(units, 2, Key.Digit3, "3", new Vector2(70f, 0f));
         TutorialArrow(first, new Vector2(0f, 250f));
         ui._bossBottomPanel = Boss.BossHudView.Bottom(panel);
-        ui._surviveBottomPanel = Survive.UI.SurviveHudView.Bottom(panel);
+        ui._surviveBottomPanel = Survive.UI.SurviveHudView.Bottom(panel, ui);
         ui._heroSpawnButton = HeroButton(bottom, new Vector2(300f, 10f));
         ui.PetButton = PetButton(bottom, new Vector2(500f, 10f));
         AdOffersView.Build(panel);
@@ -338,11 +339,12 @@ public static class GameUIView
         return (hit.RectTransform, button, group);
     }
 
-    internal static void Shortcut(RectTransform rect, Key key, HudButton button, HoldClickableButton? hold)
+    internal static KeyShortcut Shortcut(RectTransform rect, Key key, HudButton button, HoldClickableButton? hold)
     {
         var shortcut = rect.Object.AddComponent<KeyShortcut>();
         shortcut.key = key;
         shortcut.button = button;
         shortcut.hold = hold;
+        return shortcut;
     }
 }

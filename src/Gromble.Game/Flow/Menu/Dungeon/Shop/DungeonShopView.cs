@@ -15,7 +15,7 @@ public static class DungeonShopView
     /// <summary>The survival shop: blue gems, hero cards and tickets; hidden.</summary>
     public static DungeonShop BuildSurvive(RectTransform parent)
     {
-        var (shop, panel) = Frame(parent, "SurviveShop", InventoryLook.Text_("survival_shop"), new Vector2(1600f, 960f));
+        var (shop, panel) = Frame(parent, "SurviveShop", InventoryLook.Text_("survival_shop"), new Vector2(1440f, 940f));
         var gems = Row(panel, "BlueGems", InventoryLook.Text_("blue_gems"), -120f);
         var gemsBlock = gems.Object.AddComponent<Survive.Shop.BlueGemsBlock>();
         gemsBlock._container = gems;
@@ -35,7 +35,7 @@ public static class DungeonShopView
     /// <summary>The boss shop: boss gems and tickets; hidden.</summary>
     public static DungeonShop BuildBoss(RectTransform parent)
     {
-        var (shop, panel) = Frame(parent, "BossShop", InventoryLook.Text_("boss_shop"), new Vector2(1600f, 580f));
+        var (shop, panel) = Frame(parent, "BossShop", InventoryLook.Text_("boss_shop"), new Vector2(1440f, 580f));
         var gems = Row(panel, "BossGems", InventoryLook.Text_("boss_gems"), -120f);
         var gemsBlock = gems.Object.AddComponent<Bosses.Shop.BossGemsBlock>();
         gemsBlock._container = gems;
@@ -61,8 +61,8 @@ public static class DungeonShopView
     // A caption and a horizontal row of cards below it, on the left or right half (or the whole width).
     private static RectTransform Row(RectTransform panel, string name, string caption, float y, bool right = false, bool wide = false)
     {
-        var width = wide ? 1500f : 720f;
-        var x = wide ? 0f : right ? 380f : -370f;
+        var width = wide ? 1360f : 660f;
+        var x = wide ? 0f : right ? 340f : -340f;
         InventoryLook.Label(panel, name + "Caption", caption, 34f, new Vector2(0.5f, 1f), new Vector2(width, 50f), new Vector2(x, y), color: InventoryLook.Muted, bold: true);
         var row = UiFactory.Rect(panel, name);
         row.Place(new Vector2(0.5f, 1f), new Vector2(width, wide ? CardSize.Y * 1.2f + 20f : CardSize.Y), new Vector2(x, y - 60f));
@@ -72,7 +72,7 @@ public static class DungeonShopView
             grid.CellSize = CardSize * 0.6f;
             grid.Spacing = new Vector2(14f, 14f);
             grid.Constraint = GridConstraint.FixedColumnCount;
-            grid.ConstraintCount = 12;
+            grid.ConstraintCount = 9;
         }
         else
         {

@@ -65,11 +65,13 @@ public static class SurviveHudView
     }
 
     /// <summary>The bottom row of a survival run: energy and the squad's hero buttons, hidden.</summary>
-    public static SceneObject Bottom(RectTransform panel)
+    public static SceneObject Bottom(RectTransform panel, GameUI ui)
     {
         var bottom = HudStyle.Rect(panel, "SurviveBottom", new Vector2(0.5f, 0f), new Vector2(1400f, 240f), new Vector2(0f, 20f));
         EnergyCounter(bottom, new Vector2(-560f, 0f));
-        for (var slot = 0; slot < Slots; slot++) HeroButton(bottom, slot, new Vector2(-300f + slot * 220f, 10f));
+        // The ability overlay's keys start at 4: while it is open the hero buttons' keys rest.
+        Func<bool> overlayOpen = () => ui._abilityGameHud is { IsOpen: true };
+        for (var slot = 0; slot < Slots; slot++) HeroButton(bottom, slot, new Vector2(-300f + slot * 220f, 10f)).blocked = overlayOpen;
         bottom.Object.SetActive(false);
         return bottom.Object;
     }
@@ -89,7 +91,7 @@ public static class SurviveHudView
         widget._slider = fill;
     }
 
-    private static void HeroButton(RectTransform bottom, int slot, Vector2 at)
+    private static KeyShortcut HeroButton(RectTransform bottom, int slot, Vector2 at)
     {
         var size = new Vector2(HeroButtonSize, HeroButtonSize + 20f);
         var (rect, button, _) = GameUIView.ButtonRoot(bottom, "HeroAbilitySpawnButton" + (slot + 1), size, at);
@@ -139,6 +141,6 @@ public static class SurviveHudView
         spawn._deathState = death.Object;
         resurrect.Object.SetActive(false);
         death.Object.SetActive(false);
-        GameUIView.Shortcut(rect, Keys[slot], button, null);
+        return GameUIView.Shortcut(rect, Keys[slot], button, null);
     }
 }

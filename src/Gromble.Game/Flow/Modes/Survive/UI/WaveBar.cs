@@ -96,7 +96,7 @@ public sealed class WaveBar : Component
     public void ActivateWave()
     {
         var current = _waves.CurrentWaveId;
-        if (current + 1 == _waves.GetTotalWaves())
+        if (current + 1 >= _waves.GetTotalWaves())
         {
             Object.SetActive(false);
             return;
