@@ -335,6 +335,8 @@ public sealed class SurvivePanel : Component
         energyUpgrade._valueText = value;
         p._energyUpgradeButton = energyUpgrade;
         p._shopButton = ShopButton(panel, new Vector2(1f, 0f), new Vector2(-30f, 30f));
+        // The epoch on offer, over its waves.
+        Modes.Survive.UI.SurviveHudView.WaveBar(panel, new Vector2(0f, 1f), new Vector2(30f, -20f), 400f, isMenuBar: true);
         p._shop = Shop.DungeonShopView.BuildSurvive(root);
         root.Object.AddComponent(p);
         root.Object.SetActive(false);

@@ -19,23 +19,28 @@ public static class SurviveHudView
     private static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
     /// <summary>The wave bar, hidden.</summary>
-    public static SceneObject WaveBar(RectTransform panel)
+    public static SceneObject WaveBar(RectTransform panel) =>
+        WaveBar(panel, new Vector2(0.5f, 1f), new Vector2(0f, -18f), 640f, isMenuBar: false).Object;
+
+    /// <summary>A wave bar of <paramref name="width"/>; the menu's copy names the epoch and starts shown.</summary>
+    public static WaveBar WaveBar(RectTransform parent, Vector2 anchor, Vector2 at, float width, bool isMenuBar)
     {
-        var box = HudStyle.Image(panel, "SurviveWaveBar", HudStyle.Panel, new Vector2(0.5f, 1f), new Vector2(640f, 110f), new Vector2(0f, -18f), radius: 16f);
+        var box = HudStyle.Image(parent, "SurviveWaveBar", HudStyle.Panel, anchor, new Vector2(width, 110f), at, radius: 16f);
         var text = HudStyle.Label(box.RectTransform, "Text", "", 32f);
-        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 40f), new Vector2(0f, -6f));
-        var track = HudStyle.Rect(box.RectTransform, "Track", new Vector2(0.5f, 0f), new Vector2(560f, 22f), new Vector2(0f, 22f));
+        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(width - 40f, 40f), new Vector2(0f, -6f));
+        var track = HudStyle.Rect(box.RectTransform, "Track", new Vector2(0.5f, 0f), new Vector2(width - 80f, 22f), new Vector2(0f, 22f));
         var fill = HudStyle.Fill(track, new UiColor(0.45f, 0.75f, 1f), 3f, 8f);
         fill.FillAmount = 0f;
-        var points = HudStyle.Rect(box.RectTransform, "WavePoints", new Vector2(0.5f, 0f), new Vector2(560f, 40f), new Vector2(0f, 13f));
+        var points = HudStyle.Rect(box.RectTransform, "WavePoints", new Vector2(0.5f, 0f), new Vector2(width - 80f, 40f), new Vector2(0f, 13f));
         var bar = box.Object.AddComponent<WaveBar>();
         bar._text = text;
         bar._slider = fill;
         bar._wavePointsParent = points;
         bar._wavePoint = WavePoint(points);
         bar._wavePointPrefab = WavePoint;
-        box.Object.SetActive(false);
-        return box.Object;
+        bar._isMenuBar = isMenuBar;
+        if (!isMenuBar) box.Object.SetActive(false);
+        return bar;
     }
 
     // A dot on the bar; the bar sets its x.
