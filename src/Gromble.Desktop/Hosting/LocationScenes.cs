@@ -19,7 +19,7 @@ namespace Gromble.Desktop.Hosting;
 /// </summary>
 internal static class LocationScenes
 {
-    public static readonly string[] Names = ["level-N", "boss-N", "bosswin-N", "bosslose-N", "pvp-N", "pvpbonus-N", "pvpwin-N", "pvplose-N"];
+    public static readonly string[] Names = ["level-N", "boss-N", "bosswin-N", "bosslose-N", "pvp-N", "pvpbonus-N", "pvpwin-N", "pvplose-N", "survive-N", "survivewin-N", "survivelose-N"];
 
     public static bool TryGet(string name, out Action<StartContext> start)
     {
@@ -36,6 +36,9 @@ internal static class LocationScenes
             "pvpbonus" => context => Start(context, scripted: false, save => PvPDemo(context, save, n), game => StartPvP(context, game, c => c.Get<BonusPopup>()!.Show(true))),
             "pvpwin" => context => Start(context, scripted: false, save => PvPDemo(context, save, n), game => StartPvP(context, game, _ => game.FinishPvPGame(true))),
             "pvplose" => context => Start(context, scripted: false, save => PvPDemo(context, save, n), game => StartPvP(context, game, _ => game.FinishPvPGame(false))),
+            "survive" => context => Start(context, scripted: false, save => SurviveDemo(save, n), game => StartSurvive(context, game, null)),
+            "survivewin" => context => Start(context, scripted: false, save => SurviveDemo(save, n), game => StartSurvive(context, game, true)),
+            "survivelose" => context => Start(context, scripted: false, save => SurviveDemo(save, n), game => StartSurvive(context, game, false)),
             _ => null,
         };
         if (entry is null) return false;
@@ -86,6 +89,39 @@ internal static class LocationScenes
         save.PlayerProfile.Name = "Gromble";
         Game.Base.Time.TrustedTime.Publish(context.World.TimeProvider.GetUtcNow().UtcDateTime, context.World.Clock.UnscaledTime);
         save.PVPGame.CurrentArena = arena - 1;
+    }
+
+    // Survival open in timeline N, a squad of four, no extra lives.
+    private static void SurviveDemo(SaveData save, int timeline)
+    {
+        save.currentEra = 3;
+        string[] squad = ["traveler", "golem", "ninja", "swordman"];
+        save.surviveGame.squadHeroes = squad;
+        save.surviveGame.currentTimeline = timeline - 1;
+        foreach (var id in squad) save.heroData.Add(new SaveClasses.Hero { heroId = id, isBought = true, level = 3 });
+    }
+
+    // With a result, the run is decided in its first second (every wave cleared, or the squad fallen),
+    // so its finish popup opens about three seconds in.
+    private static void StartSurvive(StartContext context, GameManager game, bool? win)
+    {
+        game.StartSurviveGame();
+        Log.Info("survival run started");
+        if (win is not { } won) return;
+        var scope = context.World.Scenes.Active!.Container!;
+        var manager = scope.Resolve<Game.Flow.Modes.Survive.SurviveGameManager>();
+        var roster = scope.Resolve<Game.Domain.Battle.Roster.CombatActorContainer>();
+        void Step()
+        {
+            if (!manager.GameIsActive) return;
+            var fallen = won ? roster.EnemiesUnits : roster.OurHeroes;
+            foreach (var unit in fallen.ToArray()) unit.HealthComponent.TakeDamage(float.MaxValue);
+            if (won)
+                foreach (var hero in roster.OurHeroes)
+                    hero.Transform.Position = new System.Numerics.Vector3(Game.Flow.Modes.Survive.Waves.ReleaseX(manager.Waves.CurrentWaveId) + 1f, 0f, hero.Transform.Position.Z);
+            context.World.Scheduler.After(null, 0.05f, Step);
+        }
+        context.World.Scheduler.After(null, 0.3f, Step);
     }
 
     private static void StartPvP(StartContext context, GameManager game, Action<Finder>? then)

@@ -86,6 +86,8 @@ internal static class StartScenes
         ["ui-shop-chest"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.ChestInfo)),
         ["ui-shop-pack"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.PackPreview)),
         ["ui-shop-hero-pack"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.HeroPack)),
+        ["ui-survival-shop"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.SurvivalShop)),
+        ["ui-boss-shop"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.BossShop)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

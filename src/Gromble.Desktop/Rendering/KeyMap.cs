@@ -66,6 +66,7 @@ internal static class KeyMap
         (KeyboardKey.S, Key.S),
         (KeyboardKey.K, Key.K),
         (KeyboardKey.L, Key.L),
+        (KeyboardKey.U, Key.U),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

@@ -10,7 +10,7 @@ namespace Gromble.Desktop.Ui;
 /// <summary>Play-scene content that gives a few heroes and cards and opens one of the hero or dungeon screens, for looking at it.</summary>
 internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { HeroTab, Squad, Upgrade, Dungeon, Survival, Boss }
+    public enum Screen { HeroTab, Squad, Upgrade, Dungeon, Survival, Boss, SurvivalShop, BossShop }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -23,7 +23,7 @@ internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneConte
         protected override void OnStart()
         {
             Seed();
-            if (screen is Screen.Dungeon or Screen.Survival or Screen.Boss)
+            if (screen is Screen.Dungeon or Screen.Survival or Screen.Boss or Screen.SurvivalShop or Screen.BossShop)
             {
                 var bar = World.FindFirst<UiBotPanel>(includeInactive: true);
                 bar?.CheckButtons();
@@ -31,6 +31,8 @@ internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneConte
                 var dungeon = World.FindFirst<DungeonPanel>(includeInactive: true);
                 if (screen == Screen.Survival) dungeon?.SurvivalButton_OnClick();
                 if (screen == Screen.Boss) dungeon?.BossButton_OnClick();
+                if (screen == Screen.SurvivalShop) dungeon?.OpenSurviveShop();
+                if (screen == Screen.BossShop) dungeon?.OpenBossShop();
                 return;
             }
             var popup = World.FindFirst<UIManager>(includeInactive: true)?.heroPopup;

@@ -58,6 +58,7 @@ public enum Key
     S,
     K,
     L,
+    U,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

@@ -8,12 +8,12 @@ public sealed class BattleScreenLayoutTests
 {
     public static TheoryData<GameState, bool, bool[]> Layouts => new()
     {
-        // wave, coins, survive waves, survive gems, boss gems, resources, pet, army buttons, tower bars
+        // wave, coins, survive waves, survive gems, boss gems, resources, pet, unit row, tower bars
         { GameState.Main, true, [true, true, false, false, false, true, true, true, true] },
         { GameState.Main, false, [true, true, false, false, false, true, false, true, true] },
-        { GameState.Bosses, true, [false, false, false, false, true, true, false, true, true] },
-        { GameState.Survive, true, [false, false, true, true, false, false, true, true, true] },
-        { GameState.Survive, false, [false, false, true, true, false, false, false, true, true] },
+        { GameState.Bosses, true, [false, false, false, false, true, true, false, false, true] },
+        { GameState.Survive, true, [false, false, true, true, false, false, true, false, false] },
+        { GameState.Survive, false, [false, false, true, true, false, false, false, false, false] },
         { GameState.PvP, true, [false, false, false, false, false, false, true, false, false] },
         { GameState.PvP, false, [false, false, false, false, false, false, false, false, false] },
     };
@@ -29,7 +29,7 @@ public sealed class BattleScreenLayoutTests
         [
             ui._waveWidget!.ActiveSelf, ui._coinsCollectedWidget!.ActiveSelf, ui._surviveWaveBar!.ActiveSelf,
             ui._surviveGemsCollectedWidget!.ActiveSelf, ui._bossGemsCollectedWidget!.ActiveSelf, ui._resourcesPanel!.ActiveSelf,
-            ui.PetButton!.Object.ActiveSelf, ui._armyControls!.ActiveSelf, ui._towerBars.All(b => b.ActiveSelf),
+            ui.PetButton!.Object.ActiveSelf, ui._unitsPanel!.ActiveSelf, ui._towerBars.All(b => b.ActiveSelf),
         ];
         Assert.Equal(shown, actual);
     }

@@ -21,7 +21,11 @@ internal static class Hud
     public static T One<T>(this BattleFixture battle) where T : class => battle.All<T>().Single();
 
     public static GrombleSpawnButton UnitButton(this BattleFixture battle, int slot) =>
-        battle.All<GrombleSpawnButton>().Single(b => b._id == slot);
+        battle.All<GrombleSpawnButton>().Single(b => b._id == slot && !b._isBossFight);
+
+    /// <summary>The unit button of <paramref name="slot"/> on the boss fight's own row.</summary>
+    public static GrombleSpawnButton BossUnitButton(this BattleFixture battle, int slot) =>
+        battle.All<GrombleSpawnButton>().Single(b => b._id == slot && b._isBossFight);
 
     /// <summary>Steps until the meat counter holds exactly <paramref name="count"/> (it only grows while filling).</summary>
     public static void SetMeat(this BattleFixture battle, int count)

@@ -87,8 +87,7 @@ public sealed class SpawnButtonTests
     public void A_boss_fight_button_shows_when_unlocked_or_below_the_players_era(bool unlocked, int bossId, bool shown)
     {
         using var battle = new BattleFixture(save => save.unlockedGrombles = [true, unlocked, false]);
-        var button = battle.UnitButton(1);
-        button._isBossFight = true;
+        var button = battle.BossUnitButton(1);
         battle.Host.Step();
         battle.Game.StartBossGame(bossId);
         battle.Host.Step();
@@ -99,8 +98,7 @@ public sealed class SpawnButtonTests
     public void A_boss_fight_button_follows_the_fights_stock_and_pays_nothing_itself()
     {
         using var battle = new BattleFixture(save => save.unlockedGrombles = [true, true, true]);
-        var button = battle.UnitButton(0);
-        button._isBossFight = true;
+        var button = battle.BossUnitButton(0);
         battle.Host.Step();
         battle.Game.StartBossGame(0);
         battle.Spawner.InitializeMainGame(0, 0);
@@ -166,7 +164,7 @@ public sealed class SpawnButtonTests
     public void Holding_repeats_at_the_interval_of_game_time(float timeScale, float heldRealSeconds, int repeats)
     {
         using var battle = AllUnlocked();
-        var hold = battle.All<HoldClickableButton>().Single(h => h.Object.GetComponent<GrombleSpawnButton>()!._id == 0);
+        var hold = battle.All<HoldClickableButton>().Single(h => h.Object.GetComponent<GrombleSpawnButton>() is { _id: 0, _isBossFight: false });
         battle.Host.Step();
         var count = 0;
         hold.onHold.Clear();
@@ -185,9 +183,11 @@ public sealed class SpawnButtonTests
         using var battle = AllUnlocked();
         battle.Host.Step();
         var shortcuts = battle.All<KeyShortcut>().Select(k => k.key).ToList();
-        Assert.Equal([Key.A, Key.Digit1, Key.Digit2, Key.Digit3, Key.H, Key.P, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7], shortcuts);
+        // The boss fight's row and the survival row follow the campaign's, each with its own number keys.
+        Assert.Equal([Key.A, Key.Digit1, Key.Digit2, Key.Digit3, Key.H, Key.P, Key.Digit1, Key.Digit2, Key.Digit3,
+            Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7], shortcuts);
         var labels = battle.All<Label>().Where(l => l.Object.Name == "Text" && l.Object.Parent?.Name == "Key").Select(l => l.Text);
-        Assert.Equal(["A", "1", "2", "3", "H", "P", "4", "5", "6", "7"], labels);
+        Assert.Equal(["A", "1", "2", "3", "H", "P", "1", "2", "3", "1", "2", "3", "4", "4", "5", "6", "7"], labels);
 
         battle.SetMeat(0);
         var units = battle.Roster.OurUnits.Count;

@@ -4,6 +4,7 @@ namespace Gromble.Game.Balance.Shops;
 public enum PurchaseType
 {
     RewardedAd = 0,
+    InApp = 1,
 }
 
 /// <summary>The ticket offers of a dungeon shop.</summary>
@@ -15,6 +16,10 @@ public sealed class TicketsData
     public sealed class Item
     {
         public PurchaseType purchaseType { get; init; }
+
+        /// <summary>The store product of a ticket pack (<see cref="PurchaseType.InApp"/>); absent for an ad offer.</summary>
+        [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+        public string? inAppId { get; init; }
         public int count { get; init; }
         public int cooldown { get; init; }
         public string icon { get; init; } = "";

@@ -70,6 +70,7 @@ public sealed class ProjectInstaller(World world)
         Config(c, configs.ProfileConfig);
         Config(c, configs.ResourceConfig);
         Config(c, configs.SurviveShopConfig);
+        Config(c, configs.BossShopConfig);
         Config(c, configs.SurviveGameConfig);
         Config(c, configs.BossesConfigData);
         Config(c, configs.PvPConfig);

@@ -52,11 +52,13 @@ public sealed class LocationManager : Singleton<LocationManager>
         _location?.SetActiveLevel();
     }
 
-    /// <summary>A campaign, survival or PvP battle starts: survival and PvP clear the field, then the campaign and PvP show theirs.</summary>
+    /// <summary>A campaign, survival or PvP battle starts: survival and PvP clear the field, then each shows its own scenery.</summary>
     public void OnGameStarted(GameState state)
     {
         if (state is GameState.Survive or GameState.PvP) HideAll();
         if (state is GameState.Main or GameState.PvP) SetLocation(state);
+        // Survival has no towers: only the scenery of its own timeline.
+        if (state == GameState.Survive) _location?.SetActiveLevel(SaveManager.Data.surviveGame.currentTimeline);
     }
 
     /// <summary>Shows the location of <paramref name="state"/>; survival shows nothing of this manager.</summary>

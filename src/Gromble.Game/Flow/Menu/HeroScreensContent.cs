@@ -13,6 +13,14 @@ public sealed class HeroScreensContent : IPlaySceneContent
     /// <summary>Above the menu and battle screens, below the shell popups.</summary>
     public const int SortOrder = 5;
 
+    // A button that is never shown: the popup's route presses it.
+    private static Button Route(RectTransform parent, string name, Action open)
+    {
+        var button = UiFactory.Rect(parent, name).Object.AddComponent<Button>();
+        button.Clicked += open;
+        return button;
+    }
+
     public void Build(Scene scene, PlaySceneRoots roots)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -26,7 +34,16 @@ public sealed class HeroScreensContent : IPlaySceneContent
         var heroTab = roots.MenuUI.GetTab(UITab.TabType.Hero);
         HeroPopupButton.Create(RectTransform.Of(heroTab is null ? roots.MenuUI.Object : heroTab.Object), popup, centred: heroTab is not null);
         if (roots.MenuUI.GetTab(UITab.TabType.Dungeon) is { } dungeonTab)
-            DungeonPanel.Build(RectTransform.Of(dungeonTab.Object), () => popup.ChangeSquadPopup).BotPanel = roots.MenuUI.UiBotPanel;
+        {
+            var dungeon = DungeonPanel.Build(RectTransform.Of(dungeonTab.Object), () => popup.ChangeSquadPopup);
+            dungeon.BotPanel = roots.MenuUI.UiBotPanel;
+            // The not-enough popup's dungeon-gem routes lead to the dungeon shops.
+            if (roots.UIManager.NotEnoughtResourcePopup is { } notEnough)
+            {
+                notEnough._survivalMarket = Route(canvas.Root, "SurvivalMarketRoute", dungeon.OpenSurviveShop);
+                notEnough._bossMarket = Route(canvas.Root, "BossMarketRoute", dungeon.OpenBossShop);
+            }
+        }
     }
 }
 

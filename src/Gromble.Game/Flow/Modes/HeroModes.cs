@@ -17,8 +17,8 @@ public sealed class HeroModes(PvPFightController pvp, SurviveGameManager survive
 
     public CombatActor? ReviveHero(ActorType side, Vector3 position) => pvp.ReviveHero(side, position, out var actor) ? actor : null;
 
-    // The survival run's hero buttons revive squad heroes; until they register, nobody comes back.
-    public CombatActor? ResurrectByAbility() => null;
+    // The survival hero buttons revive squad heroes: one dead hero at random, for free.
+    public CombatActor? ResurrectByAbility() => survive.ResurrectByAbility(out var actor) ? actor : null;
 
     public event Action? OnWaveChanged
     {

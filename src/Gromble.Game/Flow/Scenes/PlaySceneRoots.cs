@@ -55,6 +55,7 @@ public sealed class PlaySceneRoots
             Menu.GrowingChest.GrowingChestViews.Build(RectTransform.Of(battleTab.Object), Popups, MenuUI, UIManager);
         }
         GameUI._finishBossPopup ??= FinishBossPopup.Build(Popups);
+        GameUI._surviveFinishPopup ??= Modes.Survive.UI.FinishPopup.Build(Popups);
     }
 
     public AudioManager AudioManager { get; }

@@ -42,13 +42,13 @@ public sealed class LocationTests
     }
 
     [Fact]
-    public void Survival_hides_every_location_and_both_towers()
+    public void Survival_shows_only_the_level_of_its_own_timeline_and_no_tower()
     {
-        using var battle = new BattleFixture();
+        using var battle = new BattleFixture(save: s => s.surviveGame.currentTimeline = 2);
         battle.Host.Step();
         battle.Location.SetLocation(GameState.Main);
         battle.Game.StartSurviveGame();
-        Assert.Equal(("", "", false), (ShownLevels(battle), ShownArenas(battle), battle.Location.OurTower!.Object.ActiveSelf || battle.Location.EnemyTower!.Object.ActiveSelf));
+        Assert.Equal(("2", "", false), (ShownLevels(battle), ShownArenas(battle), battle.Location.OurTower!.Object.ActiveSelf || battle.Location.EnemyTower!.Object.ActiveSelf));
     }
 
     [Theory]

@@ -84,7 +84,7 @@ internal sealed class PvPFight : IDisposable
         Arrive();
     }
 
-    private static void BuildHero(SceneObject root)
+    public static void BuildHero(SceneObject root)
     {
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = 0.4f;

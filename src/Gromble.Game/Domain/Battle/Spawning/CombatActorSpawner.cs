@@ -152,6 +152,24 @@ public sealed partial class CombatActorSpawner : Component
         return actor;
     }
 
+    /// <summary>
+    /// A survival enemy of that kind at a wave's grid place: the unit of the survival epoch's era in
+    /// the survival timeline. Raises <see cref="OnEnemySpawned"/>.
+    /// </summary>
+    public CombatActor? SpawnEnemyInSurvive(ActorId actorId, Vector3 position)
+    {
+        var kind = (int)actorId + 1;
+        if (kind is < 1 or > 3)
+        {
+            Log.Error("Not exist enemy kind " + actorId);
+            return null;
+        }
+        var info = InfoFor(Id(SaveManager.Data.surviveGame.currentEpoch, kind), ActorType.Enemy);
+        var actor = Place(info, position, EnemyUnitRotation);
+        OnEnemySpawnedHandlers.Handlers?.Invoke();
+        return actor;
+    }
+
     public CombatActor? SpawnFirstEnemy() => Place(_enemies[0], GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation);
     public CombatActor? SpawnSecondEnemy() => Place(_enemies[1], GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation);
     public CombatActor? SpawnThirdEnemy() => Place(_enemies[2], GetSpawnPoints(_vexarSpawnPoints), EnemyUnitRotation);

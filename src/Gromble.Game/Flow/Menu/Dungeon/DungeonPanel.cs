@@ -82,9 +82,45 @@ public sealed class DungeonPanel : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (!World.Input.WasKeyPressed(Key.Escape)) return;
+        var input = World.Input;
+        // An open shop takes its own keys (Escape closes it first).
+        if (_survivePanel._shop.IsOpen || _bossesPanel._shop.IsOpen) return;
+        if (_survivePanel.Object.ActiveSelf && !_survivePanel.SquadPopupOpen)
+        {
+            if (input.WasKeyPressed(Key.S)) _survivePanel.OpenShop();
+            else if (input.WasKeyPressed(Key.U)) _survivePanel._energyUpgradeButton.OnUpgrade_BtnClick();
+        }
+        else if (_bossesPanel.Object.ActiveSelf)
+        {
+            if (input.WasKeyPressed(Key.S)) _bossesPanel.OpenShop();
+            else if (input.WasKeyPressed(Key.U)) _bossesPanel._energyUpgradeButton.OnUpgrade_BtnClick();
+        }
+        if (!input.WasKeyPressed(Key.Escape)) return;
         if (_bossesPanel.Object.ActiveSelf) _bossesPanel.BackButton_OnClick();
         else if (_survivePanel.Object.ActiveSelf && !_survivePanel.SquadPopupOpen) _survivePanel.BackButton_OnClick();
+    }
+
+    /// <summary>The not-enough popup's blue-gem route: the dungeon tab, the survival panel and its shop.</summary>
+    public void OpenSurviveShop()
+    {
+        OpenTab();
+        OpenSurvivePanel();
+        _survivePanel.OpenShop();
+    }
+
+    /// <summary>The not-enough popup's boss-gem route: the dungeon tab, the boss panel and its shop.</summary>
+    public void OpenBossShop()
+    {
+        OpenTab();
+        OpenBossPanel();
+        _bossesPanel.OpenShop();
+    }
+
+    // From another tab the route first shows the dungeon tab.
+    private void OpenTab()
+    {
+        if (Object.ActiveInHierarchy) return;
+        BotPanel?.Dungeon?.thisButton?.Click();
     }
 
     /// <summary>The main layout with the entry slots, their locks refreshed.</summary>
@@ -177,6 +213,9 @@ public sealed class SurvivePanel : Component
     internal BottomHeroSlotContainer _bottomHeroSlotContainer = null!;
     internal DungeonPanel _dungeon = null!;
     internal Func<ChangeSquadPopup?> _squadPopup = null!;
+    internal Survive.EnergyUpgradeButton _energyUpgradeButton = null!;
+    internal Shop.DungeonShop _shop = null!;
+    internal Button _shopButton = null!;
 
     private GameManager _gameManager = null!;
     private HeroesSquad? _heroesSquad;
@@ -197,6 +236,7 @@ public sealed class SurvivePanel : Component
     {
         _playButton.Clicked += Play_BtnClick;
         _backButton.Clicked += BackButton_OnClick;
+        _shopButton.Clicked += OpenShop;
         _bottomHeroSlotContainer.OpenSquadPopup = () => _squadPopup()?.Open();
     }
 
@@ -204,6 +244,7 @@ public sealed class SurvivePanel : Component
     {
         _playButton.Clicked -= Play_BtnClick;
         _backButton.Clicked -= BackButton_OnClick;
+        _shopButton.Clicked -= OpenShop;
     }
 
     protected override void OnEnable()
@@ -257,6 +298,17 @@ public sealed class SurvivePanel : Component
 
     public void BackButton_OnClick() => _dungeon.ShowMain();
 
+    // The shop button in the panel's bottom right corner (key S).
+    internal static Button ShopButton(RectTransform panel, Vector2 anchor, Vector2 at)
+    {
+        var button = InventoryLook.Button(panel, "ShopButton", InventoryLook.Text_("dungeon_shop"), anchor, new Vector2(260f, 110f), at, InventoryLook.Blue, 44f);
+        MeatUpgradeLook.KeyHint(button.RectTransform, "S");
+        return button;
+    }
+
+    /// <summary>Shows the survival shop over the panel.</summary>
+    public void OpenShop() => _shop.Open();
+
     public static SurvivePanel Build(RectTransform parent, DungeonPanel dungeon, Func<ChangeSquadPopup?> squadPopup)
     {
         var root = UiFactory.Rect(parent, nameof(SurvivePanel));
@@ -276,6 +328,16 @@ public sealed class SurvivePanel : Component
         dot.RectTransform.Place(new Vector2(1f, 1f), new Vector2(32f, 32f), new Vector2(-4f, -4f));
         dot.RaycastTarget = false;
         p._playButtonNtf = dot.Object;
+        var (upgrade, price, value, _) = MeatUpgradeLook.Build(panel, "EnergyUpgradeButton", "icon_blue_gem", new Vector2(0f, 0f), new Vector2(30f, 30f));
+        var energyUpgrade = upgrade.Object.AddComponent<Survive.EnergyUpgradeButton>();
+        energyUpgrade._upgradeButton = upgrade;
+        energyUpgrade._priceText = price;
+        energyUpgrade._valueText = value;
+        p._energyUpgradeButton = energyUpgrade;
+        p._shopButton = ShopButton(panel, new Vector2(1f, 0f), new Vector2(-30f, 30f));
+        // The epoch on offer, over its waves.
+        Modes.Survive.UI.SurviveHudView.WaveBar(panel, new Vector2(0f, 1f), new Vector2(30f, -20f), 400f, isMenuBar: true);
+        p._shop = Shop.DungeonShopView.BuildSurvive(root);
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
         return p;
@@ -289,6 +351,9 @@ public sealed class BossLayout : Component
     internal Button _battleButton = null!, _backButton = null!;
     internal SceneObject _playNtf = null!, _unlockConditionGO = null!;
     internal DungeonPanel _dungeon = null!;
+    internal Bosses.EnergyUpgradeButton _energyUpgradeButton = null!;
+    internal Shop.DungeonShop _shop = null!;
+    internal Button _shopButton = null!;
 
     private int _bossId;
     private GameManager _gameManager = null!;
@@ -313,6 +378,7 @@ public sealed class BossLayout : Component
     {
         _battleButton.Clicked += BattleButton_OnClick;
         _backButton.Clicked += BackButton_OnClick;
+        _shopButton.Clicked += OpenShop;
         Wallet.BossTicket.OnValueChanged += _onTickets;
     }
 
@@ -320,6 +386,7 @@ public sealed class BossLayout : Component
     {
         _battleButton.Clicked -= BattleButton_OnClick;
         _backButton.Clicked -= BackButton_OnClick;
+        _shopButton.Clicked -= OpenShop;
         Wallet.BossTicket.OnValueChanged -= _onTickets;
     }
 
@@ -354,6 +421,9 @@ public sealed class BossLayout : Component
 
     public void BackButton_OnClick() => _dungeon.ShowMain();
 
+    /// <summary>Shows the boss shop over the panel.</summary>
+    public void OpenShop() => _shop.Open();
+
     public static BossLayout Build(RectTransform parent, DungeonPanel dungeon)
     {
         var root = UiFactory.Rect(parent, nameof(BossLayout));
@@ -371,6 +441,16 @@ public sealed class BossLayout : Component
         dot.RectTransform.Place(new Vector2(1f, 1f), new Vector2(32f, 32f), new Vector2(-4f, -4f));
         dot.RaycastTarget = false;
         p._playNtf = dot.Object;
+        // Above the fight button, side by side with the shop button.
+        var (upgrade, price, value, picture) = MeatUpgradeLook.Build(panel, "EnergyUpgradeButton", "icon_boss_gem", new Vector2(0.5f, 0f), new Vector2(-160f, 235f));
+        var cart = upgrade.Object.AddComponent<Bosses.EnergyUpgradeButton>();
+        cart._upgradeButton = upgrade;
+        cart._priceText = price;
+        cart._valueText = value;
+        cart._image = picture;
+        p._energyUpgradeButton = cart;
+        p._shopButton = SurvivePanel.ShopButton(panel, new Vector2(0.5f, 0f), new Vector2(190f, 235f));
+        p._shop = Shop.DungeonShopView.BuildBoss(root);
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
         return p;

@@ -49,6 +49,17 @@ public sealed class BossGameManager : Singleton<BossGameManager>, IBossFight
         _currencySpawner = currencySpawner;
     }
 
+    // Whatever decided the fight first (the timer, the meat stock or the boss's death), the countdown stops there.
+    protected override void OnCreate()
+    {
+        _onFinished = _ => _gameUI._bossFightTimer?.StopTimer();
+        _gameManager.GameFinishedEvent += _onFinished;
+    }
+
+    protected override void OnDestroy() => _gameManager.GameFinishedEvent -= _onFinished;
+
+    private Action<bool> _onFinished = null!;
+
     /// <summary>True while the boss fights are locked by progress.</summary>
     public bool IsLocked => ProgressLock.IsLocked(_config.UnlockOnEra);
 
@@ -101,7 +112,6 @@ public sealed class BossGameManager : Singleton<BossGameManager>, IBossFight
         if (damage > 0) EventQuestManager.AddValue(DailyQuestType.TakeDamageToBoss, damage);
     }
 
-    /// <summary>The countdown ran out with the boss standing: the fight is lost.</summary>
     /// <summary>After a timeline's last boss: the meat cart starts over and the boss gems held are spent.</summary>
     public static void ResetBossProgressForNextTimeline()
     {
@@ -110,6 +120,7 @@ public sealed class BossGameManager : Singleton<BossGameManager>, IBossFight
         if (held > 0) Wallet.BossesGem.Spend(held, Base.Services.Analytics.WalletReason.timeline_up);
     }
 
+    /// <summary>The countdown ran out with the boss standing: the fight is lost.</summary>
     public void OnTimeOver()
     {
         if (_gameManager.GameState == GameState.Bosses) _gameManager.LoseBossGame();

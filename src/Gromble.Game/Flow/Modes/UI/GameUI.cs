@@ -29,7 +29,19 @@ public sealed class GameUI : Component
     public SceneObject? AbilityButton;
     public AbilityGameHud? _abilityGameHud;
     public SceneObject? PvPGamePanel;
-    public SceneObject? _armyControls;
+
+    /// <summary>The campaign's meat counter and unit buttons.</summary>
+    public SceneObject? _unitsPanel;
+
+    /// <summary>The boss fight's meat stock and unit buttons.</summary>
+    public SceneObject? _bossBottomPanel;
+
+    /// <summary>The survival run's energy and hero buttons.</summary>
+    public SceneObject? _surviveBottomPanel;
+
+    public SceneObject? _heroSpawnButton;
+
+    /// <summary>The two towers' bars; a survival run and a PvP round have no towers.</summary>
     public SceneObject[] _towerBars = [];
 
     /// <summary>The panel holding the battle screen; hidden outside a battle.</summary>
@@ -92,8 +104,12 @@ public sealed class GameUI : Component
         _resourcesPanel?.SetActive(mode is GameState.Main or GameState.Bosses);
         PetButton?.Object.SetActive(mode != GameState.Bosses && PetValues.HasPets());
         PvPGamePanel?.SetActive(mode == GameState.PvP);
-        _armyControls?.SetActive(mode != GameState.PvP);
-        foreach (var bar in _towerBars) bar.SetActive(mode != GameState.PvP);
+        // A PvP round fields heroes only: no unit row, hero button or towers.
+        _unitsPanel?.SetActive(mode == GameState.Main);
+        _bossBottomPanel?.SetActive(mode == GameState.Bosses);
+        _surviveBottomPanel?.SetActive(mode == GameState.Survive);
+        _heroSpawnButton?.SetActive(mode is not (GameState.Survive or GameState.PvP));
+        foreach (var bar in _towerBars) bar.SetActive(mode is not (GameState.Survive or GameState.PvP));
     }
 
     public void ShowAbilityButton()

@@ -34,23 +34,25 @@ public static class GameUIView
         ui._waveWidget = WaveCounter(panel);
         ui._coinsCollectedWidget = CoinsCollected(panel);
         ui._resourcesPanel = ResourcesPanel(panel);
-        ui._surviveWaveBar = Placeholder(panel, "SurviveWaveBar");
-        ui._surviveGemsCollectedWidget = Placeholder(panel, "SurviveGemsCollected");
+        ui._surviveWaveBar = Survive.UI.SurviveHudView.WaveBar(panel);
+        ui._surviveGemsCollectedWidget = Survive.UI.SurviveHudView.Gems(panel);
         ui._bossGemsCollectedWidget = BossGems(panel);
         var openAbilities = AbilityGameHudView.BuildOpenButton(panel);
         ui.AbilityButton = openAbilities.Object;
 
         var bottom = HudStyle.Rect(panel, "Bottom", new Vector2(0.5f, 0f), new Vector2(1400f, 240f), new Vector2(0f, 20f));
-        // The meat, unit and hero buttons send the army to the towers; a PvP round fields heroes only.
-        var army = UiFactory.Rect(bottom, "ArmyControls");
-        army.Stretch();
-        ui._armyControls = army.Object;
-        MeatCounter(army, new Vector2(-560f, 0f));
-        var first = UnitButton(army, 0, Key.Digit1, "1", new Vector2(-330f, 0f));
-        UnitButton(army, 1, Key.Digit2, "2", new Vector2(-130f, 0f));
-        UnitButton(army, 2, Key.Digit3, "3", new Vector2(70f, 0f));
+        // The campaign's meat and unit buttons; a boss fight and a survival run have rows of their own.
+        var units = UiFactory.Rect(bottom, "Units");
+        units.Stretch();
+        ui._unitsPanel = units.Object;
+        MeatCounter(units, new Vector2(-560f, 0f));
+        var first = UnitButton(units, 0, Key.Digit1, "1", new Vector2(-330f, 0f));
+        UnitButton(units, 1, Key.Digit2, "2", new Vector2(-130f, 0f));
+        UnitButton(units, 2, Key.Digit3, "3", new Vector2(70f, 0f));
         TutorialArrow(first, new Vector2(0f, 250f));
-        HeroButton(army, new Vector2(300f, 10f));
+        ui._bossBottomPanel = Boss.BossHudView.Bottom(panel);
+        ui._surviveBottomPanel = Survive.UI.SurviveHudView.Bottom(panel, ui);
+        ui._heroSpawnButton = HeroButton(bottom, new Vector2(300f, 10f));
         ui.PetButton = PetButton(bottom, new Vector2(500f, 10f));
         AdOffersView.Build(panel);
         ui._abilityGameHud = AbilityGameHudView.BuildOverlay(panel, openAbilities);
@@ -59,8 +61,6 @@ public static class GameUIView
 
         panel.Object.SetActive(false);
     }
-
-    private static SceneObject Placeholder(RectTransform parent, string name) => UiFactory.Rect(parent, name).Object;
 
     // The unit bars stand below every other widget of the screen.
     private static HpBarBoss BuildBars(RectTransform panel)
@@ -239,7 +239,7 @@ public static class GameUIView
         widget._slider = fill;
     }
 
-    private static GrombleSpawnButton UnitButton(RectTransform bottom, int slot, Key key, string keyText, Vector2 at)
+    internal static GrombleSpawnButton UnitButton(RectTransform bottom, int slot, Key key, string keyText, Vector2 at)
     {
         var (rect, button, group) = ButtonRoot(bottom, "GrombleSpawnButton" + (slot + 1), new Vector2(UnitButtonWidth, 210f), at);
         var body = UiFactory.Rect(rect, "Body");
@@ -280,7 +280,7 @@ public static class GameUIView
         tutorial._tutorialArrow = arrow.Object;
     }
 
-    private static void HeroButton(RectTransform bottom, Vector2 at)
+    private static SceneObject HeroButton(RectTransform bottom, Vector2 at)
     {
         var (rect, button, group) = ButtonRoot(bottom, "HeroSpawnButton", new Vector2(RoundButtonSize, RoundButtonSize), at);
         var face = UiFactory.Image(rect, "Face", new UiColor(0.3f, 0.24f, 0.44f, 0.95f), RoundButtonSize / 2f);
@@ -298,6 +298,7 @@ public static class GameUIView
         hero._deathFx = spent.Object;
         hero._canvasGroup = group;
         Shortcut(rect, Key.H, button, null);
+        return rect.Object;
     }
 
     private static PetButton PetButton(RectTransform bottom, Vector2 at)
@@ -328,7 +329,7 @@ public static class GameUIView
         return pet;
     }
 
-    private static (RectTransform Rect, HudButton Button, CanvasGroup Group) ButtonRoot(RectTransform parent, string name, Vector2 size, Vector2 at)
+    internal static (RectTransform Rect, HudButton Button, CanvasGroup Group) ButtonRoot(RectTransform parent, string name, Vector2 size, Vector2 at)
     {
         var hit = UiFactory.Image(parent, name, UiColor.Clear);
         hit.RectTransform.Place(new Vector2(0.5f, 0f), size, at);
@@ -338,11 +339,12 @@ public static class GameUIView
         return (hit.RectTransform, button, group);
     }
 
-    private static void Shortcut(RectTransform rect, Key key, HudButton button, HoldClickableButton? hold)
+    internal static KeyShortcut Shortcut(RectTransform rect, Key key, HudButton button, HoldClickableButton? hold)
     {
         var shortcut = rect.Object.AddComponent<KeyShortcut>();
         shortcut.key = key;
         shortcut.button = button;
         shortcut.hold = hold;
+        return shortcut;
     }
 }

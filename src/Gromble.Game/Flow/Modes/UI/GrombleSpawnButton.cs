@@ -55,6 +55,9 @@ public sealed class GrombleSpawnButton : Component
     public string OurUnitId => _ourUnitId;
     public int Price => _price;
 
+    /// <summary>True once the button has taken its unit and price (its first frame).</summary>
+    public bool HasStarted { get; private set; }
+
     public void Construct(CombatActorSpawner combatActorSpawner, GameManager gameManager, OurUnitsConfigData units)
     {
         _combatActorSpawner = combatActorSpawner;
@@ -91,6 +94,7 @@ public sealed class GrombleSpawnButton : Component
         _price = row is null ? 0 : _isBossFight ? row.BossSpawnPrice : row.SpawnPrice;
         if (_icon is not null) _icon.Sprite = _units.GetVisualDataById(_ourUnitId, timeline)?.Icon;
         if (_priceText is not null) _priceText.Text = ShortNumbers.Plain(_price);
+        HasStarted = true;
 
         if (_isBossFight) return;
         _energy = Energy.Instance;

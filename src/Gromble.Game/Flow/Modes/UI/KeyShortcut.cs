@@ -13,6 +13,9 @@ public sealed class KeyShortcut : Component
     public HudButton? button;
     public HoldClickableButton? hold;
 
+    /// <summary>While it says true the key presses nothing (another screen uses it then).</summary>
+    public Func<bool>? blocked;
+
     private bool _wasDown;
 
     // hot path: no allocation
@@ -26,7 +29,7 @@ public sealed class KeyShortcut : Component
         _wasDown = down;
         if (!down) hold?.StopHolding();
         if (!down && !tapped) return;
-        if (button is null || !button.IsInteractable()) return;
+        if (button is null || !button.IsInteractable() || blocked?.Invoke() == true) return;
         button.Click();
         if (down) hold?.StartHolding();
     }
