@@ -45,6 +45,12 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The description popup of the player's power.</summary>
     public SceneObject? PlayerPowerDescPopup;
 
+    /// <summary>The main battle pass screen.</summary>
+    public Shop.BattlePass.BattlePassPanel? BattlePassPanel;
+
+    /// <summary>The PvP season's pass screen.</summary>
+    public Shop.PvP.BattlePass.BattlePassPanel? PVPBattlePassPanel;
+
     /// <summary>The hero screen with the equipment view.</summary>
     public HeroPopup? heroPopup;
 

@@ -17,12 +17,14 @@ public sealed class PvPPopup : Component
 {
     private GameManager _gameManager = null!;
     private PvPFightController _pvpFightController = null!;
+    private Menu.UIManager _uiManager = null!;
     private Action _onStarted = null!;
 
-    public void Construct(GameManager gameManager, PvPFightController controller)
+    public void Construct(GameManager gameManager, PvPFightController controller, Menu.UIManager uiManager)
     {
         _gameManager = gameManager;
         _pvpFightController = controller;
+        _uiManager = uiManager;
     }
 
     protected override void OnCreate()
@@ -43,7 +45,11 @@ public sealed class PvPPopup : Component
     protected override void OnUpdate(in FrameTime time)
     {
         if (World.Input.WasKeyPressed(Key.V)) Play();
+        else if (World.Input.WasKeyPressed(Key.N) && !_gameManager.IsBattleMode && _uiManager.PVPBattlePassPanel is { IsShown: false }) OpenBattlePass();
     }
+
+    /// <summary>Opens the PvP season's pass.</summary>
+    public void OpenBattlePass() => _uiManager.PVPBattlePassPanel?.Show();
 
     /// <summary>Starts a PvP game, or refuses (logged) without trusted time, opponents or a squad hero.</summary>
     public bool Play()
