@@ -26,9 +26,9 @@ internal sealed class BattleFixture : IDisposable
 {
     public const int PlayScene = 1;
 
-    public BattleFixture(Action<SaveData>? save = null, int seed = 1, bool scripted = false, Action<ScriptedPlayer>? player = null)
+    public BattleFixture(Action<SaveData>? save = null, int seed = 1, bool scripted = false, Action<ScriptedPlayer>? player = null, TimeProvider? time = null)
     {
-        Host = new HeadlessHost();
+        Host = time is null ? new HeadlessHost() : new HeadlessHost(new World(time, new MemoryLogSink()) { RethrowCallbackExceptions = true });
         var system = new SaveSystem(new MemorySettingsStore(), TimeProvider.System, () => Host.World.Clock.UnscaledTime, random: new Random(seed));
         SaveManager.Install(system);
         system.LoadGameData();
