@@ -76,8 +76,9 @@ public sealed class BattlePassPanel : PassPanelBase
     /// <summary>Opens the screen on the player's level.</summary>
     public void Show()
     {
-        Object.SetActive(true);
+        // Built while hidden: one activation then wakes the whole list.
         Build();
+        Object.SetActive(true);
         UpdatePanel();
         LookAtLevel(SaveManager.Data.battlePass.level, false);
     }

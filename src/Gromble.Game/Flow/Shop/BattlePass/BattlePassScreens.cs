@@ -68,9 +68,11 @@ public static class BattlePassScreens
         var line = PassView.Line(content, nameof(BattlePassLevelLine));
         var (group, text) = PassView.Badge(line);
         var width = PassView.ListWidth;
-        var free = PassView.Cell<BattlePassRewardItem>(line, width, 3, 0, withAd: false);
-        var small = PassView.Cell<BattlePassRewardItem>(line, width, 3, 1, withAd: true);
-        var big = PassView.Cell<BattlePassRewardItem>(line, width, 3, 2, withAd: false);
+        var ahead = PassView.Ahead(line);
+        var free = PassView.Cell<BattlePassRewardItem>(line, width, 3, 0, withAd: false, ahead);
+        var small = PassView.Cell<BattlePassRewardItem>(line, width, 3, 1, withAd: true, ahead);
+        var big = PassView.Cell<BattlePassRewardItem>(line, width, 3, 2, withAd: false, ahead);
+        ahead.Transform.SetAsLastSibling();
         return line.Object.AddComponent(new BattlePassLevelLine { _levelObj = group, _levelText = text, _freeItem = free, _smallItem = small, _bigItem = big });
     }
 
@@ -107,8 +109,10 @@ public static class BattlePassScreens
         var line = PassView.Line(content, nameof(PvPLine));
         var (group, text) = PassView.Badge(line);
         var width = PassView.ListWidth;
-        var free = PassView.Cell<PvPItem>(line, width, 2, 0, withAd: false);
-        var big = PassView.Cell<PvPItem>(line, width, 2, 1, withAd: false);
+        var ahead = PassView.Ahead(line);
+        var free = PassView.Cell<PvPItem>(line, width, 2, 0, withAd: false, ahead);
+        var big = PassView.Cell<PvPItem>(line, width, 2, 1, withAd: false, ahead);
+        ahead.Transform.SetAsLastSibling();
         return line.Object.AddComponent(new PvPLine { _levelObj = group, _levelText = text, _freeItem = free, _bigItem = big });
     }
 
@@ -144,9 +148,11 @@ public static class BattlePassScreens
         var line = PassView.Line(content, nameof(BattlePassLevelLine_U));
         var (group, text) = PassView.Badge(line);
         var width = PassView.ListWidth;
-        var free = PassView.Cell<BattlePassRewardItem_U>(line, width, 3, 0, withAd: false);
-        var small = PassView.Cell<BattlePassRewardItem_U>(line, width, 3, 1, withAd: false);
-        var big = PassView.Cell<BattlePassRewardItem_U>(line, width, 3, 2, withAd: false);
+        var ahead = PassView.Ahead(line);
+        var free = PassView.Cell<BattlePassRewardItem_U>(line, width, 3, 0, withAd: false, ahead);
+        var small = PassView.Cell<BattlePassRewardItem_U>(line, width, 3, 1, withAd: false, ahead);
+        var big = PassView.Cell<BattlePassRewardItem_U>(line, width, 3, 2, withAd: false, ahead);
+        ahead.Transform.SetAsLastSibling();
         return line.Object.AddComponent(new BattlePassLevelLine_U { _levelObj = group, _levelText = text, _freeItem = free, _smallItem = small, _bigItem = big });
     }
 

@@ -128,36 +128,47 @@ internal static class PassView
     /// <summary>An empty line of a list of <paramref name="width"/>.</summary>
     public static RectTransform Line(RectTransform content, string name) => UiFactory.Rect(content, name);
 
-    /// <summary>A reward cell in column <paramref name="i"/> of a line.</summary>
-    public static T Cell<T>(RectTransform line, float width, int tracks, int i, bool withAd) where T : PassRewardItemBase, new()
+    /// <summary>
+    /// The "level still ahead" shade over a whole line, shared by the line's cells (they are reached together);
+    /// presses go through it, as early Gold rewards can be taken for an ad.
+    /// </summary>
+    public static SceneObject Ahead(RectTransform line)
+    {
+        var ahead = UiFactory.Image(line, "Ahead", new UiColor(0f, 0f, 0f, 0.35f), cornerRadius: 18f);
+        ahead.RaycastTarget = false;
+        ahead.RectTransform.Stretch(Margin + BadgeColumn + ColumnGap / 2f, 8f, Margin / 2f, 8f);
+        return ahead.Object;
+    }
+
+    // hot path of a list's first opening: few objects per cell.
+    /// <summary>A reward cell in column <paramref name="i"/> of a line; <paramref name="ahead"/> is the line's shade.</summary>
+    public static T Cell<T>(RectTransform line, float width, int tracks, int i, bool withAd, SceneObject ahead) where T : PassRewardItemBase, new()
     {
         var w = ColumnWidth(width, tracks);
-        var cell = UiFactory.Image(line, "Cell " + i, CellColor, cornerRadius: 18f);
-        cell.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(w, PassPanelBase.LineHeight - 20f), new Vector2(ColumnLeft(width, tracks, i), 0f));
+        var size = new Vector2(w, PassPanelBase.LineHeight - 20f);
+        var cell = UiFactory.Image(line, "Cell", CellColor, cornerRadius: 18f);
+        cell.RectTransform.Place(new Vector2(0f, 0.5f), size, new Vector2(ColumnLeft(width, tracks, i), 0f));
         var button = cell.Object.AddComponent<HudButton>();
-        var glow = HudStyle.Image(cell.RectTransform, "Available", new UiColor(1f, 0.86f, 0.3f, 0.35f), new Vector2(0.5f), new Vector2(w, PassPanelBase.LineHeight - 20f), Vector2.Zero, radius: 18f);
-        var reward = HudStyle.Rect(cell.RectTransform, "Reward", new Vector2(0.5f), new Vector2(w, PassPanelBase.LineHeight - 20f), Vector2.Zero);
-        var icon = HudStyle.Image(reward, "Icon", UiColor.White, new Vector2(0.5f), new Vector2(110f, 110f), new Vector2(-60f, 0f));
-        var count = HudStyle.Label(reward, "Count", "", 40f, TextAnchor.MiddleLeft);
-        count.RectTransform.Place(new Vector2(0.5f), new Vector2(150f, 60f), new Vector2(75f, 0f));
+        var glow = HudStyle.Image(cell.RectTransform, "Available", new UiColor(1f, 0.86f, 0.3f, 0.35f), new Vector2(0.5f), size, Vector2.Zero, radius: 18f);
+        var icon = HudStyle.Image(cell.RectTransform, "Reward", UiColor.White, new Vector2(0.5f), new Vector2(110f, 110f), new Vector2(-60f, 0f));
+        var count = HudStyle.Label(icon.RectTransform, "Count", "", 40f, TextAnchor.MiddleLeft);
+        count.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(150f, 60f), new Vector2(12f, 0f), new Vector2(0f, 0.5f));
         var empty = HudStyle.Label(cell.RectTransform, "Empty", "-", 44f);
         empty.Color = new UiColor(0.45f, 0.48f, 0.56f);
         empty.RectTransform.Stretch();
-        var ahead = HudStyle.Image(cell.RectTransform, "Ahead", new UiColor(0f, 0f, 0f, 0.35f), new Vector2(0.5f), new Vector2(w, PassPanelBase.LineHeight - 20f), Vector2.Zero, radius: 18f);
         var locked = HudStyle.Image(cell.RectTransform, "Lock", UiColor.White, new Vector2(1f, 1f), new Vector2(54f, 54f), new Vector2(-10f, -10f), sprite: "ui/pass/locked");
         var check = HudStyle.Image(cell.RectTransform, "Claimed", UiColor.White, new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-10f, -10f), sprite: "ui/status/success");
         Button? ad = null;
         if (withAd)
         {
-            var adFace = UiFactory.Image(cell.RectTransform, "Ad", Green, cornerRadius: 14f);
-            adFace.RectTransform.Place(new Vector2(1f, 0f), new Vector2(96f, 64f), new Vector2(-10f, 10f));
+            var adFace = HudStyle.Image(cell.RectTransform, "Ad", UiColor.White, new Vector2(1f, 0f), new Vector2(70f, 70f), new Vector2(-10f, 10f), sprite: "icon_ad");
+            adFace.RaycastTarget = true;
             ad = adFace.Object.AddComponent<HudButton>();
-            HudStyle.Image(adFace.RectTransform, "Icon", UiColor.White, new Vector2(0.5f), new Vector2(52f, 52f), Vector2.Zero, sprite: "icon_ad");
         }
         return cell.Object.AddComponent(new T
         {
-            _rewardButton = button, _rewardLayout = reward.Object, _emptyLayout = empty.Object, _icon = icon, _countText = count,
-            _avaliableToGet = glow.Object, _closeObj = ahead.Object, _lockObj = locked.Object, _checkObj = check.Object, _adsButton = ad,
+            _rewardButton = button, _rewardLayout = icon.Object, _emptyLayout = empty.Object, _icon = icon, _countText = count,
+            _avaliableToGet = glow.Object, _closeObj = ahead, _lockObj = locked.Object, _checkObj = check.Object, _adsButton = ad,
         });
     }
 

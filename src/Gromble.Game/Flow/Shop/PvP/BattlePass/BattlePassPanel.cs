@@ -78,9 +78,10 @@ public sealed class BattlePassPanel : PassPanelBase
     /// <summary>Opens the screen on the player's PvP pass level.</summary>
     public void Show()
     {
-        Object.SetActive(true);
         _saveData = SaveManager.Data.PvPGameSeason.battlePass;
+        // Built while hidden: one activation then wakes the whole list.
         Build();
+        Object.SetActive(true);
         UpdatePanel();
         LookAtLevel(_saveData.level, false);
     }
