@@ -10,9 +10,6 @@ public sealed class BattlePassLevelLine : PassLevelLineBase
 {
     public BattlePassRewardItem? _freeItem, _smallItem, _bigItem;
     public bool _initialized;
-    private readonly Action _refresh;
-
-    public BattlePassLevelLine() => _refresh = UpdateVisual;
 
     public BattlePassRewardItem? FreeItem => _freeItem;
     public BattlePassRewardItem? SmallItem => _smallItem;
@@ -28,14 +25,6 @@ public sealed class BattlePassLevelLine : PassLevelLineBase
         }
     }
 
-    protected override void OnEnable()
-    {
-        BattlePassValues.OnPointsChanged += _refresh;
-        if (_initialized) UpdateVisual();
-    }
-
-    protected override void OnDisable() => BattlePassValues.OnPointsChanged -= _refresh;
-
     /// <summary>Binds the line to a table row shown at <paramref name="level"/>.</summary>
     public void Init(IBattlePassLevelData levelData, int level)
     {
@@ -49,5 +38,13 @@ public sealed class BattlePassLevelLine : PassLevelLineBase
         _initialized = true;
     }
 
-    public void UpdateVisual() => ShowBadge(SaveManager.Data.battlePass.level);
+    /// <summary>Redraws the badge and the cells; the screen calls it on every change of the pass.</summary>
+    public void UpdateVisual()
+    {
+        ShowBadge(SaveManager.Data.battlePass.level);
+        if (!_initialized) return;
+        _freeItem?.UpdateState();
+        _smallItem?.UpdateState();
+        _bigItem?.UpdateState();
+    }
 }

@@ -39,6 +39,7 @@ public sealed class BattlePassPanel : PassPanelBase
     private StoreCheckout _storeCheckout = null!;
     private bool _built;
     private readonly Action _updatePanel;
+    private bool _claimingAll;
 
     public BattlePassPanel() => _updatePanel = UpdatePanel;
 
@@ -111,6 +112,7 @@ public sealed class BattlePassPanel : PassPanelBase
     /// <summary>Refreshes the whole screen from the saved pass.</summary>
     public void UpdatePanel()
     {
+        if (_claimingAll) return;
         if (SaveManager.TryGetData() is not { } data) return;
         var pass = data.battlePass;
         _fetchTimeLockPanel?.Object.SetActive(!BattlePassManager.IsTimeFetched);
@@ -122,6 +124,9 @@ public sealed class BattlePassPanel : PassPanelBase
             _seasonText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", PassText.Get(PassText.Season), pass.season + 1);
         if (_timer is not null && Configs.Instance?.BattlePassConfig.data is { } config)
             _timer.SetStartTime(RealTime.GetString(BattlePassSeason.SeasonEnd(pass.season, config)), null);
+        // The lines and cells hear no events of their own: one refresh here keeps 300 cells off the events.
+        foreach (var line in _levels) line.UpdateVisual();
+        foreach (var line in _extraLevels) line.UpdateVisual();
         UpdateCloseLevelsPanel();
         _claimAllButton?.Object.SetActive(BattlePassValues.HasUnclaimedRewards());
     }
@@ -180,9 +185,19 @@ public sealed class BattlePassPanel : PassPanelBase
     /// <summary>Claims every reward that can be claimed without an ad, line by line, free then Gold then Diamond.</summary>
     public void ClaimAll_BtnClick()
     {
-        foreach (var line in Lines.ToArray())
-            foreach (var item in new[] { line.FreeItem, line.SmallItem, line.BigItem })
-                if (item is not null && item.CanClaimReward()) item.ClaimReward();
+        // One refresh at the end rather than one per claim.
+        _claimingAll = true;
+        try
+        {
+            foreach (var line in Lines.ToArray())
+                foreach (var item in new[] { line.FreeItem, line.SmallItem, line.BigItem })
+                    if (item is not null && item.CanClaimReward()) item.ClaimReward();
+        }
+        finally
+        {
+            _claimingAll = false;
+        }
+        UpdatePanel();
     }
 
     /// <summary>Scrolls to the first level whose reward on any track is <paramref name="resource"/>; a match in the table's last row lands on the first repeating line.</summary>

@@ -28,22 +28,6 @@ public sealed class BattlePassRewardItem : PassRewardItemBase
     public bool _initialized;
     public List<int> _claimedList = [];
     private ResourceReward? _configReward;
-    private readonly Action _refresh;
-
-    public BattlePassRewardItem() => _refresh = UpdateState;
-
-    protected override void OnEnable()
-    {
-        BattlePassValues.OnPointsChanged += _refresh;
-        BattlePassValues.OnPassActivated += _refresh;
-        if (_initialized) UpdateState();
-    }
-
-    protected override void OnDisable()
-    {
-        BattlePassValues.OnPointsChanged -= _refresh;
-        BattlePassValues.OnPassActivated -= _refresh;
-    }
 
     /// <summary>Binds the cell to a track's reward of a level and draws it.</summary>
     public void Init(PassType passType, ResourceReward? reward, int level, List<int> claimedList)
@@ -64,7 +48,7 @@ public sealed class BattlePassRewardItem : PassRewardItemBase
 
     private bool AdOffer => _passType == PassType.Gold && _level < AdOfferLevels && !BattlePassValues.IsPassUnlocked(_passType) && !Claimed;
 
-    /// <summary>Redraws the reward and its state from the saved pass.</summary>
+    /// <summary>Redraws the reward and its state from the saved pass; the screen calls it on every change of the pass.</summary>
     public void UpdateState()
     {
         // The season record may have been replaced since the cell was bound.

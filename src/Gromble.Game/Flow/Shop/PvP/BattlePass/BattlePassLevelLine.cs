@@ -24,11 +24,6 @@ public sealed class BattlePassLevelLine : PassLevelLineBase
         }
     }
 
-    protected override void OnEnable()
-    {
-        if (_initialized) UpdateVisual();
-    }
-
     public void Init(PVPSeasonConfig.BattlePass.Level row, int level)
     {
         ArgumentNullException.ThrowIfNull(row);
@@ -40,5 +35,12 @@ public sealed class BattlePassLevelLine : PassLevelLineBase
         _initialized = true;
     }
 
-    public void UpdateVisual() => ShowBadge(SaveManager.TryGetData()?.PvPGameSeason?.battlePass.level ?? 0);
+    /// <summary>Redraws the badge and the cells; the screen calls it on every change of the pass.</summary>
+    public void UpdateVisual()
+    {
+        ShowBadge(SaveManager.TryGetData()?.PvPGameSeason?.battlePass.level ?? 0);
+        if (!_initialized) return;
+        _freeItem?.UpdateState();
+        _bigItem?.UpdateState();
+    }
 }

@@ -40,6 +40,7 @@ public sealed class BattlePassPanel : PassPanelBase
 
     private StoreCheckout _storeCheckout = null!;
     private readonly Action _updatePanel;
+    private bool _claimingAll;
 
     public BattlePassPanel() => _updatePanel = UpdatePanel;
 
@@ -116,6 +117,7 @@ public sealed class BattlePassPanel : PassPanelBase
     /// <summary>Refreshes the whole screen from the PvP season's pass.</summary>
     public void UpdatePanel()
     {
+        if (_claimingAll) return;
         if (SaveManager.TryGetData()?.PvPGameSeason is not { } season) return;
         _saveData = season.battlePass;
         _fetchTimeLockPanel?.Object.SetActive(!NetworkTimeFetcher.IsTimeFetched);
@@ -124,7 +126,9 @@ public sealed class BattlePassPanel : PassPanelBase
         _goldLockObj?.SetActive(!_saveData.hasGoldPass);
         if (_timer is not null && Configs.Instance?.PVPSeasonConfig.Data is { } config)
             _timer.SetStartTime(RealTime.GetString(BattlePassSeason.SeasonEnd(config.Season1StartDate, config.SeasonDayCount, season.Season)), null);
-        foreach (var line in Lines) line.UpdateVisual();
+        // The lines and cells hear no events of their own: one refresh here keeps them all off the events.
+        foreach (var line in _levels) line.UpdateVisual();
+        foreach (var line in _extraLevels) line.UpdateVisual();
         UpdateCloseLevelsPanel();
         _claimAllButton?.Object.SetActive(PvPValues.BattlePassHasUnclaimedRewards());
     }
@@ -173,9 +177,19 @@ public sealed class BattlePassPanel : PassPanelBase
     /// <summary>Claims every claimable reward, line by line, free then Gold.</summary>
     public void ClaimAll_BtnClick()
     {
-        foreach (var line in Lines.ToArray())
-            foreach (var item in new[] { line.FreeItem, line.BigItem })
-                if (item is not null && item.CanClaimReward()) item.ClaimReward();
+        // One refresh at the end rather than one per claim.
+        _claimingAll = true;
+        try
+        {
+            foreach (var line in Lines.ToArray())
+                foreach (var item in new[] { line.FreeItem, line.BigItem })
+                    if (item is not null && item.CanClaimReward()) item.ClaimReward();
+        }
+        finally
+        {
+            _claimingAll = false;
+        }
+        UpdatePanel();
     }
 
     public void MoveToResource(ResourceSettings resource)

@@ -22,25 +22,9 @@ public sealed class BattlePassRewardItem : PassRewardItemBase
     public bool _initialized;
     public List<int> _claimedList = [];
     private ResourceReward? _configReward, _gems;
-    private readonly Action _refresh;
-
-    public BattlePassRewardItem() => _refresh = UpdateState;
 
     /// <summary>What a press on a locked Gold reward does: the panel's Gold pass offer.</summary>
     public Action? OfferGoldPass { get; set; }
-
-    protected override void OnEnable()
-    {
-        PvPValues.OnBattlePassPointsChanged += _refresh;
-        PvPValues.OnBattlePassActivated += _refresh;
-        if (_initialized) UpdateState();
-    }
-
-    protected override void OnDisable()
-    {
-        PvPValues.OnBattlePassPointsChanged -= _refresh;
-        PvPValues.OnBattlePassActivated -= _refresh;
-    }
 
     public void Init(PassType passType, ResourceReward? reward, int level, List<int> claimedList)
     {
