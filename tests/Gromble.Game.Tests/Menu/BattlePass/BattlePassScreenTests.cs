@@ -248,6 +248,22 @@ public sealed class BattlePassScreenTests
     }
 
     [Fact]
+    public void Flying_points_land_on_the_widget_which_keeps_the_old_value_until_they_arrive()
+    {
+        using var f = PassFixture.Open(d => (d.battlePass.level, d.battlePass.points) = (2, 60));
+        var widget = f.World.FindFirst<BattlePassWidget>(includeInactive: true)!;
+        BattlePassValues.AddPoints(40);
+        Assert.Equal("20/80", widget.MainText);
+
+        var burst = Gromble.Game.Domain.Battle.Currency.CurrencySpawner.Instance!.SpawnUICurrency(Gromble.Game.Base.ResourceType.BattlePassPoint, widget.Transform, 40);
+
+        Assert.NotNull(burst);
+        Assert.Equal(("60/80", "4"), (widget.MainText, widget.LevelText));
+        f.Host.Advance(3);
+        Assert.Equal(("20/80", "5"), (widget.MainText, widget.LevelText));
+    }
+
+    [Fact]
     public void The_widget_stays_hidden_while_the_pass_is_locked_and_shows_a_dot_while_a_reward_waits()
     {
         using (var locked = PassFixture.Open(d => d.currentTimeline = -1))
