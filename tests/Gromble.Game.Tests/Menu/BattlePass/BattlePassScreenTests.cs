@@ -288,10 +288,18 @@ public sealed class BattlePassScreenTests
         f.Host.Step();
         Assert.True(f.Pass().IsShown);
 
+        // Enter presses nothing behind the screen: no battle starts under it.
+        f.World.Input.BeginFrame();
+        f.World.Input.PressKey(Key.Enter);
+        f.Host.Step();
+        f.Host.Advance(1.5);
+        Assert.False(f.Game.IsBattleMode);
+
         f.World.Input.BeginFrame();
         f.World.Input.PressKey(Key.Escape);
         f.Host.Step();
         Assert.False(f.Pass().IsShown);
+        Assert.True(f.Get<Gromble.Game.Flow.Menu.UIManager>().BattleBlock!._battleButton!.IsInteractable());
     }
 
     [Fact]

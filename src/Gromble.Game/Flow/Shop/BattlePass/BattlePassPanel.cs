@@ -60,6 +60,7 @@ public sealed class BattlePassPanel : PassPanelBase
 
     protected override void OnEnable()
     {
+        BlockMenu(true);
         BattlePassValues.OnPointsChanged += _updatePanel;
         BattlePassValues.OnPassActivated += _updatePanel;
         BattlePassValues.OnRewardClaimed += _updatePanel;
@@ -68,6 +69,7 @@ public sealed class BattlePassPanel : PassPanelBase
 
     protected override void OnDisable()
     {
+        BlockMenu(false);
         BattlePassValues.OnPointsChanged -= _updatePanel;
         BattlePassValues.OnPassActivated -= _updatePanel;
         BattlePassValues.OnRewardClaimed -= _updatePanel;

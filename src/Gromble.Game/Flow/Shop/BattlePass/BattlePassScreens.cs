@@ -23,6 +23,12 @@ public static class BattlePassScreens
         var canvas = RectTransform.Of(menu.Object);
         registry.BattlePassPanel = Main(canvas);
         registry.PVPBattlePassPanel = PvP(canvas);
+        if (menu._menuRoot is { } menuRoot)
+        {
+            var group = RectTransform.Of(menuRoot).Object.GetComponent<CanvasGroup>() ?? menuRoot.AddComponent<CanvasGroup>();
+            registry.BattlePassPanel._menuGroup = group;
+            registry.PVPBattlePassPanel._menuGroup = group;
+        }
         Widget(canvas);
         if (registry.BattleBlock?._pvpButton is { } pvp) PvPWidgetUnder(RectTransform.Of(pvp.Object));
         // The screens stand over the menu's buttons, and the reward popup a claim opens over the screens;

@@ -79,7 +79,8 @@ public sealed class BattlePassWidget : Singleton<BattlePassWidget>, ICurrencySpa
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (_active && World.Input.WasKeyPressed(Key.B) && _uiManager.BattlePassPanel is { IsShown: false } && !_gameManager.IsBattleMode) OnClick();
+        if (_active && World.Input.WasKeyPressed(Key.B) && _uiManager.BattlePassPanel is { IsShown: false }
+            && _uiManager.PVPBattlePassPanel is not { IsShown: true } && !_gameManager.IsBattleMode) OnClick();
     }
 
     /// <summary>Opens the pass screen.</summary>

@@ -32,6 +32,15 @@ public abstract class PassPanelBase : Component
     public RectTransform? _closeLevelsPanel;
     public SceneObject? _goldLockObj, _diamondLockObj;
 
+    /// <summary>The menu's group, made non-interactable while the screen is open so that keys such as Enter do not press the menu behind it.</summary>
+    public CanvasGroup? _menuGroup;
+
+    /// <summary>Turns the menu behind the screen off while it is open.</summary>
+    protected void BlockMenu(bool blocked)
+    {
+        if (_menuGroup is not null) _menuGroup.Interactable = !blocked;
+    }
+
     /// <summary>Lines after the regular ones, past the separator; 0 when the list has no separator.</summary>
     protected virtual bool HasDivider => true;
 

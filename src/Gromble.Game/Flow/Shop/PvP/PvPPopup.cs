@@ -44,8 +44,10 @@ public sealed class PvPPopup : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
+        // The pass screens cover the menu: its keys wait until they close.
+        if (_uiManager.PVPBattlePassPanel is { IsShown: true } || _uiManager.BattlePassPanel is { IsShown: true }) return;
         if (World.Input.WasKeyPressed(Key.V)) Play();
-        else if (World.Input.WasKeyPressed(Key.N) && !_gameManager.IsBattleMode && _uiManager.PVPBattlePassPanel is { IsShown: false }) OpenBattlePass();
+        else if (World.Input.WasKeyPressed(Key.N) && !_gameManager.IsBattleMode) OpenBattlePass();
     }
 
     /// <summary>Opens the PvP season's pass.</summary>

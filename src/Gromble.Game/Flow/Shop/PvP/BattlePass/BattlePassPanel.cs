@@ -59,6 +59,7 @@ public sealed class BattlePassPanel : PassPanelBase
 
     protected override void OnEnable()
     {
+        BlockMenu(true);
         PvPValues.OnBattlePassActivated += _updatePanel;
         PvPValues.OnBattlePassPointsChanged += _updatePanel;
         PvPValues.OnBattlePassRewardClaimed += _updatePanel;
@@ -67,6 +68,7 @@ public sealed class BattlePassPanel : PassPanelBase
 
     protected override void OnDisable()
     {
+        BlockMenu(false);
         PvPValues.OnBattlePassActivated -= _updatePanel;
         PvPValues.OnBattlePassPointsChanged -= _updatePanel;
         PvPValues.OnBattlePassRewardClaimed -= _updatePanel;
