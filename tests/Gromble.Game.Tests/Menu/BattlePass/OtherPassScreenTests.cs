@@ -82,6 +82,21 @@ public sealed class OtherPassScreenTests
         Assert.Equal(("[1]", "[0,1]"), (stored.GetProperty("rewardFreeClaimed").GetRawText(), stored.GetProperty("rewardGoldClaimed").GetRawText()));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void The_pvp_widget_shows_once_pvp_opens_and_a_tap_opens_the_pvp_pass(int era, bool shown)
+    {
+        using var f = PassFixture.Open(d => (d.currentEra, d.PvPGameSeason.battlePass.wins) = (era, 3));
+        var widget = f.World.FindFirst<Gromble.Game.Flow.Shop.PvP.BattlePass.BattlePassWidget>(includeInactive: true)!;
+
+        Assert.Equal(shown, widget.Object.ActiveInHierarchy);
+        if (!shown) return;
+        Assert.Equal(("3/" + PvPValues.LevelTargetWins, "2"), (widget.MainText, widget.LevelText));
+        widget._button!.Click();
+        Assert.True(f.PvPPass().IsShown);
+    }
+
     [Fact]
     public void A_fresh_pvp_pass_has_nothing_to_claim_when_its_first_free_slot_is_empty()
     {

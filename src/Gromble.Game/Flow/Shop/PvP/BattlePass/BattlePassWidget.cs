@@ -14,7 +14,7 @@ namespace Gromble.Game.Flow.Shop.PvP.BattlePass;
 
 /// <summary>
 /// The PvP pass widget beside the PvP entry: wins towards the next level and a red dot while a reward waits;
-/// flying PvP pass points land on it. A tap opens the PvP pass screen.
+/// flying PvP pass points land on it. A tap opens the PvP pass screen. Hidden while PvP is locked.
 /// </summary>
 public sealed class BattlePassWidget : Singleton<BattlePassWidget>, ICurrencySpawnerTarget
 {
@@ -26,7 +26,9 @@ public sealed class BattlePassWidget : Singleton<BattlePassWidget>, ICurrencySpa
     public int _abstractDelta;
 
     private UIManager _uiManager = null!;
+    private Modes.PvP.PvPFightController _pvp = null!;
     private readonly Action _onPoints, _onNotify;
+    private bool _active;
 
     public BattlePassWidget()
     {
@@ -34,7 +36,11 @@ public sealed class BattlePassWidget : Singleton<BattlePassWidget>, ICurrencySpa
         _onNotify = UpdateNotificator;
     }
 
-    public void Construct(UIManager uiManager) => _uiManager = uiManager;
+    public void Construct(UIManager uiManager, Modes.PvP.PvPFightController pvp)
+    {
+        _uiManager = uiManager;
+        _pvp = pvp;
+    }
 
     public RectTransform? IconTransform => _iconTransform;
     public string MainText => _mainText?.Text ?? "";
@@ -43,6 +49,13 @@ public sealed class BattlePassWidget : Singleton<BattlePassWidget>, ICurrencySpa
 
     protected override void OnStart()
     {
+        // Until PvP opens there is no PvP pass to show.
+        if (_pvp.IsLocked)
+        {
+            Object.SetActive(false);
+            return;
+        }
+        _active = true;
         if (_button is not null) _button.Clicked += OnClick;
         PvPValues.OnBattlePassPointsChanged += _onPoints;
         PvPValues.OnBattlePassRewardClaimed += _onNotify;
@@ -54,6 +67,7 @@ public sealed class BattlePassWidget : Singleton<BattlePassWidget>, ICurrencySpa
 
     protected override void OnDestroy()
     {
+        if (!_active) return;
         PvPValues.OnBattlePassPointsChanged -= _onPoints;
         PvPValues.OnBattlePassRewardClaimed -= _onNotify;
         PvPValues.OnBattlePassActivated -= _onNotify;
