@@ -188,7 +188,7 @@ internal static class PassView
     public static Button ClaimAll(RectTransform panel)
     {
         var face = UiFactory.Image(panel, "ClaimAll", Green, cornerRadius: 22f);
-        face.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 96f), new Vector2(0f, 66f));
+        face.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 96f), new Vector2(0f, 26f));
         var button = face.Object.AddComponent<HudButton>();
         var text = HudStyle.Label(face.RectTransform, "Text", PassText.Get(PassText.ClaimAll), 40f);
         text.RectTransform.Stretch();
