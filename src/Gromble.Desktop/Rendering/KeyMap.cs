@@ -65,6 +65,7 @@ internal static class KeyMap
         (KeyboardKey.D, Key.D),
         (KeyboardKey.S, Key.S),
         (KeyboardKey.K, Key.K),
+        (KeyboardKey.Y, Key.Y),
         (KeyboardKey.L, Key.L),
         (KeyboardKey.U, Key.U),
     ];

@@ -59,6 +59,7 @@ public enum Key
     K,
     L,
     U,
+    Y,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

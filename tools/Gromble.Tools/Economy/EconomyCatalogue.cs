@@ -83,6 +83,7 @@ internal static class EconomyCatalogue
         Plain("battle_pass_point", ResourceType.BattlePassPoint);
         Plain("x3_speed", ResourceType.X3Speed);
         list.Add(Named(new ResourceBattlePass { PassType = ResourceBattlePass.PassKind.Gold }, "battle_pass", ResourceType.BattlePass));
+        list.Add(Named(new ResourceBattlePass { PassType = ResourceBattlePass.PassKind.Diamond }, "battle_pass_diamond", ResourceType.BattlePass, icon: "icon_battle_pass"));
         Plain("battle_pass_level", ResourceType.BattlePassLevel);
         list.Add(Named(new ResourceBattlePass { PassType = ResourceBattlePass.PassKind.Gold }, "pvp_battle_pass", ResourceType.PVPBattlePass));
         Plain("pvp_battle_pass_point", ResourceType.PVPBattlePassPoint);

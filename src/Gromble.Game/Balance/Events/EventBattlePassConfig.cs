@@ -26,7 +26,7 @@ public sealed class EventBattlePassConfig : SheetConfigObject
     }
 
     /// <summary>One level: the points from the level before, and the free, gold and diamond rewards.</summary>
-    public sealed class Level
+    public sealed class Level : IBattlePassLevelData
     {
         public int Points { get; init; }
         public ResourceReward FreeReward { get; init; } = new();

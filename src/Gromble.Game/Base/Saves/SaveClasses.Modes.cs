@@ -53,7 +53,8 @@ public static partial class SaveClasses
     /// <summary>PvP totals.</summary>
     public sealed class PVPGame
     {
-        public int BattlePassClaimHeroInSeason;
+        // -1: no PvP pass hero claimed yet, below every season.
+        public int BattlePassClaimHeroInSeason = -1;
         public int CurrentArena;
         public int FightCount;
         public List<LeaderboardReward> LeaderboardRewards = [];

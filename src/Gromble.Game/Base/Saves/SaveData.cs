@@ -88,7 +88,8 @@ public sealed class SaveData
     public int bossMeatCartLevel;
     public string bossMeatCartLastActiveTime = "";
     public string starterPackLastActivateTime = "";
-    public int battlePassClaimHeroInSeason;
+    // -1: no pass hero claimed yet, which counts below every season (season 0 included).
+    public int battlePassClaimHeroInSeason = -1;
     public float permanentMeatBonus;
     public List<EnergyProductionBonus> timelineMeatBonus = [];
     public List<InventoryItem> inventoryItemsData = [];

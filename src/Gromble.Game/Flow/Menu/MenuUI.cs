@@ -151,6 +151,14 @@ public sealed class MenuUI : Component, IBattleCoinCounter
     /// <summary>Lets Escape close <paramref name="popup"/> while it is shown.</summary>
     internal void AddEscapeClose(SceneObject popup, Action close) => _escapeClosers.Add((popup, close));
 
+    /// <summary>As <see cref="AddEscapeClose"/>, but Escape closes <paramref name="above"/> first while it is open.</summary>
+    internal void AddEscapeCloseBelow(SceneObject popup, Action close, SceneObject? above)
+    {
+        var index = above is null ? -1 : _escapeClosers.FindIndex(e => ReferenceEquals(e.Popup, above));
+        if (index < 0) _escapeClosers.Add((popup, close));
+        else _escapeClosers.Insert(index, (popup, close));
+    }
+
     // hot path: no allocation
     protected override void OnUpdate(in FrameTime time)
     {

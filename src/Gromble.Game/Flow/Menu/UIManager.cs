@@ -51,6 +51,12 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The treasure road's panel; shown by activating its object.</summary>
     public Progression.TreasureRoad.TreasureRoadPanel? TreasureRoadPanel;
 
+    /// <summary>The main battle pass screen.</summary>
+    public Shop.BattlePass.BattlePassPanel? BattlePassPanel;
+
+    /// <summary>The PvP season's pass screen.</summary>
+    public Shop.PvP.BattlePass.BattlePassPanel? PVPBattlePassPanel;
+
     /// <summary>The hero screen with the equipment view.</summary>
     public HeroPopup? heroPopup;
 

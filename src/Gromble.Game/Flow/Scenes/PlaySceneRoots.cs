@@ -42,6 +42,7 @@ public sealed class PlaySceneRoots
         // The popups stand over every screen on a canvas of their own.
         Popups = RectTransform.Of(UiFactory.Canvas(scene, "Popups", sortOrder: 5).Object);
         Progression.DailyQuestButton.Build(RectTransform.Of(MenuUI.Object));
+        Shop.BattlePass.BattlePassScreens.Build(MenuUI, UIManager);
         Progression.TopNotificationWidget.Build(Popups);
         MenuUI.finishGamePopup = FinishGamePopup.Build(Popups);
         UIManager.dailyQuestPopup = Progression.DailyQuestPopup.Build(Popups);

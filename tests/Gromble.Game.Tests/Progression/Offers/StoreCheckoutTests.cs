@@ -82,7 +82,7 @@ public sealed class StoreCheckoutTests
 
     [Theory]
     [InlineData("no.such.product")]
-    [InlineData("gromble.battlepass")]
+    [InlineData("gromble.time.booster")]
     public void A_product_that_cannot_be_granted_is_not_sold(string productId)
     {
         using var battle = ShopScenes.Open();

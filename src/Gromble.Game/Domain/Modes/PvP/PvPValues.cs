@@ -1,5 +1,6 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
+using Gromble.Game.Balance.PvP;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Services;
@@ -116,12 +117,17 @@ public static class PvPValues
     {
         var pass = SaveManager.TryGetData()?.PvPGameSeason?.battlePass;
         if (pass is null) return false;
-        var n = Configs.Instance?.PVPSeasonConfig.Data.BattlePass.Levels.Length ?? 0;
-        bool Unclaimed(int level) => !pass.rewardFreeClaimed.Contains(level) || (pass.hasGoldPass && !pass.rewardGoldClaimed.Contains(level));
+        var rows = Configs.Instance?.PVPSeasonConfig.Data.BattlePass.Levels ?? [];
+        var n = rows.Length;
+        if (n == 0) return false;
+        // An empty slot (no resource) has nothing to claim.
+        bool Unclaimed(int level, PVPSeasonConfig.BattlePass.Level row) =>
+            (row.Free is not null && !pass.rewardFreeClaimed.Contains(level))
+            || (pass.hasGoldPass && row.Big is not null && !pass.rewardGoldClaimed.Contains(level));
         for (var i = 0; i <= Math.Min(pass.level, n - 2); i++)
-            if (Unclaimed(i)) return true;
+            if (Unclaimed(i, rows[i])) return true;
         for (var level = n + 8; level <= pass.level; level += 10)
-            if (Unclaimed(level)) return true;
+            if (Unclaimed(level, rows[^1])) return true;
         return false;
     }
 }

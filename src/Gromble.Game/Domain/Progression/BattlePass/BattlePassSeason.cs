@@ -19,6 +19,23 @@ public static class BattlePassSeason
         return days / Math.Max(1, data.SeasonDayCount);
     }
 
+    /// <summary>The UTC moment season <paramref name="season"/> ends: the first season's start plus (season + 1) seasons.</summary>
+    public static DateTime SeasonEnd(int season, BattlePassConfig.Data data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return SeasonEnd(data.Season1StartDate, data.SeasonDayCount, season);
+    }
+
+    /// <summary>
+    /// The UTC end of a season of <paramref name="seasonDayCount"/> days counted from <paramref name="season1StartDate"/>
+    /// (stored form, read as UTC). The device's time zone plays no part: seasons run on trusted UTC time.
+    /// </summary>
+    public static DateTime SeasonEnd(string season1StartDate, int seasonDayCount, int season)
+    {
+        var start = RealTime.GetDateTime(season1StartDate);
+        return start.AddDays((double)(season + 1) * Math.Max(1, seasonDayCount));
+    }
+
     /// <summary>
     /// Moves the saved pass to the season of a trusted reading: a new season starts a fresh record and reports
     /// its level. False for a reading before <see cref="EarliestYear"/>, which changes nothing.

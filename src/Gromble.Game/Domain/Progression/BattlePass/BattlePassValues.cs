@@ -188,8 +188,11 @@ public static class BattlePassValues
         }
     }
 
+    // A reward with no resource is an empty slot: nothing to claim there.
     private static bool Claimable(int n, BattlePassConfig.Level row, SaveClasses.BattlePass pass) =>
-        (row.FreeReward is not null && !(pass.rewardFreeClaimed ??= []).Contains(n))
-        || (pass.hasGoldPass && row.SmallReward is not null && !(pass.rewardSmallClaimed ??= []).Contains(n))
-        || (pass.hasDiamondPass && row.BigReward is not null && !(pass.rewardBigClaimed ??= []).Contains(n));
+        (Exists(row.FreeReward) && !(pass.rewardFreeClaimed ??= []).Contains(n))
+        || (pass.hasGoldPass && Exists(row.SmallReward) && !(pass.rewardSmallClaimed ??= []).Contains(n))
+        || (pass.hasDiamondPass && Exists(row.BigReward) && !(pass.rewardBigClaimed ??= []).Contains(n));
+
+    private static bool Exists(ResourceReward? reward) => reward is not null && !string.IsNullOrEmpty(reward.resource);
 }

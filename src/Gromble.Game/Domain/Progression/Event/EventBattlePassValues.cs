@@ -55,6 +55,18 @@ public sealed class EventBattlePassValues
         PointsChanged.Handlers?.Invoke();
     }
 
+    /// <summary>
+    /// The points the next level costs: those of the row after the reached one, where <see cref="AddPoints"/>
+    /// levels up; past the last row, the last row's. 0 without a ladder.
+    /// </summary>
+    public static int PointsForNextLevel(EventPartType part)
+    {
+        var pass = GetSaveData(part);
+        var ladder = GetConfigData(part);
+        if (pass is null || ladder is null || ladder.Levels.Length == 0) return 0;
+        return ladder.Levels[Math.Clamp(pass.Level + 1, 0, ladder.Levels.Length - 1)].Points;
+    }
+
     /// <summary>Some reached level has a reward of an owned tier not claimed yet.</summary>
     public static bool HasUnclaimedRewards(EventPartType part)
     {

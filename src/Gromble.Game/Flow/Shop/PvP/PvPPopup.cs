@@ -17,12 +17,14 @@ public sealed class PvPPopup : Component
 {
     private GameManager _gameManager = null!;
     private PvPFightController _pvpFightController = null!;
+    private Menu.UIManager _uiManager = null!;
     private Action _onStarted = null!;
 
-    public void Construct(GameManager gameManager, PvPFightController controller)
+    public void Construct(GameManager gameManager, PvPFightController controller, Menu.UIManager uiManager)
     {
         _gameManager = gameManager;
         _pvpFightController = controller;
+        _uiManager = uiManager;
     }
 
     protected override void OnCreate()
@@ -42,8 +44,14 @@ public sealed class PvPPopup : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
+        // The pass screens cover the menu: its keys wait until they close.
+        if (_uiManager.PVPBattlePassPanel is { IsShown: true } || _uiManager.BattlePassPanel is { IsShown: true }) return;
         if (World.Input.WasKeyPressed(Key.V)) Play();
+        else if (World.Input.WasKeyPressed(Key.Y) && !_gameManager.IsBattleMode && _uiManager.MenuUI?.IsPopupShown != true) OpenBattlePass();
     }
+
+    /// <summary>Opens the PvP season's pass.</summary>
+    public void OpenBattlePass() => _uiManager.PVPBattlePassPanel?.Show();
 
     /// <summary>Starts a PvP game, or refuses (logged) without trusted time, opponents or a squad hero.</summary>
     public bool Play()
