@@ -52,6 +52,8 @@ internal static class KeyMap
         (KeyboardKey.Kp9, Key.Digit9),
         (KeyboardKey.Zero, Key.Digit0),
         (KeyboardKey.Kp0, Key.Digit0),
+        (KeyboardKey.G, Key.G),
+        (KeyboardKey.D, Key.D),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

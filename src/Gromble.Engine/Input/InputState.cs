@@ -45,6 +45,8 @@ public enum Key
     Digit8,
     Digit9,
     Digit0,
+    G,
+    D,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

@@ -20,6 +20,7 @@ public sealed partial class GameManager
         RaiseFinished(true, final: true);
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
         Analytics.FinishLevel(Analytics.LevelResult.win);
+        _offerManager.DefeatOfferResetLoseCount();
         AdvanceFrontier();
         SaveManager.SaveGameData();
     }
@@ -74,6 +75,7 @@ public sealed partial class GameManager
         RaiseFinished(false, final: true);
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
         Analytics.FinishLevel(Analytics.LevelResult.lose);
+        _offerManager.DefeatOfferAddLoseCount();
         SaveManager.SaveGameData();
     }
 
