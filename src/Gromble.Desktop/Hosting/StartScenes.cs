@@ -61,6 +61,10 @@ internal static class StartScenes
         ["ui-dungeon"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Dungeon)),
         ["ui-survival"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Survival)),
         ["ui-boss"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Boss)),
+        ["ui-store-confirm"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.Confirm)),
+        ["ui-defeat-offer"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.Defeat)),
+        ["ui-offers"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.Offers)),
+        ["ui-offers-taken"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.OffersTaken)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

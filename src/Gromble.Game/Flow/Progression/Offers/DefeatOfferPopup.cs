@@ -20,7 +20,7 @@ namespace Gromble.Game.Flow.Progression.Offers;
 public sealed class DefeatOfferPopup : Component
 {
     private static readonly Vector2 PanelSize = new(1200f, 780f);
-    private static readonly Vector2 CellSize = new(220f, 250f);
+    private static readonly Vector2 CellSize = new(250f, 290f);
 
     internal Button _closeButton = null!;
     internal RectTransform _rewardContainer = null!;

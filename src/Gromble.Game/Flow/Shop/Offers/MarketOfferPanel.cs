@@ -27,7 +27,7 @@ public class MarketOfferPanel : Component
     internal Label _price = null!;
     internal Image _frame = null!;
     internal UIGrayscaleGroup _uiGrayScale = null!;
-    internal Vector2 _cellSize = new(130f, 150f);
+    internal Vector2 _cellSize = new(145f, 175f);
     internal Vector2 _mainCellSize = new(200f, 220f);
 
     private StoreCheckout _storeCheckout = null!;
@@ -63,6 +63,8 @@ public class MarketOfferPanel : Component
         // The rows are new: the grey group takes them in before it greys.
         _uiGrayScale.SetColorState(false);
         _uiGrayScale.AddChildObjects();
+        // "Taken" stays readable on the grey button.
+        _uiGrayScale.ItemToDesaturate.RemoveAll(i => ReferenceEquals(i.targetGraphic, _price));
         _uiGrayScale.SetColorState(offer.SaveData.IsClaimed);
     }
 
@@ -118,7 +120,7 @@ public class MarketOfferPanel : Component
             top -= 240f;
         }
         var rows = UiFactory.Rect(body.RectTransform, "Rewards");
-        rows.Place(new Vector2(0.5f, 1f), new Vector2(size.X - 30f, 160f), new Vector2(0f, top));
+        rows.Place(new Vector2(0.5f, 1f), new Vector2(size.X - 30f, 180f), new Vector2(0f, top));
         var row = rows.Object.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 10f;
         row.ChildAlignment = TextAnchor.MiddleCenter;

@@ -143,9 +143,8 @@ public sealed class OffersMarket : Component
     private static void AddPicture(MarketOfferPanelTimeline card)
     {
         var body = card.Object.Transform.Children.Select(c => c.Object).First(o => o.Name == "Body");
-        var picture = HudStyle.Image(RectTransform.Of(body), "Timeline", new UiColor(1f, 1f, 1f, 0.35f), new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -84f));
+        var picture = HudStyle.Image(RectTransform.Of(body), "Timeline", UiColor.White, new Vector2(0f, 1f), new Vector2(84f, 84f), new Vector2(-14f, 24f));
         picture.RaycastTarget = false;
-        picture.Object.Transform.SetSiblingIndex(0);
         card._bg = picture;
         card._timelines = [.. Enumerable.Range(1, 7).Select(static t => "ui/main_screen/t" + t + "_era1")];
     }
