@@ -42,7 +42,8 @@ internal sealed class OfferWorld : IDisposable
         }
         """;
 
-    public OfferWorld(Action<Configs>? configure = null)
+    public OfferWorld(Action<Configs>? configure = null, OfferPackConfig? pack = null, DefeatOfferConfig? defeat = null,
+        IEnumerable<OfferConfig>? offers = null)
     {
         Writes = new CountingStore();
         Game = new ProgressionGame(c =>
@@ -52,8 +53,13 @@ internal sealed class OfferWorld : IDisposable
         }, store: Writes);
         InApp = ConfigJson.Read<InAppConfig>(Catalogue);
         Offers = new OfferContainerConfig();
-        Offers.SetOffers(
+        Offers.SetOffers(offers ??
         [
+            new OfferConfig
+            {
+                Id = "Free_a", Title = "free_title",
+                Rewards = [new ResourceReward(Res("gem"), 4, 0), new ResourceReward(Res("gem"), 6, 0)],
+            },
             Offer("Offer_defeat", new ResourceReward(Res("card_pirate"), 5, 0), loseCount: 3, timer: 3600, cooldown: 7200),
             Offer("Offer_daily_a", new ResourceReward(Res("ticket"), 3, 0)),
             Offer("Offer_daily_b", new ResourceReward(Res("gem"), 7, 0)),
@@ -62,7 +68,26 @@ internal sealed class OfferWorld : IDisposable
         Panel = new PanelRecorder();
         ProgressScreens.Install(Game.Host.World, Panel);
         Activator = new PurchaseActivator(InApp, Offers);
+        Pack = pack ?? new OfferPackConfig
+        {
+            AvailableFreeOffers = ["Free_a"],
+            AvailableTimelineOffers = ["Offer_timeline"],
+            AvailableDailyOffers = [new() { AvailableOffers = ["Offer_daily_a"] }, new() { AvailableOffers = ["Offer_daily_b"] }],
+        };
+        Defeat = defeat ?? new DefeatOfferConfig { AvailableOffers = ["Offer_defeat"] };
+        Manager = new OfferManager(Offers, Pack, Defeat, InApp, Game.Configs.HeroConfig);
     }
+
+    public OfferPackConfig Pack { get; }
+    public DefeatOfferConfig Defeat { get; }
+    public OfferManager Manager { get; }
+    public SaveClasses.OfferDefeatData DefeatData => Data.Offers.OfferDefeatData;
+
+    /// <summary>Owns the hero at a level below its last, so its cards are still of use.</summary>
+    public void Own(HeroId id, int level = 0) =>
+        Data.heroData.Add(new SaveClasses.Hero { heroId = id.ToString(), isBought = true, level = level });
+
+    public void Advance(TimeSpan span) => Game.Time.Advance(span);
 
     public ProgressionGame Game { get; }
     public CountingStore Writes { get; }
