@@ -20,7 +20,7 @@ namespace Gromble.Game.Domain.Progression.Offers;
 public sealed class PurchaseActivator
 {
     public const string UltimatePassProductId = "battle_pass_ultimate";
-    public const string OfferPrefix = "Offer";
+    public const string OfferPrefix = OfferConfig.ProductPrefix;
 
     private static readonly Ambient<PurchaseActivator> Current = new();
     private static readonly GameEvent<Action<string>> OnProductTakenHandlers = new();
