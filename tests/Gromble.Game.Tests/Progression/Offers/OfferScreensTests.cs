@@ -68,6 +68,20 @@ public sealed class OfferScreensTests
     }
 
     [Fact]
+    public void Escape_on_the_confirmation_cancels_the_purchase_and_leaves_the_defeat_popup_open()
+    {
+        using var battle = ShopScenes.Open(OneLossShort);
+        LoseAndReturn(battle);
+        Press(battle, Key.Enter);
+        Press(battle, Key.Escape);
+        Assert.False(battle.Get<UIManager>().PurchaseConfirmPopup!.IsAsking);
+        Assert.True(battle.Get<DefeatOfferPopup>().IsShown);
+        Assert.Empty(battle.Save.Store.Receipts);
+        Press(battle, Key.Escape);
+        Assert.False(battle.Get<DefeatOfferPopup>().IsShown);
+    }
+
+    [Fact]
     public void The_popup_opens_by_itself_once_per_offer_and_the_button_opens_it_again()
     {
         using var battle = ShopScenes.Open(OneLossShort);

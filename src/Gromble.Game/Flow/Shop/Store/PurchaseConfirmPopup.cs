@@ -55,8 +55,8 @@ public sealed class PurchaseConfirmPopup : Component, IPurchasePrompt
     {
         // The key that opened the question (Enter on a take button) must not also answer it.
         if (_answer is null || World.Clock.FrameCount == _askedFrame) return;
+        // Escape comes through the menu's closers, which close only the popup on top.
         if (World.Input.WasKeyPressed(Key.Enter)) Confirm();
-        else if (World.Input.WasKeyPressed(Key.Escape)) Cancel();
     }
 
     public void Ask(PurchaseRequest request, Action<bool> answer)
@@ -109,6 +109,8 @@ public sealed class PurchaseConfirmPopup : Component, IPurchasePrompt
         var buy = UiFactory.Button(panel, "Buy", StoreText.Get(StoreText.Buy), new Vector2(300f, 90f), 36f);
         buy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 90f), new Vector2(180f, 44f));
         buy.GetComponent<Image>()!.Color = new UiColor(0.2f, 0.62f, 0.3f);
+        Modes.UI.FinishGamePopup.KeyPill(cancel.RectTransform, "Esc");
+        Modes.UI.FinishGamePopup.KeyPill(buy.RectTransform, "Enter");
 
         var popup = new PurchaseConfirmPopup { _title = title, _price = price, _buyButton = buy, _cancelButton = cancel };
         root.Object.AddComponent(popup);

@@ -18,5 +18,6 @@ public sealed class StoreContent : IPlaySceneContent
         var popup = PurchaseConfirmPopup.Build(canvas.Root);
         popup.Covered = MenuCover.Of(roots.MenuUI.Object);
         roots.UIManager.PurchaseConfirmPopup = popup;
+        roots.MenuUI.AddEscapeClose(popup.Object, popup.Cancel);
     }
 }
