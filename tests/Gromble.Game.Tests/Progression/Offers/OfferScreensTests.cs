@@ -196,6 +196,8 @@ public sealed class OfferScreensTests
         using var battle = ShopScenes.Open();
         var voucher = OpenOffers(battle).Voucher;
         voucher.TakeReward();
+        // No ticket to pay for the ad instead (the first reward may have been tickets) and no ad ready.
+        battle.Save.tickets = 0;
         var before = SaveJson.Write(battle.Save);
         voucher.OnClick();
         Assert.Equal(1, voucher.Current!.SaveData.ClaimedCount);

@@ -52,7 +52,11 @@ public sealed class PurchaseActivator
     public static bool ActivateReward(string productId)
     {
         ArgumentNullException.ThrowIfNull(productId);
-        var activator = Current.Value ?? throw new InvalidOperationException("No purchase activator is installed.");
+        if (Current.Value is not { } activator)
+        {
+            Analytics.LogException(new InvalidOperationException("No purchase activator is installed; '" + productId + "' grants nothing."));
+            return false;
+        }
         return activator.Grant(productId, out _);
     }
 
