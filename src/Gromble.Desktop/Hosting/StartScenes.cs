@@ -91,6 +91,10 @@ internal static class StartScenes
         ["ui-shop-hero-pack"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.HeroPack)),
         ["ui-survival-shop"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.SurvivalShop)),
         ["ui-boss-shop"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.BossShop)),
+        ["ui-store-confirm"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.Confirm)),
+        ["ui-defeat-offer"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.Defeat)),
+        ["ui-offers"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.Offers)),
+        ["ui-offers-taken"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.OffersTaken)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

@@ -66,6 +66,7 @@ internal static class KeyMap
         (KeyboardKey.S, Key.S),
         (KeyboardKey.K, Key.K),
         (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.F, Key.F),
         (KeyboardKey.L, Key.L),
         (KeyboardKey.U, Key.U),
     ];

@@ -60,6 +60,7 @@ public enum Key
     L,
     U,
     Y,
+    F,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

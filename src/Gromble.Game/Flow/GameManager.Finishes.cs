@@ -21,6 +21,7 @@ public sealed partial class GameManager
         _growingChestValues.AddExpirienceOnGameFinished(_gameState, true);
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
         Analytics.FinishLevel(Analytics.LevelResult.win);
+        _offerManager.DefeatOfferResetLoseCount();
         AdvanceFrontier();
         SaveManager.SaveGameData();
     }
@@ -76,6 +77,7 @@ public sealed partial class GameManager
         _growingChestValues.AddExpirienceOnGameFinished(_gameState, false);
         DailyQuestValues.AddValue(DailyQuestType.PlayBattle);
         Analytics.FinishLevel(Analytics.LevelResult.lose);
+        _offerManager.DefeatOfferAddLoseCount();
         SaveManager.SaveGameData();
     }
 

@@ -78,6 +78,7 @@ public sealed class FuzzTests
         Gromble.Game.Balance.Chests.GrowingChestConfig growing => growing.Datas,
         Gromble.Game.Balance.Events.TreasureRoadConfig road => road.CommonOffer,
         Gromble.Game.Balance.Texts.LocalizationConfig texts => texts.Items,
+        Gromble.Game.Balance.Offers.OfferContainerConfig offers => offers.Offers,
         Gromble.Game.Balance.Resources.RandomHeroCardConfig heroes =>
             ((Gromble.Game.Balance.Resources.RandomHeroResource)heroes.Catalogue!.FindResource(heroes.Definitions[0])!).Heroes,
         _ => throw new InvalidOperationException("no data view for " + config.Name),

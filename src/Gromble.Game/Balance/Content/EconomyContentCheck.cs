@@ -24,6 +24,8 @@ public static class EconomyContentCheck
         new(EconomyRules.EveryBossGemPackHasAPrice),
         new(EconomyRules.EveryBlueGemPackHasAPrice),
         new(EconomyRules.EveryChestOpensAtNoNegativePriceOrTime),
+        new(OfferRules.EveryListedOfferExists),
+        new(OfferRules.EverySoldOfferLinksToItsProduct),
     ];
 
     /// <summary>Every fault of the loaded economy tables, one line each; empty when they are sound.</summary>

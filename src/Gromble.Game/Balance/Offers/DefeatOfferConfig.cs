@@ -2,5 +2,8 @@ using Gromble.Game.Balance;
 
 namespace Gromble.Game.Balance.Offers;
 
-/// <summary>Offers after a defeat: the table is declared and holds no rows yet.</summary>
-public sealed class DefeatOfferConfig : ConfigAsset;
+/// <summary>The offers that may become the defeat offer after lost campaign battles.</summary>
+public sealed class DefeatOfferConfig : ConfigAsset
+{
+    public string[] AvailableOffers { get; init; } = [];
+}

@@ -6,6 +6,9 @@ namespace Gromble.Game.Balance.Offers;
 /// <summary>One offer of the offers page: its product, its window and timers, and what it grants.</summary>
 public sealed class OfferConfig
 {
+    /// <summary>The start of the id of every catalogue product that grants an offer's rewards.</summary>
+    public const string ProductPrefix = "Offer";
+
     public string Id { get; init; } = "";
     public string Title { get; init; } = "";
     public string InAppId { get; init; } = "";

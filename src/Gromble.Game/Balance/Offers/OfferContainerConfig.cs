@@ -1,12 +1,16 @@
+using System.Text.Json.Serialization;
+using Gromble.Game.Balance.Resources;
 using Gromble.Game.Balance.Sheets;
 using Gromble.Game.Base.Services;
 
 namespace Gromble.Game.Balance.Offers;
 
 /// <summary>Every offer of the offers page, in page order. A page that fails leaves the previous offers in place.</summary>
-public sealed partial class OfferContainerConfig : SheetConfigObject
+public sealed partial class OfferContainerConfig : SheetConfigObject, INamesResources
 {
     private OfferConfig[] _offers = [];
+
+    [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
 
     public IReadOnlyList<OfferConfig> Offers => _offers;
 

@@ -16,11 +16,13 @@ public sealed class InAppConfig : SheetConfigObject
     public IReadOnlyList<Product> Products => _products;
     public IReadOnlyList<ProductReward> Rewards => _rewards;
 
-    /// <summary>The first product with that id, or null.</summary>
+    /// <summary>The first product whose catalogue id or store id is that id, or null.</summary>
     public Product? GetProduct(string productId)
     {
+        if (string.IsNullOrEmpty(productId)) return null;
         foreach (var product in _products)
-            if (string.Equals(product.id, productId, StringComparison.Ordinal)) return product;
+            if (string.Equals(product.id, productId, StringComparison.Ordinal) || string.Equals(product.storeId, productId, StringComparison.Ordinal))
+                return product;
         return null;
     }
 
@@ -44,6 +46,8 @@ public sealed class InAppConfig : SheetConfigObject
         var placementKey = sheet.Base.FindKey("Placenemt", errorIfNotFound: false);
         var priceCells = sheet.Base.GetArrayVertical("Price", breakOnNull: true);
         var priceKey = sheet.Base.FindKey("Price", errorIfNotFound: false);
+        // The store's own ids are optional: a page without the column sells under the catalogue ids.
+        var storeKey = sheet.Base.FindKey("StoreId", errorIfNotFound: false);
 
         var products = new Product[idCells.Length];
         var ids = new SheetIds("product id");
@@ -56,6 +60,7 @@ public sealed class InAppConfig : SheetConfigObject
                 id = id,
                 placement = ParsePlacement(sheet, SheetColumn.At(placementCells, i, placementKey, "Placenemt", "Id")),
                 price = sheet.Float.GetValue(SheetColumn.At(priceCells, i, priceKey, "Price", "Id")),
+                storeId = storeKey.IsFound ? sheet.String.GetValue(new CellPosition(storeKey.X, idCells[i].Y)) ?? "" : "",
             };
         }
         _products = products;
@@ -74,6 +79,7 @@ public sealed class InAppConfig : SheetConfigObject
         public string id { get; init; } = "";
         public Analytics.InAppPlacement placement { get; init; }
         public float price { get; init; }
+        public string storeId { get; init; } = "";
     }
 
     public sealed class ProductReward

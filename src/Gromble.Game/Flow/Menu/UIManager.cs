@@ -72,6 +72,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The artefact card; shown by activating its object.</summary>
     public Inventory.ArtefactItemPopup? ArtefactItemPopup;
 
+    /// <summary>The offers screen; its Show opens it (the shop's offers button calls it).</summary>
+    public Shop.Offers.OffersMarket? OffersMarket;
+
     /// <summary>The store's purchase confirmation.</summary>
     public Shop.Store.PurchaseConfirmPopup? PurchaseConfirmPopup;
 

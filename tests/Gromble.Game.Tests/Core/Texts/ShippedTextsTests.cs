@@ -30,6 +30,7 @@ public sealed partial class ShippedTextsTests
         (typeof(RareSettings), nameof(RareSettings.RareName)),
         (typeof(OurUnitsVisualData), nameof(OurUnitsVisualData.Name)),
         (typeof(BuffVisualSettings), nameof(BuffVisualSettings.Name)),
+        (typeof(Game.Balance.Offers.OfferConfig), nameof(Game.Balance.Offers.OfferConfig.Title)),
     ];
 
     // Literal ids handed to the lookups: GetText("id"), localize("id"), SetLocalizationId("id"), Format("id", ...).

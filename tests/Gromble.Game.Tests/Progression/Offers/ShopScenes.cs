@@ -1,5 +1,6 @@
 using Gromble.Engine.Services;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Flow.Progression.Offers;
 using Gromble.Game.Flow.Shop.Store;
 using Gromble.Game.Tests.Battle;
 using Gromble.Game.Tests.Menu;
@@ -10,5 +11,5 @@ namespace Gromble.Game.Tests.Progression.Offers;
 internal static class ShopScenes
 {
     public static BattleFixture Open(Action<SaveData>? save = null, ISettingsStore? store = null) =>
-        MenuFixture.Open(save, store, [new StoreContent()]);
+        MenuFixture.Open(save, store, [new OffersContent(), new StoreContent()]);
 }

@@ -77,7 +77,7 @@ public sealed class StoreCheckoutTests
         Press(battle, Key.Enter);
         battle.Host.Advance(1.5);
         Assert.Equal(0, started);
-        Assert.True(battle.Get<UIManager>().BattleBlock!.Enabled);
+        Assert.False(MenuCover.Of(battle.Menu.Object).IsCovered);
     }
 
     [Theory]

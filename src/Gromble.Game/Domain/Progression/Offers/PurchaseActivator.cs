@@ -1,6 +1,7 @@
 using Gromble.Game.Balance.Offers;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Balance.Store;
+using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Services;
 using Gromble.Game.Base.Utils;
@@ -19,7 +20,7 @@ namespace Gromble.Game.Domain.Progression.Offers;
 public sealed class PurchaseActivator
 {
     public const string UltimatePassProductId = "battle_pass_ultimate";
-    public const string OfferPrefix = "Offer";
+    public const string OfferPrefix = OfferConfig.ProductPrefix;
 
     private static readonly Ambient<PurchaseActivator> Current = new();
     private static readonly GameEvent<Action<string>> OnProductTakenHandlers = new();
@@ -51,7 +52,11 @@ public sealed class PurchaseActivator
     public static bool ActivateReward(string productId)
     {
         ArgumentNullException.ThrowIfNull(productId);
-        var activator = Current.Value ?? throw new InvalidOperationException("No purchase activator is installed.");
+        if (Current.Value is not { } activator)
+        {
+            Analytics.LogException(new InvalidOperationException("No purchase activator is installed; '" + productId + "' grants nothing."));
+            return false;
+        }
         return activator.Grant(productId, out _);
     }
 
@@ -74,8 +79,9 @@ public sealed class PurchaseActivator
     }
 
     /// <summary>Whether the reward is a hero that <paramref name="unlocked"/> unlocks for a time only.</summary>
+    // Only the hero itself: cards of that hero are granted as usual, they level the hero while it is unlocked.
     public static bool IsHeroRewardForTemporaryUnlock(ResourceReward? reward, IReadOnlySet<string>? unlocked) =>
-        unlocked is { Count: > 0 } && reward?.Resource is ResourceHero hero && unlocked.Contains(hero.HeroId.ToString());
+        unlocked is { Count: > 0 } && reward?.Resource is ResourceHero { Type: ResourceType.Hero } hero && unlocked.Contains(hero.HeroId.ToString());
 
     // The whole take is written once: a kill part-way leaves the store as it was before the take.
     private bool Grant(string productId, out string id)

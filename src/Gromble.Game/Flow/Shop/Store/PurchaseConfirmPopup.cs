@@ -8,7 +8,7 @@ namespace Gromble.Game.Flow.Shop.Store;
 
 /// <summary>
 /// The purchase confirmation: names the product and its price; Enter or Buy buys, Escape or Cancel changes
-/// nothing. The menu's Enter stays off while it is open, so one key press never buys and starts a battle.
+/// nothing. The menu under it takes no keys while it is open, so one key press never buys and starts a battle.
 /// </summary>
 public sealed class PurchaseConfirmPopup : Component, IPurchasePrompt
 {
@@ -19,13 +19,12 @@ public sealed class PurchaseConfirmPopup : Component, IPurchasePrompt
     internal Button _buyButton = null!;
     internal Button _cancelButton = null!;
 
-    private StoreCheckout _storeCheckout = null!;
+    private StoreCheckout? _storeCheckout;
     private Action<bool>? _answer;
 
-    /// <summary>Switched off while the popup is open (the menu's Enter handler), and back on after.</summary>
-    public Component? CoveredWhileOpen { get; set; }
-
-    private bool _coveredWasEnabled;
+    /// <summary>The screen kept from presses and keys while the popup is open (the menu: its Enter starts a battle).</summary>
+    public MenuCover? Covered { get; set; }
+    private long _askedFrame = -1;
 
     public void Construct(StoreCheckout storeCheckout) => _storeCheckout = storeCheckout;
 
@@ -39,7 +38,7 @@ public sealed class PurchaseConfirmPopup : Component, IPurchasePrompt
     {
         _buyButton.Clicked += Confirm;
         _cancelButton.Clicked += Cancel;
-        _storeCheckout.SetPrompt(this);
+        _storeCheckout?.SetPrompt(this);
         Object.SetActive(false);
     }
 
@@ -47,16 +46,17 @@ public sealed class PurchaseConfirmPopup : Component, IPurchasePrompt
     {
         _buyButton.Clicked -= Confirm;
         _cancelButton.Clicked -= Cancel;
-        _storeCheckout.ClearPrompt(this);
+        _storeCheckout?.ClearPrompt(this);
         // A scene that goes with a question open has bought nothing.
         Answer(false);
     }
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (_answer is null) return;
+        // The key that opened the question (Enter on a take button) must not also answer it.
+        if (_answer is null || World.Clock.FrameCount == _askedFrame) return;
+        // Escape comes through the menu's closers, which close only the popup on top.
         if (World.Input.WasKeyPressed(Key.Enter)) Confirm();
-        else if (World.Input.WasKeyPressed(Key.Escape)) Cancel();
     }
 
     public void Ask(PurchaseRequest request, Action<bool> answer)
@@ -64,13 +64,10 @@ public sealed class PurchaseConfirmPopup : Component, IPurchasePrompt
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(answer);
         _answer = answer;
+        _askedFrame = World.Clock.FrameCount;
         _title.Text = request.Title;
         _price.Text = request.Price;
-        if (CoveredWhileOpen is not null)
-        {
-            _coveredWasEnabled = CoveredWhileOpen.Enabled;
-            CoveredWhileOpen.Enabled = false;
-        }
+        Covered?.Push();
         Object.SetActive(true);
     }
 
@@ -85,7 +82,7 @@ public sealed class PurchaseConfirmPopup : Component, IPurchasePrompt
         if (_answer is not { } answer) return;
         _answer = null;
         if (!Object.IsDestroyed) Object.SetActive(false);
-        if (CoveredWhileOpen is { IsDestroyed: false } covered) covered.Enabled = _coveredWasEnabled;
+        if (Covered is { IsDestroyed: false } covered) covered.Pop();
         answer(confirmed);
     }
 
@@ -112,6 +109,8 @@ public sealed class PurchaseConfirmPopup : Component, IPurchasePrompt
         var buy = UiFactory.Button(panel, "Buy", StoreText.Get(StoreText.Buy), new Vector2(300f, 90f), 36f);
         buy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 90f), new Vector2(180f, 44f));
         buy.GetComponent<Image>()!.Color = new UiColor(0.2f, 0.62f, 0.3f);
+        Modes.UI.FinishGamePopup.KeyPill(cancel.RectTransform, "Esc");
+        Modes.UI.FinishGamePopup.KeyPill(buy.RectTransform, "Enter");
 
         var popup = new PurchaseConfirmPopup { _title = title, _price = price, _buyButton = buy, _cancelButton = cancel };
         root.Object.AddComponent(popup);

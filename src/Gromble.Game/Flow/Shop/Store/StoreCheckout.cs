@@ -66,6 +66,12 @@ public sealed class StoreCheckout : IDisposable
         });
     }
 
+    /// <summary>True while the confirmation waits for the player's answer.</summary>
+    public bool IsAsking => _prompt?.IsAsking == true;
+
+    /// <summary>The price of a product as the store shows it, or "" for no such product.</summary>
+    public string PriceOf(string productId) => _inAppConfig.GetProduct(productId) is { } product ? PriceText(product.price) : "";
+
     /// <summary>The confirmation that asks the player: the play scene's popup sets itself here, and clears itself when it goes.</summary>
     public void SetPrompt(IPurchasePrompt? prompt) => _prompt = prompt;
 

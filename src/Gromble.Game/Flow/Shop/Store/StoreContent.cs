@@ -16,7 +16,8 @@ public sealed class StoreContent : IPlaySceneContent
         ArgumentNullException.ThrowIfNull(roots);
         var canvas = UiFactory.Canvas(scene, "StoreUI", SortOrder);
         var popup = PurchaseConfirmPopup.Build(canvas.Root);
-        popup.CoveredWhileOpen = roots.UIManager.BattleBlock;
+        popup.Covered = MenuCover.Of(roots.MenuUI.Object);
         roots.UIManager.PurchaseConfirmPopup = popup;
+        roots.MenuUI.AddEscapeClose(popup.Object, popup.Cancel);
     }
 }
