@@ -31,6 +31,25 @@ public sealed class TabsTests
     }
 
     [Fact]
+    public void The_side_buttons_show_and_take_presses_on_the_battle_tab_only()
+    {
+        using var menu = MenuFixture.Open(s => s.tutorialState = TutorialState.Complete,
+            content: [new Flow.Progression.Offers.OffersContent(), new MenuRailsContent()]);
+        var rails = new List<BattleTabOnly>();
+        menu.Get<MenuUI>().Object.GetComponentsInChildren(rails, includeInactive: true);
+        // The treasure road, mail, offers and defeat-offer buttons, and the pass widget.
+        Assert.Equal(5, rails.Sum(r => r.Object.Transform.Children.Count));
+        menu.Host.Step();
+        Assert.All(rails, r => Assert.True(Group(r) is { Alpha: 1f, BlocksRaycasts: true }));
+
+        menu.Bar().InventoryBtn!.Click();
+        menu.Host.Step();
+        Assert.All(rails, r => Assert.True(Group(r) is { Alpha: 0f, BlocksRaycasts: false }));
+
+        static Engine.UI.CanvasGroup? Group(BattleTabOnly r) => r.Object.GetComponent<Engine.UI.CanvasGroup>();
+    }
+
+    [Fact]
     public void A_grey_shop_button_without_a_lock_tool_tip_still_opens_its_tab()
     {
         using var menu = MenuFixture.Open();

@@ -22,7 +22,8 @@ public static class GrowingChestViews
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.GrowingChestPopup = Popup(popups, menu);
-        var root = HudStyle.Rect(tab, nameof(ButtonGrowingChest), new Vector2(0.5f), new Vector2(170f, 190f), new Vector2(810f, 230f));
+        var root = HudStyle.Rect(tab, nameof(ButtonGrowingChest), new Vector2(0.5f), new Vector2(170f, 190f), new Vector2(516f, 420f));
+        root.LocalScale = new Vector2(MenuRail.Scale);
         var group = root.Object.AddComponent<CanvasGroup>();
         var face = HudStyle.Image(root, "Face", HudStyle.ButtonFace, new Vector2(0.5f), new Vector2(170f, 170f), new Vector2(0f, 10f), radius: 28f);
         face.RaycastTarget = true;

@@ -98,7 +98,9 @@ public sealed class DefeatOfferButton : Component
         ArgumentNullException.ThrowIfNull(menu);
         var holder = UiFactory.Rect(menu, nameof(DefeatOfferButton));
         holder.Stretch();
-        var face = HudStyle.Image(holder, "Face", new UiColor(0.55f, 0.16f, 0.14f, 0.95f), new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(40f, -400f), radius: 30f);
+        var face = HudStyle.Image(holder, "Face", new UiColor(0.55f, 0.16f, 0.14f, 0.95f), new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(40f, -515f), radius: 30f);
+        // The menu's left rail: side buttons at four-fifths size, one under the other.
+        face.RectTransform.LocalScale = new Vector2(Menu.MenuRail.Scale);
         face.RaycastTarget = true;
         HudStyle.Image(face.RectTransform, "Icon", UiColor.White, new Vector2(0.5f, 0.6f), new Vector2(96f, 96f), Vector2.Zero, sprite: "ui/offers/defeat");
         var timer = HudStyle.Label(face.RectTransform, "Timer", "", 26f);

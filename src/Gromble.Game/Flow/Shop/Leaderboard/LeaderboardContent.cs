@@ -63,7 +63,7 @@ public sealed class LeaderboardButton : Component
         var holder = UiFactory.Rect(tab, "LeaderboardButton");
         holder.Stretch();
         var face = UiFactory.Image(holder, "Button", new UiColor(0.22f, 0.3f, 0.55f), cornerRadius: 24f);
-        face.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(200f, 120f), new Vector2(-150f, -80f));
+        face.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(140f, 100f), new Vector2(-170f, -127f));
         var button = face.Object.AddComponent<Button>();
         button.TargetGraphic = face;
         var icon = UiFactory.Image(face.RectTransform, "Icon", UiColor.White);

@@ -54,7 +54,9 @@ public sealed class OffersButton : Component
         ArgumentNullException.ThrowIfNull(market);
         var holder = UiFactory.Rect(menu, nameof(OffersButton));
         holder.Stretch();
-        var face = HudStyle.Image(holder, "Face", HudStyle.ButtonFace, new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(40f, -220f), radius: 30f);
+        var face = HudStyle.Image(holder, "Face", HudStyle.ButtonFace, new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(40f, -245f), radius: 30f);
+        // The menu's left rail: side buttons at four-fifths size, one under the other.
+        face.RectTransform.LocalScale = new Vector2(Menu.MenuRail.Scale);
         face.RaycastTarget = true;
         HudStyle.Image(face.RectTransform, "Icon", UiColor.White, new Vector2(0.5f), new Vector2(110f, 110f), Vector2.Zero, sprite: "ui/offers/offers");
         HudStyle.KeyHint(face.RectTransform, "F");
