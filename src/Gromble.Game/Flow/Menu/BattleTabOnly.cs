@@ -4,8 +4,8 @@ using Gromble.Engine.UI;
 namespace Gromble.Game.Flow.Menu;
 
 /// <summary>
-/// Shows a side button of the menu only while the battle tab is open: the other tabs' pages use
-/// the whole screen. Its key still works from every tab.
+/// Shows a side button of the menu only while the battle tab shows: the other tabs' pages and the
+/// screens that hide the menu (the live event) use the whole screen. Its key still works from every tab.
 /// </summary>
 public sealed class BattleTabOnly : Component
 {
@@ -19,7 +19,7 @@ public sealed class BattleTabOnly : Component
     // hot path: no allocation
     protected override void OnLateUpdate(in FrameTime time)
     {
-        var shown = _battleTab is null || _battleTab.ActiveSelf;
+        var shown = _battleTab is null || _battleTab.ActiveInHierarchy;
         if (_shown == shown || _group is null) return;
         _shown = shown;
         _group.Alpha = shown ? 1f : 0f;

@@ -261,6 +261,11 @@ public sealed class SettingsTests
             run.Host.Step(1);
             run.World.Input.BeginFrame();
         }
+        // On the dungeon tab S belongs to the mode panels' shops.
+        ui.MenuUI!.GetTab(UITab.TabType.Dungeon)!.Object.SetActive(true);
+        Press(Key.S);
+        Assert.False(ui.MenuSettingsPopup!.Object.ActiveSelf);
+        ui.MenuUI.GetTab(UITab.TabType.Dungeon)!.Object.SetActive(false);
         Press(Key.S);
         Assert.Equal((true, false), (ui.MenuSettingsPopup!.Object.ActiveSelf, ui.SettingsPopup!.Object.ActiveSelf));
         Press(Key.Escape);

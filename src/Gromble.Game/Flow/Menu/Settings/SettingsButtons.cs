@@ -16,7 +16,10 @@ namespace Gromble.Game.Flow.Menu.Settings
 
         protected override void OnUpdate(in FrameTime time)
         {
-            if (World.Input.WasKeyPressed(Key.S) && _button.IsInteractable()) OnCilck();
+            // On the dungeon tab S opens the mode panel's shop; a menu popup keeps its keys.
+            if (World.Input.WasKeyPressed(Key.S) && _button.IsInteractable()
+                && _uiManager.MenuUI?.GetTab(UITab.TabType.Dungeon)?.Object.ActiveInHierarchy != true
+                && _uiManager.MenuUI?.IsPopupShown != true) OnCilck();
         }
 
         public void OnCilck()
