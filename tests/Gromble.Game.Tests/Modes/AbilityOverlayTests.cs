@@ -47,6 +47,15 @@ public sealed class AbilityOverlayTests
     }
 
     [Fact]
+    public void A_full_squad_gets_a_key_for_each_hero_ability()
+    {
+        using var battle = Equipped(s => s.surviveGame.squadHeroes =
+            [nameof(HeroId.golem), nameof(HeroId.ninja), nameof(HeroId.pirate), nameof(HeroId.traveler)]).Start();
+        var keys = Overlay(battle).HeroAbilityButtons.Select(b => b.Object.GetComponent<Flow.Modes.UI.KeyShortcut>()?.key);
+        Assert.Equal([Key.Digit8, Key.Digit9, Key.Digit0, Key.Minus], keys);
+    }
+
+    [Fact]
     public void The_a_key_opens_and_closes_the_overlay()
     {
         using var battle = Equipped().Start();

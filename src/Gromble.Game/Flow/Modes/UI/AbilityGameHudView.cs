@@ -17,7 +17,7 @@ public static class AbilityGameHudView
     public const int SlotCount = 4;
     private const float SlotSize = 170f;
     private static readonly Key[] SlotKeys = [Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7];
-    private static readonly (Key Key, string Text)[] HeroKeys = [(Key.Digit8, "8"), (Key.Digit9, "9"), (Key.Digit0, "0")];
+    private static readonly (Key Key, string Text)[] HeroKeys = [(Key.Digit8, "8"), (Key.Digit9, "9"), (Key.Digit0, "0"), (Key.Minus, "-")];
 
     /// <summary>Builds the open button under <paramref name="panel"/>; the overlay itself comes with <see cref="BuildOverlay"/>.</summary>
     public static AbilityPanelOpenButton BuildOpenButton(RectTransform panel)
