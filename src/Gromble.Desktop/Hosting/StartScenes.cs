@@ -64,6 +64,8 @@ internal static class StartScenes
         ["ui-dungeon"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Dungeon)),
         ["ui-survival"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Survival)),
         ["ui-boss"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Boss)),
+        ["ui-pvp"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PvP)),
+        ["ui-pvp-time"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PvPNoTime)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

@@ -10,7 +10,7 @@ namespace Gromble.Desktop.Ui;
 /// <summary>Play-scene content that gives a few heroes and cards and opens one of the hero or dungeon screens, for looking at it.</summary>
 internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { HeroTab, Squad, Upgrade, Dungeon, Survival, Boss }
+    public enum Screen { HeroTab, Squad, Upgrade, Dungeon, Survival, Boss, PvP, PvPNoTime }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -31,6 +31,13 @@ internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneConte
                 var dungeon = World.FindFirst<DungeonPanel>(includeInactive: true);
                 if (screen == Screen.Survival) dungeon?.SurvivalButton_OnClick();
                 if (screen == Screen.Boss) dungeon?.BossButton_OnClick();
+                return;
+            }
+            if (screen is Screen.PvP or Screen.PvPNoTime)
+            {
+                SaveManager.Data.PVPGame.CurrentArena = 2;
+                if (screen == Screen.PvP) Gromble.Game.Base.Time.TrustedTime.Publish(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc), World.Clock.UnscaledTime);
+                World.FindFirst<UIManager>(includeInactive: true)?.PvPPopup?.Show();
                 return;
             }
             var popup = World.FindFirst<UIManager>(includeInactive: true)?.heroPopup;

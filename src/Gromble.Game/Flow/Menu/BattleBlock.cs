@@ -91,7 +91,9 @@ public sealed class BattleBlock : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (World.Input.WasKeyPressed(Key.Enter) && _battleButton is not null && _battleButton.IsInteractable()) _battleButton.Click();
+        var input = World.Input;
+        if (input.WasKeyPressed(Key.Enter) && _battleButton is not null && _battleButton.IsInteractable()) _battleButton.Click();
+        else if (input.WasKeyPressed(Key.V) && _pvpButton is { Object.ActiveInHierarchy: true }) PvPButton_OnClick();
     }
 
     /// <summary>Writes the chosen battle's title and picture.</summary>
@@ -152,19 +154,14 @@ public sealed class BattleBlock : Component
 
     public void LockedPvPPanel() => _unlockConditionPvp?.SetActive(true);
 
-    // The PvP entry has no popup of its own yet, so a press of the PvP button plays at once.
-    private void PvPButton_Pressed()
-    {
-        PvPButton_OnClick();
-        if (!_isBattlePressed && !_pvPFightController.IsLocked) _pvpPanel?.Play();
-    }
+    private void PvPButton_Pressed() => PvPButton_OnClick();
 
-    /// <summary>Opens the PvP entry (its play button and key); without one in the scene, logs once.</summary>
+    /// <summary>Opens the PvP popup; without one in the scene, logs once.</summary>
     public void OpenPvPPanel()
     {
         if (_pvpPanel is not null)
         {
-            _pvpPanel.Object.SetActive(true);
+            _pvpPanel.Show();
             return;
         }
         if (_pvpAbsentLogged) return;

@@ -51,6 +51,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The treasure road's panel; shown by activating its object.</summary>
     public Progression.TreasureRoad.TreasureRoadPanel? TreasureRoadPanel;
 
+    /// <summary>The PvP popup the battle block opens.</summary>
+    public Shop.PvP.PvPPopup? PvPPopup;
+
     /// <summary>The hero screen with the equipment view.</summary>
     public HeroPopup? heroPopup;
 

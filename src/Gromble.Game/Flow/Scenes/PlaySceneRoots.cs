@@ -37,7 +37,6 @@ public sealed class PlaySceneRoots
         CurrencySpawner.UICanvas = RectTransform.Of(CurrencySpawner.Object);
         Installer = Manager<PlaySceneInstaller>(scene);
         MenuView.Build(MenuUI, UIManager, scene);
-        if (UIManager.BattleBlock is { } block) block._pvpPanel = Shop.PvP.PvPPopup.Create(RectTransform.Of(MenuUI.Object));
         GameUIView.Build(GameUI, UIManager);
         // The popups stand over every screen on a canvas of their own.
         Popups = RectTransform.Of(UiFactory.Canvas(scene, "Popups", sortOrder: 5).Object);
@@ -49,7 +48,19 @@ public sealed class PlaySceneRoots
         Progression.TreasureRoad.TreasureRoadView.BuildButton(RectTransform.Of(MenuUI._menuRoot!));
         UIManager.MailPopup = Menu.Mail.MailView.BuildPopup(Popups, MenuUI);
         Menu.Mail.MailView.BuildButton(RectTransform.Of(MenuUI._menuRoot!));
+        BuildPvPPopup();
         GameUI._finishBossPopup ??= FinishBossPopup.Build(Popups);
+    }
+
+    // The hero screen's squad popup, made later by the hero screens' content, opens over it.
+    private void BuildPvPPopup()
+    {
+        var ui = UIManager;
+        var pvp = Shop.PvP.PvPPopup.Build(Popups, () => ui.heroPopup?.ChangeSquadPopup);
+        pvp.CoveredWhileOpen = ui.BattleBlock;
+        pvp.BotPanel = MenuUI.UiBotPanel;
+        ui.PvPPopup = pvp;
+        if (ui.BattleBlock is { } block) block._pvpPanel = pvp;
     }
 
     public AudioManager AudioManager { get; }
