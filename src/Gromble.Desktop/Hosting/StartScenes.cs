@@ -64,6 +64,9 @@ internal static class StartScenes
         ["ui-dungeon"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Dungeon)),
         ["ui-survival"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Survival)),
         ["ui-boss"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Boss)),
+        ["ui-ability-tab"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.AbilityTab)),
+        ["ui-ability-choose"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.AbilityChoose)),
+        ["ui-ability-upgrade"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.AbilityUpgrade)),
         ["ui-pvp"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PvP)),
         ["ui-pvp-time"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PvPNoTime)),
     };

@@ -10,7 +10,7 @@ namespace Gromble.Desktop.Ui;
 /// <summary>Play-scene content that gives a few heroes and cards and opens one of the hero or dungeon screens, for looking at it.</summary>
 internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { HeroTab, Squad, Upgrade, Dungeon, Survival, Boss, PvP, PvPNoTime }
+    public enum Screen { HeroTab, Squad, Upgrade, Dungeon, Survival, Boss, PvP, PvPNoTime, AbilityTab, AbilityChoose, AbilityUpgrade }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -45,6 +45,16 @@ internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneConte
             popup.Show();
             switch (screen)
             {
+                case Screen.AbilityTab or Screen.AbilityChoose or Screen.AbilityUpgrade:
+                    SeedAbilities();
+                    popup.AbilityButton_OnClick();
+                    if (screen == Screen.AbilityChoose)
+                    {
+                        popup.BottomAbilityContainer.Slots[0].OpenButtonPanel();
+                        popup.BottomAbilityContainer.Slots[0].SetAbilityToHero();
+                    }
+                    if (screen == Screen.AbilityUpgrade) popup.TopAbilityContainer.AbilitySlots[0].SetActiveDetailPopup();
+                    break;
                 case Screen.Squad:
                     popup.ChangeSquadPopup.Open();
                     popup.ChangeSquadPopup.Cards.FirstOrDefault(c => c.ID == "traveler")?.SlotButton_OnClicked();
@@ -53,6 +63,22 @@ internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneConte
                     popup.UpgradePanel.UpgradeButton_OnClick();
                     break;
             }
+        }
+
+        // Four abilities, one in battle with cards for its next level, and gems for the second slot.
+        private static void SeedAbilities()
+        {
+            var data = SaveManager.Data;
+            if (data.abilityDatas.Count > 0) return;
+            var placement = Gromble.Game.Base.Services.Analytics.AbilityObtainPlacement.chest;
+            Gromble.Game.Domain.Progression.Abilities.AbilityValues.AddAbility(Gromble.Game.Base.AbilityType.Meteorite, 6, placement);
+            Gromble.Game.Domain.Progression.Abilities.AbilityValues.AddAbility(Gromble.Game.Base.AbilityType.Heal, 1, placement);
+            Gromble.Game.Domain.Progression.Abilities.AbilityValues.AddAbility(Gromble.Game.Base.AbilityType.Freezer, 3, placement);
+            Gromble.Game.Domain.Progression.Abilities.AbilityValues.AddAbility(Gromble.Game.Base.AbilityType.Shield, 2, placement);
+            data.activeAbilities[0] = Gromble.Game.Base.AbilityType.Meteorite;
+            data.busySlots[0] = true;
+            data.gems = 300;
+            SaveManager.SaveGameData();
         }
 
         // Three owned heroes in the squad, cards for an upgrade and for an unlock.

@@ -48,6 +48,9 @@ public enum Key
     Minus,
     M,
     T,
+    B,
+    U,
+    C,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>

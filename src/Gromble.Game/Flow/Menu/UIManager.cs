@@ -51,6 +51,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The treasure road's panel; shown by activating its object.</summary>
     public Progression.TreasureRoad.TreasureRoadPanel? TreasureRoadPanel;
 
+    /// <summary>The ability card popup of the hero screen's ability tab.</summary>
+    public Abilities.AbilityUpgradePopup? AbilityUpgradePopup;
+
     /// <summary>The PvP popup the battle block opens.</summary>
     public Shop.PvP.PvPPopup? PvPPopup;
 
