@@ -239,3 +239,32 @@ public sealed class AbilityTabTests
         Assert.Equal([("", "")], AbilityUpgradePopup.StatRows(config, 1, isMax: true).Skip(2).Select(r => (r.Current, r.Next)).DefaultIfEmpty(("", "")));
     }
 }
+
+/// <summary>The tutorial's hero-screen steps on the real ability tab.</summary>
+public sealed class AbilityTutorialTests
+{
+    [Fact]
+    public void The_hero_steps_lead_through_the_tab_the_first_ability_its_choose_button_and_the_first_slot()
+    {
+        using var run = new StartupHost(store: new MemorySettingsStore());
+        run.World.MakeCurrent();
+        Assert.True(run.StartToPlay());
+        run.Host.Step(3);
+        AbilityValues.AddAbility(AbilityType.Meteorite, 1, Analytics.AbilityObtainPlacement.chest);
+        SaveManager.Data.tutorialState = Base.TutorialState.OpenHeroPopup;
+        var ui = run.World.FindFirst<UIManager>()!;
+        var tutorial = run.World.FindFirst<Game.Flow.Menu.Tutorials.TutorialManager>()!;
+        tutorial.Initialize();
+        var highlight = ui.TutorialHighlightPanel!;
+        var steps = new List<string>();
+        for (var i = 0; i < 5 && tutorial.CurrentStep.Length > 0; i++)
+        {
+            steps.Add(tutorial.CurrentStep);
+            highlight._trigger!.Click();
+            run.Host.Step(1);
+        }
+        Assert.Equal(["StartOpenHeroPopup", "StartClickToBottomAbility", "StartClickToEquipButton", "StartClickToSelectButton", "StartClickToEmptySlot"], steps);
+        Assert.Equal(AbilityType.Meteorite, SaveManager.Data.activeAbilities[0]);
+        Assert.True(SaveManager.Data.tutorialState is Base.TutorialState.WaitMainChest or Base.TutorialState.MainChest);
+    }
+}

@@ -188,22 +188,33 @@ public sealed class TutorialManager : Component
         }, showBlockers: true);
     }
 
+    // The hero screen's ability tab button.
     private void StartClickToBottomAbility()
     {
         Step(nameof(StartClickToBottomAbility));
-        HighlightButton(ClickToBottomAbility, StartClickToEquipButton, showBlockers: true);
+        HighlightButton(ClickToBottomAbility.HighlighButton ?? _uiManager.heroPopup?.AbilityTabButton, StartClickToEquipButton, showBlockers: true);
     }
 
+    // The first owned ability of the tab's list.
     private void StartClickToEquipButton()
     {
         Step(nameof(StartClickToEquipButton));
-        HighlightButton(ClickToEquipButton, StartClickToEmptySlot, showBlockers: true);
+        var slot = _uiManager.heroPopup?.BottomAbilityContainer.Slots.FirstOrDefault();
+        HighlightButton(ClickToEquipButton.HighlighButton ?? slot?.OwnButton, () => StartClickToSelectButton(slot), showBlockers: true);
+    }
+
+    // That ability's choose button.
+    private void StartClickToSelectButton(AbilitySlot? slot)
+    {
+        Step(nameof(StartClickToSelectButton));
+        HighlightButton(slot?.ButtonChoose, StartClickToEmptySlot, showBlockers: true);
     }
 
     private void StartClickToEmptySlot()
     {
         Step(nameof(StartClickToEmptySlot));
-        HighlightButton(ClickToEmptySlot, () =>
+        var first = _uiManager.heroPopup?.TopAbilityContainer.AbilitySlots.FirstOrDefault()?.OwnButton;
+        HighlightButton(ClickToEmptySlot.HighlighButton ?? first, () =>
         {
             Analytics.TutorialStep("03_equip_ability");
             Save(Data.loseCount >= Thresholds.OpenHero ? TutorialState.MainChest : TutorialState.WaitMainChest);
