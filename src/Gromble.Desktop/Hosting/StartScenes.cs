@@ -67,6 +67,9 @@ internal static class StartScenes
         ["ui-ability-tab"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.AbilityTab)),
         ["ui-ability-choose"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.AbilityChoose)),
         ["ui-ability-upgrade"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.AbilityUpgrade)),
+        ["ui-pets"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Pets)),
+        ["ui-pet-panel"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PetPanel)),
+        ["ui-pet-upgrade"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PetUpgrade)),
         ["ui-pvp"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PvP)),
         ["ui-pvp-time"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PvPNoTime)),
     };

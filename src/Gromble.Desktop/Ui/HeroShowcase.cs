@@ -10,7 +10,7 @@ namespace Gromble.Desktop.Ui;
 /// <summary>Play-scene content that gives a few heroes and cards and opens one of the hero or dungeon screens, for looking at it.</summary>
 internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { HeroTab, Squad, Upgrade, Dungeon, Survival, Boss, PvP, PvPNoTime, AbilityTab, AbilityChoose, AbilityUpgrade }
+    public enum Screen { HeroTab, Squad, Upgrade, Dungeon, Survival, Boss, PvP, PvPNoTime, AbilityTab, AbilityChoose, AbilityUpgrade, Pets, PetPanel, PetUpgrade }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -45,6 +45,13 @@ internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneConte
             popup.Show();
             switch (screen)
             {
+                case Screen.Pets or Screen.PetPanel or Screen.PetUpgrade:
+                    SeedAbilities();
+                    SeedPets();
+                    popup.AbilityButton_OnClick();
+                    if (screen == Screen.PetPanel) popup.MainPetLayout.PetSlots[1].OpenPanelButton_OnClick();
+                    if (screen == Screen.PetUpgrade) popup.MainPetLayout.PetSlots[0].UpgradeButton_OnClick();
+                    break;
                 case Screen.AbilityTab or Screen.AbilityChoose or Screen.AbilityUpgrade:
                     SeedAbilities();
                     popup.AbilityButton_OnClick();
@@ -78,6 +85,20 @@ internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneConte
             data.activeAbilities[0] = Gromble.Game.Base.AbilityType.Meteorite;
             data.busySlots[0] = true;
             data.gems = 300;
+            SaveManager.SaveGameData();
+        }
+
+        // Skywing at level 2 with a card, equipped; slizard owned; icewyrm still to be found.
+        private static void SeedPets()
+        {
+            var data = SaveManager.Data;
+            if (data.PetData.Exists(p => p.Level >= 0)) return;
+            Gromble.Game.Domain.Pets.PetValues.AddPet(Gromble.Game.Base.PetId.skywing);
+            Gromble.Game.Domain.Pets.PetValues.AddPet(Gromble.Game.Base.PetId.skywing);
+            Gromble.Game.Domain.Pets.PetValues.AddPet(Gromble.Game.Base.PetId.skywing);
+            Gromble.Game.Domain.Pets.PetValues.UpgradePet(Gromble.Game.Base.PetId.skywing);
+            Gromble.Game.Domain.Pets.PetValues.AddPet(Gromble.Game.Base.PetId.slizard);
+            Gromble.Game.Domain.Pets.PetValues.EquipPet(Gromble.Game.Base.PetId.skywing, 0);
             SaveManager.SaveGameData();
         }
 

@@ -31,6 +31,8 @@ public sealed partial class HeroPopup
     internal Abilities.HeroPopupFadePanel _abilityFade = null!;
     internal Abilities.AbilityUpgradePopup _abilityUpgradePopup = null!;
     internal RectTransform _abilityLower = null!;
+    internal Pets.MainPetLayout _mainPetLayout = null!;
+    internal Pets.PetUpgradePopup _petUpgradePopup = null!;
 
     /// <summary>Builds the screen and its popups, hidden, under <paramref name="parent"/>.</summary>
     public static HeroPopup Build(RectTransform parent)
@@ -83,6 +85,7 @@ public sealed partial class HeroPopup
         abilities.Stretch(0f, 0f, 0f, 96f);
         var tab = Abilities.AbilityTabView.Build(abilities);
         (p._abilityLayout, p._containerTop, p._containerBottom, p._abilityFade, p._abilityBackground, p._abilityLower) = (tab.Layout, tab.Top, tab.Bottom, tab.Fade, tab.Background, tab.Lower);
+        p._mainPetLayout = Pets.PetsView.Build(tab.Lower);
         p._abilityLayout.SetActive(false);
         p._itemsTab = InventoryLook.Button(equipment, "ItemsTab", InventoryLook.Text_("items"), new Vector2(0f, 1f), new Vector2(300f, 80f), new Vector2(0f, 0f), InventoryLook.Blue, 36f);
         p._artefactsTab = InventoryLook.Button(equipment, "ArtefactsTab", InventoryLook.Text_("artefacts"), new Vector2(0f, 1f), new Vector2(300f, 80f), new Vector2(316f, 0f), InventoryLook.Inset, 36f);
@@ -99,6 +102,7 @@ public sealed partial class HeroPopup
         p._changeSquadPopup = ChangeSquadPopup.Build(parent);
         p._upgradeHeroPopup = UpgradeHeroPopup.Build(parent);
         p._abilityUpgradePopup = Abilities.AbilityTabView.BuildPopup(parent);
+        p._petUpgradePopup = Pets.PetsView.BuildPopup(parent);
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
         return p;

@@ -103,6 +103,7 @@ public sealed partial class HeroPopup : Component
         FusePanel.OnFused -= _onFused;
         AbilityManager.OnAbilityChanged -= _updateAbilities;
         _abilityUpgradePopup.Hide();
+        _petUpgradePopup.Hide();
     }
 
     public BottomHeroSlotContainer SquadStrip => _bottomHeroSlotContainer;
@@ -128,7 +129,7 @@ public sealed partial class HeroPopup : Component
     {
         var input = World.Input;
         var overlaid = _upgradeHeroPopup.Object.ActiveSelf || _changeSquadPopup.Object.ActiveSelf;
-        var card = _abilityUpgradePopup.Object.ActiveSelf;
+        var card = _abilityUpgradePopup.Object.ActiveSelf || _petUpgradePopup.Object.ActiveSelf;
         if (!overlaid && !card && input.WasKeyPressed(Key.Tab))
         {
             if (_abilityLayout.ActiveSelf) HeroButton_OnClick();

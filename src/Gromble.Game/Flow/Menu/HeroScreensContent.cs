@@ -26,6 +26,7 @@ public sealed class HeroScreensContent : IPlaySceneContent
         roots.UIManager.InventoryItemPopup = popup.ItemPopup;
         roots.UIManager.ArtefactItemPopup = popup.ArtefactPopup;
         roots.UIManager.AbilityUpgradePopup = popup.AbilityUpgradePopup;
+        roots.UIManager.PetUpgradePopup = popup.PetUpgradePopup;
         var heroTab = roots.MenuUI.GetTab(UITab.TabType.Hero);
         HeroPopupButton.Create(RectTransform.Of(heroTab is null ? roots.MenuUI.Object : heroTab.Object), popup, centred: heroTab is not null);
         if (roots.MenuUI.GetTab(UITab.TabType.Dungeon) is { } dungeonTab)

@@ -54,6 +54,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The ability card popup of the hero screen's ability tab.</summary>
     public Abilities.AbilityUpgradePopup? AbilityUpgradePopup;
 
+    /// <summary>The pet card popup of the hero screen's ability tab.</summary>
+    public Pets.PetUpgradePopup? PetUpgradePopup;
+
     /// <summary>The PvP popup the battle block opens.</summary>
     public Shop.PvP.PvPPopup? PvPPopup;
 

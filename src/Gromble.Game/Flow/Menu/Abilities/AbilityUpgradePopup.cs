@@ -130,8 +130,8 @@ public sealed class AbilityUpgradePopup : Component
         var seconds = "{0}" + LocalizationManager.GetText("seconds_short");
         (string, string, string, string) Row(string name, string icon, Func<int, string?> text) =>
             (name, icon, text(level) ?? "", isMax ? "" : text(level + 1) ?? "");
-        static string Plain(float v) => v.ToString(CultureInfo.InvariantCulture);
-        static string Percent(float v) => (v * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+        static string Plain(float v) => MathF.Round(v, 3).ToString(CultureInfo.InvariantCulture);
+        static string Percent(float v) => MathF.Round(v * 100f, 3).ToString(CultureInfo.InvariantCulture) + "%";
         string Sec(float v) => string.Format(CultureInfo.InvariantCulture, seconds, v);
         switch (ability)
         {
