@@ -70,6 +70,10 @@ internal static class StartScenes
         ["ui-pets"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Pets)),
         ["ui-pet-panel"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PetPanel)),
         ["ui-pet-upgrade"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PetUpgrade)),
+        ["ui-profile"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Profile)),
+        ["ui-profile-avatars"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.ProfileAvatars)),
+        ["ui-profile-frames"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.ProfileFrames)),
+        ["ui-profile-bot"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.ProfileBot)),
         ["ui-pvp"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PvP)),
         ["ui-pvp-time"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PvPNoTime)),
     };

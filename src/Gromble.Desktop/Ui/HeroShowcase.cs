@@ -10,7 +10,7 @@ namespace Gromble.Desktop.Ui;
 /// <summary>Play-scene content that gives a few heroes and cards and opens one of the hero or dungeon screens, for looking at it.</summary>
 internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { HeroTab, Squad, Upgrade, Dungeon, Survival, Boss, PvP, PvPNoTime, AbilityTab, AbilityChoose, AbilityUpgrade, Pets, PetPanel, PetUpgrade }
+    public enum Screen { HeroTab, Squad, Upgrade, Dungeon, Survival, Boss, PvP, PvPNoTime, AbilityTab, AbilityChoose, AbilityUpgrade, Pets, PetPanel, PetUpgrade, Profile, ProfileAvatars, ProfileFrames, ProfileBot }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -38,6 +38,24 @@ internal sealed class HeroShowcase(HeroShowcase.Screen screen) : IPlaySceneConte
                 SaveManager.Data.PVPGame.CurrentArena = 2;
                 if (screen == Screen.PvP) Gromble.Game.Base.Time.TrustedTime.Publish(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc), World.Clock.UnscaledTime);
                 World.FindFirst<UIManager>(includeInactive: true)?.PvPPopup?.Show();
+                return;
+            }
+            if (screen is Screen.Profile or Screen.ProfileAvatars or Screen.ProfileFrames or Screen.ProfileBot)
+            {
+                SeedPets();
+                var data = SaveManager.Data;
+                (data.PlayerProfile.Name, data.PlayerProfile.Avatar, data.gems) = ("Grombler", "hero_pirate", 600);
+                data.PlayerProfile.BoughtFrames.Add("frame_arena_1");
+                var profile = World.FindFirst<UIManager>(includeInactive: true)?.ProfilePopup;
+                if (screen == Screen.ProfileBot)
+                {
+                    var bot = Gromble.Game.Domain.Modes.PvP.PvPBotGenerator.GenerateBotsForArena(Gromble.Game.Domain.Modes.PvP.PvPBotGenerator.BotsPerArena, 2).First();
+                    profile?.Show(Gromble.Game.Domain.Profile.UserProfileData.FromBot(bot));
+                    return;
+                }
+                profile?.ShowPlayer();
+                if (screen == Screen.ProfileAvatars) profile?.Pages.OpenPage(1);
+                if (screen == Screen.ProfileFrames) profile?.Pages.OpenPage(2);
                 return;
             }
             var popup = World.FindFirst<UIManager>(includeInactive: true)?.heroPopup;

@@ -57,6 +57,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The pet card popup of the hero screen's ability tab.</summary>
     public Pets.PetUpgradePopup? PetUpgradePopup;
 
+    /// <summary>The profile popup of the player or of an opponent.</summary>
+    public Profile.ProfilePopup? ProfilePopup;
+
     /// <summary>The PvP popup the battle block opens.</summary>
     public Shop.PvP.PvPPopup? PvPPopup;
 

@@ -49,6 +49,7 @@ public sealed class PlaySceneRoots
         UIManager.MailPopup = Menu.Mail.MailView.BuildPopup(Popups, MenuUI);
         Menu.Mail.MailView.BuildButton(RectTransform.Of(MenuUI._menuRoot!));
         BuildPvPPopup();
+        BuildProfile();
         GameUI._finishBossPopup ??= FinishBossPopup.Build(Popups);
     }
 
@@ -61,6 +62,15 @@ public sealed class PlaySceneRoots
         pvp.BotPanel = MenuUI.UiBotPanel;
         ui.PvPPopup = pvp;
         if (ui.BattleBlock is { } block) block._pvpPanel = pvp;
+    }
+
+    private void BuildProfile()
+    {
+        var ui = UIManager;
+        var popup = Menu.Profile.ProfileView.BuildPopup(Popups);
+        popup.CoveredWhileOpen = ui.BattleBlock;
+        ui.ProfilePopup = popup;
+        Menu.Profile.ProfileView.BuildButton(RectTransform.Of(MenuUI._menuRoot!), () => ui.ProfilePopup);
     }
 
     public AudioManager AudioManager { get; }
