@@ -95,6 +95,18 @@ internal static class StartScenes
         ["ui-defeat-offer"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.Defeat)),
         ["ui-offers"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.Offers)),
         ["ui-offers-taken"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.OffersTaken)),
+        ["ui-ability-tab"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.AbilityTab)),
+        ["ui-ability-choose"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.AbilityChoose)),
+        ["ui-ability-upgrade"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.AbilityUpgrade)),
+        ["ui-pets"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Pets)),
+        ["ui-pet-panel"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PetPanel)),
+        ["ui-pet-upgrade"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PetUpgrade)),
+        ["ui-profile"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.Profile)),
+        ["ui-profile-avatars"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.ProfileAvatars)),
+        ["ui-profile-frames"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.ProfileFrames)),
+        ["ui-profile-bot"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.ProfileBot)),
+        ["ui-pvp"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PvP)),
+        ["ui-pvp-time"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.PvPNoTime)),
     };
 
     // "ui-icons-N" opens page N of the gallery's icon sheet.

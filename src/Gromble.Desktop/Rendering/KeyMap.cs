@@ -41,6 +41,9 @@ internal static class KeyMap
         (KeyboardKey.X, Key.X),
         (KeyboardKey.Four, Key.Digit4),
         (KeyboardKey.V, Key.V),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.U, Key.U),
+        (KeyboardKey.C, Key.C),
         (KeyboardKey.A, Key.A),
         (KeyboardKey.Six, Key.Digit6),
         (KeyboardKey.Kp6, Key.Digit6),
@@ -67,6 +70,7 @@ internal static class KeyMap
         (KeyboardKey.K, Key.K),
         (KeyboardKey.Y, Key.Y),
         (KeyboardKey.F, Key.F),
+        (KeyboardKey.I, Key.I),
         (KeyboardKey.L, Key.L),
         (KeyboardKey.U, Key.U),
     ];

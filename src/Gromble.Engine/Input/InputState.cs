@@ -61,6 +61,7 @@ public enum Key
     U,
     Y,
     F,
+    I,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>
@@ -146,6 +147,14 @@ public sealed class InputState
 
     /// <summary>Reports a press of this frame without changing the held state: a repeat while held (text editing), or a press the host saw that was released again before the frame.</summary>
     public void PressKey(Key key) => _keysPressed.Add(key);
+
+    /// <summary>Takes this frame's key presses, Escape aside, from everyone after a text field read them.</summary>
+    public void ConsumeKeyPresses()
+    {
+        var escape = _keysPressed.Contains(Key.Escape);
+        _keysPressed.Clear();
+        if (escape) _keysPressed.Add(Key.Escape);
+    }
 
     public void AddWheel(float amount) => Wheel += amount;
     public void Type(char c) => _typed.Add(c);

@@ -113,7 +113,12 @@ public sealed class EventSystem
         if (input.WasKeyPressed(Key.Escape)) Back?.Invoke();
 
         if (_focused is Component { IsActiveAndEnabled: false }) SetFocus(null);
-        _focused?.OnKeyboard(input);
+        if (_focused is not null)
+        {
+            _focused.OnKeyboard(input);
+            // A text field being typed into keeps the letters from the screens' shortcuts.
+            if (_focused is InputField { IsFocused: true }) input.ConsumeKeyPresses();
+        }
 
         for (var i = 0; i < _selectables.Count; i++) _selectables[i].RefreshState(this);
     }

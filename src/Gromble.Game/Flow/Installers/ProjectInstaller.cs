@@ -68,6 +68,7 @@ public sealed class ProjectInstaller(World world)
         Config(c, configs.HeroConfig);
         Config(c, configs.InAppConfig);
         Config(c, configs.ProfileConfig);
+        Config(c, configs.HeroEquipmentConfig);
         Config(c, configs.ResourceConfig);
         Config(c, configs.SurviveShopConfig);
         Config(c, configs.BossShopConfig);

@@ -44,6 +44,8 @@ public sealed class AbilityManager : Singleton<AbilityManager>
                 data.busySlots[i] = true;
                 data.activeAbilities[i] = _new.AbilityType;
             }
+            // A choice is kept even when the game closes before the next save.
+            SaveManager.SaveGameData();
         }
         OnAbilityChangedHandlers.Handlers?.Invoke();
     }

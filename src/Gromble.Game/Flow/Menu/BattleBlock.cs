@@ -91,9 +91,11 @@ public sealed class BattleBlock : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
+        var input = World.Input;
         // Enter stands for the battle button only while nothing covers it (a popup has its own Enter).
-        if (World.Input.WasKeyPressed(Key.Enter) && _battleButton is not null && _battleButton.IsInteractable()
+        if (input.WasKeyPressed(Key.Enter) && _battleButton is not null && _battleButton.IsInteractable()
             && UIManager.Instance?.MenuUI?.IsPopupShown != true && UiContext.For(World).Events.IsReachable(_battleButton.Object)) _battleButton.Click();
+        else if (input.WasKeyPressed(Key.V) && _pvpButton is { Object.ActiveInHierarchy: true }) PvPButton_OnClick();
     }
 
     /// <summary>Writes the chosen battle's title and picture.</summary>
@@ -154,19 +156,14 @@ public sealed class BattleBlock : Component
 
     public void LockedPvPPanel() => _unlockConditionPvp?.SetActive(true);
 
-    // The PvP entry has no popup of its own yet, so a press of the PvP button plays at once.
-    private void PvPButton_Pressed()
-    {
-        PvPButton_OnClick();
-        if (!_isBattlePressed && !_pvPFightController.IsLocked) _pvpPanel?.Play();
-    }
+    private void PvPButton_Pressed() => PvPButton_OnClick();
 
-    /// <summary>Opens the PvP entry (its play button and key); without one in the scene, logs once.</summary>
+    /// <summary>Opens the PvP popup; without one in the scene, logs once.</summary>
     public void OpenPvPPanel()
     {
         if (_pvpPanel is not null)
         {
-            _pvpPanel.Object.SetActive(true);
+            _pvpPanel.Show();
             return;
         }
         if (_pvpAbsentLogged) return;

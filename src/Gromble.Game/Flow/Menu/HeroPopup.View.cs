@@ -24,6 +24,15 @@ public sealed partial class HeroPopup
     internal SceneObject _equipment = null!;
     internal InventoryItemPopup _itemPopup = null!;
     internal ArtefactItemPopup _artefactPopup = null!;
+    internal Button _heroButton = null!, _abilityButton = null!, _abilityBackground = null!;
+    internal SceneObject _heroesLayout = null!, _abilityLayout = null!;
+    internal TopAbilityContainer _containerTop = null!;
+    internal Abilities.BottomAbilityContainer _containerBottom = null!;
+    internal Abilities.HeroPopupFadePanel _abilityFade = null!;
+    internal Abilities.AbilityUpgradePopup _abilityUpgradePopup = null!;
+    internal RectTransform _abilityLower = null!;
+    internal Pets.MainPetLayout _mainPetLayout = null!;
+    internal Pets.PetUpgradePopup _petUpgradePopup = null!;
 
     /// <summary>Builds the screen and its popups, hidden, under <paramref name="parent"/>.</summary>
     public static HeroPopup Build(RectTransform parent)
@@ -65,12 +74,22 @@ public sealed partial class HeroPopup
         // The equipment view: the tabs and the list; the fuse screen takes its place.
         var content = UiFactory.Rect(panel, "Content");
         content.Place(new Vector2(1f, 1f), new Vector2(1270f, 980f), new Vector2(-20f, -20f));
+        p._heroButton = InventoryLook.Button(content, "HeroTab", InventoryLook.Text_("equipment"), new Vector2(0f, 1f), new Vector2(360f, 80f), Vector2.Zero, InventoryLook.Blue, 36f);
+        p._abilityButton = InventoryLook.Button(content, "AbilityTab", InventoryLook.Text_("abilities_and_pets"), new Vector2(0f, 1f), new Vector2(420f, 80f), new Vector2(376f, 0f), InventoryLook.Inset, 36f);
+        Modes.UI.FinishGamePopup.KeyPill(p._abilityButton.RectTransform, "Tab");
         var equipment = UiFactory.Rect(content, "Equipment");
-        equipment.Stretch();
+        equipment.Stretch(0f, 0f, 0f, 96f);
         p._equipment = equipment.Object;
+        p._heroesLayout = equipment.Object;
+        var abilities = UiFactory.Rect(content, "Abilities");
+        abilities.Stretch(0f, 0f, 0f, 96f);
+        var tab = Abilities.AbilityTabView.Build(abilities);
+        (p._abilityLayout, p._containerTop, p._containerBottom, p._abilityFade, p._abilityBackground, p._abilityLower) = (tab.Layout, tab.Top, tab.Bottom, tab.Fade, tab.Background, tab.Lower);
+        p._mainPetLayout = Pets.PetsView.Build(tab.Lower);
+        p._abilityLayout.SetActive(false);
         p._itemsTab = InventoryLook.Button(equipment, "ItemsTab", InventoryLook.Text_("items"), new Vector2(0f, 1f), new Vector2(300f, 80f), new Vector2(0f, 0f), InventoryLook.Blue, 36f);
         p._artefactsTab = InventoryLook.Button(equipment, "ArtefactsTab", InventoryLook.Text_("artefacts"), new Vector2(0f, 1f), new Vector2(300f, 80f), new Vector2(316f, 0f), InventoryLook.Inset, 36f);
-        p._closeButton = InventoryLook.Button(equipment, "Close", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), Vector2.Zero, InventoryLook.Inset, 40f);
+        p._closeButton = InventoryLook.Button(content, "Close", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), Vector2.Zero, InventoryLook.Inset, 40f);
         var list = UiFactory.Rect(equipment, "ListArea");
         list.Stretch(0, 0, 0, 100);
         p._inventoryPanel = InventoryPanel.Build(list, worn);
@@ -82,6 +101,8 @@ public sealed partial class HeroPopup
         // Beside the screen, not in it: the dungeon's survival panel opens them too.
         p._changeSquadPopup = ChangeSquadPopup.Build(parent);
         p._upgradeHeroPopup = UpgradeHeroPopup.Build(parent);
+        p._abilityUpgradePopup = Abilities.AbilityTabView.BuildPopup(parent);
+        p._petUpgradePopup = Pets.PetsView.BuildPopup(parent);
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
         return p;

@@ -32,7 +32,10 @@ public sealed partial class HeroPopup : Component
         _refresh = Refresh;
         _onUpgraded = _ => Refresh();
         _onFused = () => _inventoryPanel.InitTopPanel();
+        _updateAbilities = UpdateUI;
     }
+
+    private readonly Action _updateAbilities;
 
     // The worn slots stay in view beside the fuse screen, whose fuses may change what the hero wears.
     private readonly Action _onFused;
@@ -54,6 +57,7 @@ public sealed partial class HeroPopup : Component
     protected override void OnCreate()
     {
         _closeButton.Clicked += Hide;
+        WireAbilityTab();
         _bottomHeroSlotContainer.OpenSquadPopup = _changeSquadPopup.Open;
         _heroLayoutUpgrade.UpgradePopup = _upgradeHeroPopup;
         _changeSquadPopup.UpgradePopup = _upgradeHeroPopup;
@@ -67,6 +71,7 @@ public sealed partial class HeroPopup : Component
     protected override void OnDestroy()
     {
         _closeButton.Clicked -= Hide;
+        UnwireAbilityTab();
         _itemsTab.Clicked -= ShowItems;
         _artefactsTab.Clicked -= ShowArtefacts;
         _fuseButton.Clicked -= FuseButton_OnClick;
@@ -83,8 +88,10 @@ public sealed partial class HeroPopup : Component
         ArtefactValues.OnEquipChanged += _refresh;
         ArtefactItemPopup.OnArtefactUpgraded += _onUpgraded;
         FusePanel.OnFused += _onFused;
+        AbilityManager.OnAbilityChanged += _updateAbilities;
         _bottomHeroSlotContainer.Init();
         Refresh();
+        HeroButton_OnClick();
     }
 
     protected override void OnDisable()
@@ -94,6 +101,9 @@ public sealed partial class HeroPopup : Component
         ArtefactValues.OnEquipChanged -= _refresh;
         ArtefactItemPopup.OnArtefactUpgraded -= _onUpgraded;
         FusePanel.OnFused -= _onFused;
+        AbilityManager.OnAbilityChanged -= _updateAbilities;
+        _abilityUpgradePopup.Hide();
+        _petUpgradePopup.Hide();
     }
 
     public BottomHeroSlotContainer SquadStrip => _bottomHeroSlotContainer;
@@ -117,11 +127,24 @@ public sealed partial class HeroPopup : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
+        var input = World.Input;
         var overlaid = _upgradeHeroPopup.Object.ActiveSelf || _changeSquadPopup.Object.ActiveSelf;
-        if (!overlaid && World.Input.WasKeyPressed(Key.Left)) PreviousHero();
-        if (!overlaid && World.Input.WasKeyPressed(Key.Right)) NextHero();
+        var card = _abilityUpgradePopup.Object.ActiveSelf || _petUpgradePopup.Object.ActiveSelf;
+        if (!overlaid && !card && input.WasKeyPressed(Key.Tab))
+        {
+            if (_abilityLayout.ActiveSelf) HeroButton_OnClick();
+            else if (!_fusePanel.Object.ActiveSelf) AbilityButton_OnClick();
+            return;
+        }
+        if (!overlaid && !card && _abilityLayout.ActiveSelf) AbilityKeys(input);
+        else if (!overlaid && !card)
+        {
+            if (input.WasKeyPressed(Key.Left)) PreviousHero();
+            if (input.WasKeyPressed(Key.Right)) NextHero();
+        }
         // The squad and upgrade popups close themselves on Escape.
-        if (overlaid || !World.Input.WasKeyPressed(Key.Escape)) return;
+        if (overlaid || !input.WasKeyPressed(Key.Escape)) return;
+        if (AbilityBack()) return;
         if (_artefactPopup.DismantePopup.Object.ActiveSelf) _artefactPopup.DismantePopup.Hide();
         else if (_artefactPopup.Object.ActiveSelf) _artefactPopup.Hide();
         else if (_itemPopup.Object.ActiveSelf) _itemPopup.Hide();

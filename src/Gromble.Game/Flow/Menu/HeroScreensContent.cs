@@ -25,12 +25,16 @@ public sealed class HeroScreensContent : IPlaySceneContent
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(roots);
+        // Records the battle slot choices of the ability tab.
+        scene.CreateObject(nameof(AbilityManager)).AddComponent<AbilityManager>();
         var canvas = UiFactory.Canvas(scene, "HeroUI", SortOrder);
         var popup = HeroPopup.Build(canvas.Root);
         roots.UIManager.heroPopup = popup;
         popup.CoveredWhileOpen = roots.UIManager.BattleBlock;
         roots.UIManager.InventoryItemPopup = popup.ItemPopup;
         roots.UIManager.ArtefactItemPopup = popup.ArtefactPopup;
+        roots.UIManager.AbilityUpgradePopup = popup.AbilityUpgradePopup;
+        roots.UIManager.PetUpgradePopup = popup.PetUpgradePopup;
         var heroTab = roots.MenuUI.GetTab(UITab.TabType.Hero);
         HeroPopupButton.Create(RectTransform.Of(heroTab is null ? roots.MenuUI.Object : heroTab.Object), popup, centred: heroTab is not null);
         if (roots.MenuUI.GetTab(UITab.TabType.Dungeon) is { } dungeonTab)

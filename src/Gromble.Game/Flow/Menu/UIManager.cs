@@ -57,6 +57,18 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The PvP season's pass screen.</summary>
     public Shop.PvP.BattlePass.BattlePassPanel? PVPBattlePassPanel;
 
+    /// <summary>The ability card popup of the hero screen's ability tab.</summary>
+    public Abilities.AbilityUpgradePopup? AbilityUpgradePopup;
+
+    /// <summary>The pet card popup of the hero screen's ability tab.</summary>
+    public Pets.PetUpgradePopup? PetUpgradePopup;
+
+    /// <summary>The profile popup of the player or of an opponent.</summary>
+    public Profile.ProfilePopup? ProfilePopup;
+
+    /// <summary>The PvP popup the battle block opens.</summary>
+    public Shop.PvP.PvPPopup? PvPPopup;
+
     /// <summary>The hero screen with the equipment view.</summary>
     public HeroPopup? heroPopup;
 

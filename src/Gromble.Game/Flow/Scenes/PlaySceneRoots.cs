@@ -37,7 +37,6 @@ public sealed class PlaySceneRoots
         CurrencySpawner.UICanvas = RectTransform.Of(CurrencySpawner.Object);
         Installer = Manager<PlaySceneInstaller>(scene);
         MenuView.Build(MenuUI, UIManager, scene);
-        if (UIManager.BattleBlock is { } block) block._pvpPanel = Shop.PvP.PvPPopup.Create(RectTransform.Of(MenuUI.Object));
         GameUIView.Build(GameUI, UIManager);
         // The popups stand over every screen on a canvas of their own.
         Popups = RectTransform.Of(UiFactory.Canvas(scene, "Popups", sortOrder: 5).Object);
@@ -55,8 +54,30 @@ public sealed class PlaySceneRoots
             Menu.Chests.ChestViews.Build(RectTransform.Of(battleTab.Object), Popups, MenuUI, UIManager);
             Menu.GrowingChest.GrowingChestViews.Build(RectTransform.Of(battleTab.Object), Popups, MenuUI, UIManager);
         }
+        BuildPvPPopup();
+        BuildProfile();
         GameUI._finishBossPopup ??= FinishBossPopup.Build(Popups);
         GameUI._surviveFinishPopup ??= Modes.Survive.UI.FinishPopup.Build(Popups);
+    }
+
+    // The hero screen's squad popup, made later by the hero screens' content, opens over it.
+    private void BuildPvPPopup()
+    {
+        var ui = UIManager;
+        var pvp = Shop.PvP.PvPPopup.Build(Popups, () => ui.heroPopup?.ChangeSquadPopup);
+        pvp.CoveredWhileOpen = ui.BattleBlock;
+        pvp.BotPanel = MenuUI.UiBotPanel;
+        ui.PvPPopup = pvp;
+        if (ui.BattleBlock is { } block) block._pvpPanel = pvp;
+    }
+
+    private void BuildProfile()
+    {
+        var ui = UIManager;
+        var popup = Menu.Profile.ProfileView.BuildPopup(Popups);
+        popup.CoveredWhileOpen = ui.BattleBlock;
+        ui.ProfilePopup = popup;
+        Menu.Profile.ProfileView.BuildButton(RectTransform.Of(MenuUI._menuRoot!), () => ui.ProfilePopup);
     }
 
     public AudioManager AudioManager { get; }

@@ -23,7 +23,9 @@ public sealed class AbilityUIPropertySlot : Component
         if (_currentValueTxt is not null) _currentValueTxt.Text = current;
         if (_nextValueTxt is not null) _nextValueTxt.Text = Green(next);
         _arrow?.SetActive(!string.IsNullOrWhiteSpace(next));
-        if (_icon is not null) _icon.Sprite = icon;
+        if (_icon is null) return;
+        _icon.Sprite = icon;
+        _icon.Object.SetActive(!string.IsNullOrEmpty(icon));
     }
 
     /// <summary>Writes only the next-value label (the evolution panel's bonus rows).</summary>

@@ -18,6 +18,7 @@ internal static class InventoryLook
     public static readonly UiColor Green = new(0.2f, 0.62f, 0.3f);
     public static readonly UiColor Red = new(0.78f, 0.26f, 0.24f);
     public static readonly UiColor Blue = new(0.24f, 0.42f, 0.78f);
+    public static readonly UiColor Orange = new(0.93f, 0.55f, 0.16f);
     public static readonly UiColor Dot = new(0.95f, 0.2f, 0.2f);
     public static readonly UiColor Fade = new(0.05f, 0.05f, 0.08f, 0.6f);
 

@@ -188,30 +188,42 @@ public sealed class TutorialManager : Component
         }, showBlockers: true);
     }
 
+    // The hero screen's ability tab button.
     private void StartClickToBottomAbility()
     {
         Step(nameof(StartClickToBottomAbility));
-        // Without the abilities screen its three steps cannot be shown: the tutorial moves past them.
-        if (ClickToBottomAbility.HighlighButton is null)
+        var target = ClickToBottomAbility.HighlighButton ?? _uiManager.heroPopup?.AbilityTabButton;
+        // Without the abilities screen its steps cannot be shown: the tutorial moves past them.
+        if (target is null)
         {
             Log.Info("[Tutorial] The abilities screen is not in this scene; its steps are passed.");
             _uiManager.TutorialHighlightPanel?.Hide();
             FinishAbilitySteps();
             return;
         }
-        HighlightButton(ClickToBottomAbility, StartClickToEquipButton, showBlockers: true);
+        HighlightButton(target, StartClickToEquipButton, showBlockers: true);
     }
 
+    // The first owned ability of the tab's list.
     private void StartClickToEquipButton()
     {
         Step(nameof(StartClickToEquipButton));
-        HighlightButton(ClickToEquipButton, StartClickToEmptySlot, showBlockers: true);
+        var slot = _uiManager.heroPopup?.BottomAbilityContainer.Slots.FirstOrDefault();
+        HighlightButton(ClickToEquipButton.HighlighButton ?? slot?.OwnButton, () => StartClickToSelectButton(slot), showBlockers: true);
+    }
+
+    // That ability's choose button.
+    private void StartClickToSelectButton(AbilitySlot? slot)
+    {
+        Step(nameof(StartClickToSelectButton));
+        HighlightButton(slot?.ButtonChoose, StartClickToEmptySlot, showBlockers: true);
     }
 
     private void StartClickToEmptySlot()
     {
         Step(nameof(StartClickToEmptySlot));
-        HighlightButton(ClickToEmptySlot, FinishAbilitySteps, showBlockers: true);
+        var first = _uiManager.heroPopup?.TopAbilityContainer.AbilitySlots.FirstOrDefault()?.OwnButton;
+        HighlightButton(ClickToEmptySlot.HighlighButton ?? first, FinishAbilitySteps, showBlockers: true);
     }
 
     private void FinishAbilitySteps()

@@ -77,6 +77,15 @@ public sealed class BattlePassWidget : Singleton<BattlePassWidget>, ICurrencySpa
     /// <summary>Opens the PvP pass screen.</summary>
     public void OnClick() => _uiManager.PVPBattlePassPanel?.Show();
 
+    // Y opens the PvP pass from the menu while no screen or popup covers the menu.
+    protected override void OnUpdate(in FrameTime time)
+    {
+        if (!World.Input.WasKeyPressed(Engine.Input.Key.Y) || _uiManager.MenuUI?.IsPopupShown == true) return;
+        if (_uiManager.PVPBattlePassPanel is { IsShown: true } || _uiManager.BattlePassPanel is { IsShown: true }) return;
+        if (_uiManager.PvPPopup is { Object.ActiveSelf: true }) return;
+        OnClick();
+    }
+
     /// <summary>Draws the wins plus those still flying, rolled back over earlier levels when below 0.</summary>
     public void UpdateWidget()
     {
