@@ -37,8 +37,8 @@ public sealed class TabsTests
             content: [new Flow.Progression.Offers.OffersContent(), new MenuRailsContent()]);
         var rails = new List<BattleTabOnly>();
         menu.Get<MenuUI>().Object.GetComponentsInChildren(rails, includeInactive: true);
-        // The treasure road, mail, offers and defeat-offer buttons, and the pass widget.
-        Assert.Equal(5, rails.Sum(r => r.Object.Transform.Children.Count));
+        // The profile, treasure road, mail, offers and defeat-offer buttons, and the pass widget.
+        Assert.Equal(6, rails.Sum(r => r.Object.Transform.Children.Count));
         menu.Host.Step();
         Assert.All(rails, r => Assert.True(Group(r) is { Alpha: 1f, BlocksRaycasts: true }));
 

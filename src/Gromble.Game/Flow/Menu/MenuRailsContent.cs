@@ -13,6 +13,7 @@ public sealed class MenuRailsContent : IPlaySceneContent
         if (menu.GetTab(UITab.TabType.Main) is not { } battleTab) return;
         Component?[] rails =
         [
+            menu.Object.GetComponentInChildren<Profile.PlayerInfoPreview>(includeInactive: true),
             menu.Object.GetComponentInChildren<Progression.TreasureRoad.TreasureRoadButton>(includeInactive: true),
             menu.Object.GetComponentInChildren<Progression.Offers.DefeatOfferButton>(includeInactive: true),
             menu.Object.GetComponentInChildren<Shop.Offers.OffersButton>(includeInactive: true),

@@ -22,7 +22,8 @@ public static class ProfileView
         ArgumentNullException.ThrowIfNull(menu);
         var holder = UiFactory.Rect(menu, nameof(PlayerInfoPreview));
         holder.Stretch();
-        var face = HudStyle.Image(holder, "Face", HudStyle.ButtonFace, new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(40f, -130f), radius: 75f);
+        var face = HudStyle.Image(holder, "Face", HudStyle.ButtonFace, new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(40f, -110f), radius: 75f);
+        face.RectTransform.LocalScale = new Vector2(MenuRail.Scale);
         face.RaycastTarget = true;
         var button = face.Object.AddComponent<HudButton>();
         var avatar = HudStyle.Image(face.RectTransform, "Avatar", UiColor.White, new Vector2(0.5f), new Vector2(118f, 118f), Vector2.Zero);

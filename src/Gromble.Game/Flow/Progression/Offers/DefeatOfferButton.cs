@@ -98,7 +98,7 @@ public sealed class DefeatOfferButton : Component
         ArgumentNullException.ThrowIfNull(menu);
         var holder = UiFactory.Rect(menu, nameof(DefeatOfferButton));
         holder.Stretch();
-        var face = HudStyle.Image(holder, "Face", new UiColor(0.55f, 0.16f, 0.14f, 0.95f), new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(40f, -515f), radius: 30f);
+        var face = HudStyle.Image(holder, "Face", new UiColor(0.55f, 0.16f, 0.14f, 0.95f), new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(175f, -380f), radius: 30f);
         // The menu's left rail: side buttons at four-fifths size, one under the other.
         face.RectTransform.LocalScale = new Vector2(Menu.MenuRail.Scale);
         face.RaycastTarget = true;

@@ -25,7 +25,7 @@ public static class TreasureRoadView
         ArgumentNullException.ThrowIfNull(menu);
         var holder = UiFactory.Rect(menu, nameof(TreasureRoadButton));
         holder.Stretch();
-        var face = HudStyle.Image(holder, "Face", HudStyle.ButtonFace, new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(40f, -110f), radius: 30f);
+        var face = HudStyle.Image(holder, "Face", HudStyle.ButtonFace, new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(40f, -245f), radius: 30f);
         // The menu's left rail: side buttons at four-fifths size, one under the other.
         face.RectTransform.LocalScale = new Vector2(MenuRail.Scale);
         face.RaycastTarget = true;

@@ -54,7 +54,7 @@ public sealed class OffersButton : Component
         ArgumentNullException.ThrowIfNull(market);
         var holder = UiFactory.Rect(menu, nameof(OffersButton));
         holder.Stretch();
-        var face = HudStyle.Image(holder, "Face", HudStyle.ButtonFace, new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(40f, -245f), radius: 30f);
+        var face = HudStyle.Image(holder, "Face", HudStyle.ButtonFace, new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(40f, -380f), radius: 30f);
         // The menu's left rail: side buttons at four-fifths size, one under the other.
         face.RectTransform.LocalScale = new Vector2(Menu.MenuRail.Scale);
         face.RaycastTarget = true;
