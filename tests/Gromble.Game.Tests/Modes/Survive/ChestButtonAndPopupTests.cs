@@ -3,7 +3,7 @@ using Gromble.Game.Tests.Battle;
 
 namespace Gromble.Game.Tests.Modes.Survive;
 
-public sealed class ChestPieceTests
+public sealed class ChestButtonAndPopupTests
 {
     [Theory]
     [InlineData(4, 4)]
