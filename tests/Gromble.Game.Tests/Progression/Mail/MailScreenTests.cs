@@ -105,12 +105,12 @@ public sealed class MailScreenTests
     [Fact]
     public void An_event_mail_grants_its_place_and_the_frame_of_its_theme_once()
     {
-        // Place 2 of the third theme: gems, gold, an epic hero card and the theme's podium frame.
+        // Place 2 of the third theme: the theme's podium frame, gems and an epic hero card.
         using var f = MenuFixture.Open(d => d.Event.LeaderboardRewards.Add(Record(Kind.Season, 999, 2, 2)));
         var popup = Popup(f);
         popup.Open(popup.Slots[0]);
         var layout = popup.PreviewPanel!.RewardLayout!;
-        Assert.Equal([("gem", 350), ("gold", 15000), ("random_hero_epic", 1), ("frame_event_3", 1)], layout.Rewards.Select(r => (r.resource, r.count)));
+        Assert.Equal([("frame_event_3", 1), ("gem", 350), ("random_hero_epic", 1)], layout.Rewards.Select(r => (r.resource, r.count)));
         var (gems, coins) = (SaveManager.Data.gems, SaveManager.Data.coins);
 
         layout.Claim();
@@ -118,7 +118,7 @@ public sealed class MailScreenTests
         popup.Open(popup.Slots[0]);
         layout.Claim();
 
-        Assert.Equal((gems + 350, coins + 15000), (SaveManager.Data.gems, SaveManager.Data.coins));
+        Assert.Equal((gems + 350, coins), (SaveManager.Data.gems, SaveManager.Data.coins));
         Assert.Equal(gems + 350, MenuFixture.Stored("gems").GetInt64());
         Assert.Contains("frame_event_3", SaveManager.Data.PlayerProfile.BoughtFrames);
         Assert.True(MenuFixture.Stored("Event").GetProperty("LeaderboardRewards")[0].GetProperty("IsClaimed").GetBoolean());
