@@ -1,4 +1,5 @@
 using Gromble.Engine.Services;
+using Gromble.Game.Balance;
 using Gromble.Game.Balance.Events;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Balance.Visuals;
@@ -108,5 +109,25 @@ public sealed class EventSeasonRewardTests
         Assert.Equal(expected, error);
         Assert.Same(before, table.SeasonRewards);
         Assert.Equal(["gem 10", "frame_a 1"], Rewards(table.GetRewardsByPlace(1, 0)));
+    }
+
+    [Fact]
+    public void The_shipped_table_pays_every_board_place_and_each_theme_has_its_own_frame()
+    {
+        var configs = new Configs();
+        BakedConfigs.Load(configs, Fixtures.ContentRoot);
+        configs.ResourceConfig.UseOwners(configs);
+        var table = configs.EventSeasonRewardConfig;
+        table.Catalogue = configs.ResourceConfig;
+
+        var frames = table.FramesByThemes;
+        Assert.Equal(configs.EventConfig.Data.Themes.Length, frames.Count);
+        Assert.Equal(frames.Count, frames.Distinct().Count());
+        Assert.All(frames, f => Assert.IsType<FrameResource>(configs.ResourceConfig.FindResource(f)));
+        for (var theme = 0; theme < frames.Count; theme++)
+        {
+            Assert.Contains(frames[theme], Rewards(table.GetRewardsByPlace(1, theme)).Select(r => r.Split(' ')[0]));
+            for (var place = 1; place <= 50; place++) Assert.NotEmpty(table.GetRewardsByPlace(place, theme));
+        }
     }
 }
