@@ -56,6 +56,7 @@ internal static class StartScenes
         ["ui-treasure-road"] = context => StartGame(context, GameScenes.Play, new TreasureRoadShowcase()),
         ["ui-mail"] = context => StartGame(context, GameScenes.Play, new MailShowcase(detail: false)),
         ["ui-mail-detail"] = context => StartGame(context, GameScenes.Play, new MailShowcase(detail: true)),
+        ["ui-mail-event"] = context => StartGame(context, GameScenes.Play, new MailShowcase(detail: true, eventMail: true)),
         ["ui-battle-pass"] = context => StartGame(context, GameScenes.Play, new BattlePassShowcase(BattlePassShowcase.Screen.Main)),
         ["ui-pvp-battle-pass"] = context => StartGame(context, GameScenes.Play, new BattlePassShowcase(BattlePassShowcase.Screen.PvP)),
         ["ui-event-battle-pass"] = context => StartGame(context, GameScenes.Play, new BattlePassShowcase(BattlePassShowcase.Screen.Event)),

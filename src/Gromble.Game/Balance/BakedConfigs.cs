@@ -36,6 +36,7 @@ public static class BakedConfigs
         "EventQuestsConfig",
         "EventRouletteConfig",
         "EventRouletteSpinRewardConfig",
+        "EventSeasonRewardConfig",
         "ErasSettings",
         "ExtraLifeConfig",
         "FxConfig",

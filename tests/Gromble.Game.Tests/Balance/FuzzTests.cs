@@ -77,6 +77,7 @@ public sealed class FuzzTests
         Gromble.Game.Balance.Resources.CurrencyInfoConfig currencies => currencies.CurrencyDatas,
         Gromble.Game.Balance.Chests.GrowingChestConfig growing => growing.Datas,
         Gromble.Game.Balance.Events.TreasureRoadConfig road => road.CommonOffer,
+        Gromble.Game.Balance.Events.EventSeasonRewardConfig season => season.SeasonRewards,
         Gromble.Game.Balance.Texts.LocalizationConfig texts => texts.Items,
         Gromble.Game.Balance.Offers.OfferContainerConfig offers => offers.Offers,
         Gromble.Game.Balance.Resources.RandomHeroCardConfig heroes =>

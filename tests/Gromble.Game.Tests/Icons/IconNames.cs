@@ -13,6 +13,9 @@ internal static partial class IconNames
     [GeneratedRegex("icon|sprite|frame|^background$|^flag$", RegexOptions.IgnoreCase)]
     private static partial Regex PictureField();
 
+    // Fields whose name looks like a picture's but that hold catalogue resource names (their icons are checked with the resource).
+    private static readonly HashSet<string> ResourceNameFields = new(StringComparer.Ordinal) { "_framesByThemes" };
+
     // Literals in code that name a picture: assigned to a sprite, or in one of the map's name families;
     // not the start of a name built with "+", nor an interpolated template.
     [GeneratedRegex("""Sprite\s*=\s*"(?<name>[^"]+)"|(?<![$@])"(?<name>(?:icon_|icons/|ui/|avatars/)[^"]+)"(?!\s*\+)""")]
@@ -51,7 +54,8 @@ internal static partial class IconNames
                 var i = 0;
                 foreach (var item in e.EnumerateArray()) Walk(item, $"{path}[{i++}]", field, config, found);
                 break;
-            case JsonValueKind.String when field is not null && PictureField().IsMatch(field) && !field.EndsWith("Fx", StringComparison.Ordinal):
+            case JsonValueKind.String when field is not null && PictureField().IsMatch(field) && !field.EndsWith("Fx", StringComparison.Ordinal)
+                                           && !ResourceNameFields.Contains(field):
                 var name = e.GetString();
                 if (!string.IsNullOrEmpty(name)) found.Add(new IconReference(name, $"{config}: {path}, field '{field}'"));
                 break;

@@ -51,6 +51,29 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
+    public void Every_place_of_the_wheel_board_shows_its_season_rewards_and_the_podium_the_frame_of_the_seasons_theme()
+    {
+        using var run = Start();
+        EventBotGenerator.Bots = EventBots([.. Enumerable.Range(0, 49).Select(i => 1000 - i * 10)]);
+        SaveManager.Data.Event.Season.WheelEvent.TotalSpins = 0;
+        var theme = run.Active.Container!.Resolve<EventManager>().GetThemeIndex(SaveManager.Data.Event.Season.Season);
+        var popup = Popup(run);
+        popup.Show(Wheel(run));
+        run.Host.Step(2);
+
+        var table = Configs.Instance!.EventSeasonRewardConfig;
+        var rows = popup.Rows;
+        Assert.Equal(50, rows.Count);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var shown = rows[i].RewardCells.Where(c => c.Object.ActiveSelf).Select(c => c._icon!.Sprite).ToArray();
+            Assert.NotEmpty(shown);
+            Assert.Equal(table.GetRewardsByPlace(i + 1, theme).Select(r => r.Resource?.Icon), shown);
+        }
+        Assert.All(popup.Podium, p => Assert.Equal("ui/frames/event_" + (theme + 1), p!.RewardCells[0]._icon!.Sprite));
+    }
+
+    [Fact]
     public void The_daily_board_ranks_daily_points_and_the_season_board_season_points()
     {
         using var run = Start();

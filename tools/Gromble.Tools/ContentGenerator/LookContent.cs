@@ -64,7 +64,11 @@ internal static class LookContent
         ];
         FrameResource[] other = [.. Enumerable.Range(1, 5).Select(a =>
             Named(new FrameResource { Id = $"frame_arena_{a}", unlockType = FrameResource.UnlockType.PVPArena, ArenaNo = a }, $"frame_arena_{a}", ResourceType.Frame,
-                icon: $"ui/frames/arena_{a}"))];
+                icon: $"ui/frames/arena_{a}")),
+            // One frame per event theme, won on the wheel board's podium.
+            .. Enumerable.Range(1, 4).Select(t =>
+            Named(new FrameResource { Id = $"frame_event_{t}", unlockType = FrameResource.UnlockType.Event }, $"frame_event_{t}", ResourceType.Frame,
+                icon: $"ui/frames/event_{t}"))];
         set.Baked("ProfileConfig", new ProfileConfig { Frames = new() { PaidFrames = paid, OtherFrames = other } });
     }
 

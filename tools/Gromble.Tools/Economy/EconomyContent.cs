@@ -24,6 +24,7 @@ public static class EconomyContent
         [nameof(Configs.GrowingChestConfig)] = EconomyPages.GrowingChest,
         [nameof(Configs.BattlePassConfig)] = EconomyPages.MainBattlePass,
         [nameof(Configs.TreasureRoadConfig)] = EconomyPages.TreasureRoad,
+        [nameof(Configs.EventSeasonRewardConfig)] = EconomyPages.EventSeasonRewards,
     };
 
     /// <summary>Regenerates everything under <paramref name="contentRoot"/>; returns the failures (empty when all baked).</summary>

@@ -137,6 +137,14 @@ internal static class EconomyPages
         return sb.ToString();
     }
 
+    // The event wheel board's 50 places. The podium gets the theme's frame first (the row names the first theme's
+    // frame; the season's theme decides which is given), then gems and a hero card, so the board's reward cells show
+    // them all; the other places get gems and gold falling with the place.
+    public static string EventSeasonRewards() =>
+        ",season_reward,,\n,Place,Type,Count\n" +
+        ",1-3,frame_event_1,1\n,1,gem,500\n,2,gem,350\n,3,gem,250\n,1,random_hero_legendary,1\n,2-3,random_hero_epic,1\n" +
+        ",4-10,gem,150\n,4-10,gold,6000\n,11-20,gem,80\n,11-20,gold,3000\n,21-35,gem,40\n,21-35,gold,1500\n,36-50,gold,800\n";
+
     // Levels get about a third dearer each; the pool favours gold and common cards.
     public static string GrowingChest()
     {

@@ -36,6 +36,10 @@ public static class EventContent
         var daily = new EventDailyRewardConfig();
         daily.SetDays(Daily());
         BakedConfigs.Write(contentRoot, nameof(Configs.EventDailyRewardConfig), daily);
+        // The season rewards' rows come from their page; only the frame of each theme is authored here.
+        var season = new EventSeasonRewardConfig();
+        season.SetFramesByThemes(["frame_event_1", "frame_event_2", "frame_event_3", "frame_event_4"]);
+        BakedConfigs.Write(contentRoot, nameof(Configs.EventSeasonRewardConfig), season);
     }
 
     // Ten levels, each a little dearer; the gold tier gives twice the free count, the diamond tier four times.

@@ -93,13 +93,35 @@ public sealed class MailScreenTests
         Assert.True(Dot(f));
 
         popup.Open(popup.Slots[2]);
-        Assert.Empty(layout.Rewards);
+        Assert.NotEmpty(layout.Rewards);
         layout.Claim();
         popup.Open(popup.Slots[0]);
         layout.Claim();
 
         Assert.True(MenuFixture.Stored("Event").GetProperty("LeaderboardRewards")[0].GetProperty("IsClaimed").GetBoolean());
         Assert.False(Dot(f));
+    }
+
+    [Fact]
+    public void An_event_mail_grants_its_place_and_the_frame_of_its_theme_once()
+    {
+        // Place 2 of the third theme: the theme's podium frame, gems and an epic hero card.
+        using var f = MenuFixture.Open(d => d.Event.LeaderboardRewards.Add(Record(Kind.Season, 999, 2, 2)));
+        var popup = Popup(f);
+        popup.Open(popup.Slots[0]);
+        var layout = popup.PreviewPanel!.RewardLayout!;
+        Assert.Equal([("frame_event_3", 1), ("gem", 350), ("random_hero_epic", 1)], layout.Rewards.Select(r => (r.resource, r.count)));
+        var (gems, coins) = (SaveManager.Data.gems, SaveManager.Data.coins);
+
+        layout.Claim();
+        layout.Claim();
+        popup.Open(popup.Slots[0]);
+        layout.Claim();
+
+        Assert.Equal((gems + 350, coins), (SaveManager.Data.gems, SaveManager.Data.coins));
+        Assert.Equal(gems + 350, MenuFixture.Stored("gems").GetInt64());
+        Assert.Contains("frame_event_3", SaveManager.Data.PlayerProfile.BoughtFrames);
+        Assert.True(MenuFixture.Stored("Event").GetProperty("LeaderboardRewards")[0].GetProperty("IsClaimed").GetBoolean());
     }
 
     [Fact]
