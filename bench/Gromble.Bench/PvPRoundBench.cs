@@ -26,12 +26,23 @@ namespace Gromble.Bench;
 [InvocationCount(1)]
 public class PvPRoundBench
 {
-    public const int MeasuredFrames = 240;
+    public const int MeasuredFrames = 480;
 
     // The first arena (0-based) whose opponents field four heroes; the player's heroes are at its opponents' levels, so the round is a fight.
     private const int Arena = 6, HeroLevel = 19;
 
     private HeadlessHost? _host;
+
+    // A few rounds are too few calls for the JIT to finish tiering the battle's code: throwaway rounds first,
+    // or the figure measures the JIT rather than the fight.
+    [GlobalSetup]
+    public void WarmUp()
+    {
+        for (var i = 0; i < WarmRounds; i++)
+            using (var warm = Build()) warm.Step(MeasuredFrames);
+    }
+
+    private const int WarmRounds = 4;
 
     [IterationSetup]
     public void FreshRound()
@@ -108,11 +119,10 @@ public class PvPRoundBench
 
     private static PvPFightController Controller(HeadlessHost host) => host.World.Scenes.Active!.Container!.Resolve<PvPFightController>();
 
-    /// <summary>A plain run: the mean frame time and bytes allocated per frame over the measured stretch, and how long the round lasts.</summary>
+    /// <summary>A plain run: the mean frame time and bytes allocated per frame over the measured stretch, and how many frames the round lasted.</summary>
     public static void Quick()
     {
-        // A throwaway round first, so the measured one does not pay for the JIT.
-        using (var warm = Build()) warm.Step(MeasuredFrames);
+        new PvPRoundBench().WarmUp();
         using var host = Build();
         var started = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
