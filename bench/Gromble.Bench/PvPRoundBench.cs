@@ -19,8 +19,8 @@ namespace Gromble.Bench;
 /// <summary>
 /// One frame of a PvP round with four heroes a side (the fourth round, played up to by winning and losing
 /// the first three), at the fight's double speed on the headless host, with the shipped hero bodies and the
-/// opponent's abilities and pets. Each iteration measures the opening stretch of a fresh fourth round, short
-/// enough that no side has fallen yet.
+/// opponent's abilities and pets. Each iteration measures the opening stretch of a fresh fourth round (the
+/// round lasts about 540 frames), still being fought when the stretch ends.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
