@@ -10,6 +10,7 @@ internal static class Program
         {
             BattleBench.Quick();
             PetBench.Quick();
+            PvPRoundBench.Quick();
             return;
         }
         if (args.Length is 1 or 2 && args[0] == "--window")

@@ -140,15 +140,13 @@ public sealed partial class HeroConfig : RemoteConfigObject
         return null;
     }
 
+    // The names once: the lookup runs on every hit in a battle, and naming each value anew allocated a string per value.
+    private static readonly Dictionary<string, HeroId> IdsByName = Enum.GetValues<HeroId>().ToDictionary(static v => v.ToString(), StringComparer.Ordinal);
+
     private static bool TryParseId(string? id, out HeroId heroId)
     {
         heroId = default;
-        if (string.IsNullOrEmpty(id)) return false;
-        foreach (var value in Enum.GetValues<HeroId>())
-        {
-            if (string.Equals(value.ToString(), id, StringComparison.Ordinal)) { heroId = value; return true; }
-        }
-        return false;
+        return !string.IsNullOrEmpty(id) && IdsByName.TryGetValue(id, out heroId);
     }
 
     /// <summary>The hero rows and the campaign penalty table (editor data the import keeps).</summary>

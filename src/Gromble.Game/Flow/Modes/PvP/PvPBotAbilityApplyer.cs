@@ -19,6 +19,9 @@ public sealed class PvPBotAbilityApplyer
 
     private readonly Dictionary<string, float> _cooldowns = new(StringComparer.Ordinal);
     private readonly List<string> _abilityQueue = [];
+    // Scratch lists reused by every tick, so a fought round allocates nothing.
+    private readonly List<string> _cooldownIds = [];
+    private readonly List<CombatActor> _ready = [];
     private readonly PvPConfig _pvpConfig;
     private readonly PvPFightController _pvpFightController;
     private readonly HeroAbilityApplier _heroAbilityApplier;
@@ -78,7 +81,9 @@ public sealed class PvPBotAbilityApplyer
             return;
         }
         // Cooldowns run down once per pass only, so not while the routine pauses after a cast.
-        foreach (var id in _cooldowns.Keys.ToArray())
+        _cooldownIds.Clear();
+        _cooldownIds.AddRange(_cooldowns.Keys);
+        foreach (var id in _cooldownIds)
             if ((_cooldowns[id] -= delta) <= 0f) _cooldowns.Remove(id);
 
         var caster = FindCaster(_abilityQueue[_currentIndex]);
@@ -99,15 +104,16 @@ public sealed class PvPBotAbilityApplyer
     // The queued hero when it stands and is ready, else any ready live opponent hero.
     private CombatActor? FindCaster(string queued)
     {
-        foreach (var unit in _combatActorContainer.EnemiesUnits)
-            if (unit is CombatActor actor && !actor.IsDie && actor is IHero hero && hero.HeroId == queued)
+        var units = _combatActorContainer.EnemiesUnits;
+        for (var i = 0; i < units.Count; i++)
+            if (units[i] is CombatActor actor && !actor.IsDie && actor is IHero hero && hero.HeroId == queued)
             {
                 if (IsAbilityReady(queued)) return actor;
                 break;
             }
-        var ready = new List<CombatActor>();
-        foreach (var unit in _combatActorContainer.EnemiesUnits)
-            if (unit is CombatActor actor && !actor.IsDie && actor is IHero hero && IsAbilityReady(hero.HeroId)) ready.Add(actor);
-        return ready.Count == 0 ? null : ready[SharedRandom.Range(0, ready.Count)];
+        _ready.Clear();
+        for (var i = 0; i < units.Count; i++)
+            if (units[i] is CombatActor actor && !actor.IsDie && actor is IHero hero && IsAbilityReady(hero.HeroId)) _ready.Add(actor);
+        return _ready.Count == 0 ? null : _ready[SharedRandom.Range(0, _ready.Count)];
     }
 }

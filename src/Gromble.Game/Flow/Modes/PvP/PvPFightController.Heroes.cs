@@ -46,8 +46,9 @@ public sealed partial class PvPFightController
     {
         var heroes = isEnemy ? _combatActorContainer.EnemyHeroes : _combatActorContainer.OurHeroes;
         var sum = 0f;
-        foreach (var hero in heroes)
-            if (hero.HasHealth) sum += hero.HealthComponent.CurrentHp;
+        // Indexed: the HP bars ask every step, and a foreach over the list's interface allocates.
+        for (var i = 0; i < heroes.Count; i++)
+            if (heroes[i].HasHealth) sum += heroes[i].HealthComponent.CurrentHp;
         return MathF.Round(sum, MidpointRounding.ToEven);
     }
 

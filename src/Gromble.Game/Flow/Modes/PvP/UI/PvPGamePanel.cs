@@ -197,8 +197,18 @@ public sealed class PvPGamePanel : Component
         var theirs = _pvpManager.GetSumHp(true);
         if (_playerHpSlider is not null) { _playerHpSlider.MaxValue = MathF.Max(_playerHpSlider.MaxValue, ours); _playerHpSlider.Value = ours; }
         if (_enemyHpSlider is not null) { _enemyHpSlider.MaxValue = MathF.Max(_enemyHpSlider.MaxValue, theirs); _enemyHpSlider.Value = theirs; }
-        if (_playerHp is not null) _playerHp.Text = ours.ToString("0", CultureInfo.InvariantCulture);
-        if (_enemyHp is not null) _enemyHp.Text = theirs.ToString("0", CultureInfo.InvariantCulture);
+        ShowNumber(_playerHp, ours, ref _shownOurHp);
+        ShowNumber(_enemyHp, theirs, ref _shownEnemyHp);
+    }
+
+    // The numbers change a few times a second but are asked for every step: a new text only when one did.
+    private float _shownOurHp = float.NaN, _shownEnemyHp = float.NaN, _shownEnergy = float.NaN;
+
+    private static void ShowNumber(Label? label, float value, ref float shown)
+    {
+        if (label is null || value.Equals(shown)) return;
+        shown = value;
+        label.Text = value.ToString("0", CultureInfo.InvariantCulture);
     }
 
     private void ShowBanner(int round, RoundBanner kind)
@@ -217,7 +227,7 @@ public sealed class PvPGamePanel : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (_energy is not null) _energy.Text = _pvpManager.OurEnergy.Count.ToString(CultureInfo.InvariantCulture);
+        ShowNumber(_energy, _pvpManager.OurEnergy.Count, ref _shownEnergy);
         if (_energySlider is not null) _energySlider.Value = _pvpManager.OurEnergy.FillProgress;
         if (!_timerActive) return;
         // The round timer counts real seconds although the fight runs at double speed.
