@@ -50,7 +50,7 @@ public sealed class EventGamesScreensTests
         using var s = OnWheel(3);
         var wheel = s.Wheel;
         var panel = s.Registry.RewardPreviewPanel!;
-        s.Press(Key.S);
+        s.Press(Key.Space); // Space spins once, as S does
         Assert.Equal(2, Wallet.EventWheelSpinToken.Count);
         Assert.Equal(1, s.Save.Event.Season.WheelEvent.TotalSpins);
         Assert.True(wheel.IsSpinning);

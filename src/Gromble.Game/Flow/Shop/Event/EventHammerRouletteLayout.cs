@@ -98,7 +98,7 @@ public sealed class EventHammerRouletteLayout : Component
     protected override void OnUpdate(in FrameTime time)
     {
         var input = World.Input;
-        if (input.WasKeyPressed(Key.B)) Auto_BtnClick();
+        if (input.WasKeyPressed(Key.B) || input.WasKeyPressed(Key.Space)) Auto_BtnClick();
         else if (input.WasKeyPressed(Key.N) && IsRefreshShown) UpdateField_BtnClick();
     }
 

@@ -123,7 +123,7 @@ public sealed class EventWheelRouletteLayout : Component
     protected override void OnUpdate(in FrameTime time)
     {
         var input = World.Input;
-        if (input.WasKeyPressed(Key.S)) Spin_BtnClick(1);
+        if (input.WasKeyPressed(Key.S) || input.WasKeyPressed(Key.Space)) Spin_BtnClick(1);
         else if (input.WasKeyPressed(Key.T)) Spin_BtnClick(10);
         else if (input.WasKeyPressed(Key.K)) _skipAnimationToggle?.Switch();
         if (!_isSpinning || World.Clock.Time < _nextStepAt) return;
