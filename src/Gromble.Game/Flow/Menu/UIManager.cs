@@ -66,6 +66,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The profile popup of the player or of an opponent.</summary>
     public Profile.ProfilePopup? ProfilePopup;
 
+    /// <summary>The live-event screen.</summary>
+    public Shop.Event.EventUI? EventUI;
+
     /// <summary>The PvP popup the battle block opens.</summary>
     public Shop.PvP.PvPPopup? PvPPopup;
 

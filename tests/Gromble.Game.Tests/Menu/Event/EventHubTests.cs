@@ -187,4 +187,39 @@ public sealed class EventHubTests
         s.Press(Key.E);
         Assert.False(s.UI.IsShown);
     }
+
+    [Fact]
+    public void A_pet_not_yet_found_leads_to_the_event_while_its_own_theme_runs_and_names_its_event_otherwise()
+    {
+        using var s = new EventScreens();
+        s.At(EventScreens.T0.AddDays(9));
+        var theme = s.Events.GetThemeIndex(s.Events.GetCurrentSeason());
+        var slots = s.Run.World.FindAll<Flow.Menu.Pets.PetSlot>(includeInactive: true);
+        foreach (var slot in slots) slot.UpdateUI();
+        var own = slots.Where(p => p._eventThemeId == theme && Domain.Pets.PetValues.GetSaveData(p.Id) is not { Level: >= 0 }).ToList();
+        var others = slots.Where(p => p._eventThemeId != theme && Domain.Pets.PetValues.GetSaveData(p.Id) is not { Level: >= 0 }).ToList();
+        Assert.NotEmpty(own);
+        Assert.NotEmpty(others);
+        Assert.All(own, p => Assert.True(p.GetShown && !p.HintShown));
+        Assert.All(others, p => Assert.True(p.HintShown && !p.GetShown));
+
+        own[0].GetButon_OnClick();
+        Assert.True(s.UI.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_event_heros_card_leads_to_the_event_while_its_theme_runs()
+    {
+        using var s = new EventScreens();
+        s.At(EventScreens.T0.AddDays(9));
+        var theme = s.Events.GetThemeIndex(s.Events.GetCurrentSeason());
+        var hero = theme switch { 1 => "wolframe", 2 => "winteris", _ => "dravok" };
+        var card = s.Run.World.FindAll<Flow.Menu.Heroes.HeroSlot>(includeInactive: true).FirstOrDefault(c => c.ID == hero);
+        Assert.NotNull(card);
+        card.UpdateUI();
+        Assert.True(card.GetItShown && !card.HintShown);
+
+        card.GetItButton_OnClick();
+        Assert.True(s.UI.Object.ActiveSelf);
+    }
 }

@@ -51,7 +51,11 @@ public sealed class HeroSlot : Component
     private ResourceConfig _resourceConfig = null!;
     private RareVisualConfigData _rareVisualConfigData = null!;
     private ChangeSquadPopup _popup = null!;
-    private bool _isEvent, _isGrowingChest, _isPack;
+    private bool _isEvent, _isGrowingChest, _isPack, _isBattlePass;
+    private UIManager? _uiManager;
+    private Domain.Progression.Event.EventManager? _eventManager;
+    private Balance.Events.EventConfig? _eventConfig;
+    private Balance.Chests.GrowingChestConfig? _growingChestConfig;
     private readonly Action _refresh;
     private readonly Action<string> _refreshFor;
     private readonly Action<HeroSlot> _onPanelOpened;
@@ -63,6 +67,15 @@ public sealed class HeroSlot : Component
         _refreshFor = _ => UpdateUI();
         _onPanelOpened = OnPanelOpened;
         _hidePanel = () => SetActiveSurvivalEquipPanel(false);
+    }
+
+    public void Construct(UIManager uiManager, Domain.Progression.Event.EventManager eventManager, Balance.Events.EventConfig eventConfig,
+        Balance.Chests.GrowingChestConfig growingChestConfig)
+    {
+        _uiManager = uiManager;
+        _eventManager = eventManager;
+        _eventConfig = eventConfig;
+        _growingChestConfig = growingChestConfig;
     }
 
     internal void Setup(HeroConfig heroConfig, ResourceConfig resourceConfig, RareVisualConfigData rareVisualConfigData, ChangeSquadPopup popup)
@@ -136,11 +149,28 @@ public sealed class HeroSlot : Component
         _isEvent = EventHeroes.Contains(ID);
         _isGrowingChest = ID == "healer";
         _isPack = PackHeroes.Contains(ID);
+        var resource = _resourceConfig.FindResource(_heroData.HeroResource);
+        var configs = Balance.Configs.Instance;
+        _isBattlePass = resource is not null && configs is not null
+            && (configs.BattlePassConfig.HasResourceInRewards(resource) || configs.PVPSeasonConfig.HasResourceInBattlePassRewards(resource));
         _unlockHint.SetActive(false);
         UpdateUI();
     }
 
-    private bool IsSpecial => _isEvent || _isGrowingChest;
+    private bool IsSpecial => _isEvent || _isGrowingChest || _isBattlePass;
+
+    // The event theme each event hero comes with.
+    private static int EventThemeOf(string id) => id switch { "wolframe" => 1, "winteris" => 2, _ => 0 };
+
+    private bool IsOwnEventOpen()
+    {
+        var data = SaveManager.Data;
+        if (_eventManager is null || _eventConfig is null || _uiManager?.EventUI is null) return false;
+        if (data.currentTimeline == 0 && data.currentEra + 1 < _eventConfig.Data.UnlockOnEra) return false;
+        return _eventManager.IsActive && _eventManager.GetThemeIndex(_eventManager.GetCurrentSeason()) == EventThemeOf(ID);
+    }
+
+    private bool IsGrowingChestOpen => _growingChestConfig is { } chest && Domain.Progression.UnlockChecker.IsUnlockedByProgress(chest.UnlockOnTimeline, chest.UnlockOnEra);
 
     public void UpdateUI()
     {
@@ -200,12 +230,13 @@ public sealed class HeroSlot : Component
             else if (!byCards) _lockedText.Text = InventoryLook.Text_("find_cards");
         }
 
-        // Unlock hint: event and growing-chest heroes are got through their own screens.
-        if (!owned && IsSpecial)
+        // Unlock hint: event and growing-chest heroes are got through their own screens, once those are open.
+        if (!owned && (_isEvent || _isGrowingChest))
         {
+            var open = _isEvent ? IsOwnEventOpen() : IsGrowingChestOpen;
             _unlockHintText.Text = InventoryLook.Text_(_isEvent ? "event_hint" : "growing_chest_hint");
-            _unlockHint.SetActive(true);
-            _getItButton.Object.SetActive(false);
+            _unlockHint.SetActive(!open);
+            _getItButton.Object.SetActive(open);
             if (_isGrowingChest) _lockedLayout.SetActive(false);
         }
         else _unlockHint.SetActive(false);
@@ -255,10 +286,37 @@ public sealed class HeroSlot : Component
         SetActiveSurvivalEquipPanel(false);
     }
 
+    /// <summary>The hero's way in: its pack in the shop, the running event, the pass that holds it, or the growing chest.</summary>
     public void GetItButton_OnClick()
     {
-        if (!HeroValues.IsHeroBought(_heroId)) OnGetItHandlers.Handlers?.Invoke(this);
         SetActiveSurvivalEquipPanel(false);
+        if (HeroValues.IsHeroBought(_heroId)) return;
+        if (_isPack) { OnGetItHandlers.Handlers?.Invoke(this); return; }
+        if (_isEvent && _uiManager?.EventUI is { } events)
+        {
+            _popup.Object.SetActive(false);
+            events.Show();
+            events.OpenActiveEvent();
+            return;
+        }
+        var resource = _resourceConfig.FindResource(_heroData.HeroResource);
+        var configs = Balance.Configs.Instance;
+        if (_isBattlePass && resource is not null && configs is not null)
+        {
+            if (configs.BattlePassConfig.HasResourceInRewards(resource) && _uiManager?.BattlePassPanel is { } pass)
+            {
+                pass.Show();
+                pass.MoveToResource(resource);
+                return;
+            }
+            if (configs.PVPSeasonConfig.HasResourceInBattlePassRewards(resource) && _uiManager?.PVPBattlePassPanel is { } pvpPass)
+            {
+                pvpPass.Show();
+                pvpPass.MoveToResource(resource);
+                return;
+            }
+        }
+        if (_isGrowingChest || _isBattlePass) _uiManager?.GrowingChestPopup?.Show();
     }
 
     public static readonly Vector2 Size = new(430f, 330f);

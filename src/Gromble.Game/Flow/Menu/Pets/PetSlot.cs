@@ -27,8 +27,18 @@ public sealed class PetSlot : Component
     internal Button? _openPanelButton, _equipButton, _uneqipButton, _upgradeButton, _getButton;
     internal MainPetLayout? _mainPetLayout;
 
+    private Domain.Progression.Event.EventManager _eventManager = null!;
+    private Balance.Events.EventConfig _eventConfig = null!;
+    private UIManager _uiManager = null!;
     private Vector2 _pointerDownPosition;
     private bool _openedNow;
+
+    public void Construct(Domain.Progression.Event.EventManager eventManager, Balance.Events.EventConfig eventConfig, UIManager uiManager)
+    {
+        _eventManager = eventManager;
+        _eventConfig = eventConfig;
+        _uiManager = uiManager;
+    }
 
     public PetId Id => _id;
     public bool PanelOpen => _buttonPanel is { ActiveSelf: true };
@@ -90,9 +100,10 @@ public sealed class PetSlot : Component
             _equipButton?.Object.SetActive(false);
             _uneqipButton?.Object.SetActive(false);
             _upgradeButton?.Object.SetActive(false);
-            // The event screen cannot be opened from here yet, so the hint names the event in every case.
-            _getButton?.Object.SetActive(false);
-            _eventHint?.SetActive(true);
+            // The way to the event while the pet's own theme runs and the event is open; else the hint names it.
+            var open = IsOwnEventOpen();
+            _getButton?.Object.SetActive(open);
+            _eventHint?.SetActive(!open);
             if (_eventHintTxt is not null) _eventHintTxt.Text = EventHint(_eventThemeId);
         }
         else
@@ -145,5 +156,19 @@ public sealed class PetSlot : Component
         ClosePanel();
     }
 
-    public void GetButon_OnClick() => ClosePanel();
+    public void GetButon_OnClick()
+    {
+        ClosePanel();
+        if (_uiManager.EventUI is not { } events) return;
+        events.Show();
+        events.OpenActiveEvent();
+    }
+
+    private bool IsOwnEventOpen()
+    {
+        var data = SaveManager.Data;
+        if (data.currentTimeline == 0 && data.currentEra + 1 < _eventConfig.Data.UnlockOnEra) return false;
+        if (!_eventManager.IsActive || _uiManager.EventUI is null) return false;
+        return _eventManager.GetThemeIndex(_eventManager.GetCurrentSeason()) == _eventThemeId;
+    }
 }

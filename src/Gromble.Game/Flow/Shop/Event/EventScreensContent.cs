@@ -20,6 +20,7 @@ public sealed class EventScreensContent : IPlaySceneContent
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(roots);
         var ui = roots.EventUI;
+        roots.UIManager.EventUI = ui;
         var canvas = RectTransform.Of(ui.Object);
         // Under the menu's canvas: the menu is hidden while the event shows, but its reward, shortage and
         // currency popups must still come up over the event's screens.
