@@ -222,4 +222,16 @@ public sealed class EventHubTests
         card.GetItButton_OnClick();
         Assert.True(s.UI.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void The_hubs_pet_button_opens_the_card_of_the_running_themes_pet()
+    {
+        using var s = new EventScreens();
+        s.At(EventScreens.T0.AddDays(9));
+        var pet = Gromble.Game.Balance.Configs.Instance!.ResourceConfig.GetResource(s.Events.GetCurrentThemeConfig().PetReward) as Gromble.Game.Balance.Resources.ResourcePet;
+        s.One<Flow.Shop.Event.EventMainLayout>().PetInfo_BtnClick();
+        var popup = s.Registry.PetUpgradePopup!;
+        Assert.True(popup.Object.ActiveSelf);
+        Assert.Equal(pet!.PetId, popup.Id);
+    }
 }

@@ -26,7 +26,7 @@ public sealed class EventMainLayout : Component
     internal Button? _backButton;
     internal EventCountdown? _timer;
     internal Label? _headerText, _descText;
-    internal Button? _questButton, _dailtyRewardButton;
+    internal Button? _questButton, _dailtyRewardButton, _petInfoButton;
     internal SceneObject? _dailyRewardNtf, _questRewardNtf, _notificatorWheel, _notificatorHammer;
     internal EventPartButton[] _partButtons = [];
 
@@ -68,6 +68,7 @@ public sealed class EventMainLayout : Component
         if (_backButton is not null) _backButton.Clicked += Back_BtnClick;
         if (_questButton is not null) _questButton.Clicked += Quest_BtnClick;
         if (_dailtyRewardButton is not null) _dailtyRewardButton.Clicked += DailyReward_BtnClick;
+        if (_petInfoButton is not null) _petInfoButton.Clicked += PetInfo_BtnClick;
     }
 
     protected override void OnEnable()
@@ -143,6 +144,15 @@ public sealed class EventMainLayout : Component
 
     public void DailyReward_BtnClick() => _eventUI.DailyRewardPopup?.Object.SetActive(true);
 
+    /// <summary>Opens the pet card of the running theme's reward pet.</summary>
+    public void PetInfo_BtnClick()
+    {
+        if (!_eventManager.IsActive || _eventManager.Config.Data.Themes.Length == 0 || _uiManager.PetUpgradePopup is not { } popup) return;
+        var reward = _eventManager.GetCurrentThemeConfig().PetReward;
+        if (Balance.Configs.Instance?.ResourceConfig.GetResource(reward) is not Balance.Resources.ResourcePet pet) return;
+        popup.Init(pet.PetId);
+    }
+
     /// <summary>The hub view, hidden, on the event screen's canvas.</summary>
     public static EventMainLayout Build(RectTransform canvas)
     {
@@ -167,6 +177,8 @@ public sealed class EventMainLayout : Component
         hub._dailtyRewardButton = EventLook.Button(root, "DailyRewards", LocalizationManager.GetText("event_daily_title"), new Vector2(0.5f, 0f), new Vector2(440f, 120f),
             new Vector2(250f, 110f), new UiColor(0.55f, 0.35f, 0.75f), 38f, "D");
         hub._dailyRewardNtf = EventLook.RedDot(hub._dailtyRewardButton.RectTransform);
+        hub._petInfoButton = EventLook.Button(root, "PetInfo", LocalizationManager.GetText("pets"), new Vector2(1f, 1f), new Vector2(260f, 100f),
+            new Vector2(-60f, -60f), new UiColor(0.25f, 0.5f, 0.45f), 34f, null);
         root.Object.AddComponent(hub);
         root.Object.SetActive(false);
         return hub;
