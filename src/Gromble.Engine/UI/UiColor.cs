@@ -15,6 +15,9 @@ public readonly record struct UiColor(float R, float G, float B, float A = 1f)
 
     public UiColor WithAlpha(float alpha) => this with { A = alpha };
 
+    /// <summary>The colour of a vector's x, y, z and w (red, green, blue, alpha).</summary>
+    public static UiColor From(System.Numerics.Vector4 c) => new(c.X, c.Y, c.Z, c.W);
+
     public static UiColor FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA"; false for anything else.</summary>

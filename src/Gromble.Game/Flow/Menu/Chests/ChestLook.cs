@@ -28,13 +28,12 @@ internal static class ChestLook
     /// <summary>The background tint of a kind; the instant chest keeps the plain face.</summary>
     public static UiColor Tint(ChestType? type) => type switch
     {
-        ChestType.Small => From(Helpers.Rarity.unusual),
-        ChestType.Med => From(Helpers.Rarity.rare),
-        ChestType.Big => From(Helpers.Rarity.legendary),
+        ChestType.Small => UiColor.From(Helpers.Rarity.unusual),
+        ChestType.Med => UiColor.From(Helpers.Rarity.rare),
+        ChestType.Big => UiColor.From(Helpers.Rarity.legendary),
         _ => SlotFace,
     };
 
-    private static UiColor From(Vector4 c) => new(c.X, c.Y, c.Z, c.W);
 }
 
 /// <summary>A label that counts down to a moment of the device clock, once a second; the owner decides when it shows.</summary>

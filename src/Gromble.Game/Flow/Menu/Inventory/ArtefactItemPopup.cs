@@ -199,7 +199,7 @@ public sealed partial class ArtefactItemPopup : Component
     {
         label.Text = price.ToShortValue();
         var c = held < price ? GameColor.Red : GameColor.White;
-        label.Color = new UiColor(c.X, c.Y, c.Z, c.W);
+        label.Color = UiColor.From(c);
     }
 
     /// <summary>Pays and raises the level; without the price, nothing happens (the price shows red).</summary>

@@ -70,7 +70,7 @@ internal static class EventLook
 
     public static UiColor Color(float[] c) => c.Length >= 3 ? new UiColor(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f) : UiColor.White;
 
-    public static UiColor Color(Vector4 c) => new(c.X, c.Y, c.Z, c.W);
+    public static UiColor Color(Vector4 c) => UiColor.From(c);
 
     /// <summary>Destroys every child of <paramref name="parent"/>.</summary>
     public static void Clear(RectTransform parent)

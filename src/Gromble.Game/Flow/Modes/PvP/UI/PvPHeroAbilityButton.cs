@@ -107,7 +107,7 @@ public sealed class PvPHeroAbilityButton : Component
         else if (count < _price)
         {
             _actived = false;
-            if (_priceText is not null) _priceText.Color = ToUi(GameColor.Red);
+            if (_priceText is not null) _priceText.Color = UiColor.From(GameColor.Red);
             if (_icon is not null) _icon.Color = new UiColor(1f, 1f, 1f, 0.5f);
         }
         else
@@ -118,8 +118,8 @@ public sealed class PvPHeroAbilityButton : Component
                 UiPunch.Scale(_background, 0.1f, 0.3f);
             }
             _actived = true;
-            if (_priceText is not null) _priceText.Color = ToUi(GameColor.White);
-            if (_icon is not null) _icon.Color = ToUi(GameColor.White);
+            if (_priceText is not null) _priceText.Color = UiColor.From(GameColor.White);
+            if (_icon is not null) _icon.Color = UiColor.From(GameColor.White);
         }
         if (_button is not null) _button.Interactable = !_isDie && _actived && !CoolingDown;
     }
@@ -181,5 +181,4 @@ public sealed class PvPHeroAbilityButton : Component
         if (_energy is not null) _energy.CountChangedEvent -= _onCount;
     }
 
-    private static UiColor ToUi(Vector4 c) => new(c.X, c.Y, c.Z, c.W);
 }

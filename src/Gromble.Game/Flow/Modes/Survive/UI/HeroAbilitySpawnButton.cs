@@ -143,7 +143,7 @@ public sealed class HeroAbilitySpawnButton : Component
         if (count < _price)
         {
             _actived = false;
-            if (_priceText is not null) _priceText.Color = ToUi(GameColor.Red);
+            if (_priceText is not null) _priceText.Color = UiColor.From(GameColor.Red);
             if (_icon is not null) _icon.Color = Dimmed;
         }
         else
@@ -154,8 +154,8 @@ public sealed class HeroAbilitySpawnButton : Component
                 UiPunch.Scale(_background, 0.1f, 0.3f);
             }
             _actived = true;
-            if (_priceText is not null) _priceText.Color = ToUi(GameColor.White);
-            if (_icon is not null) _icon.Color = ToUi(GameColor.White);
+            if (_priceText is not null) _priceText.Color = UiColor.From(GameColor.White);
+            if (_icon is not null) _icon.Color = UiColor.From(GameColor.White);
         }
         RefreshInteractable();
     }
@@ -227,5 +227,4 @@ public sealed class HeroAbilitySpawnButton : Component
         else RefreshInteractable();
     }
 
-    private static UiColor ToUi(Vector4 c) => new(c.X, c.Y, c.Z, c.W);
 }
