@@ -95,6 +95,7 @@ internal static class StartScenes
         ["ui-shop-hero-cards"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.HeroCards)),
         ["ui-shop-comfort"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Comfort)),
         ["ui-shop-packs"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Packs)),
+        ["ui-shop-materials"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Materials)),
         ["ui-survival-shop"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.SurvivalShop)),
         ["ui-boss-shop"] = context => StartGame(context, GameScenes.Play, new HeroShowcase(HeroShowcase.Screen.BossShop)),
         ["ui-store-confirm"] = context => StartGame(context, GameScenes.Play, new OfferShowcase(OfferShowcase.Screen.Confirm)),

@@ -11,7 +11,7 @@ namespace Gromble.Desktop.Ui;
 /// <summary>Play-scene content that opens the shop tab on a prepared save: the common shop, the magic shop, a chest's contents or a pack preview.</summary>
 internal sealed class ShopShowcase(ShopShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { Common, Chests, Magic, ChestInfo, PackPreview, HeroPack, HeroCards, Comfort, Packs }
+    public enum Screen { Common, Chests, Magic, ChestInfo, PackPreview, HeroPack, HeroCards, Comfort, Packs, Materials }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -27,6 +27,8 @@ internal sealed class ShopShowcase(ShopShowcase.Screen screen) : IPlaySceneConte
         data.currentEra = 2;
         data.winMaxBattle = 2;
         data.battleId = 2;
+        // The material packs are sold from the third timeline.
+        if (screen is Screen.Packs or Screen.Materials) data.currentTimeline = 2;
         scene.CreateObject("ShopShowcase").AddComponent(new Opener(screen, roots.UIManager));
     }
 
@@ -68,6 +70,11 @@ internal sealed class ShopShowcase(ShopShowcase.Screen screen) : IPlaySceneConte
                     if (world.FindAll<PackItem>(includeInactive: true).FirstOrDefault(p => p.InAppId == "pirate_hero_cards") is { } cards
                         && RectTransform.Of(cards.Object).Transform.Parent is { } row)
                         world.FindAll<ScrollView>().FirstOrDefault()?.ScrollToItem(RectTransform.Of(row.Object));
+                    break;
+                case Screen.Materials:
+                    if (world.FindAll<MagicDustItem>(includeInactive: true).FirstOrDefault() is { } dust
+                        && RectTransform.Of(dust.Object).Transform.Parent?.Parent is { } section)
+                        world.FindAll<ScrollView>().FirstOrDefault()?.ScrollToItem(RectTransform.Of(section.Object));
                     break;
                 case Screen.HeroPack:
                     world.FindAll<PackItem>(includeInactive: true).FirstOrDefault(p => p.InAppId == "hero_firea")?.Show();
