@@ -212,4 +212,19 @@ public sealed class EventTokenShopTests
         Assert.True(s.UI.WheelLayout!.Object.ActiveSelf);
         Assert.True(Shop(s).IsShown);
     }
+
+    [Fact]
+    public void Spinning_without_tokens_leads_through_the_shortage_popup_to_the_wheels_shop()
+    {
+        using var s = new EventScreens();
+        s.UI.OpenPart(EventPartType.Wheel);
+        s.Step();
+        s.Wheel.Spin_BtnClick(1);
+        var popup = s.Registry.NotEnoughtResourcePopup!;
+        Assert.True(popup.Object.ActiveSelf);
+        popup.OnClick();
+        s.Step();
+        Assert.True(Shop(s).IsShown);
+        Assert.True(s.UI.WheelLayout!.Object.ActiveSelf);
+    }
 }

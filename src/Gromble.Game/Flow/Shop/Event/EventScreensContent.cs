@@ -58,11 +58,11 @@ public sealed class EventScreensContent : IPlaySceneContent
         foreach (var child in menu.Transform.Children)
             if (child.Object.GetComponent<DailyQuestButton>() is not null) ui._menuOverlays.Add(child.Object);
 
-        // The shortage popup's wheel and hammer routes open those screens.
+        // The shortage popup's wheel and hammer routes open those screens on their token shops.
         if (roots.UIManager.NotEnoughtResourcePopup is { } notEnough)
         {
-            notEnough._wheelMarket = Route(canvas, "WheelRoute", () => ui.OpenPart(EventPartType.Wheel));
-            notEnough._hammerMarket = Route(canvas, "HammerRoute", () => ui.OpenPart(EventPartType.Hammer));
+            notEnough._wheelMarket = Route(canvas, "WheelRoute", () => FollowPlacement(ui, "res_event_wheel_shop"));
+            notEnough._hammerMarket = Route(canvas, "HammerRoute", () => FollowPlacement(ui, "res_event_hammer_shop"));
         }
         if (roots.MenuUI.CurrencyInfoPopup is { } info) info.EventRoute = placement => FollowPlacement(ui, placement);
     }
