@@ -66,8 +66,8 @@ internal sealed class ShopShowcase(ShopShowcase.Screen screen) : IPlaySceneConte
                     world.FindAll<InAppManager>(includeInactive: true).FirstOrDefault()?.ShowPackPreview("comfort_pack");
                     break;
                 case Screen.Packs:
-                    // The hero-card packs' row at the top, the materials below it.
-                    if (world.FindAll<PackItem>(includeInactive: true).FirstOrDefault(p => p.InAppId == "pirate_hero_cards") is { } cards
+                    // The hero packs' row at the top, the hero-card packs below it.
+                    if (world.FindAll<PackItem>(includeInactive: true).FirstOrDefault(p => p.InAppId == "hero_pirategirl") is { } cards
                         && RectTransform.Of(cards.Object).Transform.Parent is { } row)
                         world.FindAll<ScrollView>().FirstOrDefault()?.ScrollToItem(RectTransform.Of(row.Object));
                     break;

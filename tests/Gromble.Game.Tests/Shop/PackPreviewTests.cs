@@ -43,6 +43,16 @@ public sealed class PackPreviewTests
         Assert.Equal(rare.Flag, preview._headerImage!.Sprite);
     }
 
+    [Theory]
+    [InlineData("hero_pirategirl", new[] { "300", "2" })]
+    [InlineData("hero_firea", new[] { "500", "2" })] // its magic dust finds no line left
+    public void A_hero_pack_card_lists_its_rewards_but_the_hero_in_its_bonus_lines(string product, string[] shown)
+    {
+        using var shop = new ShopFixture();
+        var card = (HeroPackItem)Pack(shop, product);
+        Assert.Equal(shown, card.Slots.Where(s => s.Shown()).Select(s => s.Count));
+    }
+
     [Fact]
     public void Showing_another_pack_on_the_hero_card_preview_leaves_the_hero_as_it_was()
     {
