@@ -22,7 +22,6 @@ public abstract partial class DungeonFinishPopup
 
     private static readonly Vector2 PanelSize = new(1100f, 820f);
     private static readonly Vector2 CellSize = new(170f, 200f);
-    private static readonly UiColor CellColor = new(0.18f, 0.2f, 0.28f);
     private static readonly (string Id, string English) ChooseChest = ("finish_choose_chest", "Pick your chest");
 
     /// <summary>How one popup differs: its names, its second gem and its reward chest's picture.</summary>
@@ -37,8 +36,8 @@ public abstract partial class DungeonFinishPopup
         ArgumentNullException.ThrowIfNull(parent);
         var root = UiFactory.Rect(parent, look.RootName);
         var panel = PopupFrame.Build(root, PanelSize, "");
-        popup._victory = Header(panel, "Victory", FinishText.Get(FinishText.Victory), new UiColor(1f, 0.85f, 0.3f));
-        popup._lose = Header(panel, "Lose", FinishText.Get(FinishText.Defeat), new UiColor(0.95f, 0.4f, 0.35f));
+        popup._victory = FinishPopupParts.Header(panel, "Victory", FinishText.Get(FinishText.Victory), new UiColor(1f, 0.85f, 0.3f));
+        popup._lose = FinishPopupParts.Header(panel, "Lose", FinishText.Get(FinishText.Defeat), new UiColor(0.95f, 0.4f, 0.35f));
 
         var rewards = UiFactory.Rect(panel, look.RewardsName);
         rewards.Stretch();
@@ -60,26 +59,8 @@ public abstract partial class DungeonFinishPopup
         return new Built(rewards.Object, gem, gemCount);
     }
 
-    private static SceneObject Header(RectTransform panel, string name, string text, UiColor color)
-    {
-        var label = UiFactory.Label(panel, name, text, 84f);
-        label.Bold = true;
-        label.Color = color;
-        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -40f));
-        return label.Object;
-    }
-
-    private static SceneObject Cell(RectTransform parent, string name, string icon, out Label? count, out Image? image)
-    {
-        var cell = UiFactory.Image(parent, name, CellColor, cornerRadius: 18f);
-        cell.RectTransform.SizeDelta = CellSize;
-        cell.RaycastTarget = false;
-        image = HudStyle.Image(cell.RectTransform, "Icon", UiColor.White, new Vector2(0.5f, 1f), new Vector2(110f, 110f), new Vector2(0f, -16f), sprite: icon);
-        count = HudStyle.Label(cell.RectTransform, "Count", "0", 40f);
-        count.Color = PopupFrame.TitleColor;
-        count.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CellSize.X - 10f, 50f), new Vector2(0f, 12f));
-        return cell.Object;
-    }
+    private static SceneObject Cell(RectTransform parent, string name, string icon, out Label? count, out Image? image) =>
+        FinishPopupParts.Cell(parent, name, icon, CellSize, 12f, out count, out image);
 
     // Two chests side by side: the first free (key 1), the second for a rewarded ad (key 2).
     private static ChooseChestBlock Chests(RectTransform panel, string rewardChestIcon)
