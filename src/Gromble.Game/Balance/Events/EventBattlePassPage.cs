@@ -27,13 +27,15 @@ internal static class EventBattlePassPage
         var levels = new EventBattlePassConfig.Level[items.Length];
         for (var i = 0; i < levels.Length; i++)
         {
-            var item = items.Cells[i];
+            // One resource, three counts: the tiers of a level give the same thing.
+            var name = sheet.String.GetValue(items.Cells[i]);
+            var item = names.Resolve(name, items.Cells[i])?.Name ?? name ?? "";
             levels[i] = new EventBattlePassConfig.Level
             {
                 Points = EventPageCells.AtLeast(sheet.Int, points.At(i, items), 0, "A level's points cannot be negative"),
-                FreeReward = EventPageCells.Reward(sheet, names, item, free.At(i, items)),
-                SmallReward = EventPageCells.Reward(sheet, names, item, small.At(i, items)),
-                BigReward = EventPageCells.Reward(sheet, names, item, big.At(i, items)),
+                FreeReward = EventPageCells.Reward(sheet.Int, item, free.At(i, items)),
+                SmallReward = EventPageCells.Reward(sheet.Int, item, small.At(i, items)),
+                BigReward = EventPageCells.Reward(sheet.Int, item, big.At(i, items)),
             };
         }
         sheet.Positions.Record(part.ToString(), "", "", block.Min);

@@ -56,9 +56,14 @@ internal static class EventPageCells
     public static ResourceReward Reward(SheetPage sheet, ResourceNames names, CellPosition nameCell, CellPosition countCell)
     {
         var name = sheet.String.GetValue(nameCell);
-        var resource = names.Resolve(name, nameCell);
-        var count = AtLeast(sheet.Int, countCell, 1, "A reward needs a count of 1 or more");
-        return new ResourceReward { resource = resource?.Name ?? name ?? "", countType = ResourceReward.CountType.constant, count = count, rare = 0 };
+        return Reward(sheet.Int, names.Resolve(name, nameCell)?.Name ?? name ?? "", countCell);
+    }
+
+    /// <summary>A constant reward of a resource already resolved, with a whole positive count read from a cell.</summary>
+    public static ResourceReward Reward(SheetDataInt ints, string resource, CellPosition countCell)
+    {
+        var count = AtLeast(ints, countCell, 1, "A reward needs a count of 1 or more");
+        return new ResourceReward { resource = resource, countType = ResourceReward.CountType.constant, count = count, rare = 0 };
     }
 
     /// <summary>The value of an enumeration named in a cell: its name as written, never a number.</summary>
