@@ -40,6 +40,8 @@ internal static class EventConfigPage
             Themes = Themes(sheet, names),
         };
         names.ThrowIfMissing();
+        sheet.Positions.Record("Settings", "Theme1StartDate", "", startCell);
+        sheet.Positions.Record("Settings", "ThemeDayCount", "", EventPageCells.Right(cells, "ThemeDayCount"));
         sheet.Positions.Record("Themes", "", "", cells.FindKey("theme", errorIfNotFound: false));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=green>Event config parsed successfully. Themes: {0}</color>", data.Themes.Length));
         return data;
