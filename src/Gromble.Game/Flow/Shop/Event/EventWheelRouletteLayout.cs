@@ -289,11 +289,7 @@ public sealed class EventWheelRouletteLayout : Component
         count.Color = new UiColor(0.12f, 0.1f, 0.05f);
         count.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(160f, 54f), new Vector2(40f, 16f));
         var dot = EventLook.RedDot(rect);
-        // The second way to press it, hung below the bottom right corner.
-        var width = 26f + 17f * spaceKey.Length;
-        var pill = HudStyle.Image(rect, "SpaceKey", HudStyle.KeyBadge, new Vector2(1f, 0f), new Vector2(width, 46f), new Vector2(16f - width / 2f, -30f), radius: 23f);
-        var pillText = HudStyle.Label(pill.RectTransform, "Text", spaceKey, 26f);
-        pillText.RectTransform.Stretch();
+        EventLook.SecondKey(rect, spaceKey);
         return (button, button.GetComponent<Image>()!, count, dot);
     }
 }
