@@ -73,6 +73,8 @@ internal static class KeyMap
         (KeyboardKey.I, Key.I),
         (KeyboardKey.L, Key.L),
         (KeyboardKey.U, Key.U),
+        (KeyboardKey.LeftShift, Key.Shift),
+        (KeyboardKey.RightShift, Key.Shift),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)
