@@ -62,6 +62,9 @@ public enum Key
     Y,
     F,
     I,
+    J,
+    R,
+    Z,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>
