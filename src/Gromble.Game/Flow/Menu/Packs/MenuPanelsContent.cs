@@ -48,7 +48,7 @@ public sealed class MenuPanelsContent : IPlaySceneContent
         if (menu.GetTab(UITab.TabType.Main) is { } battleTab)
             battleTab.Object.AddComponent(new MainPanel
             {
-                _offersMarketButton = rootObject.GetComponentInChildren<OffersButton>(includeInactive: true)?._face,
+                _offersMarketButton = menu.Object.GetComponentInChildren<OffersButton>(includeInactive: true)?._face,
                 _refreshed = [.. refreshed],
             });
 
