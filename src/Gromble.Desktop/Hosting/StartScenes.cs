@@ -88,6 +88,7 @@ internal static class StartScenes
         ["ui-menu-starter"] = context => StartGame(context, GameScenes.Play, new MenuPanelsShowcase(MenuPanelsShowcase.Screen.Starter)),
         ["ui-menu-no-ads"] = context => StartGame(context, GameScenes.Play, new MenuPanelsShowcase(MenuPanelsShowcase.Screen.NoAds)),
         ["ui-menu-news"] = context => StartGame(context, GameScenes.Play, new MenuPanelsShowcase(MenuPanelsShowcase.Screen.News)),
+        ["ui-account"] = context => StartGame(context, GameScenes.Play, new MenuPanelsShowcase(MenuPanelsShowcase.Screen.Account)),
         ["ui-shop"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Common)),
         ["ui-shop-chests"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Chests)),
         ["ui-shop-magic"] = context => StartGame(context, GameScenes.Play, new ShopShowcase(ShopShowcase.Screen.Magic)),

@@ -11,7 +11,7 @@ namespace Gromble.Desktop.Ui;
 /// <summary>Play-scene content on a save past the tutorial with two lost battles and the starter countdown running: the menu's pack and news buttons, or what a press of one opens.</summary>
 internal sealed class MenuPanelsShowcase(MenuPanelsShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { Buttons, NoAds, Starter, News }
+    public enum Screen { Buttons, NoAds, Starter, News, Account }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -48,6 +48,10 @@ internal sealed class MenuPanelsShowcase(MenuPanelsShowcase.Screen screen) : IPl
                     break;
                 case Screen.News:
                     world.FindAll<NewsButton>(includeInactive: true).FirstOrDefault()?.OnCilck();
+                    break;
+                case Screen.Account:
+                    world.FindAll<Game.Flow.Menu.Profile.ProfilePopup>(includeInactive: true).FirstOrDefault()?.ShowPlayer();
+                    world.FindAll<Game.Flow.Menu.Settings.AuthUserPopup>(includeInactive: true).FirstOrDefault()?.Show();
                     break;
             }
         }
