@@ -49,7 +49,8 @@ public abstract class PackOfferButton : Component, IBattleTabRefresh
     {
         _starterPackTimer?.Cancel();
         _starterPackTimer = null;
-        var unlocked = InAppManager.Instance?.IsUnlock(OfferId) ?? true;
+        // Without its pack the button would lead nowhere.
+        var unlocked = _packItem is not null && (InAppManager.Instance?.IsUnlock(OfferId) ?? true);
         _face?.SetActive(unlocked);
         if (!unlocked) return;
         var left = RealTime.GetLeftTime(SaveManager.Data.marketStartedPackDestroyTime);
