@@ -75,6 +75,9 @@ internal static class KeyMap
         (KeyboardKey.U, Key.U),
         (KeyboardKey.LeftShift, Key.Shift),
         (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.J, Key.J),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.Z, Key.Z),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

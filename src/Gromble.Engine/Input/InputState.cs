@@ -64,6 +64,9 @@ public enum Key
     I,
     /// <summary>Either Shift key; read as a modifier through <see cref="InputState.IsShiftHeld"/>.</summary>
     Shift,
+    J,
+    R,
+    Z,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>
