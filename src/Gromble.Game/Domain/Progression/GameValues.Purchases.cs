@@ -69,11 +69,11 @@ public static partial class GameValues
         return true;
     }
 
-    /// <summary>Travels to the next timeline, in one save, once the last battle of this one is won at its last era; false otherwise.</summary>
+    /// <summary>Travels to the next timeline once the last battle of this one is won at its last era; false otherwise.</summary>
     public static bool TryUpTimeline()
     {
         if (IsMaxTimeline() || !IsMaxCurrentEra() || !IsMaxEpochCompleted()) return false;
-        using (SaveManager.DeferSaves()) UpTimeline();
+        UpTimeline();
         return true;
     }
 }
