@@ -135,7 +135,8 @@ internal static class GameStart
         passes.Add(uiPass);
 
         var frameTimes = window is not null && options.FrameTimes is { } timesPath ? new FrameTimes(timesPath, worldPass) : null;
-        if (frameTimes is not null) window!.Presented = frameTimes.Presented;
+        var clock = new StartClock(world);
+        if (window is not null) window.Presented = frameTimes is null ? clock.Presented : () => { clock.Presented(); frameTimes.Presented(); };
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
         window?.Open(options.Size, store.HasKey(WindowSizing.SettingsKey) ? store.GetString(WindowSizing.SettingsKey) : null, WantsMsaa(world));
 
