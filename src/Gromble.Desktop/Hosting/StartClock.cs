@@ -19,7 +19,7 @@ internal sealed class StartClock(World world)
     public static double SinceLaunch()
     {
         using var process = Process.GetCurrentProcess();
-        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+        return (TimeProvider.System.GetUtcNow().UtcDateTime - process.StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 
     /// <summary>Called once a frame has been shown; does nothing once both moments are logged.</summary>
