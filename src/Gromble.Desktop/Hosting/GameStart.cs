@@ -134,7 +134,7 @@ internal static class GameStart
         using var uiPass = new UiDrawPass(contentDir, atlasPages);
         passes.Add(uiPass);
 
-        var frameTimes = window is not null && options.FrameTimes is { } timesPath ? new FrameTimes(timesPath, worldPass) : null;
+        var frameTimes = window is not null && options.FrameTimes is { } timesPath ? new FrameTimes(timesPath, worldPass, SaveManager.TryGetSystem) : null;
         var clock = new StartClock(world);
         if (window is not null) window.Presented = frameTimes is null ? clock.Presented : () => { clock.Presented(); frameTimes.Presented(); };
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
