@@ -70,7 +70,10 @@ internal static class GameStart
             {
                 if (demo) Log.Info($"--scene {startName} runs on a temporary data folder, {dataDir}; the saved game is not touched");
                 var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
-                // Read on worker threads while the store and the window open; checked before the first scene.
+                // Without the folders nothing else is worth starting; the files themselves are checked before the first scene.
+                if (BakedConfigs.FindFolderProblem(contentDir) is { } missing)
+                    return Fail(log, "content: " + missing, null, ExitCodes.BrokenContent);
+                // Read on worker threads while the store and the window open.
                 var configs = Task.Run(() => BakedConfigs.ReadAll(contentDir));
                 return RunWorld(options, dataDir, contentDir, configs, start, log);
             }

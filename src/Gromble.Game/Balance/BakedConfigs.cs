@@ -98,10 +98,7 @@ public static class BakedConfigs
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var entries = ConfigEntry.All;
         var files = new BakedConfigSet.File[entries.Count];
-        var folder = Path.Combine(contentRoot, Folder);
-        string? folderProblem = !Directory.Exists(contentRoot) ? $"{contentRoot}: the content folder is missing"
-            : !Directory.Exists(folder) ? $"{folder}: the baked configs folder is missing"
-            : null;
+        var folderProblem = FindFolderProblem(contentRoot);
         string[] nicknames = [];
         if (folderProblem is null)
         {
@@ -129,6 +126,16 @@ public static class BakedConfigs
             };
         }
         return new BakedConfigSet(files, nicknames, problem, watch.Elapsed);
+    }
+
+    /// <summary>"path: cause" when the content folder or its baked configs folder is missing, else null; reads no file.</summary>
+    public static string? FindFolderProblem(string contentRoot)
+    {
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        var folder = Path.Combine(contentRoot, Folder);
+        return !Directory.Exists(contentRoot) ? $"{contentRoot}: the content folder is missing"
+            : !Directory.Exists(folder) ? $"{folder}: the baked configs folder is missing"
+            : null;
     }
 
     private static int IndexOf(IReadOnlyList<ConfigEntry> entries, ConfigEntry entry)
