@@ -153,7 +153,9 @@ internal static class GameStart
         // The saved state is read before the first scene, so every scene starts with it.
         world.Container.BindInstance<ISettingsStore>(store);
         GameLog.Configure(store);
+        var reading = System.Diagnostics.Stopwatch.StartNew();
         SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store));
+        Log.Info($"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms");
         NotificationManager.Install(world, DesktopNotifications.Create(world, store, dataDir, Environment.GetEnvironmentVariable));
         var inbox = DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
         using var handOver = LinkHandOver.Listen(dataDir, Environment.GetEnvironmentVariable,
