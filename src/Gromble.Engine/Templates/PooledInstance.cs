@@ -18,7 +18,7 @@ public sealed class PooledInstance : Component
     private TemplateRegistry? _registry;
     private string _template = "";
 
-    /// <summary>Seconds of game time an instance shows before it goes back to the pool.</summary>
+    /// <summary>Seconds of game time an instance shows before it goes back to the pool; 0 when it shows until released.</summary>
     public float Lifetime { get; private set; }
 
     /// <summary>Whether the instance waits in the pool (hidden) rather than showing.</summary>
@@ -31,13 +31,22 @@ public sealed class PooledInstance : Component
         _replays.Add(tween);
     }
 
-    /// <summary>Hides the instance and keeps it for the next instantiation of its template; nothing once it is free.</summary>
+    /// <summary>
+    /// Hides the instance and keeps it for the next instantiation of its template, moved to the
+    /// scene's root so the end of the object it followed does not take it along; nothing once it is free.
+    /// </summary>
     public void Release()
     {
         if (IsFree || IsDestroyed || Object.IsDestroyed) return;
-        IsFree = true;
         // Released early by hand: the lifetime's own release must not hide the next use.
         _expiry.Cancel();
+        if (Object.Transform.Parent is { } parent)
+        {
+            // Its parent is going: it goes with it rather than into the pool.
+            if (parent.Object.IsDestroyed) return;
+            Object.Transform.SetParent(null, keepWorld: false);
+        }
+        IsFree = true;
         Object.SetActive(false);
         _registry?.Return(_template, this);
     }

@@ -47,6 +47,17 @@ public sealed class TemplateRegistry
         _pooled[name] = lifetime;
     }
 
+    /// <summary>
+    /// Registers a template whose instances show until their user hands them back with
+    /// <see cref="PooledInstance.Release"/> (an effect's visual, kept while the effect runs), then
+    /// wait for the next instantiation of the same name in the same scene, as <see cref="RegisterPooled(string, float, Action{SceneObject})"/>.
+    /// </summary>
+    public void RegisterPooled(string name, Action<SceneObject> build)
+    {
+        Register(name, build);
+        _pooled[name] = 0f;
+    }
+
     public bool Contains(string name) => _templates.ContainsKey(name);
 
     /// <summary>Whether <paramref name="name"/> was registered as a pooled template.</summary>

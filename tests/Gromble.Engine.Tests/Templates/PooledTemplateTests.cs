@@ -110,6 +110,31 @@ public sealed class PooledTemplateTests
         Assert.Same(f.Scene, fresh.Scene);
     }
 
+    [Fact]
+    public void A_held_instance_shows_until_released_and_outlives_the_object_it_followed()
+    {
+        using var f = new Fixture();
+        f.Host.World.Templates.RegisterPooled("Poison", root => root.CreateChild("Glow"));
+        var unit = f.Scene.CreateObject("Unit");
+        var poison = f.Host.World.Templates.Instantiate("Poison", f.Scene, unit.Transform, new Vector3(2, 0, 0));
+        f.Host.Advance(30);
+        Assert.True(poison.ActiveSelf);
+        Assert.Same(unit.Transform, poison.Transform.Parent);
+
+        poison.GetComponent<PooledInstance>()!.Release();
+        unit.Destroy();
+        f.Host.Step();
+        var other = f.Scene.CreateObject("Other");
+        other.Transform.Position = new Vector3(5, 0, 0);
+        var again = f.Host.World.Templates.Instantiate("Poison", f.Scene, other.Transform, other.Transform.Position);
+
+        Assert.Same(poison, again);
+        Assert.False(again.IsDestroyed);
+        Assert.True(again.ActiveSelf);
+        Assert.Same(other.Transform, again.Transform.Parent);
+        Assert.Equal(Vector3.Zero, again.Transform.LocalPosition);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

@@ -61,6 +61,30 @@ public sealed class SteadyBattleTests
         Assert.Equal(3f, puff.Transform.Position.X, 3);
     }
 
+    [Fact]
+    public void A_poison_taken_by_a_later_unit_shows_the_visual_of_one_whose_unit_fell()
+    {
+        using var battle = new BattleFixture().Start();
+        battle.Waves.Destroy();
+        var poisonFx = battle.Get<Gromble.Game.Balance.Configs>().FxConfig.PoisonFx;
+        var first = battle.Spawn(ActorType.Enemy, 1, 6f);
+        first.ApplyPoison(0.01f, 30f);
+        battle.Host.Step();
+        var visual = Assert.Single(first.Transform.Children, c => c.Object.Name == poisonFx).Object;
+        // The unit falls with its poison on: the visual is handed back, not destroyed with the unit.
+        first.HealthComponent.TakeDamage(float.MaxValue);
+        battle.Host.Advance(3);
+        Assert.True(first.IsDestroyed || first.Object.IsDestroyed);
+        Assert.False(visual.IsDestroyed);
+
+        var second = battle.Spawn(ActorType.Enemy, 2, 2f);
+        second.ApplyPoison(0.01f, 30f);
+        battle.Host.Step();
+
+        Assert.Same(visual, Assert.Single(second.Transform.Children, c => c.Object.Name == poisonFx).Object);
+        Assert.True(visual.ActiveInHierarchy);
+    }
+
     private static List<Engine.SceneObject> Puffs(BattleFixture battle) =>
         [.. battle.Scene.Roots.Where(static o => o.Name == BattleTemplates.UnitDeathFx)];
 }
