@@ -85,9 +85,10 @@ public sealed class MenuUI : Component, IBattleCoinCounter
     }
 
     /// <summary>Shows the battle's coins as they stand.</summary>
+    // hot path: every dropped coin calls it; the short texts are cached, so no string is built per coin
     public void UpdateCollectedCoinsInBattleTxt()
     {
-        if (_collectetCoinsInBattleTxt is not null) _collectetCoinsInBattleTxt.Text = _collectetCoinsInBattle.ToShortValue();
+        if (_collectetCoinsInBattleTxt is not null) _collectetCoinsInBattleTxt.Text = Modes.UI.ShortNumbers.Of(_collectetCoinsInBattle);
     }
 
     /// <summary>The first tab of that kind, or null.</summary>
