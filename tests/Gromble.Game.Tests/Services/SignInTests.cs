@@ -112,11 +112,13 @@ public sealed class SignInTests
         using var run = Device(Fixtures.TempDirectory(), services);
         Assert.True(run.StartToPlay());
         var changed = 0;
-        CloudAuthObject.OnAuthChanged += () => changed++;
+        CloudAuthObject.OnAuthChanged += () => Interlocked.Increment(ref changed);
 
         services.Raise(GameServicesStatus.Authenticated);
-        Assert.True(run.StepUntil(() => CloudAuthObject.IsAuthenticated));
-        Assert.Equal(1, changed);
+        // The answer is raised outside a frame, so the sign-in may finish on a pool thread: the flag is set
+        // just before the event, and a busy machine can show one without the other for a moment.
+        Assert.True(run.StepUntil(() => CloudAuthObject.IsAuthenticated && Volatile.Read(ref changed) > 0));
+        Assert.Equal(1, Volatile.Read(ref changed));
     }
 
     [Fact]
