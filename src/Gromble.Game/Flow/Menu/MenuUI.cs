@@ -87,7 +87,8 @@ public sealed class MenuUI : Component, IBattleCoinCounter
     /// <summary>Shows the battle's coins as they stand.</summary>
     public void UpdateCollectedCoinsInBattleTxt()
     {
-        if (_collectetCoinsInBattleTxt is not null) _collectetCoinsInBattleTxt.Text = _collectetCoinsInBattle.ToShortValue();
+        // Changes at every coin picked up: cached texts, not a new string each time.
+        if (_collectetCoinsInBattleTxt is not null) _collectetCoinsInBattleTxt.Text = Modes.UI.ShortNumbers.Of(_collectetCoinsInBattle);
     }
 
     /// <summary>The first tab of that kind, or null.</summary>

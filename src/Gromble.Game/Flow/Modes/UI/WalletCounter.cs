@@ -24,9 +24,7 @@ public sealed class WalletCounter : Component
 
     private void Refresh()
     {
-        if (_text is null) return;
         // Gold changes at every coin picked up: the cached texts keep the battle from allocating a string each time.
-        var count = Wallet.Gold.Count;
-        _text.Text = count is >= 0 and <= int.MaxValue ? ShortNumbers.Of((int)count) : count.ToShortValue();
+        if (_text is not null) _text.Text = ShortNumbers.Of(Wallet.Gold.Count);
     }
 }
