@@ -49,10 +49,13 @@ public class BattleBench
 
     public static IEnumerable<int> SizeValues => Sizes;
 
+    private static bool _jitWarm;
+
     // Warming a 10,000-fighter battle takes minutes: once per size, not once per iteration.
     [GlobalSetup]
     public void WarmBattle()
     {
+        WarmJit();
         _host = Build(Actors);
         _host.Step(WarmFrames);
     }
@@ -138,8 +141,7 @@ public class BattleBench
     /// </summary>
     public static void Quick()
     {
-        // A throwaway battle first, so the first size is not measured while the JIT still tiers up.
-        using (var warm = Build(100)) warm.Step(WarmFrames * 2);
+        WarmJit();
         foreach (var actors in Sizes)
         {
             using var host = Build(actors);
@@ -155,6 +157,16 @@ public class BattleBench
             // The cloud lasts a few seconds: the stretch with specials stays within it.
             Measure(host, 1000, " specials+effects", BattleSpecialsBench.MeasuredFrames);
         }
+    }
+
+    // A throwaway battle first, so the first size is not measured while the JIT still tiers up
+    // (a small battle's warm-up alone is over before the tiered code is in).
+    private static void WarmJit()
+    {
+        if (_jitWarm) return;
+        _jitWarm = true;
+        using var warm = Build(100);
+        warm.Step(WarmFrames * 2);
     }
 
     private static void Measure(HeadlessHost host, int actors, string label, int frames)
