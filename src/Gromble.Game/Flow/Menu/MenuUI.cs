@@ -85,9 +85,9 @@ public sealed class MenuUI : Component, IBattleCoinCounter
     }
 
     /// <summary>Shows the battle's coins as they stand.</summary>
+    // hot path: every dropped coin calls it; the short texts are cached, so no string is built per coin
     public void UpdateCollectedCoinsInBattleTxt()
     {
-        // Changes at every coin picked up: cached texts, not a new string each time.
         if (_collectetCoinsInBattleTxt is not null) _collectetCoinsInBattleTxt.Text = Modes.UI.ShortNumbers.Of(_collectetCoinsInBattle);
     }
 
