@@ -15,7 +15,8 @@ namespace Gromble.Bench;
 
 /// <summary>
 /// The pets' and pick-ups' costs: a 1,000-fighter battle with a Skywing aura, a Slizard bubble and
-/// an ice plane open; one Icewyrm cascade through a pile of 500 units; bursts of 50 particles in flight.
+/// an ice plane open, the first time and again once the first pets are gone; one Icewyrm cascade
+/// through a pile of 500 units; bursts of 50 particles in flight.
 /// </summary>
 internal static class PetBench
 {
@@ -31,6 +32,11 @@ internal static class PetBench
             // Past the walk in and the zones' growth, while every zone stays open.
             host.Step(150);
             Measure(host, "actors=1000 " + label, 120);
+            // The same pets again once the first are gone: the effects' pools have their size from the first time.
+            host.Step(60 * 16);
+            foreach (var (pet, side, level) in launches) PetApplier.For(pet)!.Apply(scene, pets, side, level, out _);
+            host.Step(150);
+            Measure(host, "actors=1000 " + label + " again", 120);
         }
         using (var host = BattleBench.Build(0))
         {

@@ -19,6 +19,12 @@ internal static class Program
             BattleWindowBench.Quick(msaa: args.Length == 1 || args[1] != "--no-msaa");
             return;
         }
+        if (args.Length == 2 && args[0] == "--late-save")
+        {
+            // A data folder holding the late-game save, for timing the game's start from the built executable.
+            SaveBench.WriteLateGameFolder(args[1]);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -55,6 +55,16 @@ public class SaveBench
         public void UploadPlayerData() { }
     }
 
+    /// <summary>Writes the late-game save into the settings store of the data folder <paramref name="folder"/>.</summary>
+    internal static void WriteLateGameFolder(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        using var store = new SqliteSettingsStore(Path.Combine(folder, "settings.db"));
+        var text = SaveJson.Write(LateGame());
+        store.SetString(SaveSystem.SaveKey, text);
+        Console.WriteLine($"late-game save ({text.Length / 1024} KiB) written to {Path.Combine(folder, "settings.db")}");
+    }
+
     /// <summary>Hundreds of heroes, items, quests and mail.</summary>
     internal static SaveData LateGame()
     {

@@ -67,6 +67,9 @@ public static class ClimbTable
         foreach (var r in rows)
             text.AppendLine(c, $"{r.Timeline + 1,2} {r.Era + 1,3} {r.Passed + "/" + r.Seeds,7} {r.Battles,7:0.00} {r.FirstTryWinRate,7:P0} {r.Retries,7:0.00} {r.Replays,7:0.00} {r.CoinsEarned,8:0} {r.CoinsSpent,8:0} {r.PlayerEra,5:0.0} {r.MeatLevel,5:0.0} {r.TowerLevel,5:0.0} {r.BattleSeconds,6:0}");
         var counts = climbs.Select(x => x.Battles.Count).ToList();
+        // The most battles (replays included) one seed fought on one era, and where.
+        var most = climbs.SelectMany(x => x.Battles.GroupBy(b => (b.Timeline, b.Era)).Select(g => (g.Key, Count: g.Count()))).DefaultIfEmpty().MaxBy(e => e.Count);
+        text.AppendLine(c, $"most battles one seed fought on one era: {most.Count} (timeline {most.Key.Timeline + 1} era {most.Key.Era + 1})");
         var finished = climbs.Count(x => x.Finished);
         text.AppendLine(c, $"climbs finished: {finished}/{climbs.Count}; battles per climb: mean {counts.DefaultIfEmpty(0).Average():0.0}, min {counts.DefaultIfEmpty(0).Min()}, max {counts.DefaultIfEmpty(0).Max()}");
         text.AppendLine(c, $"battle time per climb: {climbs.Select(x => x.Battles.Sum(b => b.Seconds) / 60).DefaultIfEmpty(0).Average():0} min; cpu time per climb: mean {climbs.Select(x => x.CpuSeconds).DefaultIfEmpty(0).Average():0.0} s");

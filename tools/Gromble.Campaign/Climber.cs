@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Gromble.Engine;
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
+using Gromble.Engine.Services.Randomness;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Domain.Progression;
 using Gromble.Game.Domain.WalletItems;
@@ -34,7 +35,7 @@ public static class Climber
         var scene = new BattleSceneOptions
         {
             ContentRoot = options.ContentRoot,
-            Seed = BattleSeed(seed, 0),
+            Seed = BattleSeed(seed, 0, 0, 1),
             ScriptedPlayer = true,
             ConfigurePlayer = p =>
             {
@@ -48,15 +49,18 @@ public static class Climber
         host.World.Scenes.LoadNow(PlayScene);
 
         var battles = new List<BattleRecord>();
-        var run = new Run(host, scene, seed, options, battles);
+        var run = new Run(host, seed, options, battles);
         var (finished, reason) = run.Play();
         if (!finished && log.LastError is { } error) reason += " (last error: " + error + ")";
         return new ClimbResult(seed, battles, finished, reason, cpu.Elapsed.TotalSeconds, GameValues.GetEvolutionCount());
     }
 
-    private static int BattleSeed(int seed, int battle) => unchecked(seed * 100_003 + battle * 7_919 + 1);
+    // A battle's draws come from the seed and the battle's place and attempt alone, so a change to one
+    // era's content leaves the draws of the other eras' battles as they were.
+    private static int BattleSeed(int seed, int timeline, int battle, int attempt) =>
+        unchecked(seed * 100_003 + timeline * 15_485_863 + battle * 7_919 + attempt * 104_729 + 1);
 
-    private sealed class Run(HeadlessHost host, BattleSceneOptions scene, int seed, ClimbOptions options, List<BattleRecord> battles)
+    private sealed class Run(HeadlessHost host, int seed, ClimbOptions options, List<BattleRecord> battles)
     {
         private readonly int _eras = options.ErasPerTimeline > 0 ? options.ErasPerTimeline : int.MaxValue;
 
@@ -100,12 +104,12 @@ public static class Climber
                 GameValues.IsMaxCurrentEra() ? 0 : GameValues.GetEvolutionPrice(data.currentEra),
                 GameValues.GetEnergyUpgradePrice(), GameValues.GetBaseHealthUpgradePrice());
 
+            var attempt = battles.Count(b => b.Timeline == record.Timeline && b.Era == record.Era) + 1;
+            active.Container!.Resolve<IRandomSource>().Reseed(BattleSeed(seed, record.Timeline, record.Era, attempt));
             if (!host.StepUntil(() => game.IsBattleMode, 60 * 30)) return "the battle did not start";
             var started = host.World.Clock.UnscaledTime;
             bool? won = null;
             game.GameFinishedEvent += win => { if (game.IsFinalResult) won = win; };
-            // The next scene's battle draws from its own seed, so a retry is a new battle.
-            scene.Seed = BattleSeed(seed, battles.Count + 1);
             var limit = (int)(options.MaxBattleMinutes * 60 * 60);
             if (!host.StepUntil(() => won.HasValue, limit)) return $"no tower fell within {options.MaxBattleMinutes} minutes";
             var seconds = host.World.Clock.UnscaledTime - started;

@@ -70,13 +70,20 @@ internal static class GameStart
             {
                 if (demo) Log.Info($"--scene {startName} runs on a temporary data folder, {dataDir}; the saved game is not touched");
                 var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
-                if (BakedConfigs.FindProblem(contentDir) is { } problem)
-                    return Fail(log, "content: " + problem, null, ExitCodes.BrokenContent);
-                return RunWorld(options, dataDir, contentDir, start, log);
+                // Without the folders nothing else is worth starting; the files themselves are checked before the first scene.
+                if (BakedConfigs.FindFolderProblem(contentDir) is { } missing)
+                    return Fail(log, "content: " + missing, null, ExitCodes.BrokenContent);
+                // Read on worker threads while the store and the window open.
+                var configs = Task.Run(() => BakedConfigs.ReadAll(contentDir));
+                return RunWorld(options, dataDir, contentDir, configs, start, log);
             }
             catch (NoDisplayException e)
             {
                 return Fail(log, e.Message, e, ExitCodes.Failed);
+            }
+            catch (BrokenContentFault e)
+            {
+                return Fail(log, e.Message, null, ExitCodes.BrokenContent);
             }
             catch (StartFault e)
             {
@@ -93,9 +100,11 @@ internal static class GameStart
         }
     }
 
-    private static int RunWorld(HostOptions options, string dataDir, string contentDir, Action<StartContext> start, DesktopLogSink log)
+    private static int RunWorld(HostOptions options, string dataDir, string contentDir, Task<BakedConfigSet> configs, Action<StartContext> start, DesktopLogSink log)
     {
         Log.Info($"gromble starting: data in {dataDir}{(options.Headless ? ", headless" : "")}");
+        // The save's reader and writer are compiled off the main thread while the window opens.
+        var saveWarmUp = Task.Run(SaveJson.WarmUp);
         // Declared before the world so that the last save on destroy still has its store.
         using var store = OpenStore(Path.Combine(dataDir, "settings.db"));
         // Events and exceptions go to analytics.jsonl in the data folder, written off the main thread;
@@ -111,16 +120,10 @@ internal static class GameStart
             if (e.ExceptionObject is Exception ex) Analytics.LogUncaught(ex);
             analytics.Dispose();
         };
-        if (IconAtlas.Load(contentDir) is { } atlas) UiContext.For(world).Sprites.UseAtlas(atlas);
-
-        // The saved state is read before the first scene, so every scene starts with it.
-        world.Container.BindInstance<ISettingsStore>(store);
-        GameLog.Configure(store);
-        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store));
-        NotificationManager.Install(world, DesktopNotifications.Create(world, store, dataDir, Environment.GetEnvironmentVariable));
-        var inbox = DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
-        using var handOver = LinkHandOver.Listen(dataDir, Environment.GetEnvironmentVariable,
-            link => world.MainThread.Post(_ => inbox.Activate(link), null));
+        var atlas = IconAtlas.Load(contentDir);
+        // The pages decode on worker threads from here; the first frame only uploads them.
+        using var atlasPages = atlas is not null && !options.Headless && atlas.Pages.Count > 0 ? AtlasPrefetch.Start(contentDir, atlas.Pages) : null;
+        if (atlas is not null) UiContext.For(world).Sprites.UseAtlas(atlas);
 
         var passes = new DrawPassList();
         // Declared before the GPU resources so that it closes after they are unloaded.
@@ -131,13 +134,32 @@ internal static class GameStart
         using var worldPass = new WorldPass();
         passes.Add(worldPass);
         passes.Add(new WorldOverlayPass(worldPass.List, fonts));
-        using var uiPass = new UiDrawPass(contentDir);
+        using var uiPass = new UiDrawPass(contentDir, atlasPages);
         passes.Add(uiPass);
 
-        var frameTimes = window is not null && options.FrameTimes is { } timesPath ? new FrameTimes(timesPath, worldPass) : null;
-        if (frameTimes is not null) window!.Presented = frameTimes.Presented;
+        var frameTimes = window is not null && options.FrameTimes is { } timesPath ? new FrameTimes(timesPath, worldPass, SaveManager.TryGetSystem) : null;
+        var clock = new StartClock(world);
+        if (window is not null) window.Presented = frameTimes is null ? clock.Presented : () => { clock.Presented(); frameTimes.Presented(); };
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
+        // The longest step of the start; the configs, the atlas pages and the save's serializer get ready meanwhile.
         window?.Open(options.Size, store.HasKey(WindowSizing.SettingsKey) ? store.GetString(WindowSizing.SettingsKey) : null, WantsMsaa(world));
+
+        // A start never plays on class defaults: a missing or broken required config stops it here.
+        var baked = configs.GetAwaiter().GetResult();
+        if (baked.Problem is { } problem) throw new BrokenContentFault("content: " + problem);
+        Gromble.Game.Flow.Scenes.ConfigsObject.UseReadAhead(world, configs);
+        saveWarmUp.GetAwaiter().GetResult();
+
+        // The saved state is read before the first scene, so every scene starts with it.
+        world.Container.BindInstance<ISettingsStore>(store);
+        GameLog.Configure(store);
+        var reading = System.Diagnostics.Stopwatch.StartNew();
+        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store));
+        Log.Info($"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms");
+        NotificationManager.Install(world, DesktopNotifications.Create(world, store, dataDir, Environment.GetEnvironmentVariable));
+        var inbox = DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
+        using var handOver = LinkHandOver.Listen(dataDir, Environment.GetEnvironmentVariable,
+            link => world.MainThread.Post(_ => inbox.Activate(link), null));
 
         start(new StartContext(world, passes, fonts, options.Headless));
         var loop = new FrameLoop(world, platform, options.Frames);
@@ -219,6 +241,9 @@ internal static class GameStart
 
     /// <summary>A fault of the environment found at start, its message naming the path and the cause.</summary>
     private sealed class StartFault(string message, Exception inner) : Exception(message, inner);
+
+    // The content the game ships with is missing or broken: the message names the file and the cause.
+    private sealed class BrokenContentFault(string message) : Exception(message);
 }
 
 /// <summary>The data folder of this run (a temporary one for demo scenes).</summary>

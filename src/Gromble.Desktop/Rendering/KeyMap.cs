@@ -73,6 +73,11 @@ internal static class KeyMap
         (KeyboardKey.I, Key.I),
         (KeyboardKey.L, Key.L),
         (KeyboardKey.U, Key.U),
+        (KeyboardKey.LeftShift, Key.Shift),
+        (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.J, Key.J),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.Z, Key.Z),
     ];
 
     public static bool TryMap(KeyboardKey native, out Key key)

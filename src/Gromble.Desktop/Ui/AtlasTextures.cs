@@ -7,23 +7,28 @@ namespace Gromble.Desktop.Ui;
 
 /// <summary>
 /// One texture per atlas page. The pages are decoded side by side on worker threads (decoding
-/// touches no GPU state), then uploaded on the calling thread, which owns the GL context.
+/// touches no GPU state; usually already done by an <see cref="AtlasPrefetch"/>), then uploaded on the
+/// calling thread, which owns the GL context.
 /// </summary>
 internal static class AtlasTextures
 {
     /// <summary>The textures of <paramref name="pages"/>, null where a page does not load; logs how long it took.</summary>
-    public static Texture2D?[] Load(string contentFolder, IReadOnlyList<AtlasPage> pages)
+    public static Texture2D?[] Load(string contentFolder, IReadOnlyList<AtlasPage> pages, AtlasPrefetch? prefetch = null)
     {
         var watch = Stopwatch.StartNew();
-        var images = new Raylib_cs.Image[pages.Count];
-        Parallel.For(0, pages.Count, i => images[i] = Raylib.LoadImage(Path.Combine(contentFolder, pages[i].Path)));
+        var images = prefetch?.Take(pages);
+        var ahead = images is not null;
+        images ??= AtlasPrefetch.Decode(contentFolder, pages);
+        var waited = watch.Elapsed.TotalMilliseconds;
         var textures = new Texture2D?[pages.Count];
         for (var i = 0; i < pages.Count; i++)
         {
             textures[i] = Upload(images[i], pages[i]);
             Raylib.UnloadImage(images[i]);
         }
-        Log.Info($"icon atlas: {pages.Count} page(s) loaded in {watch.Elapsed.TotalMilliseconds:0.0} ms");
+        Log.Info(ahead
+            ? $"icon atlas: {pages.Count} page(s) loaded in {watch.Elapsed.TotalMilliseconds:0.0} ms on the main thread ({waited:0.0} ms of it waiting for decoding, which took {prefetch!.DecodeTime.TotalMilliseconds:0.0} ms on worker threads)"
+            : $"icon atlas: {pages.Count} page(s) loaded in {watch.Elapsed.TotalMilliseconds:0.0} ms");
         return textures;
     }
 

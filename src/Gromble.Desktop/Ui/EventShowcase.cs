@@ -15,7 +15,7 @@ namespace Gromble.Desktop.Ui;
 /// </summary>
 internal sealed class EventShowcase(EventShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { Preview, Hub, Wheel, Hammer, Quests, Daily }
+    public enum Screen { Preview, Hub, Wheel, Hammer, Quests, Daily, WheelShop, HammerShop }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -41,7 +41,7 @@ internal sealed class EventShowcase(EventShowcase.Screen screen) : IPlaySceneCon
             TrustedTime.Publish(RealTime.Now, World.Clock.UnscaledTime);
             _events.UpdateState();
             // The hammer opens for the season's last days: look at it four days on.
-            if (screen == Screen.Hammer)
+            if (screen is Screen.Hammer or Screen.HammerShop)
             {
                 TrustedTime.Publish(RealTime.TrustedNow.AddDays(4), World.Clock.UnscaledTime);
                 _events.UpdateState();
@@ -69,6 +69,15 @@ internal sealed class EventShowcase(EventShowcase.Screen screen) : IPlaySceneCon
                         hammer.RewardPreviewPanel_OnClosed();
                         _ui.HammerLayout.GamePage.Object.Scene.World.FindFirst<Gromble.Game.Flow.Menu.RewardPreviewPanel>(includeInactive: true)?.Object.SetActive(false);
                     }
+                    break;
+                case Screen.WheelShop or Screen.HammerShop:
+                    // One ad token taken today, and the hammer's token packs bought up.
+                    var part = screen == Screen.WheelShop ? season.WheelEvent : (SaveClasses.EventPart)season.HammerEvent;
+                    part.EventMarketDailyLimits.Add(new SaveClasses.EventMarketDailyLimit { Id = "ad", BoughtItems = 1 });
+                    if (screen == Screen.HammerShop) part.EventMarketDailyLimits.Add(new SaveClasses.EventMarketDailyLimit { Id = "pack", BoughtItems = 2, IsLimit = true });
+                    var layout = screen == Screen.WheelShop ? _ui.WheelLayout : _ui.HammerLayout;
+                    _ui.OpenPart(screen == Screen.WheelShop ? EventPartType.Wheel : EventPartType.Hammer);
+                    layout?.Object.GetComponentInChildren<EventShopPopup>(includeInactive: true)?.Show();
                     break;
                 case Screen.Quests: _ui.OpenHubPopup(quests: true); break;
                 case Screen.Daily: _ui.OpenHubPopup(quests: false); break;

@@ -10,7 +10,7 @@ namespace Gromble.Desktop.Ui;
 /// Draws images: plain and rounded colour, sprites (loaded once), atlas icons (one texture per
 /// page, so icons of one page drawn in a row share one batch), generated stand-ins with initials, and fills.
 /// </summary>
-internal sealed class ImageDrawer(string contentFolder, UiFonts fonts) : IDisposable
+internal sealed class ImageDrawer(string contentFolder, UiFonts fonts, AtlasPrefetch? prefetch = null) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
@@ -24,7 +24,7 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts) : IDispos
         if (ReferenceEquals(pages, _pagesOf) && pages.Count == _pages.Length) return;
         UnloadPages();
         _pagesOf = pages;
-        if (pages.Count > 0) _pages = AtlasTextures.Load(contentFolder, pages);
+        if (pages.Count > 0) _pages = AtlasTextures.Load(contentFolder, pages, prefetch);
     }
 
     // hot path: no LINQ, no allocation

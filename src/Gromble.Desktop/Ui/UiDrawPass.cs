@@ -21,8 +21,17 @@ internal sealed class UiDrawPass : IDrawPass, IDisposable
     private UiRect? _clip;
     private double _time;
 
-    /// <summary>Fonts are read from &lt;content&gt;/fonts and loaded on the first frame, once the window exists.</summary>
-    public UiDrawPass(string contentFolder) => _contentFolder = contentFolder;
+    private readonly AtlasPrefetch? _atlas;
+
+    /// <summary>
+    /// Fonts are read from &lt;content&gt;/fonts and loaded on the first frame, once the window exists; the atlas
+    /// pages too, from <paramref name="atlas"/> when it decoded them ahead.
+    /// </summary>
+    public UiDrawPass(string contentFolder, AtlasPrefetch? atlas = null)
+    {
+        _contentFolder = contentFolder;
+        _atlas = atlas;
+    }
 
     // hot path: no LINQ, no allocation
     public void Draw(World world, int screenWidth, int screenHeight)
@@ -99,7 +108,7 @@ internal sealed class UiDrawPass : IDrawPass, IDisposable
         if (_fonts is not null) return;
         _fonts = new UiFonts(_contentFolder);
         _measurer = new RaylibTextMeasurer(_fonts);
-        _images = new ImageDrawer(_contentFolder, _fonts);
+        _images = new ImageDrawer(_contentFolder, _fonts, _atlas);
         _text = new TextDrawer(_fonts);
     }
 

@@ -62,6 +62,11 @@ public enum Key
     Y,
     F,
     I,
+    /// <summary>Either Shift key; read as a modifier through <see cref="InputState.IsShiftHeld"/>.</summary>
+    Shift,
+    J,
+    R,
+    Z,
 }
 
 /// <summary>One press (<see cref="Down"/>) or release of a pointer button.</summary>
@@ -103,6 +108,9 @@ public sealed class InputState
     public bool WasReleased(PointerButton b) => _released[(int)b];
     public bool IsKeyDown(Key key) => _keysDown.Contains(key);
     public bool WasKeyPressed(Key key) => _keysPressed.Contains(key);
+
+    /// <summary>Whether Shift modifies this frame's presses: held at the end of the frame, or pressed during it (a quick Shift+key tap).</summary>
+    public bool IsShiftHeld => _keysDown.Contains(Key.Shift) || _keysPressed.Contains(Key.Shift);
 
     /// <summary>Clears the per-frame edges before the host writes the new frame's input.</summary>
     public void BeginFrame()

@@ -13,6 +13,9 @@ internal sealed class TriggerPass
     private readonly World _world;
     private readonly List<Collider> _triggers = [];
     private readonly List<Collider> _found = [];
+    // The found colliders of one trigger in id order, with their ids as the sort keys.
+    private int[] _ids = new int[64];
+    private Collider[] _sorted = new Collider[64];
     private Notice[] _notices = new Notice[32];
     private int _noticeCount;
     private Notice[] _pendingExits = new Notice[8];
@@ -76,27 +79,27 @@ internal sealed class TriggerPass
         _found.Clear();
         var sink = new ListSink(_found);
         _physics.Query(trigger.WorldShape, ~0, includeTriggers: false, ref sink);
-        for (var i = _found.Count - 1; i >= 0; i--)
-            if (_found[i].Object == trigger.Object) _found.RemoveAt(i);
-        SortById(_found);
+        var count = SortById(_found, trigger.Object);
+        var found = _sorted;
 
         // Both lists are in id order: one merge walk gives the enters and the exits.
         var old = trigger.Contacts;
         var oldCount = trigger.ContactCount;
         int a = 0, b = 0;
-        while (a < oldCount || b < _found.Count)
+        while (a < oldCount || b < count)
         {
-            if (b == _found.Count || (a < oldCount && old[a].Id < _found[b].Id))
+            if (b == count || (a < oldCount && old[a].Id < found[b].Id))
                 Push(ref _notices, ref _noticeCount, trigger, old[a++], enter: false);
-            else if (a == oldCount || _found[b].Id < old[a].Id)
-                Push(ref _notices, ref _noticeCount, trigger, _found[b++], enter: true);
+            else if (a == oldCount || found[b].Id < old[a].Id)
+                Push(ref _notices, ref _noticeCount, trigger, found[b++], enter: true);
             else { a++; b++; }
         }
 
-        if (trigger.Contacts.Length < _found.Count) trigger.Contacts = new Collider[Math.Max(4, _found.Count * 2)];
+        if (trigger.Contacts.Length < count) trigger.Contacts = new Collider[Math.Max(4, count * 2)];
         else Array.Clear(trigger.Contacts, 0, oldCount);
-        _found.CopyTo(trigger.Contacts);
-        trigger.ContactCount = _found.Count;
+        Array.Copy(found, trigger.Contacts, count);
+        Array.Clear(found, 0, count);
+        trigger.ContactCount = count;
     }
 
     private void Deliver(in Notice notice)
@@ -132,9 +135,24 @@ internal sealed class TriggerPass
     }
 
     // The broadphase hands back grid order: a crowd inside one trigger is hundreds of colliders,
-    // so an n log n sort, not an insertion sort. Ids are unique, so an unstable sort is exact.
-    private static void SortById(List<Collider> list) => list.Sort(ById);
-
-    // Cached, so a sort allocates nothing.
-    private static readonly Comparison<Collider> ById = static (x, y) => x.Id.CompareTo(y.Id);
+    // sorted every frame, so the sort runs on the ids as plain keys (no comparison call per pair).
+    // Ids are unique, so an unstable sort is exact. Colliders on the trigger's own object are left out.
+    private int SortById(List<Collider> found, SceneObject self)
+    {
+        if (_ids.Length < found.Count)
+        {
+            var size = Math.Max(found.Count, _ids.Length * 2);
+            _ids = new int[size];
+            _sorted = new Collider[size];
+        }
+        var count = 0;
+        foreach (var collider in found)
+        {
+            if (collider.Object == self) continue;
+            _ids[count] = collider.Id;
+            _sorted[count++] = collider;
+        }
+        Array.Sort(_ids, _sorted, 0, count);
+        return count;
+    }
 }

@@ -10,6 +10,8 @@ namespace Gromble.Engine.Templates;
 public sealed class TemplateRegistry
 {
     private readonly Dictionary<string, ITemplate> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _pooled = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Stack<PooledInstance>> _free = new(StringComparer.Ordinal);
 
     /// <summary>The registered names.</summary>
     public IReadOnlyCollection<string> Names => _templates.Keys;
@@ -30,7 +32,36 @@ public sealed class TemplateRegistry
         Register(name, new DelegateTemplate(build));
     }
 
+    /// <summary>
+    /// Registers a short-lived template whose instances are reused: each shows for
+    /// <paramref name="lifetime"/> seconds of game time, then hides and waits for the next
+    /// <see cref="Instantiate(string, Scene, Transform?, Vector3?)"/> of the same name in the same
+    /// scene, which shows it again as built. Its tweens are started again through
+    /// <see cref="PooledInstance.Replay"/>; the build runs once per instance, not once per use.
+    /// </summary>
+    public void RegisterPooled(string name, float lifetime, Action<SceneObject> build)
+    {
+        if (!(lifetime > 0f) || !float.IsFinite(lifetime))
+            throw new ArgumentOutOfRangeException(nameof(lifetime), lifetime, "A pooled template needs a finite lifetime above 0.");
+        Register(name, build);
+        _pooled[name] = lifetime;
+    }
+
+    /// <summary>
+    /// Registers a template whose instances show until their user hands them back with
+    /// <see cref="PooledInstance.Release"/> (an effect's visual, kept while the effect runs), then
+    /// wait for the next instantiation of the same name in the same scene, as <see cref="RegisterPooled(string, float, Action{SceneObject})"/>.
+    /// </summary>
+    public void RegisterPooled(string name, Action<SceneObject> build)
+    {
+        Register(name, build);
+        _pooled[name] = 0f;
+    }
+
     public bool Contains(string name) => _templates.ContainsKey(name);
+
+    /// <summary>Whether <paramref name="name"/> was registered as a pooled template.</summary>
+    public bool IsPooled(string name) => _pooled.ContainsKey(name);
 
     /// <summary>
     /// Builds the template <paramref name="name"/> in <paramref name="scene"/>, at the root or under
@@ -47,8 +78,23 @@ public sealed class TemplateRegistry
         if (parent is not null && (parent.Object.IsDestroyed || parent.Object.Scene != scene))
             throw new ArgumentException($"The parent of \"{name}\" must be a live object of {scene}.", nameof(parent));
 
+        var pooled = _pooled.TryGetValue(name, out var lifetime);
+        if (pooled && TakeFree(name, scene) is { } free)
+        {
+            free.Reuse(parent);
+            if (position is Vector3 at) free.Transform.Position = at;
+            free.Play();
+            return free.Object;
+        }
+
         var root = scene.CreateObject(name, parent);
         if (position is Vector3 p) root.Transform.Position = p;
+        PooledInstance? instance = null;
+        if (pooled)
+        {
+            instance = root.AddComponent<PooledInstance>();
+            instance.Init(this, name, lifetime);
+        }
         try
         {
             template.Build(root);
@@ -59,7 +105,39 @@ public sealed class TemplateRegistry
             root.DestroyNow();
             throw;
         }
+        if (instance is not null)
+        {
+            // The pose as built, placed where this first use put it: a reuse puts the local pose back, then moves.
+            var placed = root.Transform.LocalPosition;
+            root.Transform.LocalPosition = Vector3.Zero;
+            instance.RecordPose();
+            root.Transform.LocalPosition = placed;
+            instance.Play();
+        }
         return root;
+    }
+
+    // A free instance of the template in this scene; instances destroyed meanwhile (their scene unloaded, a caller destroyed one) are dropped.
+    private PooledInstance? TakeFree(string name, Scene scene)
+    {
+        if (!_free.TryGetValue(name, out var stack)) return null;
+        var count = stack.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var candidate = stack.Pop();
+            if (candidate.IsDestroyed || candidate.Object.IsDestroyed || !candidate.IsFree) continue;
+            if (candidate.Object.Scene == scene) return candidate;
+            // Another loaded scene's instance stays for that scene.
+            stack.Push(candidate);
+            break;
+        }
+        return null;
+    }
+
+    internal void Return(string name, PooledInstance instance)
+    {
+        if (!_free.TryGetValue(name, out var stack)) _free[name] = stack = new Stack<PooledInstance>();
+        stack.Push(instance);
     }
 
     /// <summary>Builds the template <paramref name="name"/> under <paramref name="parent"/>, in the parent's scene.</summary>

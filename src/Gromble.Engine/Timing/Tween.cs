@@ -25,6 +25,14 @@ public abstract class Tween
     internal object? Target { get; set; }
     internal string? Property { get; set; }
 
+    // What the tween was started with, kept past its end so Restart can start it again.
+    internal object? StartOwner { get; set; }
+    internal object? StartTarget { get; set; }
+    internal string? StartProperty { get; set; }
+
+    // Whether the runner's list holds this tween (it leaves the list at the first compaction after its end).
+    internal bool Listed { get; set; }
+
     public float Delay { get; private set; }
     public float Duration { get; private protected set; }
 
@@ -110,6 +118,29 @@ public abstract class Tween
         End();
         Runner.Invoke(_onKill, this);
     }
+
+    /// <summary>
+    /// Plays the tween again from its start with the same owner, settings and callbacks, without
+    /// allocating: an effect reused from a pool replays its tweens this way. A running tween starts
+    /// over without running its callbacks. False, and nothing plays, when its owner is gone or
+    /// the tween sits inside a sequence.
+    /// </summary>
+    public bool Restart()
+    {
+        if (Parent is not null || this is Sequence)
+        {
+            Runner.Log(LogLevel.Warning, "Only a tween playing on its own can restart; a sequence or a tween inside one cannot.");
+            return false;
+        }
+        KillSilently();
+        IsActive = true;
+        IsComplete = false;
+        OnRestarting();
+        return Runner.Restart(this);
+    }
+
+    /// <summary>Clears what the last play read or left behind, before playing again.</summary>
+    private protected virtual void OnRestarting() { }
 
     /// <summary>Moves to <paramref name="elapsed"/> seconds since the tween's start; true once it has ended.</summary>
     internal abstract bool Goto(float elapsed);

@@ -51,6 +51,9 @@ public class Tween<T> : Tween where T : struct
         Apply(Loops < 0 ? 0 : Loops - 1, 1f);
     }
 
+    // The start value is read again at the next play, unless From fixed it.
+    private protected override void OnRestarting() => _started = false;
+
     private void EnsureStarted()
     {
         if (_started) return;

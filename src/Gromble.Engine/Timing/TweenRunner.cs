@@ -80,9 +80,19 @@ public sealed class TweenRunner
     /// <summary>The tween running on (target, property), or null.</summary>
     public Tween? Find(object target, string property) => _byProperty.GetValueOrDefault((target, property));
 
+    /// <summary>Starts an ended tween again on what it was first started with; false when its owner is gone.</summary>
+    internal bool Restart(Tween tween)
+    {
+        Start(tween, tween.StartOwner, tween.StartTarget, tween.StartProperty);
+        return tween.IsActive;
+    }
+
     private T Start<T>(T tween, object? owner, object? target, string? property) where T : Tween
     {
-        tween.StartTime = Now(realTime: false);
+        tween.StartOwner = owner;
+        tween.StartTarget = target;
+        tween.StartProperty = property;
+        tween.StartTime = Now(tween.RealTime);
         if (!_scheduler.Owners.TryAdd(tween.Binding, owner))
         {
             tween.KillSilently();
@@ -97,7 +107,12 @@ public sealed class TweenRunner
             tween.Target = target;
             tween.Property = property;
         }
-        _running.Add(tween);
+        // A tween restarted before the list dropped it is still listed once.
+        if (!tween.Listed)
+        {
+            _running.Add(tween);
+            tween.Listed = true;
+        }
         return tween;
     }
 
@@ -130,7 +145,11 @@ public sealed class TweenRunner
         for (var read = 0; read < _running.Count; read++)
         {
             var tween = _running[read];
-            if (!tween.IsActive || tween.Parent is not null) continue;
+            if (!tween.IsActive || tween.Parent is not null)
+            {
+                tween.Listed = false;
+                continue;
+            }
             _running[write++] = tween;
         }
         if (write < _running.Count) _running.RemoveRange(write, _running.Count - write);

@@ -86,25 +86,77 @@ public static class BakedConfigs
     /// The first fault of the content under <paramref name="contentRoot"/>, as "path: cause", or null when every
     /// required config is there, reads, passes its checks and holds rows.
     /// </summary>
-    public static string? FindProblem(string contentRoot)
+    public static string? FindProblem(string contentRoot) => ReadAll(contentRoot).Problem;
+
+    /// <summary>
+    /// Reads and checks every baked file under <paramref name="contentRoot"/>, files side by side on worker threads;
+    /// nothing is logged or filled until the set is loaded (<see cref="Load(Configs, BakedConfigSet)"/>). Safe to call off the main thread.
+    /// </summary>
+    public static BakedConfigSet ReadAll(string contentRoot)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
-        if (!Directory.Exists(contentRoot)) return $"{contentRoot}: the content folder is missing";
-        var folder = Path.Combine(contentRoot, Folder);
-        if (!Directory.Exists(folder)) return $"{folder}: the baked configs folder is missing";
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var entries = ConfigEntry.All;
+        var files = new BakedConfigSet.File[entries.Count];
+        var folderProblem = FindFolderProblem(contentRoot);
+        string[] nicknames = [];
+        if (folderProblem is null)
+        {
+            Parallel.Invoke(
+                () => Parallel.For(0, entries.Count, i => files[i] = ReadFile(contentRoot, entries[i])),
+                () => nicknames = PvP.Nicknames_FullExpanded.Load(contentRoot));
+        }
+        else
+        {
+            for (var i = 0; i < entries.Count; i++) files[i] = new BakedConfigSet.File(entries[i], PathOf(contentRoot, entries[i].Name), false, null, null, false);
+        }
+
+        var problem = folderProblem;
         foreach (var name in Required)
         {
+            if (problem is not null) break;
             var entry = ConfigEntry.Find(name) ?? throw new InvalidOperationException($"no registry entry named {name}");
-            var path = PathOf(contentRoot, name);
-            if (!File.Exists(path)) return $"{path}: the baked config is missing";
-            string text;
-            try { text = File.ReadAllText(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"{path}: cannot be read ({e.Message})"; }
-            if (string.IsNullOrWhiteSpace(text)) return $"{path}: the file is empty";
-            if (!TryRead(entry, text, out _, out var error)) return $"{path}: {error}";
-            if (HoldsNoRows(text)) return $"{path}: holds no rows";
+            var file = files[IndexOf(entries, entry)];
+            problem = file switch
+            {
+                { Exists: false } => $"{file.Path}: the baked config is missing",
+                { Error: { } error } => $"{file.Path}: {error}",
+                { HoldsNoRows: true } => $"{file.Path}: holds no rows",
+                _ => null,
+            };
         }
-        return null;
+        return new BakedConfigSet(files, nicknames, problem, watch.Elapsed);
+    }
+
+    /// <summary>"path: cause" when the content folder or its baked configs folder is missing, else null; reads no file.</summary>
+    public static string? FindFolderProblem(string contentRoot)
+    {
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        var folder = Path.Combine(contentRoot, Folder);
+        return !Directory.Exists(contentRoot) ? $"{contentRoot}: the content folder is missing"
+            : !Directory.Exists(folder) ? $"{folder}: the baked configs folder is missing"
+            : null;
+    }
+
+    private static int IndexOf(IReadOnlyList<ConfigEntry> entries, ConfigEntry entry)
+    {
+        for (var i = 0; i < entries.Count; i++)
+            if (ReferenceEquals(entries[i], entry)) return i;
+        return -1;
+    }
+
+    // One file: missing, unreadable (with the cause), or read and checked; a required one is also checked for rows.
+    private static BakedConfigSet.File ReadFile(string contentRoot, ConfigEntry entry)
+    {
+        var path = PathOf(contentRoot, entry.Name);
+        if (!System.IO.File.Exists(path)) return new(entry, path, false, null, null, false);
+        string text;
+        try { text = System.IO.File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(entry, path, true, null, $"cannot be read ({e.Message})", false); }
+        if (string.IsNullOrWhiteSpace(text)) return new(entry, path, true, null, "the file is empty", false);
+        if (!TryRead(entry, text, out var value, out var error)) return new(entry, path, true, null, error, false);
+        var required = Required.Contains(entry.Name, StringComparer.Ordinal);
+        return new(entry, path, true, value, null, required && HoldsNoRows(text));
     }
 
     // An empty list, an empty object, or an object whose lists are all empty.
@@ -131,27 +183,34 @@ public static class BakedConfigs
     public static string PathOf(string contentRoot, string entry) => Path.Combine(contentRoot, Folder, entry + ".json");
 
     /// <summary>Fills every registry entry that has a baked file; returns how many were loaded.</summary>
-    public static int Load(Configs configs, string contentRoot)
+    public static int Load(Configs configs, string contentRoot) => Load(configs, ReadAll(contentRoot));
+
+    /// <summary>
+    /// Fills every registry entry from a set read by <see cref="ReadAll"/> and logs each file that did not read,
+    /// in registry order; returns how many were loaded. A set fills one registry only (its configs become that registry's).
+    /// </summary>
+    public static int Load(Configs configs, BakedConfigSet set)
     {
         ArgumentNullException.ThrowIfNull(configs);
+        ArgumentNullException.ThrowIfNull(set);
+        set.Take();
         var loaded = 0;
-        foreach (var entry in ConfigEntry.All)
+        foreach (var file in set.Files)
         {
-            var path = PathOf(contentRoot, entry.Name);
-            if (!File.Exists(path)) continue;
-            if (TryRead(entry, File.ReadAllText(path), out var value, out var error))
+            if (!file.Exists) continue;
+            if (file.Value is not null)
             {
-                entry.Set(configs, value!);
+                file.Entry.Set(configs, file.Value);
                 loaded++;
             }
             else
             {
-                Log.Error($"{path}: {error}");
+                Log.Error($"{file.Path}: {file.Error}");
             }
         }
         // The catalogue hands out the definitions the loaded tables own.
         configs.ResourceConfig.UseOwners(configs);
-        configs.Nicknames = PvP.Nicknames_FullExpanded.Load(contentRoot);
+        configs.Nicknames = set.Nicknames;
         return loaded;
     }
 

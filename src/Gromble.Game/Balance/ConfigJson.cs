@@ -14,26 +14,34 @@ namespace Gromble.Game.Balance;
 /// </summary>
 public static class ConfigJson
 {
-    /// <summary>Options for baked configs and remote values alike.</summary>
-    public static JsonSerializerOptions Options { get; } = CreateOptions();
+    /// <summary>Options for baked configs and remote values alike, with contracts built by reflection (writing keeps their member order).</summary>
+    public static JsonSerializerOptions Options { get; } = CreateOptions(new DefaultJsonTypeInfoResolver());
+
+    // The same contract from compiled metadata, so reading every baked config at start builds no contract by
+    // reflection. Writing stays on Options, whose member order the baked files were written in.
+    private static readonly JsonSerializerOptions ReadOptions = CreateOptions(new CompiledConfigResolver());
 
     /// <summary>Reads a data object; a text that is not a JSON object or array of that shape throws.</summary>
     public static T Read<T>(string json) where T : class =>
-        JsonSerializer.Deserialize<T>(json, Options) ?? throw new InvalidDataException("The value is null");
+        JsonSerializer.Deserialize<T>(json, ReadOptions) ?? throw new InvalidDataException("The value is null");
 
     public static object Read(string json, Type type) =>
+        JsonSerializer.Deserialize(json, type, ReadOptions) ?? throw new InvalidDataException("The value is null");
+
+    /// <summary>Reads with the contract built by reflection alone: the reference the compiled contract must agree with.</summary>
+    public static object ReadByReflection(string json, Type type) =>
         JsonSerializer.Deserialize(json, type, Options) ?? throw new InvalidDataException("The value is null");
 
     public static string Write(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
 
-    private static JsonSerializerOptions CreateOptions()
+    private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver resolver)
     {
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
             PropertyNameCaseInsensitive = true,
             WriteIndented = true,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { StoredOnly } },
+            TypeInfoResolver = resolver.WithAddedModifier(StoredOnly),
         };
         // Remote values may name a chest kind; the saved document keeps its plain numbers.
         options.Converters.Add(new NumberOrNameEnumConverter<Base.ChestType>());

@@ -67,3 +67,42 @@ public sealed class InputStateTests
         Assert.Equal([0], pressedFrames);
     }
 }
+
+public sealed class ShiftModifierTests
+{
+    // (Shift held before the frame, Shift tapped within the frame, Shift released before the frame) -> modifies
+    [Theory]
+    [InlineData(true, false, false, true)]
+    [InlineData(false, true, false, true)]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, false, false, false)]
+    public void Shift_modifies_a_press_while_held_or_tapped_in_the_same_frame(bool heldBefore, bool tapped, bool releasedBefore, bool expected)
+    {
+        var input = new InputState();
+        input.BeginFrame();
+        if (heldBefore) input.SetKey(Key.Shift, true);
+        input.BeginFrame();
+        if (releasedBefore) input.SetKey(Key.Shift, false);
+        if (tapped)
+        {
+            input.SetKey(Key.Shift, true);
+            input.SetKey(Key.Shift, false);
+        }
+        input.PressKey(Key.Space);
+
+        Assert.True(input.WasKeyPressed(Key.Space));
+        Assert.Equal(expected, input.IsShiftHeld);
+    }
+
+    [Fact]
+    public void A_shift_tap_modifies_only_its_own_frame()
+    {
+        var input = new InputState();
+        input.BeginFrame();
+        input.SetKey(Key.Shift, true);
+        input.SetKey(Key.Shift, false);
+        Assert.True(input.IsShiftHeld);
+        input.BeginFrame();
+        Assert.False(input.IsShiftHeld);
+    }
+}

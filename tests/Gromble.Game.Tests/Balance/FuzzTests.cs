@@ -78,6 +78,11 @@ public sealed class FuzzTests
         Gromble.Game.Balance.Chests.GrowingChestConfig growing => growing.Datas,
         Gromble.Game.Balance.Events.TreasureRoadConfig road => road.CommonOffer,
         Gromble.Game.Balance.Events.EventSeasonRewardConfig season => season.SeasonRewards,
+        Gromble.Game.Balance.Events.EventConfig events => events.Data,
+        Gromble.Game.Balance.Events.EventBotConfig bots => bots.BotsData,
+        Gromble.Game.Balance.Events.EventBattlePassConfig pass => pass.Wheel,
+        Gromble.Game.Balance.Events.EventRouletteConfig roulette => roulette.WheelRoulette,
+        Gromble.Game.Balance.Events.EventRouletteSpinRewardConfig milestones => milestones.SpinRewards,
         Gromble.Game.Balance.Texts.LocalizationConfig texts => texts.Items,
         Gromble.Game.Balance.Offers.OfferContainerConfig offers => offers.Offers,
         Gromble.Game.Balance.Resources.RandomHeroCardConfig heroes =>

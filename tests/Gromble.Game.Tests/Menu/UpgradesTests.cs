@@ -1,3 +1,4 @@
+using Gromble.Game.Base;
 using Gromble.Game.Domain.Progression;
 using Gromble.Game.Flow.Menu.Upgrades;
 
@@ -53,6 +54,28 @@ public sealed class UpgradesTests
                 Assert.Equal(round, MenuFixture.Stored(tower ? "baseHealthUpgradeLevel" : "energyUpgradeLevel").GetInt32());
             }
         }
+    }
+
+    // Each upgrade counts today's quest of its kind, and the count reaches storage in the purchase's own save.
+    [Fact]
+    public void Each_upgrade_counts_its_daily_quest_in_the_purchases_save()
+    {
+        using var menu = MenuFixture.Open().OpenUpgrades();
+        var quests = menu.Save.dailyQuestDatas;
+        quests.RemoveAll(q => q.Type is DailyQuestType.UpgradeEnergy or DailyQuestType.UpgradeBase);
+        quests.Add(new() { Type = DailyQuestType.UpgradeEnergy });
+        quests.Add(new() { Type = DailyQuestType.UpgradeBase });
+        int Stored(int fromEnd)
+        {
+            var stored = MenuFixture.Stored("dailyQuestDatas");
+            return stored[stored.GetArrayLength() - fromEnd].GetProperty("Value").GetInt32();
+        }
+        menu.Save.coins = 10_000;
+        menu.One<EnergyUpgradeButton>()._upgradeButton!.Click();
+        Assert.Equal((1, 0), (Stored(2), Stored(1)));
+        menu.One<BaseHealthUpgradeButton>()._upgradeButton!.Click();
+        menu.One<BaseHealthUpgradeButton>()._upgradeButton!.Click();
+        Assert.Equal((1, 2), (Stored(2), Stored(1)));
     }
 
     [Fact]

@@ -20,30 +20,39 @@ internal static class Curve
     /// <summary>Growth of coin prices and rewards from one global era to the next.</summary>
     public const double PriceGrowth = 1.45;
 
-    // Enemy units are this much of the player's units of the same era, by era of the timeline: the
-    // player meets an era a little behind it, with the upgrades the last battles paid for.
-    private static readonly double[] EnemyShares = [0.965, 1.06, 1.38, 1.7];
-
-    // The first two timelines field special kinds on both sides, which shift each era's balance. The
-    // game's very first battle is meant to fall to a new player's first few units.
-    private static readonly double[][] SpecialTimelineShares = [[0.83, 1.069, 0.929, 0.8], [0.99, 1.04, 0.92, 0.75]];
+    // Enemy units are this much of the player's units of the same era, by timeline and era: the player
+    // meets an era a little behind it, with the upgrades the last battles paid for. The first two
+    // timelines field special kinds on both sides, which shift each era's balance; the game's very
+    // first battle is meant to fall to a new player's first few units most of the time.
+    private static readonly double[][] EnemyShares =
+    [
+        [1.034, 1.07, 1.27, 0.91],
+        [0.985, 1.04, 1.29, 0.91],
+        [0.975, 1.03, 1.36, 1.72],
+        [0.98, 1.0, 1.36, 1.71],
+        [0.985, 1.01, 1.32, 1.72],
+        [0.97, 1.02, 1.36, 1.75],
+        [0.99, 1.01, 1.35, 1.7],
+    ];
 
     /// <summary>How strong enemy units are against the player's units of the same era.</summary>
-    public static double EnemyShare(int timeline, int era) =>
-        EnemyShares[era] * (timeline < SpecialTimelineShares.Length ? SpecialTimelineShares[timeline][era] : 1.0);
+    public static double EnemyShare(int timeline, int era) => EnemyShares[timeline][era];
 
     /// <summary>
-    /// Growth of the campaign from one timeline to the next. A travel starts the player's era, coins and
-    /// upgrades again and the era settings (tower health, prices) are the same in every timeline, so each
-    /// timeline replays the eras' curve, only a little stronger.
+    /// Growth of the campaign's units and towers from one timeline to the next. A travel starts the
+    /// player's era, coins and upgrades again and the era settings (tower health, prices) are the same
+    /// in every timeline, so each timeline replays the eras' curve, its fighters only a little stronger.
     /// </summary>
     public const double TimelineGrowth = 1.05;
 
     /// <summary>Campaign unit and tower strength in era <paramref name="era"/> of <paramref name="timeline"/>.</summary>
     public static double CampaignStat(int timeline, int era) => Math.Pow(StatGrowth, era) * Math.Pow(TimelineGrowth, timeline);
 
-    /// <summary>Campaign coins (drops, unlock prices) in era <paramref name="era"/> of <paramref name="timeline"/>.</summary>
-    public static double CampaignPrice(int timeline, int era) => Math.Pow(PriceGrowth, era) * Math.Pow(TimelineGrowth, timeline);
+    /// <summary>
+    /// Campaign coins (drops, unlock prices) in era <paramref name="era"/> of any timeline: the same in every
+    /// timeline, like the upgrade and evolution prices they pay for, so no timeline is a shorter climb.
+    /// </summary>
+    public static double CampaignPrice(int era) => Math.Pow(PriceGrowth, era);
 
     public static int Global(int timeline, int era) => timeline * Eras + era;
 

@@ -43,8 +43,10 @@ internal static class UnitContent
     private static string Prefab(string side, int t, string id, string? special) =>
         special is null ? $"units/{side}/t{t + 1}/{id}" : $"units/{side}/t{t + 1}/{id}/{special}";
 
-    // Coins an enemy drops, as a share of its unit's unlock scale.
-    private const double CoinShare = 1.0;
+    // Coins an enemy drops, and an enemy tower pays at its milestones, as a share of the era's coin
+    // scale. The last era pays a little less: its battle is replayed until the evolution that opens
+    // the travel is paid for, and that saving should take a few battles, not one or two.
+    private static readonly double[] CoinShares = [1.0, 1.0, 1.0, 0.75];
 
     // The enemy tower of a timeline's first battle; later battles grow with the unit stats.
     private const double TowerHp = 1400;
@@ -144,7 +146,7 @@ internal static class UnitContent
         for (var k = 0; k < 3; k++)
         {
             var kind = StatsAt(t, e, k);
-            var unlock = k == 0 ? 0 : Round((k == 1 ? 150 : 400) * CampaignPrice(t, e), 5);
+            var unlock = k == 0 ? 0 : Round((k == 1 ? 150 : 400) * CampaignPrice(e), 5);
             var special = SpecialAt(t, e, k);
             var extra = special is null ? [] : SpecialKinds[special].Extra;
             var cells = new List<object> { t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * CampaignStat(t, e)), (float)(kind.Damage * CampaignStat(t, e)), kind.Range, kind.Interval,
@@ -165,8 +167,15 @@ internal static class UnitContent
         {
             var kind = StatsAt(t, e, k);
             var stat = CampaignStat(t, e);
-            page.Add(t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * stat * EnemyShare(t, e)), (float)(kind.Damage * stat * EnemyShare(t, e)),
-                kind.Range, kind.Interval, 1 + e / 2, Round((4 + k * 2) * CampaignPrice(t, e) * CoinShare + 2), 4, 2);
+            var share = EnemyShare(t, e);
+            // A plain enemy takes its share in health and in the pace of its blows, each blow as hard as the
+            // player's unit of the era: a share then moves the fight smoothly instead of jumping where one
+            // blow more or less is needed to fell a unit. A special's one blow or blast takes it in damage.
+            var plain = SpecialAt(t, e, k) is null;
+            var damage = kind.Damage * stat * (plain ? 1 : share);
+            var interval = plain ? (float)Math.Round(kind.Interval / share, 3) : kind.Interval;
+            page.Add(t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * stat * share), (float)damage,
+                kind.Range, interval, 1 + e / 2, Round((4 + k * 2) * CampaignPrice(e) * CoinShares[e] + 2), 4, 2);
         }
         return page;
     }
@@ -188,7 +197,7 @@ internal static class UnitContent
             {
                 page.Set(0, y + 2 + b, $"battle {b + 1}");
                 page.Set(1, y + 2 + b, Round(TowerHp * CampaignStat(t, b), 10));
-                for (var m = 0; m < milestones.Length; m++) page.Set(2 + m, y + 2 + b, Round(15 * CampaignPrice(t, b) * (m + 1), 5));
+                for (var m = 0; m < milestones.Length; m++) page.Set(2 + m, y + 2 + b, Round(15 * CampaignPrice(b) * CoinShares[b] * (m + 1), 5));
             }
             page.Row(y + 2 + Eras);
         }
@@ -218,7 +227,9 @@ internal static class UnitContent
 
     private static EraSettings[] Eras_()
     {
-        int[] evolution = [0, 250, 550, 800, 1400];
+        // The last evolution costs just under the era's third unit kind (840), so a player saving for the
+        // travel evolves before buying a kind the evolution would lock again.
+        int[] evolution = [0, 250, 550, 838, 1400];
         var eras = new EraSettings[Eras + 1];
         for (var e = 0; e <= Eras; e++)
         {

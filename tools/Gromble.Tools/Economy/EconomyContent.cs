@@ -25,6 +25,13 @@ public static class EconomyContent
         [nameof(Configs.BattlePassConfig)] = EconomyPages.MainBattlePass,
         [nameof(Configs.TreasureRoadConfig)] = EconomyPages.TreasureRoad,
         [nameof(Configs.EventSeasonRewardConfig)] = EconomyPages.EventSeasonRewards,
+        [nameof(Configs.EventConfig)] = EventPages.Event,
+        [nameof(Configs.EventBotConfig)] = EventPages.Bots,
+        [nameof(Configs.EventQuestsConfig)] = EventPages.Quests,
+        [nameof(Configs.EventBattlePassConfig)] = EventPages.Pass,
+        [nameof(Configs.EventRouletteConfig)] = EventPages.Roulette,
+        [nameof(Configs.EventRouletteSpinRewardConfig)] = EventPages.Milestones,
+        [nameof(Configs.EventDailyRewardConfig)] = EventPages.Daily,
     };
 
     /// <summary>Regenerates everything under <paramref name="contentRoot"/>; returns the failures (empty when all baked).</summary>

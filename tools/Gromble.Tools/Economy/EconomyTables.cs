@@ -13,21 +13,27 @@ internal static class EconomyTables
     public static BossShopConfig.Data BossShop() => new()
     {
         bossGemsData = new() { items = [Pack(50, "boss_gems_small"), Pack(200, "boss_gems_medium"), Pack(600, "boss_gems_large")] },
-        ticketsData = Tickets("boss_ticket"),
+        ticketsData = Tickets("boss_ticket", "boss_tickets_pack"),
     };
 
     public static SurviveShopConfig.Data SurviveShop() => new()
     {
         heroCardsData = new() { cardCount = 5, price = 80 },
         blueGemsData = new() { items = [Pack(50, "blue_gems_small"), Pack(200, "blue_gems_medium"), Pack(600, "blue_gems_large")] },
-        ticketsData = Tickets("survive_ticket"),
+        ticketsData = Tickets("survive_ticket", "survive_tickets_pack"),
     };
 
     private static GemPackItem Pack(int price, string icon) => new() { price = price, icon = icon };
 
-    private static TicketsData Tickets(string icon) => new()
+    // Two ad offers with their cooldowns, and a pack of tickets from the store (the count its product grants).
+    private static TicketsData Tickets(string icon, string pack) => new()
     {
-        items = [new() { purchaseType = PurchaseType.RewardedAd, count = 1, cooldown = 4 * 3600, icon = icon }, new() { purchaseType = PurchaseType.RewardedAd, count = 2, cooldown = 12 * 3600, icon = icon + "_pair" }],
+        items =
+        [
+            new() { purchaseType = PurchaseType.RewardedAd, count = 1, cooldown = 4 * 3600, icon = icon },
+            new() { purchaseType = PurchaseType.RewardedAd, count = 2, cooldown = 12 * 3600, icon = icon + "_pair" },
+            new() { purchaseType = PurchaseType.InApp, inAppId = pack, count = 5, icon = icon + "_pair" },
+        ],
     };
 
     public static PvPConfig.Data Fight() => new()

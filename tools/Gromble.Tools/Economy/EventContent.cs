@@ -5,42 +5,30 @@ using Gromble.Game.Base;
 
 namespace Gromble.Tools.Economy;
 
-/// <summary>The live event's authored configs: the rotation of four themes, the quests and the opponents' pace.</summary>
+/// <summary>The live event's authored tables: the rotation of four themes, the quests, the opponents' pace, the passes, roulettes, milestones and days.</summary>
 public static class EventContent
 {
+    /// <summary>
+    /// Writes what has no page: the frame of each theme (the season rewards' rows come from their page). The
+    /// other tables below reach the game through the pages of <see cref="EventPages"/>.
+    /// </summary>
     public static void Generate(string contentRoot)
     {
-        var events = new EventConfig();
-        events.SetData(Event());
-        BakedConfigs.Write(contentRoot, nameof(Configs.EventConfig), events);
-        var quests = new EventQuestsConfig();
-        quests.SetQuests(Quests());
-        BakedConfigs.Write(contentRoot, nameof(Configs.EventQuestsConfig), quests);
-        var bots = new EventBotConfig();
-        bots.SetData(Bots());
-        BakedConfigs.Write(contentRoot, nameof(Configs.EventBotConfig), bots);
-        var pass = new EventBattlePassConfig();
-        pass.SetData(Pass(["gold", "event_gold", "gem", "random_item", "event_gold", "chest_booster", "gem", "magic_stone", "event_gold", "random_hero_epic"]),
-            Pass(["gold", "event_gold", "fuse_stone", "gem", "event_gold", "random_material", "gem", "magic_dust", "event_gold", "random_hero_legendary"]));
-        BakedConfigs.Write(contentRoot, nameof(Configs.EventBattlePassConfig), pass);
-        var roulette = new EventRouletteConfig();
-        roulette.SetData(Wheel(), Hammer());
-        BakedConfigs.Write(contentRoot, nameof(Configs.EventRouletteConfig), roulette);
-        var milestones = new EventRouletteSpinRewardConfig();
-        milestones.SetData(
-        [
-            Milestone(10, "gold", 2000), Milestone(25, "event_hammer_token", 3), Milestone(50, "gem", 50),
-            Milestone(100, "random_item", 2), Milestone(150, "event_hammer_token", 5), Milestone(250, "random_hero_epic", 1),
-        ]);
-        BakedConfigs.Write(contentRoot, nameof(Configs.EventRouletteSpinRewardConfig), milestones);
-        var daily = new EventDailyRewardConfig();
-        daily.SetDays(Daily());
-        BakedConfigs.Write(contentRoot, nameof(Configs.EventDailyRewardConfig), daily);
-        // The season rewards' rows come from their page; only the frame of each theme is authored here.
         var season = new EventSeasonRewardConfig();
         season.SetFramesByThemes(["frame_event_1", "frame_event_2", "frame_event_3", "frame_event_4"]);
         BakedConfigs.Write(contentRoot, nameof(Configs.EventSeasonRewardConfig), season);
     }
+
+    /// <summary>The pass ladders of the wheel and the hammer.</summary>
+    public static (EventBattlePassConfig.BattlePassData Wheel, EventBattlePassConfig.BattlePassData Hammer) Pass() =>
+        (Pass(["gold", "event_gold", "gem", "random_item", "event_gold", "chest_booster", "gem", "magic_stone", "event_gold", "random_hero_epic"]),
+         Pass(["gold", "event_gold", "fuse_stone", "gem", "event_gold", "random_material", "gem", "magic_dust", "event_gold", "random_hero_legendary"]));
+
+    public static EventRouletteSpinRewardConfig.SpinRewardData[] Milestones() =>
+    [
+        Milestone(10, "gold", 2000), Milestone(25, "event_hammer_token", 3), Milestone(50, "gem", 50),
+        Milestone(100, "random_item", 2), Milestone(150, "event_hammer_token", 5), Milestone(250, "random_hero_epic", 1),
+    ];
 
     // Ten levels, each a little dearer; the gold tier gives twice the free count, the diamond tier four times.
     private static EventBattlePassConfig.BattlePassData Pass(string[] items) => new()
@@ -64,7 +52,7 @@ public static class EventContent
     };
 
     // Entry 0 is the main reward (the theme hero); its resource lends the screen an icon.
-    private static EventRouletteConfig.WheelRouletteData Wheel() => new()
+    public static EventRouletteConfig.WheelRouletteData Wheel() => new()
     {
         Garant = 50,
         PrizeReward = Reward("random_hero_legendary", 1),
@@ -84,7 +72,7 @@ public static class EventContent
     };
 
     // Entry 0 is the stage prize; every third stage gives the theme pet instead.
-    private static EventRouletteConfig.HammerRouletteData Hammer() => new()
+    public static EventRouletteConfig.HammerRouletteData Hammer() => new()
     {
         Garant = 12,
         PrizeReward = Reward("random_hero_epic", 1),
@@ -109,7 +97,7 @@ public static class EventContent
         new() { ResourceReward = Reward(resource, count), Weight = weight };
 
     // Seven days; the last gives a token of each part.
-    private static EventDailyRewardConfig.ConfigData Daily() => new()
+    public static EventDailyRewardConfig.ConfigData Daily() => new()
     {
         Days =
         [

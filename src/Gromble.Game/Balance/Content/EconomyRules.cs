@@ -90,22 +90,25 @@ public static class EconomyRules
     public static void EventOpponentsHaveSoundPaces(CheckedContent content, List<string> faults)
     {
         if (content.Configs.EventBotConfig.FindFault() is { } fault)
-            faults.Add($"{CheckedContent.Json("EventBotConfig", "_data.Settings")}: {fault}");
+            faults.Add($"{content.At("EventBotConfig", "Settings", "", "", "_data.Settings")}: {fault}");
     }
 
     public static void EventTablesAreDrawable(CheckedContent content, List<string> faults)
     {
         if (content.Configs.EventRouletteConfig.FindFault() is { } fault)
-            faults.Add($"{CheckedContent.Json("EventRouletteConfig", "_wheel")}: {fault}");
+        {
+            var hammer = fault.StartsWith("HammerRoulette", StringComparison.Ordinal);
+            faults.Add($"{content.At("EventRouletteConfig", hammer ? "HammerRoulette" : "WheelRoulette", "", "", hammer ? "_hammer" : "_wheel")}: {fault}");
+        }
     }
 
     public static void EventHasThemes(CheckedContent content, List<string> faults)
     {
         var data = content.Configs.EventConfig.Data;
-        if (data.Themes.Length == 0) faults.Add($"{CheckedContent.Json("EventConfig", "_data.Themes")}: no theme");
-        if (data.ThemeDayCount < 1) faults.Add($"{CheckedContent.Json("EventConfig", "_data.ThemeDayCount")}: must be 1 or more");
+        if (data.Themes.Length == 0) faults.Add($"{content.At("EventConfig", "Themes", "", "", "_data.Themes")}: no theme");
+        if (data.ThemeDayCount < 1) faults.Add($"{content.At("EventConfig", "Settings", "ThemeDayCount", "", "_data.ThemeDayCount")}: must be 1 or more");
         if (data.Theme1StartDate.Length == 0 || Base.Time.RealTime.GetDateTime(data.Theme1StartDate) == DateTime.MinValue)
-            faults.Add($"{CheckedContent.Json("EventConfig", "_data.Theme1StartDate")}: not a stored date");
+            faults.Add($"{content.At("EventConfig", "Settings", "Theme1StartDate", "", "_data.Theme1StartDate")}: not a stored date");
     }
 
     public static void EveryBossGemPackHasAPrice(CheckedContent content, List<string> faults)

@@ -1,15 +1,30 @@
+using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Resources;
+using Gromble.Game.Balance.Sheets;
 
 namespace Gromble.Game.Balance.Events;
 
 /// <summary>The event pass ladders of the wheel and the hammer.</summary>
-public sealed class EventBattlePassConfig : SheetConfigObject
+public sealed class EventBattlePassConfig : SheetConfigObject, INamesResources
 {
     private BattlePassData _wheel = new();
     private BattlePassData _hammer = new();
 
     public BattlePassData Wheel => _wheel;
     public BattlePassData Hammer => _hammer;
+
+    [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
+
+    /// <summary>Rebuilds both ladders from the page; a bad cell keeps the old ones.</summary>
+    protected override void UpdateSheetData(SheetPage sheet)
+    {
+        var names = ResourceNames.For(this);
+        var wheel = EventBattlePassPage.Read(sheet, names, EventPartType.Wheel);
+        var hammer = EventBattlePassPage.Read(sheet, names, EventPartType.Hammer);
+        names.ThrowIfMissing();
+        _wheel = wheel;
+        _hammer = hammer;
+    }
 
     /// <summary>Replaces both ladders; used by the content tools and tests.</summary>
     public void SetData(BattlePassData wheel, BattlePassData hammer)

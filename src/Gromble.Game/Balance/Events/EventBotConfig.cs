@@ -1,13 +1,17 @@
+using Gromble.Game.Balance.Sheets;
 using Gromble.Game.Base;
 
 namespace Gromble.Game.Balance.Events;
 
 /// <summary>How fast the live event's opponents gain wheel points, by difficulty.</summary>
-public sealed class EventBotConfig : ConfigAsset
+public sealed class EventBotConfig : SheetConfigObject
 {
     private Data _data = new();
 
     public Data BotsData => _data;
+
+    /// <summary>Rebuilds the rows from the page; a bad cell keeps the old rows.</summary>
+    protected override void UpdateSheetData(SheetPage sheet) => _data = EventBotPage.Read(sheet);
 
     /// <summary>Replaces the rows; used by the content tools and tests.</summary>
     public void SetData(Data data) => _data = data ?? throw new ArgumentNullException(nameof(data));

@@ -1,4 +1,7 @@
+using System.Text.Json.Serialization;
 using Gromble.Engine.Services;
+using Gromble.Game.Balance.Resources;
+using Gromble.Game.Balance.Sheets;
 
 namespace Gromble.Game.Balance.Events;
 
@@ -10,11 +13,16 @@ public enum EventPartType
 }
 
 /// <summary>Live events: the progression gate, the season rotation and its themes.</summary>
-public sealed class EventConfig : ConfigAsset
+public sealed class EventConfig : SheetConfigObject, INamesResources
 {
     private ConfigData _data = new();
 
     public ConfigData Data => _data;
+
+    [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
+
+    /// <summary>Rebuilds the settings, the late parts and the themes from the page; a bad cell keeps the old data.</summary>
+    protected override void UpdateSheetData(SheetPage sheet) => _data = EventConfigPage.Read(sheet, ResourceNames.For(this));
 
     /// <summary>Replaces the data; used by the content tools and tests.</summary>
     public void SetData(ConfigData data) => _data = data ?? throw new ArgumentNullException(nameof(data));

@@ -1,13 +1,20 @@
+using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Resources;
+using Gromble.Game.Balance.Sheets;
 
 namespace Gromble.Game.Balance.Events;
 
 /// <summary>The rewards of each day of an event season. Remote values are read and dropped: the baked days hold.</summary>
-public sealed class EventDailyRewardConfig : RemoteConfigObject
+public sealed class EventDailyRewardConfig : RemoteConfigObject, INamesResources
 {
     private ConfigData _data = new();
 
     public ConfigData Data => _data;
+
+    [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
+
+    /// <summary>Rebuilds the days from the page; a bad cell keeps the old days.</summary>
+    protected override void UpdateSheetData(SheetPage sheet) => _data = EventDailyRewardPage.Read(sheet, ResourceNames.For(this));
 
     public override object GetRemoteData() => _data;
 

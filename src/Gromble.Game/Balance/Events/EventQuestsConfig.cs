@@ -1,3 +1,4 @@
+using Gromble.Game.Balance.Sheets;
 using Gromble.Game.Base;
 
 namespace Gromble.Game.Balance.Events;
@@ -8,6 +9,14 @@ public sealed class EventQuestsConfig : RemoteConfigObject
     private Data _data = new();
 
     public Data QuestData => _data;
+
+    /// <summary>Rebuilds both lists from the page; a bad cell keeps the old lists.</summary>
+    protected override void UpdateSheetData(SheetPage sheet)
+    {
+        var wheel = EventQuestsPage.Read(sheet, EventPartType.Wheel);
+        var hammer = EventQuestsPage.Read(sheet, EventPartType.Hammer);
+        _data = new Data { QuestWheel = wheel, QuestHammer = hammer };
+    }
 
     public override object GetRemoteData() => _data;
 

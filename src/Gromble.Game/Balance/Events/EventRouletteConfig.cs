@@ -1,15 +1,33 @@
+using System.Text.Json.Serialization;
 using Gromble.Game.Balance.Resources;
+using Gromble.Game.Balance.Sheets;
 
 namespace Gromble.Game.Balance.Events;
 
 /// <summary>The wheel's and the hammer's weighted tables; entry 0 of each stands for its special prize.</summary>
-public sealed class EventRouletteConfig : SheetConfigObject
+public sealed class EventRouletteConfig : SheetConfigObject, INamesResources
 {
     private WheelRouletteData _wheel = new();
     private HammerRouletteData _hammer = new();
 
     public WheelRouletteData WheelRoulette => _wheel;
     public HammerRouletteData HammerRoulette => _hammer;
+
+    [JsonIgnore] public ResourceConfig? Catalogue { get; set; }
+
+    /// <summary>Rebuilds both tables from the page; a bad cell keeps the old tables.</summary>
+    protected override void UpdateSheetData(SheetPage sheet)
+    {
+        var names = ResourceNames.For(this);
+        var wheel = EventRoulettePage.ParseWheelRoulette(sheet, names);
+        var hammer = EventRoulettePage.ParseHammerRoulette(sheet, names);
+        names.ThrowIfMissing();
+        sheet.Positions.Record("WheelRoulette", "", "", sheet.Base.FindKey(nameof(EventPartType.Wheel), errorIfNotFound: false));
+        sheet.Positions.Record("HammerRoulette", "", "", sheet.Base.FindKey(nameof(EventPartType.Hammer), errorIfNotFound: false));
+        EventRoulettePage.Report(wheel, hammer);
+        _wheel = wheel;
+        _hammer = hammer;
+    }
 
     /// <summary>Replaces both tables; used by the content tools and tests.</summary>
     public void SetData(WheelRouletteData wheel, HammerRouletteData hammer)

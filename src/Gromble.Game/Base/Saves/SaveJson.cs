@@ -63,6 +63,16 @@ public static class SaveJson
         JsonSerializer.Serialize(writer, data, DataInfo);
     }
 
+    /// <summary>
+    /// Builds the document's contract and runs its reader and writer once on a fresh state, so the first load and the
+    /// first save of a run do not pay for it; safe on a worker thread. A failure is logged and changes nothing.
+    /// </summary>
+    public static void WarmUp()
+    {
+        try { Read(Write(new SaveData(0))); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException) { Engine.Services.Log.Warning("Warming up the saved game's reader failed: " + e.Message); }
+    }
+
     /// <summary>Reads a document; throws <see cref="JsonException"/> when the text is not one.</summary>
     public static SaveData Read(string text)
     {

@@ -27,6 +27,9 @@ public sealed class SaveManager : Component
     /// <summary>The current state, or null when none is loaded (diagnostics, analytics, and balance getters that read 0 before a save exists).</summary>
     public static SaveData? TryGetData() => Current.Value?.LoadedData;
 
+    /// <summary>The save system of this run, or null before <see cref="LoadAtStartup"/> (diagnostics).</summary>
+    public static SaveSystem? TryGetSystem() => Current.Value;
+
     /// <summary>Makes <paramref name="system"/> the one reached class-wide in the current world (with none current, from this flow and process-wide).</summary>
     public static void Install(SaveSystem system) => Current.Set(system ?? throw new ArgumentNullException(nameof(system)));
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Gromble.Engine.Services;
@@ -146,11 +147,20 @@ public sealed class SaveSystem
         return WriteToStore(_data);
     }
 
+    /// <summary>How many writes of the document this system has made (a frame-time record tells which frames saved).</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>How long the writes of the document took in all (serializing and storing).</summary>
+    public TimeSpan WriteTime { get; private set; }
+
     private bool WriteToStore(SaveData data)
     {
+        var started = Stopwatch.GetTimestamp();
         try
         {
             _store.SetText(SaveKey, Serialize(data));
+            WriteCount++;
+            WriteTime += Stopwatch.GetElapsedTime(started);
             return true;
         }
         catch (Exception e)

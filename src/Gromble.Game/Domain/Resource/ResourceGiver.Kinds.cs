@@ -139,9 +139,15 @@ public sealed partial class ResourceGiver
         return Outcome.Given_();
     }
 
+    /// <summary>The progress (timeline and era, from 1) from which magic stone and the dusts are given.</summary>
+    public static readonly (int Timeline, int Era) MaterialsUnlock = (3, 1);
+
+    /// <summary>Whether magic stone and the dusts are given yet.</summary>
+    public static bool AreMaterialsUnlocked => UnlockChecker.IsUnlockedByProgress(MaterialsUnlock.Timeline, MaterialsUnlock.Era);
+
     private static Outcome Gated(ResourceSettings r, WalletItem item, int n, Reason w)
     {
-        if (!UnlockChecker.IsUnlockedByProgress(3, 1))
+        if (!AreMaterialsUnlocked)
         {
             GameLog.Log(GameLog.Object.Resources, "Skip giving " + r.Type + " by progression");
             return Outcome.Nothing;

@@ -19,6 +19,10 @@ public sealed class MenuRailsContent : IPlaySceneContent
             menu.Object.GetComponentInChildren<Shop.Offers.OffersButton>(includeInactive: true),
             menu.Object.GetComponentInChildren<Mail.MailButton>(includeInactive: true),
             menu.Object.GetComponentInChildren<Shop.BattlePass.BattlePassWidget>(includeInactive: true),
+            menu.Object.GetComponentInChildren<Packs.StarterPackButton>(includeInactive: true),
+            menu.Object.GetComponentInChildren<Packs.PirateHeroOfferButton>(includeInactive: true),
+            menu.Object.GetComponentInChildren<Packs.NoAdsPackButton>(includeInactive: true),
+            menu.Object.GetComponentInChildren<NewsButton>(includeInactive: true),
         ];
         // Each button moves into a full-size holder of its own parent, whose group shows or hides it: the
         // buttons' own groups stay theirs (the pass widget hides itself while the pass is locked).

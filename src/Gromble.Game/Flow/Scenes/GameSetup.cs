@@ -38,5 +38,5 @@ public sealed class GameSetup
     public bool Cheats { get; init; }
 
     /// <summary>Content added to every play scene after its managers and screen roots, in order.</summary>
-    public IReadOnlyList<IPlaySceneContent> PlayContent { get; init; } = [new PlayStage(), new Stage.BattleStage(), new Shell.ShellContent(), new Menu.HeroScreensContent(), new Progression.Offers.OffersContent(), new Shop.Store.StoreContent(), new Shop.Event.EventScreensContent(), new Shop.Leaderboard.LeaderboardContent(), new Menu.Settings.SettingsContent(), new Menu.Notifications.NotificationsContent(), new Menu.MenuRailsContent(), new Shop.Event.EventLinksContent()];
+    public IReadOnlyList<IPlaySceneContent> PlayContent { get; init; } = [new PlayStage(), new Stage.BattleStage(), new Shell.ShellContent(), new Menu.HeroScreensContent(), new Progression.Offers.OffersContent(), new Shop.Store.StoreContent(), new Shop.Event.EventScreensContent(), new Shop.Leaderboard.LeaderboardContent(), new Menu.Settings.SettingsContent(), new Menu.Notifications.NotificationsContent(), new Menu.Packs.MenuPanelsContent(), new Menu.Settings.AccountContent(), new Menu.MenuRailsContent(), new Shop.Event.EventLinksContent()];
 }

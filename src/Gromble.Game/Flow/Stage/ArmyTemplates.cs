@@ -44,8 +44,9 @@ public static class ArmyTemplates
         Register(templates, MineTemplate, BuildMine);
         Register(templates, HexFx, root => Aura(root, ArmyLooks.Hex, 1.9f));
         Register(templates, ExplosionFx, root => Burst(root, 4f, ArmyLooks.Blast));
-        Register(templates, configs.FxConfig.FieraBurnFx, root => Aura(root, ArmyLooks.Burn, 0.6f));
-        Register(templates, configs.FxConfig.PoisonFx, root => Aura(root, ArmyLooks.Poison, 0.3f));
+        // A burn or a poison shows on every unit it takes (a pet's bubble poisons a crowd): reused once it ends.
+        RegisterHeld(templates, configs.FxConfig.FieraBurnFx, root => Aura(root, ArmyLooks.Burn, 0.6f));
+        RegisterHeld(templates, configs.FxConfig.PoisonFx, root => Aura(root, ArmyLooks.Poison, 0.3f));
         foreach (var ability in configs.AbilityConfig.Abilities)
         {
             switch (ability)
@@ -86,6 +87,12 @@ public static class ArmyTemplates
     private static void Register(Templates templates, string? name, Action<SceneObject> build)
     {
         if (!string.IsNullOrEmpty(name) && !templates.Contains(name)) templates.Register(name, build);
+    }
+
+    // A visual shown while an effect runs; the effect hands it back to the pool when it stops.
+    private static void RegisterHeld(Templates templates, string? name, Action<SceneObject> build)
+    {
+        if (!string.IsNullOrEmpty(name) && !templates.Contains(name)) templates.RegisterPooled(name, build);
     }
 
     private static void Shot(SceneObject root, Rgba color, float size, bool freezer = false)

@@ -41,7 +41,8 @@ public static class BattleTemplates
         BossTemplates.RegisterAll(templates, configs);
         PetTemplates.RegisterAll(templates, configs);
         Register(templates, TowerDestroyFx, TowerFall);
-        Register(templates, UnitDeathFx, root => Burst(root, 1.2f, new Rgba(230, 230, 230, 160)));
+        // Made at every death: its instances are reused once the puff is over.
+        if (!templates.Contains(UnitDeathFx)) templates.RegisterPooled(UnitDeathFx, BurstLife, root => Burst(root, 1.2f, new Rgba(230, 230, 230, 160)));
         if (!string.IsNullOrEmpty(configs.FxConfig.TowerDestroyFx))
             Register(templates, configs.FxConfig.TowerDestroyFx, TowerFall);
     }
@@ -108,11 +109,14 @@ public static class BattleTemplates
         root.AddComponent(new Location.ImpulseCameraEvent { _Source = source, _time = 0.05f });
     }
 
+    private const float BurstLife = 0.7f;
+
     private static void Burst(SceneObject root, float size, Rgba color)
     {
         root.AddComponent<MeshShape>().Set(ShapeKind.Sphere, new Vector3(0.2f), color, new Vector3(0f, 1f, 0f));
         root.Transform.LocalScale = new Vector3(0.2f);
-        Tweens.LocalScale(root.Transform, new Vector3(size), 0.6f).SetEase(Ease.OutQuad);
-        root.World.Scheduler.After(root, 0.7f, root.Destroy);
+        var grow = Tweens.LocalScale(root.Transform, new Vector3(size), 0.6f).SetEase(Ease.OutQuad);
+        if (root.GetComponent<Engine.Templates.PooledInstance>() is { } pooled) pooled.Replay(grow);
+        else root.World.Scheduler.After(root, BurstLife, root.Destroy);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gromble.Engine;
+using Gromble.Engine.Templates;
 using Gromble.Engine.Rendering;
 using Gromble.Engine.Space;
 using Gromble.Engine.Timing;
@@ -62,17 +63,17 @@ public static class HeroTemplates
         Register(templates, StrongPellet, root => Shot<ShotgunProjectile>(root, new Rgba(255, 120, 60), 0.26f, 12f));
         Register(templates, Blast, BuildBlast);
         Register(templates, Ship, BuildShip);
-        Register(templates, Slash, root => Fade(root, ShapeKind.Cylinder, new Vector3(2f, 0.08f, 2f), 0.3f, new Rgba(230, 240, 255, 170), 0.4f));
-        Register(templates, Strike, root => Fade(root, ShapeKind.Box, new Vector3(0.25f, 3.2f, 0.25f), 1.6f, new Rgba(255, 230, 90, 220), 0.5f));
-        Register(templates, Wave, root => Fade(root, ShapeKind.Cylinder, new Vector3(26f, 0.1f, 9f), 0.1f, new Rgba(170, 70, 220, 110), 0.8f));
+        RegisterFade(templates, Slash, ShapeKind.Cylinder, new Vector3(2f, 0.08f, 2f), 0.3f, new Rgba(230, 240, 255, 170), 0.4f);
+        RegisterFade(templates, Strike, ShapeKind.Box, new Vector3(0.25f, 3.2f, 0.25f), 1.6f, new Rgba(255, 230, 90, 220), 0.5f);
+        RegisterFade(templates, Wave, ShapeKind.Cylinder, new Vector3(26f, 0.1f, 9f), 0.1f, new Rgba(170, 70, 220, 110), 0.8f);
         Register(templates, Taunt, root => ArmyLooks.Glow(root, ShapeKind.Box, new Vector3(0.25f, 0.5f, 0.25f), new Vector3(0, 2.6f, 0), new Rgba(255, 60, 40, 230)));
         Register(templates, StoneShield, root => ArmyLooks.Glow(root, ShapeKind.Sphere, new Vector3(2.2f, 2.8f, 2.2f), new Vector3(0, 1.2f, 0), new Rgba(180, 170, 150, 100)));
         Register(templates, ArmourAura, root => ArmyLooks.Glow(root, ShapeKind.Sphere, new Vector3(1.8f, 2.5f, 1.8f), new Vector3(0, 1.1f, 0), ArmyLooks.Shield));
-        Register(templates, Leech, root => Fade(root, ShapeKind.Sphere, new Vector3(0.6f), 2.3f, new Rgba(255, 60, 90, 200), 0.4f));
+        RegisterFade(templates, Leech, ShapeKind.Sphere, new Vector3(0.6f), 2.3f, new Rgba(255, 60, 90, 200), 0.4f);
         Register(templates, Revive, root => Fade(root, ShapeKind.Cylinder, new Vector3(1.6f, 3f, 1.6f), 1.5f, new Rgba(255, 255, 180, 130), 1f));
-        Register(templates, Summon, root => Fade(root, ShapeKind.Cylinder, new Vector3(1.4f, 0.1f, 1.4f), 0.05f, new Rgba(140, 255, 170, 170), 0.6f));
-        Register(templates, NinjaHit, root => Fade(root, ShapeKind.Box, new Vector3(1.6f, 0.1f, 0.1f), 1.2f, new Rgba(255, 255, 255, 230), 0.3f));
-        Register(templates, Spark, root => Fade(root, ShapeKind.Sphere, new Vector3(0.5f), 1.1f, new Rgba(255, 240, 180, 200), 0.25f));
+        RegisterFade(templates, Summon, ShapeKind.Cylinder, new Vector3(1.4f, 0.1f, 1.4f), 0.05f, new Rgba(140, 255, 170, 170), 0.6f);
+        RegisterFade(templates, NinjaHit, ShapeKind.Box, new Vector3(1.6f, 0.1f, 0.1f), 1.2f, new Rgba(255, 255, 255, 230), 0.3f);
+        RegisterFade(templates, Spark, ShapeKind.Sphere, new Vector3(0.5f), 1.1f, new Rgba(255, 240, 180, 200), 0.25f);
     }
 
     private static string Last(string path) => path[(path.LastIndexOf('/') + 1)..];
@@ -80,6 +81,12 @@ public static class HeroTemplates
     private static void Register(Templates templates, string name, Action<SceneObject> build)
     {
         if (!templates.Contains(name)) templates.Register(name, build);
+    }
+
+    // A flash made on hits and casts many times a second: its instances are reused once faded.
+    private static void RegisterFade(Templates templates, string name, ShapeKind kind, Vector3 size, float height, Rgba color, float life)
+    {
+        if (!templates.Contains(name)) templates.RegisterPooled(name, life, root => Fade(root, kind, size, height, color, life));
     }
 
     /// <summary>A hero: body, agent, its own model (and second model), then its class with its parts.</summary>
@@ -186,7 +193,9 @@ public static class HeroTemplates
     private static void Fade(SceneObject root, ShapeKind kind, Vector3 size, float height, Rgba color, float life)
     {
         var shape = ArmyLooks.Glow(root, kind, size, new Vector3(0f, height, 0f), color);
-        Tweens.LocalScale(shape.Object.Transform, new Vector3(1.25f), life).SetEase(Ease.OutQuad);
-        root.World.Scheduler.After(root, life, root.Destroy);
+        var grow = Tweens.LocalScale(shape.Object.Transform, new Vector3(1.25f), life).SetEase(Ease.OutQuad);
+        // A pooled flash goes back to its pool when its life ends; it plays its growth again at each reuse.
+        if (root.GetComponent<PooledInstance>() is { } pooled) pooled.Replay(grow);
+        else root.World.Scheduler.After(root, life, root.Destroy);
     }
 }

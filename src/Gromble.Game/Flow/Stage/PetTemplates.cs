@@ -26,13 +26,19 @@ public static class PetTemplates
         Register(templates, pets.PetSkywingConfig.Prefab, BuildSkywing);
         Register(templates, pets.PetSlizardConfig.Prefab, BuildSlizard);
         Register(templates, pets.PetIcewyrmConfig.Prefab, BuildIcewyrm);
-        Register(templates, SkywingHitFx, root => Flash(root, 1.6f, new Rgba(255, 255, 180, 200)));
-        Register(templates, IcewyrmBurstFx, root => Flash(root, 6f, new Rgba(160, 220, 255, 150)));
+        // A strike of the aura and each unit of a cascade flash once: the flashes are reused once faded.
+        RegisterFlash(templates, SkywingHitFx, AuraZone.HitFxSeconds, 1.6f, new Rgba(255, 255, 180, 200));
+        RegisterFlash(templates, IcewyrmBurstFx, IcewyrmExplosion.BurstFxSeconds, 6f, new Rgba(160, 220, 255, 150));
     }
 
     private static void Register(TemplateRegistry templates, string name, Action<SceneObject> build)
     {
         if (!string.IsNullOrEmpty(name) && !templates.Contains(name)) templates.Register(name, build);
+    }
+
+    private static void RegisterFlash(TemplateRegistry templates, string name, float life, float size, Rgba color)
+    {
+        if (!templates.Contains(name)) templates.RegisterPooled(name, life, root => Flash(root, size, color));
     }
 
     private static Animator Animator(SceneObject model, params string[] extra)
@@ -116,6 +122,7 @@ public static class PetTemplates
     {
         root.AddComponent<MeshShape>().Set(ShapeKind.Sphere, new Vector3(1f), color, new Vector3(0f, 0.8f, 0f));
         root.Transform.LocalScale = new Vector3(0.2f);
-        Engine.Timing.Tweens.LocalScale(root.Transform, new Vector3(size), 0.5f).SetEase(Engine.Timing.Ease.OutQuad);
+        var grow = Engine.Timing.Tweens.LocalScale(root.Transform, new Vector3(size), 0.5f).SetEase(Engine.Timing.Ease.OutQuad);
+        root.GetComponent<PooledInstance>()?.Replay(grow);
     }
 }

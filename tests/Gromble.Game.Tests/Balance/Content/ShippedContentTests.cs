@@ -129,13 +129,18 @@ public sealed class ShippedContentTests
         }
     }
 
+    // The game's first battle is an even fight the starting units win most of the time: an enemy unit no
+    // more than a tenth stronger (health times damage per second) than the player's first kind, its blows
+    // no harder; the next era's enemies already need upgrades.
     [Fact]
-    public void First_battle_enemies_are_weaker_than_the_starting_units()
+    public void First_battle_enemies_are_about_as_strong_as_the_starting_units()
     {
         var configs = ShippedContent.Configs;
         var our = configs.OurUnitsConfigData.GetDataById("1_1", 0)!;
         var enemy = configs.EnemiesConfigData.GetData(0, "1_1")!;
-        Assert.True(enemy.MaxHp < our.MaxHp && enemy.Damage < our.Damage);
+        var strength = enemy.MaxHp * enemy.Damage / enemy.TimeBetweenAttack / (our.MaxHp * our.Damage / our.TimeBetweenAttack);
+        Assert.InRange(strength, 0.9f, 1.1f);
+        Assert.True(enemy.Damage <= our.Damage, "a first-battle blow is no harder than the player's");
         var nextEra = configs.EnemiesConfigData.GetData(0, "2_1")!;
         Assert.True(nextEra.MaxHp > our.MaxHp, "later battles must need upgrades");
     }

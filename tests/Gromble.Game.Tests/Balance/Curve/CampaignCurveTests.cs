@@ -44,7 +44,7 @@ public sealed class CampaignCurveTests
     [Theory]
     [InlineData(0, 0, 0, 0, true)]  // a fresh save: the first battle, starting units only
     [InlineData(0, 0, 1, 0, false)] // the second battle needs upgrades...
-    [InlineData(0, 0, 1, 5, true)]  // ...about what the first win pays for
+    [InlineData(0, 0, 1, 6, true)]  // ...about what the first win pays for
     [InlineData(0, 1, 2, 0, false)] // evolved, the third battle is out of reach again...
     [InlineData(0, 1, 2, 8, true)]  // ...until the upgrades climb further
     [InlineData(1, 0, 0, 0, true)]  // a new timeline starts from zero upgrades and is winnable again
@@ -66,8 +66,8 @@ public sealed class CampaignCurveTests
     // Where the first kind alone wins, an army of every kind in turn (the specials of the first two
     // timelines among them) wins as well: no kind is a worse buy per meat than the first.
     [Theory]
-    [InlineData(0, 0, 0, 0, 1)] // healer and kamikaze on both sides
-    [InlineData(0, 0, 0, 0, 5)]
+    [InlineData(0, 0, 0, 1, 1)] // healer and kamikaze on both sides
+    [InlineData(0, 0, 0, 1, 5)]
     [InlineData(0, 0, 1, 6, 2)] // against the freezer and the shaman
     [InlineData(0, 0, 1, 6, 6)]
     [InlineData(0, 1, 2, 8, 3)] // freezer and shaman against the pyroman

@@ -126,7 +126,7 @@ public sealed class DungeonShopTests
         var item = Items<SurviveShop.TicketsItem>(dungeon).OrderBy(i => i.ItemId).First();
         Assert.False(item.IsCooldown);
         Assert.True(item._notification!.ActiveSelf && item._priceBlock!.ActiveSelf);
-        Assert.Equal(2, SaveManager.Data.surviveGame.shopLastUsedTimeTickets.Count);
+        Assert.Equal(Configs.Instance!.SurviveShopConfig.GetTicketsItemCount(), SaveManager.Data.surviveGame.shopLastUsedTimeTickets.Count);
 
         AdsManager.CheatSkipRewardedAd = true;
         var tickets = Wallet.SurviveTicket.Count;
@@ -160,6 +160,23 @@ public sealed class DungeonShopTests
         var item = Items<BossShop.TicketsItem>(dungeon).OrderBy(i => i.ItemId).First();
         Assert.Equal(cooling, item.IsCooldown);
         Assert.Equal(!cooling, item._priceBlock!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, "survive_tickets_pack")]
+    [InlineData(false, "boss_tickets_pack")]
+    public void Each_dungeon_shop_sells_its_shipped_ticket_pack_through_the_store(bool survive, string product)
+    {
+        using var dungeon = survive ? OpenSurviveShop() : OpenBossShop();
+        dungeon.Run.World.Scenes.Active!.Container!.Resolve<Flow.Shop.Store.StoreCheckout>().AutoConfirm = true;
+        DungeonTicketsItem pack = survive
+            ? Items<SurviveShop.TicketsItem>(dungeon).Single(i => i.Config!.inAppId == product)
+            : Items<BossShop.TicketsItem>(dungeon).Single(i => i.Config!.inAppId == product);
+        WalletItem wallet = survive ? Wallet.SurviveTicket : Wallet.BossTicket;
+        var before = wallet.Count;
+        pack.OnClick();
+        Assert.Equal(before + 5, wallet.Count);
+        Assert.False(pack.IsCooldown);
     }
 
     [Fact]

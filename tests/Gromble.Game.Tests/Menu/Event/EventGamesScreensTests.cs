@@ -80,6 +80,24 @@ public sealed class EventGamesScreensTests
         Assert.Contains("\"SkipWheelSpinAnimation\":true", SaveManager.System.Store.GetString(SaveSystem.SaveKey).Replace(" ", ""), StringComparison.Ordinal);
     }
 
+    // Shift+Space is the ten-spin key: never one spin, also when ten cannot be paid.
+    [Theory]
+    [InlineData(12, 2, 10, false)]
+    [InlineData(9, 9, 0, true)]
+    public void Shift_and_Space_spin_ten_times(int tokens, int left, int spins, bool shortage)
+    {
+        using var s = OnWheel(tokens);
+        s.Press(Key.K); // the rewards show at once
+        var input = s.Run.World.Input;
+        input.SetKey(Key.Shift, true);
+        s.Press(Key.Space);
+        input.SetKey(Key.Shift, false);
+
+        Assert.Equal(left, Wallet.EventWheelSpinToken.Count);
+        Assert.Equal(spins, s.Save.Event.Season.WheelEvent.TotalSpins);
+        Assert.Equal(shortage, s.Registry.NotEnoughtResourcePopup!.Object.ActiveSelf);
+    }
+
     [Fact]
     public void Ten_spins_with_nine_tokens_open_the_shortage_popup_and_spend_nothing()
     {

@@ -18,9 +18,9 @@ internal sealed class EventScreens : IDisposable
 {
     public static readonly DateTime T0 = new(2025, 3, 7, 12, 0, 0, DateTimeKind.Utc);
 
-    public EventScreens(Action<SaveData>? seed = null, bool trusted = true, bool unlocked = true)
+    public EventScreens(Action<SaveData>? seed = null, bool trusted = true, bool unlocked = true, MemorySettingsStore? store = null)
     {
-        Run = new StartupHost(store: new MemorySettingsStore());
+        Run = new StartupHost(store: store ?? new MemorySettingsStore());
         Run.World.MakeCurrent();
         Assert.True(Run.StartToPlay());
         Run.Host.Step(3);

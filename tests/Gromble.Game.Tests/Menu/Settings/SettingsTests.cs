@@ -37,33 +37,6 @@ public sealed class SettingsTests
         return popup;
     }
 
-    private sealed class ScriptedLinker : IAccountLinker
-    {
-        public event Action? AuthProcessFinished;
-        public event Action? FetchProcessFinished;
-        public bool CanAuthenticate { get; set; } = true;
-        public bool SignInSucceeds { get; set; } = true;
-        public bool FetchSucceeds { get; set; } = true;
-        public bool Reports { get; set; } = true;
-        public bool IsAuthenticated { get; set; }
-        public bool CloudDataFetched { get; set; }
-        public int Fetches { get; private set; }
-
-        public void Authenticate(Gromble.Engine.Component owner)
-        {
-            if (!Reports) return;
-            IsAuthenticated = SignInSucceeds;
-            AuthProcessFinished?.Invoke();
-        }
-
-        public void FetchCloudData()
-        {
-            Fetches++;
-            CloudDataFetched = IsAuthenticated && FetchSucceeds;
-            FetchProcessFinished?.Invoke();
-        }
-    }
-
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

@@ -13,7 +13,9 @@ namespace Gromble.Game.Domain.Battle.Army;
 /// </summary>
 public sealed class Mine : Component
 {
-    private readonly List<DamagableUnit> _hits = [];
+    // Mines are laid new all battle long: their hit lists are shared, so a fresh mine does not grow its own.
+    // A stack, because a hit may kill a unit whose death sets off another mine within this burst.
+    [ThreadStatic] private static Stack<List<DamagableUnit>>? _hitLists;
     private CombatActorContainer _roster = null!;
     private BattleSounds _sounds = null!;
     private DamagableUnit? _lastOurs;
@@ -67,8 +69,10 @@ public sealed class Mine : Component
         if (!_hasDamage) return;
         var p = Transform.Position;
         var other = _friendType == ActorType.OurUnit ? ActorType.Enemy : ActorType.OurUnit;
-        _roster.CollectTouching(p, _damageRange, other, _hits);
-        foreach (var unit in _hits)
+        var lists = _hitLists ??= new Stack<List<DamagableUnit>>();
+        var hits = lists.Count > 0 ? lists.Pop() : [];
+        _roster.CollectTouching(p, _damageRange, other, hits);
+        foreach (var unit in hits)
         {
             if (!unit.HasHealth) continue;
             unit.HealthComponent.TakeDamage(_damage * Splash.Falloff(Vector3.Distance(p, unit.Transform.Position), _damageRange));
@@ -78,6 +82,7 @@ public sealed class Mine : Component
             _hasDamage = false;
             _sounds.Play(_audioClipCollection);
         }
-        _hits.Clear();
+        hits.Clear();
+        lists.Push(hits);
     }
 }

@@ -21,9 +21,14 @@ public static class EffectVisuals
         return scene.World.Templates.Instantiate(template, scene, null, position);
     }
 
+    /// <summary>Ends a visual: a pooled one goes back to its pool, another is destroyed.</summary>
     public static void Destroy(ref SceneObject? fx)
     {
-        if (fx is not null && !fx.IsDestroyed) fx.Destroy();
+        if (fx is not null && !fx.IsDestroyed)
+        {
+            if (fx.GetComponent<Engine.Templates.PooledInstance>() is { } pooled) pooled.Release();
+            else fx.Destroy();
+        }
         fx = null;
     }
 }

@@ -11,6 +11,9 @@ namespace Gromble.Game.Domain.Battle.Pets;
 /// </summary>
 public sealed class IcewyrmExplosion(float radius, float percentOfSourceMaxHp, string? fxPrefab, float applyLockAttackSeconds, CombatActorContainer roster)
 {
+    /// <summary>How long the burst of an exploding unit shows.</summary>
+    public const float BurstFxSeconds = 1.5f;
+
     private readonly HashSet<DamagableUnit> _exploded = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<DamagableUnit> _stack = new();
     private readonly List<DamagableUnit> _around = [];
@@ -39,7 +42,8 @@ public sealed class IcewyrmExplosion(float radius, float percentOfSourceMaxHp, s
                 if (!string.IsNullOrEmpty(fxPrefab) && unit.World.Templates.Contains(fxPrefab))
                 {
                     var fx = unit.World.Templates.Instantiate(fxPrefab, unit.Object.Scene, null, at);
-                    unit.World.Scheduler.After(fx, 1.5f, fx.Destroy);
+                    // A pooled burst goes back to its pool by itself.
+                    if (!unit.World.Templates.IsPooled(fxPrefab)) unit.World.Scheduler.After(fx, BurstFxSeconds, fx.Destroy);
                 }
                 roster.CollectTouching(at, radius, side, _around);
                 foreach (var other in _around)

@@ -52,6 +52,9 @@ public sealed class AuraZone : Component, ITriggerListener
     public const string UpKey = "pet_skywing_up";
     public const string DownKey = "pet_skywing_down";
 
+    /// <summary>How long the flash of a strike shows.</summary>
+    public const float HitFxSeconds = 1f;
+
     public string? _damageFx;
     public Collider? _trigger;
 
@@ -114,7 +117,8 @@ public sealed class AuraZone : Component, ITriggerListener
         if (!string.IsNullOrEmpty(_damageFx) && World.Templates.Contains(_damageFx))
         {
             var fx = World.Templates.Instantiate(_damageFx, victim.Object, victim.Transform.Position);
-            Scheduler.After(fx, 1f, fx.Destroy);
+            // A pooled flash goes back to its pool by itself.
+            if (!World.Templates.IsPooled(_damageFx)) Scheduler.After(fx, HitFxSeconds, fx.Destroy);
         }
         victim.HealthComponent.TakeDamage(damage);
     }

@@ -32,6 +32,8 @@ public sealed class ProfilePopup : Component
     internal SquadLayout _squadLayout = null!;
     internal Button? _closeButton;
     internal SceneObject[] _pageObjects = [];
+    internal Settings.AuthUserPopup? _account;
+    internal Button? _accountButton;
 
     public MainInfoLayout MainInfo => _mainInfoLayout;
     public SquadLayout Squad => _squadLayout;
@@ -67,9 +69,16 @@ public sealed class ProfilePopup : Component
     protected override void OnUpdate(in FrameTime time)
     {
         var input = World.Input;
+        // The account popup over the card takes the keys, the Escape that closed it too.
+        if (_account is { } account && (account.IsShown || account.ClosedFrame == time.Frame)) return;
         if (input.WasKeyPressed(Key.Escape))
         {
             Hide();
+            return;
+        }
+        if (input.WasKeyPressed(Key.A) && _accountButton is { Object.ActiveInHierarchy: true } && !_mainInfoLayout.NameInput.IsFocused)
+        {
+            _account?.Show();
             return;
         }
         if (!_pages.Buttons.Any(b => b.Object.ActiveSelf)) return;
@@ -89,6 +98,7 @@ public sealed class ProfilePopup : Component
         _pages.OpenPage(0);
         _mainInfoLayout.UpdateState(profile);
         foreach (var button in _pages.Buttons) button.Object.SetActive(profile.IsPlayer);
+        _accountButton?.Object.SetActive(profile.IsPlayer);
         _squadLayout.UpdateState(profile);
     }
 

@@ -21,11 +21,11 @@ namespace Gromble.Game.Flow.Menu.Settings;
 public sealed class SettingsPopup : Component
 {
     /// <summary>Real seconds the busy overlay waits for a sign-in and fetch that never report their end; longer than the sign-in's own waits.</summary>
-    public const float LinkTimeoutSeconds = 25f;
+    public const float LinkTimeoutSeconds = AccountLink.TimeoutSeconds;
 
     public const string LanguageNameKey = "language_name";
-    public const string LinkErrorKey = "account_link_error";
-    public const string LinkedKey = "account_linked";
+    public const string LinkErrorKey = AccountLink.LinkErrorKey;
+    public const string LinkedKey = AccountLink.LinkedKey;
 
     internal Toggle? _soundsToggle;
     internal Toggle? _musicToggle;
@@ -42,22 +42,17 @@ public sealed class SettingsPopup : Component
     private LocalizationConfig.Item? _languageItem;
     private string _languageOnOpen = "";
     private Action _onAuthChanged = null!;
-    private Action _onAuthFinished = null!;
-    private Action _onFetchFinished = null!;
-    private int _linkAttempt;
-    private bool _linking;
+    private AccountLink? _link;
 
     public bool Sounds => _sounds;
     public bool Music => _music;
-    public bool IsLinking => _linking;
+    public bool IsLinking => _link?.IsRunning ?? false;
     public bool IsLinkBlockShown => _linkAccountLayout?.ActiveSelf ?? false;
     public LanguageDropdown? Languages => _languageDropdown;
 
     protected override void OnCreate()
     {
         _onAuthChanged = UpdateLinkBlock;
-        _onAuthFinished = OnAuthFinished;
-        _onFetchFinished = OnFetchFinished;
         if (_soundsToggle is not null) _soundsToggle.ValueChanged += ToggleSounds;
         if (_musicToggle is not null) _musicToggle.ValueChanged += ToggleMusic;
         if (_versionText is not null) _versionText.Text = SoundSwitches.Version;
@@ -89,7 +84,7 @@ public sealed class SettingsPopup : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (_linking) return;
+        if (IsLinking) return;
         var input = World.Input;
         if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter)) Continue_BtnClick();
         else if (input.WasKeyPressed(Key.E) && _soundsToggle is not null) _soundsToggle.IsOn = !_soundsToggle.IsOn;
@@ -155,62 +150,22 @@ public sealed class SettingsPopup : Component
 
     public void Continue_BtnClick()
     {
-        if (!_linking) Object.SetActive(false);
+        if (!IsLinking) Object.SetActive(false);
     }
 
     /// <summary>Signs in, then fetches the cloud document; success reloads the scene, every failure (and a time-out) shows the link error and changes nothing.</summary>
     public void LinkAccount_BtnClick()
     {
-        if (_linking) return;
-        _linking = true;
-        var attempt = ++_linkAttempt;
+        if (IsLinking) return;
+        if (_link is null || !ReferenceEquals(_link.Linker, _linker)) _link = new AccountLink(_linker, "[Settings] ");
         _busyOverlay?.SetActive(true);
-        if (!_linker.CanAuthenticate)
-        {
-            Log.Warning("[Settings] Account link: no cloud services on this host.");
-            EndLink(success: false);
-            return;
-        }
-        Scheduler.After(this, LinkTimeoutSeconds, () =>
-        {
-            if (!_linking || attempt != _linkAttempt) return;
-            Log.Warning("[Settings] Account link timed out.");
-            EndLink(success: false);
-        }, realTime: true);
-        _linker.AuthProcessFinished += _onAuthFinished;
-        _linker.Authenticate(this);
-    }
-
-    private void OnAuthFinished()
-    {
-        _linker.AuthProcessFinished -= _onAuthFinished;
-        if (!_linking) return;
-        _linker.FetchProcessFinished += _onFetchFinished;
-        _linker.FetchCloudData();
-    }
-
-    private void OnFetchFinished()
-    {
-        _linker.FetchProcessFinished -= _onFetchFinished;
-        if (!_linking) return;
-        EndLink(_linker.IsAuthenticated && _linker.CloudDataFetched);
+        _link.Start(this, EndLink);
     }
 
     private void EndLink(bool success)
     {
-        _linker.AuthProcessFinished -= _onAuthFinished;
-        _linker.FetchProcessFinished -= _onFetchFinished;
-        _linking = false;
         _busyOverlay?.SetActive(false);
-        if (!success)
-        {
-            StatusBanner.ShowError(MenuText.Get(LinkErrorKey, "Could not link the account"));
-            return;
-        }
-        var world = World;
-        world.Scenes.Reload();
-        // After the reload, so that the banner stands in the new scene rather than going with the old one.
-        world.Scheduler.After(null, 0.1f, () => StatusBanner.ShowSuccess(MenuText.Get(LinkedKey, "Account linked")), realTime: true);
+        AccountLink.ShowResult(World, success);
     }
 
     private void UpdateLinkBlock() =>

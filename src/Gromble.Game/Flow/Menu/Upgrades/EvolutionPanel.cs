@@ -144,14 +144,7 @@ public sealed class EvolutionPanel : Component, IBuyableButton
     /// <summary>Evolves to the next era for its price; the price, the coin reset and the new era reach storage in one save.</summary>
     public void OnEvolve_BtnClick()
     {
-        if (GameValues.IsMaxCurrentEra()) return;
-        var price = GameValues.GetEvolutionPrice(SaveManager.Data.currentEra);
-        if (SaveManager.Data.coins < price) return;
-        using (SaveManager.DeferSaves())
-        {
-            Wallet.Gold.Spend(price, Analytics.WalletReason.game_evolve);
-            GameValues.EvolveGame();
-        }
+        if (!GameValues.TryEvolve()) return;
         UpdateUI();
         _evolutionPanel?.SetActive(false);
         if (EvolutionFX is not null) EvolutionFX(RectTransform.Of(Object));
@@ -181,17 +174,12 @@ public sealed class NextTimelinePopup : Component
         if (_nextTimelineButton is not null) _nextTimelineButton.Clicked -= NextTimelineButton_OnClick;
     }
 
-    /// <summary>Travels on, closes the popup and plays the travel effect; a travel no longer possible does nothing.</summary>
+    /// <summary>Travels on, closes the popup and plays the travel effect; a travel no longer possible only closes it.</summary>
     public void NextTimelineButton_OnClick()
     {
-        if (!GameValues.IsMaxEpochCompleted() || !GameValues.IsMaxCurrentEra() || GameValues.IsMaxTimeline())
-        {
-            Object.SetActive(false);
-            return;
-        }
-        GameValues.UpTimeline();
+        var travelled = GameValues.TryUpTimeline();
         Object.SetActive(false);
-        TravelFx?.SetActive(true);
+        if (travelled) TravelFx?.SetActive(true);
     }
 }
 

@@ -107,15 +107,10 @@ public sealed class GrombleBuyButton : Component, IBuyableButton
         if (_buyButton is not null) _buyButton.Interactable = can;
     }
 
-    /// <summary>Unlocks the slot's unit: the unlock is set first, so the spend's save holds both.</summary>
+    /// <summary>Unlocks the slot's unit through the campaign's purchase rule (the unlock is in the spend's save).</summary>
     public void BuyButton_OnClick()
     {
-        var price = UnlockPrice;
-        if (IsUnlocked || SaveManager.Data.coins < price) return;
-        var unlocked = SaveManager.Data.unlockedGrombles;
-        if (_id < 0 || _id >= unlocked.Length) return;
-        unlocked[_id] = true;
-        Wallet.Gold.Spend(price, Analytics.WalletReason.unit);
+        if (!GameValues.TryUnlockGromble(_id)) return;
         OnOurUnitBoughtHandlers.Handlers?.Invoke();
         UpdateVisual();
     }

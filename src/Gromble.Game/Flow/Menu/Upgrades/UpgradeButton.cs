@@ -37,8 +37,8 @@ public abstract class UpgradeButton : Component, IBuyableButton
 
     public abstract string Value { get; }
 
-    /// <summary>Raises the level by one and counts the quest progress.</summary>
-    public abstract void UpLevel();
+    /// <summary>Buys one level through the campaign's purchase rule; false when nothing was bought.</summary>
+    protected abstract bool TryBuy();
 
     protected override void OnStart()
     {
@@ -62,13 +62,10 @@ public abstract class UpgradeButton : Component, IBuyableButton
         GameValues.EraChangedEvent -= _refresh;
     }
 
-    /// <summary>Buys one level: the price is read before the level rises, the level is stored before the coins are spent.</summary>
+    /// <summary>Buys one level: the level and its quest count reach storage in the spend's save.</summary>
     public void OnUpgrade_BtnClick()
     {
-        if (!HasMoneyForBuy()) return;
-        var price = Price;
-        UpLevel();
-        Wallet.Gold.Spend(price, Analytics.WalletReason.upgrade);
+        if (!HasMoneyForBuy() || !TryBuy()) return;
         UpdateVisual();
     }
 
@@ -97,11 +94,7 @@ public sealed class BaseHealthUpgradeButton : UpgradeButton
 
     public override string Value => ((long)GameValues.GetBaseHealth()).ToShortValue();
 
-    public override void UpLevel()
-    {
-        SaveManager.Data.baseHealthUpgradeLevel++;
-        DailyQuestValues.AddValue(DailyQuestType.UpgradeBase);
-    }
+    protected override bool TryBuy() => GameValues.TryBuyBaseHealthUpgrade();
 }
 
 /// <summary>The battle meat production upgrade.</summary>
@@ -120,10 +113,10 @@ public sealed class EnergyUpgradeButton : UpgradeButton
     public static string FormatSpeed(float speed) =>
         speed.ToString("0.0#", CultureInfo.InvariantCulture) + "/" + MenuText.Get(MenuText.SecondsShort);
 
-    public override void UpLevel()
+    protected override bool TryBuy()
     {
-        SaveManager.Data.energyUpgradeLevel++;
-        DailyQuestValues.AddValue(DailyQuestType.UpgradeEnergy);
+        if (!GameValues.TryBuyEnergyUpgrade()) return false;
         OnLevelUpHandlers.Handlers?.Invoke();
+        return true;
     }
 }

@@ -224,10 +224,11 @@ internal static class UpgradesView
         var panel = PopupFrame.Build(root, new Vector2(1000f, 600f), MenuText.Get(MenuText.TravelTitle));
         var portal = UiFactory.Image(panel, "Portal", UiColor.White);
         portal.Sprite = "ui/menu/portal";
-        portal.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(160f, 160f), new Vector2(0f, -210f));
+        // Below the title and above the description, clear of both.
+        portal.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(140f, 140f), new Vector2(0f, -125f));
         var text = UiFactory.Label(panel, "Description", MenuText.Get(MenuText.TravelDescription), 32f);
         text.Color = PopupFrame.TextColor;
-        text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(880f, 110f), new Vector2(0f, 210f));
+        text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(880f, 110f), new Vector2(0f, 190f));
         var go = UiFactory.Button(panel, "Travel", MenuText.Get(MenuText.Travel), new Vector2(320f, 96f), 40f);
         go.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 96f), new Vector2(170f, 70f));
         go.GetComponent<Image>()!.Color = new UiColor(0.5f, 0.3f, 0.8f);

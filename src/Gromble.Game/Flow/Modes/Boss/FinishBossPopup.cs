@@ -1,16 +1,12 @@
 using Gromble.Engine;
-using Gromble.Engine.Input;
-using Gromble.Engine.UI;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Bosses;
 using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Utils;
-using Gromble.Game.Domain.Battle.Currency;
 using Gromble.Game.Domain.Progression;
-using Gromble.Game.Domain.Progression.BattlePass;
 using Gromble.Game.Domain.WalletItems;
-using Gromble.Game.Flow.Modes.UI;
+using Gromble.Game.Flow.Modes.UI.Dungeon;
 using Gromble.Game.Flow.Services.Ads;
 using Reason = Gromble.Game.Base.Services.Analytics.WalletReason;
 
@@ -22,22 +18,16 @@ namespace Gromble.Game.Flow.Modes.Boss;
 /// timeline's last boss the boss progress starts over and the popup collects by itself 3 s after the
 /// chest is taken. Every way out reloads the play scene.
 /// </summary>
-public sealed partial class FinishBossPopup : Component, IFinishPopup
+public sealed partial class FinishBossPopup : DungeonFinishPopup
 {
-    public const int Multiplier = 3;
-    public const float ReloadDelay = 0.2f;
     public const float LastBossCloseDelay = 3f;
 
     private int _gemCount;
     private int _bossGemCount;
     private int _battlePassReward;
     private bool _isLastBossInTimeline;
-    private bool _collected;
     private BossGameManager _bossGameManager = null!;
     private BossesConfigData _config = null!;
-
-    /// <summary>Whether the popup is open and not collected yet.</summary>
-    public bool IsShown { get; private set; }
 
     public bool IsLastBossInTimeline => _isLastBossInTimeline;
 
@@ -47,41 +37,10 @@ public sealed partial class FinishBossPopup : Component, IFinishPopup
         _config = config;
     }
 
-    protected override void OnCreate()
-    {
-        if (_closeButton is not null) _closeButton.Clicked += Hide;
-        if (_adButton is not null) _adButton.Clicked += HideWithX2;
-        Object.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_closeButton is not null) _closeButton.Clicked -= Hide;
-        if (_adButton is not null) _adButton.Clicked -= HideWithX2;
-    }
-
-    protected override void OnUpdate(in FrameTime time)
-    {
-        if (!IsShown || _collected) return;
-        var input = World.Input;
-        if (_chestBlock is { Object.ActiveSelf: true } chest)
-        {
-            if (input.WasKeyPressed(Key.Digit1)) chest.GetChest1_BtnClick();
-            else if (input.WasKeyPressed(Key.Digit2)) chest.GetChest2_BtnClick();
-            return;
-        }
-        if (input.WasKeyPressed(Key.Enter)) Hide();
-        else if (input.WasKeyPressed(Key.X)) HideWithX2();
-    }
-
     /// <summary>Opens the popup with the fight's counters; a second call in the same fight is ignored.</summary>
-    public void Show(bool isVictory)
+    public override void Show(bool isVictory)
     {
-        if (IsShown || _collected) return;
-        IsShown = true;
-        Object.SetActive(true);
-        _victory?.SetActive(isVictory);
-        _lose?.SetActive(!isVictory);
+        if (!Open(isVictory)) return;
         _gemCount = _bossGameManager.GemsInGame;
         _bossGemCount = _bossGameManager.BossGemsInGame;
         if (_countTxt is not null) _countTxt.Text = _gemCount.ToShortValue();
@@ -111,10 +70,7 @@ public sealed partial class FinishBossPopup : Component, IFinishPopup
 
         var pass = Configs.Instance?.BattlePassConfig.data.Rewards;
         _battlePassReward = isVictory ? pass?.BossWinPoints ?? 0 : pass?.BossLosePoints ?? 0;
-        _battlePassPointsReward?.SetActive(BattlePassValues.IsActive());
-        if (_battlePassPointsCountTxt is not null) _battlePassPointsCountTxt.Text = _battlePassReward.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (_x2Txt is not null) _x2Txt.Text = "X3";
-        _adsIcon?.SetActive(false);
+        ShowPassPoints(_battlePassReward);
         SaveManager.SaveGameData();
     }
 
@@ -129,11 +85,11 @@ public sealed partial class FinishBossPopup : Component, IFinishPopup
     private void CloseLater() => Scheduler.After(this, LastBossCloseDelay, Hide, realTime: true);
 
     /// <summary>Collect once: gems and points; boss gems and the interstitial unless the timeline just ended.</summary>
-    public void Hide()
+    public override void Hide()
     {
         if (!TakeCollect()) return;
         Grant(Wallet.Gem, ResourceType.Gem, _gemCount, Reason.boss_game_end);
-        AddPassPoints(1);
+        AddPassPoints(_battlePassReward, 1);
         if (_isLastBossInTimeline)
         {
             SaveManager.SaveGameData();
@@ -142,15 +98,11 @@ public sealed partial class FinishBossPopup : Component, IFinishPopup
         }
         Grant(Wallet.BossesGem, ResourceType.BossGem, _bossGemCount, Reason.boss_game_end);
         SaveManager.SaveGameData();
-        AdsManager.ShowIntersitial(() =>
-        {
-            if (Object.IsDestroyed) return;
-            Scheduler.After(this, ReloadDelay, ReloadScene);
-        }, AdsManager.AdPlacement.boss_finish);
+        AdsManager.ShowIntersitial(ReloadAfterAd, AdsManager.AdPlacement.boss_finish);
     }
 
     /// <summary>Collect three times, with no ad, and reload at once.</summary>
-    public void HideWithX2()
+    public override void HideWithX2()
     {
         if (!TakeCollect()) return;
         GetX2Reward();
@@ -161,34 +113,7 @@ public sealed partial class FinishBossPopup : Component, IFinishPopup
     {
         Grant(Wallet.Gem, ResourceType.Gem, Multiplier * _gemCount, Reason.boss_game_end_x2);
         if (!_isLastBossInTimeline) Grant(Wallet.BossesGem, ResourceType.BossGem, Multiplier * _bossGemCount, Reason.boss_game_end_x2);
-        AddPassPoints(Multiplier);
+        AddPassPoints(_battlePassReward, Multiplier);
         SaveManager.SaveGameData();
-    }
-
-    /// <summary>Loads the play scene again, which returns to the menu.</summary>
-    public void ReloadScene() => World.Scenes.Reload();
-
-    // The first way out collects and turns both leave buttons off.
-    private bool TakeCollect()
-    {
-        if (!IsShown || _collected) return false;
-        _collected = true;
-        if (_closeButton is not null) _closeButton.Interactable = false;
-        if (_adButton is not null) _adButton.Interactable = false;
-        return true;
-    }
-
-    private static void Grant(WalletItem item, ResourceType type, int count, Reason reason)
-    {
-        if (count <= 0) return;
-        item.Add(count, reason);
-        CurrencySpawner.SpawnOnStartScene(type, count);
-    }
-
-    private void AddPassPoints(int multiplier)
-    {
-        if (!BattlePassValues.IsActive() || _battlePassReward <= 0) return;
-        BattlePassValues.AddPoints(multiplier * _battlePassReward);
-        CurrencySpawner.SpawnOnStartScene(ResourceType.BattlePassPoint, multiplier * _battlePassReward);
     }
 }

@@ -29,7 +29,6 @@ public sealed partial class FinishGamePopup
 
     private static readonly Vector2 PanelSize = new(1240f, 900f);
     private static readonly Vector2 CellSize = new(150f, 190f);
-    private static readonly UiColor CellColor = new(0.18f, 0.2f, 0.28f);
     private static readonly UiColor Collect = new(0.2f, 0.62f, 0.3f);
     private static readonly UiColor Multiply = new(0.93f, 0.55f, 0.16f);
 
@@ -41,8 +40,8 @@ public sealed partial class FinishGamePopup
         var panel = PopupFrame.Build(root, PanelSize, "");
         var popup = new FinishGamePopup();
 
-        popup._victory = Header(panel, "Victory", FinishText.Get(FinishText.Victory), new UiColor(1f, 0.85f, 0.3f));
-        popup._lose = Header(panel, "Lose", FinishText.Get(FinishText.Defeat), new UiColor(0.95f, 0.4f, 0.35f));
+        popup._victory = FinishPopupParts.Header(panel, "Victory", FinishText.Get(FinishText.Victory), new UiColor(1f, 0.85f, 0.3f));
+        popup._lose = FinishPopupParts.Header(panel, "Lose", FinishText.Get(FinishText.Defeat), new UiColor(0.95f, 0.4f, 0.35f));
         var caption = UiFactory.Label(panel, "Rewards", FinishText.Get(FinishText.Rewards), 34f);
         caption.Color = PopupFrame.TextColor;
         caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 50f), new Vector2(0f, -160f));
@@ -74,28 +73,8 @@ public sealed partial class FinishGamePopup
         text.RectTransform.Stretch();
     }
 
-    private static SceneObject Header(RectTransform panel, string name, string text, UiColor color)
-    {
-        var label = UiFactory.Label(panel, name, text, 84f);
-        label.Bold = true;
-        label.Color = color;
-        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -40f));
-        return label.Object;
-    }
-
-    private static SceneObject Cell(RectTransform parent, string name, string icon, out Label? count, out Image? image)
-    {
-        var cell = UiFactory.Image(parent, name, CellColor, cornerRadius: 18f);
-        cell.RectTransform.SizeDelta = CellSize;
-        cell.RaycastTarget = false;
-        var picture = HudStyle.Image(cell.RectTransform, "Icon", UiColor.White, new Vector2(0.5f, 1f), new Vector2(110f, 110f), new Vector2(0f, -16f), sprite: icon);
-        var amount = HudStyle.Label(cell.RectTransform, "Count", "0", 40f);
-        amount.Color = PopupFrame.TitleColor;
-        amount.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CellSize.X - 10f, 50f), new Vector2(0f, 10f));
-        count = amount;
-        image = picture;
-        return cell.Object;
-    }
+    private static SceneObject Cell(RectTransform parent, string name, string icon, out Label? count, out Image? image) =>
+        FinishPopupParts.Cell(parent, name, icon, CellSize, 10f, out count, out image);
 
     private static void BuildChest(RectTransform panel, FinishGamePopup popup)
     {

@@ -39,7 +39,6 @@ public sealed class BattlePassPanel : PassPanelBase
     private StoreCheckout _storeCheckout = null!;
     private bool _built;
     private readonly Action _updatePanel;
-    private bool _claimingAll;
 
     public BattlePassPanel() => _updatePanel = UpdatePanel;
 
@@ -114,7 +113,7 @@ public sealed class BattlePassPanel : PassPanelBase
     /// <summary>Refreshes the whole screen from the saved pass.</summary>
     public void UpdatePanel()
     {
-        if (_claimingAll) return;
+        if (IsClaimingAll) return;
         if (SaveManager.TryGetData() is not { } data) return;
         var pass = data.battlePass;
         _fetchTimeLockPanel?.Object.SetActive(!BattlePassManager.IsTimeFetched);
@@ -141,11 +140,7 @@ public sealed class BattlePassPanel : PassPanelBase
         var wanted = PassLines.RepeatingCount(SaveManager.Data.battlePass.level, rows.Length);
         if (wanted == _extraLevels.Count) return;
         var regular = _levels.Count;
-        while (_extraLevels.Count > wanted)
-        {
-            _extraLevels[^1].Object.Destroy();
-            _extraLevels.RemoveAt(_extraLevels.Count - 1);
-        }
+        TrimLines(_extraLevels, wanted);
         for (var k = _extraLevels.Count; k < wanted; k++)
         {
             var level = PassLines.RepeatingLevel(rows.Length, k);
@@ -168,39 +163,10 @@ public sealed class BattlePassPanel : PassPanelBase
     }
 
     /// <summary>Covers the lines ahead of the player and fills the bar over the reached ones.</summary>
-    public void UpdateCloseLevelsPanel()
-    {
-        var level = SaveManager.Data.battlePass.level;
-        var index = 0;
-        foreach (var line in Lines)
-        {
-            if (line.Level > level)
-            {
-                ShowCover(LineTop(index, _levels.Count));
-                return;
-            }
-            index++;
-        }
-        ShowCover(null);
-    }
+    public void UpdateCloseLevelsPanel() => CoverLinesAbove(Lines, SaveManager.Data.battlePass.level, _levels.Count);
 
     /// <summary>Claims every reward that can be claimed without an ad, line by line, free then Gold then Diamond.</summary>
-    public void ClaimAll_BtnClick()
-    {
-        // One refresh at the end rather than one per claim.
-        _claimingAll = true;
-        try
-        {
-            foreach (var line in Lines.ToArray())
-                foreach (var item in new[] { line.FreeItem, line.SmallItem, line.BigItem })
-                    if (item is not null && item.CanClaimReward()) item.ClaimReward();
-        }
-        finally
-        {
-            _claimingAll = false;
-        }
-        UpdatePanel();
-    }
+    public void ClaimAll_BtnClick() => ClaimEvery(Lines, UpdatePanel);
 
     /// <summary>Scrolls to the first level whose reward on any track is <paramref name="resource"/>; a match in the table's last row lands on the first repeating line.</summary>
     public void MoveToResource(ResourceSettings resource)

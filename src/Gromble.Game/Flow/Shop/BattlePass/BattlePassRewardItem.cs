@@ -64,7 +64,7 @@ public sealed class BattlePassRewardItem : PassRewardItemBase
     }
 
     /// <summary>True when the track is owned, the level reached, not claimed, and the slot not empty.</summary>
-    public bool CanClaimReward() => Reward is not null && BattlePassValues.IsPassUnlocked(_passType) && Reached && !Claimed;
+    public override bool CanClaimReward() => Reward is not null && BattlePassValues.IsPassUnlocked(_passType) && Reached && !Claimed;
 
     public override void OnClick()
     {
@@ -85,7 +85,7 @@ public sealed class BattlePassRewardItem : PassRewardItemBase
     }
 
     /// <summary>Claims the reward when <see cref="CanClaimReward"/>: records the level first, then grants.</summary>
-    public void ClaimReward()
+    public override void ClaimReward()
     {
         if (!CanClaimReward())
         {

@@ -41,12 +41,12 @@ public sealed class BattlePassRewardItem_U : PassRewardItemBase
         ShowState(!reached, claimed, !unlocked && !claimed, available, available, false);
     }
 
-    public bool CanClaimReward() => Reward is not null && Unlocked && Reached && !Claimed;
+    public override bool CanClaimReward() => Reward is not null && Unlocked && Reached && !Claimed;
 
     public override void OnClick() => ClaimReward();
 
     /// <summary>Hands the claim to the panel when the reward can be claimed; a press in any other state does nothing.</summary>
-    public void ClaimReward()
+    public override void ClaimReward()
     {
         if (_panel is null || !CanClaimReward() || GetRewardClaimedList is not { } list) return;
         _panel.ClaimReward(Reward!, _level, list);

@@ -125,12 +125,7 @@ public sealed class EventBattlePassPanel : PassPanelBase, IBattlePassPanel
     }
 
     /// <summary>Claims every claimable reward, line by line, free then Gold then Diamond (where the line has it).</summary>
-    public void ClaimAll_BtnClick()
-    {
-        foreach (var line in _levels)
-            foreach (var item in new[] { line.FreeItem, line.SmallItem, line.BigItem })
-                if (item is not null && item.CanClaimReward()) item.ClaimReward();
-    }
+    public void ClaimAll_BtnClick() => ClaimEvery(_levels, UpdateUI);
 
     /// <summary>Scrolls to the first row granting <paramref name="resource"/> on any track.</summary>
     public void MoveToResource(ResourceSettings resource)

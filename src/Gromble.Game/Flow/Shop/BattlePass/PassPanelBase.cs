@@ -119,6 +119,55 @@ public abstract class PassPanelBase : Component
             .SetEase(Ease.OutQuad).SetRealTime();
     }
 
+    private bool _claimingAll;
+
+    /// <summary>True while claim-all runs, so the screen refreshes once at its end rather than per claim.</summary>
+    protected bool IsClaimingAll => _claimingAll;
+
+    /// <summary>Claims every reward that can be taken, line by line and track by track, then refreshes once.</summary>
+    protected void ClaimEvery(IEnumerable<PassLevelLineBase> lines, Action refresh)
+    {
+        ArgumentNullException.ThrowIfNull(refresh);
+        _claimingAll = true;
+        try
+        {
+            foreach (var line in lines.ToArray())
+                foreach (var item in line.Items)
+                    if (item.CanClaimReward()) item.ClaimReward();
+        }
+        finally
+        {
+            _claimingAll = false;
+        }
+        refresh();
+    }
+
+    /// <summary>Covers the list from the first line above <paramref name="level"/>; no cover when every line is reached.</summary>
+    protected void CoverLinesAbove(IEnumerable<PassLevelLineBase> lines, int level, int regularCount)
+    {
+        var index = 0;
+        foreach (var line in lines)
+        {
+            if (line.Level > level)
+            {
+                ShowCover(LineTop(index, regularCount));
+                return;
+            }
+            index++;
+        }
+        ShowCover(null);
+    }
+
+    /// <summary>Drops repeating lines from the end of <paramref name="extra"/> until <paramref name="wanted"/> are left.</summary>
+    protected static void TrimLines<TLine>(List<TLine> extra, int wanted) where TLine : PassLevelLineBase
+    {
+        while (extra.Count > wanted)
+        {
+            extra[^1].Object.Destroy();
+            extra.RemoveAt(extra.Count - 1);
+        }
+    }
+
     /// <summary>
     /// Covers the list from the first line ahead of the player (its top, less half the spacing) and fills the bar
     /// down to there; with no line ahead the cover hides and the bar fills the whole list.

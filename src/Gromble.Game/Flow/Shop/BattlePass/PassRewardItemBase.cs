@@ -47,6 +47,12 @@ public abstract class PassRewardItemBase : Component
     /// <summary>The cell was pressed.</summary>
     public abstract void OnClick();
 
+    /// <summary>Whether the reward can be taken now: reached, its track unlocked, not taken yet.</summary>
+    public abstract bool CanClaimReward();
+
+    /// <summary>Takes the reward when it can be taken.</summary>
+    public abstract void ClaimReward();
+
     /// <summary>A reward with no resource is an empty slot.</summary>
     public static bool IsEmpty(ResourceReward? reward) => reward is null || string.IsNullOrEmpty(reward.resource) || reward.Resource is null;
 

@@ -239,6 +239,7 @@ public sealed class EventHammerRouletteLayout : Component
         hammer._spinCountText = HudStyle.Label(tokens.RectTransform, "Count", "0", 28f);
         hammer._spinCountText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(80f, 34f), new Vector2(0f, -14f));
         hammer._notificator = EventLook.RedDot(hammer._autoButton.RectTransform);
+        EventLook.SecondKey(hammer._autoButton.RectTransform, "Space");
         hammer._updateFieldBtn = EventLook.Button(rect, "NextField", LocalizationManager.GetText("event_hammer_next_stage"), new Vector2(0.5f, 0f), new Vector2(300f, 120f),
             new Vector2(170f, 50f), EventLook.Green, 34f, "N");
         page.Object.AddComponent(hammer);

@@ -31,6 +31,14 @@ internal static class EventLook
         return button;
     }
 
+    /// <summary>A second key of a button, in a pill hung below its bottom right corner (e.g. "Space").</summary>
+    public static void SecondKey(RectTransform button, string key)
+    {
+        var width = 26f + 17f * key.Length;
+        var pill = HudStyle.Image(button, "SecondKey", HudStyle.KeyBadge, new Vector2(1f, 0f), new Vector2(width, 46f), new Vector2(16f - width / 2f, -30f), radius: 23f);
+        HudStyle.Label(pill.RectTransform, "Text", key, 26f).RectTransform.Stretch();
+    }
+
     /// <summary>The back arrow at the top left of a full screen (Escape does the same).</summary>
     public static HudButton BackButton(RectTransform parent)
     {

@@ -35,8 +35,13 @@ public sealed class EventPartLayout : Component
     private EventNotificatorValues _eventNotificatorValues = null!;
     private EventUI _eventUI = null!;
     private readonly Action _updatePass;
+    private readonly Action _updateMarket;
 
-    public EventPartLayout() => _updatePass = UpdateBattlePassNotificator;
+    public EventPartLayout()
+    {
+        _updatePass = UpdateBattlePassNotificator;
+        _updateMarket = MarketItem_AnyCardActivated;
+    }
 
     public EventPartType EventPartType => _eventType;
 
@@ -70,6 +75,7 @@ public sealed class EventPartLayout : Component
         EventBattlePassValues.OnPassActivated += _updatePass;
         Wallet.EventWheelSpinToken.OnValueChanged += _updatePass;
         Wallet.EventHammerSpinToken.OnValueChanged += _updatePass;
+        Market.MarketItem.AnyCardActivated += _updateMarket;
         UpdateBattlePassNotificator();
         MarketItem_AnyCardActivated();
     }
@@ -81,6 +87,7 @@ public sealed class EventPartLayout : Component
         EventBattlePassValues.OnPassActivated -= _updatePass;
         Wallet.EventWheelSpinToken.OnValueChanged -= _updatePass;
         Wallet.EventHammerSpinToken.OnValueChanged -= _updatePass;
+        Market.MarketItem.AnyCardActivated -= _updateMarket;
     }
 
     /// <summary>Shows the pass tab once a pass panel was built into <see cref="PassSlot"/>.</summary>

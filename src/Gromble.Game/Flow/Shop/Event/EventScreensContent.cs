@@ -44,6 +44,9 @@ public sealed class EventScreensContent : IPlaySceneContent
         var board = EventLook.Button(RectTransform.Of(ui.WheelLayout.Object), "Leaderboard", Domain.Texts.LocalizationManager.GetText("event_wheel_leaderboard"),
             new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(300f, 84f), new System.Numerics.Vector2(-340f, -40f), EventLook.Muted, 30f);
         ui._leaderbordWheelButton = board;
+        // After the top bar's buttons, so the shops lie over them.
+        EventShopView.Build(ui.WheelLayout, roots.MenuUI);
+        EventShopView.Build(ui.HammerLayout, roots.MenuUI);
         var boardParent = UiFactory.Rect(canvas, "LeaderboardParent");
         boardParent.Stretch();
         ui._leaderbordParent = boardParent;
@@ -55,11 +58,11 @@ public sealed class EventScreensContent : IPlaySceneContent
         foreach (var child in menu.Transform.Children)
             if (child.Object.GetComponent<DailyQuestButton>() is not null) ui._menuOverlays.Add(child.Object);
 
-        // The shortage popup's wheel and hammer routes open those screens.
+        // The shortage popup's wheel and hammer routes open those screens on their token shops.
         if (roots.UIManager.NotEnoughtResourcePopup is { } notEnough)
         {
-            notEnough._wheelMarket = Route(canvas, "WheelRoute", () => ui.OpenPart(EventPartType.Wheel));
-            notEnough._hammerMarket = Route(canvas, "HammerRoute", () => ui.OpenPart(EventPartType.Hammer));
+            notEnough._wheelMarket = Route(canvas, "WheelRoute", () => FollowPlacement(ui, "res_event_wheel_shop"));
+            notEnough._hammerMarket = Route(canvas, "HammerRoute", () => FollowPlacement(ui, "res_event_hammer_shop"));
         }
         if (roots.MenuUI.CurrencyInfoPopup is { } info) info.EventRoute = placement => FollowPlacement(ui, placement);
     }
@@ -71,19 +74,31 @@ public sealed class EventScreensContent : IPlaySceneContent
         switch (placement)
         {
             case "res_event_wheel":
-            case "res_event_wheel_shop":
             case "res_event_wheel_bp":
                 ui.OpenPart(EventPartType.Wheel);
                 break;
+            case "res_event_wheel_shop":
+                ui.OpenPart(EventPartType.Wheel);
+                OpenShop(ui.WheelLayout);
+                break;
             case "res_event_hammer":
-            case "res_event_hammer_shop":
             case "res_event_hammer_bp":
                 ui.OpenPart(EventPartType.Hammer);
+                break;
+            case "res_event_hammer_shop":
+                ui.OpenPart(EventPartType.Hammer);
+                OpenShop(ui.HammerLayout);
                 break;
             case "res_event_quest": ui.OpenHubPopup(quests: true); break;
             case "res_event_daily_reward": ui.OpenHubPopup(quests: false); break;
             default: Log.Error("Placement '" + placement + "' action is null."); break;
         }
+    }
+
+    // Only over a part screen that the route did open.
+    private static void OpenShop(EventPartLayout? layout)
+    {
+        if (layout is { Object.ActiveInHierarchy: true }) layout.Object.GetComponentInChildren<EventShopPopup>(includeInactive: true)?.Show();
     }
 
     private static Button Route(RectTransform parent, string name, Action open)

@@ -22,7 +22,7 @@ namespace Gromble.Game.Flow.Shop.Event;
 
 /// <summary>
 /// The wheel screen: one slot per table entry (slot 0 the main reward), spin one (S) or ten (T), the hint with
-/// the spins left to the guarantee, the skip toggle (K) and the milestone row. A press is settled and granted
+/// the spins left to the guarantee, the skip toggle (K) and the milestone row; Space spins one, Shift+Space ten. A press is settled and granted
 /// by the wheel's rules at once; the highlight then runs round the slots to the first result, and the reward
 /// popup shows what was given when it stops (at once when skipping).
 /// </summary>
@@ -123,8 +123,9 @@ public sealed class EventWheelRouletteLayout : Component
     protected override void OnUpdate(in FrameTime time)
     {
         var input = World.Input;
-        if (input.WasKeyPressed(Key.S) || input.WasKeyPressed(Key.Space)) Spin_BtnClick(1);
-        else if (input.WasKeyPressed(Key.T)) Spin_BtnClick(10);
+        var space = input.WasKeyPressed(Key.Space);
+        if (input.WasKeyPressed(Key.T) || (space && input.IsShiftHeld)) Spin_BtnClick(10);
+        else if (input.WasKeyPressed(Key.S) || space) Spin_BtnClick(1);
         else if (input.WasKeyPressed(Key.K)) _skipAnimationToggle?.Switch();
         if (!_isSpinning || World.Clock.Time < _nextStepAt) return;
         if (_finishing)
@@ -254,8 +255,8 @@ public sealed class EventWheelRouletteLayout : Component
         var hint = EventLook.Text(page, "Hint", "", 36f, new Vector2(0.5f), new Vector2(820f, 150f), new Vector2(470f, 320f));
         hint.Wrap = true;
         wheel._garantHintText = hint;
-        (wheel._spin1Button, wheel._spin1Image, wheel._spin1Text, wheel._spin1Notificator) = SpinButton(page, "Spin1", LocalizationManager.GetText("event_wheel_spin_one"), new Vector2(270f, 120f), "S");
-        (wheel._spin10Button, wheel._spin10Image, wheel._spin10Text, wheel._spin10Notificator) = SpinButton(page, "Spin10", LocalizationManager.GetText("event_wheel_spin_ten"), new Vector2(670f, 120f), "T");
+        (wheel._spin1Button, wheel._spin1Image, wheel._spin1Text, wheel._spin1Notificator) = SpinButton(page, "Spin1", LocalizationManager.GetText("event_wheel_spin_one"), new Vector2(270f, 120f), "S", "Space");
+        (wheel._spin10Button, wheel._spin10Image, wheel._spin10Text, wheel._spin10Notificator) = SpinButton(page, "Spin10", LocalizationManager.GetText("event_wheel_spin_ten"), new Vector2(670f, 120f), "T", "Shift+Space");
 
         var skipCaption = EventLook.Text(page, "SkipCaption", LocalizationManager.GetText("event_wheel_skip"), 34f, new Vector2(0.5f), new Vector2(420f, 60f), new Vector2(400f, -60f), TextAnchor.MiddleRight);
         _ = skipCaption;
@@ -275,7 +276,7 @@ public sealed class EventWheelRouletteLayout : Component
         return wheel;
     }
 
-    private static (Button, Image, Label, SceneObject) SpinButton(RectTransform page, string name, string caption, Vector2 at, string key)
+    private static (Button, Image, Label, SceneObject) SpinButton(RectTransform page, string name, string caption, Vector2 at, string key, string spaceKey)
     {
         var button = EventLook.Button(page, name, "", new Vector2(0.5f), new Vector2(360f, 150f), at, EventLook.Yellow, 40f, key);
         var rect = button.RectTransform;
@@ -288,6 +289,7 @@ public sealed class EventWheelRouletteLayout : Component
         count.Color = new UiColor(0.12f, 0.1f, 0.05f);
         count.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(160f, 54f), new Vector2(40f, 16f));
         var dot = EventLook.RedDot(rect);
+        EventLook.SecondKey(rect, spaceKey);
         return (button, button.GetComponent<Image>()!, count, dot);
     }
 }

@@ -17,6 +17,7 @@ public sealed class InAppManager : Singleton<InAppManager>
     internal PreviewPanel? _starterPackPreview;
     internal PreviewPanel? _noAdsPackPreview;
     internal Menu.UIButtonGroup? _marketButton;
+    internal OfferBlock? _offerBlock;
 
     private Action<Menu.Heroes.HeroSlot>? _onGetIt;
 
@@ -39,6 +40,23 @@ public sealed class InAppManager : Singleton<InAppManager>
         }
         _marketButton?.OnClick();
         item.Show();
+    }
+
+    /// <summary>
+    /// Opens the shop on a pack's preview by its product id (the menu's pack buttons call it); false, with a
+    /// log line, when the shop places no such pack.
+    /// </summary>
+    public bool ShowPackPreview(string productId)
+    {
+        var item = _offerBlock?._packItems.Find(p => string.Equals(p.InAppId, productId, StringComparison.Ordinal));
+        if (item is null)
+        {
+            Engine.Services.Log.Info("[Market] The shop places no pack " + productId);
+            return false;
+        }
+        _marketButton?.OnClick();
+        item.Show();
+        return true;
     }
 
     // The pack-offer rules are not among the configs the containers bind; the registry holds them.

@@ -101,6 +101,9 @@ public abstract class MarketItem : Component, INotificable
 
     protected override void OnStart() => SetUp();
 
+    /// <summary>Whether the once-only set-up has run.</summary>
+    protected bool IsSetUp => _setUp;
+
     /// <summary>The once-only set-up; subclasses read their config first, then call this.</summary>
     protected virtual void SetUp()
     {
@@ -221,8 +224,11 @@ public abstract class MarketItem : Component, INotificable
         _isActivated = true;
         UpdateState();
         OnCardActivated?.Invoke();
-        AnyCardActivatedHandlers.Handlers?.Invoke();
+        RaiseAnyCardActivated();
     }
+
+    /// <summary>Tells the shop's listeners that some card was taken.</summary>
+    protected static void RaiseAnyCardActivated() => AnyCardActivatedHandlers.Handlers?.Invoke();
 
     /// <summary>Shows the red dot of an unblocked, not yet taken free or ad card.</summary>
     public virtual void UpdateNotificator()

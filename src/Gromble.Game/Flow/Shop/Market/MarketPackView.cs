@@ -6,10 +6,38 @@ namespace Gromble.Game.Flow.Shop.Market;
 /// <summary>Builds a pack card: a shop card whose press opens the pack's preview, with an optional countdown.</summary>
 internal static class MarketPackView
 {
-    public static PackItem Build(RectTransform row, string productId, string title, string sprite, PreviewPanel preview, bool timer)
+    public static PackItem Build(RectTransform row, string productId, string title, string sprite, PreviewPanel preview, bool timer) =>
+        Build<PackItem>(row, productId, title, sprite, preview, timer);
+
+    /// <summary>A hero pack's card, with two bonus lines for its other rewards in place of the count.</summary>
+    public static HeroPackItem BuildHero(RectTransform row, string productId, string title, string sprite, PreviewPanel preview)
+    {
+        var item = Build<HeroPackItem>(row, productId, title, sprite, preview, timer: false);
+        var face = RectTransform.Of(item.Object);
+        var slots = new BonusInAppSlot[2];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var chip = UiFactory.Rect(face, "Bonus" + i);
+            chip.Place(new Vector2(0.5f), new Vector2(130f, 48f), new Vector2(-68f + i * 136f, -52f));
+            var bg = UiFactory.Image(chip, "Bg", UiColor.White, cornerRadius: 10f);
+            bg.RaycastTarget = false;
+            bg.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(46f, 46f), Vector2.Zero);
+            var icon = UiFactory.Image(bg.RectTransform, "Icon", UiColor.White);
+            icon.RaycastTarget = false;
+            icon.RectTransform.Place(new Vector2(0.5f), new Vector2(40f, 40f), Vector2.Zero);
+            var count = UiFactory.Label(chip, "Count", "", 28f, TextAnchor.MiddleLeft);
+            count.Bold = true;
+            count.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(80f, 44f), new Vector2(52f, 0f), new Vector2(0f, 0.5f));
+            slots[i] = chip.Object.AddComponent(new BonusInAppSlot { _bg = bg, _icon = icon, _countTxt = count });
+        }
+        item._slots = slots;
+        return item;
+    }
+
+    private static T Build<T>(RectTransform row, string productId, string title, string sprite, PreviewPanel preview, bool timer) where T : PackItem, new()
     {
         Timer? countdown = null;
-        var item = MarketCardView.Build<PackItem>(row, "Pack_" + productId, p =>
+        var item = MarketCardView.Build<T>(row, "Pack_" + productId, p =>
         {
             p._purchaseType = MarketItem.PurchaseType.InApp;
             p._inAppId = productId;

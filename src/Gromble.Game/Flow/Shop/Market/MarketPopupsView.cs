@@ -15,7 +15,11 @@ internal static class MarketPopupsView
     private static readonly UiColor Green = new(0.2f, 0.62f, 0.3f);
     private static readonly UiColor Grey = new(0.3f, 0.32f, 0.4f);
 
-    public sealed record Popups(ChestInfoPopup ChestInfo, PreviewPanel Preview, HeroPackPreviewPanel HeroPreview);
+    public sealed record Popups(ChestInfoPopup ChestInfo, PreviewPanel Preview, HeroPackPreviewPanel HeroPreview,
+        HeroCardsPreviewPanel HeroCardsPreview, ComfortPackPreviewPanel ComfortPreview)
+    {
+        public SceneObject[] All => [ChestInfo.Object, Preview.Object, HeroPreview.Object, HeroCardsPreview.Object, ComfortPreview.Object];
+    }
 
     public static Popups Build(RectTransform canvas, MenuUI menu)
     {
@@ -25,7 +29,11 @@ internal static class MarketPopupsView
         menu.AddEscapeClose(preview.Object, preview.Close);
         var heroPreview = Preview<HeroPackPreviewPanel>(canvas, "HeroPackPreview", hero: true);
         menu.AddEscapeClose(heroPreview.Object, heroPreview.Close);
-        return new Popups(info, preview, heroPreview);
+        var cardsPreview = Preview<HeroCardsPreviewPanel>(canvas, "HeroCardsPreview", hero: false);
+        menu.AddEscapeClose(cardsPreview.Object, cardsPreview.Close);
+        var comfortPreview = Preview<ComfortPackPreviewPanel>(canvas, "ComfortPackPreview", hero: false);
+        menu.AddEscapeClose(comfortPreview.Object, comfortPreview.Close);
+        return new Popups(info, preview, heroPreview, cardsPreview, comfortPreview);
     }
 
     private static Button Action(RectTransform panel, string name, string text, float x, UiColor color, string key)
@@ -154,13 +162,52 @@ internal static class MarketPopupsView
             heroPanel._headerImage = flag;
             heroPanel._heroDescription = description;
         }
+        else if (preview is HeroCardsPreviewPanel cardsPanel)
+        {
+            description.Object.SetActive(false);
+            cardsPanel._heroIcon = heroIcon;
+            cardsPanel._background = picture;
+            cardsPanel._headerImage = flag;
+            heroIcon.RectTransform.Place(new Vector2(0.5f), new Vector2(220f, 220f), new Vector2(-30f, 30f));
+            // Two of the hero's cards fanned out at the picture's corner, and the count over them.
+            var cards = new Image[2];
+            for (var i = 0; i < cards.Length; i++)
+            {
+                cards[i] = UiFactory.Image(picture.RectTransform, "Card" + i, UiColor.White);
+                cards[i].RaycastTarget = false;
+                cards[i].RectTransform.Place(new Vector2(1f, 0f), new Vector2(120f, 120f), new Vector2(-70f + i * 36f, 80f - i * 24f));
+            }
+            cardsPanel._heroCardIcon = cards;
+            var count = UiFactory.Label(picture.RectTransform, "Count", "", 44f);
+            count.Bold = true;
+            count.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 60f), new Vector2(0f, -40f));
+            cardsPanel._countTxt = count;
+        }
         else
         {
             flag.Object.SetActive(false);
             description.Object.SetActive(false);
         }
+        if (preview is ComfortPackPreviewPanel comfort)
+        {
+            // Three actions: close, the shown pack, and its lasting variant.
+            RectTransform.Of(close.Object).AnchoredPosition = new Vector2(-390f, 60f);
+            RectTransform.Of(buy.Object).AnchoredPosition = new Vector2(0f, 60f);
+            var forever = Action(panel, "Forever", "", 390f, new UiColor(0.55f, 0.3f, 0.7f), "Space");
+            var caption = Caption(forever);
+            caption.Text = Menu.MenuText.Get("pack_comfort_forever", "Forever");
+            comfort._buttonForever = forever;
+            comfort._foreverPriceTxt = ForeverPrice(forever);
+        }
         root.Object.AddComponent(preview);
         return preview;
+    }
+
+    private static Label ForeverPrice(Button button)
+    {
+        var label = UiFactory.Label(button.RectTransform, "Price", "", 28f);
+        label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 34f), new Vector2(0f, 12f));
+        return label;
     }
 
     private static BonusInAppSlot Slot(RectTransform panel, int index, float top)

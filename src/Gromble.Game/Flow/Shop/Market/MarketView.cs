@@ -51,7 +51,11 @@ public static class MarketView
         banner.Object.AddComponent(new NoAdsBanner { _noAds = popups.Preview, _packItem = offers._noadsPack });
         tab.ChestTransform = ChestSection(content, popups.ChestInfo);
         tab.GemsTransform = GemSection(content);
+        var materials = MaterialsSection(content);
         tab.ExtraLifeTransform = tab.TicketTransform = LivesAndTicketsSection(content);
+
+        // Shown from the progress at which its goods are given.
+        common.Object.AddComponent(new MarketSectionGate { _section = materials.Object, _isOpen = static () => Domain.Resource.ResourceGiver.AreMaterialsUnlocked });
 
         var magic = UiFactory.Rect(root, "MagicShop");
         magic.Stretch(0f, 0f, 0f, 90f);
@@ -74,9 +78,10 @@ public static class MarketView
             _heroPirate = offers._pirateHero, _heroGolem = offers._golemHero, _heroNinja = offers._ninjaHero, _heroFirea = offers._fireaHero,
             _starterPack = offers._starterPack, _noAdsPackItem = offers._noadsPack,
             _heroPreview = popups.HeroPreview, _starterPackPreview = popups.Preview, _noAdsPackPreview = popups.Preview,
+            _offerBlock = offers,
             _marketButton = menu.UiBotPanel?.Market,
         });
-        root.Object.AddComponent(new ShopNavigator { _scroll = scroll, _popup = popup, _cover = [popups.ChestInfo.Object, popups.Preview.Object, popups.HeroPreview.Object] });
+        root.Object.AddComponent(new ShopNavigator { _scroll = scroll, _popup = popup, _cover = popups.All });
         tab.DailyContainer = dailyContainer;
         return popup;
     }
@@ -185,22 +190,56 @@ public static class MarketView
             _noadsPack = Pack("gromble.noads", "pack_no_ads", "icon_no_ads", popups.Preview),
             _noAdsThirtyDayOffer = Pack("no_ads_30_days", "pack_no_ads_30", "icon_no_ads_30_days", popups.Preview),
             _noAdsThirtyDayOfferSale = Pack("no_ads_30_days_sale", "pack_no_ads_30_sale", "icon_no_ads_30_days", popups.Preview),
-            _pirateHero = Pack("hero_pirategirl", "pack_hero_pirate", "icon_hero_pirate", popups.HeroPreview),
-            _ninjaHero = Pack("hero_ninja", "pack_hero_ninja", "icon_hero_ninja", popups.HeroPreview),
-            _golemHero = Pack("hero_golem", "pack_hero_golem", "icon_hero_golem", popups.HeroPreview),
-            _fireaHero = Pack("hero_firea", "pack_hero_firea", "icon_hero_firea", popups.HeroPreview),
+            _comfortPack = Pack("comfort_pack", "pack_comfort", "icon_comfort_pack", popups.ComfortPreview),
+            _pirateHero = MarketPackView.BuildHero(row, "hero_pirategirl", "pack_hero_pirate", "icon_hero_pirate", popups.HeroPreview),
+            _ninjaHero = MarketPackView.BuildHero(row, "hero_ninja", "pack_hero_ninja", "icon_hero_ninja", popups.HeroPreview),
+            _golemHero = MarketPackView.BuildHero(row, "hero_golem", "pack_hero_golem", "icon_hero_golem", popups.HeroPreview),
+            _fireaHero = MarketPackView.BuildHero(row, "hero_firea", "pack_hero_firea", "icon_hero_firea", popups.HeroPreview),
+            _pirateHeroCards = Pack("pirate_hero_cards", "pirate_cards", "icon_hero_card_pirate", popups.HeroCardsPreview),
+            _ninjaHeroCards = Pack("ninja_hero_cards", "ninja_cards", "icon_hero_card_ninja", popups.HeroCardsPreview),
+            _golemHeroCards = Pack("golem_hero_cards", "stone_cards", "icon_hero_card_golem", popups.HeroCardsPreview),
+            _fireaHeroCards = Pack("firea_hero_cards", "firea_cards", "icon_hero_card_firea", popups.HeroCardsPreview),
         };
-        // Eight packs do not fit one row: the hero packs take a second one.
-        var second = UiFactory.Rect(section, "Row2");
-        second.Place(new Vector2(0.5f, 0f), new Vector2(1780f, RowHeight), new Vector2(0f, 10f), new Vector2(0.5f, 0f));
-        row.AnchoredPosition = new Vector2(0f, RowHeight + 30f);
-        var layout = second.Object.AddComponent<HorizontalLayoutGroup>();
+        // Three rows: the offers, the hero packs and the hero-card packs, under one holder that the section's height follows.
+        var rows = UiFactory.Rect(section, "Rows");
+        rows.Stretch();
+        RectTransform.Of(row.Object).SetParent(rows);
+        row.AnchoredPosition = new Vector2(0f, 10f + 2f * (RowHeight + 30f));
+        var heroes = PackRow(rows, "Row2", 10f + RowHeight + 30f);
+        foreach (var hero in (PackItem?[])[block._pirateHero, block._ninjaHero, block._golemHero, block._fireaHero])
+            RectTransform.Of(hero!.Object).SetParent(heroes);
+        var cards = PackRow(rows, "Row3", 10f);
+        foreach (var pack in (PackItem?[])[block._pirateHeroCards, block._ninjaHeroCards, block._golemHeroCards, block._fireaHeroCards])
+            RectTransform.Of(pack!.Object).SetParent(cards);
+        var height = section.GetComponent<LayoutElement>()!;
+        section.Object.AddComponent(new MarketCardsRescaler
+        {
+            _selfLayoutElement = height,
+            parent = rows.Transform,
+            heightMax = 3f * RowHeight + 180f,
+            heightMin = RowHeight + 80f,
+        });
+        return section.Object.AddComponent(block);
+    }
+
+    private static RectTransform PackRow(RectTransform rows, string name, float y)
+    {
+        var row = UiFactory.Rect(rows, name);
+        row.Place(new Vector2(0.5f, 0f), new Vector2(1780f, RowHeight), new Vector2(0f, y), new Vector2(0.5f, 0f));
+        var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 30f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        foreach (var hero in (PackItem?[])[block._pirateHero, block._ninjaHero, block._golemHero, block._fireaHero])
-            RectTransform.Of(hero!.Object).SetParent(second);
-        section.GetComponent<LayoutElement>()!.PreferredHeight = 2f * RowHeight + 120f;
-        return section.Object.AddComponent(block);
+        return row;
+    }
+
+    // Packs of the artefact materials.
+    private static RectTransform MaterialsSection(RectTransform content)
+    {
+        var (section, row) = Section(content, "Materials", ShopText.Get(ShopText.Materials));
+        MarketCardView.Build<MagicDustItem>(row, "Pack_magic_dust", i => { i._slotId = "magic_dust_pack"; i._purchaseType = PurchaseType.InApp; i._inAppId = "magic_dust_pack"; });
+        MarketCardView.Build<MagicStoneItem>(row, "Pack_magic_stone", i => { i._slotId = "magic_stone_pack"; i._purchaseType = PurchaseType.InApp; i._inAppId = "magic_stone_pack"; });
+        MarketCardView.Build<AlchemicalDustItem>(row, "Pack_alchemical_dust", i => { i._slotId = "alchemical_dust_pack"; i._purchaseType = PurchaseType.InApp; i._inAppId = "alchemical_dust_pack"; });
+        return section;
     }
 
     private static RectTransform ChestSection(RectTransform content, ChestInfoPopup info)

@@ -50,3 +50,37 @@ public class PackItem : MarketItem
     /// <summary>Buys the pack.</summary>
     public void Buy() => On_BtnClick();
 }
+
+/// <summary>A hero pack's card: besides the hero, its other rewards in small bonus lines.</summary>
+public sealed class HeroPackItem : PackItem
+{
+    internal BonusInAppSlot[] _slots = [];
+
+    private Balance.Visuals.RareVisualConfigData _rareVisualConfig = null!;
+
+    public void Construct(Balance.Visuals.RareVisualConfigData rareVisualConfig) => _rareVisualConfig = rareVisualConfig;
+
+    public IReadOnlyList<BonusInAppSlot> Slots => _slots;
+
+    protected override void SetUp()
+    {
+        base.SetUp();
+        InitRewardsSlot();
+    }
+
+    /// <summary>Fills the bonus lines with the pack's rewards other than heroes and their cards, in order; the lines left over hide.</summary>
+    public void InitRewardsSlot()
+    {
+        var next = 0;
+        foreach (var reward in _inAppConfig.GetRewards(_inAppId) ?? [])
+        {
+            var resource = _resourceConfig.GetResource(reward.resource);
+            if (resource is null or Balance.Resources.ResourceHero) continue;
+            if (next >= _slots.Length) break;
+            _slots[next].Object.SetActive(true);
+            _slots[next].Init(reward, resource, _rareVisualConfig);
+            next++;
+        }
+        for (var i = next; i < _slots.Length; i++) _slots[i].Object.SetActive(false);
+    }
+}

@@ -60,7 +60,7 @@ public class PreviewPanel : Component
         if (World.Input.WasKeyPressed(Key.Enter) && !RewardPopupShown) Buy_BtnClick();
     }
 
-    private bool RewardPopupShown => Menu.UIManager.Instance?.RewardPreviewPanel is { Object.ActiveInHierarchy: true };
+    protected static bool RewardPopupShown => Menu.UIManager.Instance?.RewardPreviewPanel is { Object.ActiveInHierarchy: true };
 
     /// <summary>Opens the preview of a pack card.</summary>
     public virtual void Show(PackItem item)

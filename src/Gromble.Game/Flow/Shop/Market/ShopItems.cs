@@ -125,16 +125,17 @@ public sealed class GemItem : MarketItem
         config.GetRewards(productId) is [var first, ..] ? first.GetCount() : 0;
 }
 
-/// <summary>A ticket pack: the press buys the pack and the store grants its tickets.</summary>
-public sealed class TicketItem : MarketItem
+/// <summary>A pack of one currency: the press buys the pack and the store grants it; the count is the pack's first reward.</summary>
+public abstract class CountPackItem : MarketItem
 {
-    internal string _title = "resource_ticket";
-    internal string _mainSprite = "icon_ticket";
+    internal string _title = "";
+    internal string _mainSprite = "";
     internal int _addCount;
     private InAppConfig _inAppConfig = null!;
 
     public void Construct(InAppConfig inAppConfig) => _inAppConfig = inAppConfig;
 
+    public int AddCount => _addCount;
     public override string CountValue => string.Format(CultureInfo.InvariantCulture, "x{0}", _addCount);
     public override string? MainSprite => _mainSprite;
     public override string Title => _title;
@@ -144,4 +145,56 @@ public sealed class TicketItem : MarketItem
         _addCount = GemItem.FirstRewardCount(_inAppConfig, _inAppId);
         base.SetUp();
     }
+
+    /// <summary>Whether the pack's goods are given at the player's progress; a pack that would grant nothing is not sold.</summary>
+    public virtual bool IsForSale => true;
+
+    public override void OnClick()
+    {
+        if (RefuseLocked()) return;
+        base.OnClick();
+    }
+
+    public override void On_BtnClick()
+    {
+        if (RefuseLocked()) return;
+        base.On_BtnClick();
+    }
+
+    private bool RefuseLocked()
+    {
+        if (IsForSale) return false;
+        Engine.Services.Log.Info("[Market] " + _inAppId + " is not sold before its goods are given");
+        return true;
+    }
+}
+
+/// <summary>A pack of a material that is given only from <see cref="ResourceGiver.MaterialsUnlock"/> on.</summary>
+public abstract class MaterialPackItem : CountPackItem
+{
+    public override bool IsForSale => ResourceGiver.AreMaterialsUnlocked;
+}
+
+/// <summary>A ticket pack.</summary>
+public sealed class TicketItem : CountPackItem
+{
+    public TicketItem() => (_title, _mainSprite) = ("resource_ticket", "icon_ticket");
+}
+
+/// <summary>A pack of alchemical dust, which raises artefacts in rarity.</summary>
+public sealed class AlchemicalDustItem : MaterialPackItem
+{
+    public AlchemicalDustItem() => (_title, _mainSprite) = ("resource_alchemical_dust", "icon_alchemical_dust");
+}
+
+/// <summary>A pack of magic dust, which levels and raises artefacts.</summary>
+public sealed class MagicDustItem : MaterialPackItem
+{
+    public MagicDustItem() => (_title, _mainSprite) = ("resource_magic_dust", "icon_magic_dust");
+}
+
+/// <summary>A pack of magic stone, which levels artefacts.</summary>
+public sealed class MagicStoneItem : MaterialPackItem
+{
+    public MagicStoneItem() => (_title, _mainSprite) = ("resource_magic_stone", "icon_magic_stone");
 }

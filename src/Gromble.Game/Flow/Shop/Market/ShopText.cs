@@ -16,6 +16,7 @@ public static class ShopText
     public static readonly (string Id, string English) ExtraLives = ("shop_extra_lives", "Extra lives");
     public static readonly (string Id, string English) Tickets = ("shop_tickets", "Tickets");
     public static readonly (string Id, string English) Packs = ("shop_packs", "Packs");
+    public static readonly (string Id, string English) Materials = ("shop_materials", "Materials");
     public static readonly (string Id, string English) NewIn = ("shop_new_in", "New cards in {0}");
     public static readonly (string Id, string English) Refresh = ("shop_refresh", "New cards");
     public static readonly (string Id, string English) Open = ("open", "Open");

@@ -21,9 +21,13 @@ public sealed class Timer : Component
         if (!string.IsNullOrEmpty(_localizationId)) _extraText = LocalizationManager.GetText(_localizationId);
     }
 
+    // The whole second on show: the text is made again only when it changes, not every frame.
+    private long _shownSecond = long.MinValue;
+
     public void SetTime(float seconds)
     {
         _totalSeconds = seconds;
+        _shownSecond = long.MinValue;
         if (seconds > 0f) Write();
     }
 
@@ -40,6 +44,9 @@ public sealed class Timer : Component
 
     private void Write()
     {
+        var second = (long)Math.Ceiling(_totalSeconds);
+        if (second == _shownSecond) return;
+        _shownSecond = second;
         _timerText = TimerTextConverter.GetTimeString(_totalSeconds, 100f, false);
         if (_text is not null)
             _text.Text = string.IsNullOrEmpty(_extraText) ? _timerText : string.Format(System.Globalization.CultureInfo.InvariantCulture, _extraText, _timerText);

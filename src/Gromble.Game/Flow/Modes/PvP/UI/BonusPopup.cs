@@ -32,6 +32,8 @@ public sealed class BonusPopup : Component
     private GameManager _gameManager = null!;
     private int _selected = -1;
     private float _time;
+    private int _shownSecond = -1;
+    private readonly CountdownTexts _timerTexts = new(60);
     private int _bonucesAdded;
 
     public bool IsShown => _panel is { ActiveSelf: true };
@@ -71,6 +73,8 @@ public sealed class BonusPopup : Component
     public void Show(bool isDouble)
     {
         _time = PickSeconds;
+        _shownSecond = -1;
+        ShowTime();
         _bonucesAdded = isDouble ? 1 : 0;
         _extraBonusDescTxt?.Object.SetActive(isDouble);
         _panel?.SetActive(true);
@@ -126,6 +130,15 @@ public sealed class BonusPopup : Component
         _pvPFightController.StartWaitingState();
     }
 
+    // The countdown shows whole seconds: a new text only when the shown second changes.
+    private void ShowTime()
+    {
+        var second = (int)MathF.Floor(Math.Max(0f, _time));
+        if (second == _shownSecond || _timerTxt is null) return;
+        _shownSecond = second;
+        _timerTxt.Text = _timerTexts.Get(second);
+    }
+
     protected override void OnUpdate(in FrameTime time)
     {
         if (!IsShown) return;
@@ -139,7 +152,7 @@ public sealed class BonusPopup : Component
             return;
         }
         _time -= time.Delta;
-        if (_timerTxt is not null) _timerTxt.Text = TimerTextConverter.GetTimeString(Math.Max(0f, _time), 100f, false);
+        ShowTime();
         if (_time > 0f) return;
         if (_selected < 0) OnSlotSelected(0);
         if (_selected < 0)

@@ -182,7 +182,7 @@ public sealed class PvPGamePanel : Component
         _tickTimer = 1f;
         _timerActive = true;
         _timer?.Object.SetActive(true);
-        if (_timer is not null) _timer.Text = Base.Time.TimerTextConverter.GetTimeString(_time, 100f, false);
+        if (_timer is not null) _timer.Text = _timerTexts.Get(_time);
     }
 
     private void StopTimer()
@@ -200,6 +200,9 @@ public sealed class PvPGamePanel : Component
         ShowNumber(_playerHp, ours, ref _shownOurHp);
         ShowNumber(_enemyHp, theirs, ref _shownEnemyHp);
     }
+
+    // Every round counts down through the same seconds: each text is built once.
+    private readonly Base.Time.CountdownTexts _timerTexts = new(600);
 
     // The numbers change a few times a second but are asked for every step: a new text only when one did.
     private float _shownOurHp = float.NaN, _shownEnemyHp = float.NaN, _shownEnergy = float.NaN;
@@ -241,6 +244,6 @@ public sealed class PvPGamePanel : Component
             _pvpManager.OnTimeFinish();
             return;
         }
-        if (_timer is not null) _timer.Text = Base.Time.TimerTextConverter.GetTimeString(_time, 100f, false);
+        if (_timer is not null) _timer.Text = _timerTexts.Get(_time);
     }
 }

@@ -1,14 +1,11 @@
 using Gromble.Engine;
-using Gromble.Engine.Input;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Bosses;
 using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Utils;
-using Gromble.Game.Domain.Battle.Currency;
-using Gromble.Game.Domain.Progression.BattlePass;
 using Gromble.Game.Domain.WalletItems;
-using Gromble.Game.Flow.Modes.UI;
+using Gromble.Game.Flow.Modes.UI.Dungeon;
 using Gromble.Game.Flow.Services.Ads;
 using Reason = Gromble.Game.Base.Services.Analytics.WalletReason;
 
@@ -20,20 +17,13 @@ namespace Gromble.Game.Flow.Modes.Survive.UI;
 /// the survival interstitial) or three times (no ad). Blue gems count only while the survival
 /// record is not evolved. Every way out reloads the play scene.
 /// </summary>
-public sealed partial class FinishPopup : Component, IFinishPopup
+public sealed partial class FinishPopup : DungeonFinishPopup
 {
-    public const int Multiplier = 3;
-    public const float ReloadDelay = 0.2f;
-
     private int _count;
     private int _blueGemCount;
     private int _battlePassReward;
-    private bool _collected;
     private SurviveGameManager _manager = null!;
     private SurviveGameConfig _config = null!;
-
-    /// <summary>Whether the popup is open and not collected yet.</summary>
-    public bool IsShown { get; private set; }
 
     public void Construct(SurviveGameManager manager, SurviveGameConfig config)
     {
@@ -41,41 +31,10 @@ public sealed partial class FinishPopup : Component, IFinishPopup
         _config = config;
     }
 
-    protected override void OnCreate()
-    {
-        if (_closeButton is not null) _closeButton.Clicked += Hide;
-        if (_adButton is not null) _adButton.Clicked += HideWithX2;
-        Object.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_closeButton is not null) _closeButton.Clicked -= Hide;
-        if (_adButton is not null) _adButton.Clicked -= HideWithX2;
-    }
-
-    protected override void OnUpdate(in FrameTime time)
-    {
-        if (!IsShown || _collected) return;
-        var input = World.Input;
-        if (_chestBlock is { Object.ActiveSelf: true } chest)
-        {
-            if (input.WasKeyPressed(Key.Digit1)) chest.GetChest1_BtnClick();
-            else if (input.WasKeyPressed(Key.Digit2)) chest.GetChest2_BtnClick();
-            return;
-        }
-        if (input.WasKeyPressed(Key.Enter)) Hide();
-        else if (input.WasKeyPressed(Key.X)) HideWithX2();
-    }
-
     /// <summary>Opens the popup with the run's counters; a second call in the same run is ignored.</summary>
-    public void Show(bool isVictory)
+    public override void Show(bool isVictory)
     {
-        if (IsShown || _collected) return;
-        IsShown = true;
-        Object.SetActive(true);
-        _victory?.SetActive(isVictory);
-        _lose?.SetActive(!isVictory);
+        if (!Open(isVictory)) return;
         var chest = isVictory && !IsLastBattle();
         _chestBlock?.Object.SetActive(chest && _chestBlock is not null);
         SetLeaveShown(!chest || _chestBlock is null);
@@ -89,11 +48,8 @@ public sealed partial class FinishPopup : Component, IFinishPopup
 
         var pass = Configs.Instance?.BattlePassConfig.data.Rewards;
         _battlePassReward = isVictory ? pass?.SurviveleWinPoints ?? 0 : pass?.SurviveLosePoints ?? 0;
-        _battlePassPointsReward?.SetActive(BattlePassValues.IsActive());
-        if (_battlePassPointsCountTxt is not null) _battlePassPointsCountTxt.Text = _battlePassReward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShowPassPoints(_battlePassReward);
         _blueGemObj?.SetActive(!SaveManager.Data.surviveGame.isSurviveGameEvolved);
-        if (_x2Txt is not null) _x2Txt.Text = "X3";
-        _adsIcon?.SetActive(false);
     }
 
     private void SetLeaveShown(bool shown)
@@ -114,19 +70,15 @@ public sealed partial class FinishPopup : Component, IFinishPopup
     }
 
     /// <summary>Collect once, then the interstitial; its continuation reloads after a short wait.</summary>
-    public void Hide()
+    public override void Hide()
     {
         if (!TakeCollect()) return;
         GetReward(1);
-        AdsManager.ShowIntersitial(() =>
-        {
-            if (Object.IsDestroyed) return;
-            Scheduler.After(this, ReloadDelay, ReloadScene);
-        }, AdsManager.AdPlacement.survive_game_finish);
+        AdsManager.ShowIntersitial(ReloadAfterAd, AdsManager.AdPlacement.survive_game_finish);
     }
 
     /// <summary>Collect three times, with no ad, and reload at once.</summary>
-    public void HideWithX2()
+    public override void HideWithX2()
     {
         if (!TakeCollect()) return;
         GetReward(Multiplier);
@@ -136,34 +88,9 @@ public sealed partial class FinishPopup : Component, IFinishPopup
     /// <summary>Grants the run's rewards <paramref name="multi"/> times.</summary>
     public void GetReward(int multi)
     {
-        Grant(Wallet.Gem, ResourceType.Gem, multi * _count);
-        if (!SaveManager.Data.surviveGame.isSurviveGameEvolved) Grant(Wallet.BlueGem, ResourceType.BlueGem, multi * _blueGemCount);
-        if (BattlePassValues.IsActive() && _battlePassReward > 0)
-        {
-            BattlePassValues.AddPoints(multi * _battlePassReward);
-            CurrencySpawner.SpawnOnStartScene(ResourceType.BattlePassPoint, multi * _battlePassReward);
-        }
+        Grant(Wallet.Gem, ResourceType.Gem, multi * _count, Reason.game_end_x2);
+        if (!SaveManager.Data.surviveGame.isSurviveGameEvolved) Grant(Wallet.BlueGem, ResourceType.BlueGem, multi * _blueGemCount, Reason.game_end_x2);
+        AddPassPoints(_battlePassReward, multi);
         SaveManager.SaveGameData();
-    }
-
-    /// <summary>Loads the play scene again, which returns to the menu.</summary>
-    public void ReloadScene() => World.Scenes.Reload();
-
-    // The first way out collects and turns both leave buttons off, so nothing collects twice
-    // while the interstitial and the wait run.
-    private bool TakeCollect()
-    {
-        if (!IsShown || _collected) return false;
-        _collected = true;
-        if (_closeButton is not null) _closeButton.Interactable = false;
-        if (_adButton is not null) _adButton.Interactable = false;
-        return true;
-    }
-
-    private static void Grant(WalletItem item, ResourceType type, int count)
-    {
-        if (count <= 0) return;
-        item.Add(count, Reason.game_end_x2);
-        CurrencySpawner.SpawnOnStartScene(type, count);
     }
 }

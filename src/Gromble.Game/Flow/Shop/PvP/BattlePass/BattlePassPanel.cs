@@ -40,7 +40,6 @@ public sealed class BattlePassPanel : PassPanelBase
 
     private StoreCheckout _storeCheckout = null!;
     private readonly Action _updatePanel;
-    private bool _claimingAll;
 
     public BattlePassPanel() => _updatePanel = UpdatePanel;
 
@@ -119,7 +118,7 @@ public sealed class BattlePassPanel : PassPanelBase
     /// <summary>Refreshes the whole screen from the PvP season's pass.</summary>
     public void UpdatePanel()
     {
-        if (_claimingAll) return;
+        if (IsClaimingAll) return;
         if (SaveManager.TryGetData()?.PvPGameSeason is not { } season) return;
         _saveData = season.battlePass;
         _fetchTimeLockPanel?.Object.SetActive(!NetworkTimeFetcher.IsTimeFetched);
@@ -143,11 +142,7 @@ public sealed class BattlePassPanel : PassPanelBase
         var wanted = PassLines.RepeatingCount(_saveData.level, rows.Length, nextOnReach: true);
         if (wanted == _extraLevels.Count) return;
         var regular = _levels.Count;
-        while (_extraLevels.Count > wanted)
-        {
-            _extraLevels[^1].Object.Destroy();
-            _extraLevels.RemoveAt(_extraLevels.Count - 1);
-        }
+        TrimLines(_extraLevels, wanted);
         for (var k = _extraLevels.Count; k < wanted; k++)
             _extraLevels.Add(MakeLine(rows[^1], PassLines.RepeatingLevel(rows.Length, k), LineTop(regular + k, regular)));
         FinishLayout(ContentHeight(regular + _extraLevels.Count, regular));
@@ -160,39 +155,10 @@ public sealed class BattlePassPanel : PassPanelBase
         ScrollToTop(LineTop(PassLines.LineOf(level, rows, _extraLevels.Count), _levels.Count), smooth);
     }
 
-    public void UpdateCloseLevelsPanel()
-    {
-        var level = _saveData?.level ?? 0;
-        var index = 0;
-        foreach (var line in Lines)
-        {
-            if (line.Level > level)
-            {
-                ShowCover(LineTop(index, _levels.Count));
-                return;
-            }
-            index++;
-        }
-        ShowCover(null);
-    }
+    public void UpdateCloseLevelsPanel() => CoverLinesAbove(Lines, _saveData?.level ?? 0, _levels.Count);
 
     /// <summary>Claims every claimable reward, line by line, free then Gold.</summary>
-    public void ClaimAll_BtnClick()
-    {
-        // One refresh at the end rather than one per claim.
-        _claimingAll = true;
-        try
-        {
-            foreach (var line in Lines.ToArray())
-                foreach (var item in new[] { line.FreeItem, line.BigItem })
-                    if (item is not null && item.CanClaimReward()) item.ClaimReward();
-        }
-        finally
-        {
-            _claimingAll = false;
-        }
-        UpdatePanel();
-    }
+    public void ClaimAll_BtnClick() => ClaimEvery(Lines, UpdatePanel);
 
     public void MoveToResource(ResourceSettings resource)
     {

@@ -54,7 +54,7 @@ public sealed class BattlePassRewardItem : PassRewardItemBase
         ShowState(!reached, claimed, !unlocked, unlocked && reached && !claimed, reached && !claimed, false);
     }
 
-    public bool CanClaimReward() => Reward is not null && PvPValues.BattlePassIsUnlocked(_passType) && Reached && !Claimed;
+    public override bool CanClaimReward() => Reward is not null && PvPValues.BattlePassIsUnlocked(_passType) && Reached && !Claimed;
 
     public override void OnClick()
     {
@@ -64,7 +64,7 @@ public sealed class BattlePassRewardItem : PassRewardItemBase
     }
 
     /// <summary>Claims the reward when <see cref="CanClaimReward"/>: records the level first, then grants.</summary>
-    public void ClaimReward()
+    public override void ClaimReward()
     {
         var reward = Reward;
         if (!CanClaimReward() || reward is null) return;
