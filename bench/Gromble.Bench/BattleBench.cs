@@ -19,32 +19,45 @@ namespace Gromble.Bench;
 /// One frame of a campaign battle with N live actors, half a side, all three kinds, fighting in the
 /// middle of the lane, each with its HP bar on the battle screen. Their health is raised a millionfold so the fight stays steady: every frame
 /// has walking, turning, reach checks, hits, shots in flight and the retarget pass once a second.
-/// Each iteration measures the same stretch of a fresh battle (frames 6,000 to 6,600), because a
-/// fight left running for an hour settles into a stiller, cheaper state than a live one.
+/// One battle per size: it fights <see cref="WarmFrames"/> frames first (the shot pools and lists
+/// grow to the fight's size), then every iteration measures the next stretch of
+/// <see cref="MeasuredFrames"/> frames. The quick mode measures the same stretches of the same
+/// battles, so both harnesses give one figure.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
+[WarmupCount(1)]
+[IterationCount(Stretches)]
 public class BattleBench
 {
-    private const int WarmFrames = 6000;
-    private const int MeasuredFrames = 600;
+    /// <summary>Frames fought before anything is measured (100 s of game time).</summary>
+    public const int WarmFrames = 6000;
+
+    /// <summary>Frames in one measured stretch.</summary>
+    public const int MeasuredFrames = 600;
+
+    /// <summary>Measured stretches after one unmeasured warm-up stretch.</summary>
+    public const int Stretches = 5;
+
+    /// <summary>The battle sizes both harnesses measure.</summary>
+    public static readonly int[] Sizes = [100, 1000, 3000, 10000];
 
     private HeadlessHost? _host;
 
-    [Params(100, 1000, 3000, 10000)]
+    [ParamsSource(nameof(SizeValues))]
     public int Actors { get; set; }
 
-    /// <summary>A third of the fighters special kinds, with burns, poisons and freezes running and a poison cloud ticking.</summary>
-    [Params(false, true)]
-    public bool Specials { get; set; }
+    public static IEnumerable<int> SizeValues => Sizes;
 
-    [IterationSetup]
-    public void FreshBattle()
+    private static bool _jitWarm;
+
+    // Warming a 10,000-fighter battle takes minutes: once per size, not once per iteration.
+    [GlobalSetup]
+    public void WarmBattle()
     {
-        _host?.Dispose();
-        _host = Build(Actors, Specials);
+        WarmJit();
+        _host = Build(Actors);
         _host.Step(WarmFrames);
-        if (Specials) StartEffects(_host);
     }
 
     [GlobalCleanup]
@@ -122,30 +135,52 @@ public class BattleBench
         host.Step();
     }
 
-    /// <summary>A plain run: one line per size with the mean frame time and the bytes allocated per frame, after 100 s of fighting.</summary>
+    /// <summary>
+    /// A plain run: one line per size with the mean frame time and the bytes allocated per frame over
+    /// the stretches the BenchmarkDotNet job measures; then the battle with special kinds and effects.
+    /// </summary>
     public static void Quick()
     {
-        // A throwaway battle first, so the first size is not measured while the JIT still tiers up.
-        using (var warm = Build(100)) warm.Step(WarmFrames * 2);
-        foreach (var (actors, specials) in new[] { (100, false), (1000, false), (3000, false), (10000, false), (1000, true) })
+        WarmJit();
+        foreach (var actors in Sizes)
         {
-            using var host = Build(actors, specials);
-            // Until the shot pools and the lists have grown to the fight's size.
+            using var host = Build(actors);
             host.Step(WarmFrames);
-            if (specials) StartEffects(host);
-            // The cloud lasts a few seconds: the stretch with specials stays within it.
-            var frames = specials ? 240 : MeasuredFrames;
-            var lostBefore = Lost(host);
-            var started = Stopwatch.GetTimestamp();
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(frames);
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            var elapsed = Stopwatch.GetElapsedTime(started);
-            // A battle that stopped fighting would measure nothing worth knowing.
-            if (Lost(host) <= lostBefore) Console.Error.WriteLine($"actors={actors}: no damage dealt while measured");
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "actors={0}{3} ms_per_frame={1:F3} alloc_bytes_per_frame={2:F1}",
-                actors, elapsed.TotalMilliseconds / frames, allocated / (double)frames, specials ? " specials+effects" : ""));
+            // BenchmarkDotNet's warm-up iteration: one stretch fought, not measured.
+            host.Step(MeasuredFrames);
+            Measure(host, actors, "", MeasuredFrames * Stretches);
         }
+        using (var host = Build(1000, specials: true))
+        {
+            host.Step(WarmFrames);
+            StartEffects(host);
+            // The cloud lasts a few seconds: the stretch with specials stays within it.
+            Measure(host, 1000, " specials+effects", BattleSpecialsBench.MeasuredFrames);
+        }
+    }
+
+    // A throwaway battle first, so the first size is not measured while the JIT still tiers up
+    // (a small battle's warm-up alone is over before the tiered code is in).
+    private static void WarmJit()
+    {
+        if (_jitWarm) return;
+        _jitWarm = true;
+        using var warm = Build(100);
+        warm.Step(WarmFrames * 2);
+    }
+
+    private static void Measure(HeadlessHost host, int actors, string label, int frames)
+    {
+        var lostBefore = Lost(host);
+        var started = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(frames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        // A battle that stopped fighting would measure nothing worth knowing.
+        if (Lost(host) <= lostBefore) Console.Error.WriteLine($"actors={actors}: no damage dealt while measured");
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "actors={0}{3} ms_per_frame={1:F3} alloc_bytes_per_frame={2:F1}",
+            actors, elapsed.TotalMilliseconds / frames, allocated / (double)frames, label));
     }
 
     private static double Lost(HeadlessHost host)

@@ -18,9 +18,32 @@ public sealed class Transform
     public int ChildCount => _children.Count;
 
     // Every setter tells the world, so caches of positions (the battle's lane order) know when they are stale.
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Object.World.NoteTransformChanged(); } }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Object.World.NoteTransformChanged();
+            Watcher?.TransformChanged(this);
+        }
+    }
+
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Object.World.NoteTransformChanged(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Object.World.NoteTransformChanged(); } }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Object.World.NoteTransformChanged();
+            Watcher?.TransformChanged(this);
+        }
+    }
+
+    /// <summary>The one cache told of this transform's own position, scale and parent changes, if any.</summary>
+    public ITransformWatcher? Watcher { get; set; }
 
     /// <summary>Local to world matrix (scale, then rotation, then translation, then the parent's).</summary>
     public Matrix4x4 LocalToWorld
@@ -104,6 +127,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         Object.World.NoteTransformChanged();
+        Watcher?.TransformChanged(this);
         if (keepWorld)
         {
             Position = position;
@@ -136,5 +160,6 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         Object.World.NoteTransformChanged();
+        Watcher?.TransformChanged(this);
     }
 }

@@ -68,6 +68,17 @@ public sealed class World : IDisposable
 
     internal void NoteTransformChanged() => TransformVersion++;
 
+    /// <summary>
+    /// The highest speed any lane agent of this world has been given (at least the agents' default of 1):
+    /// no agent walks farther than this times a frame's time within one frame.
+    /// </summary>
+    public float FastestAgentSpeed { get; private set; } = 1f;
+
+    internal void NoteAgentSpeed(float speed)
+    {
+        if (speed > FastestAgentSpeed) FastestAgentSpeed = speed;
+    }
+
     // Every camera component of this world that is created and not yet destroyed.
     internal List<Rendering.Camera> Cameras { get; } = [];
 

@@ -35,6 +35,7 @@ public sealed class LaneAgent : Component
         {
             if (float.IsNaN(value)) { SpaceLog.Rejected(this, $"agent speed NaN; kept {_speed}."); return; }
             _speed = value;
+            Object?.World.NoteAgentSpeed(value);
         }
     }
 
@@ -148,6 +149,9 @@ public sealed class LaneAgent : Component
         if (!IsActiveAndEnabled) { SpaceLog.Rejected(this, "Move on an agent that is disabled or inactive; ignored."); return; }
         Transform.Position += new Vector3(offset.X, 0f, offset.Z);
     }
+
+    // An agent given its speed before it joined a world still counts towards the world's fastest.
+    protected internal override void OnEnable() => World.NoteAgentSpeed(_speed);
 
     protected internal override void OnDisable()
     {

@@ -118,6 +118,76 @@ public sealed class LaneIndexModelTests
         Assert.Same(pile[1], battle.Roster.GetNearestEnemy(ours));
     }
 
+    [Fact]
+    public void Ten_thousand_fighters_in_piles_answer_as_the_scan_walking_standing_and_with_only_shots_moving()
+    {
+        using var battle = new BattleFixture().Start();
+        var random = new RandomSource(10000);
+        var enemies = Crowd(battle, random, 5000, 40);
+        var ours = new List<CombatActor>(5000);
+        for (var i = 0; i < 5000; i++)
+            ours.Add(battle.Spawn(ActorType.OurUnit, 1 + i % 3, -2f - random.Range(0, 40) * 0.25f, -2f + random.Range(0, 5)));
+        // Something that is no unit moves every frame, as shots do.
+        var shot = battle.Scene.CreateObject("shot");
+        for (var round = 0; round < 12; round++)
+        {
+            // Half the rounds the whole crowd walks; then it stands, as a fight in reach does.
+            if (round == 6)
+                foreach (var unit in ours.Concat(enemies)) unit.MovementComponent.BlockMovement();
+            battle.Host.Step();
+            shot.Transform.Position = new Vector3(random.Range(-9f, 6f), 1f, random.Range(-3f, 3f));
+            for (var q = 0; q < 30; q++)
+            {
+                AssertNearest(battle, ours[random.Range(0, ours.Count)]);
+                AssertTouching(battle, QueryPoint(random, enemies) + new Vector3(0f, 1f, 0f), random.Range(0.05f, 0.6f));
+                shot.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            }
+            // A few of the crowd step a hair within the frame.
+            for (var i = 0; i < 4; i++)
+                enemies[random.Range(0, enemies.Count)].Transform.Position += new Vector3(random.Range(-0.05f, 0.05f), 0f, 0f);
+            for (var q = 0; q < 10; q++) AssertNearest(battle, ours[random.Range(0, ours.Count)]);
+        }
+    }
+
+    [Fact]
+    public void A_unit_carried_by_its_parent_is_seen_where_it_is_although_its_own_transform_was_not_set()
+    {
+        using var battle = new BattleFixture().Start();
+        var pile = new List<CombatActor>();
+        for (var i = 0; i < 30; i++) pile.Add(battle.Spawn(ActorType.Enemy, 1, 3f, 0.5f));
+        var carried = battle.Spawn(ActorType.Enemy, 1, 6f, 0.5f);
+        var ours = battle.Spawn(ActorType.OurUnit, 1, -1f, 0.5f);
+        foreach (var unit in pile.Append(carried).Append(ours)) unit.MovementComponent.BlockMovement();
+        var cart = battle.Scene.CreateObject("cart");
+        carried.Transform.SetParent(cart.Transform);
+        battle.Host.Step();
+        Assert.Same(pile[0], battle.Roster.GetNearestEnemy(ours));
+        // Only the cart moves: the carried unit now stands nearest, in later frames too.
+        cart.Transform.Position = new Vector3(-5f, 0f, 0f);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            battle.Host.Step();
+            Assert.Same(carried, battle.Roster.GetNearestEnemy(ours));
+        }
+    }
+
+    [Fact]
+    public void A_unit_faster_than_any_usual_walker_is_found_where_it_ran_within_the_frame()
+    {
+        using var battle = new BattleFixture().Start();
+        var pile = new List<CombatActor>();
+        for (var i = 0; i < 20; i++) pile.Add(battle.Spawn(ActorType.Enemy, 1, 2f, 0f));
+        var runner = battle.Spawn(ActorType.Enemy, 1, 2.5f, 0f);
+        var ours = battle.Spawn(ActorType.OurUnit, 1, 0f, 0f);
+        foreach (var unit in pile.Append(runner).Append(ours)) unit.MovementComponent.BlockMovement();
+        battle.Host.Step();
+        Assert.Same(pile[0], battle.Roster.GetNearestEnemy(ours));
+        // A speed of 40 lets a unit cover 0.66 in a frame: it passes the pile after the sort.
+        runner.MovementComponent.Agent!.Speed = 40f;
+        runner.Transform.Position -= new Vector3(40f * battle.World.Clock.Delta, 0f, 0f);
+        Assert.Same(runner, battle.Roster.GetNearestEnemy(ours));
+    }
+
     // Units in columns at a few x, several rows of z, many at exactly the same spot.
     private static List<CombatActor> Crowd(BattleFixture battle, RandomSource random, int count, int columns)
     {

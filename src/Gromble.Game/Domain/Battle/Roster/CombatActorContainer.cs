@@ -138,7 +138,7 @@ public sealed partial class CombatActorContainer : IDisposable
         _enemyIndex.AddDrift(distance);
     }
 
-    private LaneIndex.Moment Snapshot => new(_world.Clock.FrameCount, _world.Clock.Delta, _world.TransformVersion);
+    private LaneIndex.Moment Snapshot => new(_world.Clock.FrameCount, _world.Clock.Delta, _world.TransformVersion, _world.FastestAgentSpeed);
 
     public List<DamagableUnit> GetOppositList(ActorType side) => side == ActorType.Enemy ? _ourUnits : _enemies;
 

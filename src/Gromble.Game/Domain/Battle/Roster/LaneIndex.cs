@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gromble.Engine;
 using Gromble.Game.Domain.Battle.Actors;
 
 namespace Gromble.Game.Domain.Battle.Roster;
@@ -17,16 +18,18 @@ namespace Gromble.Game.Domain.Battle.Roster;
 /// transforms.
 /// </remarks>
 /// <remarks>
-/// While no transform has changed since the sort, the stored x are the live ones and the windows
-/// need no room for drift. That matters where units pile up: a window widened by a frame's drift
-/// holds the whole pile, so its cost would grow with the crowd instead of with the answer.
+/// The index watches its units' transforms. While none of them has moved since the sort, the
+/// stored positions are the live ones: nothing is sorted again and the windows need no room for
+/// drift (shots flying and units turning move no unit). That matters where units pile up: a window
+/// widened by a frame's drift holds the whole pile, so its cost would grow with the crowd instead
+/// of with the answer.
 /// </remarks>
-internal sealed partial class LaneIndex
+internal sealed partial class LaneIndex : ITransformWatcher
 {
-    // No unit walks faster than this (units walk at about 1, buffed ones at 2 or 3), so within one
-    // frame a unit drifts at most this times the frame's time from where it was sorted, and a
-    // window widened by that drift still holds the true answer.
-    private const float MaxUnitSpeed = 6f;
+    // Units walk at about 1, buffed ones at 2 or 3: the drift allowed for walking assumes at least
+    // this speed (and the world's fastest agent, should one be faster), so a unit set a step
+    // onward by hand within the frame is still found.
+    private const float MinDriftSpeed = 6f;
 
     // Widest body radius of a unit (the broad kinds are about 0.55).
     internal const float MaxBodyRadius = 0.75f;
@@ -41,6 +44,7 @@ internal sealed partial class LaneIndex
     private float[] _ys = new float[64];
     private float[] _zs = new float[64];
     private bool[] _isTower = new bool[64];
+    private long[] _sequences = new long[64];
     // For each unit, the run of units at its x in its band: first index, end index, span of z.
     private int[] _runStart = new int[64];
     private int[] _runEnd = new int[64];
@@ -57,9 +61,18 @@ internal sealed partial class LaneIndex
     private long _sortedVersion = -1;
     // The farthest push since the sort (wind, knock-back): a drift on top of walking.
     private float _pushDrift;
+    // A unit's transform was set since the sort, so the stored positions may be stale.
+    private bool _moved = true;
+    // Units hanging under a parent (a tower on its shaking base), whose moves no watcher hears:
+    // their live positions are compared with those at the sort.
+    private readonly List<(Transform Transform, Vector3 At)> _parented = [];
 
-    /// <summary>When a query runs: the frame, its time step and the world's transform version.</summary>
-    public readonly record struct Moment(long Frame, float FrameDelta, long TransformVersion);
+    /// <summary>
+    /// When a query runs: the frame, its time step, the world's transform version and the fastest
+    /// speed any lane agent was given (within one frame a unit walks at most that times the frame's
+    /// time from where it was sorted, so a window widened by that drift still holds the true answer).
+    /// </summary>
+    public readonly record struct Moment(long Frame, float FrameDelta, long TransformVersion, float FastestSpeed);
 
     public int Count => _count;
 
@@ -79,6 +92,7 @@ internal sealed partial class LaneIndex
             Array.Resize(ref _ys, size);
             Array.Resize(ref _zs, size);
             Array.Resize(ref _isTower, size);
+            Array.Resize(ref _sequences, size);
             Array.Resize(ref _runStart, size);
             Array.Resize(ref _runEnd, size);
             Array.Resize(ref _runZMin, size);
@@ -87,6 +101,7 @@ internal sealed partial class LaneIndex
             Array.Resize(ref _runBody, size);
         }
         _units[_count++] = unit;
+        unit.Transform.Watcher = this;
         _dirty = true;
     }
 
@@ -102,6 +117,7 @@ internal sealed partial class LaneIndex
         for (var i = 0; i < _count; i++)
         {
             if (_units[i] != unit) continue;
+            if (unit.Transform.Watcher == this) unit.Transform.Watcher = null;
             Array.Copy(_units, i + 1, _units, i, _count - i - 1);
             _count--;
             _units[_count] = null!;
@@ -124,6 +140,8 @@ internal sealed partial class LaneIndex
 
     public void Clear()
     {
+        for (var i = 0; i < _count; i++)
+            if (_units[i].Transform.Watcher == this) _units[i].Transform.Watcher = null;
         Array.Clear(_units, 0, _count);
         Array.Clear(_towers, 0, _towerCount);
         _count = 0;
@@ -193,7 +211,7 @@ internal sealed partial class LaneIndex
             if (Beyond(LowerDistanceSquared(i, _zs[i], _zs[i], position, slack), best)) return;
             d = Vector3.DistanceSquared(position, unit.Transform.Position);
         }
-        if (d < best || (d == best && result is not null && unit.RosterSequence < result.RosterSequence))
+        if (d < best || (d == best && result is not null && _sequences[i] < result.RosterSequence))
         {
             best = d;
             result = unit;
@@ -237,7 +255,23 @@ internal sealed partial class LaneIndex
     }
 
     // How far a unit may be from its stored x: nothing while no transform changed since the sort.
-    private float Drift(Moment now) => now.TransformVersion == _sortedVersion ? 0f : MaxUnitSpeed * now.FrameDelta + _pushDrift + 0.01f;
+    void ITransformWatcher.TransformChanged(Transform transform) => _moved = true;
+
+    private bool Stale => _moved || ParentedMoved();
+
+    private bool ParentedMoved()
+    {
+        for (var i = 0; i < _parented.Count; i++)
+            if (_parented[i].Transform.Position != _parented[i].At) return true;
+        return false;
+    }
+
+    private float Drift(Moment now)
+    {
+        if (!Stale || now.TransformVersion == _sortedVersion) return 0f;
+        var walk = now.FrameDelta > 0f ? MathF.Max(MinDriftSpeed, now.FastestSpeed) * now.FrameDelta : 0f;
+        return walk + _pushDrift + 0.01f;
+    }
 
     private static int BandOf(float z) => Math.Clamp((int)MathF.Floor(z / BandWidth), -MaxBand, MaxBand);
 
@@ -268,28 +302,46 @@ internal sealed partial class LaneIndex
         var frame = now.Frame;
         // Nothing moved since the sort (a paused or frozen battle): the arrays are still right.
         if (!_dirty && (frame == _sortedFrame || now.TransformVersion == _sortedVersion)) return;
+        // No unit moved (a fight standing in reach, shots flying): the arrays are what a sort would
+        // make now, so they count as sorted at this moment, and later moves in the frame are drift.
+        if (!_dirty && !Stale)
+        {
+            _pushDrift = 0f;
+            _sortedFrame = frame;
+            _sortedVersion = now.TransformVersion;
+            return;
+        }
         _dirty = false;
+        _moved = false;
+        _parented.Clear();
         _pushDrift = 0f;
         _sortedFrame = frame;
         _sortedVersion = now.TransformVersion;
         for (var i = 0; i < _count; i++)
         {
             var unit = _units[i];
-            var p = unit.Transform.Position;
+            var transform = unit.Transform;
+            var p = transform.Position;
+            if (transform.Parent is not null) _parented.Add((transform, p));
+            var isTower = unit is Tower.TowerBase;
             _xs[i] = p.X;
             _ys[i] = p.Y;
             _zs[i] = p.Z;
             _bands[i] = BandOf(p.Z);
-            _isTower[i] = unit is Tower.TowerBase;
-            _bodies[i] = _isTower[i] ? 0f : BodyRadius(unit);
+            _isTower[i] = isTower;
+            _sequences[i] = unit.RosterSequence;
+            _bodies[i] = isTower ? 0f : BodyRadius(unit);
         }
         for (var i = 1; i < _count; i++)
         {
             var x = _xs[i];
+            var band = _bands[i];
+            // Already in place: the common case, since units move little between sorts.
+            if (_bands[i - 1] < band || (_bands[i - 1] == band && _xs[i - 1] <= x)) continue;
             var y = _ys[i];
             var z = _zs[i];
-            var band = _bands[i];
             var isTower = _isTower[i];
+            var sequence = _sequences[i];
             var body = _bodies[i];
             var unit = _units[i];
             var j = i - 1;
@@ -300,6 +352,7 @@ internal sealed partial class LaneIndex
                 _zs[j + 1] = _zs[j];
                 _bands[j + 1] = _bands[j];
                 _isTower[j + 1] = _isTower[j];
+                _sequences[j + 1] = _sequences[j];
                 _bodies[j + 1] = _bodies[j];
                 _units[j + 1] = _units[j];
                 j--;
@@ -309,6 +362,7 @@ internal sealed partial class LaneIndex
             _zs[j + 1] = z;
             _bands[j + 1] = band;
             _isTower[j + 1] = isTower;
+            _sequences[j + 1] = sequence;
             _bodies[j + 1] = body;
             _units[j + 1] = unit;
         }

@@ -57,7 +57,8 @@ public abstract class CurrencyWidget : Component
     /// <summary>Shows the balance plus the display delta, in short form.</summary>
     public void UpdateText()
     {
-        if (_text is not null) _text.Text = (Item.Count + _abstractDelta).ToShortValue();
+        // Gold changes at every coin a battle drops: cached texts, not a new string each time.
+        if (_text is not null) _text.Text = Modes.UI.ShortNumbers.Of(Item.Count + _abstractDelta);
     }
 
     /// <summary>Adds to the shown amount only (a flying coin that landed).</summary>

@@ -28,6 +28,9 @@ internal static class ShortNumbers
     }
 
     /// <summary>A count as plain digits; counts below 1000 come from the cache.</summary>
+    /// <summary>A wallet count's short text: cached while it fits an int and is not negative.</summary>
+    public static string Of(long value) => value is >= 0 and <= int.MaxValue ? Of((int)value) : value.ToShortValue();
+
     public static string Plain(int value) =>
         value >= 0 && value < Direct ? Small[value] ??= value.ToShortValue() : value.ToString(System.Globalization.CultureInfo.CurrentCulture);
 

@@ -24,6 +24,7 @@ public sealed class WalletCounter : Component
 
     private void Refresh()
     {
-        if (_text is not null) _text.Text = Wallet.Gold.Count.ToShortValue();
+        // Gold changes at every coin picked up: the cached texts keep the battle from allocating a string each time.
+        if (_text is not null) _text.Text = ShortNumbers.Of(Wallet.Gold.Count);
     }
 }
