@@ -45,6 +45,7 @@ internal static class BattleWindowBench
         var process = Process.GetCurrentProcess();
         var cpuStart = process.TotalProcessorTime;
         var threadStart = ThreadCpu.Now();
+        var allocatedStart = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var started = Stopwatch.GetTimestamp();
@@ -56,15 +57,16 @@ internal static class BattleWindowBench
         process.Refresh();
         var cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
         var threadCpu = (ThreadCpu.Now() - threadStart).TotalMilliseconds / frames;
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedStart) / frames;
         // One more frame, kept as a picture when one was asked for.
         host.Step();
         window.Present(host.World, true);
         Array.Sort(times);
         var mean = times.Average();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "window actors={0} size={1}x{2} quality={13} msaa={9} passes={10} mean_ms={3:F2} fps={4:F1} p95_ms={5:F2} max_ms={6:F2} cpu_ms={11:F2} main_cpu_ms={12:F2} world_draws={7} world_triangles={8}",
+            "window actors={0} size={1}x{2} quality={13} msaa={9} passes={10} mean_ms={3:F2} fps={4:F1} p95_ms={5:F2} max_ms={6:F2} cpu_ms={11:F2} main_cpu_ms={12:F2} bytes_per_frame={14} world_draws={7} world_triangles={8}",
             actors, (int)window.ScreenSize.X, (int)window.ScreenSize.Y, mean, 1000.0 / mean, times[(int)(frames * 0.95)], times[^1],
-            draws / frames, triangles / frames, msaa ? "4x" : "off", only ?? "all", cpu, threadCpu, quality.Current.Name));
+            draws / frames, triangles / frames, msaa ? "4x" : "off", only ?? "all", cpu, threadCpu, quality.Current.Name, allocated));
     }
 
     private sealed class CollectOnly(WorldPass world) : IDrawPass
