@@ -7,6 +7,8 @@ namespace Gromble.Desktop.Rendering;
 /// <summary>A fixed directional light with ambient fill, enough to tell the faces of a box apart.</summary>
 internal static class LitShader
 {
+    // The light is worked out per vertex: the software renderer pays for every instruction per pixel,
+    // and on these low-poly, mostly flat-faced shapes it looks the same as per pixel.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -14,31 +16,29 @@ internal static class LitShader
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec4 globalTint;
         out vec4 fragColor;
         void main()
         {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float lit = max(dot(normal, -lightDir), 0.0);
+            float sky = 0.5 + 0.5 * normal.y;
+            float shade = 0.38 + 0.12 * sky + 0.55 * lit;
+            vec4 colour = vertexColor * colDiffuse;
+            fragColor = vec4(min(colour.rgb * shade * globalTint.rgb * 2.0, vec3(1.0)), colour.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec4 globalTint;
         out vec4 finalColor;
         void main()
         {
-            float lit = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            float sky = 0.5 + 0.5 * normalize(fragNormal).y;
-            float shade = 0.38 + 0.12 * sky + 0.55 * lit;
-            vec4 colour = fragColor * colDiffuse;
-            finalColor = vec4(min(colour.rgb * shade * globalTint.rgb * 2.0, vec3(1.0)), colour.a);
+            finalColor = fragColor;
         }
         """;
 

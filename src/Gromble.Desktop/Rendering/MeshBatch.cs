@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gromble.Engine.Rendering;
 using Raylib_cs;
 
@@ -34,19 +35,16 @@ internal sealed unsafe class MeshBatch : IDisposable
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var positions = mesh.Positions;
         var normals = mesh.Normals;
-        var p = _positions.AsSpan(_count * 3, n * 3);
-        var q = _normals.AsSpan(_count * 3, n * 3);
-        var c = _colors.AsSpan(_count * 4, n * 4);
-        for (var i = 0; i < n; i++)
+        var p = MemoryMarshal.Cast<float, Vector3>(_positions.AsSpan(_count * 3, n * 3));
+        var q = MemoryMarshal.Cast<float, Vector3>(_normals.AsSpan(_count * 3, n * 3));
+        for (var i = 0; i < p.Length; i++)
         {
-            var v = Vector3.Transform(positions[i], model);
-            var w = Vector3.TransformNormal(normals[i], normalMatrix);
-            var k = i * 3;
-            p[k] = v.X; p[k + 1] = v.Y; p[k + 2] = v.Z;
-            q[k] = w.X; q[k + 1] = w.Y; q[k + 2] = w.Z;
-            var j = i * 4;
-            c[j] = color.R; c[j + 1] = color.G; c[j + 2] = color.B; c[j + 3] = color.A;
+            p[i] = Vector3.Transform(positions[i], model);
+            q[i] = Vector3.TransformNormal(normals[i], normalMatrix);
         }
+        // One colour for the whole shape: its four bytes written as one word per vertex.
+        ReadOnlySpan<byte> rgba = [color.R, color.G, color.B, color.A];
+        MemoryMarshal.Cast<byte, uint>(_colors.AsSpan(_count * 4, n * 4)).Fill(MemoryMarshal.Read<uint>(rgba));
         _count += n;
     }
 

@@ -26,6 +26,7 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
     private Vector4 _tint = ShaderGlobals.NeutralTint;
     private Vector4 _shaderTint = new(-1f);
     private Matrix4x4 _viewProjection;
+    private ViewVolume _view;
     private float _pixelsPerUnit;
 
     /// <summary>This frame's camera, shapes, bars and labels; overlay passes read it after this pass.</summary>
@@ -51,6 +52,7 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
         _outlines.Clear();
         _seeThrough.Clear();
         _viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)screenWidth / screenHeight);
+        _view = ViewVolume.Of(_viewProjection);
         // Pixels per world unit at a forward distance of 1.
         _pixelsPerUnit = camera.ProjectionMatrix(1f).M22 * screenHeight * 0.5f;
         var shapes = List.Shapes;
@@ -67,11 +69,14 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
 
         // Our world has +X to the camera's right, the mirror of Raylib's, so triangle winding flips.
         Rlgl.SetCullFace(CullFront);
+        // Bodies and rims are fully opaque: blending them would only read back every pixel they cover.
+        Rlgl.DisableColorBlend();
         Submit(_opaque);
         // Inverted hull: slightly larger copies showing only their far faces read as a rim; drawn after
         // the bodies, the depth test drops most of their pixels early.
         Rlgl.SetCullFace(CullBack);
         Submit(_outlines);
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullFront);
         Submit(_seeThrough);
 
@@ -98,6 +103,8 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
         if (shape.Kind == ShapeKind.Plane) size.Y = 1f;
         size = Vector3.Max(size, new Vector3(MinExtent));
         var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(shape.Offset) * objectWorld;
+        // Meshes lie within the unit cube about their origin.
+        if (!_view.MayShow(new Vector3(model.M41, model.M42, model.M43), ViewVolume.CubeRadius(model))) return;
         var mesh = _meshes.Get(shape.Kind, size, RoundPixels(model), outline);
         batch.Add(mesh, model, _shader is null ? Tinted(color, _tint) : ToColor(color));
     }

@@ -10,10 +10,13 @@ public static class TextLayoutBuilder
     /// <summary>Lays out <paramref name="segments"/> into <paramref name="output"/>, replacing what it held.</summary>
     public static void Build(List<TextSegment> segments, in TextSettings settings, ITextMeasurer measurer, TextLayout output)
     {
-        output.Clear();
-        output.FontSize = settings.FontSize;
         var s = _scratch ??= new Scratch();
         s.Reset();
+        // The runs' texts are reused where they come out the same: counters and timers lay out again
+        // on every change of size or place, and the screen redraws them every frame.
+        s.Previous.AddRange(output.RunList);
+        output.Clear();
+        output.FontSize = settings.FontSize;
         s.Use(segments);
         Flatten(segments, settings.FontSize, measurer, s);
         BreakLines(settings, s);
@@ -149,18 +152,33 @@ public static class TextLayoutBuilder
             }
             var t = segments[seg];
             var size = fontSize * t.SizeScale;
-            var text = new string(s.CharSpan(runStart, i - runStart));
+            var text = RunText(s, t.Text, s.CharSpan(runStart, i - runStart), output.RunList.Count);
             if (!string.IsNullOrWhiteSpace(text))
             {
                 var top = baseline - measurer.LineHeight(size) * Ascent;
-                output.RunList.Add(new TextRun(text, x, top, width, size, t.Color, t.Bold));
+                var index = output.RunList.Count;
+                // Runs are immutable: the last layout's run at this place is kept when nothing in it moved.
+                output.RunList.Add(index < s.Previous.Count && s.Previous[index] is var was && ReferenceEquals(was.Text, text)
+                    && was.X == x && was.Y == top && was.Width == width && was.Size == size && was.Color == t.Color && was.Bold == t.Bold
+                    ? was
+                    : new TextRun(text, x, top, width, size, t.Color, t.Bold));
             }
             x += width;
         }
     }
 
+    // The segment's own string when the run is all of it, else the last layout's run at this place when
+    // it reads the same, else a new string.
+    private static string RunText(Scratch s, string segment, ReadOnlySpan<char> run, int index)
+    {
+        if (run.SequenceEqual(segment)) return segment;
+        if (index < s.Previous.Count && run.SequenceEqual(s.Previous[index].Text)) return s.Previous[index].Text;
+        return new string(run);
+    }
+
     private sealed class Scratch
     {
+        public readonly List<TextRun> Previous = [];
         public readonly List<char> Chars = [];
         public readonly List<int> Segment = [];
         public readonly List<float> Advance = [];
@@ -170,6 +188,7 @@ public static class TextLayoutBuilder
 
         public void Reset()
         {
+            Previous.Clear();
             Chars.Clear();
             Segment.Clear();
             Advance.Clear();
