@@ -7,7 +7,7 @@ public sealed class TextLayoutReuseTests
 {
     public static TheoryData<string, float> Texts => new()
     {
-        // text, box width: a counter, a wrapped sentence (runs that are pieces of one segment), rich text
+        // text, box width: a counter, a wrapped sentence (runs cut from one segment), rich text
         { "1.61K", 200f },
         { "one two three four five six seven", 60f },
         { "<color=#FF0000>red</color> and <b>bold</b>", 400f },

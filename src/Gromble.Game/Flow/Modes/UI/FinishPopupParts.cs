@@ -5,7 +5,7 @@ using Gromble.Game.Flow.Shell;
 
 namespace Gromble.Game.Flow.Modes.UI;
 
-/// <summary>The pieces every finish popup is built of: the result header and a reward cell with its count.</summary>
+/// <summary>What every finish popup is built of: the result header and a reward cell with its count.</summary>
 internal static class FinishPopupParts
 {
     private static readonly UiColor CellColor = new(0.18f, 0.2f, 0.28f);
