@@ -27,16 +27,8 @@ public sealed class AccountPopupTests
         menu.World.Input.BeginFrame();
     }
 
-    public static TheoryData<string, bool, bool, bool, bool> LinkCases => new()
-    {
-        { "linked", true, true, true, true },
-        { "sign-in fails", true, false, true, false },
-        { "fetch fails", true, true, false, false },
-        { "no cloud services", false, true, true, false },
-    };
-
     [Theory]
-    [MemberData(nameof(LinkCases))]
+    [MemberData(nameof(ScriptedLinker.LinkCases), MemberType = typeof(ScriptedLinker))]
     public void Signing_in_reloads_on_the_cloud_save_only_when_signed_in_and_fetched(string name, bool canSignIn, bool signIn, bool fetch, bool linked)
     {
         _ = name;

@@ -15,6 +15,15 @@ internal sealed class ScriptedLinker : IAccountLinker
     public bool CloudDataFetched { get; set; }
     public int Fetches { get; private set; }
 
+    /// <summary>The link's outcomes: name, cloud services present, sign-in succeeds, fetch succeeds, linked.</summary>
+    public static TheoryData<string, bool, bool, bool, bool> LinkCases => new()
+    {
+        { "linked", true, true, true, true },
+        { "sign-in fails", true, false, true, false },
+        { "fetch fails", true, true, false, false },
+        { "no cloud services", false, true, true, false },
+    };
+
     public void Authenticate(Gromble.Engine.Component owner)
     {
         if (!Reports) return;

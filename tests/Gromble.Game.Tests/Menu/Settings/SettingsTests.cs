@@ -157,16 +157,8 @@ public sealed class SettingsTests
         Assert.Equal(-1, Ui(run).MenuSettingsPopup!.Languages!.Value);
     }
 
-    public static TheoryData<string, bool, bool, bool, bool> LinkCases => new()
-    {
-        { "linked", true, true, true, true },
-        { "sign-in fails", true, false, true, false },
-        { "fetch fails", true, true, false, false },
-        { "no cloud services", false, true, true, false },
-    };
-
     [Theory]
-    [MemberData(nameof(LinkCases))]
+    [MemberData(nameof(ScriptedLinker.LinkCases), MemberType = typeof(ScriptedLinker))]
     public void The_account_link_reloads_only_when_signed_in_and_fetched(string name, bool canSignIn, bool signIn, bool fetch, bool linked)
     {
         _ = name;
