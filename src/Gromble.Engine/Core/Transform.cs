@@ -24,12 +24,30 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            Object.World.NoteTransformChanged();
+            Version = Object.World.NoteTransformChanged();
             Watcher?.TransformChanged(this);
         }
     }
 
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Object.World.NoteTransformChanged(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Version = Object.World.NoteTransformChanged(); } }
+
+    /// <summary>
+    /// The world's change count at this transform's last own change. Counts only grow, so the largest
+    /// version along a parent chain changes whenever any pose in it does (see <see cref="PoseVersion"/>).
+    /// </summary>
+    internal long Version;
+
+    /// <summary>The largest version of this transform and its parents: unchanged means the world pose is unchanged.</summary>
+    internal long PoseVersion
+    {
+        get
+        {
+            var version = Version;
+            for (var p = Parent; p is not null; p = p.Parent)
+                if (p.Version > version) version = p.Version;
+            return version;
+        }
+    }
 
     public Vector3 LocalScale
     {
@@ -37,7 +55,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Object.World.NoteTransformChanged();
+            Version = Object.World.NoteTransformChanged();
             Watcher?.TransformChanged(this);
         }
     }
@@ -126,7 +144,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        Object.World.NoteTransformChanged();
+        Version = Object.World.NoteTransformChanged();
         Watcher?.TransformChanged(this);
         if (keepWorld)
         {
@@ -159,7 +177,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
-        Object.World.NoteTransformChanged();
+        Version = Object.World.NoteTransformChanged();
         Watcher?.TransformChanged(this);
     }
 }

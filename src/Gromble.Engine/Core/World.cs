@@ -66,7 +66,7 @@ public sealed class World : IDisposable
     /// <summary>Counts every change to a transform of this world; an unchanged count means nothing moved.</summary>
     public long TransformVersion { get; private set; }
 
-    internal void NoteTransformChanged() => TransformVersion++;
+    internal long NoteTransformChanged() => ++TransformVersion;
 
     /// <summary>
     /// The highest speed any lane agent of this world has been given (at least the agents' default of 1):

@@ -6,13 +6,18 @@ namespace Gromble.Engine.Space;
 /// Colliders sorted along X by the left edge of their bounds (the lane runs along X). A query
 /// binary-searches the window it can touch and sweeps it. Colliders much wider than the rest
 /// (tower areas, ability zones) sit in a short side list so they do not widen every window.
-/// Rebuilt in place; the order from the last build is nearly right, so insertion sort is cheap.
+/// Rebuilt in place and only where something changed: entries whose transforms kept their version
+/// keep their pose, and the order from the last build is nearly right, so insertion sort is cheap.
 /// </summary>
 internal sealed class Broadphase
 {
     private const float WideSpan = 4f;
 
     private readonly List<Collider> _added = [];
+    private readonly List<Collider> _changed = [];
+    private bool _membership;
+    private bool _reshaped;
+    private long _syncedVersion = -1;
     private Entry[] _entries = new Entry[64];
     private int[] _wide = new int[8];
     private int _count;
@@ -33,43 +38,132 @@ internal sealed class Broadphase
         public Collider Collider;
     }
 
-    public void Add(Collider c) => _added.Add(c);
-
-    /// <summary>Drops colliders that left <paramref name="owner"/>, takes in new ones and refreshes every pose.</summary>
-    public void Rebuild(PhysicsWorld owner)
+    public void Add(Collider c)
     {
-        var write = 0;
+        _added.Add(c);
+        _membership = true;
+    }
+
+    /// <summary>A collider left the world: the next rebuild drops it.</summary>
+    public void NoteRemoved() => _membership = true;
+
+    /// <summary>A collider's shape, layer or kind changed: the next rebuild looks even if nothing moved.</summary>
+    public void NoteReshaped() => _reshaped = true;
+
+    /// <summary>The widest narrow entry: it sets how far left of a query its window starts.</summary>
+    public float MaxWidth => _maxWidth;
+
+    /// <summary>
+    /// The colliders added, removed, moved or reshaped since <see cref="TakeChanged"/> last ran, each
+    /// once, flagged by <see cref="Collider.InChanged"/>.
+    /// </summary>
+    public List<Collider> Changed => _changed;
+
+    /// <summary>Forgets the changed colliders once the trigger pass has looked at them.</summary>
+    public void TakeChanged()
+    {
+        foreach (var c in _changed) c.InChanged = false;
+        _changed.Clear();
+    }
+
+    /// <summary>
+    /// Drops colliders that left <paramref name="owner"/>, takes in new ones and refreshes the poses that
+    /// changed (a collider whose transform chain kept its version kept its pose). Nothing to do when no
+    /// transform of the world changed and no collider came, went or changed shape.
+    /// </summary>
+    public void Rebuild(PhysicsWorld owner, long transformVersion, bool everything = false)
+    {
+        if (!everything && !_membership && !_reshaped && transformVersion == _syncedVersion) return;
+        var changed = false;
+        if (_membership)
+        {
+            var write = 0;
+            for (var i = 0; i < _count; i++)
+            {
+                var c = _entries[i].Collider;
+                if (c.Registry != owner)
+                {
+                    c.InBroadphase = false;
+                    NoteChanged(c);
+                    changed = true;
+                    continue;
+                }
+                if (write != i) _entries[write] = _entries[i];
+                write++;
+            }
+            foreach (var c in _added)
+            {
+                if (c.Registry != owner || c.InBroadphase) continue;
+                if (write == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+                c.InBroadphase = true;
+                c.ShapeDirty = true;
+                _entries[write++] = new Entry { Collider = c };
+            }
+            _added.Clear();
+            Array.Clear(_entries, write, _count > write ? _count - write : 0);
+            _count = write;
+        }
+
         for (var i = 0; i < _count; i++)
         {
-            var c = _entries[i].Collider;
-            if (c.Registry != owner) { c.InBroadphase = false; continue; }
-            _entries[write++].Collider = c;
+            ref var e = ref _entries[i];
+            var c = e.Collider;
+            var pose = c.Transform.PoseVersion;
+            if (pose == c.SyncedPose && !c.ShapeDirty && !everything) continue;
+            c.SyncedPose = pose;
+            c.ShapeDirty = false;
+            Refresh(ref e);
+            NoteChanged(c);
+            changed = true;
         }
-        foreach (var c in _added)
-        {
-            if (c.Registry != owner || c.InBroadphase) continue;
-            if (write == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
-            c.InBroadphase = true;
-            _entries[write++].Collider = c;
-        }
-        _added.Clear();
-        Array.Clear(_entries, write, _count > write ? _count - write : 0);
-        _count = write;
+        _membership = false;
+        _reshaped = false;
+        _syncedVersion = transformVersion;
+        if (!changed) return;
 
-        for (var i = 0; i < _count; i++) Refresh(ref _entries[i]);
         SortByMinX();
-
         _wideCount = 0;
         _maxWidth = 0f;
         for (var i = 0; i < _count; i++)
         {
             ref var e = ref _entries[i];
+            e.Collider.BroadIndex = i;
             var width = e.MaxX - e.MinX;
             e.Wide = width > WideSpan;
             if (!e.Wide) { _maxWidth = MathF.Max(_maxWidth, width); continue; }
             if (_wideCount == _wide.Length) Array.Resize(ref _wide, _wide.Length * 2);
             _wide[_wideCount++] = i;
         }
+    }
+
+    private void NoteChanged(Collider c)
+    {
+        if (c.InChanged) return;
+        c.InChanged = true;
+        _changed.Add(c);
+    }
+
+    /// <summary>
+    /// Whether a trigger's query shape would find <paramref name="c"/> (solid colliders, any layer):
+    /// the same window and tests as <see cref="Query{TSink}"/> and <see cref="QuerySphere{TSink}"/>,
+    /// so asking about a few colliders gives what a whole query would.
+    /// </summary>
+    public bool Touches(in Shape query, Collider c, PhysicsWorld owner)
+    {
+        if (c.Registry != owner || !c.InBroadphase) return false;
+        ref var e = ref _entries[c.BroadIndex];
+        if (e.IsTrigger) return false;
+        if (query.Kind == ShapeKind.Sphere)
+        {
+            var center = query.A;
+            var radius = query.Radius;
+            if (!e.Wide && (e.MinX < center.X - radius - _maxWidth || e.MinX > center.X + radius)) return false;
+            var touch = radius + Overlap.Touch;
+            return SphereHit(e, center, radius, touch * touch, ~0, includeTriggers: false);
+        }
+        query.GetBounds(out var min, out var max);
+        if (!e.Wide && (e.MinX < min.X - _maxWidth || e.MinX > max.X)) return false;
+        return Accepts(e, min, max, ~0, includeTriggers: false) && Overlap.Test(query, e.Collider.WorldShape);
     }
 
     // hot path: no LINQ, no allocation
@@ -106,16 +200,22 @@ internal sealed class Broadphase
         {
             ref var e = ref entries[i];
             if (e.MinX > maxX) break;
-            if (e.Wide || (e.LayerBit & layerMask) == 0 || (!includeTriggers && e.IsTrigger)) continue;
-            if (!(e.IsBox ? AcceptsSphere(e, center, r2, layerMask, includeTriggers) && Hit(center, radius, e.Collider) : RoundHit(e, center, radius))) continue;
+            if (e.Wide || !SphereHit(e, center, radius, r2, layerMask, includeTriggers)) continue;
             if (!sink.Add(e.Collider)) return;
         }
         for (var w = 0; w < _wideCount; w++)
         {
             ref var e = ref entries[_wide[w]];
-            if (!AcceptsSphere(e, center, r2, layerMask, includeTriggers)) continue;
-            if (Hit(center, radius, e.Collider) && !sink.Add(e.Collider)) return;
+            if (SphereHit(e, center, radius, r2, layerMask, includeTriggers) && !sink.Add(e.Collider)) return;
         }
+    }
+
+    // One entry against the sphere query: narrow round shapes by their segment, boxes and wide entries by bounds first.
+    private static bool SphereHit(in Entry e, Vector3 center, float radius, float r2, int layerMask, bool includeTriggers)
+    {
+        if (e.Wide) return AcceptsSphere(e, center, r2, layerMask, includeTriggers) && Hit(center, radius, e.Collider);
+        if ((e.LayerBit & layerMask) == 0 || (!includeTriggers && e.IsTrigger)) return false;
+        return e.IsBox ? AcceptsSphere(e, center, r2, layerMask, includeTriggers) && Hit(center, radius, e.Collider) : RoundHit(e, center, radius);
     }
 
     private static bool RoundHit(in Entry e, Vector3 center, float radius)

@@ -18,6 +18,14 @@ public abstract class Collider : Component
     internal Shape WorldShape;
     internal Collider[] Contacts = [];
     internal int ContactCount;
+    // The pose version and shape the broadphase entry was last built from; a stale one is rebuilt.
+    internal long SyncedPose = -1;
+    internal bool ShapeDirty = true;
+    // Listed among the colliders the trigger pass has not yet seen change.
+    internal bool InChanged;
+    internal int BroadIndex;
+    // A trigger that has not been compared against the whole world yet.
+    internal bool NeedsFullDiff;
 
     /// <summary>A trigger reports enter and exit instead of being a solid body.</summary>
     public bool IsTrigger
@@ -71,7 +79,11 @@ public abstract class Collider : Component
     internal abstract Shape ComputeWorldShape();
 
     /// <summary>Tells the physics world the shape changed so the next query rebuilds.</summary>
-    protected void ShapeChanged() => Registry?.MarkDirty();
+    protected void ShapeChanged()
+    {
+        ShapeDirty = true;
+        Registry?.MarkDirty();
+    }
 
     protected internal sealed override void OnEnable() => World.Physics.Register(this);
     protected internal sealed override void OnDisable() => World.Physics.Unregister(this);

@@ -5,7 +5,7 @@ namespace Gromble.Engine.Space;
 /// <summary>
 /// The colliders of one world and the queries over them. Poses are read from the transforms once
 /// per frame, on the first query of the frame (or after a collider is added, removed or reshaped),
-/// so every query of a frame sees the same snapshot; <see cref="SyncTransforms"/> takes a fresh one
+/// and only for colliders whose transform or a parent of it changed since; so every query of a frame sees the same snapshot; <see cref="SyncTransforms"/> takes a fresh one
 /// at once. The trigger pass always syncs first, so triggers see each frame's final positions.
 /// </summary>
 public sealed class PhysicsWorld
@@ -29,7 +29,7 @@ public sealed class PhysicsWorld
     /// <summary>Reads every collider's pose from its transform now.</summary>
     public void SyncTransforms()
     {
-        _broadphase.Rebuild(this);
+        _broadphase.Rebuild(this, _world.TransformVersion, FullSync);
         _syncedFrame = _world.Clock.FrameCount;
         _dirty = false;
     }
@@ -81,13 +81,23 @@ public sealed class PhysicsWorld
 
     internal int NextId() => _nextId++;
 
-    internal void MarkDirty() => _dirty = true;
+    internal void MarkDirty()
+    {
+        _dirty = true;
+        _broadphase.NoteReshaped();
+    }
+
+    internal Broadphase Broadphase => _broadphase;
+
+    /// <summary>Re-reads every pose and compares every trigger against the whole world each frame: the reference the incremental pass is checked against.</summary>
+    internal bool FullSync { get; set; }
 
     internal void Register(Collider c)
     {
         if (c.Registry == this) return;
         if (c.Id == 0) c.Id = NextId();
         c.Registry = this;
+        c.ShapeDirty = true;
         ColliderCount++;
         _broadphase.Add(c);
         if (c.IsTrigger) _triggers.Add(c);
@@ -99,6 +109,7 @@ public sealed class PhysicsWorld
         if (c.Registry != this) return;
         c.Registry = null;
         ColliderCount--;
+        _broadphase.NoteRemoved();
         if (c.IsTrigger) _triggers.Remove(c);
         _dirty = true;
     }

@@ -16,9 +16,11 @@ internal sealed class TriggerPass
     // The found colliders of one trigger in id order, with their ids as the sort keys.
     private int[] _ids = new int[64];
     private Collider[] _sorted = new Collider[64];
+    private Collider[] _merged = new Collider[64];
     private Notice[] _notices = new Notice[32];
     private int _noticeCount;
     private Notice[] _pendingExits = new Notice[8];
+    private float _maxWidth = -1f;
     private int _pendingExitCount;
 
     private struct Notice
@@ -34,7 +36,11 @@ internal sealed class TriggerPass
         _world = world;
     }
 
-    public void Add(Collider trigger) => _triggers.Add(trigger);
+    public void Add(Collider trigger)
+    {
+        trigger.NeedsFullDiff = true;
+        _triggers.Add(trigger);
+    }
 
     public void Remove(Collider trigger)
     {
@@ -51,7 +57,12 @@ internal sealed class TriggerPass
     // hot path: no LINQ, no allocation in steady state
     public void Run()
     {
-        if (_triggers.Count == 0 && _pendingExitCount == 0) return;
+        var broadphase = _physics.Broadphase;
+        if (_triggers.Count == 0 && _pendingExitCount == 0)
+        {
+            broadphase.TakeChanged();
+            return;
+        }
         _physics.SyncTransforms();
 
         for (var i = 0; i < _pendingExitCount; i++)
@@ -61,7 +72,18 @@ internal sealed class TriggerPass
         }
         _pendingExitCount = 0;
 
-        foreach (var trigger in _triggers) Diff(trigger);
+        // A trigger that kept its pose can only gain or lose colliders that changed since the last pass,
+        // unless the query window itself widened or narrowed.
+        var everyone = _physics.FullSync || broadphase.MaxWidth != _maxWidth;
+        _maxWidth = broadphase.MaxWidth;
+        var changed = broadphase.Changed;
+        foreach (var trigger in _triggers)
+        {
+            if (everyone || trigger.NeedsFullDiff || trigger.InChanged) Diff(trigger);
+            else if (changed.Count > 0) DiffChanged(trigger, changed);
+            trigger.NeedsFullDiff = false;
+        }
+        broadphase.TakeChanged();
 
         try
         {
@@ -100,6 +122,71 @@ internal sealed class TriggerPass
         Array.Copy(found, trigger.Contacts, count);
         Array.Clear(found, 0, count);
         trigger.ContactCount = count;
+    }
+
+    // The same answers as Diff, asking only about the colliders that changed: their enters and exits in id
+    // order, the order the full merge walk gives them in.
+    private void DiffChanged(Collider trigger, List<Collider> changed)
+    {
+        var broadphase = _physics.Broadphase;
+        var count = 0;
+        foreach (var c in changed)
+        {
+            var inside = c.Object != trigger.Object && broadphase.Touches(trigger.WorldShape, c, _physics);
+            if (inside == Contains(trigger, c.Id)) continue;
+            if (_ids.Length == count) GrowScratch(count + 1);
+            _ids[count] = c.Id;
+            _sorted[count++] = c;
+        }
+        if (count == 0) return;
+        Array.Sort(_ids, _sorted, 0, count);
+
+        var old = trigger.Contacts;
+        var oldCount = trigger.ContactCount;
+        var size = oldCount + count;
+        if (_merged.Length < size) _merged = new Collider[Math.Max(size, _merged.Length * 2)];
+        int a = 0, b = 0, n = 0;
+        while (a < oldCount || b < count)
+        {
+            if (b == count || (a < oldCount && old[a].Id < _ids[b])) { _merged[n++] = old[a++]; continue; }
+            var c = _sorted[b++];
+            if (a < oldCount && old[a].Id == c.Id)
+            {
+                // In the list and no longer touching: it leaves.
+                Push(ref _notices, ref _noticeCount, trigger, old[a++], enter: false);
+                continue;
+            }
+            Push(ref _notices, ref _noticeCount, trigger, c, enter: true);
+            _merged[n++] = c;
+        }
+        if (old.Length < n) trigger.Contacts = new Collider[Math.Max(4, n * 2)];
+        else Array.Clear(old, 0, oldCount);
+        Array.Copy(_merged, trigger.Contacts, n);
+        Array.Clear(_merged, 0, n);
+        Array.Clear(_sorted, 0, count);
+        trigger.ContactCount = n;
+    }
+
+    private static bool Contains(Collider trigger, int id)
+    {
+        int lo = 0, hi = trigger.ContactCount - 1;
+        var contacts = trigger.Contacts;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var at = contacts[mid].Id;
+            if (at == id) return true;
+            if (at < id) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return false;
+    }
+
+    private void GrowScratch(int needed)
+    {
+        var size = Math.Max(needed, _ids.Length * 2);
+        Array.Resize(ref _ids, size);
+        Array.Resize(ref _sorted, size);
     }
 
     private void Deliver(in Notice notice)
