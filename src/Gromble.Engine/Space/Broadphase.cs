@@ -273,6 +273,10 @@ internal sealed class Broadphase
         var entries = _entries;
         for (var i = 1; i < _count; i++)
         {
+            // Most entries are already in place: compare in the array before copying one out.
+            ref var prev = ref entries[i - 1];
+            ref var next = ref entries[i];
+            if (prev.MinX < next.MinX || (prev.MinX == next.MinX && prev.Id < next.Id)) continue;
             var item = entries[i];
             var j = i - 1;
             while (j >= 0 && (entries[j].MinX > item.MinX || (entries[j].MinX == item.MinX && entries[j].Id > item.Id)))
