@@ -118,9 +118,13 @@ public sealed partial class PvPFightController : Component
         }
     }
 
+    private Domain.Battle.Projectiles.ProjectilePool _projectiles = null!;
+
     public void Construct(GameManager gameManager, CombatActorSpawner spawner, HeroAbilityApplier heroAbilityApplier, HeroConfig heroConfig,
-        CombatActorContainer roster, PvPConfig pvpConfig, Balance.Configs configs, Balance.Pets.PetConfig petConfig)
+        CombatActorContainer roster, PvPConfig pvpConfig, Balance.Configs configs, Balance.Pets.PetConfig petConfig,
+        Domain.Battle.Projectiles.ProjectilePool projectiles)
     {
+        _projectiles = projectiles;
         _gameManager = gameManager;
         _combatActorSpawner = spawner;
         _heroAbilityApplier = heroAbilityApplier;
@@ -224,6 +228,7 @@ public sealed partial class PvPFightController : Component
 
     private void StartFightState()
     {
+        RoundEffects.Warm(Object.Scene, _projectiles, _combatActorContainer.OurHeroes, _combatActorContainer.EnemyHeroes);
         _isBattleActive = true;
         _combatActorContainer.ActivateUnits();
         OnRoundBanner?.Invoke(_round, RoundBanner.Start);
@@ -259,8 +264,9 @@ public sealed partial class PvPFightController : Component
     private static int CountHeroes(IReadOnlyList<DamagableUnit> units)
     {
         var count = 0;
-        foreach (var unit in units)
-            if (unit is IHero hero && HeroConfig.IsHero(hero.HeroId)) count++;
+        // Indexed: asked at every death, and a foreach over the list's interface allocates.
+        for (var i = 0; i < units.Count; i++)
+            if (units[i] is IHero hero && HeroConfig.IsHero(hero.HeroId)) count++;
         return count;
     }
 

@@ -33,7 +33,7 @@ public sealed class BonusPopup : Component
     private int _selected = -1;
     private float _time;
     private int _shownSecond = -1;
-    private readonly CountdownTexts _timerTexts = new(60);
+    private readonly CountdownTexts _timerTexts = new CountdownTexts(60).Filled();
     private int _bonucesAdded;
 
     public bool IsShown => _panel is { ActiveSelf: true };

@@ -14,7 +14,8 @@ namespace Gromble.Game.Flow.Modes.PvP.UI;
 /// </summary>
 public sealed class PvPGamePanel : Component
 {
-    public Label? _playerName, _enemyName, _playerHearts, _enemyHearts, _banner, _waiting, _timer, _energy, _playerHp, _enemyHp;
+    public Label? _playerName, _enemyName, _playerHearts, _enemyHearts, _banner, _waiting, _timer, _energy;
+    public WholeNumberLabel? _playerHp, _enemyHp;
     public Slider? _energySlider, _playerHpSlider, _enemyHpSlider;
     public SceneObject? _fightWidgets;
     public SceneObject? _bottomPanel;
@@ -58,6 +59,7 @@ public sealed class PvPGamePanel : Component
 
     protected override void OnCreate()
     {
+        _timerTexts = new Base.Time.CountdownTexts(Math.Clamp(_pvpConfig.FightTimeSec, 0, MaxCachedSeconds)).Filled();
         _onStart = OnBattleStart;
         _onFinish = OnBattleFinish;
         _onChosen = UpdateFightersInfo;
@@ -197,22 +199,14 @@ public sealed class PvPGamePanel : Component
         var theirs = _pvpManager.GetSumHp(true);
         if (_playerHpSlider is not null) { _playerHpSlider.MaxValue = MathF.Max(_playerHpSlider.MaxValue, ours); _playerHpSlider.Value = ours; }
         if (_enemyHpSlider is not null) { _enemyHpSlider.MaxValue = MathF.Max(_enemyHpSlider.MaxValue, theirs); _enemyHpSlider.Value = theirs; }
-        ShowNumber(_playerHp, ours, ref _shownOurHp);
-        ShowNumber(_enemyHp, theirs, ref _shownEnemyHp);
+        _playerHp?.Show(ours);
+        _enemyHp?.Show(theirs);
     }
 
-    // Every round counts down through the same seconds: each text is built once.
-    private readonly Base.Time.CountdownTexts _timerTexts = new(600);
+    // Every round counts down through the same seconds: their texts are built with the panel, before the first round.
+    private Base.Time.CountdownTexts _timerTexts = null!;
+    private const int MaxCachedSeconds = 600;
 
-    // The numbers change a few times a second but are asked for every step: a new text only when one did.
-    private float _shownOurHp = float.NaN, _shownEnemyHp = float.NaN, _shownEnergy = float.NaN;
-
-    private static void ShowNumber(Label? label, float value, ref float shown)
-    {
-        if (label is null || value.Equals(shown)) return;
-        shown = value;
-        label.Text = value.ToString("0", CultureInfo.InvariantCulture);
-    }
 
     private void ShowBanner(int round, RoundBanner kind)
     {
@@ -230,7 +224,7 @@ public sealed class PvPGamePanel : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        ShowNumber(_energy, _pvpManager.OurEnergy.Count, ref _shownEnergy);
+        if (_energy is not null) _energy.Text = WholeNumberLabel.TextOf(_pvpManager.OurEnergy.Count);
         if (_energySlider is not null) _energySlider.Value = _pvpManager.OurEnergy.FillProgress;
         if (!_timerActive) return;
         // The round timer counts real seconds although the fight runs at double speed.
