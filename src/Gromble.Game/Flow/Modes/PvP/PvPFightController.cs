@@ -118,13 +118,9 @@ public sealed partial class PvPFightController : Component
         }
     }
 
-    private Domain.Battle.Projectiles.ProjectilePool _projectiles = null!;
-
     public void Construct(GameManager gameManager, CombatActorSpawner spawner, HeroAbilityApplier heroAbilityApplier, HeroConfig heroConfig,
-        CombatActorContainer roster, PvPConfig pvpConfig, Balance.Configs configs, Balance.Pets.PetConfig petConfig,
-        Domain.Battle.Projectiles.ProjectilePool projectiles)
+        CombatActorContainer roster, PvPConfig pvpConfig, Balance.Configs configs, Balance.Pets.PetConfig petConfig)
     {
-        _projectiles = projectiles;
         _gameManager = gameManager;
         _combatActorSpawner = spawner;
         _heroAbilityApplier = heroAbilityApplier;
@@ -228,7 +224,7 @@ public sealed partial class PvPFightController : Component
 
     private void StartFightState()
     {
-        RoundEffects.Warm(Object.Scene, _projectiles, _combatActorContainer.OurHeroes, _combatActorContainer.EnemyHeroes);
+        RoundEffects.Warm(Object.Scene, _combatActorContainer.OurHeroes, _combatActorContainer.EnemyHeroes);
         _isBattleActive = true;
         _combatActorContainer.ActivateUnits();
         OnRoundBanner?.Invoke(_round, RoundBanner.Start);

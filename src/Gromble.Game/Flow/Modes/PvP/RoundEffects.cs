@@ -20,11 +20,12 @@ internal static class RoundEffects
     private static readonly string[] Flashes =
         [HeroTemplates.Spark, HeroTemplates.NinjaHit, HeroTemplates.Leech, HeroTemplates.Slash, HeroTemplates.Strike, HeroTemplates.Summon, HeroTemplates.Wave];
 
-    /// <summary>Fills the pools of <paramref name="scene"/> for the heroes of both sides.</summary>
-    public static void Warm(Scene scene, ProjectilePool projectiles, IReadOnlyList<DamagableUnit> ours, IReadOnlyList<DamagableUnit> theirs)
+    /// <summary>Fills the pools of <paramref name="scene"/> for the heroes of both sides; a scene without a battle stage has no shots to warm.</summary>
+    public static void Warm(Scene scene, IReadOnlyList<DamagableUnit> ours, IReadOnlyList<DamagableUnit> theirs)
     {
         var templates = scene.World.Templates;
         foreach (var flash in Flashes) templates.Prewarm(flash, scene, FlashesPerKind);
+        if (scene.Container is not { IsDisposed: false } container || !container.TryResolve<ProjectilePool>(out var projectiles)) return;
         for (var i = 0; i < ours.Count + theirs.Count; i++)
         {
             if (Hero(ours, theirs, i) is not HeroRange { _projectile: { Length: > 0 } template }) continue;

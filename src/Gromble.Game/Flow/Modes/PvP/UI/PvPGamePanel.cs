@@ -59,7 +59,6 @@ public sealed class PvPGamePanel : Component
 
     protected override void OnCreate()
     {
-        _timerTexts = new Base.Time.CountdownTexts(Math.Clamp(_pvpConfig.FightTimeSec, 0, MaxCachedSeconds)).Filled();
         _onStart = OnBattleStart;
         _onFinish = OnBattleFinish;
         _onChosen = UpdateFightersInfo;
@@ -183,6 +182,7 @@ public sealed class PvPGamePanel : Component
         _time = t;
         _tickTimer = 1f;
         _timerActive = true;
+        _timerTexts ??= new Base.Time.CountdownTexts(Math.Min(t, MaxCachedSeconds)).Filled();
         _timer?.Object.SetActive(true);
         if (_timer is not null) _timer.Text = _timerTexts.Get(_time);
     }
@@ -203,8 +203,9 @@ public sealed class PvPGamePanel : Component
         _enemyHp?.Show(theirs);
     }
 
-    // Every round counts down through the same seconds: their texts are built with the panel, before the first round.
-    private Base.Time.CountdownTexts _timerTexts = null!;
+    // Every round counts down through the same seconds: their texts are built as the first round starts, with the
+    // game's language long set, so no second of any round builds one.
+    private Base.Time.CountdownTexts? _timerTexts;
     private const int MaxCachedSeconds = 600;
 
 
@@ -238,6 +239,6 @@ public sealed class PvPGamePanel : Component
             _pvpManager.OnTimeFinish();
             return;
         }
-        if (_timer is not null) _timer.Text = _timerTexts.Get(_time);
+        if (_timer is not null && _timerTexts is not null) _timer.Text = _timerTexts.Get(_time);
     }
 }
