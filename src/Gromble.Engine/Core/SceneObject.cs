@@ -98,8 +98,10 @@ public sealed class SceneObject
     {
         if (!includeInactive && !_activeInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.Object.GetComponentsInChildren(results, includeInactive);
+        // Indexed: a foreach over the children's read-only list would box its enumerator at every level.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].Object.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

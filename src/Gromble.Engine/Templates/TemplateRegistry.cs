@@ -87,6 +87,12 @@ public sealed class TemplateRegistry
             return free.Object;
         }
 
+        return Build(name, template, scene, parent, position, pooled, lifetime);
+    }
+
+    // A fresh instance, never one from the pool.
+    private SceneObject Build(string name, ITemplate template, Scene scene, Transform? parent, Vector3? position, bool pooled, float lifetime)
+    {
         var root = scene.CreateObject(name, parent);
         if (position is Vector3 p) root.Transform.Position = p;
         PooledInstance? instance = null;
@@ -115,6 +121,34 @@ public sealed class TemplateRegistry
             instance.Play();
         }
         return root;
+    }
+
+    /// <summary>
+    /// Builds instances of the pooled template <paramref name="name"/> in <paramref name="scene"/>, hidden in the pool,
+    /// until <paramref name="count"/> wait there: a fight that knows which effects it will show builds them before
+    /// the fighting starts instead of at the first hits. Nothing for an unknown or unpooled name; returns how many it built.
+    /// </summary>
+    public int Prewarm(string name, Scene scene, int count)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!_pooled.TryGetValue(name, out var lifetime) || !_templates.TryGetValue(name, out var template) || !scene.IsLoaded) return 0;
+        var missing = count - FreeCount(name, scene);
+        for (var i = 0; i < missing; i++)
+        {
+            var instance = Build(name, template, scene, null, null, pooled: true, lifetime).GetComponent<PooledInstance>();
+            instance?.Release();
+        }
+        return Math.Max(0, missing);
+    }
+
+    private int FreeCount(string name, Scene scene)
+    {
+        if (!_free.TryGetValue(name, out var stack)) return 0;
+        var free = 0;
+        foreach (var candidate in stack)
+            if (!candidate.IsDestroyed && !candidate.Object.IsDestroyed && candidate.IsFree && candidate.Object.Scene == scene) free++;
+        return free;
     }
 
     // A free instance of the template in this scene; instances destroyed meanwhile (their scene unloaded, a caller destroyed one) are dropped.

@@ -166,4 +166,39 @@ public sealed class PooledTemplateTests
         // About a lifetime's worth of frames showing at once, not one object per spark.
         Assert.InRange(f.Builds, 10, 20);
     }
+
+    [Fact]
+    public void Prewarmed_instances_wait_hidden_and_serve_the_next_uses_without_building()
+    {
+        using var f = new Fixture();
+        Assert.Equal(3, f.Host.World.Templates.Prewarm(Spark, f.Scene, 3));
+        Assert.Equal(3, f.Builds);
+        // Already warm: topping up to the same count builds nothing, a larger count only the difference.
+        Assert.Equal(0, f.Host.World.Templates.Prewarm(Spark, f.Scene, 3));
+        Assert.Equal(1, f.Host.World.Templates.Prewarm(Spark, f.Scene, 4));
+        Assert.Equal(4, f.Builds);
+
+        var shown = Enumerable.Range(0, 4).Select(i => f.Make(new Vector3(i, 0, 0))).ToList();
+
+        Assert.Equal(4, f.Builds);
+        Assert.All(shown, o => Assert.True(o.ActiveSelf));
+        Assert.Equal(4, shown.Distinct().Count());
+        // Each reuse plays its own lifetime from now, not from the warm-up.
+        f.Host.Advance(Life / 2);
+        Assert.All(shown, o => Assert.True(o.ActiveSelf));
+        f.Host.Advance(Life);
+        Assert.All(shown, o => Assert.False(o.ActiveSelf));
+    }
+
+    [Fact]
+    public void Prewarming_an_unpooled_or_unknown_template_builds_nothing()
+    {
+        using var f = new Fixture();
+        var plainBuilds = 0;
+        f.Host.World.Templates.Register("Plain", _ => plainBuilds++);
+
+        Assert.Equal(0, f.Host.World.Templates.Prewarm("Plain", f.Scene, 2));
+        Assert.Equal(0, f.Host.World.Templates.Prewarm("Missing", f.Scene, 2));
+        Assert.Equal(0, plainBuilds);
+    }
 }

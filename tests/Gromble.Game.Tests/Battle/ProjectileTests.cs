@@ -110,4 +110,23 @@ public sealed class ProjectileTests
         Assert.Equal(friendHp, friend.HealthComponent.CurrentHp);
         Assert.True(target.HealthComponent.CurrentHp < target.HealthComponent.MaxHp);
     }
+
+    [Fact]
+    public void Prewarmed_shots_wait_hidden_and_the_next_volley_takes_them_instead_of_new_ones()
+    {
+        using var battle = new BattleFixture().Start();
+        var pool = battle.Get<ProjectilePool>();
+        var before = battle.World.FindAll<Projectile>(includeInactive: true).Count;
+
+        pool.Prewarm(BattleTemplates.Shot, battle.Scene, 3);
+        pool.Prewarm(BattleTemplates.Shot, battle.Scene, 3);
+        var parked = battle.World.FindAll<Projectile>(includeInactive: true).Where(p => !p.Object.ActiveSelf).ToList();
+
+        Assert.Equal(before + 3, battle.World.FindAll<Projectile>(includeInactive: true).Count);
+        Assert.Equal(3, parked.Count);
+        var volley = Enumerable.Range(0, 3).Select(_ => pool.Rent(BattleTemplates.Shot, battle.Scene, Vector3.Zero, Quaternion.Identity)!).ToList();
+        Assert.All(volley, shot => Assert.Contains(shot, parked));
+        Assert.All(volley, shot => Assert.True(shot.Object.ActiveSelf));
+        Assert.Equal(before + 3, battle.World.FindAll<Projectile>(includeInactive: true).Count);
+    }
 }

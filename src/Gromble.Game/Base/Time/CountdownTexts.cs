@@ -9,6 +9,13 @@ public sealed class CountdownTexts(int maxSeconds, float lettersScale = 100f)
 {
     private readonly string?[] _texts = new string?[Math.Max(0, maxSeconds) + 1];
 
+    /// <summary>Builds every text of the cache's range now, so a countdown started later builds none while it runs.</summary>
+    public CountdownTexts Filled()
+    {
+        for (var s = 0; s < _texts.Length; s++) Get(s);
+        return this;
+    }
+
     /// <summary>The text of <paramref name="seconds"/> (below 0 reads as 0); seconds past the cache's range are built each time.</summary>
     public string Get(int seconds)
     {

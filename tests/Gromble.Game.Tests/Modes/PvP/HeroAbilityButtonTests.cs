@@ -48,6 +48,28 @@ public sealed class HeroAbilityButtonTests
     }
 
     [Fact]
+    public void Each_time_the_price_is_met_again_the_button_punches_without_building_a_tween()
+    {
+        using var fight = new PvPFight().Start();
+        var button = Panel(fight).AbilityButtons[0];
+        var face = button._background!;
+        SetEnergy(fight, button.Price - 1);
+
+        for (var time = 0; time < 3; time++)
+        {
+            SetEnergy(fight, button.Price - 1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            SetEnergy(fight, button.Price);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            fight.Battle.Host.Advance(0.05);
+            Assert.NotEqual(1f, face.LocalScale.X);
+            // It springs back to rest once the punch is over.
+            fight.Battle.Host.Advance(0.5);
+            Assert.Equal(1f, face.LocalScale.X, 3);
+        }
+    }
+
+    [Fact]
     public void A_fired_ability_costs_its_price_and_the_button_waits_out_the_cooldown()
     {
         using var fight = new PvPFight().Start();

@@ -7,7 +7,7 @@ namespace Gromble.Game.Tests.Modes.PvP;
 public sealed class SteadyRoundTests
 {
     [Fact]
-    public void Most_frames_of_a_round_where_nobody_falls_allocate_nothing()
+    public void No_frame_of_a_fought_round_where_nobody_falls_allocates()
     {
         using var fight = new PvPFight().Start();
         var bonuses = fight.Battle.World.FindFirst<BonusPopup>(includeInactive: true)!;
@@ -23,12 +23,12 @@ public sealed class SteadyRoundTests
             fight.Arrive();
         }
         var roster = fight.Battle.Roster;
-        foreach (var hero in roster.OurHeroes.Concat(roster.EnemyHeroes)) hero.HealthComponent.AddMaxHpMultiplier("steady", 1e6f);
+        foreach (var hero in roster.OurHeroes.Concat(roster.EnemyHeroes)) hero.HealthComponent.AddMaxHpMultiplier("steady", 1e3f);
         // Until the lists and the label texts have grown to the fight.
         fight.Battle.Host.Step(120);
 
-        // A shown number that changes, a cast or a hit's spark may allocate; a frame where none happens must
-        // not, so most frames allocate nothing (work done every frame that allocated would show in each).
+        // HP numbers that change, the energy text, the timer's seconds, casts, shots and their sparks all come
+        // from ready-made texts and pools: not one frame may allocate.
         const int frames = 300;
         var allocating = new List<string>(frames);
         for (var frame = 0; frame < frames; frame++)
@@ -42,7 +42,7 @@ public sealed class SteadyRoundTests
         Assert.True(fight.Controller.IsBattleActive);
         Assert.Equal(4, roster.OurHeroes.Count);
         Assert.NotEmpty(roster.EnemyHeroes);
-        Assert.True(allocating.Count < frames / 2, "frames that allocated (frame:bytes): " + string.Join(" ", allocating));
+        Assert.True(allocating.Count == 0, "frames that allocated (frame:bytes): " + string.Join(" ", allocating));
     }
 
     [Theory]

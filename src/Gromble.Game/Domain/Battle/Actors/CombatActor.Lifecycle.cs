@@ -44,7 +44,7 @@ public abstract partial class CombatActor
             _attackComponent.AddDamageMultiplier("hero_inventoty", _bonuses.ArmyDamagePercent);
             _movementComponent.AddMoveSpeedMultiplier("hero_inventoty", _bonuses.ArmySpeedPercent);
         }
-        _healthComponent.OnDamageTaked += TrySpawnHitCoins;
+        _healthComponent.OnDamageTaked += _onDamageTaken ??= TrySpawnHitCoins;
         TrySetTarget(null);
         OnInitialized();
     }
@@ -161,7 +161,7 @@ public abstract partial class CombatActor
         GetComponent<IActorView>()?.OnActorDied();
         _unitHpBar?.DeInit();
         OnDieHandlers.Handlers?.Invoke(this);
-        Scheduler.After(Object, dieTimer, Object.Destroy);
+        Scheduler.After(Object, dieTimer, _destroyObject ??= Object.Destroy);
     }
 
     /// <summary>Raises <see cref="OnDie"/> for a kind with a death of its own (bosses).</summary>

@@ -35,6 +35,10 @@ public abstract partial class CombatActor : DamagableUnit
     private int _animatorBlockCount;
     private DelayedCall _pendingHit;
     private Action _hitAction = null!;
+    // Made with the actor, so a death mid-fight builds no delegate.
+    private Action? _destroyObject;
+    // The one delegate both subscribed and unsubscribed: a method group written twice would be two objects.
+    private Action<float>? _onDamageTaken;
     protected AttackComponent? _attackComponent;
     protected MovementComponent? _movementComponent;
     protected DamagableUnit? _target;
@@ -111,6 +115,8 @@ public abstract partial class CombatActor : DamagableUnit
     protected override void OnCreate()
     {
         _hitAction = OnHitDue;
+        _destroyObject = Object.Destroy;
+        _onDamageTaken = TrySpawnHitCoins;
         _agent = GetComponent<LaneAgent>();
         _animator = Object.GetComponentInChildren<Animator>();
         _model = _animator?.Transform ?? Transform.Find("Model");
@@ -125,7 +131,7 @@ public abstract partial class CombatActor : DamagableUnit
     protected override void OnDestroy()
     {
         _spawner.RemoveHandPlaced(this);
-        if (_healthComponent is not null) _healthComponent.OnDamageTaked -= TrySpawnHitCoins;
+        if (_healthComponent is not null && _onDamageTaken is not null) _healthComponent.OnDamageTaked -= _onDamageTaken;
     }
 
     // hot path: no LINQ, no allocation

@@ -22,27 +22,49 @@ public sealed class ProjectilePool
                 var candidate = stack.Pop();
                 if (!candidate.IsDestroyed && !candidate.Object.IsDestroyed && candidate.Object.Scene == scene) shot = candidate;
             }
-        if (shot is null)
-        {
-            if (string.IsNullOrEmpty(template) || !scene.World.Templates.Contains(template))
-            {
-                Log.Error("Prefab not found for id: " + template);
-                return null;
-            }
-            var obj = scene.World.Templates.Instantiate(template, scene);
-            shot = obj.GetComponent<Projectile>();
-            if (shot is null)
-            {
-                Log.Error($"Template '{template}' has no projectile.");
-                obj.Destroy();
-                return null;
-            }
-            shot.PoolKey = template;
-            shot.Pool = this;
-        }
+        shot ??= Build(template, scene);
+        if (shot is null) return null;
         shot.Transform.Position = position;
         shot.Transform.Rotation = rotation;
         shot.Object.SetActive(true);
+        return shot;
+    }
+
+    /// <summary>
+    /// Parks new projectiles of <paramref name="template"/> in the pool until <paramref name="count"/> of this scene wait
+    /// there, so a fight's first volleys build none; an unknown template is logged and builds nothing.
+    /// </summary>
+    public void Prewarm(string template, Scene scene, int count)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var free = 0;
+        if (_free.TryGetValue(template, out var stack))
+            foreach (var shot in stack)
+                if (!shot.IsDestroyed && !shot.Object.IsDestroyed && shot.Object.Scene == scene) free++;
+        for (; free < count; free++)
+        {
+            if (Build(template, scene) is not { } shot) return;
+            Return(shot);
+        }
+    }
+
+    private Projectile? Build(string template, Scene scene)
+    {
+        if (string.IsNullOrEmpty(template) || !scene.World.Templates.Contains(template))
+        {
+            Log.Error("Prefab not found for id: " + template);
+            return null;
+        }
+        var obj = scene.World.Templates.Instantiate(template, scene);
+        var shot = obj.GetComponent<Projectile>();
+        if (shot is null)
+        {
+            Log.Error($"Template '{template}' has no projectile.");
+            obj.Destroy();
+            return null;
+        }
+        shot.PoolKey = template;
+        shot.Pool = this;
         return shot;
     }
 

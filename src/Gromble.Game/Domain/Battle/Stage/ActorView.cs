@@ -10,14 +10,39 @@ namespace Gromble.Game.Domain.Battle.Stage;
 public sealed class ActorView : Component, IActorView
 {
     private static readonly Rgba Dead = new(90, 90, 96);
+    private static readonly Vector3 Flat = new(1.3f, 0.15f, 1.3f);
+    private const float SinkSeconds = 0.4f;
+
+    // Deaths come one at a time on the world's thread; one list serves them all.
+    [ThreadStatic] private static List<MeshShape>? _shapes;
+
+    private Transform? _model;
+    private Vector3 _from;
+    private float _elapsed;
+
+    // Updates only while the body sinks: a death in a long fight then costs no tween and no list.
+    protected override void OnCreate() => Enabled = false;
 
     public void OnActorDied()
     {
         var model = Transform.Find("Model");
         if (model is null) return;
-        var shapes = new List<MeshShape>();
+        var shapes = _shapes ??= [];
         model.Object.GetComponentsInChildren(shapes, includeInactive: true);
         foreach (var shape in shapes) shape.Color = Dead;
-        Tweens.LocalScale(model, new Vector3(1.3f, 0.15f, 1.3f), 0.4f).SetEase(Ease.OutQuad);
+        shapes.Clear();
+        _model = model;
+        _from = model.LocalScale;
+        _elapsed = 0f;
+        Enabled = true;
+    }
+
+    protected override void OnUpdate(in FrameTime time)
+    {
+        if (_model is null || _model.Object.IsDestroyed) { Enabled = false; return; }
+        _elapsed += time.Delta;
+        var t = MathF.Min(1f, _elapsed / SinkSeconds);
+        _model.LocalScale = Vector3.Lerp(_from, Flat, Easing.Evaluate(Ease.OutQuad, t));
+        if (t >= 1f) Enabled = false;
     }
 }

@@ -82,7 +82,8 @@ public sealed class PvPBotAbilityApplyer
         }
         // Cooldowns run down once per pass only, so not while the routine pauses after a cast.
         _cooldownIds.Clear();
-        _cooldownIds.AddRange(_cooldowns.Keys);
+        // Copied pair by pair: the dictionary's key view is an object made at its first use, and the applier is new every round.
+        foreach (var pair in _cooldowns) _cooldownIds.Add(pair.Key);
         foreach (var id in _cooldownIds)
             if ((_cooldowns[id] -= delta) <= 0f) _cooldowns.Remove(id);
 

@@ -224,6 +224,7 @@ public sealed partial class PvPFightController : Component
 
     private void StartFightState()
     {
+        RoundEffects.Warm(Object.Scene, _combatActorContainer.OurHeroes, _combatActorContainer.EnemyHeroes);
         _isBattleActive = true;
         _combatActorContainer.ActivateUnits();
         OnRoundBanner?.Invoke(_round, RoundBanner.Start);
@@ -259,8 +260,9 @@ public sealed partial class PvPFightController : Component
     private static int CountHeroes(IReadOnlyList<DamagableUnit> units)
     {
         var count = 0;
-        foreach (var unit in units)
-            if (unit is IHero hero && HeroConfig.IsHero(hero.HeroId)) count++;
+        // Indexed: asked at every death, and a foreach over the list's interface allocates.
+        for (var i = 0; i < units.Count; i++)
+            if (units[i] is IHero hero && HeroConfig.IsHero(hero.HeroId)) count++;
         return count;
     }
 

@@ -34,6 +34,7 @@ public sealed class BonusPopup : Component
     private float _time;
     private int _shownSecond = -1;
     private readonly CountdownTexts _timerTexts = new(60);
+    private bool _timerTextsFilled;
     private int _bonucesAdded;
 
     public bool IsShown => _panel is { ActiveSelf: true };
@@ -74,6 +75,8 @@ public sealed class BonusPopup : Component
     {
         _time = PickSeconds;
         _shownSecond = -1;
+        // The countdown's texts, built once as the popup first opens: none is built while it counts.
+        if (!_timerTextsFilled) { _timerTexts.Filled(); _timerTextsFilled = true; }
         ShowTime();
         _bonucesAdded = isDouble ? 1 : 0;
         _extraBonusDescTxt?.Object.SetActive(isDouble);

@@ -14,7 +14,8 @@ namespace Gromble.Game.Flow.Modes.PvP.UI;
 /// </summary>
 public sealed class PvPGamePanel : Component
 {
-    public Label? _playerName, _enemyName, _playerHearts, _enemyHearts, _banner, _waiting, _timer, _energy, _playerHp, _enemyHp;
+    public Label? _playerName, _enemyName, _playerHearts, _enemyHearts, _banner, _waiting, _timer, _energy;
+    public WholeNumberLabel? _playerHp, _enemyHp;
     public Slider? _energySlider, _playerHpSlider, _enemyHpSlider;
     public SceneObject? _fightWidgets;
     public SceneObject? _bottomPanel;
@@ -181,6 +182,7 @@ public sealed class PvPGamePanel : Component
         _time = t;
         _tickTimer = 1f;
         _timerActive = true;
+        _timerTexts ??= new Base.Time.CountdownTexts(Math.Min(t, MaxCachedSeconds)).Filled();
         _timer?.Object.SetActive(true);
         if (_timer is not null) _timer.Text = _timerTexts.Get(_time);
     }
@@ -197,22 +199,15 @@ public sealed class PvPGamePanel : Component
         var theirs = _pvpManager.GetSumHp(true);
         if (_playerHpSlider is not null) { _playerHpSlider.MaxValue = MathF.Max(_playerHpSlider.MaxValue, ours); _playerHpSlider.Value = ours; }
         if (_enemyHpSlider is not null) { _enemyHpSlider.MaxValue = MathF.Max(_enemyHpSlider.MaxValue, theirs); _enemyHpSlider.Value = theirs; }
-        ShowNumber(_playerHp, ours, ref _shownOurHp);
-        ShowNumber(_enemyHp, theirs, ref _shownEnemyHp);
+        _playerHp?.Show(ours);
+        _enemyHp?.Show(theirs);
     }
 
-    // Every round counts down through the same seconds: each text is built once.
-    private readonly Base.Time.CountdownTexts _timerTexts = new(600);
+    // Every round counts down through the same seconds: their texts are built as the first round starts, with the
+    // game's language long set, so no second of any round builds one.
+    private Base.Time.CountdownTexts? _timerTexts;
+    private const int MaxCachedSeconds = 600;
 
-    // The numbers change a few times a second but are asked for every step: a new text only when one did.
-    private float _shownOurHp = float.NaN, _shownEnemyHp = float.NaN, _shownEnergy = float.NaN;
-
-    private static void ShowNumber(Label? label, float value, ref float shown)
-    {
-        if (label is null || value.Equals(shown)) return;
-        shown = value;
-        label.Text = value.ToString("0", CultureInfo.InvariantCulture);
-    }
 
     private void ShowBanner(int round, RoundBanner kind)
     {
@@ -230,7 +225,7 @@ public sealed class PvPGamePanel : Component
 
     protected override void OnUpdate(in FrameTime time)
     {
-        ShowNumber(_energy, _pvpManager.OurEnergy.Count, ref _shownEnergy);
+        if (_energy is not null) _energy.Text = WholeNumberLabel.TextOf(_pvpManager.OurEnergy.Count);
         if (_energySlider is not null) _energySlider.Value = _pvpManager.OurEnergy.FillProgress;
         if (!_timerActive) return;
         // The round timer counts real seconds although the fight runs at double speed.
@@ -244,6 +239,6 @@ public sealed class PvPGamePanel : Component
             _pvpManager.OnTimeFinish();
             return;
         }
-        if (_timer is not null) _timer.Text = _timerTexts.Get(_time);
+        if (_timer is not null && _timerTexts is not null) _timer.Text = _timerTexts.Get(_time);
     }
 }

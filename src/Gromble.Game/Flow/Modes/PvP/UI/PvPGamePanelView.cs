@@ -28,8 +28,8 @@ public static class PvPGamePanelView
         panel._fightWidgets = fight.Object;
         panel._playerHpSlider = Bar(fight, "PlayerHp", new Vector2(-560f, -262f), new UiColor(0.3f, 0.75f, 0.35f));
         panel._enemyHpSlider = Bar(fight, "EnemyHp", new Vector2(560f, -262f), new UiColor(0.85f, 0.3f, 0.3f));
-        panel._playerHp = Text(panel._playerHpSlider.RectTransform, "Amount", Vector2.Zero, 26f);
-        panel._enemyHp = Text(panel._enemyHpSlider.RectTransform, "Amount", Vector2.Zero, 26f);
+        panel._playerHp = Amount(panel._playerHpSlider.RectTransform, 26f);
+        panel._enemyHp = Amount(panel._enemyHpSlider.RectTransform, 26f);
         var energy = HudStyle.Rect(fight, "Energy", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(-620f, 60f));
         HudStyle.Image(energy, "Back", HudStyle.Panel, new Vector2(0.5f), new Vector2(320f, 110f), Vector2.Zero, radius: 16f);
         panel._energy = Text(energy, "Count", new Vector2(0f, 16f), 44f);
@@ -181,6 +181,22 @@ public static class PvPGamePanelView
         var label = HudStyle.Label(parent, name, "", size);
         label.RectTransform.Place(new Vector2(0.5f), new Vector2(900f, size * 1.4f), position);
         return label;
+    }
+
+    // A bar's HP number: three digit groups laid out left to right from the bar's centre.
+    private static WholeNumberLabel Amount(RectTransform parent, float size)
+    {
+        var holder = UiFactory.Rect(parent, "Amount");
+        holder.Stretch();
+        var number = holder.Object.AddComponent<WholeNumberLabel>();
+        number._groups = new Label?[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var group = HudStyle.Label(holder, "Group" + i, "", size, TextAnchor.MiddleLeft);
+            group.RectTransform.Place(new Vector2(0.5f), new Vector2(300f, size * 1.4f), Vector2.Zero, pivot: new Vector2(0f, 0.5f));
+            number._groups[i] = group;
+        }
+        return number;
     }
 
     // A read-only gauge: its fill in the side's colour and no drag handle.

@@ -36,6 +36,7 @@ public sealed class PvPHeroAbilityButton : Component
     private CombatActor? _owner;
     private bool _isEnemy;
     private bool _listening;
+    private Tween<Vector3>? _punch;
     private HeroAbilityApplier _heroAbilityApplier = null!;
     private HeroConfig _heroConfig = null!;
     private ResourceConfig _resources = null!;
@@ -89,6 +90,12 @@ public sealed class PvPHeroAbilityButton : Component
         _energy.CountChangedEvent += _onCount;
         if (isEnemy) _energy.IsEnemy = true;
         _listening = true;
+        // Made with the button and stopped at once: each time the price is met mid-round the same punch plays again.
+        if (_punch is null && _background is not null)
+        {
+            _punch = UiPunch.Scale(_background, 0.1f, 0.3f);
+            _punch.Kill();
+        }
         Evaluate(_energy.Count);
         _aliveState?.SetActive(true);
         CombatActor.OnDie += _onDie;
@@ -115,7 +122,7 @@ public sealed class PvPHeroAbilityButton : Component
             if (!_actived && _background is not null)
             {
                 _background.LocalScale = Vector2.One;
-                UiPunch.Scale(_background, 0.1f, 0.3f);
+                if (_punch is null || !_punch.Restart()) _punch = UiPunch.Scale(_background, 0.1f, 0.3f);
             }
             _actived = true;
             if (_priceText is not null) _priceText.Color = UiColor.From(GameColor.White);
