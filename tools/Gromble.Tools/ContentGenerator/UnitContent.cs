@@ -45,11 +45,11 @@ internal static class UnitContent
 
     // Coins an enemy drops, and an enemy tower pays at its milestones, as shares of the era's coin
     // scale. The last era's battle is replayed until the evolution that opens the travel is paid for,
-    // and that saving should take about as many battles for every player, whatever the battles lasted:
-    // so that era pays mostly for the tower, the same for every win, and little for each kill, which
-    // piles up in a long battle.
+    // and that saving should take about as many battles for every player, however long its battles
+    // lasted: so that era pays mostly for the tower, the same for every win, and little for each kill,
+    // which piles up in a long battle.
     private static readonly double[] DropShares = [1.0, 1.0, 1.0, 0.25];
-    private static readonly double[] TowerShares = [1.0, 1.0, 1.0, 0.8];
+    private static readonly double[] TowerShares = [1.0, 1.0, 1.0, 2.85];
 
     // The enemy tower of a timeline's first battle; later battles grow with the unit stats.
     private const double TowerHp = 1400;
@@ -230,9 +230,10 @@ internal static class UnitContent
 
     private static EraSettings[] Eras_()
     {
-        // The last evolution costs just under the era's third unit kind (840), so a player saving for the
-        // travel evolves before buying a kind the evolution would lock again.
-        int[] evolution = [0, 250, 550, 838, 1400];
+        // The last evolution, which opens the travel, is the largest purchase of its era: a player saving
+        // for it buys that era's upgrades and third kind on the way whatever it held when it won the last
+        // battle, so the saving takes about as many replays for everyone, and those replays pay well.
+        int[] evolution = [0, 250, 550, 2000, 1400];
         var eras = new EraSettings[Eras + 1];
         for (var e = 0; e <= Eras; e++)
         {
