@@ -21,7 +21,8 @@ public sealed record EraRow(
     double BattleSeconds,
     double EvolutionPrice,
     double MeatPrice,
-    double TowerPrice)
+    double TowerPrice,
+    int MostBattles)
 {
     /// <summary>The era counted from 1 across timelines.</summary>
     public int Global(int erasPerTimeline) => Timeline * erasPerTimeline + Era + 1;
@@ -54,7 +55,8 @@ public static class ClimbTable
                 Mean(per.SelectMany(l => l).Select(b => b.Seconds)),
                 Mean(per.Select(l => (double)Passing(l).EvolutionPrice)),
                 Mean(per.Select(l => (double)Passing(l).MeatPrice)),
-                Mean(per.Select(l => (double)Passing(l).TowerPrice))));
+                Mean(per.Select(l => (double)Passing(l).TowerPrice)),
+                per.Max(l => l.Count)));
         }
         return rows;
     }
@@ -63,9 +65,9 @@ public static class ClimbTable
     {
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
-        text.AppendLine(c, $"{"tl",2} {"era",3} {"passed",7} {"battles",7} {"1st-try",7} {"retries",7} {"replays",7} {"earned",8} {"spent",8} {"p.era",5} {"meat",5} {"tower",5} {"secs",6}");
+        text.AppendLine(c, $"{"tl",2} {"era",3} {"passed",7} {"battles",7} {"1st-try",7} {"retries",7} {"replays",7} {"earned",8} {"spent",8} {"p.era",5} {"meat",5} {"tower",5} {"secs",6} {"most",4}");
         foreach (var r in rows)
-            text.AppendLine(c, $"{r.Timeline + 1,2} {r.Era + 1,3} {r.Passed + "/" + r.Seeds,7} {r.Battles,7:0.00} {r.FirstTryWinRate,7:P0} {r.Retries,7:0.00} {r.Replays,7:0.00} {r.CoinsEarned,8:0} {r.CoinsSpent,8:0} {r.PlayerEra,5:0.0} {r.MeatLevel,5:0.0} {r.TowerLevel,5:0.0} {r.BattleSeconds,6:0}");
+            text.AppendLine(c, $"{r.Timeline + 1,2} {r.Era + 1,3} {r.Passed + "/" + r.Seeds,7} {r.Battles,7:0.00} {r.FirstTryWinRate,7:P0} {r.Retries,7:0.00} {r.Replays,7:0.00} {r.CoinsEarned,8:0} {r.CoinsSpent,8:0} {r.PlayerEra,5:0.0} {r.MeatLevel,5:0.0} {r.TowerLevel,5:0.0} {r.BattleSeconds,6:0} {r.MostBattles,4}");
         var counts = climbs.Select(x => x.Battles.Count).ToList();
         // The most battles (replays included) one seed fought on one era, and where.
         var most = climbs.SelectMany(x => x.Battles.GroupBy(b => (b.Timeline, b.Era)).Select(g => (g.Key, Count: g.Count()))).DefaultIfEmpty().MaxBy(e => e.Count);

@@ -76,7 +76,14 @@ public static class Climber
                 if (data.currentTimeline >= options.Timelines) return (true, "climbed");
                 if (!shortForm && data.currentTimeline == options.Timelines - 1 && GameValues.IsMaxEpochCompleted()) return (true, "climbed");
 
+                var timeline = data.currentTimeline;
                 var spent = Shopper.Shop(mayTravel: !shortForm && data.currentTimeline + 1 < options.Timelines);
+                if (data.currentTimeline != timeline && battles.Count > 0)
+                {
+                    // The evolution that opened the travel was paid for from the last era's coins: count it there.
+                    battles[^1] = battles[^1] with { CoinsSpentBefore = battles[^1].CoinsSpentBefore + spent };
+                    spent = 0;
+                }
                 if (!shortForm && data.currentTimeline == options.Timelines - 1 && GameValues.IsMaxEpochCompleted()) return (true, "climbed");
                 var era = (data.currentTimeline, GameValues.GetBattleId());
                 onEra = era == lastEra ? onEra + 1 : 1;

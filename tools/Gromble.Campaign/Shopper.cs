@@ -6,7 +6,8 @@ namespace Gromble.Campaign;
 /// <summary>
 /// The scripted player's choices between battles: travel as soon as the timeline allows, then buy the
 /// cheapest useful purchase it can pay for (a meat or tower level that raises its value, a unit unlock,
-/// the evolution), again and again until nothing affordable is left.
+/// the evolution), again and again until nothing affordable is left. An evolution into the last era opens
+/// the travel at once, as the menu's travel button does, so no battle is fought between the two.
 /// </summary>
 public static class Shopper
 {
@@ -19,6 +20,7 @@ public static class Shopper
         {
             if (!buy.Apply()) break;
             spent += buy.Price;
+            if (mayTravel && GameValues.TryUpTimeline()) break;
         }
         return spent;
     }

@@ -31,6 +31,22 @@ public sealed class CampaignClimbTests
     }
 
     [Fact]
+    public void The_travel_follows_the_last_evolution_without_another_battle()
+    {
+        // Two whole timelines: the first ends in a travel, paid for by replays of its last battle.
+        var climb = Climber.Climb(3, new ClimbOptions { ContentRoot = Fixtures.ContentRoot, Timelines = 2 });
+        Assert.True(climb.Finished, climb.StopReason);
+        var last = climb.ErasPerTimeline - 1;
+        var first = climb.Battles.Where(b => b.Timeline == 0).ToList();
+        var won = first.FindIndex(b => b.Era == last && b.Won);
+        Assert.True(won >= 0, "the first timeline's last battle was never won");
+        // Once the last battle is won, every battle until the travel is a replay to save for the last
+        // evolution; a battle fought after that evolution is one the player never needed.
+        Assert.All(first.Skip(won + 1), b => Assert.True(b.PlayerEra < last, $"a battle fought at era {b.PlayerEra + 1} after the travel opened"));
+        Assert.Contains(climb.Battles, b => b.Timeline == 1);
+    }
+
+    [Fact]
     public void A_climb_replays_from_its_seed()
     {
         var options = Short with { Timelines = 1 };

@@ -43,10 +43,13 @@ internal static class UnitContent
     private static string Prefab(string side, int t, string id, string? special) =>
         special is null ? $"units/{side}/t{t + 1}/{id}" : $"units/{side}/t{t + 1}/{id}/{special}";
 
-    // Coins an enemy drops, and an enemy tower pays at its milestones, as a share of the era's coin
-    // scale. The last era pays a little less: its battle is replayed until the evolution that opens
-    // the travel is paid for, and that saving should take a few battles, not one or two.
-    private static readonly double[] CoinShares = [1.0, 1.0, 1.0, 0.75];
+    // Coins an enemy drops, and an enemy tower pays at its milestones, as shares of the era's coin
+    // scale. The last era's battle is replayed until the evolution that opens the travel is paid for,
+    // and that saving should take about as many battles for every player, however long its battles
+    // lasted: so that era pays mostly for the tower, the same for every win, and little for each kill,
+    // which piles up in a long battle.
+    private static readonly double[] DropShares = [1.0, 1.0, 1.0, 0.25];
+    private static readonly double[] TowerShares = [1.0, 1.0, 1.0, 2.85];
 
     // The enemy tower of a timeline's first battle; later battles grow with the unit stats.
     private const double TowerHp = 1400;
@@ -175,7 +178,7 @@ internal static class UnitContent
             var damage = kind.Damage * stat * (plain ? 1 : share);
             var interval = plain ? (float)Math.Round(kind.Interval / share, 3) : kind.Interval;
             page.Add(t + 1, $"{e + 1}_{k + 1}", Round(kind.Hp * stat * share), (float)damage,
-                kind.Range, interval, 1 + e / 2, Round((4 + k * 2) * CampaignPrice(e) * CoinShares[e] + 2), 4, 2);
+                kind.Range, interval, 1 + e / 2, Round((4 + k * 2) * CampaignPrice(e) * DropShares[e] + 2), 4, 2);
         }
         return page;
     }
@@ -197,7 +200,7 @@ internal static class UnitContent
             {
                 page.Set(0, y + 2 + b, $"battle {b + 1}");
                 page.Set(1, y + 2 + b, Round(TowerHp * CampaignStat(t, b), 10));
-                for (var m = 0; m < milestones.Length; m++) page.Set(2 + m, y + 2 + b, Round(15 * CampaignPrice(b) * CoinShares[b] * (m + 1), 5));
+                for (var m = 0; m < milestones.Length; m++) page.Set(2 + m, y + 2 + b, Round(15 * CampaignPrice(b) * TowerShares[b] * (m + 1), 5));
             }
             page.Row(y + 2 + Eras);
         }
@@ -227,9 +230,10 @@ internal static class UnitContent
 
     private static EraSettings[] Eras_()
     {
-        // The last evolution costs just under the era's third unit kind (840), so a player saving for the
-        // travel evolves before buying a kind the evolution would lock again.
-        int[] evolution = [0, 250, 550, 838, 1400];
+        // The last evolution, which opens the travel, is the largest purchase of its era: a player saving
+        // for it buys that era's upgrades and third kind on the way whatever it held when it won the last
+        // battle, so the saving takes about as many replays for everyone, and those replays pay well.
+        int[] evolution = [0, 250, 550, 2000, 1400];
         var eras = new EraSettings[Eras + 1];
         for (var e = 0; e <= Eras; e++)
         {
