@@ -139,10 +139,13 @@ public class BattleBench
     /// A plain run: one line per size with the mean frame time and the bytes allocated per frame over
     /// the stretches the BenchmarkDotNet job measures; then the battle with special kinds and effects.
     /// </summary>
-    public static void Quick()
+    public static void Quick() => Quick(Sizes, specials: true);
+
+    /// <summary>The plain run for the given sizes, with or without the specials' battle.</summary>
+    public static void Quick(int[] sizes, bool specials)
     {
         WarmJit();
-        foreach (var actors in Sizes)
+        foreach (var actors in sizes)
         {
             using var host = Build(actors);
             host.Step(WarmFrames);
@@ -150,6 +153,7 @@ public class BattleBench
             host.Step(MeasuredFrames);
             Measure(host, actors, "", MeasuredFrames * Stretches);
         }
+        if (!specials) return;
         using (var host = Build(1000, specials: true))
         {
             host.Step(WarmFrames);

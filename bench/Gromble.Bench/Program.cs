@@ -14,6 +14,12 @@ internal static class Program
             PvPRoundBench.Quick();
             return;
         }
+        if (args.Length == 2 && args[0] == "--quick")
+        {
+            // One size alone (e.g. under a profiler): --quick 10000.
+            BattleBench.Quick([int.Parse(args[1], CultureInfo.InvariantCulture)], specials: false);
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--window")
         {
             // The quality levels' two settings: 4x multisampling (HIGH) and none (--no-msaa); --low runs the

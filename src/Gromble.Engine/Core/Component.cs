@@ -16,6 +16,8 @@ public abstract class Component
     internal bool StartQueued;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
+    internal bool UpdatePaused;
+    internal bool LateUpdatePaused;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Object { get; internal set; } = null!;
@@ -44,6 +46,15 @@ public abstract class Component
     public bool IsActiveAndEnabled => !IsDestroyed && _enabled && Object.ActiveInHierarchy;
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+
+    /// <summary>
+    /// Leaves the per-frame update out (false) while the component has nothing to do, or takes it
+    /// back (true); a component taken back runs after those already listed.
+    /// </summary>
+    protected void SetUpdateActive(bool active) => Object.World.Runner.SetActive(this, late: false, active);
+
+    /// <summary>As <see cref="SetUpdateActive"/>, for the late update.</summary>
+    protected void SetLateUpdateActive(bool active) => Object.World.Runner.SetActive(this, late: true, active);
 
     /// <summary>Removes this component at the end of the frame.</summary>
     public void Destroy() => Object.World.QueueDestroy(this);

@@ -31,9 +31,27 @@ internal sealed class ComponentRunner
             c.StartQueued = true;
             _startQueue.Add(c);
         }
-        if (update && c.UpdateSlot < 0) { c.UpdateSlot = _update.Count; _update.Add(c); }
-        if (late && c.LateUpdateSlot < 0) { c.LateUpdateSlot = _late.Count; _late.Add(c); }
+        if (update && !c.UpdatePaused && c.UpdateSlot < 0) { c.UpdateSlot = _update.Count; _update.Add(c); }
+        if (late && !c.LateUpdatePaused && c.LateUpdateSlot < 0) { c.LateUpdateSlot = _late.Count; _late.Add(c); }
     }
+
+    /// <summary>Takes a component out of one update list or puts it back at the end; a disabled one only keeps the wish.</summary>
+    public void SetActive(Component c, bool late, bool active)
+    {
+        if (late) c.LateUpdatePaused = !active; else c.UpdatePaused = !active;
+        if (!c.EnableDelivered || c.IsDestroyed) return;
+        if (!active)
+        {
+            if (late && c.LateUpdateSlot >= 0) { _late[c.LateUpdateSlot] = null; c.LateUpdateSlot = -1; _lateHoles++; }
+            if (!late && c.UpdateSlot >= 0) { _update[c.UpdateSlot] = null; c.UpdateSlot = -1; _updateHoles++; }
+            return;
+        }
+        var (update, lateOverride) = Overrides.GetOrAdd(c.GetType(), Inspect);
+        if (late && lateOverride && c.LateUpdateSlot < 0) { c.LateUpdateSlot = _late.Count; _late.Add(c); }
+        if (!late && update && c.UpdateSlot < 0) { c.UpdateSlot = _update.Count; _update.Add(c); }
+    }
+
+    public int LateUpdateCount => _late.Count - _lateHoles;
 
     public void Unregister(Component c)
     {

@@ -33,6 +33,9 @@ public sealed class SceneObject
 
     public SceneObject? Parent => Transform.Parent?.Object;
 
+    /// <summary>Raised once when the object is destroyed, after its components' destroy callbacks.</summary>
+    public event Action<SceneObject>? Destroyed;
+
     /// <summary>Adds a component; it is created at once and enabled if the object is active.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
@@ -186,6 +189,11 @@ public sealed class SceneObject
         Transform.DetachFromParentSilently();
         Scene.RemoveRoot(this);
         World.NotifyDestroyed(this);
+        var destroyed = Destroyed;
+        Destroyed = null;
+        if (destroyed is null) return;
+        try { destroyed(this); }
+        catch (Exception e) when (!World.RethrowCallbackExceptions) { World.ReportException(e, this); }
     }
 
     internal void DestroyComponentNow(Component component, bool remove = true)

@@ -62,6 +62,11 @@ public sealed class Canvas : Component
     /// <summary>Marks the tree for layout before its next use.</summary>
     public void SetDirty() => _dirty = true;
 
+    /// <summary>Whether the last layout still holds for the tree and the screen.</summary>
+    internal bool IsLaidOut => !_dirty && ScreenWidth == _laidOutWidth && ScreenHeight == _laidOutHeight;
+
+    internal int LaidOutHeight => _laidOutHeight;
+
     /// <summary>Lays the tree out now when something changed since the last pass.</summary>
     public void EnsureLayout()
     {

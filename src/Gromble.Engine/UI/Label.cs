@@ -122,7 +122,17 @@ public sealed class Label : Graphic
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         _version++;
-        MarkDirty();
+        // The text is laid out on its own when drawn; the canvas only cares where its size feeds a
+        // fitter or a parent's layout group.
+        if (AffectsLayout()) MarkDirty();
+    }
+
+    private bool AffectsLayout()
+    {
+        var rt = RectTransform;
+        if (rt is null) return true;
+        if (rt.Fitter is not null) return true;
+        return rt.Transform.Parent?.Object.GetComponent<RectTransform>() is not { } parent || parent.LayoutGroup is not null;
     }
 
     private static float Sane(float value, float fallback) => float.IsFinite(value) && value > 0f ? value : fallback;

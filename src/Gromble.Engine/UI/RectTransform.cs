@@ -133,7 +133,11 @@ public sealed class RectTransform : Component
         var local = (c - ParentOrigin) / ParentScale;
         var parentSize = Transform.Parent?.Object.GetComponent<RectTransform>()?.ComputedSize ?? Vector2.Zero;
         var anchorRef = parentSize * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
-        AnchoredPosition = local - anchorRef;
+        var position = local - anchorRef;
+        if (position == _anchoredPosition) return;
+        _anchoredPosition = position;
+        // A follower moves every frame: it lays out its own subtree rather than the whole canvas.
+        if (!LayoutPass.RunSubtree(canvas, this)) canvas.SetDirty();
     }
 
     /// <summary>Re-parents under <paramref name="parent"/> and marks both canvases for layout.</summary>

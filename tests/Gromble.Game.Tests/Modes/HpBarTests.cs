@@ -59,6 +59,34 @@ public sealed class HpBarTests
         Assert.Equal(projection.Y, rect.Y + rect.Height, 1);
     }
 
+    [Fact]
+    public void A_bar_hidden_while_its_unit_walks_shows_over_where_the_unit_stands_now_and_goes_with_its_unit()
+    {
+        var (battle, panel) = Battle();
+        using var _ = battle;
+        var unit = battle.Spawn(ActorType.OurUnit, 1, -5f);
+        var bar = panel.BarOf(unit)!;
+        var start = unit.Transform.Position;
+        battle.Host.Step(60);
+        Assert.NotEqual(start, unit.Transform.Position);
+
+        unit.HealthComponent.TakeDamage(1f);
+        battle.Host.Step(20);
+        var rect = Engine.UI.RectTransform.Of(bar.Object);
+        rect.Canvas!.EnsureLayout();
+        var projection = new Engine.UI.MainCameraProjection(battle.World).WorldToScreen(unit.Transform.Position + bar.Offset)!.Value;
+        Assert.Equal(projection.X, rect.ScreenRect.X + rect.ScreenRect.Width / 2f, 1);
+        Assert.Equal(projection.Y, rect.ScreenRect.Y + rect.ScreenRect.Height, 1);
+
+        // Healed, the bar hides; the unit's object gone, the hidden bar goes with it.
+        unit.HealthComponent.SetHp(unit.HealthComponent.MaxHp);
+        Assert.Equal(0f, bar.Alpha);
+        battle.Host.Step();
+        unit.Object.Destroy();
+        battle.Host.Step(2);
+        Assert.True(bar.Object.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(-11f, "0")]   // the killing hit overshoots; the bar shows 0
     [InlineData(2.5f, "2")]

@@ -14,6 +14,23 @@ internal static class LayoutPass
         Place(root, in frame, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(screenWidth / scale, screenHeight / scale), isRoot: true);
     }
 
+    /// <summary>
+    /// Lays out one anchored subtree again from its parent's last layout, with the same arithmetic
+    /// as the whole pass; false when that layout cannot be trusted and the canvas must run the pass.
+    /// </summary>
+    // hot path: no LINQ, no allocation
+    public static bool RunSubtree(Canvas canvas, RectTransform rt)
+    {
+        if (!canvas.IsLaidOut || rt.DrivenByParent || rt.OwnCanvas is not null || !rt.Object.ActiveInHierarchy) return false;
+        // A parent's layout group or fitter may size itself from its children: only the whole pass knows.
+        if (rt.Transform.Parent?.Object.GetComponent<RectTransform>() is not { } parent || parent.LayoutGroup is not null || parent.Fitter is not null)
+            return false;
+        var frame = new Frame(canvas.AppliedScale, canvas.LaidOutHeight);
+        var (p, s) = LayoutSizes.FromAnchors(rt, parent.ComputedSize);
+        Place(rt, in frame, rt.ParentOrigin, rt.ParentScale, p, s, isRoot: false);
+        return true;
+    }
+
     private static void Place(RectTransform rt, in Frame frame, Vector2 parentOrigin, Vector2 parentScale, Vector2 position, Vector2 size, bool isRoot)
     {
         if (!isRoot && !rt.DrivenByParent)

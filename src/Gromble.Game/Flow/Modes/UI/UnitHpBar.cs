@@ -34,6 +34,7 @@ public sealed class UnitHpBar : HpBar
     private bool _isAnimationShown;
     private DamagableUnit? _owner;
     private Tween? _fade;
+    private Action<SceneObject> _onTargetDestroyed = null!;
 
     /// <summary>Projects the followed point; the panel gives every bar the main camera's.</summary>
     public IWorldToScreen? Projector { get; set; }
@@ -49,6 +50,8 @@ public sealed class UnitHpBar : HpBar
 
     protected override void OnBarCreated()
     {
+        // The unit gone, its bar goes too, whether it shows or sleeps.
+        _onTargetDestroyed = target => { if (_followTarget?.Object == target) Object.Destroy(); };
         SetAlpha(_showPermanent ? 1f : 0f);
         _cheatTxt?.Object.SetActive(false);
     }
@@ -67,11 +70,14 @@ public sealed class UnitHpBar : HpBar
         _showPermanent = false;
         SetAlpha(0f);
         base.SetDamageableObj(unit);
+        StopWatchingTarget();
         _followTarget = unit.Transform;
+        unit.Object.Destroyed += _onTargetDestroyed;
         _offset = new Vector3(0f, ColliderTop(unit), 0f);
         unit.SetHpBar(this);
         _level?.Object.SetActive(false);
         Follow();
+        RefreshSleep();
     }
 
     // Height of the top of the unit's body above its position.
@@ -104,19 +110,23 @@ public sealed class UnitHpBar : HpBar
     private void FadeIn(CanvasGroup group)
     {
         _fade = Tweens.To(this, group, "alpha", () => group.Alpha, a => group.Alpha = a, 1f, FadeSeconds).SetEase(Ease.Linear);
-        _fade.OnComplete(() => _fade = null);
+        _fade.OnComplete(() => { _fade = null; RefreshSleep(); });
+        RefreshSleep();
     }
 
     // hot path: no LINQ, no allocation
     protected override void OnLateUpdate(in FrameTime time)
     {
-        if (_followTarget is null) return;
-        if (_followTarget.Object.IsDestroyed)
-        {
-            Object.Destroy();
-            return;
-        }
-        if (Alpha > 0f || _fade is not null) Follow();
+        if (_followTarget is null || _followTarget.Object.IsDestroyed) return;
+        Follow();
+    }
+
+    // A hidden bar leaves the late update: in a crowd most bars wait at full health.
+    private void RefreshSleep() => SetLateUpdateActive(_followTarget is not null && (Alpha > 0f || _fade is not null));
+
+    private void StopWatchingTarget()
+    {
+        if (_followTarget is not null) _followTarget.Object.Destroyed -= _onTargetDestroyed;
     }
 
     private void Follow()
@@ -159,11 +169,14 @@ public sealed class UnitHpBar : HpBar
     {
         _fade?.Kill();
         _fade = null;
+        StopWatchingTarget();
         _followTarget = null;
+        RefreshSleep();
     }
 
     private void SetAlpha(float alpha)
     {
         if (_canvasGroup is not null) _canvasGroup.Alpha = alpha;
+        RefreshSleep();
     }
 }
