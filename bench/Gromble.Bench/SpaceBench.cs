@@ -23,22 +23,7 @@ public class SpaceBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(log: new MemoryLogSink());
-        _world.Scenes.Register(0, "bench", new DelegateSceneBuilder(_ => { }));
-        var scene = _world.Scenes.LoadNow(0);
-        var random = new Random(1);
-        _transforms = new Transform[Bodies];
-        _home = new Vector3[Bodies];
-        for (var i = 0; i < Bodies; i++)
-        {
-            var obj = scene.CreateObject("unit" + i);
-            _home[i] = new Vector3((float)random.NextDouble() * 60f - 30f, 0f, (float)random.NextDouble() * 6f - 3f);
-            obj.Transform.Position = _home[i];
-            var capsule = obj.AddComponent<CapsuleCollider>();
-            capsule.Radius = 0.4f;
-            capsule.Height = 1.8f;
-            _transforms[i] = obj.Transform;
-        }
+        (_world, _, _transforms, _home) = SpaceCrowd.Build(Bodies);
         for (var i = 0; i < 100; i++) Frame();
     }
 

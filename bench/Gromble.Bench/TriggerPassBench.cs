@@ -30,22 +30,7 @@ public class TriggerPassBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(log: new MemoryLogSink());
-        _world.Scenes.Register(0, "bench", new DelegateSceneBuilder(_ => { }));
-        var scene = _world.Scenes.LoadNow(0);
-        var random = new Random(1);
-        _transforms = new Transform[Bodies];
-        _home = new Vector3[Bodies];
-        for (var i = 0; i < Bodies; i++)
-        {
-            var obj = scene.CreateObject("unit" + i);
-            _home[i] = new Vector3((float)random.NextDouble() * 60f - 30f, 0f, (float)random.NextDouble() * 6f - 3f);
-            obj.Transform.Position = _home[i];
-            var capsule = obj.AddComponent<CapsuleCollider>();
-            capsule.Radius = 0.4f;
-            capsule.Height = 1.8f;
-            _transforms[i] = obj.Transform;
-        }
+        (_world, var scene, _transforms, _home) = SpaceCrowd.Build(Bodies);
         Zone(scene, "aura", new Vector3(0f, 0f, 0f), 22f);
         Zone(scene, "bubble", new Vector3(12f, 0f, 0f), 5f);
         var ice = scene.CreateObject("ice");
