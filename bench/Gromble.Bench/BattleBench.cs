@@ -159,7 +159,7 @@ public class BattleBench
             host.Step(WarmFrames);
             StartEffects(host);
             // The cloud lasts a few seconds: the stretch with specials stays within it.
-            Measure(host, 1000, " specials+effects", BattleSpecialsBench.MeasuredFrames);
+            Measure(host, 1000, " specials+effects", BattleKindsBench.MeasuredFrames);
         }
     }
 

@@ -10,7 +10,7 @@ namespace Gromble.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
-public class BattleSpecialsBench
+public class BattleKindsBench
 {
     /// <summary>Frames in one measured stretch: within the cloud's life.</summary>
     public const int MeasuredFrames = 240;
