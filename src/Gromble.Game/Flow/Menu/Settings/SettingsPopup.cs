@@ -4,7 +4,6 @@ using Gromble.Engine.Services;
 using Gromble.Engine.UI;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Texts;
-using Gromble.Game.Base.Audio;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Time;
 using Gromble.Game.Domain.Progression;
@@ -37,15 +36,14 @@ public sealed class SettingsPopup : Component
     internal Button? _signInButton;
     internal SceneObject? _busyOverlay;
     internal IAccountLinker _linker = new CloudAccountLinker();
-    private bool _sounds;
-    private bool _music;
+    private readonly SoundToggles _switches = new();
     private LocalizationConfig.Item? _languageItem;
     private string _languageOnOpen = "";
     private Action _onAuthChanged = null!;
     private AccountLink? _link;
 
-    public bool Sounds => _sounds;
-    public bool Music => _music;
+    public bool Sounds => _switches.Sounds;
+    public bool Music => _switches.Music;
     public bool IsLinking => _link?.IsRunning ?? false;
     public bool IsLinkBlockShown => _linkAccountLayout?.ActiveSelf ?? false;
     public LanguageDropdown? Languages => _languageDropdown;
@@ -53,8 +51,7 @@ public sealed class SettingsPopup : Component
     protected override void OnCreate()
     {
         _onAuthChanged = UpdateLinkBlock;
-        if (_soundsToggle is not null) _soundsToggle.ValueChanged += ToggleSounds;
-        if (_musicToggle is not null) _musicToggle.ValueChanged += ToggleMusic;
+        _switches.Bind(_soundsToggle, _musicToggle, ToggleSounds, ToggleMusic);
         if (_versionText is not null) _versionText.Text = SoundSwitches.Version;
         if (_backClose is not null) _backClose.Clicked += Continue_BtnClick;
         if (_continueButton is not null) _continueButton.Clicked += Continue_BtnClick;
@@ -87,34 +84,21 @@ public sealed class SettingsPopup : Component
         if (IsLinking) return;
         var input = World.Input;
         if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter)) Continue_BtnClick();
-        else if (input.WasKeyPressed(Key.E) && _soundsToggle is not null) _soundsToggle.IsOn = !_soundsToggle.IsOn;
-        else if (input.WasKeyPressed(Key.M) && _musicToggle is not null) _musicToggle.IsOn = !_musicToggle.IsOn;
+        else if (_switches.HandleKeys(input)) return;
         else if (input.WasKeyPressed(Key.Tab)) _languageDropdown?.ChooseNext();
         else if (input.WasKeyPressed(Key.Space) && IsLinkBlockShown) LinkAccount_BtnClick();
     }
 
     public void LoadSettings()
     {
-        (_sounds, _music) = SoundSwitches.Load();
-        _soundsToggle?.SetIsOnWithoutNotify(_sounds);
-        _musicToggle?.SetIsOnWithoutNotify(_music);
+        _switches.Load();
     }
 
-    public void SaveSettings() => SoundSwitches.Save(_sounds, _music);
+    public void SaveSettings() => _switches.Save();
 
-    public void ToggleSounds(bool value)
-    {
-        _sounds = value;
-        SaveSettings();
-        AudioManager.PlayButtonClickSound();
-    }
+    public void ToggleSounds(bool value) => _switches.SetSounds(value);
 
-    public void ToggleMusic(bool value)
-    {
-        _music = value;
-        SaveSettings();
-        AudioManager.PlayButtonClickSound();
-    }
+    public void ToggleMusic(bool value) => _switches.SetMusic(value);
 
     /// <summary>Fills the language list with each language's own name, in table order, and selects the saved one.</summary>
     public void InitializeLanguages()

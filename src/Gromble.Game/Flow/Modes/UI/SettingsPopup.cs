@@ -2,7 +2,6 @@ using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
 using Gromble.Game.Base;
-using Gromble.Game.Base.Audio;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Menu.Settings;
 
@@ -27,20 +26,18 @@ public sealed class SettingsPopup : Component
     internal Label? _giveUpTxt;
     private float _baseTimeScale = 1f;
     private bool _paused;
-    private bool _sounds;
-    private bool _music;
+    private readonly SoundToggles _switches = new();
     private GameManager _gameManager = null!;
 
-    public bool Sounds => _sounds;
-    public bool Music => _music;
+    public bool Sounds => _switches.Sounds;
+    public bool Music => _switches.Music;
     public string GiveUpText => _giveUpTxt?.Text ?? "";
 
     public void Construct(GameManager gameManager) => _gameManager = gameManager;
 
     protected override void OnCreate()
     {
-        if (_soundsToggle is not null) _soundsToggle.ValueChanged += ToggleSounds;
-        if (_musicToggle is not null) _musicToggle.ValueChanged += ToggleMusic;
+        _switches.Bind(_soundsToggle, _musicToggle, ToggleSounds, ToggleMusic);
         if (_versionText is not null) _versionText.Text = SoundSwitches.Version;
         if (_backClose is not null) _backClose.Clicked += Continue_BtnClick;
         if (_continueButton is not null) _continueButton.Clicked += Continue_BtnClick;
@@ -81,32 +78,19 @@ public sealed class SettingsPopup : Component
         var input = World.Input;
         if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter)) Continue_BtnClick();
         else if (input.WasKeyPressed(Key.Backspace)) BackToMenu_BtnClick();
-        else if (input.WasKeyPressed(Key.E) && _soundsToggle is not null) _soundsToggle.IsOn = !_soundsToggle.IsOn;
-        else if (input.WasKeyPressed(Key.M) && _musicToggle is not null) _musicToggle.IsOn = !_musicToggle.IsOn;
+        else _switches.HandleKeys(input);
     }
 
     public void LoadSettings()
     {
-        (_sounds, _music) = SoundSwitches.Load();
-        _soundsToggle?.SetIsOnWithoutNotify(_sounds);
-        _musicToggle?.SetIsOnWithoutNotify(_music);
+        _switches.Load();
     }
 
-    public void SaveSettings() => SoundSwitches.Save(_sounds, _music);
+    public void SaveSettings() => _switches.Save();
 
-    public void ToggleSounds(bool value)
-    {
-        _sounds = value;
-        SaveSettings();
-        AudioManager.PlayButtonClickSound();
-    }
+    public void ToggleSounds(bool value) => _switches.SetSounds(value);
 
-    public void ToggleMusic(bool value)
-    {
-        _music = value;
-        SaveSettings();
-        AudioManager.PlayButtonClickSound();
-    }
+    public void ToggleMusic(bool value) => _switches.SetMusic(value);
 
     public void Continue_BtnClick() => Object.SetActive(false);
 
