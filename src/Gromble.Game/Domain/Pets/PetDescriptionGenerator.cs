@@ -30,10 +30,10 @@ public static class PetDescriptionGenerator
         ArgumentNullException.ThrowIfNull(row);
         return levelIndex switch
         {
-            0 or 3 => Line("attack_speed_down_desc", Green("-{0}%", row.AttackSpeedDownPercent)),
+            0 or 3 => Line("attack_speed_down_desc", Green("-{0}%", Percent(row.AttackSpeedDownPercent))),
             1 => Line("armor_down_desc", Green("-{0}", row.ArmorReduction)),
-            2 or 5 => Line("attack_speed_up_desc", Green("+{0}%", row.AttackSpeedUpPercent)),
-            4 => Line("pet_attack", Green("+{0}%", row.DealDamageHeroes * 100f)),
+            2 or 5 => Line("attack_speed_up_desc", Green("+{0}%", Percent(row.AttackSpeedUpPercent))),
+            4 => Line("pet_attack", Green("+{0}%", Percent(row.DealDamageHeroes))),
             _ => "",
         };
     }
@@ -43,7 +43,7 @@ public static class PetDescriptionGenerator
         ArgumentNullException.ThrowIfNull(row);
         return levelIndex switch
         {
-            0 or 3 => Line("slizard_level_1", Green("{0}%", row.PoisonDamagePerTick), Green("{0}", row.PoisonDamageDuration)),
+            0 or 3 => Line("slizard_level_1", Green("{0}%", Percent(row.PoisonDamagePerTick)), Green("{0}", row.PoisonDamageDuration)),
             1 => Line("slizard_level_2", ""),
             2 => Line("slizard_level_3", ""),
             4 => Line("slizard_level_5", ""),
@@ -57,15 +57,18 @@ public static class PetDescriptionGenerator
         ArgumentNullException.ThrowIfNull(row);
         return levelIndex switch
         {
-            0 => Line("icewyrm_level_1", Green("{0}%", row.MoveSpeedDownPercent)),
+            0 => Line("icewyrm_level_1", Green("{0}%", Percent(row.MoveSpeedDownPercent))),
             1 => Line("icewyrm_level_2", Green("{0}", row.DurationSec + row.FreezeSecAfterDurationSec)),
-            2 => Line("icewyrm_level_3", Green("{0}%", row.MoveSpeedDownOnIcePercent * 100f)),
-            3 => Line("icewyrm_level_4", Green("{0}", row.LockAttackDuration), Green("{0}%", row.MoveSpeedDownPercent)),
+            2 => Line("icewyrm_level_3", Green("{0}%", Percent(row.MoveSpeedDownOnIcePercent))),
+            3 => Line("icewyrm_level_4", Green("{0}", row.LockAttackDuration), Green("{0}%", Percent(row.MoveSpeedDownPercent))),
             4 => Line("icewyrm_level_5", Green("{0}%", 30)),
             5 => Line("icewyrm_level_6", "<color=green>3</color>"),
             _ => "",
         };
     }
+
+    // Tables hold shares; a card shows them as percents, rounded so a float's last digit never shows.
+    private static float Percent(float share) => MathF.Round(share * 100f, 2);
 
     private static string Line(string key, params object[] args) => string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetText(key), args);
 

@@ -73,6 +73,40 @@ public sealed class PetTests
         Assert.Equal((armour, enemyRate, ourRate), (enemy.HealthComponent.Armor, enemy.AttackComponent.ResultTimeBetweenAttack, ours.AttackComponent.ResultTimeBetweenAttack));
     }
 
+    // The tables hold shares (0.1 = 10 %); a table written in percents made a 1,000 % hurry.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void The_skywing_aura_changes_attack_speed_by_its_tables_share(int level)
+    {
+        using var battle = new BattleFixture().Start();
+        var enemy = Hold(battle.Spawn(ActorType.Enemy, 3, 4f));
+        var ours = Hold(battle.Spawn(ActorType.OurUnit, 1, 2f));
+        var (enemyRate, ourRate) = (enemy.AttackComponent.ResultTimeBetweenAttack, ours.AttackComponent.ResultTimeBetweenAttack);
+        var row = Configs.Instance!.PetConfig.PetSkywingConfig.GetLevelData(level);
+        Assert.InRange(row.AttackSpeedUpPercent, 0.01f, 0.9f);
+        Assert.InRange(row.AttackSpeedDownPercent, 0.01f, 0.9f);
+        Launch<Skywing>(battle, PetId.skywing, ActorType.OurUnit, level);
+        battle.Host.Advance(1.6 + 0.4);
+        Assert.Equal(ourRate / (1f + row.AttackSpeedUpPercent), ours.AttackComponent.ResultTimeBetweenAttack, 4);
+        Assert.Equal(enemyRate / (1f - row.AttackSpeedDownPercent), enemy.AttackComponent.ResultTimeBetweenAttack, 4);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void The_icewyrm_wave_slows_the_other_side_by_its_tables_share(int level)
+    {
+        using var battle = new BattleFixture().Start();
+        var enemy = battle.Spawn(ActorType.Enemy, 1, 8f);
+        var speed = enemy.MovementComponent.GetTotalMoveSpeedMultiplier();
+        var row = Configs.Instance!.PetConfig.PetIcewyrmConfig.GetLevelData(level);
+        Assert.InRange(row.MoveSpeedDownPercent, 0.01f, 0.9f);
+        Launch<Icewyrm>(battle, PetId.icewyrm, ActorType.OurUnit, level);
+        battle.Host.Advance(1.6);
+        Assert.Equal(speed - row.MoveSpeedDownPercent, enemy.MovementComponent.GetTotalMoveSpeedMultiplier(), 4);
+    }
+
     [Fact]
     public void The_skywing_strike_kills_a_common_unit_of_the_other_side_and_spares_its_own()
     {
@@ -195,6 +229,6 @@ public sealed class SlizardPoisonTests
         var max = enemy.HealthComponent.MaxHp;
         battle.Host.StepUntil(() => enemy.HealthComponent.CurrentHp < max, 600);
         var firstTick = max - enemy.HealthComponent.CurrentHp;
-        Assert.Equal(enemy.HealthComponent.CalculateArmorReducedDamage(row.PoisonDamagePerTick / 100f * max), firstTick, 2);
+        Assert.Equal(enemy.HealthComponent.CalculateArmorReducedDamage(row.PoisonDamagePerTick * max), firstTick, 2);
     }
 }

@@ -177,8 +177,8 @@ public sealed class PetsScreenTests
         using var run = Start(new MemorySettingsStore());
         var config = new PetConfig
         {
-            PetSkywingConfig = new PetSkywingConfig { Id = PetId.skywing, LevelDatas = [new() { AttackSpeedDownPercent = 12, DealDamageHeroes = 0.05f }] },
-            PetIcewyrmConfig = new PetIcewyrmConfig { Id = PetId.icewyrm, LevelDatas = [new() { MoveSpeedDownPercent = 20, MoveSpeedDownOnIcePercent = 0.25f }] },
+            PetSkywingConfig = new PetSkywingConfig { Id = PetId.skywing, LevelDatas = [new() { AttackSpeedDownPercent = 0.12f, DealDamageHeroes = 0.05f }] },
+            PetIcewyrmConfig = new PetIcewyrmConfig { Id = PetId.icewyrm, LevelDatas = [new() { MoveSpeedDownPercent = 0.2f, MoveSpeedDownOnIcePercent = 0.25f }] },
         };
         Assert.Contains("<color=green>-12%</color>", PetDescriptionGenerator.GetLevelDescription(0, config, PetId.skywing), StringComparison.Ordinal);
         Assert.Contains("<color=green>+5%</color>", PetDescriptionGenerator.GetLevelDescription(4, config, PetId.skywing), StringComparison.Ordinal);
@@ -187,6 +187,21 @@ public sealed class PetsScreenTests
         Assert.Contains("<color=green>3</color>", PetDescriptionGenerator.GetLevelDescription(5, config, PetId.icewyrm), StringComparison.Ordinal);
         Assert.Equal("", PetDescriptionGenerator.GetLevelDescription(6, config, PetId.skywing));
         Assert.Equal("", PetDescriptionGenerator.GetLevelDescription(0, config, PetId.none));
+    }
+
+    [Theory]
+    [InlineData(PetId.skywing)]
+    [InlineData(PetId.slizard)]
+    [InlineData(PetId.icewyrm)]
+    public void The_shipped_level_lines_show_whole_percents_and_no_float_tail(PetId pet)
+    {
+        using var run = Start(new MemorySettingsStore());
+        for (var level = 0; level < 6; level++)
+        {
+            var line = PetDescriptionGenerator.GetLevelDescription(level, Configs.Instance!.PetConfig, pet);
+            Assert.DoesNotMatch(@"\d\.\d{3,}", line);
+            Assert.DoesNotMatch(@"\d{3,}%", line);
+        }
     }
 
     [Fact]
