@@ -103,10 +103,11 @@ internal static class GameStart
     private static int RunWorld(HostOptions options, string dataDir, string contentDir, Task<BakedConfigSet> configs, Action<StartContext> start, DesktopLogSink log)
     {
         Log.Info($"gromble starting: data in {dataDir}{(options.Headless ? ", headless" : "")}");
-        // The save's reader and writer are compiled off the main thread while the window opens.
-        var saveWarmUp = Task.Run(SaveJson.WarmUp);
-        // Declared before the world so that the last save on destroy still has its store.
-        using var store = OpenStore(Path.Combine(dataDir, "settings.db"));
+        // The save's reader and writer, and the settings readers of the first scene, are compiled off the main thread while the window opens.
+        var saveWarmUp = Task.Run(StartWarmUp.Run);
+        // Opened (and checked) on a worker while the window opens; declared before the world so that the last save on destroy still has its store.
+        using var opening = new PendingStore(Task.Run(() => OpenStore(Path.Combine(dataDir, "settings.db"))));
+        var audioScan = options.Headless ? null : Task.Run(() => new RaylibAudio(Path.Combine(contentDir, "audio"), AudioManager.MixerGroups));
         // Events and exceptions go to analytics.jsonl in the data folder, written off the main thread;
         // declared before the world so that the world's last events are still written.
         using var analytics = new AnalyticsFileWriter(dataDir);
@@ -127,7 +128,7 @@ internal static class GameStart
 
         var passes = new DrawPassList();
         // Declared before the GPU resources so that it closes after they are unloaded.
-        var audio = options.Headless ? null : new RaylibAudio(Path.Combine(contentDir, "audio"), AudioManager.MixerGroups);
+        var audio = audioScan?.GetAwaiter().GetResult();
         world.Container.BindInstance<IAudioService>(audio is null ? new SilentAudio(AudioManager.MixerGroups) : audio);
         using var window = options.Headless ? null : new Window(passes, options.Screenshot, audio);
         using var fonts = new FontCache(contentDir);
@@ -142,7 +143,8 @@ internal static class GameStart
         if (window is not null) window.Presented = frameTimes is null ? clock.Presented : () => { clock.Presented(); frameTimes.Presented(); };
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
         // The longest step of the start; the configs, the atlas pages and the save's serializer get ready meanwhile.
-        window?.Open(options.Size, store.HasKey(WindowSizing.SettingsKey) ? store.GetString(WindowSizing.SettingsKey) : null, WantsMsaa(world));
+        window?.Open(options.Size, () => RememberedSize(opening.Store), WantsMsaa(world));
+        var store = opening.Store;
 
         // A start never plays on class defaults: a missing or broken required config stops it here.
         var baked = configs.GetAwaiter().GetResult();
@@ -175,6 +177,9 @@ internal static class GameStart
         var timed = frameTimes is null || frameTimes.Write();
         return window is { ScreenshotFailed: true } || !reported || !timed ? ExitCodes.Failed : ExitCodes.Ok;
     }
+
+    private static string? RememberedSize(SqliteSettingsStore store) =>
+        store.HasKey(WindowSizing.SettingsKey) ? store.GetString(WindowSizing.SettingsKey) : null;
 
     // Multisampling is fixed when the window opens, before the quality manager exists: the level it
     // will pick (from the same device memory) decides.
