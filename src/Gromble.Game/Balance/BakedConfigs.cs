@@ -155,13 +155,14 @@ public static class BakedConfigs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(entry, path, true, null, $"cannot be read ({e.Message})", false); }
         if (string.IsNullOrWhiteSpace(text)) return new(entry, path, true, null, "the file is empty", false);
         var required = Required.Contains(entry.Name, StringComparer.Ordinal);
-        if (ConfigReader.TryRead(text, entry.Type, out var plain, out var rows))
+        if (ConfigReader.TryRead(text, entry.Type, out var plain, out var rows, out var reason))
         {
             var fault = Name(entry, plain!);
             return fault is null ? new(entry, path, true, plain, null, required && rows.HoldsNoRows) : new(entry, path, true, null, fault, false);
         }
-        if (!TryRead(entry, text, out var value, out var error)) return new(entry, path, true, null, error, false);
-        return new(entry, path, true, value, null, required && HoldsNoRows(text));
+        // The serializer's reading is the rule: it reads what the straight reader does not take, or words the fault.
+        if (!TryRead(entry, text, ConfigJson.ReadBySerializer, out var value, out var error)) return new(entry, path, true, null, error, false);
+        return new(entry, path, true, value, null, required && HoldsNoRows(text), reason);
     }
 
     // An empty list, an empty object, or an object whose lists are all empty.
@@ -205,6 +206,7 @@ public static class BakedConfigs
             if (!file.Exists) continue;
             if (file.Value is not null)
             {
+                if (file.SerializerReason is { } reason) Log.Info($"{file.Path}: read by the serializer ({reason})");
                 file.Entry.Set(configs, file.Value);
                 loaded++;
             }
@@ -220,13 +222,16 @@ public static class BakedConfigs
     }
 
     /// <summary>Reads an entry's baked text into a new config (or list), named after the entry and checked.</summary>
-    public static bool TryRead(ConfigEntry entry, string json, out object? value, out string? error)
+    public static bool TryRead(ConfigEntry entry, string json, out object? value, out string? error) =>
+        TryRead(entry, json, ConfigJson.Read, out value, out error);
+
+    private static bool TryRead(ConfigEntry entry, string json, Func<string, Type, object> reader, out object? value, out string? error)
     {
         ArgumentNullException.ThrowIfNull(entry);
         value = null;
         try
         {
-            var read = ConfigJson.Read(json, entry.Type);
+            var read = reader(json, entry.Type);
             if ((error = Name(entry, read)) is not null) return false;
             value = read;
             return true;

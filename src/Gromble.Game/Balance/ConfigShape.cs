@@ -93,8 +93,9 @@ internal sealed class ConfigShape
             if (!typeof(ConfigAsset).IsAssignableFrom(Type)) continue;
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsDefined(typeof(CompilerGeneratedAttribute)) || IsIgnored(field) || !exact.Add(field.Name)) continue;
-                if (!Add(members, ConfigMember.ForField(field))) return;
+                // As the serializer's contract takes them: any [JsonIgnore] leaves one out, a read-only one is set too.
+                if (field.IsDefined(typeof(CompilerGeneratedAttribute)) || field.IsDefined(typeof(JsonIgnoreAttribute)) || !exact.Add(field.Name)) continue;
+                if (!Add(members, ConfigMember.ForPrivateField(field))) return;
             }
         }
         Members = members;
@@ -178,6 +179,8 @@ internal sealed class ConfigMember
 
     public static ConfigMember ForField(FieldInfo field) =>
         new(field.Name, field.FieldType, field.IsInitOnly ? null : field, null);
+
+    public static ConfigMember ForPrivateField(FieldInfo field) => new(field.Name, field.FieldType, field, null);
 
     public void Set(object target, object? value)
     {

@@ -100,7 +100,8 @@ public sealed class ConfigReaderTests
     [MemberData(nameof(TextsForTheSerializer))]
     public void A_text_the_reader_does_not_take_ends_as_the_serializer_ends_it(Type type, string json)
     {
-        Assert.False(ConfigReader.TryRead(json, type, out _));
+        Assert.False(ConfigReader.TryRead(json, type, out _, out _, out var reason));
+        Assert.NotEmpty(reason);
         Assert.Equal(Outcome(() => ConfigJson.ReadByReflection(json, type)), Outcome(() => ConfigJson.Read(json, type)));
     }
 
@@ -129,10 +130,54 @@ public sealed class ConfigReaderTests
         Assert.Equal(empty, rows.HoldsNoRows);
     }
 
+    // Every field of every object the reader makes (private ones and those no file stores included) holds what the
+    // serializer's readings put there: its compiled contract, which the start read with before, and its reflection one.
     private static void AssertReadAlike(Type type, string json)
     {
-        Assert.True(ConfigReader.TryRead(json, type, out var value), "the reader left a plain text to the serializer");
+        Assert.True(ConfigReader.TryRead(json, type, out var value, out _, out var reason), "the reader left a plain text to the serializer: " + reason);
+        AssertSameValues(ConfigJson.ReadBySerializer(json, type), value, type.Name, []);
+        AssertSameValues(ConfigJson.ReadByReflection(json, type), value, type.Name, []);
         Assert.Equal(ConfigJson.Write(ConfigJson.ReadByReflection(json, type)), ConfigJson.Write(value!));
+    }
+
+    private static void AssertSameValues(object? expected, object? actual, string path, HashSet<object> seen)
+    {
+        if (expected is null || actual is null)
+        {
+            Assert.True(expected is null && actual is null, $"{path}: {actual ?? "null"} where the serializer has {expected ?? "null"}");
+            return;
+        }
+        var type = expected.GetType();
+        Assert.True(type == actual.GetType(), $"{path}: a {actual.GetType()} where the serializer has a {type}");
+        switch (expected)
+        {
+            case float f:
+                Assert.True(BitConverter.SingleToInt32Bits(f) == BitConverter.SingleToInt32Bits((float)actual), $"{path}: {actual} where the serializer has {f}");
+                return;
+            case double d:
+                Assert.True(BitConverter.DoubleToInt64Bits(d) == BitConverter.DoubleToInt64Bits((double)actual), $"{path}: {actual} where the serializer has {d}");
+                return;
+            case string or Enum or decimal or IntPtr or UIntPtr:
+            case var _ when type.IsPrimitive:
+                Assert.True(expected.Equals(actual), $"{path}: {actual} where the serializer has {expected}");
+                return;
+            case Delegate:
+                return;
+            case System.Collections.IEnumerable items:
+                var left = items.Cast<object?>().ToList();
+                var right = ((System.Collections.IEnumerable)actual).Cast<object?>().ToList();
+                Assert.True(left.Count == right.Count, $"{path}: {right.Count} items where the serializer has {left.Count}");
+                for (var i = 0; i < left.Count; i++) AssertSameValues(left[i], right[i], $"{path}[{i}]", seen);
+                if (type.Assembly != typeof(ConfigJson).Assembly) return;
+                break;
+        }
+        if (!type.IsValueType && !seen.Add(expected)) return;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+                                              | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+                AssertSameValues(field.GetValue(expected), field.GetValue(actual), $"{path}.{field.Name}", seen);
+        }
     }
 
     private static string Outcome(Func<object> read)
