@@ -105,8 +105,9 @@ internal static class GameStart
         Log.Info($"gromble starting: data in {dataDir}{(options.Headless ? ", headless" : "")}");
         // The save's reader and writer, and the settings readers of the first scene, are compiled off the main thread while the window opens.
         var saveWarmUp = Task.Run(StartWarmUp.Run);
-        // Opened (and checked) on a worker while the window opens; declared before the world so that the last save on destroy still has its store.
-        using var opening = new PendingStore(Task.Run(() => OpenStore(Path.Combine(dataDir, "settings.db"))));
+        // Opened (and checked) on a worker while the window opens, which also reads the saved game ahead; declared
+        // before the world so that the last save on destroy still has its store.
+        using var opening = PendingStore.Start(() => OpenStore(Path.Combine(dataDir, "settings.db")));
         var audioScan = options.Headless ? null : Task.Run(() => new RaylibAudio(Path.Combine(contentDir, "audio"), AudioManager.MixerGroups));
         // Events and exceptions go to analytics.jsonl in the data folder, written off the main thread;
         // declared before the world so that the world's last events are still written.
@@ -143,7 +144,7 @@ internal static class GameStart
         if (window is not null) window.Presented = frameTimes is null ? clock.Presented : () => { clock.Presented(); frameTimes.Presented(); };
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
         // The longest step of the start; the configs, the atlas pages and the save's serializer get ready meanwhile.
-        window?.Open(options.Size, () => RememberedSize(opening.Store), WantsMsaa(world));
+        window?.Open(options.Size, () => opening.WindowSize, WantsMsaa(world));
         var store = opening.Store;
 
         // A start never plays on class defaults: a missing or broken required config stops it here.
@@ -156,8 +157,12 @@ internal static class GameStart
         world.Container.BindInstance<ISettingsStore>(store);
         GameLog.Configure(store);
         var reading = System.Diagnostics.Stopwatch.StartNew();
-        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store));
-        Log.Info($"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms");
+        var ahead = opening.Save;
+        var parsedAhead = ahead.HasDocument;
+        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store), ahead: ahead);
+        Log.Info(parsedAhead
+            ? $"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms on the main thread (parsed ahead on a worker in {ahead.ParseTime.TotalMilliseconds:0.0} ms)"
+            : $"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms");
         NotificationManager.Install(world, DesktopNotifications.Create(world, store, dataDir, Environment.GetEnvironmentVariable));
         var inbox = DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
         using var handOver = LinkHandOver.Listen(dataDir, Environment.GetEnvironmentVariable,
@@ -177,9 +182,6 @@ internal static class GameStart
         var timed = frameTimes is null || frameTimes.Write();
         return window is { ScreenshotFailed: true } || !reported || !timed ? ExitCodes.Failed : ExitCodes.Ok;
     }
-
-    private static string? RememberedSize(SqliteSettingsStore store) =>
-        store.HasKey(WindowSizing.SettingsKey) ? store.GetString(WindowSizing.SettingsKey) : null;
 
     // Multisampling is fixed when the window opens, before the quality manager exists: the level it
     // will pick (from the same device memory) decides.
