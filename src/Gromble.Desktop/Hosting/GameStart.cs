@@ -105,6 +105,8 @@ internal static class GameStart
         Log.Info($"gromble starting: data in {dataDir}{(options.Headless ? ", headless" : "")}");
         // The save's reader and writer, and the settings readers of the first scene, are compiled off the main thread while the window opens.
         var saveWarmUp = Task.Run(StartWarmUp.Run);
+        // The icon atlas is read, and its pages decoded, on workers while the window opens; the first frame only uploads them.
+        var atlasReading = Task.Run(() => ReadAtlas(contentDir, options.Headless));
         // Opened (and checked) on a worker while the window opens, which also reads the saved game ahead; declared
         // before the world so that the last save on destroy still has its store.
         using var opening = PendingStore.Start(() => OpenStore(Path.Combine(dataDir, "settings.db")));
@@ -122,10 +124,6 @@ internal static class GameStart
             if (e.ExceptionObject is Exception ex) Analytics.LogUncaught(ex);
             analytics.Dispose();
         };
-        var atlas = IconAtlas.Load(contentDir);
-        // The pages decode on worker threads from here; the first frame only uploads them.
-        using var atlasPages = atlas is not null && !options.Headless && atlas.Pages.Count > 0 ? AtlasPrefetch.Start(contentDir, atlas.Pages) : null;
-        if (atlas is not null) UiContext.For(world).Sprites.UseAtlas(atlas);
 
         var passes = new DrawPassList();
         // Declared before the GPU resources so that it closes after they are unloaded.
@@ -136,8 +134,6 @@ internal static class GameStart
         using var worldPass = new WorldPass();
         passes.Add(worldPass);
         passes.Add(new WorldOverlayPass(worldPass.List, fonts));
-        using var uiPass = new UiDrawPass(contentDir, atlasPages);
-        passes.Add(uiPass);
 
         var frameTimes = window is not null && options.FrameTimes is { } timesPath ? new FrameTimes(timesPath, worldPass, SaveManager.TryGetSystem) : null;
         var clock = new StartClock(world);
@@ -145,6 +141,11 @@ internal static class GameStart
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
         // The longest step of the start; the configs, the atlas pages and the save's serializer get ready meanwhile.
         window?.Open(options.Size, () => opening.WindowSize, WantsMsaa(world));
+        var (atlas, prefetch) = atlasReading.GetAwaiter().GetResult();
+        using var atlasPages = prefetch;
+        if (atlas is not null) UiContext.For(world).Sprites.UseAtlas(atlas);
+        using var uiPass = new UiDrawPass(contentDir, atlasPages);
+        passes.Add(uiPass);
         var store = opening.Store;
 
         // A start never plays on class defaults: a missing or broken required config stops it here.
@@ -181,6 +182,12 @@ internal static class GameStart
         var reported = options.Report is null || StateReport.Write(options.Report, world, loop.Frames);
         var timed = frameTimes is null || frameTimes.Write();
         return window is { ScreenshotFailed: true } || !reported || !timed ? ExitCodes.Failed : ExitCodes.Ok;
+    }
+
+    private static (IconAtlas? Atlas, AtlasPrefetch? Pages) ReadAtlas(string contentDir, bool headless)
+    {
+        var atlas = IconAtlas.Load(contentDir);
+        return (atlas, atlas is not null && !headless && atlas.Pages.Count > 0 ? AtlasPrefetch.Start(contentDir, atlas.Pages) : null);
     }
 
     // Multisampling is fixed when the window opens, before the quality manager exists: the level it
