@@ -103,10 +103,14 @@ internal static class GameStart
     private static int RunWorld(HostOptions options, string dataDir, string contentDir, Task<BakedConfigSet> configs, Action<StartContext> start, DesktopLogSink log)
     {
         Log.Info($"gromble starting: data in {dataDir}{(options.Headless ? ", headless" : "")}");
-        // The save's reader and writer are compiled off the main thread while the window opens.
-        var saveWarmUp = Task.Run(SaveJson.WarmUp);
-        // Declared before the world so that the last save on destroy still has its store.
-        using var store = OpenStore(Path.Combine(dataDir, "settings.db"));
+        // The save's reader and writer, and the settings readers of the first scene, are compiled off the main thread while the window opens.
+        var saveWarmUp = Task.Run(StartWarmUp.Run);
+        // The icon atlas is read, and its pages decoded, on workers while the window opens; the first frame only uploads them.
+        var atlasReading = Task.Run(() => ReadAtlas(contentDir, options.Headless));
+        // Opened (and checked) on a worker while the window opens, which also reads the saved game ahead; declared
+        // before the world so that the last save on destroy still has its store.
+        using var opening = PendingStore.Start(() => OpenStore(Path.Combine(dataDir, "settings.db")));
+        var audioScan = options.Headless ? null : Task.Run(() => new RaylibAudio(Path.Combine(contentDir, "audio"), AudioManager.MixerGroups));
         // Events and exceptions go to analytics.jsonl in the data folder, written off the main thread;
         // declared before the world so that the world's last events are still written.
         using var analytics = new AnalyticsFileWriter(dataDir);
@@ -120,29 +124,29 @@ internal static class GameStart
             if (e.ExceptionObject is Exception ex) Analytics.LogUncaught(ex);
             analytics.Dispose();
         };
-        var atlas = IconAtlas.Load(contentDir);
-        // The pages decode on worker threads from here; the first frame only uploads them.
-        using var atlasPages = atlas is not null && !options.Headless && atlas.Pages.Count > 0 ? AtlasPrefetch.Start(contentDir, atlas.Pages) : null;
-        if (atlas is not null) UiContext.For(world).Sprites.UseAtlas(atlas);
 
         var passes = new DrawPassList();
         // Declared before the GPU resources so that it closes after they are unloaded.
-        var audio = options.Headless ? null : new RaylibAudio(Path.Combine(contentDir, "audio"), AudioManager.MixerGroups);
+        var audio = audioScan?.GetAwaiter().GetResult();
         world.Container.BindInstance<IAudioService>(audio is null ? new SilentAudio(AudioManager.MixerGroups) : audio);
         using var window = options.Headless ? null : new Window(passes, options.Screenshot, audio);
         using var fonts = new FontCache(contentDir);
         using var worldPass = new WorldPass();
         passes.Add(worldPass);
         passes.Add(new WorldOverlayPass(worldPass.List, fonts));
-        using var uiPass = new UiDrawPass(contentDir, atlasPages);
-        passes.Add(uiPass);
 
         var frameTimes = window is not null && options.FrameTimes is { } timesPath ? new FrameTimes(timesPath, worldPass, SaveManager.TryGetSystem) : null;
         var clock = new StartClock(world);
         if (window is not null) window.Presented = frameTimes is null ? clock.Presented : () => { clock.Presented(); frameTimes.Presented(); };
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
         // The longest step of the start; the configs, the atlas pages and the save's serializer get ready meanwhile.
-        window?.Open(options.Size, store.HasKey(WindowSizing.SettingsKey) ? store.GetString(WindowSizing.SettingsKey) : null, WantsMsaa(world));
+        window?.Open(options.Size, () => opening.WindowSize, WantsMsaa(world));
+        var (atlas, prefetch) = atlasReading.GetAwaiter().GetResult();
+        using var atlasPages = prefetch;
+        if (atlas is not null) UiContext.For(world).Sprites.UseAtlas(atlas);
+        using var uiPass = new UiDrawPass(contentDir, atlasPages);
+        passes.Add(uiPass);
+        var store = opening.Store;
 
         // A start never plays on class defaults: a missing or broken required config stops it here.
         var baked = configs.GetAwaiter().GetResult();
@@ -154,8 +158,12 @@ internal static class GameStart
         world.Container.BindInstance<ISettingsStore>(store);
         GameLog.Configure(store);
         var reading = System.Diagnostics.Stopwatch.StartNew();
-        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store));
-        Log.Info($"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms");
+        var ahead = opening.Save;
+        var parsedAhead = ahead.HasDocument;
+        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store), ahead: ahead);
+        Log.Info(parsedAhead
+            ? $"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms on the main thread (parsed ahead on a worker in {ahead.ParseTime.TotalMilliseconds:0.0} ms)"
+            : $"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms");
         NotificationManager.Install(world, DesktopNotifications.Create(world, store, dataDir, Environment.GetEnvironmentVariable));
         var inbox = DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
         using var handOver = LinkHandOver.Listen(dataDir, Environment.GetEnvironmentVariable,
@@ -174,6 +182,12 @@ internal static class GameStart
         var reported = options.Report is null || StateReport.Write(options.Report, world, loop.Frames);
         var timed = frameTimes is null || frameTimes.Write();
         return window is { ScreenshotFailed: true } || !reported || !timed ? ExitCodes.Failed : ExitCodes.Ok;
+    }
+
+    private static (IconAtlas? Atlas, AtlasPrefetch? Pages) ReadAtlas(string contentDir, bool headless)
+    {
+        var atlas = IconAtlas.Load(contentDir);
+        return (atlas, atlas is not null && !headless && atlas.Pages.Count > 0 ? AtlasPrefetch.Start(contentDir, atlas.Pages) : null);
     }
 
     // Multisampling is fixed when the window opens, before the quality manager exists: the level it

@@ -38,9 +38,10 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath, Raylib
 
     /// <summary>
     /// Opens the window at <paramref name="requested"/>, else the <paramref name="remembered"/> size when it fits,
-    /// else a fitted one; with <paramref name="msaa"/> its edges are smoothed by 4x multisampling.
+    /// else a fitted one; with <paramref name="msaa"/> its edges are smoothed by 4x multisampling. The remembered
+    /// size is asked for once the window exists, so the settings store may still be opening meanwhile.
     /// </summary>
-    public void Open((int Width, int Height)? requested, string? remembered, bool msaa = true)
+    public void Open((int Width, int Height)? requested, Func<string?>? remembered, bool msaa = true)
     {
         // Raylib crashes the process inside InitWindow when X11/Wayland is missing; say why instead.
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
@@ -62,8 +63,9 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath, Raylib
         audio?.Open();
     }
 
-    private void Place((int Width, int Height)? requested, string? remembered)
+    private void Place((int Width, int Height)? requested, Func<string?>? rememberedSize)
     {
+        var remembered = requested is null ? rememberedSize?.Invoke() : null;
         var monitor = Raylib.GetCurrentMonitor();
         var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var (w, h) = WindowSizing.Choose(requested, remembered, mw, mh);

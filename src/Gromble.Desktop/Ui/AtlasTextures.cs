@@ -32,7 +32,8 @@ internal static class AtlasTextures
         return textures;
     }
 
-    private static Texture2D? Upload(Raylib_cs.Image image, AtlasPage page)
+    /// <summary>One decoded page as a texture, or null (logged) when it is not the size the atlas names.</summary>
+    public static Texture2D? Upload(Raylib_cs.Image image, AtlasPage page)
     {
         if (!Raylib.IsImageValid(image) || image.Width != page.Width || image.Height != page.Height)
         {

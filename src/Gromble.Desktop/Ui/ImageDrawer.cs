@@ -14,18 +14,19 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts, AtlasPref
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
-    private Texture2D?[] _pages = [];
-    private IReadOnlyList<AtlasPage>? _pagesOf;
+    private AtlasUploads? _pages;
 
-    /// <summary>Loads the atlas pages of <paramref name="sprites"/> once, one texture per page.</summary>
+    /// <summary>Takes the atlas pages of <paramref name="sprites"/>, one texture per page, each uploaded when first needed.</summary>
     public void EnsurePages(SpriteRegistry sprites)
     {
         var pages = sprites.Pages;
-        if (ReferenceEquals(pages, _pagesOf) && pages.Count == _pages.Length) return;
+        if (_pages is not null && ReferenceEquals(pages, _pages.Pages)) return;
         UnloadPages();
-        _pagesOf = pages;
-        if (pages.Count > 0) _pages = AtlasTextures.Load(contentFolder, pages, prefetch);
+        if (pages.Count > 0) _pages = new AtlasUploads(contentFolder, pages, prefetch);
     }
+
+    /// <summary>Uploads one atlas page no icon has needed yet.</summary>
+    public void UploadAhead() => _pages?.UploadNext();
 
     // hot path: no LINQ, no allocation
     public void Draw(Image image, UiContext ui, float alpha, float pixelsPerUnit)
@@ -133,7 +134,7 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts, AtlasPref
         }
     }
 
-    private Texture2D? Page(int page) => (uint)page < (uint)_pages.Length ? _pages[page] : null;
+    private Texture2D? Page(int page) => _pages?.Get(page);
 
     private static void DrawTexture(Image image, Sprite sprite, Texture2D texture, UiRect rect, Color color)
     {
@@ -187,9 +188,8 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts, AtlasPref
 
     private void UnloadPages()
     {
-        AtlasTextures.Unload(_pages);
-        _pages = [];
-        _pagesOf = null;
+        _pages?.Dispose();
+        _pages = null;
     }
 
     public void Dispose()

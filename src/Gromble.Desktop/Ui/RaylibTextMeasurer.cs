@@ -1,4 +1,5 @@
 using Gromble.Engine.UI.Text;
+using Raylib_cs;
 
 namespace Gromble.Desktop.Ui;
 
@@ -11,10 +12,17 @@ internal sealed class RaylibTextMeasurer(UiFonts fonts) : ITextMeasurer
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         var width = 0f;
+        var face = -1;
+        Font font = default;
         for (var i = 0; i < text.Length; i++)
         {
             var cp = Codepoint(text, ref i);
-            var font = fonts.Measure(bold, fonts.FaceOf(cp));
+            var wanted = fonts.FaceOf(cp);
+            if (wanted != face)
+            {
+                face = wanted;
+                font = fonts.Measure(bold, face, text);
+            }
             width += UiFonts.Advance(font, cp) * fontSize / font.BaseSize;
         }
         return width;

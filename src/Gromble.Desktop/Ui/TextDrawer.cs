@@ -20,8 +20,8 @@ internal sealed class TextDrawer(UiFonts fonts)
             if (color.A == 0) continue;
             var px = run.Size * pixelsPerUnit;
             if (px < 1f) continue;
-            var font = fonts.Get(px, run.Bold);
-            var measure = run.Bold ? fonts.MeasureBold : fonts.MeasureRegular;
+            var font = fonts.Get(px, run.Bold, 0, run.Text);
+            var measure = fonts.Measure(run.Bold, 0, run.Text);
             var face = 0;
             // Glyph boxes are the font size high, centred in the taller line box.
             var x = rect.X + run.X * pixelsPerUnit;
@@ -35,8 +35,8 @@ internal sealed class TextDrawer(UiFonts fonts)
                 if (wanted != face)
                 {
                     face = wanted;
-                    font = fonts.Get(px, run.Bold, face);
-                    measure = fonts.Measure(run.Bold, face);
+                    font = fonts.Get(px, run.Bold, face, run.Text);
+                    measure = fonts.Measure(run.Bold, face, run.Text);
                     step = px / measure.BaseSize;
                 }
                 var at = i + 1;

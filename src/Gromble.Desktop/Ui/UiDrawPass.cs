@@ -36,6 +36,7 @@ internal sealed class UiDrawPass : IDrawPass, IDisposable
     // hot path: no LINQ, no allocation
     public void Draw(World world, int screenWidth, int screenHeight)
     {
+        var first = _fonts is null;
         EnsureLoaded();
         var ui = UiContext.For(world);
         if (!ReferenceEquals(ui.TextMeasurer, _measurer)) ui.TextMeasurer = _measurer!;
@@ -43,7 +44,16 @@ internal sealed class UiDrawPass : IDrawPass, IDisposable
         world.Settings.ScreenHeight = screenHeight;
         _time = world.Clock.UnscaledTime;
         _images!.EnsurePages(ui.Sprites);
+        // The first frame rasterises only the characters it shows, so it comes up sooner.
+        if (first) _fonts!.BeginSubset(FirstFrameText.Codepoints(ui.Canvases));
+        DrawCanvases(ui);
+        if (first) _fonts!.EndSubset();
+        // Pages no icon has asked for yet go up one a frame, after the first.
+        if (!first) _images.UploadAhead();
+    }
 
+    private void DrawCanvases(UiContext ui)
+    {
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {

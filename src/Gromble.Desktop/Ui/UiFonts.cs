@@ -7,7 +7,9 @@ namespace Gromble.Desktop.Ui;
 /// The UI's faces, loaded once per pixel size on first use so glyphs are drawn from an atlas of
 /// their own size; one large copy of each serves measuring. DejaVu (regular and bold) draws Latin
 /// and Cyrillic; the fallback faces under fonts/fallback draw the other scripts of the texts, each
-/// holding only the characters its .codepoints list names.
+/// holding only the characters its .codepoints list names. While <see cref="BeginSubset"/> is in force
+/// (the first frame), a size is rasterised with only the characters that frame shows; such a copy is
+/// replaced by the whole face as soon as a text needs a character it lacks.
 /// </summary>
 internal sealed unsafe class UiFonts : IDisposable
 {
@@ -19,18 +21,23 @@ internal sealed unsafe class UiFonts : IDisposable
     private static readonly HashSet<int> Primary = [.. PrimaryCodepoints];
 
     private readonly List<Face> _faces = [];
+    private HashSet<int>? _subset;
 
     public UiFonts(string contentFolder)
     {
         var fonts = Path.Combine(contentFolder, "fonts");
-        _faces.Add(new Face(Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"), PrimaryCodepoints, null));
+        _faces.Add(new Face(Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"), PrimaryCodepoints, Primary));
         foreach (var fallback in FallbackFaces(Path.Combine(fonts, "fallback"))) _faces.Add(fallback);
-        MeasureRegular = Get(MeasureSize, bold: false);
-        MeasureBold = Get(MeasureSize, bold: true);
     }
 
-    public Font MeasureRegular { get; }
-    public Font MeasureBold { get; }
+    /// <summary>How many sizes have been rasterised, whole or in part (each a LoadFontEx).</summary>
+    public int Rasterised { get; private set; }
+
+    /// <summary>From now until <see cref="EndSubset"/>, sizes loaded for texts made of <paramref name="codepoints"/> hold only those characters.</summary>
+    public void BeginSubset(HashSet<int> codepoints) => _subset = codepoints;
+
+    /// <summary>Sizes loaded from now on hold their whole face; the partial ones already loaded stay until a text needs more.</summary>
+    public void EndSubset() => _subset = null;
 
     /// <summary>The face that draws <paramref name="codepoint"/>: 0 for DejaVu, which also draws what no face holds.</summary>
     // hot path: no allocation
@@ -38,30 +45,77 @@ internal sealed unsafe class UiFonts : IDisposable
     {
         if (codepoint < 0x2E80 && Primary.Contains(codepoint)) return 0;
         for (var i = 1; i < _faces.Count; i++)
-            if (_faces[i].Holds!.Contains(codepoint)) return i;
+            if (_faces[i].Holds.Contains(codepoint)) return i;
         return 0;
     }
 
-    /// <summary>The measuring copy of a face.</summary>
-    public Font Measure(bool bold, int face) => face == 0 ? (bold ? MeasureBold : MeasureRegular) : Get(MeasureSize, bold, face);
+    /// <summary>The measuring copy of a face, whole.</summary>
+    public Font Measure(bool bold, int face) => Get(MeasureSize, bold, face);
 
-    /// <summary>The face at <paramref name="pixels"/> (clamped to a sane range), loading it on first use.</summary>
-    public Font Get(float pixels, bool bold, int face = 0)
+    /// <summary>The measuring copy of a face, holding at least <paramref name="text"/>'s characters of that face.</summary>
+    public Font Measure(bool bold, int face, ReadOnlySpan<char> text) => Get(MeasureSize, bold, face, text);
+
+    /// <summary>The face at <paramref name="pixels"/> (clamped to a sane range), whole, loading it on first use.</summary>
+    public Font Get(float pixels, bool bold, int face = 0) => Get(pixels, bold, face, default, whole: true);
+
+    /// <summary>The face at <paramref name="pixels"/>, holding at least <paramref name="text"/>'s characters of that face.</summary>
+    // hot path: no allocation once the size is loaded
+    public Font Get(float pixels, bool bold, int face, ReadOnlySpan<char> text) => Get(pixels, bold, face, text, whole: false);
+
+    private Font Get(float pixels, bool bold, int face, ReadOnlySpan<char> text, bool whole)
     {
         var size = Math.Clamp((int)MathF.Round(pixels), MinPixels, MaxPixels);
         var f = _faces[face];
         var cache = bold ? f.Bold : f.Regular;
-        if (cache.TryGetValue(size, out var font)) return font;
+        if (cache.TryGetValue(size, out var loaded))
+        {
+            if (loaded.Holds is null || (!whole && Covers(loaded.Holds, face, text))) return loaded.Font;
+            Unload(loaded.Font);
+        }
+        var part = !whole && _subset is { } subset && Covers(subset, face, text) ? SubsetOf(subset, f) : null;
+        var codepoints = part ?? f.Codepoints;
         var path = bold && File.Exists(f.BoldPath) ? f.BoldPath : f.RegularPath;
-        if (File.Exists(path)) font = Raylib.LoadFontEx(path, size, f.Codepoints, f.Codepoints.Length);
+        Font font;
+        if (File.Exists(path))
+        {
+            font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            Rasterised++;
+        }
         else
         {
             Console.Error.WriteLine($"UI font missing: {path}; using the built-in font.");
             font = Raylib.GetFontDefault();
+            part = null;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        cache[size] = font;
+        cache[size] = new Loaded(font, part is null ? null : [.. part]);
         return font;
+    }
+
+    // Whether every character of the text that this face draws is in the set; one the face lacks draws as '?', which every part holds.
+    private bool Covers(HashSet<int> set, int face, ReadOnlySpan<char> text)
+    {
+        var holds = _faces[face].Holds;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = RaylibTextMeasurer.Codepoint(text, ref i);
+            if (FaceOf(cp) != face) continue;
+            if (holds.Contains(cp) && !set.Contains(cp)) return false;
+        }
+        return true;
+    }
+
+    private static int[] SubsetOf(HashSet<int> subset, Face face)
+    {
+        var part = new List<int> { '?' };
+        foreach (var cp in face.Codepoints)
+            if (cp != '?' && subset.Contains(cp)) part.Add(cp);
+        return [.. part];
+    }
+
+    private static void Unload(Font font)
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
     }
 
     /// <summary>Advance of one codepoint in pixels of <paramref name="font"/>'s own size.</summary>
@@ -79,8 +133,8 @@ internal sealed unsafe class UiFonts : IDisposable
         var builtIn = Raylib.GetFontDefault().Texture.Id;
         foreach (var face in _faces)
         {
-            foreach (var f in face.Regular.Values) if (f.Texture.Id != builtIn) Raylib.UnloadFont(f);
-            foreach (var f in face.Bold.Values) if (f.Texture.Id != builtIn) Raylib.UnloadFont(f);
+            foreach (var f in face.Regular.Values) if (f.Font.Texture.Id != builtIn) Raylib.UnloadFont(f.Font);
+            foreach (var f in face.Bold.Values) if (f.Font.Texture.Id != builtIn) Raylib.UnloadFont(f.Font);
             face.Regular.Clear();
             face.Bold.Clear();
         }
@@ -135,13 +189,16 @@ internal sealed unsafe class UiFonts : IDisposable
         return [.. list];
     }
 
-    private sealed class Face(string regularPath, string boldPath, int[] codepoints, HashSet<int>? holds)
+    private sealed class Face(string regularPath, string boldPath, int[] codepoints, HashSet<int> holds)
     {
         public string RegularPath { get; } = regularPath;
         public string BoldPath { get; } = boldPath;
         public int[] Codepoints { get; } = codepoints;
-        public HashSet<int>? Holds { get; } = holds;
-        public Dictionary<int, Font> Regular { get; } = [];
-        public Dictionary<int, Font> Bold { get; } = [];
+        public HashSet<int> Holds { get; } = holds;
+        public Dictionary<int, Loaded> Regular { get; } = [];
+        public Dictionary<int, Loaded> Bold { get; } = [];
     }
+
+    // A loaded size: the whole face (Holds null) or only the characters it holds.
+    private readonly record struct Loaded(Font Font, HashSet<int>? Holds);
 }

@@ -16,8 +16,11 @@ public sealed class BakedConfigSet
         ReadTime = readTime;
     }
 
-    /// <summary>One entry's baked file: missing, unreadable (<see cref="Error"/>), or read into <see cref="Value"/>.</summary>
-    public sealed record File(ConfigEntry Entry, string Path, bool Exists, object? Value, string? Error, bool HoldsNoRows);
+    /// <summary>
+    /// One entry's baked file: missing, unreadable (<see cref="Error"/>), or read into <see cref="Value"/>; a file read
+    /// through the serializer, because the straight reader did not take its text, says why in <see cref="SerializerReason"/>.
+    /// </summary>
+    public sealed record File(ConfigEntry Entry, string Path, bool Exists, object? Value, string? Error, bool HoldsNoRows, string? SerializerReason = null);
 
     /// <summary>Every registry entry in registry order.</summary>
     public IReadOnlyList<File> Files { get; }

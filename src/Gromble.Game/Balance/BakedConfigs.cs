@@ -154,9 +154,15 @@ public static class BakedConfigs
         try { text = System.IO.File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(entry, path, true, null, $"cannot be read ({e.Message})", false); }
         if (string.IsNullOrWhiteSpace(text)) return new(entry, path, true, null, "the file is empty", false);
-        if (!TryRead(entry, text, out var value, out var error)) return new(entry, path, true, null, error, false);
         var required = Required.Contains(entry.Name, StringComparer.Ordinal);
-        return new(entry, path, true, value, null, required && HoldsNoRows(text));
+        if (ConfigReader.TryRead(text, entry.Type, out var plain, out var rows, out var reason))
+        {
+            var fault = Name(entry, plain!);
+            return fault is null ? new(entry, path, true, plain, null, required && rows.HoldsNoRows) : new(entry, path, true, null, fault, false);
+        }
+        // The serializer's reading is the rule: it reads what the straight reader does not take, or words the fault.
+        if (!TryRead(entry, text, ConfigJson.ReadBySerializer, out var value, out var error)) return new(entry, path, true, null, error, false);
+        return new(entry, path, true, value, null, required && HoldsNoRows(text), reason);
     }
 
     // An empty list, an empty object, or an object whose lists are all empty.
@@ -200,6 +206,7 @@ public static class BakedConfigs
             if (!file.Exists) continue;
             if (file.Value is not null)
             {
+                if (file.SerializerReason is { } reason) Log.Info($"{file.Path}: read by the serializer ({reason})");
                 file.Entry.Set(configs, file.Value);
                 loaded++;
             }
@@ -215,30 +222,18 @@ public static class BakedConfigs
     }
 
     /// <summary>Reads an entry's baked text into a new config (or list), named after the entry and checked.</summary>
-    public static bool TryRead(ConfigEntry entry, string json, out object? value, out string? error)
+    public static bool TryRead(ConfigEntry entry, string json, out object? value, out string? error) =>
+        TryRead(entry, json, ConfigJson.Read, out value, out error);
+
+    private static bool TryRead(ConfigEntry entry, string json, Func<string, Type, object> reader, out object? value, out string? error)
     {
         ArgumentNullException.ThrowIfNull(entry);
         value = null;
         try
         {
-            var read = ConfigJson.Read(json, entry.Type);
-            if (read is Array list)
-            {
-                for (var i = 0; i < list.Length; i++)
-                {
-                    if (list.GetValue(i) is not ConfigAsset item) { error = $"entry {i} is missing"; return false; }
-                    item.Name = $"{entry.Name}[{i}]";
-                    if ((error = Check(item)) is not null) return false;
-                }
-            }
-            else
-            {
-                var config = (ConfigAsset)read;
-                config.Name = entry.Name;
-                if ((error = Check(config)) is not null) return false;
-            }
+            var read = reader(json, entry.Type);
+            if ((error = Name(entry, read)) is not null) return false;
             value = read;
-            error = null;
             return true;
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
@@ -246,6 +241,24 @@ public static class BakedConfigs
             error = e.Message;
             return false;
         }
+    }
+
+    // Names a read config (or each of a list) after its entry and checks it; the fault, or null.
+    private static string? Name(ConfigEntry entry, object read)
+    {
+        if (read is Array list)
+        {
+            for (var i = 0; i < list.Length; i++)
+            {
+                if (list.GetValue(i) is not ConfigAsset item) return $"entry {i} is missing";
+                item.Name = $"{entry.Name}[{i}]";
+                if (Check(item) is { } fault) return fault;
+            }
+            return null;
+        }
+        var config = (ConfigAsset)read;
+        config.Name = entry.Name;
+        return Check(config);
     }
 
     /// <summary>Writes a config's baked file whole: a crash mid-write leaves the previous file.</summary>

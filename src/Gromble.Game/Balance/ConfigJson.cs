@@ -22,10 +22,17 @@ public static class ConfigJson
     private static readonly JsonSerializerOptions ReadOptions = CreateOptions(new CompiledConfigResolver());
 
     /// <summary>Reads a data object; a text that is not a JSON object or array of that shape throws.</summary>
-    public static T Read<T>(string json) where T : class =>
-        JsonSerializer.Deserialize<T>(json, ReadOptions) ?? throw new InvalidDataException("The value is null");
+    public static T Read<T>(string json) where T : class => (T)Read(json, typeof(T));
 
+    /// <summary>
+    /// Reads a value of <paramref name="type"/>: straight into its objects where the text is plain, else (and for
+    /// every fault) through the serializer, whose reading is the rule.
+    /// </summary>
     public static object Read(string json, Type type) =>
+        ConfigReader.TryRead(json, type, out var value) ? value! : ReadBySerializer(json, type);
+
+    /// <summary>Reads through the serializer's compiled contract alone.</summary>
+    public static object ReadBySerializer(string json, Type type) =>
         JsonSerializer.Deserialize(json, type, ReadOptions) ?? throw new InvalidDataException("The value is null");
 
     /// <summary>Reads with the contract built by reflection alone: the reference the compiled contract must agree with.</summary>

@@ -59,9 +59,16 @@ public static class DataCheck
         var members = new List<(string, Func<object, object?>, bool)>();
         foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
             if (ConfigJson.IsStored(property))
-                members.Add((property.Name, property.GetValue, nullability.Create(property).ReadState == NullabilityState.Nullable));
+                members.Add((property.Name, Getter(property), nullability.Create(property).ReadState == NullabilityState.Nullable));
         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
             members.Add((field.Name, field.GetValue, nullability.Create(field).ReadState == NullabilityState.Nullable));
         return [.. members];
     }
+
+    // An auto-property is read from its backing field: the same value, without compiling a reflection call for each property.
+    private static Func<object, object?> Getter(PropertyInfo property) =>
+        property.GetMethod is { } get && get.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))
+            && property.DeclaringType!.GetField($"<{property.Name}>k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic) is { } backing
+            ? backing.GetValue
+            : property.GetValue;
 }

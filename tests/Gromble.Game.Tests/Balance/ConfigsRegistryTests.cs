@@ -112,6 +112,42 @@ public sealed class ConfigsRegistryTests
     }
 
     [Fact]
+    public void A_text_the_straight_reader_does_not_take_is_read_by_the_serializer_and_logged()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var content = Fixtures.TempDirectory();
+        Directory.CreateDirectory(Path.Combine(content, BakedConfigs.Folder));
+        // Chest kinds by name: only the serializer's converter takes them.
+        File.WriteAllText(BakedConfigs.PathOf(content, "MainChestConfig"), """{ "_main": { "firstChests": ["Big", 0] } }""");
+        var configs = new Configs();
+        Assert.Equal(1, BakedConfigs.Load(configs, content));
+        Assert.Equal([Gromble.Game.Base.ChestType.Big, Gromble.Game.Base.ChestType.Small], configs.MainChestConfig.main.firstChests);
+        var line = Assert.Single(sink.Lines, l => l.Message.Contains("MainChestConfig", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Info, line.Level);
+        Assert.Contains("MainChestConfig.json: read by the serializer (a string where ChestType is stored, at byte ", line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_malformed_baked_file_is_logged_with_the_serializers_words_and_changes_nothing()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var content = Fixtures.TempDirectory();
+        Directory.CreateDirectory(Path.Combine(content, BakedConfigs.Folder));
+        File.WriteAllText(BakedConfigs.PathOf(content, "MainChestConfig"), """{ "_main": { "firstChests": [2, """);
+        var configs = new Configs();
+        var fresh = configs.MainChestConfig;
+        Assert.Equal(0, BakedConfigs.Load(configs, content));
+        Assert.Same(fresh, configs.MainChestConfig);
+        var line = Assert.Single(sink.Lines, l => l.Message.Contains("MainChestConfig", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, line.Level);
+        // The serializer's message, with its position, names the fault.
+        Assert.Contains("MainChestConfig.json: ", line.Message, StringComparison.Ordinal);
+        Assert.Contains("LineNumber: 0", line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Shipped_baked_configs_all_load()
     {
         var sink = new MemoryLogSink();

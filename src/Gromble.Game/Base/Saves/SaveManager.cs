@@ -36,8 +36,9 @@ public sealed class SaveManager : Component
     /// <summary>
     /// The start-up entry, run once before the first scene: loads (or creates) the state from
     /// <paramref name="store"/>, installs it class-wide for <paramref name="world"/> and creates the persistent "Save Manager".
+    /// A document <paramref name="ahead"/> parsed on a worker is taken while the store still holds its text.
     /// </summary>
-    public static SaveSystem LoadAtStartup(World world, ISettingsStore store, TimeProvider? time = null, ICloudSave? cloud = null)
+    public static SaveSystem LoadAtStartup(World world, ISettingsStore store, TimeProvider? time = null, ICloudSave? cloud = null, SaveReadAhead? ahead = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var existing = world.Scenes.Persistent.Roots.FirstOrDefault(o => o.GetComponent<SaveManager>() is not null);
@@ -49,7 +50,7 @@ public sealed class SaveManager : Component
 
         var system = new SaveSystem(store, time ?? world.TimeProvider, () => world.Clock.UnscaledTime, cloud);
         Current.Set(world, system);
-        system.LoadGameData();
+        system.LoadGameData(ahead);
         var holder = world.Scenes.Persistent.CreateObject(ObjectName);
         holder.AddComponent(new SaveManager { _system = system });
         return system;

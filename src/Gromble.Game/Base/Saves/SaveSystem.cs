@@ -48,24 +48,40 @@ public sealed class SaveSystem
         _random = random ?? Random.Shared;
     }
 
-    /// <summary>The current state; throws before the first load.</summary>
     /// <summary>The settings store the document lives in.</summary>
     public ISettingsStore Store => _store;
 
+    /// <summary>The current state; throws before the first load.</summary>
     public SaveData Data => _data ?? throw new InvalidOperationException("The saved state is not loaded yet.");
 
     /// <summary>The current state, or null before the first load.</summary>
     public SaveData? LoadedData => _data;
 
     /// <summary>Reads the stored document and makes it the current state; an unreadable one is kept aside.</summary>
-    public void LoadGameData()
+    public void LoadGameData() => LoadGameData(null);
+
+    /// <summary>
+    /// As <see cref="LoadGameData()"/>, taking the document <paramref name="ahead"/> parsed on a worker when the store
+    /// still holds the text it was parsed from; else (logged) the stored text is read here.
+    /// </summary>
+    public void LoadGameData(SaveReadAhead? ahead)
     {
+        if (ahead?.Problem is { } problem) Log.Warning($"The saved game was not read ahead ({problem}); it is read from the store now.");
         if (_store.TryGetText(SaveKey, out var text, out var error))
         {
             if (text.Length == 0)
             {
                 Apply(null);
                 return;
+            }
+            if (ahead is { HasDocument: true })
+            {
+                if (ahead.Take(text) is { } parsed)
+                {
+                    Apply(parsed);
+                    return;
+                }
+                Log.Warning($"The saved game under \"{SaveKey}\" changed after it was read ahead; the stored text is read now.");
             }
             if (SaveJson.TryRead(text, out var data, out error))
             {
