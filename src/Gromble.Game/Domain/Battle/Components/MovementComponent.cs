@@ -7,7 +7,8 @@ namespace Gromble.Game.Domain.Battle.Components;
 /// <summary>Walking state of an actor: the lane agent, its base speed, keyed speed modifiers and blocks.</summary>
 public sealed class MovementComponent
 {
-    private readonly ModifierMap _moveSpeedMultipliers = new();
+    // The ice plane sets it on every unit walking on.
+    private readonly ModifierMap _moveSpeedMultipliers = new(capacity: 3);
     private int _movementBlockCount;
     private LaneAgent? _agent;
     private readonly float _moveSpeed;

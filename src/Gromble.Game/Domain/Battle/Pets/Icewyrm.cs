@@ -26,7 +26,11 @@ public sealed class Icewyrm : BattlePet
     private PetIcewyrmConfig.LevelData _levelData = new();
     private readonly List<DamagableUnit> _wave = [];
 
-    protected override void OnStarted() => _icePlane?.Object.SetActive(false);
+    protected override void OnStarted()
+    {
+        _icePlane?.Object.SetActive(false);
+        _icePlane?.Reserve(CrowdSize);
+    }
 
     protected override void ReadLevel(int level) => _levelData = PetConfig.PetIcewyrmConfig.GetLevelData(level);
 
@@ -102,6 +106,9 @@ public sealed class IcePlane : Component, ITriggerListener
 
     public float SpeedDownPercent => _speedDownPercent;
     public IReadOnlyList<CombatActor> OnIce => _onIce;
+
+    /// <summary>Sizes the plane's list for <paramref name="crowd"/> units as the pet sets off, so a crowd walking on grows none.</summary>
+    public void Reserve(int crowd) => _onIce.EnsureCapacity(crowd);
 
     public void Init(ActorType side, float speedDownPercent, Roster.CombatActorContainer roster)
     {

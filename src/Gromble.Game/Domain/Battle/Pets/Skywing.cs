@@ -18,7 +18,11 @@ public sealed class Skywing : BattlePet
 
     public void Construct(IRandomSource random) => _random = random;
 
-    protected override void OnStarted() => _aura?.Object.SetActive(false);
+    protected override void OnStarted()
+    {
+        _aura?.Object.SetActive(false);
+        _aura?.Reserve(CrowdSize);
+    }
 
     protected override void ReadLevel(int level) => _levelData = PetConfig.PetSkywingConfig.GetLevelData(level);
 
@@ -67,6 +71,13 @@ public sealed class AuraZone : Component, ITriggerListener
     private IRandomSource? _random;
 
     public IReadOnlyList<CombatActor> UnitsInZone => _unitsInZone;
+
+    /// <summary>Sizes the aura's lists for <paramref name="crowd"/> units as the pet sets off, so a crowd walking in grows none.</summary>
+    public void Reserve(int crowd)
+    {
+        _unitsInZone.EnsureCapacity(crowd);
+        _candidates.EnsureCapacity(crowd);
+    }
 
     public void Init(PetSkywingConfig.LevelData levelData, ActorType side, IRandomSource random)
     {

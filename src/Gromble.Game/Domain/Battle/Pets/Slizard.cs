@@ -15,7 +15,14 @@ public sealed class Slizard : BattlePet
 
     private PetSlizardConfig.LevelData _levelData = new();
 
-    protected override void OnStarted() => _aura?.Object.SetActive(false);
+    protected override void OnStarted()
+    {
+        _aura?.Object.SetActive(false);
+        if (_aura is null) return;
+        _aura.Reserve(CrowdSize);
+        Roster.OurUnitsSlizardBubble.EnsureCapacity(Roster.OurUnits.Count);
+        Roster.EnemySlizardBubble.EnsureCapacity(Roster.EnemiesUnits.Count);
+    }
 
     protected override void ReadLevel(int level) => _levelData = PetConfig.PetSlizardConfig.GetLevelData(level);
 
@@ -60,6 +67,13 @@ public sealed class SlizardAuraZone : Component, ITriggerListener
     private bool _open;
 
     public IReadOnlyList<CombatActor> UnitsInZone => _unitsInZone;
+
+    /// <summary>Sizes the bubble's lists for <paramref name="crowd"/> units as the pet sets off, so a crowd walking in grows none.</summary>
+    public void Reserve(int crowd)
+    {
+        _unitsInZone.EnsureCapacity(crowd);
+        _held.EnsureCapacity(crowd);
+    }
 
     public void Init(PetSlizardConfig.LevelData levelData, ActorType side, CombatActorContainer roster)
     {
