@@ -73,6 +73,37 @@ public sealed class PetTests
         Assert.Equal((armour, enemyRate, ourRate), (enemy.HealthComponent.Armor, enemy.AttackComponent.ResultTimeBetweenAttack, ours.AttackComponent.ResultTimeBetweenAttack));
     }
 
+    // The tables give percents (10 = 10 %), as the pets' cards show them: a 10 read as a share made a 1,000 % hurry.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void The_skywing_aura_changes_attack_speed_by_its_tables_percent(int level)
+    {
+        using var battle = new BattleFixture().Start();
+        var enemy = Hold(battle.Spawn(ActorType.Enemy, 3, 4f));
+        var ours = Hold(battle.Spawn(ActorType.OurUnit, 1, 2f));
+        var (enemyRate, ourRate) = (enemy.AttackComponent.ResultTimeBetweenAttack, ours.AttackComponent.ResultTimeBetweenAttack);
+        var row = Configs.Instance!.PetConfig.PetSkywingConfig.GetLevelData(level);
+        Launch<Skywing>(battle, PetId.skywing, ActorType.OurUnit, level);
+        battle.Host.Advance(1.6 + 0.4);
+        Assert.Equal(ourRate / (1f + row.AttackSpeedUpPercent / 100f), ours.AttackComponent.ResultTimeBetweenAttack, 4);
+        Assert.Equal(enemyRate / (1f - row.AttackSpeedDownPercent / 100f), enemy.AttackComponent.ResultTimeBetweenAttack, 4);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void The_icewyrm_wave_slows_the_other_side_by_its_tables_percent(int level)
+    {
+        using var battle = new BattleFixture().Start();
+        var enemy = battle.Spawn(ActorType.Enemy, 1, 8f);
+        var speed = enemy.MovementComponent.GetTotalMoveSpeedMultiplier();
+        var row = Configs.Instance!.PetConfig.PetIcewyrmConfig.GetLevelData(level);
+        Launch<Icewyrm>(battle, PetId.icewyrm, ActorType.OurUnit, level);
+        battle.Host.Advance(1.6);
+        Assert.Equal(speed - row.MoveSpeedDownPercent / 100f, enemy.MovementComponent.GetTotalMoveSpeedMultiplier(), 4);
+    }
+
     [Fact]
     public void The_skywing_strike_kills_a_common_unit_of_the_other_side_and_spares_its_own()
     {

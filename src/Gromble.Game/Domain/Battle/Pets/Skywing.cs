@@ -92,10 +92,11 @@ public sealed class AuraZone : Component, ITriggerListener
     {
         if (other.GetComponent<CombatActor>() is not { HasHealth: true } unit || _unitsInZone.Contains(unit) || unit.IsDie) return;
         if (unit.AttackComponent is not { } attack) return;
-        if (unit.ActorType == _actorType) attack.AddAttackSpeedPercent(UpKey, _petSkywingConfig.AttackSpeedUpPercent);
+        // The table gives percents (10 = 10 %), as the pet's card shows them; the attack takes shares.
+        if (unit.ActorType == _actorType) attack.AddAttackSpeedPercent(UpKey, _petSkywingConfig.AttackSpeedUpPercent / 100f);
         else
         {
-            attack.AddAttackSpeedPercent(DownKey, -_petSkywingConfig.AttackSpeedDownPercent);
+            attack.AddAttackSpeedPercent(DownKey, -_petSkywingConfig.AttackSpeedDownPercent / 100f);
             unit.HealthComponent.DownArmor(_petSkywingConfig.ArmorReduction);
         }
         _unitsInZone.Add(unit);

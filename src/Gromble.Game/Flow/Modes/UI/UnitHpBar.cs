@@ -55,12 +55,6 @@ public sealed class UnitHpBar : HpBar
         _onTargetDestroyed = target => { if (_followTarget?.Object == target) Object.Destroy(); };
         SetAlpha(_showPermanent ? 1f : 0f);
         _cheatTxt?.Object.SetActive(false);
-        // Made stopped, before it has moved anything: the first hurt replays it.
-        if (_canvasGroup is not null)
-        {
-            _fadeIn = MakeFade(_canvasGroup);
-            _fadeIn.Kill();
-        }
     }
 
     /// <summary>
@@ -73,6 +67,12 @@ public sealed class UnitHpBar : HpBar
         _owner = unit;
         _fade?.Kill();
         _fade = null;
+        // Made as the bar is first bound, stopped before it has moved anything: the first hurt replays it.
+        if (_fadeIn is null && _canvasGroup is not null)
+        {
+            _fadeIn = MakeFade(_canvasGroup);
+            _fadeIn.Kill();
+        }
         _isAnimationShown = false;
         _showPermanent = false;
         SetAlpha(0f);
