@@ -60,11 +60,13 @@ public sealed class Scene
     }
 
     // The object's own mark spares a search of the roots for every child destroyed or re-parented (a pooled effect
-    // going back to the root) in a scene of thousands of roots.
+    // going back to the root) in a scene of thousands of roots. A listed one is looked for from the end: the pools
+    // hand out the instance they took back last, and it was added last, so a wave of reuses searches almost nothing.
     internal void RemoveRoot(SceneObject obj)
     {
         if (!obj.ListedAsRoot) return;
-        _roots.Remove(obj);
+        var at = _roots.LastIndexOf(obj);
+        if (at >= 0) _roots.RemoveAt(at);
         obj.ListedAsRoot = false;
     }
 

@@ -37,7 +37,7 @@ public sealed class Scheduler
     public int Reserved => _reserved;
 
     /// <summary>
-    /// Makes room for <paramref name="count"/> more game-time calls waiting at once, each with its own owner and tween,
+    /// Makes room for <paramref name="count"/> more calls waiting at once, each with its own owner and tween,
     /// so a crowd that joins one by one grows the scheduler as it joins instead of when it all acts in one frame.
     /// The room only grows; <see cref="Unreserve"/> hands the share back for the next to join.
     /// </summary>
@@ -50,6 +50,7 @@ public sealed class Scheduler
         _room = Math.Max(_reserved, _room * 2);
         for (; _entries < _room; _entries++) _pool.Push(new TimerEntry(this));
         _game.EnsureCapacity(_room);
+        _real.EnsureCapacity(_room);
         Owners.EnsureCapacity(_room);
         Tweens.EnsureCapacity(_room);
     }

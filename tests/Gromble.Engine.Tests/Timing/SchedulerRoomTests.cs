@@ -5,8 +5,11 @@ namespace Gromble.Engine.Tests.Timing;
 /// <summary>Room made ahead: a crowd that joins one by one and then acts at once grows nothing in that frame.</summary>
 public sealed class SchedulerRoomTests
 {
-    [Fact]
-    public void Reserved_room_takes_a_crowds_calls_and_tweens_on_distinct_owners_without_allocating()
+    // Game-time calls (hits, ticks) and real-time ones (freezes, slows) wait in separate queues; both have the room.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reserved_room_takes_a_crowds_calls_and_tweens_on_distinct_owners_without_allocating(bool realTime)
     {
         using var t = new TimingScene();
         var s = t.World.Scheduler;
@@ -18,14 +21,14 @@ public sealed class SchedulerRoomTests
         // One tween per owner, started and stopped before the measure: a replay re-binds it.
         var tweens = owners.Select((o, i) => { var k = i; var tw = Tweens.To(o, o, "v", () => values[k], v => values[k] = v, 1f, 5f); tw.Kill(); return tw; }).ToList();
         // The JIT's first calls are not the scheduler's.
-        s.After(owners[0], 0.1f, noop).Cancel();
+        s.After(owners[0], 0.1f, noop, realTime).Cancel();
         tweens[0].Restart();
         tweens[0].Kill();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < crowd; i++)
         {
-            s.After(owners[i], 1f, noop);
+            s.After(owners[i], 1f, noop, realTime);
             tweens[i].Restart();
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
