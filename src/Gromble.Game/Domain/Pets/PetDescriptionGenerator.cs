@@ -6,8 +6,8 @@ using Gromble.Game.Domain.Texts;
 namespace Gromble.Game.Domain.Pets;
 
 /// <summary>
-/// The effect line of each pet level, as the pet card lists them. The attack speed, poison and slow values are kept
-/// in percent already (the battle reads them so); the heroes' damage and the slow on ice are fractions.
+/// The effect line of each pet level, as the pet card lists them. The level rows keep their percents as shares
+/// (0.1 is 10 %), as the battle reads them; the card writes them out of 100.
 /// </summary>
 public static class PetDescriptionGenerator
 {
@@ -30,9 +30,9 @@ public static class PetDescriptionGenerator
         ArgumentNullException.ThrowIfNull(row);
         return levelIndex switch
         {
-            0 or 3 => Line("attack_speed_down_desc", Green("-{0}%", row.AttackSpeedDownPercent)),
+            0 or 3 => Line("attack_speed_down_desc", Green("-{0}%", row.AttackSpeedDownPercent * 100f)),
             1 => Line("armor_down_desc", Green("-{0}", row.ArmorReduction)),
-            2 or 5 => Line("attack_speed_up_desc", Green("+{0}%", row.AttackSpeedUpPercent)),
+            2 or 5 => Line("attack_speed_up_desc", Green("+{0}%", row.AttackSpeedUpPercent * 100f)),
             4 => Line("pet_attack", Green("+{0}%", row.DealDamageHeroes * 100f)),
             _ => "",
         };
@@ -43,7 +43,7 @@ public static class PetDescriptionGenerator
         ArgumentNullException.ThrowIfNull(row);
         return levelIndex switch
         {
-            0 or 3 => Line("slizard_level_1", Green("{0}%", row.PoisonDamagePerTick), Green("{0}", row.PoisonDamageDuration)),
+            0 or 3 => Line("slizard_level_1", Green("{0}%", row.PoisonDamagePerTick * 100f), Green("{0}", row.PoisonDamageDuration)),
             1 => Line("slizard_level_2", ""),
             2 => Line("slizard_level_3", ""),
             4 => Line("slizard_level_5", ""),
@@ -57,10 +57,10 @@ public static class PetDescriptionGenerator
         ArgumentNullException.ThrowIfNull(row);
         return levelIndex switch
         {
-            0 => Line("icewyrm_level_1", Green("{0}%", row.MoveSpeedDownPercent)),
+            0 => Line("icewyrm_level_1", Green("{0}%", row.MoveSpeedDownPercent * 100f)),
             1 => Line("icewyrm_level_2", Green("{0}", row.DurationSec + row.FreezeSecAfterDurationSec)),
             2 => Line("icewyrm_level_3", Green("{0}%", row.MoveSpeedDownOnIcePercent * 100f)),
-            3 => Line("icewyrm_level_4", Green("{0}", row.LockAttackDuration), Green("{0}%", row.MoveSpeedDownPercent)),
+            3 => Line("icewyrm_level_4", Green("{0}", row.LockAttackDuration), Green("{0}%", row.MoveSpeedDownPercent * 100f)),
             4 => Line("icewyrm_level_5", Green("{0}%", 30)),
             5 => Line("icewyrm_level_6", "<color=green>3</color>"),
             _ => "",

@@ -73,11 +73,24 @@ public sealed class PetTests
         Assert.Equal((armour, enemyRate, ourRate), (enemy.HealthComponent.Armor, enemy.AttackComponent.ResultTimeBetweenAttack, ours.AttackComponent.ResultTimeBetweenAttack));
     }
 
-    // The tables give percents (10 = 10 %), as the pets' cards show them: a 10 read as a share made a 1,000 % hurry.
+    // The rows keep their percents as shares (0.1 is 10 %): a row written as 10 would make a 1,000 % hurry.
+    [Fact]
+    public void The_shipped_pet_rows_keep_their_percents_as_shares()
+    {
+        using var battle = new BattleFixture().Start();
+        var pets = battle.Get<Configs>().PetConfig;
+        var shares = pets.PetSkywingConfig.LevelDatas.SelectMany(r => new[] { r.AttackSpeedDownPercent, r.AttackSpeedUpPercent })
+            .Concat(pets.PetSlizardConfig.LevelDatas.Select(r => r.PoisonDamagePerTick))
+            .Concat(pets.PetIcewyrmConfig.LevelDatas.SelectMany(r => new[] { r.MoveSpeedDownPercent, r.MoveSpeedDownOnIcePercent }))
+            .ToList();
+        Assert.NotEmpty(shares);
+        Assert.All(shares, share => Assert.InRange(share, 0f, 0.9f));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(5)]
-    public void The_skywing_aura_changes_attack_speed_by_its_tables_percent(int level)
+    public void The_skywing_aura_changes_attack_speed_by_its_rows_share(int level)
     {
         using var battle = new BattleFixture().Start();
         var enemy = Hold(battle.Spawn(ActorType.Enemy, 3, 4f));
@@ -86,14 +99,14 @@ public sealed class PetTests
         var row = Configs.Instance!.PetConfig.PetSkywingConfig.GetLevelData(level);
         Launch<Skywing>(battle, PetId.skywing, ActorType.OurUnit, level);
         battle.Host.Advance(1.6 + 0.4);
-        Assert.Equal(ourRate / (1f + row.AttackSpeedUpPercent / 100f), ours.AttackComponent.ResultTimeBetweenAttack, 4);
-        Assert.Equal(enemyRate / (1f - row.AttackSpeedDownPercent / 100f), enemy.AttackComponent.ResultTimeBetweenAttack, 4);
+        Assert.Equal(ourRate / (1f + row.AttackSpeedUpPercent), ours.AttackComponent.ResultTimeBetweenAttack, 4);
+        Assert.Equal(enemyRate / (1f - row.AttackSpeedDownPercent), enemy.AttackComponent.ResultTimeBetweenAttack, 4);
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(5)]
-    public void The_icewyrm_wave_slows_the_other_side_by_its_tables_percent(int level)
+    public void The_icewyrm_wave_slows_the_other_side_by_its_rows_share(int level)
     {
         using var battle = new BattleFixture().Start();
         var enemy = battle.Spawn(ActorType.Enemy, 1, 8f);
@@ -101,7 +114,7 @@ public sealed class PetTests
         var row = Configs.Instance!.PetConfig.PetIcewyrmConfig.GetLevelData(level);
         Launch<Icewyrm>(battle, PetId.icewyrm, ActorType.OurUnit, level);
         battle.Host.Advance(1.6);
-        Assert.Equal(speed - row.MoveSpeedDownPercent / 100f, enemy.MovementComponent.GetTotalMoveSpeedMultiplier(), 4);
+        Assert.Equal(speed - row.MoveSpeedDownPercent, enemy.MovementComponent.GetTotalMoveSpeedMultiplier(), 4);
     }
 
     [Fact]
@@ -215,7 +228,7 @@ public sealed class PetTests
 public sealed class SlizardPoisonTests
 {
     [Fact]
-    public void The_bubbles_poison_takes_the_tables_percent_of_max_hp_per_tick()
+    public void The_bubbles_poison_takes_the_rows_share_of_max_hp_per_tick()
     {
         using var battle = new BattleFixture().Start();
         var row = Configs.Instance!.PetConfig.PetSlizardConfig.GetLevelData(0);
@@ -226,6 +239,6 @@ public sealed class SlizardPoisonTests
         var max = enemy.HealthComponent.MaxHp;
         battle.Host.StepUntil(() => enemy.HealthComponent.CurrentHp < max, 600);
         var firstTick = max - enemy.HealthComponent.CurrentHp;
-        Assert.Equal(enemy.HealthComponent.CalculateArmorReducedDamage(row.PoisonDamagePerTick / 100f * max), firstTick, 2);
+        Assert.Equal(enemy.HealthComponent.CalculateArmorReducedDamage(row.PoisonDamagePerTick * max), firstTick, 2);
     }
 }

@@ -177,11 +177,12 @@ public sealed class PetsScreenTests
         using var run = Start(new MemorySettingsStore());
         var config = new PetConfig
         {
-            PetSkywingConfig = new PetSkywingConfig { Id = PetId.skywing, LevelDatas = [new() { AttackSpeedDownPercent = 12, DealDamageHeroes = 0.05f }] },
-            PetIcewyrmConfig = new PetIcewyrmConfig { Id = PetId.icewyrm, LevelDatas = [new() { MoveSpeedDownPercent = 20, MoveSpeedDownOnIcePercent = 0.25f }] },
+            PetSkywingConfig = new PetSkywingConfig { Id = PetId.skywing, LevelDatas = [new() { AttackSpeedDownPercent = 0.12f, DealDamageHeroes = 0.05f }] },
+            PetIcewyrmConfig = new PetIcewyrmConfig { Id = PetId.icewyrm, LevelDatas = [new() { MoveSpeedDownPercent = 0.2f, MoveSpeedDownOnIcePercent = 0.25f }] },
         };
         Assert.Contains("<color=green>-12%</color>", PetDescriptionGenerator.GetLevelDescription(0, config, PetId.skywing), StringComparison.Ordinal);
         Assert.Contains("<color=green>+5%</color>", PetDescriptionGenerator.GetLevelDescription(4, config, PetId.skywing), StringComparison.Ordinal);
+        Assert.Contains("<color=green>20%</color>", PetDescriptionGenerator.GetLevelDescription(0, config, PetId.icewyrm), StringComparison.Ordinal);
         Assert.Contains("<color=green>25%</color>", PetDescriptionGenerator.GetLevelDescription(2, config, PetId.icewyrm), StringComparison.Ordinal);
         Assert.Contains("<color=green>30%</color>", PetDescriptionGenerator.GetLevelDescription(4, config, PetId.icewyrm), StringComparison.Ordinal);
         Assert.Contains("<color=green>3</color>", PetDescriptionGenerator.GetLevelDescription(5, config, PetId.icewyrm), StringComparison.Ordinal);

@@ -82,8 +82,7 @@ public sealed class Icewyrm : BattlePet
         {
             if (entry is not CombatActor unit || unit.IsDestroyed || unit.IsDie) continue;
             unit.ApplyWindAbility(100f, row.DurationSec);
-            // The table gives a percent (20 = 20 %), as the pet's card shows it; the speed takes a share.
-            if (unit.HasMovement) unit.MovementComponent.AddMoveSpeedMultiplierTemporary("icewyrm", -row.MoveSpeedDownPercent / 100f, row.DurationSec, Scheduler);
+            if (unit.HasMovement) unit.MovementComponent.AddMoveSpeedMultiplierTemporary("icewyrm", -row.MoveSpeedDownPercent, row.DurationSec, Scheduler);
             if (row.FreezeSecAfterDurationSec > 0f) unit.ApplyFreezeEffect(row.FreezeSecAfterDurationSec + row.DurationSec);
             if (_level >= 3 && unit.HasAttack) unit.AttackComponent.LockAttack(row.LockAttackDuration, Scheduler, unit);
             if (cascade is not null) unit.RegisterDieAction(() => cascade.ExplodeCascadeOnDeath(unit));

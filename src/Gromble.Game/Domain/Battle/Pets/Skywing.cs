@@ -92,11 +92,10 @@ public sealed class AuraZone : Component, ITriggerListener
     {
         if (other.GetComponent<CombatActor>() is not { HasHealth: true } unit || _unitsInZone.Contains(unit) || unit.IsDie) return;
         if (unit.AttackComponent is not { } attack) return;
-        // The table gives percents (10 = 10 %), as the pet's card shows them; the attack takes shares.
-        if (unit.ActorType == _actorType) attack.AddAttackSpeedPercent(UpKey, _petSkywingConfig.AttackSpeedUpPercent / 100f);
+        if (unit.ActorType == _actorType) attack.AddAttackSpeedPercent(UpKey, _petSkywingConfig.AttackSpeedUpPercent);
         else
         {
-            attack.AddAttackSpeedPercent(DownKey, -_petSkywingConfig.AttackSpeedDownPercent / 100f);
+            attack.AddAttackSpeedPercent(DownKey, -_petSkywingConfig.AttackSpeedDownPercent);
             unit.HealthComponent.DownArmor(_petSkywingConfig.ArmorReduction);
         }
         _unitsInZone.Add(unit);

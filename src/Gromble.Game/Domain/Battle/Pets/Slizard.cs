@@ -90,8 +90,7 @@ public sealed class SlizardAuraZone : Component, ITriggerListener
         var row = _petSlizardConfig;
         if (unit.ActorType != _actorType)
         {
-            // The table gives per-tick percents (5 = 5 % of max HP); the poison takes a share.
-            unit.ApplyPoison(row.PoisonDamagePerTick / 100f, row.PoisonDamageDuration);
+            unit.ApplyPoison(row.PoisonDamagePerTick, row.PoisonDamageDuration);
             unit.IsAttackFriend = row.IsAttackFriend;
             if (!row.CanAttackOutSide) unit.ApplySlizardEffects(false);
             if (!row.CanEscapeBubble && unit.HasMovement) _held.Add(unit);
