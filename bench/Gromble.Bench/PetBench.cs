@@ -29,6 +29,7 @@ internal static class PetBench
             host.Step(3000);
             var scene = host.World.Scenes.Active!;
             var pets = Configs.Instance!.PetConfig;
+            FallBeforeRelease(host, scene);
             foreach (var (pet, side, level) in launches) PetApplier.For(pet)!.Apply(scene, pets, side, level, out _);
             // The walk in and the zones' growth: units enter, and the fight inside first speeds up.
             Measure(host, "actors=1000 " + label + " opening", 150);
@@ -71,6 +72,16 @@ internal static class PetBench
             host.Step(3);
             Measure(host, "bursts=4x50 particles", 30);
         }
+    }
+
+    // A pet's button charges on deaths (5 to 10 a fighter against 200 or more): the fight has seen its first deaths
+    // before any pet can go, so their first costs are not the zones'.
+    private static void FallBeforeRelease(HeadlessHost host, Gromble.Engine.Scene scene)
+    {
+        var roster = scene.Container!.Resolve<CombatActorContainer>();
+        var fallen = roster.EnemiesUnits.OfType<CombatActor>().Take(25).ToList();
+        foreach (var unit in fallen) unit.HealthComponent.TakeDamage(float.MaxValue);
+        host.Step(180);
     }
 
     private static readonly (string, (PetId, ActorType, int)[])[] Cases =

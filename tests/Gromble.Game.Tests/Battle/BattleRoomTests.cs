@@ -107,6 +107,41 @@ public sealed class BattleRoomTests
         Assert.Equal(2, unit.TickingEffectCount);
     }
 
+    [Fact]
+    public void A_second_icewyrm_wave_freezes_the_same_side_with_the_first_waves_glows_and_slows_it_for_as_long()
+    {
+        using var battle = new BattleFixture().Start();
+        battle.Waves.Destroy();
+        var freezeFx = battle.Get<Configs>().AbilityConfig.Freeze?.Fx;
+        Assert.False(string.IsNullOrEmpty(freezeFx));
+        var crowd = Enumerable.Range(0, 6).Select(i => battle.Spawn(ActorType.Enemy, 1, 8f + i % 3 * 0.4f, -0.5f + i / 3)).ToList();
+        foreach (var unit in crowd)
+        {
+            unit.HealthComponent.AddMaxHpMultiplier("test", 1000f);
+            unit.AttackComponent.LockAttack(1000f, battle.World.Scheduler, unit);
+            // Held still: the total multiplier is 0 until the wave slows it.
+            unit.MovementComponent.AddMoveSpeedMultiplier("test_hold", -1f);
+        }
+        var row = Configs.Instance!.PetConfig.PetIcewyrmConfig.GetLevelData(2);
+        Assert.True(row.FreezeSecAfterDurationSec > 0f);
+
+        for (var wave = 0; wave < 2; wave++)
+        {
+            Launch(battle, PetId.icewyrm, ActorType.OurUnit, 2);
+            battle.Host.Advance(1.6);
+            Assert.All(crowd, u => Assert.True(u.IsFrozen));
+            Assert.All(crowd, u => Assert.Equal(-row.MoveSpeedDownPercent, u.MovementComponent.GetTotalMoveSpeedMultiplier(), 4));
+            Assert.All(crowd, u => Assert.Contains(u.Transform.Children, c => c.Object.Name == freezeFx && c.Object.ActiveInHierarchy));
+            // The second wave takes the glows the first handed back.
+            Assert.Equal(crowd.Count, battle.World.Templates.RoomOf(freezeFx!, battle.Scene).Built);
+
+            battle.Host.Advance(row.DurationSec + row.FreezeSecAfterDurationSec + 2.5);
+            Assert.All(crowd, u => Assert.False(u.IsFrozen));
+            Assert.All(crowd, u => Assert.Equal(0f, u.MovementComponent.GetTotalMoveSpeedMultiplier(), 4));
+            Assert.All(crowd, u => Assert.DoesNotContain(u.Transform.Children, c => c.Object.Name == freezeFx && c.Object.ActiveInHierarchy));
+        }
+    }
+
     private static BattlePet Launch(BattleFixture battle, PetId pet, ActorType side, int level)
     {
         Assert.True(PetApplier.For(pet)!.Apply(battle.Scene, Configs.Instance!.PetConfig, side, level, out var obj));

@@ -52,6 +52,9 @@ public abstract partial class CombatActor
     private void PrepareEffects()
     {
         if (_poisons.Count == 0) _poisons.Add(new PoinsonEffect(this, _fxConfig.PoisonFx));
+        // The Icewyrm's wave freezes and pushes a whole side in one frame.
+        _freezeEffect ??= new FreezeEffect(this, _movementComponent, _abilityConfig.Freeze?.Fx);
+        _windPushes.EnsureCapacity(1);
         _activeNegativeEffectStops.EnsureCapacity(2);
     }
 

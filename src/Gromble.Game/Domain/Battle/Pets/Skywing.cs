@@ -59,6 +59,9 @@ public sealed class AuraZone : Component, ITriggerListener
     /// <summary>How long the flash of a strike shows.</summary>
     public const float HitFxSeconds = 1f;
 
+    // A strike a second, each flash showing for a second: two may show at once.
+    private const int FlashesAtOnce = 2;
+
     public string? _damageFx;
     public Collider? _trigger;
 
@@ -69,6 +72,7 @@ public sealed class AuraZone : Component, ITriggerListener
     private float _attackTimer;
     private float _dealDamageInterval;
     private IRandomSource? _random;
+    private Scene? _flashRoom;
 
     public IReadOnlyList<CombatActor> UnitsInZone => _unitsInZone;
 
@@ -77,6 +81,19 @@ public sealed class AuraZone : Component, ITriggerListener
     {
         _unitsInZone.EnsureCapacity(crowd);
         _candidates.EnsureCapacity(crowd);
+        _trigger?.ReserveContacts(crowd);
+        if (_flashRoom is null && !string.IsNullOrEmpty(_damageFx))
+        {
+            _flashRoom = Object.Scene;
+            World.Templates.Reserve(_damageFx, _flashRoom, FlashesAtOnce);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_flashRoom is not { } scene) return;
+        _flashRoom = null;
+        World.Templates.Unreserve(_damageFx!, scene, FlashesAtOnce);
     }
 
     public void Init(PetSkywingConfig.LevelData levelData, ActorType side, IRandomSource random)

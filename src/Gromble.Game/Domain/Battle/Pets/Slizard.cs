@@ -73,6 +73,7 @@ public sealed class SlizardAuraZone : Component, ITriggerListener
     {
         _unitsInZone.EnsureCapacity(crowd);
         _held.EnsureCapacity(crowd);
+        _trigger?.ReserveContacts(crowd);
     }
 
     public void Init(PetSlizardConfig.LevelData levelData, ActorType side, CombatActorContainer roster)
