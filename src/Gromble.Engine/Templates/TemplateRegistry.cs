@@ -103,6 +103,9 @@ public sealed class TemplateRegistry
             instance = root.AddComponent<PooledInstance>();
             instance.Init(this, name, lifetime);
             CountBuilt(name, scene, 1);
+            // Room in the free list for every instance built, so a crowd's effects ending at once grow nothing.
+            if (!_free.TryGetValue(name, out var stack)) _free[name] = stack = new Stack<PooledInstance>();
+            stack.EnsureCapacity(stack.Count + RoomOf(name, scene).Built);
         }
         try
         {

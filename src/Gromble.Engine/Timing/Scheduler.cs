@@ -173,6 +173,8 @@ public sealed class Scheduler
     private TimerEntry NewEntry()
     {
         _entries++;
+        // Room to take every entry back: a crowd's calls ending or cancelled at once grow nothing.
+        _pool.EnsureCapacity(_entries);
         return new TimerEntry(this);
     }
 

@@ -44,6 +44,23 @@ public sealed class PooledRoomTests
     }
 
     [Fact]
+    public void A_crowd_of_instances_built_while_shown_goes_back_to_the_pool_at_once_without_allocating()
+    {
+        using var f = new Fixture();
+        var held = new List<Engine.Templates.PooledInstance>();
+        // The JIT's first release is not the pool's.
+        f.Templates.Instantiate(Puff, f.Scene).GetComponent<Engine.Templates.PooledInstance>()!.Release();
+        for (var i = 0; i < 300; i++) held.Add(f.Templates.Instantiate(Puff, f.Scene).GetComponent<Engine.Templates.PooledInstance>()!);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var instance in held) instance.Release();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(held, i => Assert.True(i.IsFree));
+    }
+
+    [Fact]
     public void A_share_given_back_serves_the_next_user_and_a_destroyed_instance_is_built_again()
     {
         using var f = new Fixture();
