@@ -156,6 +156,33 @@ public sealed class PetTests
         Assert.Equal((false, false), (enemy.IsAttackFriend, enemy.IsSlizardInside));
     }
 
+    [Fact]
+    public void A_friend_walking_out_of_the_bubble_and_back_is_listed_once_and_leaves_the_list_when_it_falls()
+    {
+        using var battle = new BattleFixture().Start();
+        var row = Configs.Instance!.PetConfig.PetSlizardConfig.GetLevelData(3);
+        Assert.False(row.CanAttackOutSide);
+        var enemy = Hold(battle.Spawn(ActorType.Enemy, 3, 4f));
+        enemy.HealthComponent.AddMaxHpMultiplier("test", 1000f);
+        var friend = Hold(battle.Spawn(ActorType.OurUnit, 1, 4.5f));
+        var pet = Launch<Slizard>(battle, PetId.slizard, ActorType.OurUnit, 3);
+        battle.Host.Advance(1.6 + 0.4);
+        Assert.Contains(friend, pet._aura!.UnitsInZone);
+
+        friend.MovementComponent.Agent!.Warp(new Vector3(-30f, 0f, 0f));
+        battle.Host.Step(2);
+        Assert.DoesNotContain(friend, pet._aura.UnitsInZone);
+        friend.MovementComponent.Agent!.Warp(new Vector3(4.5f, 0f, 0f));
+        battle.Host.Step(2);
+        Assert.Contains(friend, pet._aura.UnitsInZone);
+        Assert.Equal(1, battle.Roster.OurUnitsSlizardBubble.Count(u => u == friend));
+
+        friend.HealthComponent.TakeDamage(float.MaxValue);
+        Assert.DoesNotContain(friend, battle.Roster.OurUnitsSlizardBubble);
+        // The held enemy looks for its targets among the living only.
+        Assert.Null(battle.Roster.GetNearestEnemyIsideBubble(enemy));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, false)]

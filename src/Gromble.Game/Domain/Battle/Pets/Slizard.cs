@@ -98,7 +98,12 @@ public sealed class SlizardAuraZone : Component, ITriggerListener
         }
         _unitsInZone.Add(unit);
         if (!row.CanAttackOutSide && _combatActorContainer is { } roster)
-            (unit.ActorType == ActorType.OurUnit ? roster.OurUnitsSlizardBubble : roster.EnemySlizardBubble).Add(unit);
+        {
+            // Once per unit: the roster drops one entry when the unit falls, and a second one left behind would be a
+            // corpse that a held unit could still pick (a friend walking out and back in was listed again).
+            var bubble = unit.ActorType == ActorType.OurUnit ? roster.OurUnitsSlizardBubble : roster.EnemySlizardBubble;
+            if (!bubble.Contains(unit)) bubble.Add(unit);
+        }
     }
 
     public void OnTriggerExit(Collider other)
