@@ -165,7 +165,7 @@ public class BattleBench
 
     // A throwaway battle first, so the first size is not measured while the JIT still tiers up
     // (a small battle's warm-up alone is over before the tiered code is in).
-    private static void WarmJit()
+    internal static void WarmJit()
     {
         if (_jitWarm) return;
         _jitWarm = true;

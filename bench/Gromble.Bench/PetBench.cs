@@ -22,20 +22,23 @@ internal static class PetBench
 {
     public static void Quick()
     {
+        BattleBench.WarmJit();
         foreach (var (label, launches) in Cases)
         {
             using var host = BattleBench.Build(1000);
             host.Step(3000);
             var scene = host.World.Scenes.Active!;
             var pets = Configs.Instance!.PetConfig;
+            FallBeforeRelease(host, scene);
             foreach (var (pet, side, level) in launches) PetApplier.For(pet)!.Apply(scene, pets, side, level, out _);
-            // Past the walk in and the zones' growth, while every zone stays open.
-            host.Step(150);
+            // The walk in and the zones' growth: units enter, and the fight inside first speeds up.
+            Measure(host, "actors=1000 " + label + " opening", 150);
+            // Every zone open, nobody crossing an edge.
             Measure(host, "actors=1000 " + label, 120);
-            // The same pets again once the first are gone: the effects' pools have their size from the first time.
+            // The same pets again once the first are gone.
             host.Step(60 * 16);
             foreach (var (pet, side, level) in launches) PetApplier.For(pet)!.Apply(scene, pets, side, level, out _);
-            host.Step(150);
+            Measure(host, "actors=1000 " + label + " again opening", 150);
             Measure(host, "actors=1000 " + label + " again", 120);
         }
         using (var host = BattleBench.Build(0))
@@ -71,6 +74,16 @@ internal static class PetBench
         }
     }
 
+    // A pet's button charges on deaths (5 to 10 a fighter against 200 or more): the fight has seen its first deaths
+    // before any pet can go, so their first costs are not the zones'.
+    private static void FallBeforeRelease(HeadlessHost host, Gromble.Engine.Scene scene)
+    {
+        var roster = scene.Container!.Resolve<CombatActorContainer>();
+        var fallen = roster.EnemiesUnits.OfType<CombatActor>().Take(25).ToList();
+        foreach (var unit in fallen) unit.HealthComponent.TakeDamage(float.MaxValue);
+        host.Step(180);
+    }
+
     private static readonly (string, (PetId, ActorType, int)[])[] Cases =
     [
         ("skywing aura", [(PetId.skywing, ActorType.OurUnit, 5)]),
@@ -79,14 +92,26 @@ internal static class PetBench
         ("pets(aura+bubble+ice)", [(PetId.skywing, ActorType.OurUnit, 5), (PetId.slizard, ActorType.Enemy, 5), (PetId.icewyrm, ActorType.OurUnit, 2)]),
     ];
 
+    // The mean and worst frame, the bytes per frame and how many frames allocated at all.
     private static void Measure(HeadlessHost host, string label, int frames)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var worst = TimeSpan.Zero;
+        var allocating = 0;
         var started = Stopwatch.GetTimestamp();
-        host.Step(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread();
+            var frameStarted = Stopwatch.GetTimestamp();
+            host.Step();
+            var frame = Stopwatch.GetElapsedTime(frameStarted);
+            if (frame > worst) worst = frame;
+            if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) allocating++;
+        }
         var elapsed = Stopwatch.GetElapsedTime(started);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} ms_per_frame={1:F3} alloc_bytes_per_frame={2:F1}",
-            label, elapsed.TotalMilliseconds / frames, allocated / (double)frames));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "{0} ms_per_frame={1:F3} worst_ms={2:F3} alloc_bytes_per_frame={3:F1} allocating_frames={4}/{5}",
+            label, elapsed.TotalMilliseconds / frames, worst.TotalMilliseconds, allocated / (double)frames, allocating, frames));
     }
 }

@@ -14,6 +14,12 @@ internal static class Program
             PvPRoundBench.Quick();
             return;
         }
+        if (args.Length == 2 && args[0] == "--quick" && args[1] == "pets")
+        {
+            // The pet lines alone.
+            PetBench.Quick();
+            return;
+        }
         if (args.Length == 2 && args[0] == "--quick")
         {
             // One size alone (e.g. under a profiler): --quick 10000.

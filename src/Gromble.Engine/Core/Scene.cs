@@ -36,7 +36,11 @@ public sealed class Scene
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(World, this, name);
-        if (parent is null) _roots.Add(obj);
+        if (parent is null)
+        {
+            _roots.Add(obj);
+            obj.ListedAsRoot = true;
+        }
         else obj.Transform.SetParent(parent, keepWorld: false);
         return obj;
     }
@@ -55,11 +59,22 @@ public sealed class Scene
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    // The object's own mark spares a search of the roots for every child destroyed or re-parented (a pooled effect
+    // going back to the root) in a scene of thousands of roots. A listed one is looked for from the end: the pools
+    // hand out the instance they took back last, and it was added last, so a wave of reuses searches almost nothing.
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!obj.ListedAsRoot) return;
+        var at = _roots.LastIndexOf(obj);
+        if (at >= 0) _roots.RemoveAt(at);
+        obj.ListedAsRoot = false;
+    }
 
     internal void AddRoot(SceneObject obj)
     {
-        if (!_roots.Contains(obj)) _roots.Add(obj);
+        if (obj.ListedAsRoot) return;
+        _roots.Add(obj);
+        obj.ListedAsRoot = true;
     }
 
     internal void AdoptRoot(SceneObject obj)
@@ -67,6 +82,7 @@ public sealed class Scene
         obj.Scene.RemoveRoot(obj);
         obj.MoveToScene(this);
         _roots.Add(obj);
+        obj.ListedAsRoot = true;
     }
 
     internal void DestroyAll()
@@ -76,6 +92,7 @@ public sealed class Scene
             if (i >= _roots.Count) continue;
             _roots[i].DestroyNow();
         }
+        foreach (var root in _roots) root.ListedAsRoot = false;
         _roots.Clear();
     }
 

@@ -24,6 +24,9 @@ public sealed class SceneObject
     public Scene Scene { get; internal set; }
 
     public bool IsDestroyed { get; internal set; }
+
+    // Whether its scene's root list holds it (kept by the scene).
+    internal bool ListedAsRoot;
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public IReadOnlyList<Component> Components => _components;

@@ -27,6 +27,19 @@ public abstract class Collider : Component
     // A trigger that has not been compared against the whole world yet.
     internal bool NeedsFullDiff;
 
+    /// <summary>
+    /// Room for <paramref name="count"/> colliders inside this trigger at once, so a crowd walking in, or changing
+    /// inside, grows no list: its own and the trigger pass's (made now, or when the trigger is next enabled).
+    /// </summary>
+    public void ReserveContacts(int count)
+    {
+        if (count <= Contacts.Length) return;
+        var grown = new Collider[count];
+        Array.Copy(Contacts, grown, ContactCount);
+        Contacts = grown;
+        if (_isTrigger) Registry?.MakeTriggerRoom(this);
+    }
+
     /// <summary>A trigger reports enter and exit instead of being a solid body.</summary>
     public bool IsTrigger
     {

@@ -114,6 +114,8 @@ public sealed class PhysicsWorld
         _dirty = true;
     }
 
+    internal void MakeTriggerRoom(Collider trigger) => _triggers.MakeRoomFor(trigger);
+
     /// <summary>Runs once per frame after late updates: delivers trigger enter and exit notices.</summary>
     internal void RunTriggers() => _triggers.Run();
 

@@ -40,6 +40,27 @@ internal sealed class TriggerPass
     {
         trigger.NeedsFullDiff = true;
         _triggers.Add(trigger);
+        MakeRoomFor(trigger);
+    }
+
+    /// <summary>
+    /// The pass's own room for a trigger sized for a crowd (<see cref="Collider.ReserveContacts"/>): its sort, the
+    /// merge of a change among the crowd, and the notices of every trigger's crowd walking in at once.
+    /// </summary>
+    public void MakeRoomFor(Collider trigger)
+    {
+        var room = trigger.Contacts.Length;
+        if (room == 0) return;
+        _found.EnsureCapacity(room);
+        if (_ids.Length < room)
+        {
+            Array.Resize(ref _ids, room);
+            Array.Resize(ref _sorted, room);
+        }
+        if (_merged.Length < 2 * room) Array.Resize(ref _merged, 2 * room);
+        var notices = 0;
+        foreach (var t in _triggers) notices += t.Contacts.Length;
+        if (_notices.Length < notices) Array.Resize(ref _notices, notices);
     }
 
     public void Remove(Collider trigger)

@@ -51,6 +51,9 @@ public sealed class PooledInstance : Component
         _registry?.Return(_template, this);
     }
 
+    // The scene's count of built instances drops, so the next reservation builds a replacement.
+    protected internal override void OnDestroy() => _registry?.CountBuilt(_template, Object.Scene, -1);
+
     internal void Init(TemplateRegistry registry, string template, float lifetime)
     {
         _registry = registry;

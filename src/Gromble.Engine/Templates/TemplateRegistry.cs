@@ -12,6 +12,8 @@ public sealed class TemplateRegistry
     private readonly Dictionary<string, ITemplate> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _pooled = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Stack<PooledInstance>> _free = new(StringComparer.Ordinal);
+    // Per pooled template and scene: instances its users may show at once, and instances built and not destroyed.
+    private readonly Dictionary<(string Name, Scene Scene), (int Reserved, int Built)> _room = [];
 
     /// <summary>The registered names.</summary>
     public IReadOnlyCollection<string> Names => _templates.Keys;
@@ -100,6 +102,10 @@ public sealed class TemplateRegistry
         {
             instance = root.AddComponent<PooledInstance>();
             instance.Init(this, name, lifetime);
+            CountBuilt(name, scene, 1);
+            // Room in the free list for every instance built, so a crowd's effects ending at once grow nothing.
+            if (!_free.TryGetValue(name, out var stack)) _free[name] = stack = new Stack<PooledInstance>();
+            stack.EnsureCapacity(stack.Count + RoomOf(name, scene).Built);
         }
         try
         {
@@ -140,6 +146,51 @@ public sealed class TemplateRegistry
             instance?.Release();
         }
         return Math.Max(0, missing);
+    }
+
+    /// <summary>
+    /// A user of the pooled template <paramref name="name"/> joins <paramref name="scene"/> and may show <paramref name="count"/>
+    /// more instances at once: what the scene's pool lacks is built now, hidden, so a crowd that shows its effects all at
+    /// once (deaths, a zone's glows) builds none then. Nothing for an unknown or unpooled name.
+    /// </summary>
+    public void Reserve(string name, Scene scene, int count)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (count <= 0 || string.IsNullOrEmpty(name) || !_pooled.TryGetValue(name, out var lifetime) || !_templates.TryGetValue(name, out var template) || !scene.IsLoaded) return;
+        var key = (name, scene);
+        var (reserved, built) = _room.GetValueOrDefault(key);
+        reserved += count;
+        _room[key] = (reserved, built);
+        if (built >= reserved) return;
+        if (!_free.TryGetValue(name, out var stack)) _free[name] = stack = new Stack<PooledInstance>();
+        stack.EnsureCapacity(stack.Count + reserved - built);
+        for (; built < reserved; built++) Build(name, template, scene, null, null, pooled: true, lifetime).GetComponent<PooledInstance>()?.Release();
+    }
+
+    /// <summary>Gives back a share taken with <see cref="Reserve"/>; the instances stay in the pool for the next user.</summary>
+    public void Unreserve(string name, Scene scene, int count)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (count <= 0 || string.IsNullOrEmpty(name) || !_room.TryGetValue((name, scene), out var room)) return;
+        Keep((name, scene), (Math.Max(0, room.Reserved - count), room.Built));
+    }
+
+    /// <summary>Instances of <paramref name="name"/> reserved in <paramref name="scene"/>, and instances built there and not destroyed.</summary>
+    public (int Reserved, int Built) RoomOf(string name, Scene scene) => _room.GetValueOrDefault((name, scene));
+
+    // A pooled instance was built in its scene, or destroyed there.
+    internal void CountBuilt(string name, Scene scene, int change)
+    {
+        var key = (name, scene);
+        var room = _room.GetValueOrDefault(key);
+        Keep(key, (room.Reserved, Math.Max(0, room.Built + change)));
+    }
+
+    // An entry with nothing reserved and nothing built is dropped, so an unloaded scene leaves no trace.
+    private void Keep((string, Scene) key, (int Reserved, int Built) room)
+    {
+        if (room.Reserved == 0 && room.Built == 0) _room.Remove(key);
+        else _room[key] = room;
     }
 
     private int FreeCount(string name, Scene scene)

@@ -9,6 +9,9 @@ internal sealed class OwnerRegistry
     /// <summary>Number of objects that currently own at least one item.</summary>
     public int OwnerCount => _heads.Count;
 
+    /// <summary>Room for <paramref name="owners"/> owning objects without the lookup growing.</summary>
+    public void EnsureCapacity(int owners) => _heads.EnsureCapacity(owners);
+
     /// <summary>Binds <paramref name="item"/> to <paramref name="owner"/>; false when the owner is already gone.</summary>
     public bool TryAdd(OwnedItem item, object? owner)
     {

@@ -13,6 +13,9 @@ public sealed class Scheduler
     private readonly TimerHeap _real = new();
     private readonly Stack<TimerEntry> _pool = new();
     private long _nextSequence;
+    private int _reserved;
+    private int _room;
+    private int _entries;
 
     internal Scheduler(World world)
     {
@@ -29,6 +32,34 @@ public sealed class Scheduler
 
     /// <summary>Delayed calls still waiting to run, repeating ones included.</summary>
     public int PendingCount => _game.Count + _real.Count;
+
+    /// <summary>Calls and owners room has been made for (see <see cref="Reserve"/>).</summary>
+    public int Reserved => _reserved;
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more calls waiting at once, each with its own owner and tween,
+    /// so a crowd that joins one by one grows the scheduler as it joins instead of when it all acts in one frame.
+    /// The room only grows; <see cref="Unreserve"/> hands the share back for the next to join.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (count <= 0) return;
+        _reserved += count;
+        if (_reserved <= _room) return;
+        // Grown by doubling, so a crowd joining one by one regrows a few times, not at each join.
+        _room = Math.Max(_reserved, _room * 2);
+        for (; _entries < _room; _entries++) _pool.Push(new TimerEntry(this));
+        _game.EnsureCapacity(_room);
+        _real.EnsureCapacity(_room);
+        Owners.EnsureCapacity(_room);
+        Tweens.EnsureCapacity(_room);
+    }
+
+    /// <summary>Gives back a share taken with <see cref="Reserve"/>; the room stays.</summary>
+    public void Unreserve(int count)
+    {
+        if (count > 0) _reserved = Math.Max(0, _reserved - count);
+    }
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="seconds"/>, unless its owner dies first.</summary>
     /// <param name="owner">A <see cref="SceneObject"/>, a <see cref="Component"/>, or null for an unbound call.</param>
@@ -58,7 +89,7 @@ public sealed class Scheduler
         }
         if (seconds < 0f) seconds = 0f;
 
-        var entry = _pool.Count > 0 ? _pool.Pop() : new TimerEntry(this);
+        var entry = _pool.Count > 0 ? _pool.Pop() : NewEntry();
         if (!Owners.TryAdd(entry, owner))
         {
             _pool.Push(entry);
@@ -137,6 +168,14 @@ public sealed class Scheduler
         entry.Action = null;
         entry.Version++;
         _pool.Push(entry);
+    }
+
+    private TimerEntry NewEntry()
+    {
+        _entries++;
+        // Room to take every entry back: a crowd's calls ending or cancelled at once grow nothing.
+        _pool.EnsureCapacity(_entries);
+        return new TimerEntry(this);
     }
 
     private TimerHeap HeapOf(bool realTime) => realTime ? _real : _game;

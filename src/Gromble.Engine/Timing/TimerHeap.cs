@@ -12,6 +12,12 @@ internal sealed class TimerHeap
 
     public TimerEntry? Peek => Count > 0 ? _items[0] : null;
 
+    /// <summary>Grows the slots to hold <paramref name="capacity"/> entries without resizing later.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity > _items.Length) Array.Resize(ref _items, capacity);
+    }
+
     public void Push(TimerEntry entry)
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

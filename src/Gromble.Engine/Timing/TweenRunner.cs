@@ -27,6 +27,13 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>Room for <paramref name="count"/> tweens playing at once, each on its own property, without the lists growing.</summary>
+    internal void EnsureCapacity(int count)
+    {
+        _running.EnsureCapacity(count);
+        _byProperty.EnsureCapacity(count);
+    }
+
     /// <summary>Tweens a float from its current value to <paramref name="end"/>.</summary>
     /// <param name="owner">A <see cref="SceneObject"/> or <see cref="Component"/> whose death kills the tween, or null.</param>
     /// <param name="target">With <paramref name="property"/>, names the tweened property so a newer tween replaces this one; both may be null.</param>

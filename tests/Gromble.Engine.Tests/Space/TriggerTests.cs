@@ -36,6 +36,40 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_zone_with_room_for_a_crowd_takes_it_walking_in_at_once_without_allocating()
+    {
+        using var s = new SpaceScene();
+        const int crowd = 300;
+        var bodies = Enumerable.Range(0, crowd).Select(i => s.Sphere("unit" + i, new Vector3(-40f, 0, i * 0.01f), 0.3f)).ToList();
+        void MoveTo(float x) { foreach (var b in bodies) b.Transform.Position = b.Transform.Position with { X = x }; }
+        // A zone on the same spot has the crowd's cells made first.
+        s.Sphere("first", new Vector3(20f, 0, 0), 3f, trigger: true);
+        var zone = s.Sphere("zone", new Vector3(20f, 0, 0), 3f, trigger: true);
+        var counter = zone.Object.AddComponent<Counter>();
+        zone.Enabled = false;
+        MoveTo(20f);
+        s.Host.Step();
+        MoveTo(-40f);
+        s.Host.Step();
+        zone.Enabled = true;
+        zone.ReserveContacts(crowd);
+        s.Host.Step();
+
+        MoveTo(20f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Host.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(crowd, counter.Enters);
+        Assert.Equal(0, allocated);
+        // Room already there is kept; a smaller count takes none of it.
+        zone.ReserveContacts(10);
+        MoveTo(-40f);
+        s.Host.Step();
+        Assert.Equal(crowd, counter.Exits);
+    }
+
+    [Fact]
     public void A_unit_walking_through_gets_one_enter_and_one_exit_on_both_sides()
     {
         var (s, zone, unit, body) = ZoneAndUnit(new Vector3(-5f, 0, 0));

@@ -28,6 +28,47 @@ public sealed class RosterTests
         Assert.Same(first, battle.Roster.GetNearestEnemy(ours));
     }
 
+    // The bubble's answers come from positions read once per pass: a move, a fall or a new entry between two looks
+    // must show in the next answer, which is always the in-order scan's (nearest, first of equals, not itself).
+    [Fact]
+    public void A_held_unit_picks_inside_the_bubble_as_the_in_order_scan_does_after_moves_falls_and_entries()
+    {
+        using var battle = new BattleFixture().Start();
+        battle.Waves.Destroy();
+        var bubble = battle.Roster.OurUnitsSlizardBubble;
+        var held = Enumerable.Range(0, 6).Select(i => battle.Spawn(ActorType.OurUnit, 1, 2f + i % 3, -1f + i / 3 * 2f)).ToList();
+        bubble.AddRange(held);
+        var looker = battle.Spawn(ActorType.Enemy, 1, 4f);
+        var friendly = battle.Spawn(ActorType.OurUnit, 1, 3f);
+        friendly.IsAttackFriend = true;
+        bubble.Add(friendly);
+        DamagableUnit? Scan(CombatActor a, List<DamagableUnit> list) => CombatActorContainer.FindClosestTarget(a.Transform.Position, list, a, needWithFullHp: true);
+        void Check()
+        {
+            Assert.Same(Scan(looker, bubble), battle.Roster.GetNearestEnemyIsideBubble(looker));
+            // Attacking friends, it looks through its own side's bubble list, never at itself.
+            Assert.Same(Scan(friendly, bubble), battle.Roster.GetNearestEnemyIsideBubble(friendly));
+        }
+
+        Check();
+        var nearest = battle.Roster.GetNearestEnemyIsideBubble(looker)!;
+        nearest.Transform.Position += new Vector3(8f, 0f, 0f);
+        Check();
+        Assert.NotSame(nearest, battle.Roster.GetNearestEnemyIsideBubble(looker));
+        var next = (CombatActor)battle.Roster.GetNearestEnemyIsideBubble(looker)!;
+        next.HealthComponent.TakeDamage(float.MaxValue);
+        Assert.DoesNotContain(next, bubble);
+        Check();
+        // Another entry in the same place of the list, no transform touched since the last look.
+        var late = battle.Spawn(ActorType.OurUnit, 1, 4f, 0.2f);
+        Check();
+        bubble[0] = late;
+        Check();
+        Assert.Same(late, battle.Roster.GetNearestEnemyIsideBubble(looker));
+        bubble.Clear();
+        Assert.Null(battle.Roster.GetNearestEnemyIsideBubble(looker));
+    }
+
     [Fact]
     public void An_actor_attacking_friends_picks_the_nearest_of_its_own_side_but_itself()
     {

@@ -86,21 +86,21 @@ internal static class LookContent
     private static PetSkywingConfig.LevelData[] SkywingLevels() =>
         [.. Enumerable.Range(0, PetLevels).Select(l => new PetSkywingConfig.LevelData
         {
-            DurationSec = 8 + l, AttackSpeedDownPercent = 0.10f + 0.03f * l, ArmorReduction = 2 + l, AttackSpeedUpPercent = 0.10f + 0.03f * l,
+            DurationSec = 8 + l, AttackSpeedDownPercent = (10 + 3 * l) / 100f, ArmorReduction = 2 + l, AttackSpeedUpPercent = (10 + 3 * l) / 100f,
             DealDamageInterval = 1, DealDamageCommonUnit = 5 + 2 * l, DealDamageHeroes = 0.01f + 0.005f * l, GlobalBuffValue = 0.01f * (l + 1),
         })];
 
     private static PetSlizardConfig.LevelData[] SlizardLevels() =>
         [.. Enumerable.Range(0, PetLevels).Select(l => new PetSlizardConfig.LevelData
         {
-            DurationSec = 4 + 0.5f * l, PoisonDamagePerTick = 0.05f + 0.03f * l, PoisonDamageDuration = 3 + 0.5f * l,
+            DurationSec = 4 + 0.5f * l, PoisonDamagePerTick = (5 + 3 * l) / 100f, PoisonDamageDuration = 3 + 0.5f * l,
             IsAttackFriend = l >= 4, CanEscapeBubble = l < 2, CanAttackOutSide = l < 3, GlobalBuffValue = 0.01f * (l + 1),
         })];
 
     private static PetIcewyrmConfig.LevelData[] IcewyrmLevels() =>
         [.. Enumerable.Range(0, PetLevels).Select(l => new PetIcewyrmConfig.LevelData
         {
-            DurationSec = 6 + l, MoveSpeedDownPercent = 0.20f + 0.05f * l, MoveSpeedDownOnIcePercent = 0.2f,
+            DurationSec = 6 + l, MoveSpeedDownPercent = (20 + 5 * l) / 100f, MoveSpeedDownOnIcePercent = 0.2f,
             FreezeSecAfterDurationSec = l >= 2 ? 0.5f * (l - 1) : 0, LockAttackDuration = l >= 3 ? 1 + 0.5f * (l - 3) : 0, GlobalBuffValue = 0.01f * (l + 1),
         })];
 }

@@ -53,7 +53,8 @@ public static class ArmyTemplates
             {
                 case Balance.Abilities.AbilityDataMeteorite m: Register(templates, m.Meteorite, BuildMeteorite); break;
                 case Balance.Abilities.AbilityDataPoisonCloud p: Register(templates, p.PoisonCloud, BuildCloud); break;
-                case Balance.Abilities.AbilityDataFreeze f: Register(templates, f.Fx, BuildIce); break;
+                // The freeze shows on every unit it takes (the ability and the Icewyrm's wave freeze a whole side).
+                case Balance.Abilities.AbilityDataFreeze f: RegisterHeld(templates, f.Fx, BuildIce); break;
                 case Balance.Abilities.AbilityDataShield s: Register(templates, s.Fx, BuildShield); break;
                 case Balance.Abilities.AbilityDataHealth h: Register(templates, h.Fx, BuildHeal); break;
                 case Balance.Abilities.AbilityDataWind w: Register(templates, w.Fx, BuildWind); break;

@@ -73,19 +73,30 @@ public sealed class PetTests
         Assert.Equal((armour, enemyRate, ourRate), (enemy.HealthComponent.Armor, enemy.AttackComponent.ResultTimeBetweenAttack, ours.AttackComponent.ResultTimeBetweenAttack));
     }
 
-    // The tables hold shares (0.1 = 10 %); a table written in percents made a 1,000 % hurry.
+    // The rows keep their percents as shares (0.1 is 10 %): a row written as 10 would make a 1,000 % hurry.
+    [Fact]
+    public void The_shipped_pet_rows_keep_their_percents_as_shares()
+    {
+        using var battle = new BattleFixture().Start();
+        var pets = battle.Get<Configs>().PetConfig;
+        var shares = pets.PetSkywingConfig.LevelDatas.SelectMany(r => new[] { r.AttackSpeedDownPercent, r.AttackSpeedUpPercent })
+            .Concat(pets.PetSlizardConfig.LevelDatas.Select(r => r.PoisonDamagePerTick))
+            .Concat(pets.PetIcewyrmConfig.LevelDatas.SelectMany(r => new[] { r.MoveSpeedDownPercent, r.MoveSpeedDownOnIcePercent }))
+            .ToList();
+        Assert.NotEmpty(shares);
+        Assert.All(shares, share => Assert.InRange(share, 0f, 0.9f));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(5)]
-    public void The_skywing_aura_changes_attack_speed_by_its_tables_share(int level)
+    public void The_skywing_aura_changes_attack_speed_by_its_rows_share(int level)
     {
         using var battle = new BattleFixture().Start();
         var enemy = Hold(battle.Spawn(ActorType.Enemy, 3, 4f));
         var ours = Hold(battle.Spawn(ActorType.OurUnit, 1, 2f));
         var (enemyRate, ourRate) = (enemy.AttackComponent.ResultTimeBetweenAttack, ours.AttackComponent.ResultTimeBetweenAttack);
         var row = Configs.Instance!.PetConfig.PetSkywingConfig.GetLevelData(level);
-        Assert.InRange(row.AttackSpeedUpPercent, 0.01f, 0.9f);
-        Assert.InRange(row.AttackSpeedDownPercent, 0.01f, 0.9f);
         Launch<Skywing>(battle, PetId.skywing, ActorType.OurUnit, level);
         battle.Host.Advance(1.6 + 0.4);
         Assert.Equal(ourRate / (1f + row.AttackSpeedUpPercent), ours.AttackComponent.ResultTimeBetweenAttack, 4);
@@ -95,13 +106,12 @@ public sealed class PetTests
     [Theory]
     [InlineData(0)]
     [InlineData(5)]
-    public void The_icewyrm_wave_slows_the_other_side_by_its_tables_share(int level)
+    public void The_icewyrm_wave_slows_the_other_side_by_its_rows_share(int level)
     {
         using var battle = new BattleFixture().Start();
         var enemy = battle.Spawn(ActorType.Enemy, 1, 8f);
         var speed = enemy.MovementComponent.GetTotalMoveSpeedMultiplier();
         var row = Configs.Instance!.PetConfig.PetIcewyrmConfig.GetLevelData(level);
-        Assert.InRange(row.MoveSpeedDownPercent, 0.01f, 0.9f);
         Launch<Icewyrm>(battle, PetId.icewyrm, ActorType.OurUnit, level);
         battle.Host.Advance(1.6);
         Assert.Equal(speed - row.MoveSpeedDownPercent, enemy.MovementComponent.GetTotalMoveSpeedMultiplier(), 4);
@@ -144,6 +154,33 @@ public sealed class PetTests
         }
         pet._aura.ForceClear();
         Assert.Equal((false, false), (enemy.IsAttackFriend, enemy.IsSlizardInside));
+    }
+
+    [Fact]
+    public void A_friend_walking_out_of_the_bubble_and_back_is_listed_once_and_leaves_the_list_when_it_falls()
+    {
+        using var battle = new BattleFixture().Start();
+        var row = Configs.Instance!.PetConfig.PetSlizardConfig.GetLevelData(3);
+        Assert.False(row.CanAttackOutSide);
+        var enemy = Hold(battle.Spawn(ActorType.Enemy, 3, 4f));
+        enemy.HealthComponent.AddMaxHpMultiplier("test", 1000f);
+        var friend = Hold(battle.Spawn(ActorType.OurUnit, 1, 4.5f));
+        var pet = Launch<Slizard>(battle, PetId.slizard, ActorType.OurUnit, 3);
+        battle.Host.Advance(1.6 + 0.4);
+        Assert.Contains(friend, pet._aura!.UnitsInZone);
+
+        friend.MovementComponent.Agent!.Warp(new Vector3(-30f, 0f, 0f));
+        battle.Host.Step(2);
+        Assert.DoesNotContain(friend, pet._aura.UnitsInZone);
+        friend.MovementComponent.Agent!.Warp(new Vector3(4.5f, 0f, 0f));
+        battle.Host.Step(2);
+        Assert.Contains(friend, pet._aura.UnitsInZone);
+        Assert.Equal(1, battle.Roster.OurUnitsSlizardBubble.Count(u => u == friend));
+
+        friend.HealthComponent.TakeDamage(float.MaxValue);
+        Assert.DoesNotContain(friend, battle.Roster.OurUnitsSlizardBubble);
+        // The held enemy looks for its targets among the living only.
+        Assert.Null(battle.Roster.GetNearestEnemyIsideBubble(enemy));
     }
 
     [Theory]
@@ -218,7 +255,7 @@ public sealed class PetTests
 public sealed class SlizardPoisonTests
 {
     [Fact]
-    public void The_bubbles_poison_takes_the_tables_percent_of_max_hp_per_tick()
+    public void The_bubbles_poison_takes_the_rows_share_of_max_hp_per_tick()
     {
         using var battle = new BattleFixture().Start();
         var row = Configs.Instance!.PetConfig.PetSlizardConfig.GetLevelData(0);

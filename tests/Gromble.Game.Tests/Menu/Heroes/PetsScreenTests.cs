@@ -182,6 +182,7 @@ public sealed class PetsScreenTests
         };
         Assert.Contains("<color=green>-12%</color>", PetDescriptionGenerator.GetLevelDescription(0, config, PetId.skywing), StringComparison.Ordinal);
         Assert.Contains("<color=green>+5%</color>", PetDescriptionGenerator.GetLevelDescription(4, config, PetId.skywing), StringComparison.Ordinal);
+        Assert.Contains("<color=green>20%</color>", PetDescriptionGenerator.GetLevelDescription(0, config, PetId.icewyrm), StringComparison.Ordinal);
         Assert.Contains("<color=green>25%</color>", PetDescriptionGenerator.GetLevelDescription(2, config, PetId.icewyrm), StringComparison.Ordinal);
         Assert.Contains("<color=green>30%</color>", PetDescriptionGenerator.GetLevelDescription(4, config, PetId.icewyrm), StringComparison.Ordinal);
         Assert.Contains("<color=green>3</color>", PetDescriptionGenerator.GetLevelDescription(5, config, PetId.icewyrm), StringComparison.Ordinal);

@@ -74,10 +74,13 @@ public abstract partial class CombatActor
     /// <summary>Runs every running effect's stop action, then forgets them.</summary>
     public void ClearAllNegativeEffects()
     {
-        if (_activeNegativeEffectStops.Count == 0) return;
-        var stops = _activeNegativeEffectStops.ToArray();
-        foreach (var stop in stops) stop();
-        _activeNegativeEffectStops.Clear();
+        // Oldest first, with no copy of the list: an effect started by a stop is stopped in turn.
+        while (_activeNegativeEffectStops.Count > 0)
+        {
+            var stop = _activeNegativeEffectStops[0];
+            _activeNegativeEffectStops.RemoveAt(0);
+            stop();
+        }
     }
 
     /// <summary>Holds the animation and the attacks; blocks nest.</summary>

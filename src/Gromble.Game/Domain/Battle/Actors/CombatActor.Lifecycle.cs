@@ -45,6 +45,8 @@ public abstract partial class CombatActor
             _movementComponent.AddMoveSpeedMultiplier("hero_inventoty", _bonuses.ArmySpeedPercent);
         }
         _healthComponent.OnDamageTaked += _onDamageTaken ??= TrySpawnHitCoins;
+        ReserveRoom();
+        PrepareEffects();
         TrySetTarget(null);
         OnInitialized();
     }
@@ -79,6 +81,7 @@ public abstract partial class CombatActor
             _movementComponent?.ForgetAgent();
         }
         SpawnFx(visual, asChild: false);
+        ReleaseEffectRoom();
         Object.Destroy();
         OnDieHandlers.Handlers?.Invoke(this);
     }
@@ -158,6 +161,7 @@ public abstract partial class CombatActor
         }
         _animator?.SetTrigger("Die");
         SpawnFx(deathFx, asChild: false);
+        ReleaseEffectRoom();
         GetComponent<IActorView>()?.OnActorDied();
         _unitHpBar?.DeInit();
         OnDieHandlers.Handlers?.Invoke(this);

@@ -11,6 +11,8 @@ public abstract partial class CombatActor
     private const float WindScreenMargin = 0.2f;
 
     private FreezeEffect? _freezeEffect;
+    private readonly List<TickingEffect> _burns = [];
+    private readonly List<TickingEffect> _poisons = [];
     private readonly List<WindPush> _windPushes = [];
 
     /// <summary>The actor's freeze, made on its first freeze.</summary>
@@ -33,15 +35,39 @@ public abstract partial class CombatActor
     public override void ApplyFieraAbility(float tickPercent, float duration)
     {
         if (_healthComponent is null) return;
-        new BurnEffect(this, this, _healthComponent, Transform, _fxConfig.FieraBurnFx).Start(tickPercent, duration);
+        FreeEffect(_burns, EffectKind.Burn).Start(tickPercent, duration);
     }
 
-    /// <summary>A new poison; a negative duration is ignored.</summary>
+    /// <summary>A poison beside any running; a negative duration is ignored.</summary>
     public void ApplyPoison(float tickPercent, float duration)
     {
         if (duration < 0f || _healthComponent is null) return;
-        new PoinsonEffect(this, this, _healthComponent, Transform, _fxConfig.PoisonFx).Start(tickPercent, duration);
+        FreeEffect(_poisons, EffectKind.Poison).Start(tickPercent, duration);
     }
+
+    /// <summary>Burns and poisons this unit has had, running or ended: an ended one is started again rather than a new one made.</summary>
+    public int TickingEffectCount => _burns.Count + _poisons.Count;
+
+    // Zones poison whole crowds as they walk in: every fighter has its first poison ready from the start.
+    private void PrepareEffects()
+    {
+        if (_poisons.Count == 0) _poisons.Add(new PoinsonEffect(this, _fxConfig.PoisonFx));
+        // The Icewyrm's wave freezes and pushes a whole side in one frame.
+        _freezeEffect ??= new FreezeEffect(this, _movementComponent, _abilityConfig.Freeze?.Fx);
+        _windPushes.EnsureCapacity(1);
+        _activeNegativeEffectStops.EnsureCapacity(2);
+    }
+
+    private TickingEffect FreeEffect(List<TickingEffect> effects, EffectKind kind)
+    {
+        foreach (var effect in effects)
+            if (!effect.IsActive) return effect;
+        TickingEffect made = kind == EffectKind.Burn ? new BurnEffect(this, _fxConfig.FieraBurnFx) : new PoinsonEffect(this, _fxConfig.PoisonFx);
+        effects.Add(made);
+        return made;
+    }
+
+    private enum EffectKind { Burn, Poison }
 
     /// <summary>Pushes the actor toward its own side at <paramref name="force"/> units a second for <paramref name="duration"/> game seconds.</summary>
     public override void ApplyWindAbility(float force, float duration)

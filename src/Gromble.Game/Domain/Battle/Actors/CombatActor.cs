@@ -130,6 +130,7 @@ public abstract partial class CombatActor : DamagableUnit
 
     protected override void OnDestroy()
     {
+        ReleaseRoom();
         _spawner.RemoveHandPlaced(this);
         if (_healthComponent is not null && _onDamageTaken is not null) _healthComponent.OnDamageTaked -= _onDamageTaken;
     }
@@ -180,6 +181,51 @@ public abstract partial class CombatActor : DamagableUnit
             _model.LocalPosition = default;
             _model.LocalRotation = System.Numerics.Quaternion.Identity;
         }
+    }
+
+    /// <summary>
+    /// Delayed calls and tweens one fighter may have waiting at once (its hit, its shots' lifetimes, an effect's tick,
+    /// its removal and its bar's fade): room for them is made as it joins, so a whole crowd attacking at once grows nothing.
+    /// </summary>
+    public const int TimedWorkPerActor = 4;
+
+    private bool _reservedTimedWork;
+    private Engine.Scene? _effectRoomScene;
+    private string? _roomDeathFx;
+    private string? _roomPoisonFx;
+
+    // Joining the fight: room for its timed work, its death puff and a poison glow, so a crowd that is poisoned or
+    // dies at once builds nothing then.
+    private void ReserveRoom()
+    {
+        if (!_reservedTimedWork)
+        {
+            _reservedTimedWork = true;
+            World.Scheduler.Reserve(TimedWorkPerActor);
+        }
+        if (_effectRoomScene is not null) return;
+        _effectRoomScene = Object.Scene;
+        _roomDeathFx = deathFx;
+        _roomPoisonFx = _fxConfig?.PoisonFx;
+        World.Templates.Reserve(_roomDeathFx ?? "", _effectRoomScene, 1);
+        World.Templates.Reserve(_roomPoisonFx ?? "", _effectRoomScene, 1);
+    }
+
+    // At death: its puff is out and its glow handed back, so the next to join takes their room.
+    private void ReleaseEffectRoom()
+    {
+        if (_effectRoomScene is not { } scene) return;
+        _effectRoomScene = null;
+        World.Templates.Unreserve(_roomDeathFx ?? "", scene, 1);
+        World.Templates.Unreserve(_roomPoisonFx ?? "", scene, 1);
+    }
+
+    private void ReleaseRoom()
+    {
+        ReleaseEffectRoom();
+        if (!_reservedTimedWork) return;
+        _reservedTimedWork = false;
+        World.Scheduler.Unreserve(TimedWorkPerActor);
     }
 
     /// <summary>Starts an attack: the hit follows after the attack delay; a foreseen kill marks the target.</summary>

@@ -13,10 +13,31 @@ public class RangeCombat : CombatActor
     /// <summary>Where shots leave from; the actor itself when unset.</summary>
     public Transform? _projectileSpawnPoint;
 
+    /// <summary>
+    /// Shots one shooter may have in flight at once, its attacks hurried by an aura or a buff included: its share of the
+    /// pool is built as it joins the fight.
+    /// </summary>
+    public const int ShotsPerShooter = 2;
+
     private ProjectilePool _projectiles = null!;
+    private int _reservedShots;
 
     /// <summary>Injection: the pool the shots come from.</summary>
     public void Construct(ProjectilePool projectiles) => _projectiles = projectiles;
+
+    protected override void OnInitialized()
+    {
+        if (_reservedShots > 0 || string.IsNullOrEmpty(_projectile) || _projectiles is null) return;
+        _reservedShots = ShotsPerShooter;
+        _projectiles.Reserve(_projectile, Object.Scene, _reservedShots);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _projectiles?.Unreserve(_projectile, _reservedShots);
+        _reservedShots = 0;
+    }
 
     // Stand still while a shot is possible, walk otherwise (PvP keeps its agents on).
     protected override void SetAgentPriority(bool inRange)

@@ -8,5 +8,9 @@ public sealed class Freezer : RangeCombat
     /// <summary>Freeze seconds handed to its projectiles, from the extra value "StunTimeSec".</summary>
     public float StunTimeSec { get; set; }
 
-    protected override void OnInitialized() => StunTimeSec = GetExtraDataValue("StunTimeSec");
+    protected override void OnInitialized()
+    {
+        base.OnInitialized();
+        StunTimeSec = GetExtraDataValue("StunTimeSec");
+    }
 }

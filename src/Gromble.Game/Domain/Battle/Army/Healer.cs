@@ -21,6 +21,7 @@ public sealed class Healer : CombatActor
 
     private float _damageKoef = 1f;
     private ProjectilePool _projectiles = null!;
+    private bool _reservedShots;
 
     public float DamageKoef => _damageKoef;
 
@@ -28,6 +29,13 @@ public sealed class Healer : CombatActor
 
     protected override void OnInitialized()
     {
+        // Its share of both pools as it joins, as a plain shooter's.
+        if (!_reservedShots && _projectiles is not null)
+        {
+            _reservedShots = true;
+            _projectiles.Reserve(_projectile, Object.Scene, RangeCombat.ShotsPerShooter);
+            _projectiles.Reserve(_healProjectile, Object.Scene, RangeCombat.ShotsPerShooter);
+        }
         _damageKoef = GetExtraDataValue("DamageCoef");
         // A missing or non-positive coefficient would make its shots unbounded: it shoots at full damage instead.
         if (!(_damageKoef > 0f))
@@ -35,6 +43,15 @@ public sealed class Healer : CombatActor
             Log.Warning($"Healer '{Id}' has DamageCoef {_damageKoef}; 1 is used.");
             _damageKoef = 1f;
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (!_reservedShots) return;
+        _reservedShots = false;
+        _projectiles.Unreserve(_projectile, RangeCombat.ShotsPerShooter);
+        _projectiles.Unreserve(_healProjectile, RangeCombat.ShotsPerShooter);
     }
 
     public override void TrySetTarget(DamagableUnit? forced)

@@ -4,7 +4,8 @@ namespace Gromble.Game.Domain.Battle.Components;
 public sealed class AttackComponent
 {
     private readonly ModifierMap _damageMultipliers = new();
-    private readonly ModifierMap _attackSpeedPercentMultipliers = new();
+    // A pet's aura sets it on every unit walking in.
+    private readonly ModifierMap _attackSpeedPercentMultipliers = new(capacity: 3);
     private readonly ModifierMap _attackSpeedAbsoluteModifiers = new();
     private float _attackRange;
     private readonly float _baseTimeBetweenAttack;

@@ -6,7 +6,10 @@ namespace Gromble.Game.Domain.Battle.Components;
 /// </summary>
 public sealed class ModifierMap
 {
-    private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _values;
+
+    /// <summary>An empty map; <paramref name="capacity"/> keys fit without growing (a map that zones set as units walk in is made with room).</summary>
+    public ModifierMap(int capacity = 0) => _values = new Dictionary<string, float>(capacity, StringComparer.Ordinal);
 
     public void Set(string key, float value) => _values[key] = value;
 
@@ -18,7 +21,8 @@ public sealed class ModifierMap
     public float Sum()
     {
         var sum = 0f;
-        foreach (var value in _values.Values) sum += value;
+        // Over the pairs: the first read of Values would make the dictionary's value view.
+        foreach (var pair in _values) sum += pair.Value;
         return sum;
     }
 }

@@ -7,7 +7,8 @@ namespace Gromble.Game.Domain.Battle.Components;
 /// <summary>Walking state of an actor: the lane agent, its base speed, keyed speed modifiers and blocks.</summary>
 public sealed class MovementComponent
 {
-    private readonly ModifierMap _moveSpeedMultipliers = new();
+    // The ice plane sets it on every unit walking on.
+    private readonly ModifierMap _moveSpeedMultipliers = new(capacity: 3);
     private int _movementBlockCount;
     private LaneAgent? _agent;
     private readonly float _moveSpeed;
@@ -41,11 +42,35 @@ public sealed class MovementComponent
     public void AddMoveSpeedMultiplierTemporary(string key, float value, float duration, Scheduler scheduler)
     {
         AddMoveSpeedMultiplier(key, value);
-        scheduler.After(_agent?.Object, duration, () =>
+        var end = _freeEnds.Count > 0 ? _freeEnds.Pop() : new TemporaryEnd(this);
+        end.Key = key;
+        scheduler.After(_agent?.Object, duration, end.Run, realTime: true);
+    }
+
+    // Each temporary key waits for its own end; an end that has run waits for the next, so a wave that slows a
+    // whole side again makes no new calls.
+    private readonly Stack<TemporaryEnd> _freeEnds = new();
+
+    private sealed class TemporaryEnd
+    {
+        private readonly MovementComponent _owner;
+        public string Key = "";
+
+        public TemporaryEnd(MovementComponent owner)
         {
-            if (!_moveSpeedMultipliers.Contains(key)) return;
-            RemoveMoveSpeedMultiplier(key);
-        }, realTime: true);
+            _owner = owner;
+            Run = End;
+        }
+
+        public Action Run { get; }
+
+        private void End()
+        {
+            var key = Key;
+            Key = "";
+            _owner._freeEnds.Push(this);
+            if (_owner._moveSpeedMultipliers.Contains(key)) _owner.RemoveMoveSpeedMultiplier(key);
+        }
     }
 
     public void SetLockMovement(bool locked)

@@ -137,6 +137,9 @@ public abstract class BattlePet : Component, IBattlePet
         return best is null ? Vector3.Zero : new Vector3(best.Transform.Position.X, here.Y, here.Z);
     }
 
+    /// <summary>Every fighter now in the battle, both sides: what a zone's lists may have to hold.</summary>
+    protected int CrowdSize => _combatActorContainer.OurUnits.Count + _combatActorContainer.EnemiesUnits.Count;
+
     /// <summary>Opens a zone: its object shows and grows to the pet table's range.</summary>
     protected void OpenZone(SceneObject zone, float range)
     {

@@ -26,7 +26,11 @@ public sealed class Icewyrm : BattlePet
     private PetIcewyrmConfig.LevelData _levelData = new();
     private readonly List<DamagableUnit> _wave = [];
 
-    protected override void OnStarted() => _icePlane?.Object.SetActive(false);
+    protected override void OnStarted()
+    {
+        _icePlane?.Object.SetActive(false);
+        _icePlane?.Reserve(CrowdSize);
+    }
 
     protected override void ReadLevel(int level) => _levelData = PetConfig.PetIcewyrmConfig.GetLevelData(level);
 
@@ -81,10 +85,13 @@ public sealed class Icewyrm : BattlePet
             if (unit.HasMovement) unit.MovementComponent.AddMoveSpeedMultiplierTemporary("icewyrm", -row.MoveSpeedDownPercent, row.DurationSec, Scheduler);
             if (row.FreezeSecAfterDurationSec > 0f) unit.ApplyFreezeEffect(row.FreezeSecAfterDurationSec + row.DurationSec);
             if (_level >= 3 && unit.HasAttack) unit.AttackComponent.LockAttack(row.LockAttackDuration, Scheduler, unit);
-            if (cascade is not null) unit.RegisterDieAction(() => cascade.ExplodeCascadeOnDeath(unit));
+            if (cascade is not null) JoinCascade(cascade, unit);
         }
         _wave.Clear();
     }
+
+    // Apart from the wave's loop: a closure over the loop's unit would be made for every unit, cascade or not.
+    private static void JoinCascade(IcewyrmExplosion cascade, CombatActor unit) => unit.RegisterDieAction(() => cascade.ExplodeCascadeOnDeath(unit));
 }
 
 /// <summary>
@@ -102,6 +109,13 @@ public sealed class IcePlane : Component, ITriggerListener
 
     public float SpeedDownPercent => _speedDownPercent;
     public IReadOnlyList<CombatActor> OnIce => _onIce;
+
+    /// <summary>Sizes the plane's list for <paramref name="crowd"/> units as the pet sets off, so a crowd walking on grows none.</summary>
+    public void Reserve(int crowd)
+    {
+        _onIce.EnsureCapacity(crowd);
+        GetComponent<Collider>()?.ReserveContacts(crowd);
+    }
 
     public void Init(ActorType side, float speedDownPercent, Roster.CombatActorContainer roster)
     {

@@ -18,7 +18,11 @@ public sealed class Skywing : BattlePet
 
     public void Construct(IRandomSource random) => _random = random;
 
-    protected override void OnStarted() => _aura?.Object.SetActive(false);
+    protected override void OnStarted()
+    {
+        _aura?.Object.SetActive(false);
+        _aura?.Reserve(CrowdSize);
+    }
 
     protected override void ReadLevel(int level) => _levelData = PetConfig.PetSkywingConfig.GetLevelData(level);
 
@@ -55,6 +59,9 @@ public sealed class AuraZone : Component, ITriggerListener
     /// <summary>How long the flash of a strike shows.</summary>
     public const float HitFxSeconds = 1f;
 
+    // A strike a second, each flash showing for a second: two may show at once.
+    private const int FlashesAtOnce = 2;
+
     public string? _damageFx;
     public Collider? _trigger;
 
@@ -65,8 +72,29 @@ public sealed class AuraZone : Component, ITriggerListener
     private float _attackTimer;
     private float _dealDamageInterval;
     private IRandomSource? _random;
+    private Scene? _flashRoom;
 
     public IReadOnlyList<CombatActor> UnitsInZone => _unitsInZone;
+
+    /// <summary>Sizes the aura's lists for <paramref name="crowd"/> units as the pet sets off, so a crowd walking in grows none.</summary>
+    public void Reserve(int crowd)
+    {
+        _unitsInZone.EnsureCapacity(crowd);
+        _candidates.EnsureCapacity(crowd);
+        _trigger?.ReserveContacts(crowd);
+        if (_flashRoom is null && !string.IsNullOrEmpty(_damageFx))
+        {
+            _flashRoom = Object.Scene;
+            World.Templates.Reserve(_damageFx, _flashRoom, FlashesAtOnce);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_flashRoom is not { } scene) return;
+        _flashRoom = null;
+        World.Templates.Unreserve(_damageFx!, scene, FlashesAtOnce);
+    }
 
     public void Init(PetSkywingConfig.LevelData levelData, ActorType side, IRandomSource random)
     {

@@ -15,7 +15,14 @@ public sealed class Slizard : BattlePet
 
     private PetSlizardConfig.LevelData _levelData = new();
 
-    protected override void OnStarted() => _aura?.Object.SetActive(false);
+    protected override void OnStarted()
+    {
+        _aura?.Object.SetActive(false);
+        if (_aura is null) return;
+        _aura.Reserve(CrowdSize);
+        Roster.OurUnitsSlizardBubble.EnsureCapacity(Roster.OurUnits.Count);
+        Roster.EnemySlizardBubble.EnsureCapacity(Roster.EnemiesUnits.Count);
+    }
 
     protected override void ReadLevel(int level) => _levelData = PetConfig.PetSlizardConfig.GetLevelData(level);
 
@@ -61,6 +68,14 @@ public sealed class SlizardAuraZone : Component, ITriggerListener
 
     public IReadOnlyList<CombatActor> UnitsInZone => _unitsInZone;
 
+    /// <summary>Sizes the bubble's lists for <paramref name="crowd"/> units as the pet sets off, so a crowd walking in grows none.</summary>
+    public void Reserve(int crowd)
+    {
+        _unitsInZone.EnsureCapacity(crowd);
+        _held.EnsureCapacity(crowd);
+        _trigger?.ReserveContacts(crowd);
+    }
+
     public void Init(PetSlizardConfig.LevelData levelData, ActorType side, CombatActorContainer roster)
     {
         _petSlizardConfig = levelData;
@@ -83,7 +98,12 @@ public sealed class SlizardAuraZone : Component, ITriggerListener
         }
         _unitsInZone.Add(unit);
         if (!row.CanAttackOutSide && _combatActorContainer is { } roster)
-            (unit.ActorType == ActorType.OurUnit ? roster.OurUnitsSlizardBubble : roster.EnemySlizardBubble).Add(unit);
+        {
+            // Once per unit: the roster drops one entry when the unit falls, and a second one left behind would be a
+            // corpse that a held unit could still pick (a friend walking out and back in was listed again).
+            var bubble = unit.ActorType == ActorType.OurUnit ? roster.OurUnitsSlizardBubble : roster.EnemySlizardBubble;
+            if (!bubble.Contains(unit)) bubble.Add(unit);
+        }
     }
 
     public void OnTriggerExit(Collider other)

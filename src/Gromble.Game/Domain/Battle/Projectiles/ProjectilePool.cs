@@ -11,6 +11,36 @@ namespace Gromble.Game.Domain.Battle.Projectiles;
 public sealed class ProjectilePool
 {
     private readonly Dictionary<string, Stack<Projectile>> _free = new(StringComparer.Ordinal);
+    // Per template: shots built so far, and shots the fighters now in the fight may have out at once.
+    private readonly Dictionary<string, int> _built = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _reserved = new(StringComparer.Ordinal);
+
+    /// <summary>Shots of <paramref name="template"/> this pool has built, parked or in flight.</summary>
+    public int BuiltCount(string template) => _built.GetValueOrDefault(template);
+
+    /// <summary>
+    /// A shooter joins the fight: it may have <paramref name="shots"/> more of <paramref name="template"/> out at once, and
+    /// the pool builds what it lacks now, so a fight that speeds up later (a pet's aura, a buff) builds none mid-fight.
+    /// </summary>
+    public void Reserve(string template, Scene scene, int shots)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (shots <= 0 || string.IsNullOrEmpty(template)) return;
+        var wanted = _reserved.GetValueOrDefault(template) + shots;
+        _reserved[template] = wanted;
+        for (var built = BuiltCount(template); built < wanted; built++)
+        {
+            if (Build(template, scene) is not { } shot) return;
+            Return(shot);
+        }
+    }
+
+    /// <summary>A shooter leaves the fight: its share stays built for the next one that joins.</summary>
+    public void Unreserve(string template, int shots)
+    {
+        if (shots <= 0 || !_reserved.TryGetValue(template, out var reserved)) return;
+        _reserved[template] = Math.Max(0, reserved - shots);
+    }
 
     /// <summary>A projectile of <paramref name="template"/> at the pose, or null (logged) for an unknown template.</summary>
     public Projectile? Rent(string template, Scene scene, Vector3 position, Quaternion rotation)
@@ -65,6 +95,7 @@ public sealed class ProjectilePool
         }
         shot.PoolKey = template;
         shot.Pool = this;
+        _built[template] = BuiltCount(template) + 1;
         return shot;
     }
 

@@ -59,9 +59,68 @@ public sealed partial class CombatActorContainer
         if (actor.ActorType is not (ActorType.OurUnit or ActorType.Enemy)) return null;
         var ours = actor.ActorType == ActorType.OurUnit;
         if (actor.IsAttackFriend) ours = !ours;
-        var list = ours ? _enemiesSlizardBubble : _ourUnitsSlizardBubble;
-        return FindClosestTarget(actor.Transform.Position, list, actor, needWithFullHp: true);
+        var (list, view) = ours ? (_enemiesSlizardBubble, _enemyBubbleView) : (_ourUnitsSlizardBubble, _ourBubbleView);
+        view.Follow(list, _world.TransformVersion);
+        return view.Nearest(actor.Transform.Position, actor);
     }
+
+    /// <summary>
+    /// A bubble list with its units' positions, read again whenever the list or any transform changed: the held units
+    /// of a big bubble all look through the same list in one retarget pass, where nothing moves, so the positions are
+    /// read once instead of once per looker. Answers as <see cref="FindClosestTarget"/> over the list, with the looker
+    /// as the exception and no health filter.
+    /// </summary>
+    private sealed class BubbleView
+    {
+        private DamagableUnit[] _units = [];
+        private Vector3[] _positions = [];
+        private int _count;
+        private long _version = -1;
+
+        // hot path: no allocation once the arrays have the list's size
+        public void Follow(List<DamagableUnit> list, long transformVersion)
+        {
+            if (transformVersion == _version && Same(list)) return;
+            if (_units.Length < list.Count)
+            {
+                _units = new DamagableUnit[Math.Max(list.Count, list.Capacity)];
+                _positions = new Vector3[_units.Length];
+            }
+            else if (_count > list.Count) Array.Clear(_units, list.Count, _count - list.Count);
+            _count = list.Count;
+            for (var i = 0; i < _count; i++)
+            {
+                _units[i] = list[i];
+                _positions[i] = list[i].Transform.Position;
+            }
+            _version = transformVersion;
+        }
+
+        private bool Same(List<DamagableUnit> list)
+        {
+            if (list.Count != _count) return false;
+            for (var i = 0; i < _count; i++)
+                if (!ReferenceEquals(list[i], _units[i])) return false;
+            return true;
+        }
+
+        public DamagableUnit? Nearest(Vector3 position, DamagableUnit exception)
+        {
+            var best = float.MaxValue;
+            DamagableUnit? result = null;
+            for (var i = 0; i < _count; i++)
+            {
+                var unit = _units[i];
+                if (Skip(unit, _count, exception, needWithFullHp: true)) continue;
+                var d = Vector3.DistanceSquared(position, _positions[i]);
+                if (d < best) { best = d; result = unit; }
+            }
+            return result;
+        }
+    }
+
+    private readonly BubbleView _ourBubbleView = new();
+    private readonly BubbleView _enemyBubbleView = new();
 
     public DamagableUnit? GetNearestFriend(CombatActor actor, bool needWithFullHp)
     {

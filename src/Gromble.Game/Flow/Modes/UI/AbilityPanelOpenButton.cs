@@ -18,6 +18,8 @@ public sealed class AbilityPanelOpenButton : Component
     public AbilityGameHud? _abilityGameHud;
 
     private int _abilityCount;
+    // The count as last written, so a death that changes nothing writes no new text.
+    private (int Usable, int Total) _shown = (-1, -1);
     private bool _followsEnemies;
     private bool _subscribed;
     private CombatActorContainer _combatActorContainer = null!;
@@ -78,7 +80,10 @@ public sealed class AbilityPanelOpenButton : Component
     public void UpdateUI()
     {
         if (_abilityCountTxt is null || _abilityGameHud is null) return;
-        _abilityCountTxt.Text = $"{_abilityGameHud.CanUsedAbilityCount()}/{_abilityCount}";
+        var shown = (Usable: _abilityGameHud.CanUsedAbilityCount(), Total: _abilityCount);
+        if (shown == _shown) return;
+        _shown = shown;
+        _abilityCountTxt.Text = $"{shown.Usable}/{shown.Total}";
     }
 
     private void UpdateArrow()

@@ -92,6 +92,8 @@ public sealed class HPBarsPanel : Singleton<HPBarsPanel>
         var next = _freeBars[0];
         _freeBars.RemoveAt(0);
         _activeBars[unit] = next;
+        // Room for every shown bar to come back at once (a crowd falling together).
+        _freeBars.EnsureCapacity(_activeBars.Count);
         next.SetDamageableObj(unit);
         next.Object.SetActive(true);
     }

@@ -34,6 +34,7 @@ public sealed class UnitHpBar : HpBar
     private bool _isAnimationShown;
     private DamagableUnit? _owner;
     private Tween? _fade;
+    private Tween? _fadeIn;
     private Action<SceneObject> _onTargetDestroyed = null!;
 
     /// <summary>Projects the followed point; the panel gives every bar the main camera's.</summary>
@@ -66,6 +67,12 @@ public sealed class UnitHpBar : HpBar
         _owner = unit;
         _fade?.Kill();
         _fade = null;
+        // Made as the bar is first bound, stopped before it has moved anything: the first hurt replays it.
+        if (_fadeIn is null && _canvasGroup is not null)
+        {
+            _fadeIn = MakeFade(_canvasGroup);
+            _fadeIn.Kill();
+        }
         _isAnimationShown = false;
         _showPermanent = false;
         SetAlpha(0f);
@@ -106,13 +113,17 @@ public sealed class UnitHpBar : HpBar
         FadeIn(_canvasGroup);
     }
 
-    // Apart from the handler: its closures would otherwise be made on every HP change.
+    // One fade per bar, made with the bar and replayed: a crowd hurt for the first time at once (a zone's poison) makes no tweens.
     private void FadeIn(CanvasGroup group)
     {
-        _fade = Tweens.To(this, group, "alpha", () => group.Alpha, a => group.Alpha = a, 1f, FadeSeconds).SetEase(Ease.Linear);
-        _fade.OnComplete(() => { _fade = null; RefreshSleep(); });
+        if (_fadeIn is null || !_fadeIn.Restart()) _fadeIn = MakeFade(group);
+        _fade = _fadeIn;
         RefreshSleep();
     }
+
+    private Tween MakeFade(CanvasGroup group) =>
+        Tweens.To(this, group, "alpha", () => group.Alpha, a => group.Alpha = a, 1f, FadeSeconds).SetEase(Ease.Linear)
+            .OnComplete(() => { _fade = null; RefreshSleep(); });
 
     // hot path: no LINQ, no allocation
     protected override void OnLateUpdate(in FrameTime time)
