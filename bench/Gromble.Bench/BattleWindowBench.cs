@@ -25,6 +25,8 @@ internal static class BattleWindowBench
         if (low) quality.SetQualityLevel(0);
         if (IconAtlas.Load(content) is { } atlas) UiContext.For(host.World).Sprites.UseAtlas(atlas);
         var passes = new DrawPassList();
+        // Declared before the passes, so it closes after they have let go of their GPU resources.
+        using var window = new Window(passes, screenshot) { AlwaysMultisample = alwaysMultisample };
         using var fonts = new FontCache(content);
         using var worldPass = new WorldPass();
         bool Drawn(string pass) => only is null || only.Split(',').Contains(pass);
@@ -33,7 +35,6 @@ internal static class BattleWindowBench
         if (Drawn("overlay")) passes.Add(new WorldOverlayPass(worldPass.List, fonts));
         using var ui = new UiDrawPass(content);
         if (Drawn("ui")) passes.Add(ui);
-        using var window = new Window(passes, screenshot) { AlwaysMultisample = alwaysMultisample };
         window.Open(size ?? (1280, 720), null, msaa);
         window.SetTargetFrameRate(0);
         // Until the fight, the pools and the bars have grown to the battle's size.
