@@ -2,10 +2,9 @@ namespace Gromble.Engine.Hosting;
 
 /// <summary>
 /// Whether a window multisamples. A software rasteriser pays for 4x multisampling with about four
-/// times the work of every covered pixel, more than half of a battle frame, so there the edges stay
-/// hard (the rims of outlined shapes already soften them against the background). A screen pass over
-/// an off-screen picture was no way out: drawing the world off screen and copying it back alone cost
-/// such a renderer more than the whole world pass. A graphics card multisamples almost for free.
+/// times the work of every covered pixel, about half of a battle frame, so there the edges stay
+/// hard (the dark rims of outlined shapes hide most of their steps). A graphics card multisamples
+/// almost for free.
 /// </summary>
 public static class EdgeSmoothingChoice
 {
