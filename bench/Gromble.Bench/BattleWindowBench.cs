@@ -17,7 +17,7 @@ namespace Gromble.Bench;
 internal static class BattleWindowBench
 {
     public static void Quick(bool msaa, int actors = 300, int frames = 600, string? only = null, bool low = false,
-        (int Width, int Height)? size = null, string? screenshot = null)
+        (int Width, int Height)? size = null, string? screenshot = null, bool alwaysMultisample = false)
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         using var host = BattleBench.Build(actors);
@@ -25,6 +25,8 @@ internal static class BattleWindowBench
         if (low) quality.SetQualityLevel(0);
         if (IconAtlas.Load(content) is { } atlas) UiContext.For(host.World).Sprites.UseAtlas(atlas);
         var passes = new DrawPassList();
+        // Declared before the passes, so it closes after they have let go of their GPU resources.
+        using var window = new Window(passes, screenshot) { AlwaysMultisample = alwaysMultisample };
         using var fonts = new FontCache(content);
         using var worldPass = new WorldPass();
         bool Drawn(string pass) => only is null || only.Split(',').Contains(pass);
@@ -33,7 +35,6 @@ internal static class BattleWindowBench
         if (Drawn("overlay")) passes.Add(new WorldOverlayPass(worldPass.List, fonts));
         using var ui = new UiDrawPass(content);
         if (Drawn("ui")) passes.Add(ui);
-        using var window = new Window(passes, screenshot);
         window.Open(size ?? (1280, 720), null, msaa);
         window.SetTargetFrameRate(0);
         // Until the fight, the pools and the bars have grown to the battle's size.
@@ -66,7 +67,7 @@ internal static class BattleWindowBench
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "window actors={0} size={1}x{2} quality={13} msaa={9} passes={10} mean_ms={3:F2} fps={4:F1} p95_ms={5:F2} max_ms={6:F2} cpu_ms={11:F2} main_cpu_ms={12:F2} bytes_per_frame={14} world_draws={7} world_triangles={8}",
             actors, (int)window.ScreenSize.X, (int)window.ScreenSize.Y, mean, 1000.0 / mean, times[(int)(frames * 0.95)], times[^1],
-            draws / frames, triangles / frames, msaa ? "4x" : "off", only ?? "all", cpu, threadCpu, quality.Current.Name, allocated));
+            draws / frames, triangles / frames, window.Multisampled ? "4x" : "off", only ?? "all", cpu, threadCpu, quality.Current.Name, allocated));
     }
 
     private sealed class CollectOnly(WorldPass world) : IDrawPass

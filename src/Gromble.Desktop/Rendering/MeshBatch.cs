@@ -6,96 +6,164 @@ using Raylib_cs;
 namespace Gromble.Desktop.Rendering;
 
 /// <summary>
-/// Shapes gathered into one vertex buffer in world space and drawn with one call: the software
-/// renderer pays per call and per state change, so a frame's hundreds of small parts go as one list.
-/// The buffer grows to the largest frame and is rewritten in place each frame.
+/// Shapes gathered into indexed vertex buffers in world space and drawn with one call per 65,535
+/// corners: the software renderer pays per call and per state change, so a frame's hundreds of small
+/// parts go as one list, and per corner it shades, so each corner shared by neighbouring triangles
+/// goes once. The buffers grow to the largest frame and are rewritten in place each frame.
 /// </summary>
-internal sealed unsafe class MeshBatch : IDisposable
+internal sealed class MeshBatch : IDisposable
 {
-    private float[] _positions = new float[3 * 4096];
-    private float[] _normals = new float[3 * 4096];
-    private byte[] _colors = new byte[4 * 4096];
-    private int _count;
-    private Mesh _mesh;
-    private int _gpuCapacity;
+    // Raylib's meshes index with 16 bits.
+    private const int MaxChunkVertices = ushort.MaxValue;
 
-    public int VertexCount => _count;
-    public int TriangleCount => _count / 3;
+    private readonly List<Chunk> _chunks = [new()];
+    private int _current;
 
-    public void Clear() => _count = 0;
+    public int VertexCount { get; private set; }
+    public int TriangleCount { get; private set; }
+
+    /// <summary>Draw calls the gathered shapes take.</summary>
+    public int DrawCalls => VertexCount == 0 ? 0 : _current + 1;
+
+    public void Clear()
+    {
+        for (var i = 0; i <= _current; i++) _chunks[i].Clear();
+        _current = 0;
+        VertexCount = 0;
+        TriangleCount = 0;
+    }
 
     /// <summary>Appends <paramref name="mesh"/> moved by <paramref name="model"/> (row vectors) in one colour.</summary>
     // hot path: no LINQ, no allocation once the buffers have grown
     public void Add(PrimitiveMesh mesh, in Matrix4x4 model, Color color)
     {
-        var n = mesh.VertexCount;
-        EnsureRoom(_count + n);
-        // Normals go through the inverse transpose, so scaled shapes keep their faces' directions.
-        Matrix4x4.Invert(model, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var p = MemoryMarshal.Cast<float, Vector3>(_positions.AsSpan(_count * 3, n * 3));
-        var q = MemoryMarshal.Cast<float, Vector3>(_normals.AsSpan(_count * 3, n * 3));
-        for (var i = 0; i < p.Length; i++)
+        var n = mesh.SharedPositions.Length;
+        if (_chunks[_current].VertexCount + n > MaxChunkVertices)
         {
-            p[i] = Vector3.Transform(positions[i], model);
-            q[i] = Vector3.TransformNormal(normals[i], normalMatrix);
+            _current++;
+            if (_current == _chunks.Count) _chunks.Add(new Chunk());
         }
-        // One colour for the whole shape: its four bytes written as one word per vertex.
-        ReadOnlySpan<byte> rgba = [color.R, color.G, color.B, color.A];
-        MemoryMarshal.Cast<byte, uint>(_colors.AsSpan(_count * 4, n * 4)).Fill(MemoryMarshal.Read<uint>(rgba));
-        _count += n;
+        _chunks[_current].Add(mesh, model, color);
+        VertexCount += n;
+        TriangleCount += mesh.Indices.Length / 3;
     }
 
     /// <summary>Uploads what was gathered and draws it with <paramref name="material"/>; nothing when empty.</summary>
     public void Draw(Material material)
     {
-        if (_count == 0) return;
-        if (_count > _gpuCapacity) Reallocate(Math.Max(_count, _gpuCapacity * 2));
-        fixed (float* positions = _positions)
-        fixed (float* normals = _normals)
-        fixed (byte* colors = _colors)
+        for (var i = 0; i <= _current; i++) _chunks[i].Draw(material);
+    }
+
+    public void Dispose()
+    {
+        foreach (var chunk in _chunks) chunk.Dispose();
+    }
+
+    private sealed unsafe class Chunk : IDisposable
+    {
+        private float[] _positions = new float[3 * 4096];
+        private float[] _normals = new float[3 * 4096];
+        private byte[] _colors = new byte[4 * 4096];
+        private ushort[] _indices = new ushort[3 * 4096];
+        private int _count;
+        private int _indexCount;
+        private Mesh _mesh;
+        private int _gpuVertices;
+        private int _gpuIndices;
+
+        public int VertexCount => _count;
+
+        public void Clear()
         {
-            // Buffer slots of Raylib's meshes: 0 positions, 2 normals, 3 colours.
-            Raylib.UpdateMeshBuffer(_mesh, 0, positions, _count * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(_mesh, 2, normals, _count * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(_mesh, 3, colors, _count * 4, 0);
+            _count = 0;
+            _indexCount = 0;
         }
-        var mesh = _mesh;
-        mesh.VertexCount = _count;
-        mesh.TriangleCount = _count / 3;
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-    }
 
-    private void EnsureRoom(int vertices)
-    {
-        if (vertices * 3 <= _positions.Length) return;
-        var size = Math.Max(vertices, _positions.Length / 3 * 2);
-        Array.Resize(ref _positions, size * 3);
-        Array.Resize(ref _normals, size * 3);
-        Array.Resize(ref _colors, size * 4);
-    }
+        public void Add(PrimitiveMesh mesh, in Matrix4x4 model, Color color)
+        {
+            var positions = mesh.SharedPositions;
+            var normals = mesh.SharedNormals;
+            var indices = mesh.Indices;
+            var n = positions.Length;
+            EnsureRoom(_count + n, _indexCount + indices.Length);
+            // Normals go through the inverse transpose, so scaled shapes keep their faces' directions.
+            Matrix4x4.Invert(model, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var p = MemoryMarshal.Cast<float, Vector3>(_positions.AsSpan(_count * 3, n * 3));
+            var q = MemoryMarshal.Cast<float, Vector3>(_normals.AsSpan(_count * 3, n * 3));
+            for (var i = 0; i < p.Length; i++)
+            {
+                p[i] = Vector3.Transform(positions[i], model);
+                q[i] = Vector3.TransformNormal(normals[i], normalMatrix);
+            }
+            // One colour for the whole shape: its four bytes written as one word per vertex.
+            ReadOnlySpan<byte> rgba = [color.R, color.G, color.B, color.A];
+            MemoryMarshal.Cast<byte, uint>(_colors.AsSpan(_count * 4, n * 4)).Fill(MemoryMarshal.Read<uint>(rgba));
+            var into = _indices.AsSpan(_indexCount, indices.Length);
+            var first = (ushort)_count;
+            for (var i = 0; i < indices.Length; i++) into[i] = (ushort)(first + indices[i]);
+            _count += n;
+            _indexCount += indices.Length;
+        }
 
-    private void Reallocate(int capacity)
-    {
-        Release();
-        _mesh = new Mesh(capacity, capacity / 3);
-        _mesh.AllocVertices();
-        _mesh.AllocTexCoords();
-        _mesh.AllocNormals();
-        _mesh.AllocColors();
-        Raylib.UploadMesh(ref _mesh, true);
-        _gpuCapacity = capacity;
-    }
+        public void Draw(Material material)
+        {
+            if (_indexCount == 0) return;
+            if (_count > _gpuVertices || _indexCount > _gpuIndices)
+                Reallocate(Math.Max(_count, _gpuVertices * 2), Math.Max(_indexCount, _gpuIndices * 2));
+            fixed (float* positions = _positions)
+            fixed (float* normals = _normals)
+            fixed (byte* colors = _colors)
+            fixed (ushort* indices = _indices)
+            {
+                // Buffer slots of Raylib's meshes: 0 positions, 2 normals, 3 colours, 6 indexes.
+                Raylib.UpdateMeshBuffer(_mesh, 0, positions, _count * 3 * sizeof(float), 0);
+                Raylib.UpdateMeshBuffer(_mesh, 2, normals, _count * 3 * sizeof(float), 0);
+                Raylib.UpdateMeshBuffer(_mesh, 3, colors, _count * 4, 0);
+                Raylib.UpdateMeshBuffer(_mesh, 6, indices, _indexCount * sizeof(ushort), 0);
+            }
+            var mesh = _mesh;
+            mesh.VertexCount = _count;
+            mesh.TriangleCount = _indexCount / 3;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
 
-    private void Release()
-    {
-        if (_gpuCapacity == 0) return;
-        Raylib.UnloadMesh(_mesh);
-        _mesh = default;
-        _gpuCapacity = 0;
-    }
+        private void EnsureRoom(int vertices, int indices)
+        {
+            if (vertices * 3 > _positions.Length)
+            {
+                var size = Math.Min(MaxChunkVertices, Math.Max(vertices, _positions.Length / 3 * 2));
+                Array.Resize(ref _positions, size * 3);
+                Array.Resize(ref _normals, size * 3);
+                Array.Resize(ref _colors, size * 4);
+            }
+            if (indices > _indices.Length) Array.Resize(ref _indices, Math.Max(indices, _indices.Length * 2));
+        }
 
-    public void Dispose() => Release();
+        private void Reallocate(int vertices, int indices)
+        {
+            Release();
+            vertices = Math.Min(vertices, MaxChunkVertices);
+            _mesh = new Mesh(vertices, (indices + 2) / 3);
+            _mesh.AllocVertices();
+            _mesh.AllocTexCoords();
+            _mesh.AllocNormals();
+            _mesh.AllocColors();
+            _mesh.AllocIndices();
+            Raylib.UploadMesh(ref _mesh, true);
+            _gpuVertices = vertices;
+            _gpuIndices = (indices + 2) / 3 * 3;
+        }
+
+        private void Release()
+        {
+            if (_gpuVertices == 0) return;
+            Raylib.UnloadMesh(_mesh);
+            _mesh = default;
+            _gpuVertices = 0;
+            _gpuIndices = 0;
+        }
+
+        public void Dispose() => Release();
+    }
 }

@@ -36,10 +36,17 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath, Raylib
     /// <summary>The last size the window had as a plain window (not fullscreen, maximised or minimised).</summary>
     public (int Width, int Height) WindowedSize => _windowedSize;
 
+    /// <summary>Keeps multisampling on a software renderer too (for measuring what it costs there).</summary>
+    public bool AlwaysMultisample { get; init; }
+
+    /// <summary>Whether this window multisamples; known once it is open.</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>
     /// Opens the window at <paramref name="requested"/>, else the <paramref name="remembered"/> size when it fits,
-    /// else a fitted one; with <paramref name="msaa"/> its edges are smoothed by 4x multisampling. The remembered
-    /// size is asked for once the window exists, so the settings store may still be opening meanwhile.
+    /// else a fitted one; with <paramref name="msaa"/> its edges are smoothed by 4x multisampling unless
+    /// the renderer is a software one (<see cref="EdgeSmoothingChoice"/>). The remembered size is asked for
+    /// once the window exists, so the settings store may still be opening meanwhile.
     /// </summary>
     public void Open((int Width, int Height)? requested, Func<string?>? remembered, bool msaa = true)
     {
@@ -50,10 +57,19 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath, Raylib
             throw new NoDisplayException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its size and place, so it does not jump on screen.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(WindowSizing.DefaultWidth, WindowSizing.DefaultHeight, "Gromble");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
-        _open = true;
+        Init(multisampled: msaa && AlwaysMultisample);
+        var renderer = GlRenderer.Name();
+        Multisampled = msaa && (AlwaysMultisample || EdgeSmoothingChoice.Multisample(msaa, renderer));
+        if (Multisampled && !AlwaysMultisample)
+        {
+            // Multisampling is fixed with the window, and the renderer is known only once a window is
+            // open: the plain window asked which one it is, and a hardware one opens again, still
+            // hidden, with multisampling. (Raylib keeps the flags it was given, so only this way round works.)
+            Raylib.CloseWindow();
+            _open = false;
+            Init(multisampled: true);
+        }
+        Log.Info($"renderer: {renderer ?? "unknown"}, {(Multisampled ? "4x multisampling" : msaa ? "no multisampling on a software renderer" : "no multisampling")}");
         Place(requested, remembered);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _input = new RaylibInput();
@@ -61,6 +77,14 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath, Raylib
         Raylib.SetExitKey(KeyboardKey.Null);
 
         audio?.Open();
+    }
+
+    private void Init(bool multisampled)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(WindowSizing.DefaultWidth, WindowSizing.DefaultHeight, "Gromble");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
+        _open = true;
     }
 
     private void Place((int Width, int Height)? requested, Func<string?>? rememberedSize)

@@ -124,7 +124,7 @@ internal sealed unsafe class WorldPass : IDrawPass, IDisposable
     {
         if (batch.VertexCount == 0) return;
         batch.Draw(_material);
-        LastFrame = (LastFrame.DrawCalls + 1, LastFrame.Triangles + batch.TriangleCount);
+        LastFrame = (LastFrame.DrawCalls + batch.DrawCalls, LastFrame.Triangles + batch.TriangleCount);
     }
 
     // The lit shader multiplies by the tint itself; without it the colour is tinted here.

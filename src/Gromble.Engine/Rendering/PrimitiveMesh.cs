@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Gromble.Engine.Rendering;
 
 /// <summary>
-/// A triangle list (three vertices per triangle, no index buffer) with a normal per vertex, centred on
+/// A triangle list (three vertices per triangle) with a normal per vertex, centred on
 /// the origin with an extent of 1 on every axis, so a shape's size is just its scale. Faces wind
 /// counter-clockwise seen from outside in a right-handed frame, as Raylib's generated meshes do.
+/// The same triangles are also kept indexed (<see cref="SharedPositions"/>, <see cref="Indices"/>):
+/// each corner shared by neighbouring triangles once, so a renderer transforms and shades it once.
 /// </summary>
 public sealed class PrimitiveMesh
 {
@@ -13,11 +15,37 @@ public sealed class PrimitiveMesh
     {
         Positions = positions;
         Normals = normals;
+        var shared = new Dictionary<(Vector3, Vector3), int>();
+        var sharedPositions = new List<Vector3>();
+        var sharedNormals = new List<Vector3>();
+        Indices = new ushort[positions.Length];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            if (!shared.TryGetValue((positions[i], normals[i]), out var index))
+            {
+                index = sharedPositions.Count;
+                shared.Add((positions[i], normals[i]), index);
+                sharedPositions.Add(positions[i]);
+                sharedNormals.Add(normals[i]);
+            }
+            Indices[i] = checked((ushort)index);
+        }
+        SharedPositions = [.. sharedPositions];
+        SharedNormals = [.. sharedNormals];
     }
 
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
     public int VertexCount => Positions.Length;
+
+    /// <summary>The distinct corners (position and normal) of the triangles.</summary>
+    public Vector3[] SharedPositions { get; }
+
+    /// <summary>The normal of each of <see cref="SharedPositions"/>.</summary>
+    public Vector3[] SharedNormals { get; }
+
+    /// <summary>Three indexes into <see cref="SharedPositions"/> per triangle, in the order of <see cref="Positions"/>.</summary>
+    public ushort[] Indices { get; }
     public int TriangleCount => Positions.Length / 3;
 
     /// <summary>Builds the mesh of <paramref name="kind"/> with <paramref name="segments"/> around round kinds (at least 6).</summary>

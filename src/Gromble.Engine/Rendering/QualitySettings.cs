@@ -4,7 +4,8 @@ namespace Gromble.Engine.Rendering;
 /// <param name="Name">The level's name, as the game selects it ("LOW", "HIGH").</param>
 /// <param name="RoundSegments">Most segments around cylinders and spheres (small ones on screen get fewer); fewer draw fewer triangles.</param>
 /// <param name="Outlines">Whether shapes that ask for a rim get one (an extra, coarser copy of each outlined mesh).</param>
-/// <param name="Msaa">Whether the window smooths edges with 4x multisampling; read once, when the window opens.</param>
+/// <param name="Msaa">Whether the window smooths edges with 4x multisampling (not on a software renderer, see
+/// <see cref="Hosting.EdgeSmoothingChoice"/>); read once, when the window opens.</param>
 public sealed record QualityLevel(string Name, int RoundSegments, bool Outlines, bool Msaa = false);
 
 /// <summary>

@@ -42,6 +42,27 @@ public sealed class ShapeMeshTests
         Assert.True(Vector3.Distance(high, expectedHigh) < flats && Vector3.Distance(low, -expectedHigh) < flats, $"{kind}: {low}..{high}");
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void The_indexed_form_draws_the_same_triangles_with_each_corner_once(ShapeKind kind, int segments)
+    {
+        var mesh = PrimitiveMesh.Build(kind, segments, capShare: 0.25f);
+        Assert.Equal(mesh.Positions.Length, mesh.Indices.Length);
+        for (var i = 0; i < mesh.Indices.Length; i++)
+        {
+            var corner = mesh.Indices[i];
+            Assert.Equal((mesh.Positions[i], mesh.Normals[i]), (mesh.SharedPositions[corner], mesh.SharedNormals[corner]));
+        }
+        var corners = new HashSet<(Vector3, Vector3)>();
+        for (var i = 0; i < mesh.SharedPositions.Length; i++)
+            Assert.True(corners.Add((mesh.SharedPositions[i], mesh.SharedNormals[i])), $"{kind}: corner {i} kept twice");
+        // Every corner is used: none is transformed for nothing.
+        Assert.Equal(mesh.SharedPositions.Length, mesh.Indices.Distinct().Count());
+        // Round bodies share their smooth corners between neighbouring triangles.
+        if (kind is ShapeKind.Sphere or ShapeKind.LowSphere or ShapeKind.Capsule)
+            Assert.True(mesh.SharedPositions.Length * 2 < mesh.Positions.Length, $"{kind}: {mesh.SharedPositions.Length} corners for {mesh.Positions.Length} vertices");
+    }
+
     [Fact]
     public void A_capsule_scaled_to_its_size_has_round_ends()
     {
