@@ -18,6 +18,7 @@ public abstract class Component
     internal int LateUpdateSlot = -1;
     internal bool UpdatePaused;
     internal bool LateUpdatePaused;
+    internal bool UpdateAsleep;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Object { get; internal set; } = null!;
@@ -52,6 +53,13 @@ public abstract class Component
     /// back (true); a component taken back runs after those already listed.
     /// </summary>
     protected void SetUpdateActive(bool active) => Object.World.Runner.SetActive(this, late: false, active);
+
+    /// <summary>
+    /// Skips the per-frame update (true) while the component is idle, or runs it again (false), keeping
+    /// its place in the update order: a woken component runs where it ran before, so sleeping changes
+    /// no outcome, and the pass skips a sleeper without reading it. Enabling the component wakes it.
+    /// </summary>
+    protected void SetUpdateAsleep(bool asleep) => Object.World.Runner.SetAsleep(this, asleep);
 
     /// <summary>As <see cref="SetUpdateActive"/>, for the late update.</summary>
     protected void SetLateUpdateActive(bool active) => Object.World.Runner.SetActive(this, late: true, active);

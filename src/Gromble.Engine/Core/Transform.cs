@@ -60,7 +60,14 @@ public sealed class Transform
         }
     }
 
-    /// <summary>The one cache told of this transform's own position, scale and parent changes, if any.</summary>
+    /// <summary>A collider on this object changed its shape: caches of bodies hear it as they hear a move.</summary>
+    internal void NoteShapeChanged()
+    {
+        Version = Object.World.NoteTransformChanged();
+        Watcher?.TransformChanged(this);
+    }
+
+    /// <summary>The one cache told of this transform's own position, scale and parent changes, and of its colliders' shape changes, if any.</summary>
     public ITransformWatcher? Watcher { get; set; }
 
     /// <summary>Local to world matrix (scale, then rotation, then translation, then the parent's).</summary>
