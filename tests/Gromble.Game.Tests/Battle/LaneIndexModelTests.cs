@@ -58,6 +58,45 @@ public sealed class LaneIndexModelTests
         }
     }
 
+    // While nothing moved the index decides contact from its kept positions and bodies; once a unit was
+    // set (here: to where it stood) it reads the live ones and allows for drift. Both walks must take
+    // the same body, which matters where a shot touches several at once.
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void A_shot_takes_the_same_body_from_the_kept_positions_as_from_the_live_ones(int count, int columns, int rounds)
+    {
+        using var battle = new BattleFixture().Start();
+        var random = new RandomSource(count + 2);
+        var enemies = Crowd(battle, random, count, columns);
+        var several = 0;
+        for (var round = 0; round < rounds; round++)
+        {
+            battle.Host.Step();
+            var shot = QueryPoint(random, enemies) + new Vector3(0f, 1f, 0f);
+            var radius = random.Range(0.05f, 0.6f);
+            var kept = battle.Roster.GetTouchedEnemy(shot, radius, ActorType.OurUnit, null);
+            var still = enemies[random.Range(0, enemies.Count)];
+            still.Transform.Position = still.Transform.Position;
+            Assert.Same(battle.Roster.GetTouchedEnemy(shot, radius, ActorType.OurUnit, null), kept);
+            if (battle.Roster.EnemiesUnits.Count(u => battle.Roster.IsTouching(u, shot, radius)) > 1) several++;
+        }
+        Assert.True(several > rounds / 10, $"only {several} rounds touched more than one body");
+    }
+
+    [Fact]
+    public void A_body_grown_after_the_sort_is_touched_at_its_new_size()
+    {
+        using var battle = new BattleFixture().Start();
+        var enemy = battle.Spawn(ActorType.Enemy, 1, 2f, 0f);
+        // It stands, so the index keeps what it sorted and decides from its kept bodies.
+        enemy.MovementComponent.BlockMovement();
+        battle.Host.Step(3);
+        var shot = new Vector3(2.85f, 1f, 0f);
+        Assert.Null(battle.Roster.GetTouchedEnemy(shot, 0.25f, ActorType.OurUnit, null));
+        enemy.CapsuleCollider!.Radius = 0.7f;
+        Assert.Same(enemy, battle.Roster.GetTouchedEnemy(shot, 0.25f, ActorType.OurUnit, null));
+    }
+
     [Theory]
     [InlineData(400, 12)]
     [InlineData(2000, 30)]
