@@ -20,10 +20,22 @@ public abstract class Component
     internal bool LateUpdatePaused;
     internal bool UpdateAsleep;
 
-    /// <summary>The object this component is attached to.</summary>
-    public SceneObject Object { get; internal set; } = null!;
+    private SceneObject _object = null!;
+    // The object's transform, kept here: a fighter reads its own and its target's every frame.
+    private Transform _transform = null!;
 
-    public Transform Transform => Object.Transform;
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject Object
+    {
+        get => _object;
+        internal set
+        {
+            _object = value;
+            _transform = value.Transform;
+        }
+    }
+
+    public Transform Transform => _transform;
     public string Name => Object.Name;
     public World World => Object.World;
 
