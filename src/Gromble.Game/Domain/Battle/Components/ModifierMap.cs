@@ -2,23 +2,38 @@ namespace Gromble.Game.Domain.Battle.Components;
 
 /// <summary>
 /// Stat shares under text keys (0.1 = +10 %). Setting a key replaces its value, so a source never
-/// stacks with itself; totals are summed on every read, with nothing cached to keep in step.
+/// stacks with itself. The total is summed over the values in the table's order once after each
+/// change and kept: every attack reads several totals, and the changes are rare.
 /// </summary>
 public sealed class ModifierMap
 {
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
+    private float _sum;
+    private bool _summed = true;
 
-    public void Set(string key, float value) => _values[key] = value;
+    public void Set(string key, float value)
+    {
+        _values[key] = value;
+        _summed = false;
+    }
 
-    public bool Remove(string key) => _values.Remove(key);
+    public bool Remove(string key)
+    {
+        if (!_values.Remove(key)) return false;
+        _summed = false;
+        return true;
+    }
 
     public bool Contains(string key) => _values.ContainsKey(key);
 
     // hot path: no LINQ, no allocation
     public float Sum()
     {
+        if (_summed) return _sum;
         var sum = 0f;
         foreach (var value in _values.Values) sum += value;
+        _sum = sum;
+        _summed = true;
         return sum;
     }
 }
