@@ -18,11 +18,24 @@ public abstract class Component
     internal int LateUpdateSlot = -1;
     internal bool UpdatePaused;
     internal bool LateUpdatePaused;
+    internal bool UpdateAsleep;
+
+    private SceneObject _object = null!;
+    // The object's transform, kept here: a fighter reads its own and its target's every frame.
+    private Transform _transform = null!;
 
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject Object { get; internal set; } = null!;
+    public SceneObject Object
+    {
+        get => _object;
+        internal set
+        {
+            _object = value;
+            _transform = value.Transform;
+        }
+    }
 
-    public Transform Transform => Object.Transform;
+    public Transform Transform => _transform;
     public string Name => Object.Name;
     public World World => Object.World;
 
@@ -52,6 +65,13 @@ public abstract class Component
     /// back (true); a component taken back runs after those already listed.
     /// </summary>
     protected void SetUpdateActive(bool active) => Object.World.Runner.SetActive(this, late: false, active);
+
+    /// <summary>
+    /// Skips the per-frame update (true) while the component is idle, or runs it again (false), keeping
+    /// its place in the update order: a woken component runs where it ran before, so sleeping changes
+    /// no outcome, and the pass skips a sleeper without reading it. Enabling the component wakes it.
+    /// </summary>
+    protected void SetUpdateAsleep(bool asleep) => Object.World.Runner.SetAsleep(this, asleep);
 
     /// <summary>As <see cref="SetUpdateActive"/>, for the late update.</summary>
     protected void SetLateUpdateActive(bool active) => Object.World.Runner.SetActive(this, late: true, active);

@@ -11,17 +11,15 @@ internal sealed class ComponentRunner
 {
     private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> Overrides = new();
 
-    private readonly List<Component?> _update = [];
-    private readonly List<Component?> _late = [];
+    private readonly UpdateList _update = new();
+    private readonly UpdateList _late = new();
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _startBatch = [];
     private readonly World _world;
-    private int _updateHoles;
-    private int _lateHoles;
 
     public ComponentRunner(World world) => _world = world;
 
-    public int UpdateCount => _update.Count - _updateHoles;
+    public int UpdateCount => _update.Listed;
 
     public void Register(Component c)
     {
@@ -31,8 +29,18 @@ internal sealed class ComponentRunner
             c.StartQueued = true;
             _startQueue.Add(c);
         }
-        if (update && !c.UpdatePaused && c.UpdateSlot < 0) { c.UpdateSlot = _update.Count; _update.Add(c); }
-        if (late && !c.LateUpdatePaused && c.LateUpdateSlot < 0) { c.LateUpdateSlot = _late.Count; _late.Add(c); }
+        // A component enabled again runs its update: it goes back to sleep on its own if still idle.
+        c.UpdateAsleep = false;
+        if (update && !c.UpdatePaused && c.UpdateSlot < 0) c.UpdateSlot = _update.Add(c);
+        if (late && !c.LateUpdatePaused && c.LateUpdateSlot < 0) c.LateUpdateSlot = _late.Add(c);
+    }
+
+    /// <summary>Skips a listed component's update (asleep) or runs it again, in the place it holds.</summary>
+    public void SetAsleep(Component c, bool asleep)
+    {
+        if (c.UpdateAsleep == asleep) return;
+        c.UpdateAsleep = asleep;
+        if (c.UpdateSlot >= 0) _update.SetAwake(c.UpdateSlot, !asleep);
     }
 
     /// <summary>Takes a component out of one update list or puts it back at the end; a disabled one only keeps the wish.</summary>
@@ -42,21 +50,25 @@ internal sealed class ComponentRunner
         if (!c.EnableDelivered || c.IsDestroyed) return;
         if (!active)
         {
-            if (late && c.LateUpdateSlot >= 0) { _late[c.LateUpdateSlot] = null; c.LateUpdateSlot = -1; _lateHoles++; }
-            if (!late && c.UpdateSlot >= 0) { _update[c.UpdateSlot] = null; c.UpdateSlot = -1; _updateHoles++; }
+            if (late && c.LateUpdateSlot >= 0) { _late.RemoveAt(c.LateUpdateSlot); c.LateUpdateSlot = -1; }
+            if (!late && c.UpdateSlot >= 0) { _update.RemoveAt(c.UpdateSlot); c.UpdateSlot = -1; }
             return;
         }
         var (update, lateOverride) = Overrides.GetOrAdd(c.GetType(), Inspect);
-        if (late && lateOverride && c.LateUpdateSlot < 0) { c.LateUpdateSlot = _late.Count; _late.Add(c); }
-        if (!late && update && c.UpdateSlot < 0) { c.UpdateSlot = _update.Count; _update.Add(c); }
+        if (late && lateOverride && c.LateUpdateSlot < 0) c.LateUpdateSlot = _late.Add(c);
+        if (!late && update && c.UpdateSlot < 0)
+        {
+            c.UpdateSlot = _update.Add(c);
+            if (c.UpdateAsleep) _update.SetAwake(c.UpdateSlot, false);
+        }
     }
 
-    public int LateUpdateCount => _late.Count - _lateHoles;
+    public int LateUpdateCount => _late.Listed;
 
     public void Unregister(Component c)
     {
-        if (c.UpdateSlot >= 0) { _update[c.UpdateSlot] = null; c.UpdateSlot = -1; _updateHoles++; }
-        if (c.LateUpdateSlot >= 0) { _late[c.LateUpdateSlot] = null; c.LateUpdateSlot = -1; _lateHoles++; }
+        if (c.UpdateSlot >= 0) { _update.RemoveAt(c.UpdateSlot); c.UpdateSlot = -1; }
+        if (c.LateUpdateSlot >= 0) { _late.RemoveAt(c.LateUpdateSlot); c.LateUpdateSlot = -1; }
     }
 
     /// <summary>Runs the start callback of every component enabled since the last call.</summary>
@@ -90,14 +102,15 @@ internal sealed class ComponentRunner
             {
                 for (; i < count; i++)
                 {
-                    var c = _update[i];
+                    // Asleep and unlisted slots are skipped on the flag alone, without reading the component.
+                    var c = _update.AwakeAt(i);
                     if (c is null || !c.Started) continue;
                     c.OnUpdate(time);
                 }
             }
             catch (Exception e) when (!_world.RethrowCallbackExceptions)
             {
-                _world.ReportException(e, _update[i] ?? (object)"update");
+                _world.ReportException(e, _update.At(i) ?? (object)"update");
                 i++;
             }
         }
@@ -114,40 +127,24 @@ internal sealed class ComponentRunner
             {
                 for (; i < count; i++)
                 {
-                    var c = _late[i];
+                    var c = _late.AwakeAt(i);
                     if (c is null || !c.Started) continue;
                     c.OnLateUpdate(time);
                 }
             }
             catch (Exception e) when (!_world.RethrowCallbackExceptions)
             {
-                _world.ReportException(e, _late[i] ?? (object)"late update");
+                _world.ReportException(e, _late.At(i) ?? (object)"late update");
                 i++;
             }
         }
     }
 
-    /// <summary>
-    /// Closes the holes left by unregistered components, keeping order, once they are a quarter of a list:
-    /// the passes skip holes, and a battle that drops one shot a frame does not copy the whole list each frame.
-    /// </summary>
+    /// <summary>Closes the lists' holes once they are a quarter of a list.</summary>
     public void Compact()
     {
-        if (_updateHoles > 0 && _updateHoles * 4 >= _update.Count) { Compact(_update, update: true); _updateHoles = 0; }
-        if (_lateHoles > 0 && _lateHoles * 4 >= _late.Count) { Compact(_late, update: false); _lateHoles = 0; }
-    }
-
-    private static void Compact(List<Component?> list, bool update)
-    {
-        var write = 0;
-        for (var read = 0; read < list.Count; read++)
-        {
-            var c = list[read];
-            if (c is null) continue;
-            if (update) c.UpdateSlot = write; else c.LateUpdateSlot = write;
-            list[write++] = c;
-        }
-        list.RemoveRange(write, list.Count - write);
+        _update.Compact(late: false);
+        _late.Compact(late: true);
     }
 
     private static (bool, bool) Inspect(Type type)

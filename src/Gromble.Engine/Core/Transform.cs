@@ -10,7 +10,14 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(SceneObject owner) => Object = owner;
+    // The owner's world, kept here: every set of a pose counts a change there.
+    private readonly World _world;
+
+    internal Transform(SceneObject owner)
+    {
+        Object = owner;
+        _world = owner.World;
+    }
 
     public SceneObject Object { get; }
     public Transform? Parent { get; private set; }
@@ -24,12 +31,12 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            Version = Object.World.NoteTransformChanged();
+            Version = _world.NoteTransformChanged();
             Watcher?.TransformChanged(this);
         }
     }
 
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Version = Object.World.NoteTransformChanged(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Version = _world.NoteTransformChanged(); } }
 
     /// <summary>
     /// The world's change count at this transform's last own change. Counts only grow, so the largest
@@ -55,12 +62,19 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Version = Object.World.NoteTransformChanged();
+            Version = _world.NoteTransformChanged();
             Watcher?.TransformChanged(this);
         }
     }
 
-    /// <summary>The one cache told of this transform's own position, scale and parent changes, if any.</summary>
+    /// <summary>A collider on this object changed its shape: caches of bodies hear it as they hear a move.</summary>
+    internal void NoteShapeChanged()
+    {
+        Version = _world.NoteTransformChanged();
+        Watcher?.TransformChanged(this);
+    }
+
+    /// <summary>The one cache told of this transform's own position, scale and parent changes, and of its colliders' shape changes, if any.</summary>
     public ITransformWatcher? Watcher { get; set; }
 
     /// <summary>Local to world matrix (scale, then rotation, then translation, then the parent's).</summary>
@@ -144,7 +158,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        Version = Object.World.NoteTransformChanged();
+        Version = _world.NoteTransformChanged();
         Watcher?.TransformChanged(this);
         if (keepWorld)
         {
@@ -177,7 +191,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
-        Version = Object.World.NoteTransformChanged();
+        Version = _world.NoteTransformChanged();
         Watcher?.TransformChanged(this);
     }
 }

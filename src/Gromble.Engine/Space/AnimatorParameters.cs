@@ -4,6 +4,9 @@ namespace Gromble.Engine.Space;
 public sealed partial class Animator
 {
     private readonly Dictionary<int, bool> _bools = [];
+    private bool _lastBoolSet;
+    private int _lastBoolId;
+    private bool _lastBoolValue;
     private readonly Dictionary<int, float> _floats = [];
     private readonly HashSet<int> _triggers = [];
 
@@ -14,7 +17,16 @@ public sealed partial class Animator
     public bool IsTriggerSet(string name) => _triggers.Contains(StringToHash(name));
 
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
-    public void SetBool(int id, bool value) => _bools[id] = value;
+    public void SetBool(int id, bool value)
+    {
+        // Walkers set the same bool to the same value every frame: the last write answers without the table.
+        if (_lastBoolSet && id == _lastBoolId && value == _lastBoolValue) return;
+        _bools[id] = value;
+        _lastBoolSet = true;
+        _lastBoolId = id;
+        _lastBoolValue = value;
+    }
+
     public bool GetBool(string name) => GetBool(StringToHash(name));
     public bool GetBool(int id) => _bools.TryGetValue(id, out var value) && value;
 

@@ -96,6 +96,8 @@ public abstract class Collider : Component
     {
         ShapeDirty = true;
         Registry?.MarkDirty();
+        // A body's size is part of what a cache of bodies keeps (the battle's lane order).
+        if (Object is not null) Transform.NoteShapeChanged();
     }
 
     protected internal sealed override void OnEnable() => World.Physics.Register(this);

@@ -16,6 +16,8 @@ public sealed class LaneAgent : Component
     private float _stoppingDistance;
     private float _radius = 0.5f;
     private float _currentSpeed;
+    private bool _isStopped;
+    private bool _hasPath;
 
     // Float rounding leaves a last step of a hair; closer than this counts as arrived.
     private const float ArriveTolerance = 1e-4f;
@@ -36,6 +38,7 @@ public sealed class LaneAgent : Component
             if (float.IsNaN(value)) { SpaceLog.Rejected(this, $"agent speed NaN; kept {_speed}."); return; }
             _speed = value;
             Object?.World.NoteAgentSpeed(value);
+            Wake();
         }
     }
 
@@ -90,13 +93,30 @@ public sealed class LaneAgent : Component
     public int Priority { get; set; } = 50;
 
     /// <summary>While set the agent keeps its destination but does not move.</summary>
-    public bool IsStopped { get; set; }
+    public bool IsStopped
+    {
+        get => _isStopped;
+        set
+        {
+            if (_isStopped == value) return;
+            _isStopped = value;
+            if (!value) Wake();
+        }
+    }
 
     /// <summary>Units per second moved in the last frame.</summary>
     public Vector3 Velocity { get; private set; }
 
     /// <summary>Whether the agent holds a destination (the straight path to it).</summary>
-    public bool HasPath { get; private set; }
+    public bool HasPath
+    {
+        get => _hasPath;
+        private set
+        {
+            _hasPath = value;
+            if (value) Wake();
+        }
+    }
 
     /// <summary>Always false: the straight path needs no search.</summary>
     public bool PathPending => false;
@@ -159,16 +179,32 @@ public sealed class LaneAgent : Component
         Velocity = Vector3.Zero;
     }
 
+    // An agent with no path, stopped or without speed would stand each frame until one of those
+    // changes, and each of them wakes it where it stood in the update order.
+    private bool Idle => !_hasPath || _isStopped || _speed <= 0f;
+
+    private void Wake()
+    {
+        if (Object is not null) SetUpdateAsleep(false);
+    }
+
     // hot path: no LINQ, no allocation
     protected internal override void OnUpdate(in FrameTime time)
     {
         var dt = time.Delta;
         if (dt <= 0f) return;
 
+        if (Idle)
+        {
+            _currentSpeed = 0f;
+            Velocity = Vector3.Zero;
+            SetUpdateAsleep(true);
+            return;
+        }
         var position = Transform.Position;
         var to = new Vector3(_destination.X - position.X, 0f, _destination.Z - position.Z);
         var distance = to.Length();
-        if (!HasPath || IsStopped || _speed <= 0f || distance <= _stoppingDistance + ArriveTolerance)
+        if (distance <= _stoppingDistance + ArriveTolerance)
         {
             _currentSpeed = 0f;
             Velocity = Vector3.Zero;

@@ -35,6 +35,41 @@ public sealed class LifecycleTests
         Assert.Equal(["create", "enable", "start", "update", "late", "update", "late", "update", "late", "disable", "destroy"], rec.Calls);
     }
 
+    // Adds a component to its own object while that object is being destroyed, and notes what the object read then.
+    private sealed class LateAdder : Component
+    {
+        public Recorder? Added;
+        public bool ObjectReadDestroyed;
+        protected internal override void OnDestroy()
+        {
+            ObjectReadDestroyed = Object.IsDestroyed;
+            Added = Object.AddComponent<Recorder>();
+        }
+    }
+
+    // Callers that hold a component ask the component alone whether it is gone (a fighter's target, a
+    // shot's target): an object must never read destroyed while one of its components does not.
+    [Fact]
+    public void An_object_reads_destroyed_only_after_each_of_its_components_does()
+    {
+        var (host, scene) = NewScene();
+        using var _ = host;
+        var parent = scene.CreateObject("parent");
+        var first = parent.AddComponent<Recorder>();
+        var adder = parent.AddComponent<LateAdder>();
+        var child = parent.CreateChild("child").AddComponent<LateAdder>();
+        host.Step();
+
+        parent.Destroy();
+        host.Step();
+
+        Assert.False(adder.ObjectReadDestroyed);
+        Assert.False(child.ObjectReadDestroyed);
+        Assert.True(parent.IsDestroyed && child.Object.IsDestroyed);
+        Component[] all = [first, adder, adder.Added!, child, child.Added!];
+        Assert.All(all, c => Assert.True(c.IsDestroyed, c.GetType().Name));
+    }
+
     [Fact]
     public void Deactivating_a_parent_disables_children_and_stops_their_updates()
     {

@@ -12,6 +12,7 @@ public sealed class UpdateListTests
         public string Id = "";
         public void Update(bool active) => SetUpdateActive(active);
         public void Late(bool active) => SetLateUpdateActive(active);
+        public void Sleep(bool asleep) => SetUpdateAsleep(asleep);
         protected internal override void OnUpdate(in FrameTime time) => Log.Add(Id + ".update");
         protected internal override void OnLateUpdate(in FrameTime time) => Log.Add(Id + ".late");
     }
@@ -86,6 +87,43 @@ public sealed class UpdateListTests
             host.Step(2);
             Assert.Equal(["a", "o1", "o3", "o5", "o7", "o9", "o11"],
                 Frame(host, Sleeper.Log).Where(c => c.EndsWith(".update")).Select(c => c[..^7]));
+        }
+    }
+
+    [Fact]
+    public void A_sleeping_component_is_skipped_and_wakes_in_the_place_it_held()
+    {
+        lock (Sleeper.Log)
+        {
+            var (host, scene) = NewScene();
+            using var _ = host;
+            var a = scene.CreateObject("a").AddComponent<Sleeper>();
+            var b = scene.CreateObject("b").AddComponent<Sleeper>();
+            a.Id = "a";
+            b.Id = "b";
+            host.Step();
+
+            a.Sleep(true);
+            Assert.Equal(["b.update", "a.late", "b.late"], Frame(host, Sleeper.Log));
+            // Unlike a component taken back into the list, a woken one runs before those listed after it.
+            a.Sleep(false);
+            Assert.Equal(["a.update", "b.update", "a.late", "b.late"], Frame(host, Sleeper.Log));
+
+            // Asleep across a compaction: the place and the sleep are both kept.
+            var others = Enumerable.Range(0, 12).Select(i => scene.CreateObject("o" + i).AddComponent<Sleeper>()).ToList();
+            for (var i = 0; i < others.Count; i++) others[i].Id = "o" + i;
+            b.Sleep(true);
+            foreach (var o in others.Where((_, i) => i % 3 != 0)) o.Update(false);
+            host.Step(2);
+            Assert.Equal(["a", "o0", "o3", "o6", "o9"], Frame(host, Sleeper.Log).Where(c => c.EndsWith(".update")).Select(c => c[..^7]));
+            b.Sleep(false);
+            Assert.Equal(["a", "b", "o0", "o3", "o6", "o9"], Frame(host, Sleeper.Log).Where(c => c.EndsWith(".update")).Select(c => c[..^7]));
+
+            // Enabling again wakes it.
+            b.Sleep(true);
+            b.Object.SetActive(false);
+            b.Object.SetActive(true);
+            Assert.Contains("b.update", Frame(host, Sleeper.Log));
         }
     }
 

@@ -116,6 +116,25 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Each_bool_reads_its_last_write_when_writes_repeat_and_interleave()
+    {
+        var (s, animator, _) = Model();
+        using var __ = s;
+        (string Name, bool Value)[] writes =
+        [
+            ("IsMove", true), ("IsMove", true), ("IsDead", true), ("IsMove", false), ("IsMove", false),
+            ("IsDead", false), ("IsMove", true), ("IsDead", true), ("IsDead", true), ("IsMove", false),
+        ];
+        var expected = new Dictionary<string, bool>();
+        foreach (var (name, value) in writes)
+        {
+            animator.SetBool(name, value);
+            expected[name] = value;
+            foreach (var (known, held) in expected) Assert.Equal(held, animator.GetBool(known));
+        }
+    }
+
+    [Fact]
     public void Cross_fade_blends_for_its_duration_and_silences_the_old_state()
     {
         var (s, animator, log) = Model();

@@ -75,6 +75,49 @@ public sealed class LaneAgentTests
         Assert.Equal(2f, agent.Transform.Position.Z, 2);
     }
 
+    // Reads the walker's x in its own update, which runs after the walker's.
+    private sealed class Probe : Component
+    {
+        public LaneAgent Agent = null!;
+        public float SeenX;
+        protected internal override void OnUpdate(in FrameTime time) => SeenX = Agent.Transform.Position.X;
+    }
+
+    public static TheoryData<string> WaysToStandAndWalkAgain => new() { "stopped", "path dropped", "speed zero" };
+
+    [Theory]
+    [MemberData(nameof(WaysToStandAndWalkAgain))]
+    public void A_standing_agent_walks_again_at_once_and_before_the_components_listed_after_it(string way)
+    {
+        using var s = new SpaceScene();
+        var agent = Walker(s, Vector3.Zero, speed: 1f);
+        var probe = s.Object("probe", Vector3.Zero).AddComponent<Probe>();
+        probe.Agent = agent;
+        agent.SetDestination(new Vector3(50f, 0, 0));
+        s.Host.Advance(1);
+        switch (way)
+        {
+            case "stopped": agent.IsStopped = true; break;
+            case "path dropped": agent.ResetPath(); break;
+            default: agent.Speed = 0f; break;
+        }
+        s.Host.Advance(2);
+        var stood = agent.Transform.Position.X;
+        Assert.Equal(1f, stood, 2);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+
+        switch (way)
+        {
+            case "stopped": agent.IsStopped = false; break;
+            case "path dropped": agent.SetDestination(new Vector3(50f, 0, 0)); break;
+            default: agent.Speed = 1f; break;
+        }
+        s.Host.Step();
+        Assert.True(agent.Transform.Position.X > stood);
+        Assert.Equal(agent.Transform.Position.X, probe.SeenX);
+        Assert.Equal(1f, agent.Velocity.Length(), 3);
+    }
+
     [Fact]
     public void Warp_teleports_and_drops_the_path_while_move_shifts_and_keeps_it()
     {

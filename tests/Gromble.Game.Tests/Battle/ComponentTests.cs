@@ -183,3 +183,35 @@ public sealed class MovementComponentTests
         Assert.Equal(1f, agent.Speed, 3);
     }
 }
+
+public sealed class ModifierMapTests
+{
+    // The kept total must be the very float a sum over the values would give after any run of changes:
+    // values of very different sizes make the order of the additions show.
+    [Fact]
+    public void The_total_after_any_sets_and_removes_is_the_sum_in_the_tables_order()
+    {
+        var map = new ModifierMap();
+        var model = new Dictionary<string, float>(StringComparer.Ordinal);
+        var random = new Random(5);
+        float[] values = [0.1f, 1e7f, -1e7f, 1e-7f, 0.3333333f, -0.25f, 3f];
+        string[] keys = ["Shaman", "buff", "penalty", "aura", "hero", "pet"];
+        Assert.Equal(0f, map.Sum());
+        for (var step = 0; step < 400; step++)
+        {
+            var key = keys[random.Next(keys.Length)];
+            if (random.Next(3) == 0) Assert.Equal(model.Remove(key), map.Remove(key));
+            else
+            {
+                var value = values[random.Next(values.Length)];
+                map.Set(key, value);
+                model[key] = value;
+            }
+            var expected = 0f;
+            foreach (var value in model.Values) expected += value;
+            if (random.Next(2) == 0) map.Sum();
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(map.Sum()));
+            Assert.Equal(model.ContainsKey(key), map.Contains(key));
+        }
+    }
+}

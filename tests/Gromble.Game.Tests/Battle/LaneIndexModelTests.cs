@@ -58,6 +58,45 @@ public sealed class LaneIndexModelTests
         }
     }
 
+    // While nothing moved the index decides contact from its kept positions and bodies; once a unit was
+    // set (here: to where it stood) it reads the live ones and allows for drift. Both walks must take
+    // the same body, which matters where a shot touches several at once.
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void A_shot_takes_the_same_body_from_the_kept_positions_as_from_the_live_ones(int count, int columns, int rounds)
+    {
+        using var battle = new BattleFixture().Start();
+        var random = new RandomSource(count + 2);
+        var enemies = Crowd(battle, random, count, columns);
+        var several = 0;
+        for (var round = 0; round < rounds; round++)
+        {
+            battle.Host.Step();
+            var shot = QueryPoint(random, enemies) + new Vector3(0f, 1f, 0f);
+            var radius = random.Range(0.05f, 0.6f);
+            var kept = battle.Roster.GetTouchedEnemy(shot, radius, ActorType.OurUnit, null);
+            var still = enemies[random.Range(0, enemies.Count)];
+            still.Transform.Position = still.Transform.Position;
+            Assert.Same(battle.Roster.GetTouchedEnemy(shot, radius, ActorType.OurUnit, null), kept);
+            if (battle.Roster.EnemiesUnits.Count(u => battle.Roster.IsTouching(u, shot, radius)) > 1) several++;
+        }
+        Assert.True(several > rounds / 10, $"only {several} rounds touched more than one body");
+    }
+
+    [Fact]
+    public void A_body_grown_after_the_sort_is_touched_at_its_new_size()
+    {
+        using var battle = new BattleFixture().Start();
+        var enemy = battle.Spawn(ActorType.Enemy, 1, 2f, 0f);
+        // It stands, so the index keeps what it sorted and decides from its kept bodies.
+        enemy.MovementComponent.BlockMovement();
+        battle.Host.Step(3);
+        var shot = new Vector3(2.85f, 1f, 0f);
+        Assert.Null(battle.Roster.GetTouchedEnemy(shot, 0.25f, ActorType.OurUnit, null));
+        enemy.CapsuleCollider!.Radius = 0.7f;
+        Assert.Same(enemy, battle.Roster.GetTouchedEnemy(shot, 0.25f, ActorType.OurUnit, null));
+    }
+
     [Theory]
     [InlineData(400, 12)]
     [InlineData(2000, 30)]
@@ -186,6 +225,42 @@ public sealed class LaneIndexModelTests
         runner.MovementComponent.Agent!.Speed = 40f;
         runner.Transform.Position -= new Vector3(40f * battle.World.Clock.Delta, 0f, 0f);
         Assert.Same(runner, battle.Roster.GetNearestEnemy(ours));
+    }
+
+    public static TheoryData<string> ChangesBeforeThePass => new() { "nothing", "a step", "a body grown", "a carrier moved" };
+
+    // The retarget pass asks for exact positions; over a crowd that stands it keeps what it sorted, and
+    // whatever changed within the frame before the pass must still be seen by the pass's queries.
+    [Theory]
+    [MemberData(nameof(ChangesBeforeThePass))]
+    public void The_retarget_pass_over_a_standing_crowd_answers_as_the_scan(string change)
+    {
+        using var battle = new BattleFixture().Start();
+        var random = new RandomSource(77);
+        var enemies = Crowd(battle, random, 400, 12);
+        var ours = new List<CombatActor>();
+        for (var i = 0; i < 20; i++) ours.Add(battle.Spawn(ActorType.OurUnit, 1, -7f - i * 0.1f, -2f + i % 5));
+        var cart = battle.Scene.CreateObject("cart");
+        var carried = battle.Spawn(ActorType.Enemy, 1, -3f, 0f);
+        carried.Transform.SetParent(cart.Transform);
+        foreach (var unit in ours.Concat(enemies).Append(carried)) unit.MovementComponent.BlockMovement();
+        battle.Host.Step(3);
+        for (var round = 0; round < 4; round++)
+        {
+            battle.Host.Step();
+            // A query sorts (or keeps the sort) first in the frame; the change comes after it.
+            AssertNearest(battle, ours[0]);
+            switch (change)
+            {
+                case "a step": enemies[random.Range(0, enemies.Count)].Transform.Position = new Vector3(-7.2f, 0f, -2f + round); break;
+                case "a body grown": enemies[random.Range(0, enemies.Count)].CapsuleCollider!.Radius = 0.6f + round * 0.02f; break;
+                case "a carrier moved": cart.Transform.Position = new Vector3(-2.5f - round, 0f, round % 2); break;
+            }
+            battle.Roster.SetTargetForEverybody();
+            foreach (var unit in ours) AssertNearest(battle, unit);
+            for (var q = 0; q < 40; q++)
+                AssertTouching(battle, QueryPoint(random, enemies) + new Vector3(0f, 1f, 0f), random.Range(0.05f, 0.6f));
+        }
     }
 
     // Units in columns at a few x, several rows of z, many at exactly the same spot.

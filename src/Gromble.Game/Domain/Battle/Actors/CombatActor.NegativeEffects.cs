@@ -14,6 +14,8 @@ public abstract partial class CombatActor
     private readonly List<TickingEffect> _burns = [];
     private readonly List<TickingEffect> _poisons = [];
     private readonly List<WindPush> _windPushes = [];
+    // Whether any push is held: read each frame instead of the list, which lies elsewhere in memory.
+    private bool _isWindPushed;
 
     /// <summary>The actor's freeze, made on its first freeze.</summary>
     public FreezeEffect? Freeze => _freezeEffect;
@@ -76,12 +78,18 @@ public abstract partial class CombatActor
         _agent.Enabled = true;
         _agent.IsStopped = false;
         _windPushes.Add(new WindPush(force, duration));
+        _isWindPushed = true;
     }
 
     // hot path: no LINQ, no allocation
     private void StepWind(float dt)
     {
-        if (_windPushes.Count == 0) return;
+        if (!_isWindPushed) return;
+        if (_windPushes.Count == 0)
+        {
+            _isWindPushed = false;
+            return;
+        }
         var camera = Camera.FindMain(World);
         var screen = new Vector2(Math.Max(World.Settings.ScreenWidth, 1), Math.Max(World.Settings.ScreenHeight, 1));
         var direction = _type == Base.ActorType.Enemy ? 1f : -1f;

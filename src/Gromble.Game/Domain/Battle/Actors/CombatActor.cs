@@ -97,8 +97,9 @@ public abstract partial class CombatActor : DamagableUnit
     /// <summary>Plays a sound collection at a random pitch.</summary>
     protected void PlaySound(Base.Audio.AudioClipCollection? collection) => _sounds.Play(collection);
 
-    // A target counts until its object is gone, so a dead body stays the target until removed.
-    protected bool HasTarget => _target is not null && !_target.IsDestroyed && !_target.Object.IsDestroyed;
+    // A target counts until its object is gone, so a dead body stays the target until removed. An object
+    // marks each of its components destroyed before itself, so the component's flag answers for both.
+    protected bool HasTarget => _target is not null && !_target.IsDestroyed;
 
     /// <summary>Injection: the game's mode, the roster, the bonuses, the battle's events and sounds, and the spawner.</summary>
     public void Construct(IBattleSession session, CombatActorContainer roster, IBattleBonuses bonuses, BattleEvents events,

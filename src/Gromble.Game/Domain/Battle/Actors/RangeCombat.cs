@@ -42,7 +42,8 @@ public class RangeCombat : CombatActor
     // Stand still while a shot is possible, walk otherwise (PvP keeps its agents on).
     protected override void SetAgentPriority(bool inRange)
     {
-        if (GameValues.IsPvPWindowsOnStart || _agent is null || _agent.Enabled != inRange) return;
+        // The run's values are looked up last: most frames the agent is already as it should be.
+        if (_agent is null || _agent.Enabled != inRange || GameValues.IsPvPWindowsOnStart) return;
         _agent.Enabled = !inRange;
     }
 

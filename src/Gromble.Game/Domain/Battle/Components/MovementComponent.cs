@@ -100,7 +100,9 @@ public sealed class MovementComponent
 
     public void SetStopState(bool stop)
     {
-        if (_agent is not null && _agent.IsActiveAndEnabled) _agent.IsStopped = stop;
+        // Most frames the agent already stands (or walks) as asked: setting the same value again changes
+        // nothing, so the object's active state is read only for a change.
+        if (_agent is not null && _agent.IsStopped != stop && _agent.IsActiveAndEnabled) _agent.IsStopped = stop;
     }
 
     /// <summary>Heads for <paramref name="position"/>; the straight lane path always exists.</summary>

@@ -80,7 +80,8 @@ public class Projectile : Component, ITriggerListener
     protected override void OnUpdate(in FrameTime time)
     {
         if (_removed) return;
-        if (_target is null || _target.IsDie || _target.IsDestroyed || _target.Object.IsDestroyed)
+        // A destroyed object's components all read destroyed: the target's own flag answers for both.
+        if (_target is null || _target.IsDie || _target.IsDestroyed)
         {
             Remove();
             return;

@@ -19,13 +19,16 @@ internal sealed partial class LaneIndex
         // Towers are few and wide: they are looked at apart, so the windows stay as narrow as a unit.
         for (var i = 0; i < _towerCount; i++)
             if (Touches(_towers[i], position, radius, except)) return _towers[i];
+        var still = Drift(now) == 0f;
         var drift = MathF.Max(Drift(now), 0.01f);
         var reach = radius + MaxBodyRadius + drift;
         var low = BandOf(position.Z - reach);
         var high = BandOf(position.Z + reach);
         for (var band = low; band <= high; band++)
         {
-            var found = TouchingInBand(band, position, radius, reach, drift, except);
+            var found = still
+                ? TouchingInStillBand(band, position, radius, reach, except)
+                : TouchingInBand(band, position, radius, reach, drift, except);
             if (found is not null) return found;
         }
         return null;
@@ -82,6 +85,54 @@ internal sealed partial class LaneIndex
                 if (MayTouch(j, position, radius, drift) && Touches(_units[j], position, radius, except)) return _units[j];
         }
         return found;
+    }
+
+    // As TouchingInBand, the same walk and the same answer, while nothing moved since the sort: the kept
+    // positions and bodies are the live ones, so each step is decided from the arrays and only a body
+    // touched is read (whether it is dying).
+    private DamagableUnit? TouchingInStillBand(int band, Vector3 position, float radius, float reach, DamagableUnit? except)
+    {
+        var (from, to) = Range(band);
+        var right = LowerBound(from, to, position.X);
+        var left = right - 1;
+        DamagableUnit? found = null;
+        var steps = int.MaxValue;
+        for (var i = right; found is null && i < to && _xs[i] <= position.X + reach; i = _runEnd[i])
+        {
+            if (RunOutOfKeptTouch(i, position, radius)) continue;
+            for (var j = i; j < _runEnd[i]; j++)
+            {
+                if (!KeptTouches(j, position, radius, except)) continue;
+                found = _units[j];
+                steps = j - right;
+                break;
+            }
+        }
+        for (var i = left; i >= from && left - i < steps && _xs[i] >= position.X - reach; i = _runStart[i] - 1)
+        {
+            if (RunOutOfKeptTouch(i, position, radius)) continue;
+            for (var j = i; j >= _runStart[i] && left - j < steps; j--)
+                if (KeptTouches(j, position, radius, except)) return _units[j];
+        }
+        return found;
+    }
+
+    // Whether no kept body of i's run reaches the sphere: the run's widest body, no drift.
+    private bool RunOutOfKeptTouch(int i, Vector3 position, float radius)
+    {
+        var limit = radius + _runBody[i];
+        return Beyond(LowerDistanceSquared(i, _runZMin[i], _runZMax[i], position, 0f), limit * limit);
+    }
+
+    // The body test of Gap on unit i's kept position and body, the same arithmetic as on the live ones.
+    private bool KeptTouches(int i, Vector3 p, float radius, DamagableUnit? except)
+    {
+        if (_isTower[i]) return false;
+        var dx = p.X - _xs[i];
+        var dz = p.Z - _zs[i];
+        if (MathF.Sqrt(dx * dx + dz * dz) - (radius + _bodies[i]) > 0f) return false;
+        var unit = _units[i];
+        return unit != except && !unit.IsDie;
     }
 
     // Whether no unit of i's run can touch the sphere: every kept position lies farther than the

@@ -57,6 +57,8 @@ internal sealed partial class LaneIndex : ITransformWatcher
     private int _towerCount;
     private int _count;
     private bool _dirty;
+    // Exact positions were asked for (the retarget pass, a far push): a unit moved since the sort sorts again.
+    private bool _resort;
     private long _sortedFrame = -1;
     private long _sortedVersion = -1;
     // The farthest push since the sort (wind, knock-back): a drift on top of walking.
@@ -126,8 +128,11 @@ internal sealed partial class LaneIndex : ITransformWatcher
         }
     }
 
-    /// <summary>Sorts afresh at the next query, even within the frame it last sorted in.</summary>
-    public void Invalidate() => _dirty = true;
+    /// <summary>
+    /// Reads the positions afresh at the next query, even within the frame it last sorted in, unless no
+    /// unit moved since that sort: then the kept positions are the live ones already and stay as they are.
+    /// </summary>
+    public void Invalidate() => _resort = true;
 
     /// <summary>
     /// A unit was pushed up to <paramref name="distance"/> along the ground since the last sort: queries
@@ -301,17 +306,19 @@ internal sealed partial class LaneIndex : ITransformWatcher
     {
         var frame = now.Frame;
         // Nothing moved since the sort (a paused or frozen battle): the arrays are still right.
-        if (!_dirty && (frame == _sortedFrame || now.TransformVersion == _sortedVersion)) return;
+        if (!_dirty && !_resort && (frame == _sortedFrame || now.TransformVersion == _sortedVersion)) return;
         // No unit moved (a fight standing in reach, shots flying): the arrays are what a sort would
         // make now, so they count as sorted at this moment, and later moves in the frame are drift.
         if (!_dirty && !Stale)
         {
+            _resort = false;
             _pushDrift = 0f;
             _sortedFrame = frame;
             _sortedVersion = now.TransformVersion;
             return;
         }
         _dirty = false;
+        _resort = false;
         _moved = false;
         _parented.Clear();
         _pushDrift = 0f;
