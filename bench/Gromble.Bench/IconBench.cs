@@ -55,10 +55,11 @@ public class IconBench
     [Benchmark]
     public int Atlas_load_all_pages()
     {
+        // The uploader the game draws from, every page taken at once.
         var atlas = IconAtlas.Load(_content)!;
-        var textures = AtlasTextures.Load(_content, atlas.Pages);
-        AtlasTextures.Unload(textures);
-        return textures.Length;
+        using var pages = new AtlasUploads(_content, atlas.Pages, prefetch: null);
+        for (var i = 0; i < atlas.Pages.Count; i++) pages.Get(i);
+        return atlas.Pages.Count;
     }
 
     private void Build(Scene scene)
