@@ -36,11 +36,7 @@ public sealed class Scene
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(World, this, name);
-        if (parent is null)
-        {
-            _roots.Add(obj);
-            obj.ListedAsRoot = true;
-        }
+        if (parent is null) AddRoot(obj);
         else obj.Transform.SetParent(parent, keepWorld: false);
         return obj;
     }
@@ -81,8 +77,7 @@ public sealed class Scene
     {
         obj.Scene.RemoveRoot(obj);
         obj.MoveToScene(this);
-        _roots.Add(obj);
-        obj.ListedAsRoot = true;
+        AddRoot(obj);
     }
 
     internal void DestroyAll()
