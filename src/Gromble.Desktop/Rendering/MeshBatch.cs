@@ -6,15 +6,19 @@ using Raylib_cs;
 namespace Gromble.Desktop.Rendering;
 
 /// <summary>
-/// Shapes gathered into indexed vertex buffers in world space and drawn with one call per 65,535
+/// Shapes gathered into indexed vertex buffers in world space and drawn with one call per 16,384
 /// corners: the software renderer pays per call and per state change, so a frame's hundreds of small
-/// parts go as one list, and per corner it shades, so each corner shared by neighbouring triangles
-/// goes once. The buffers grow to the largest frame and are rewritten in place each frame.
+/// parts go as a few lists, and per corner it shades, so each corner shared by neighbouring triangles
+/// goes once. Each list is handed to the driver as soon as it is drawn, so a software renderer's
+/// threads rasterise it while this thread puts the next one together. The buffers grow to the
+/// largest frame and are rewritten in place each frame.
 /// </summary>
 internal sealed class MeshBatch : IDisposable
 {
-    // Raylib's meshes index with 16 bits.
-    private const int MaxChunkVertices = ushort.MaxValue;
+    // Within the 16 bits Raylib's meshes index with. Smaller lists start the rasterising earlier
+    // but cost a call each: at 300 actors this size gave a 1920x1080 window 66 fps against 57 for
+    // one list per 65,535 corners, and 8,192 no more.
+    private const int MaxChunkVertices = 16_384;
 
     private readonly List<Chunk> _chunks = [new()];
     private int _current;
@@ -51,7 +55,11 @@ internal sealed class MeshBatch : IDisposable
     /// <summary>Uploads what was gathered and draws it with <paramref name="material"/>; nothing when empty.</summary>
     public void Draw(Material material)
     {
-        for (var i = 0; i <= _current; i++) _chunks[i].Draw(material);
+        for (var i = 0; i <= _current; i++)
+        {
+            _chunks[i].Draw(material);
+            GlRenderer.Flush();
+        }
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace Gromble.Desktop.Rendering;
 
 /// <summary>
 /// Draws every active <see cref="MeshShape"/> of the loaded scenes from the main camera, gathered into
-/// three batched draws: opaque shapes, then their outlines, then see-through shapes in list order.
+/// three batches: opaque shapes, then their outlines, then see-through shapes in list order.
 /// </summary>
 internal sealed unsafe class WorldPass : IDrawPass, IDisposable
 {
