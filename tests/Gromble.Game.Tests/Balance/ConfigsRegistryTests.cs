@@ -85,9 +85,7 @@ public sealed class ConfigsRegistryTests
     [Fact]
     public void Baked_lists_load_one_asset_per_battle_named_by_position()
     {
-        var content = Fixtures.TempDirectory();
-        Directory.CreateDirectory(Path.Combine(content, BakedConfigs.Folder));
-        File.WriteAllText(BakedConfigs.PathOf(content, "WaveEnemiesConfigData_TL3"),
+        var content = ContentWithBaked("WaveEnemiesConfigData_TL3",
             """[ { "_waveSettings": [ { "Delay": 2.5, "ActorId": [0, 2] } ] }, { "_waveSettings": [] } ]""");
         var configs = new Configs();
         Assert.Equal(1, BakedConfigs.Load(configs, content));
@@ -101,9 +99,7 @@ public sealed class ConfigsRegistryTests
     {
         var sink = new MemoryLogSink();
         using var _ = Log.Capture(sink);
-        var content = Fixtures.TempDirectory();
-        Directory.CreateDirectory(Path.Combine(content, BakedConfigs.Folder));
-        File.WriteAllText(BakedConfigs.PathOf(content, "MainChestConfig"), """{ "_main": { "chestParams": [ null ] } }""");
+        var content = ContentWithBaked("MainChestConfig", """{ "_main": { "chestParams": [ null ] } }""");
         var configs = new Configs();
         var fresh = configs.MainChestConfig;
         Assert.Equal(0, BakedConfigs.Load(configs, content));
@@ -116,10 +112,8 @@ public sealed class ConfigsRegistryTests
     {
         var sink = new MemoryLogSink();
         using var _ = Log.Capture(sink);
-        var content = Fixtures.TempDirectory();
-        Directory.CreateDirectory(Path.Combine(content, BakedConfigs.Folder));
         // Chest kinds by name: only the serializer's converter takes them.
-        File.WriteAllText(BakedConfigs.PathOf(content, "MainChestConfig"), """{ "_main": { "firstChests": ["Big", 0] } }""");
+        var content = ContentWithBaked("MainChestConfig", """{ "_main": { "firstChests": ["Big", 0] } }""");
         var configs = new Configs();
         Assert.Equal(1, BakedConfigs.Load(configs, content));
         Assert.Equal([Gromble.Game.Base.ChestType.Big, Gromble.Game.Base.ChestType.Small], configs.MainChestConfig.main.firstChests);
@@ -133,9 +127,7 @@ public sealed class ConfigsRegistryTests
     {
         var sink = new MemoryLogSink();
         using var _ = Log.Capture(sink);
-        var content = Fixtures.TempDirectory();
-        Directory.CreateDirectory(Path.Combine(content, BakedConfigs.Folder));
-        File.WriteAllText(BakedConfigs.PathOf(content, "MainChestConfig"), """{ "_main": { "firstChests": [2, """);
+        var content = ContentWithBaked("MainChestConfig", """{ "_main": { "firstChests": [2, """);
         var configs = new Configs();
         var fresh = configs.MainChestConfig;
         Assert.Equal(0, BakedConfigs.Load(configs, content));
@@ -157,5 +149,14 @@ public sealed class ConfigsRegistryTests
         Assert.Equal(files.Length, BakedConfigs.Load(configs, Fixtures.ContentRoot));
         Assert.Empty(sink.Lines);
         Assert.Equal("gromble.gems.chest", configs.InAppConfig.GetInApp("gromble.gems.chest")!.productId);
+    }
+
+    // A content folder holding one baked config file.
+    private static string ContentWithBaked(string config, string json)
+    {
+        var content = Fixtures.TempDirectory();
+        Directory.CreateDirectory(Path.Combine(content, BakedConfigs.Folder));
+        File.WriteAllText(BakedConfigs.PathOf(content, config), json);
+        return content;
     }
 }
