@@ -9,21 +9,29 @@ internal sealed class DesktopLogSink : ILogSink, IDisposable
 {
     private readonly Lock _gate = new();
     private readonly StreamWriter? _file;
+    private readonly bool _console;
 
-    private DesktopLogSink(StreamWriter? file) => _file = file;
+    private DesktopLogSink(StreamWriter? file, bool console)
+    {
+        _file = file;
+        _console = console || file is null;
+    }
 
-    /// <summary>Opens the log file for appending; if it cannot be opened the sink writes to the console only.</summary>
-    public static DesktopLogSink Open(string path)
+    /// <summary>
+    /// Opens the log file for appending; if it cannot be opened the sink writes to the console only. Without
+    /// <paramref name="console"/> the lines go to the file alone (a run whose console output is for scripts).
+    /// </summary>
+    public static DesktopLogSink Open(string path, bool console = true)
     {
         try
         {
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            return new DesktopLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true });
+            return new DesktopLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }, console);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"warning: cannot open log file {path}: {e.Message}; logging to the console only");
-            return new DesktopLogSink(null);
+            return new DesktopLogSink(null, console: true);
         }
     }
 
@@ -31,7 +39,7 @@ internal sealed class DesktopLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
-            ConsoleLogSink.Instance.Write(level, message);
+            if (_console) ConsoleLogSink.Instance.Write(level, message);
             WriteFile(level, message);
         }
     }

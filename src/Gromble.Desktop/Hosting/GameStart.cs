@@ -30,15 +30,15 @@ internal static class GameStart
 {
     public static int Run(HostOptions options)
     {
-        var startName = options.Scene ?? StartScenes.Default;
-        if (!StartScenes.TryGet(startName, out var start))
+        var startName = options.Scene ?? (options.LayoutAudit ? "layout-audit" : StartScenes.Default);
+        if (!StartScenes.TryGet(startName, out var start) && !(options.LayoutAudit && options.Scene is null))
         {
             Console.Error.WriteLine($"gromble: unknown scene '{startName}'; known: {string.Join(", ", StartScenes.Names)}");
             return ExitCodes.BadArguments;
         }
 
         // A demo scene never plays on the player's own saved game unless a folder is named.
-        var demo = !StartScenes.UsesSavedGame(startName) && !options.DataDirGiven;
+        var demo = (options.LayoutAudit || !StartScenes.UsesSavedGame(startName)) && !options.DataDirGiven;
         var dataDir = demo ? Path.Combine(Path.GetTempPath(), "gromble-" + startName + "-" + Guid.NewGuid().ToString("N")[..8]) : options.DataDir;
 
         try { Directory.CreateDirectory(dataDir); }
@@ -62,17 +62,19 @@ internal static class GameStart
 
         // The lock is taken first, so two games never write into one log.
         using (instance)
-        using (var log = DesktopLogSink.Open(Path.Combine(dataDir, "gromble.log")))
+        // The audit's console is its report: the log goes to the file.
+        using (var log = DesktopLogSink.Open(Path.Combine(dataDir, "gromble.log"), console: !options.LayoutAudit))
         {
             Log.Sink = log;
             AppDomain.CurrentDomain.UnhandledException += (_, e) => log.WriteFileOnly(LogLevel.Error, "unhandled: " + e.ExceptionObject);
             try
             {
-                if (demo) Log.Info($"--scene {startName} runs on a temporary data folder, {dataDir}; the saved game is not touched");
+                if (demo) Log.Info($"{(options.LayoutAudit ? "--layout-audit" : "--scene " + startName)} runs on a temporary data folder, {dataDir}; the saved game is not touched");
                 var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
                 // Without the folders nothing else is worth starting; the files themselves are checked before the first scene.
                 if (BakedConfigs.FindFolderProblem(contentDir) is { } missing)
                     return Fail(log, "content: " + missing, null, ExitCodes.BrokenContent);
+                if (options.LayoutAudit) return LayoutAuditRun.Run(options, dataDir, contentDir, log);
                 // Read on worker threads while the store and the window open.
                 var configs = Task.Run(() => BakedConfigs.ReadAll(contentDir));
                 return RunWorld(options, dataDir, contentDir, configs, start, log);

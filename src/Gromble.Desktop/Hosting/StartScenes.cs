@@ -126,6 +126,18 @@ internal static class StartScenes
 
     public static IEnumerable<string> Names => Entries.Keys.Append(IconPagePrefix + "N").Concat(LocationScenes.Names);
 
+    /// <summary>
+    /// The screens --layout-audit opens: the menu as a first start shows it, every "ui-" demo, and the battle, boss,
+    /// PvP and survival screens with their popups.
+    /// </summary>
+    public static IEnumerable<string> AuditScreens =>
+        Entries.Keys.Where(n => n.StartsWith("ui-", StringComparison.Ordinal)).Prepend("play")
+            .Concat(["level-1", "boss-1", "bosswin-1", "bosslose-1", "pvp-1", "pvpbonus-1", "pvpwin-1", "pvplose-1", "survive-1", "survivewin-1", "survivelose-1"]);
+
+    /// <summary>Game seconds after which a screen of the audit has opened what it shows (the PvP and survival popups come about three seconds in).</summary>
+    public static float AuditSettleSeconds(string name) =>
+        name.StartsWith("pvp", StringComparison.Ordinal) || name.StartsWith("survive", StringComparison.Ordinal) ? 4f : 1f;
+
     /// <summary>True for the normal starts, which play on the player's saved game; the others are demos.</summary>
     public static bool UsesSavedGame(string name) => name is "loading" or "play";
 

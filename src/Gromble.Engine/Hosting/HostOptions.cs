@@ -8,6 +8,7 @@ public sealed class HostOptions
     public const string Usage =
         "usage: gromble [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--headless] [--scene NAME]\n" +
         "               [--size WxH] [--report FILE] [--frame-times FILE.csv] [--cloud-dir DIR] [--cheats] [gromble://LINK]\n" +
+        "       gromble --layout-audit [--size WxH] [--scene NAME] [--data-dir DIR]\n" +
         "       gromble sheets ...";
 
     /// <summary>Where saved state and the log live; resolved to the default when not given.</summary>
@@ -42,6 +43,9 @@ public sealed class HostOptions
 
     /// <summary>The developer cheat panel is built into the play scene (opened with F10).</summary>
     public bool Cheats { get; private set; }
+
+    /// <summary>Opens every screen in turn (only <see cref="Scene"/> when given), prints its layout faults and exits 1 when there are any.</summary>
+    public bool LayoutAudit { get; private set; }
 
     /// <summary>A deep link the game was launched with (a gromble:// argument), or null.</summary>
     public string? DeepLink { get; private set; }
@@ -79,7 +83,7 @@ public sealed class HostOptions
             }
 
             if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--headless" or "--scene"
-                or "--size" or "--report" or "--frame-times" or "--cloud-dir" or "--cheats"))
+                or "--size" or "--report" or "--frame-times" or "--cloud-dir" or "--cheats" or "--layout-audit"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -99,6 +103,12 @@ public sealed class HostOptions
             {
                 if (inline is not null) { error = "option '--cheats' takes no value"; return false; }
                 options.Cheats = true;
+                continue;
+            }
+            if (arg == "--layout-audit")
+            {
+                if (inline is not null) { error = "option '--layout-audit' takes no value"; return false; }
+                options.LayoutAudit = true;
                 continue;
             }
 
@@ -160,6 +170,12 @@ public sealed class HostOptions
             return false;
         }
 
+        if (options.LayoutAudit && AuditConflict(options) is { } other)
+        {
+            error = $"--layout-audit opens its own screens in the window; it cannot be combined with {other}";
+            return false;
+        }
+
         var resolved = dataDir ?? DefaultDataDir(environment);
         if (resolved is null)
         {
@@ -187,6 +203,10 @@ public sealed class HostOptions
         }
         return true;
     }
+
+    private static string? AuditConflict(HostOptions o) =>
+        o.Headless ? "--headless" : o.Frames is not null ? "--frames" : o.Screenshot is not null ? "--screenshot" : o.Report is not null ? "--report"
+        : o.FrameTimes is not null ? "--frame-times" : o.Cheats ? "--cheats" : o.DeepLink is not null ? "a gromble:// link" : null;
 
     /// <summary>Reads "WxH" (an x or X between two whole numbers in the accepted range).</summary>
     public static bool TryParseSize(string text, out (int Width, int Height) size)

@@ -23,6 +23,14 @@ public sealed class HostOptionsTests
         Assert.Equal("/tmp/g/report.txt", o.Report);
         Assert.Equal("/tmp/g/frames.csv", o.FrameTimes);
         Assert.True(o.Cheats);
+        Assert.False(o.LayoutAudit);
+    }
+
+    [Fact]
+    public void The_layout_audit_takes_a_size_and_one_scene()
+    {
+        Assert.True(HostOptions.TryParse(["--layout-audit", "--size", "1000x700", "--scene", "ui-reward"], Env, out var o, out var error), error);
+        Assert.Equal((true, (1000, 700), "ui-reward"), (o.LayoutAudit, o.Size, o.Scene));
     }
 
     [Fact]
@@ -67,6 +75,9 @@ public sealed class HostOptionsTests
     [InlineData("--report", "'--report' needs a value")]
     [InlineData("--frame-times", "'--frame-times' needs a value")]
     [InlineData("--headless --frame-times /tmp/f.csv", "cannot be combined with --headless")]
+    [InlineData("--layout-audit=yes", "'--layout-audit' takes no value")]
+    [InlineData("--layout-audit --headless", "cannot be combined with --headless")]
+    [InlineData("--layout-audit --frames 30", "cannot be combined with --frames")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(HostOptions.TryParse(line.Split(' '), Env, out _, out var error));

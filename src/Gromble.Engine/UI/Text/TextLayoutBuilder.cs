@@ -5,6 +5,9 @@ public static class TextLayoutBuilder
 {
     private const float Ascent = 0.8f;
 
+    // Thai and the scripts after it (CJK) are written without spaces between words.
+    private const char NoSpaceScripts = '\u0E00';
+
     [ThreadStatic] private static Scratch? _scratch;
 
     /// <summary>Lays out <paramref name="segments"/> into <paramref name="output"/>, replacing what it held.</summary>
@@ -49,6 +52,7 @@ public static class TextLayoutBuilder
             y += s.LineHeights[l];
         }
         output.LineCount = kept;
+        output.BrokeWord = s.BrokeWord;
         output.ContentWidth = widest;
         output.ContentHeight = total;
     }
@@ -106,6 +110,8 @@ public static class TextLayoutBuilder
                 {
                     AddLine(s, lineStart, i);
                     lineStart = i;
+                    // Scripts written without spaces break anywhere; the others only where no word fits.
+                    if (c < NoSpaceScripts && chars[i - 1] < NoSpaceScripts) s.BrokeWord = true;
                 }
                 x = 0f;
                 for (var k = lineStart; k < i; k++) x += s.Advance[k];
@@ -186,8 +192,11 @@ public static class TextLayoutBuilder
         public readonly List<float> LineHeights = [];
         private List<TextSegment>? _segments;
 
+        public bool BrokeWord;
+
         public void Reset()
         {
+            BrokeWord = false;
             Previous.Clear();
             Chars.Clear();
             Segment.Clear();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Location;
 using Gromble.Game.Flow.Menu.Currency;
@@ -137,10 +138,11 @@ public static class MenuView
         var battle = face.Object.AddComponent<HudButton>();
         var caption = UiFactory.Label(face.RectTransform, "Text", MenuText.Get(MenuText.Battle).ToUpperInvariant(), 62f);
         caption.Bold = true;
-        caption.RectTransform.Stretch(0f, 26f, 0f, 0f);
+        caption.RectTransform.Stretch(0f, 40f, 0f, 0f);
         var hint = UiFactory.Label(face.RectTransform, "Key", "Enter", 26f);
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 36f), new Vector2(0f, 24f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 34f), new Vector2(0f, 12f));
         hint.Color = new UiColor(1f, 1f, 1f, 0.8f);
+        hint.Object.AddComponent<KeyBadge>();
 
         var travel = UiFactory.Button(root, "NextTimeline", MenuText.Get(MenuText.NextTimeline), new Vector2(300f, 100f), 32f);
         travel.RectTransform.Place(new Vector2(0.5f), new Vector2(300f, 100f), new Vector2(420f, -300f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Shell;
 
@@ -13,6 +14,7 @@ internal static class RewardView
     {
         var root = UiFactory.Rect(canvas, nameof(RewardPreviewPanel));
         root.Stretch();
+        root.Object.AddComponent<ModalLayer>();
         var dim = UiFactory.Image(root, "Dim", new UiColor(0f, 0f, 0f, 0.75f));
         dim.RectTransform.Stretch();
         var header = UiFactory.Label(root, "Header", MenuText.Get(MenuText.Rewards), 80f);

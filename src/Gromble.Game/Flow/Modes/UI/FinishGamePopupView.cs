@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Shell;
 
@@ -65,10 +66,21 @@ public sealed partial class FinishGamePopup
         return popup;
     }
 
-    // A dark pill over the button's corner naming a key longer than one letter.
-    internal static void KeyPill(RectTransform button, string key)
+    private static readonly Vector2 PillSize = new(96f, 46f);
+
+    /// <summary>
+    /// A dark pill naming a key longer than one letter: on the top left corner of a wide button, beside a narrow one
+    /// (on the left unless <paramref name="right"/>), so that it never hides the button's own caption.
+    /// </summary>
+    internal static void KeyPill(RectTransform button, string key, bool right = false)
     {
-        var pill = HudStyle.Image(button, "Key", HudStyle.KeyBadge, new Vector2(0f, 1f), new Vector2(96f, 46f), new Vector2(-10f, 16f), radius: 23f);
+        var narrow = button.AnchorMin == button.AnchorMax && button.SizeDelta.X < 2f * PillSize.X;
+        var pill = HudStyle.Image(button, "Key", HudStyle.KeyBadge, new Vector2(0f, 1f), PillSize, Vector2.Zero, radius: 23f);
+        if (right) pill.RectTransform.Place(new Vector2(1f, 0.5f), PillSize, new Vector2(8f, 0f), new Vector2(0f, 0.5f));
+        else if (narrow) pill.RectTransform.Place(new Vector2(0f, 0.5f), PillSize, new Vector2(-8f, 0f), new Vector2(1f, 0.5f));
+        // Centred on the corner, half above the button's top, just clear of a caption centred on it.
+        else pill.RectTransform.Place(new Vector2(0f, 1f), PillSize, new Vector2(-14f, 6f), new Vector2(0.5f, 0.5f));
+        pill.Object.AddComponent<KeyBadge>();
         var text = HudStyle.Label(pill.RectTransform, "Text", key, 24f);
         text.RectTransform.Stretch();
     }

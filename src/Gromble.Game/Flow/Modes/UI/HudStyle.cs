@@ -38,10 +38,12 @@ internal static class HudStyle
         return label;
     }
 
-    /// <summary>A dark disc in the corner of a button with the key that presses it.</summary>
+    /// <summary>A dark disc on the top left corner of a button with the key that presses it, clear of the button's icon.</summary>
     public static void KeyHint(RectTransform button, string key)
     {
-        var badge = Image(button, "Key", KeyBadge, new Vector2(0f, 1f), new Vector2(46f, 46f), new Vector2(-6f, 6f), radius: 23f);
+        var badge = Image(button, "Key", KeyBadge, new Vector2(0f, 1f), new Vector2(46f, 46f), Vector2.Zero, radius: 23f);
+        badge.RectTransform.Place(new Vector2(0f, 1f), new Vector2(46f, 46f), new Vector2(-4f, 4f), new Vector2(0.5f, 0.5f));
+        badge.Object.AddComponent<Engine.UI.Inspection.KeyBadge>();
         var text = Label(badge.RectTransform, "Text", key, 28f);
         text.RectTransform.Stretch();
     }

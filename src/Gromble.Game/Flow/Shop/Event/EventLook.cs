@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Flow.Shell;
 
@@ -60,6 +61,8 @@ internal static class EventLook
     {
         var root = UiFactory.Image(canvas, name, Back);
         root.RectTransform.Stretch();
+        // The event's screens take the whole window over the menu.
+        root.Object.AddComponent<ModalLayer>();
         title = HudStyle.Label(root.RectTransform, "Title", "", 64f);
         title.Color = PopupFrame.TitleColor;
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1200f, 100f), new Vector2(0f, -70f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Flow.Modes.UI;
 
 namespace Gromble.Game.Flow.Modes.PvP.UI;
@@ -60,6 +61,7 @@ public static class PvPGamePanelView
     {
         var holder = UiFactory.Rect(root, "BonusPopup");
         holder.Stretch();
+        holder.Object.AddComponent<ModalLayer>();
         var popup = holder.Object.AddComponent<BonusPopup>();
         var panel = UiFactory.Rect(holder, "Panel");
         panel.Stretch();
@@ -172,7 +174,9 @@ public static class PvPGamePanelView
     private static void KeyHint(RectTransform button, string key)
     {
         var width = 34f + 16f * key.Length;
-        var badge = HudStyle.Image(button, "PvPKey", HudStyle.KeyBadge, new Vector2(0f, 1f), new Vector2(width, 46f), new Vector2(-6f, 6f), radius: 23f);
+        var badge = HudStyle.Image(button, "PvPKey", HudStyle.KeyBadge, new Vector2(0f, 1f), new Vector2(width, 46f), Vector2.Zero, radius: 23f);
+        badge.RectTransform.Place(new Vector2(0f, 1f), new Vector2(width, 46f), new Vector2(-4f, 4f), new Vector2(0.5f, 0.5f));
+        badge.Object.AddComponent<KeyBadge>();
         HudStyle.Label(badge.RectTransform, "Text", key, 28f).RectTransform.Stretch();
     }
 
