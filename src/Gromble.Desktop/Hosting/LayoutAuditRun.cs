@@ -86,13 +86,6 @@ internal static class LayoutAuditRun
         Settle(world, window, StartScenes.AuditSettleSeconds(name));
         // Drawn once more where it stands, so the text is laid out as the window draws it.
         window.Present(world, last: false);
-        if (Environment.GetEnvironmentVariable("AUDIT_DIMS") is not null)
-        {
-            var ww = world.Settings.ScreenWidth; var hh = world.Settings.ScreenHeight;
-            foreach (var w in UiTree.Collect(UiContext.For(world)))
-                if (!w.Modal && w.Visible.Width * w.Visible.Height >= 0.6f * ww * hh && w.Kind is UiWidgetKind.Panel or UiWidgetKind.Image or UiWidgetKind.Button)
-                    Console.WriteLine($"DIM {name}: {w.Id} a={w.Rect.Graphics.OfType<Gromble.Engine.UI.Graphic>().FirstOrDefault()?.DrawColor.A:0.00} layer={w.Layer}");
-        }
         return LayoutAudit.Check(UiContext.For(world));
     }
 

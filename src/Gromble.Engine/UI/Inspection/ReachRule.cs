@@ -12,7 +12,8 @@ internal static class ReachRule
             if (!w.Interactive || !Pressable(w.Rect)) continue;
             // Inside a scroll view's viewport a control may be scrolled out of sight; the viewport itself is checked.
             if (!w.Masked && Outside(w.Screen, window) is { } where) faults.Add(LayoutAudit.Fault(LayoutFaultKind.OutsideWindow, w, where));
-            if (w.Seen && w.Kind != UiWidgetKind.Scroll) controls.Add(w);
+            // A slider nobody can move is a bar, and layered bars are one picture.
+            if (w.Seen && w.Kind != UiWidgetKind.Scroll && !(w.Kind == UiWidgetKind.Slider && !w.Enabled)) controls.Add(w);
         }
 
         // Drawn later is on top: each control is checked against the controls drawn above it.

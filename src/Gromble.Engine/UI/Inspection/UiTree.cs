@@ -31,7 +31,7 @@ public static class UiTree
             if (!canvas.IsActiveAndEnabled) continue;
             canvas.EnsureLayout();
             walk.Canvas = canvas;
-            walk.Visit(canvas.Root, canvas.Object.Name, 1f, screen, false, null);
+            walk.Layer(canvas.Root, canvas.Object.Name, 1f, screen, false, null);
         }
     }
 
@@ -108,17 +108,41 @@ public static class UiTree
     private sealed class Walk(UiContext ui, List<UiWidget> into, bool offScreen)
     {
         private readonly Dictionary<string, int> _names = new(StringComparer.Ordinal);
+        private readonly List<(RectTransform Rect, string Id, float Alpha, UiRect Clip, bool Masked)> _modals = [];
         private int _layer;
+        private RectTransform _current = null!;
+        private int _insertAt;
 
         public Canvas Canvas { get; set; } = null!;
+
+        // A canvas's tree or a modal's, then the modal layers met in it (drawn after it), each followed by its own.
+        public void Layer(RectTransform root, string id, float alpha, UiRect clip, bool masked, SceneObject? modal)
+        {
+            _modals.Clear();
+            _current = root;
+            _insertAt = 0;
+            // A canvas that is an overlay of its own is marked at its root.
+            if (root.Modal is { Enabled: true }) modal = root.Object;
+            Visit(root, id, alpha, clip, masked, modal);
+            for (var m = 0; m < _modals.Count; m++)
+            {
+                var (rect, modalId, modalAlpha, modalClip, modalMasked) = _modals[m];
+                _current = rect;
+                _insertAt = m + 1;
+                Visit(rect, modalId, modalAlpha, modalClip, modalMasked, rect.Object);
+            }
+        }
 
         public void Visit(RectTransform rt, string id, float alpha, UiRect clip, bool masked, SceneObject? modal)
         {
             if (!rt.Object.ActiveSelf || !rt.IsActiveAndEnabled || rt.Culled) return;
+            if (ModalLayer.Starts(rt, _current))
+            {
+                _modals.Insert(_insertAt++, (rt, id, alpha, clip, masked));
+                return;
+            }
             if (rt.CanvasGroup is { Enabled: true } group) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             if (alpha <= MinAlpha) return;
-            // A popup opened over another popup is a modal of its own.
-            if (rt.Object.GetComponent<ModalLayer>() is { Enabled: true }) modal = rt.Object;
             var layer = _layer++;
 
             var rect = rt.ScreenRect;

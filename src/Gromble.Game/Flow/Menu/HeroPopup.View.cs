@@ -78,7 +78,7 @@ public sealed partial class HeroPopup
         content.Place(new Vector2(1f, 1f), new Vector2(1270f, 980f), new Vector2(-20f, -20f));
         p._heroButton = InventoryLook.Button(content, "HeroTab", InventoryLook.Text_("equipment"), new Vector2(0f, 1f), new Vector2(360f, 80f), Vector2.Zero, InventoryLook.Blue, 36f);
         p._abilityButton = InventoryLook.Button(content, "AbilityTab", InventoryLook.Text_("abilities_and_pets"), new Vector2(0f, 1f), new Vector2(420f, 80f), new Vector2(376f, 0f), InventoryLook.Inset, 36f);
-        Modes.UI.FinishGamePopup.KeyPill(p._abilityButton.RectTransform, "Tab", right: true);
+        Modes.UI.HudStyle.KeyPill(p._abilityButton.RectTransform, "Tab", right: true);
         var equipment = UiFactory.Rect(content, "Equipment");
         equipment.Stretch(0f, 0f, 0f, 96f);
         p._equipment = equipment.Object;

@@ -49,7 +49,7 @@ public static class GrowingChestViews
         close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(-30f, -30f));
         popup._closeButton = close.Object.AddComponent<HudButton>();
         HudStyle.Label(close.RectTransform, "Text", "X", 40f).RectTransform.Stretch();
-        FinishGamePopup.KeyPill(close.RectTransform, "Esc");
+        HudStyle.KeyPill(close.RectTransform, "Esc");
 
         var badge = HudStyle.Image(panel, "LevelBadge", new UiColor(0.93f, 0.55f, 0.16f), new Vector2(0f, 1f), new Vector2(110f, 110f), new Vector2(60f, -140f), radius: 55f);
         var number = HudStyle.Label(badge.RectTransform, "Text", "1", 56f);
@@ -109,7 +109,7 @@ public static class GrowingChestViews
         popup._buyButton = take.Object.AddComponent<HudButton>();
         var takeText = HudStyle.Label(take.RectTransform, "Text", ChestText.Get(ChestText.GrowingTake), 46f);
         takeText.RectTransform.Stretch();
-        FinishGamePopup.KeyPill(take.RectTransform, "Enter");
+        HudStyle.KeyPill(take.RectTransform, "Enter");
 
         root.Object.AddComponent(popup);
         menu.AddEscapeClose(root.Object, popup.Hide);

@@ -48,7 +48,7 @@ public static class MailView
         cross.RectTransform.Place(new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(-30f, -30f));
         var crossButton = cross.Object.AddComponent<HudButton>();
         HudStyle.Label(cross.RectTransform, "Text", "X", 40f).RectTransform.Stretch();
-        FinishGamePopup.KeyPill(cross.RectTransform, "Esc");
+        HudStyle.KeyPill(cross.RectTransform, "Esc");
 
         var list = UiFactory.ScrollView(panel, "List", new Vector2(PanelSize.X - 80f, 620f), spacing: 14f);
         list.RectTransform.Place(new Vector2(0.5f, 1f), list.RectTransform.SizeDelta, new Vector2(0f, -140f));
@@ -132,13 +132,13 @@ public static class MailView
         var claim = UiFactory.Button(block, "Claim", MailText.Get(MailText.Claim), new Vector2(320f, 96f), 40f);
         claim.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 96f), new Vector2(0f, 20f));
         claim.GetComponent<Image>()!.Color = Green;
-        FinishGamePopup.KeyPill(claim.RectTransform, "Space");
+        HudStyle.KeyPill(claim.RectTransform, "Space");
         var layout = block.Object.AddComponent(new MailPVPRewardPreviewLayout { _placeText = place, _content = cells, _rewardTemplate = Cell, _claimButton = claim });
 
         var delete = UiFactory.Button(view.RectTransform, "Delete", MailText.Get(MailText.Delete), new Vector2(260f, 80f), 32f);
         delete.RectTransform.Place(new Vector2(1f, 1f), new Vector2(260f, 80f), new Vector2(-40f, -20f));
         delete.GetComponent<Image>()!.Color = Red;
-        FinishGamePopup.KeyPill(delete.RectTransform, "Del");
+        HudStyle.KeyPill(delete.RectTransform, "Del");
         var preview = view.Object.AddComponent(new MailPreviewPanel
         {
             _backButton = back, _deleteButton = delete, _icon = icon, _headerText = header, _descriptionText = description, _pvpRewardLayout = layout,

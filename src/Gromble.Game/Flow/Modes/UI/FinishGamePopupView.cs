@@ -66,25 +66,6 @@ public sealed partial class FinishGamePopup
         return popup;
     }
 
-    private static readonly Vector2 PillSize = new(96f, 46f);
-
-    /// <summary>
-    /// A dark pill naming a key longer than one letter: on the top left corner of a wide button, beside a narrow one
-    /// (on the left unless <paramref name="right"/>), so that it never hides the button's own caption.
-    /// </summary>
-    internal static void KeyPill(RectTransform button, string key, bool right = false)
-    {
-        var narrow = button.AnchorMin == button.AnchorMax && button.SizeDelta.X < 2f * PillSize.X;
-        var pill = HudStyle.Image(button, "Key", HudStyle.KeyBadge, new Vector2(0f, 1f), PillSize, Vector2.Zero, radius: 23f);
-        if (right) pill.RectTransform.Place(new Vector2(1f, 0.5f), PillSize, new Vector2(8f, 0f), new Vector2(0f, 0.5f));
-        else if (narrow) pill.RectTransform.Place(new Vector2(0f, 0.5f), PillSize, new Vector2(-8f, 0f), new Vector2(1f, 0.5f));
-        // Centred on the corner, half above the button's top, just clear of a caption centred on it.
-        else pill.RectTransform.Place(new Vector2(0f, 1f), PillSize, new Vector2(-14f, 6f), new Vector2(0.5f, 0.5f));
-        pill.Object.AddComponent<KeyBadge>();
-        var text = HudStyle.Label(pill.RectTransform, "Text", key, 24f);
-        text.RectTransform.Stretch();
-    }
-
     private static SceneObject Cell(RectTransform parent, string name, string icon, out Label? count, out Image? image) =>
         FinishPopupParts.Cell(parent, name, icon, CellSize, 10f, out count, out image);
 
@@ -142,7 +123,7 @@ public sealed partial class FinishGamePopup
         popup._closeButton = collect.Object.AddComponent<HudButton>();
         var text = HudStyle.Label(collect.RectTransform, "Text", FinishText.Get(FinishText.Collect), 48f);
         text.RectTransform.Stretch();
-        KeyPill(collect.RectTransform, "Enter");
+        HudStyle.KeyPill(collect.RectTransform, "Enter");
 
         var multiply = UiFactory.Image(panel, "Multiply", Multiply, cornerRadius: 24f);
         multiply.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 120f), new Vector2(230f, 50f));

@@ -53,7 +53,7 @@ public static class TreasureRoadView
         cross.RectTransform.Place(new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(-30f, -30f));
         var close = cross.Object.AddComponent<HudButton>();
         HudStyle.Label(cross.RectTransform, "Text", "X", 40f).RectTransform.Stretch();
-        FinishGamePopup.KeyPill(cross.RectTransform, "Esc");
+        HudStyle.KeyPill(cross.RectTransform, "Esc");
 
         var timerText = HudStyle.Label(panel, "Timer", "", 30f, bold: false);
         timerText.Color = PopupFrame.TextColor;
@@ -77,7 +77,7 @@ public static class TreasureRoadView
             }
         }
         for (var i = 0; i < SlotCount; i++) slots[i] = Slot(row, i, points[i]);
-        if (slots.Length > 0) FinishGamePopup.KeyPill(RectTransform.Of(slots[0].Object), "Space");
+        if (slots.Length > 0) HudStyle.KeyPill(RectTransform.Of(slots[0].Object), "Space");
 
         var done = HudStyle.Label(panel, "AllCollected", TreasureRoadText.Get(TreasureRoadText.AllCollected), 40f);
         done.Color = PopupFrame.TitleColor;

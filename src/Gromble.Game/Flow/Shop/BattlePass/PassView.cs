@@ -180,7 +180,7 @@ internal static class PassView
         var button = close.Object.AddComponent<HudButton>();
         var cross = HudStyle.Label(close.RectTransform, "Text", "X", 40f);
         cross.RectTransform.Stretch();
-        FinishGamePopup.KeyPill(close.RectTransform, "Esc");
+        HudStyle.KeyPill(close.RectTransform, "Esc");
         return button;
     }
 

@@ -44,7 +44,7 @@ internal static class EventLook
     public static HudButton BackButton(RectTransform parent)
     {
         var button = Button(parent, "Back", "<", new Vector2(0f, 1f), new Vector2(120f, 120f), new Vector2(90f, -80f), Muted, 60f);
-        FinishGamePopup.KeyPill(button.RectTransform, "Esc");
+        HudStyle.KeyPill(button.RectTransform, "Esc");
         return button;
     }
 

@@ -22,7 +22,7 @@ public sealed partial class PvPPopup
         var panel = Look.Popup(root, PanelSize, Text("pvp"));
         var p = new PvPPopup { _squadPopup = squadPopup };
         p._backButton = Look.Button(panel, "Back", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), new Vector2(-20f, -20f), Look.Inset, 40f);
-        FinishGamePopup.KeyPill(p._backButton.RectTransform, "Esc");
+        HudStyle.KeyPill(p._backButton.RectTransform, "Esc");
 
         var pages = UiFactory.Rect(panel, "Arenas");
         pages.Place(new Vector2(0.5f, 1f), new Vector2(1100f, 330f), new Vector2(0f, -120f));
@@ -42,7 +42,7 @@ public sealed partial class PvPPopup
             color: Look.Title).Object;
 
         p._playButton = Look.Button(panel, "Play", Text("play"), new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 36f), Look.Green, 48f);
-        FinishGamePopup.KeyPill(p._playButton.RectTransform, "Enter");
+        HudStyle.KeyPill(p._playButton.RectTransform, "Enter");
         p._leaderboardButton = Look.Button(panel, "Leaderboard", Text("pvp_leaderboard"), new Vector2(0f, 0f), new Vector2(300f, 90f), new Vector2(50f, 46f), Look.Blue, 32f);
         p._battlePassButton = Look.Button(panel, "BattlePass", Text("pvp_battle_pass"), new Vector2(1f, 0f), new Vector2(300f, 90f), new Vector2(-50f, 46f), Look.Blue, 32f);
 
