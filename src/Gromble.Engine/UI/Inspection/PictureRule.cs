@@ -22,7 +22,9 @@ internal static class PictureRule
             if (colour.A * w.Alpha <= 0.02f) continue;
             if (image.Sprite is not { Length: > 0 } name)
             {
-                if (image.Type != ImageType.Filled && colour.R >= White && colour.G >= White && colour.B >= White && colour.A * w.Alpha >= White
+                // Round white shapes are knobs and handles, not pictures.
+                var round = image.CornerRadius * 2f >= 0.8f * MathF.Min(w.Rect.Size.X, w.Rect.Size.Y);
+                if (image.Type != ImageType.Filled && !round && colour.R >= White && colour.G >= White && colour.B >= White && colour.A * w.Alpha >= White
                     && w.Screen.Width >= MinBoxSide && w.Screen.Height >= MinBoxSide)
                     faults.Add(LayoutAudit.Fault(LayoutFaultKind.NoPicture, w, $"a plain white {LayoutAudit.Px(w.Screen.Width)}x{LayoutAudit.Px(w.Screen.Height)} px box with no sprite"));
                 continue;
@@ -34,7 +36,7 @@ internal static class PictureRule
                 continue;
             }
             // Nine-sliced frames stretch by design; single files do not say their pixel size here.
-            if (image.Type == ImageType.Sliced || sprite.Source is not { } source || source.Width <= 0 || source.Height <= 0) continue;
+            if (image.Type == ImageType.Sliced || sprite.SourceFor(MathF.Max(w.Screen.Width, w.Screen.Height)) is not { } source || source.Width <= 0 || source.Height <= 0) continue;
             var blowUp = MathF.Max(w.Screen.Width / source.Width, w.Screen.Height / source.Height);
             if (blowUp > MaxBlowUp)
                 faults.Add(LayoutAudit.Fault(LayoutFaultKind.BlownUp, w,

@@ -119,8 +119,9 @@ public static class MenuView
         root.Stretch();
         var frame = UiFactory.Image(root, "Frame", Card, cornerRadius: 30f);
         frame.RectTransform.Place(new Vector2(0.5f), new Vector2(900f, 560f), new Vector2(0f, 70f));
-        var picture = UiFactory.Image(frame.RectTransform, "Background", UiColor.White, cornerRadius: 22f);
-        picture.RectTransform.Stretch(20f, 20f, 20f, 20f);
+        // The era's icon, square and at about the size it was drawn at, under the title.
+        var picture = UiFactory.Image(frame.RectTransform, "Background", UiColor.White);
+        picture.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 300f), new Vector2(0f, 50f));
         picture.RaycastTarget = false;
         var shade = UiFactory.Image(frame.RectTransform, "TitleShade", new UiColor(0f, 0f, 0f, 0.55f), cornerRadius: 18f);
         shade.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(820f, 130f), new Vector2(0f, -30f));
@@ -149,7 +150,8 @@ public static class MenuView
         travel.GetComponent<Image>()!.Color = new UiColor(0.5f, 0.3f, 0.8f);
 
         var pvpFace = UiFactory.Image(root, "PvP", new UiColor(0.75f, 0.2f, 0.25f), cornerRadius: 24f);
-        pvpFace.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(200f, 120f), new Vector2(-150f, 70f));
+        // High and far enough right that its pass widget clears the battle arrow and the leaderboard button below.
+        pvpFace.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(200f, 120f), new Vector2(-120f, 100f));
         var pvp = pvpFace.Object.AddComponent<Button>();
         var pvpText = UiFactory.Label(pvpFace.RectTransform, "Text", MenuText.Get(MenuText.Pvp), 48f);
         pvpText.Bold = true;

@@ -44,7 +44,8 @@ internal static class EventLook
     public static HudButton BackButton(RectTransform parent)
     {
         var button = Button(parent, "Back", "<", new Vector2(0f, 1f), new Vector2(120f, 120f), new Vector2(90f, -80f), Muted, 60f);
-        HudStyle.KeyPill(button.RectTransform, "Esc");
+        // The button sits at the window's left edge: its pill goes to its right.
+        HudStyle.KeyPill(button.RectTransform, "Esc", right: true);
         return button;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Balance;
 using Gromble.Game.Domain.Texts;
 using Gromble.Game.Flow.Menu.Heroes;
@@ -49,6 +50,7 @@ public sealed partial class PvPPopup
         // Over everything but the close button: without trusted time nothing here can be used.
         var cover = UiFactory.Image(panel, "TimeLock", new UiColor(0.05f, 0.06f, 0.1f, 0.94f), cornerRadius: 28f);
         cover.RectTransform.Stretch(0f, 0f, 0f, 120f);
+        cover.Object.AddComponent<ModalLayer>();
         Look.Label(cover.RectTransform, "Text", Text("pvp_time_fetching"), 40f, new Vector2(0.5f), new Vector2(1000f, 120f), new Vector2(0f, 80f), color: Look.Text);
         p._fetchTimeButton = Look.Button(cover.RectTransform, "Retry", Text("pvp_time_retry"), new Vector2(0.5f), new Vector2(340f, 100f), new Vector2(0f, -80f), Look.Blue, 40f);
         p._timeLockCover = cover.Object;

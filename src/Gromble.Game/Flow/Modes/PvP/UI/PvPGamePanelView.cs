@@ -75,12 +75,16 @@ public static class PvPGamePanelView
         popup._timerTxt = Text(panel, "Timer", new Vector2(0f, 200f), 40f);
         popup._slotButtons = new HudButton?[3];
         popup._slotTexts = new Label?[3];
+        popup._slotIcons = new Image?[3];
         for (var i = 0; i < 3; i++)
         {
             var face = HudStyle.Image(panel, "Slot" + i, HudStyle.ButtonFace, new Vector2(0.5f), new Vector2(460f, 300f), new Vector2(-500f + 500f * i, -10f), radius: 22f);
             popup._slotButtons[i] = face.Object.AddComponent<HudButton>();
-            var text = HudStyle.Label(face.RectTransform, "Text", "", 30f, bold: false);
-            text.RectTransform.Place(new Vector2(0.5f), new Vector2(420f, 260f), Vector2.Zero);
+            // The bonus's own icon, full strength, over its description.
+            popup._slotIcons[i] = HudStyle.Image(face.RectTransform, "Icon", UiColor.White, new Vector2(0.5f, 1f), new Vector2(128f, 128f), new Vector2(0f, -18f));
+            var text = HudStyle.Label(face.RectTransform, "Text", "", 28f, bold: false);
+            text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 14f));
+            text.Wrap = true;
             popup._slotTexts[i] = text;
             KeyHint(face.RectTransform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
