@@ -134,9 +134,9 @@ internal static class StartScenes
         Entries.Keys.Where(n => n.StartsWith("ui-", StringComparison.Ordinal)).Prepend("play")
             .Concat(["level-1", "boss-1", "bosswin-1", "bosslose-1", "pvp-1", "pvpbonus-1", "pvpwin-1", "pvplose-1", "survive-1", "survivewin-1", "survivelose-1"]);
 
-    /// <summary>Game seconds after which a screen of the audit has opened what it shows (the PvP and survival popups come about three seconds in).</summary>
+    /// <summary>Game seconds after which a screen of the audit has opened what it shows: the battles fade in and open their popups about three seconds in.</summary>
     public static float AuditSettleSeconds(string name) =>
-        name.StartsWith("pvp", StringComparison.Ordinal) || name.StartsWith("survive", StringComparison.Ordinal) ? 4f : 1f;
+        name.StartsWith("ui-", StringComparison.Ordinal) || name == "play" ? 1f : 4f;
 
     /// <summary>True for the normal starts, which play on the player's saved game; the others are demos.</summary>
     public static bool UsesSavedGame(string name) => name is "loading" or "play";

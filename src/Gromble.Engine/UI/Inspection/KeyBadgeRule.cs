@@ -41,20 +41,7 @@ internal static class KeyBadgeRule
     // Where the part's text or glyph is drawn, in window pixels; null for a part that shows neither.
     private static UiRect? Ink(UiWidget part)
     {
-        if (part.Kind == UiWidgetKind.Text && TextFitRule.LabelOf(part.Rect) is { } label)
-        {
-            var layout = label.Layout;
-            var px = LayoutAudit.PixelsPerUnit(part);
-            var box = part.Rect.Size;
-            var x = (box.X - layout.ContentWidth) * label.Alignment.Horizontal();
-            var y = (box.Y - layout.ContentHeight) * label.Alignment.VerticalFromTop();
-            // A line box is 1.2 times the font size: capitals start a quarter of it below its top, and the
-            // baseline stands a tenth above its bottom.
-            var top = 0.25f * layout.FontSize;
-            var bottom = 0.1f * layout.FontSize;
-            return new UiRect(part.Screen.X + x * px, part.Screen.Y + (y + top) * px,
-                layout.ContentWidth * px, MathF.Max(0f, layout.ContentHeight - top - bottom) * px);
-        }
+        if (part.Kind == UiWidgetKind.Text) return LayoutAudit.Ink(part);
         if (part.Sprite is { Length: > 0 })
         {
             var r = part.Screen;

@@ -47,6 +47,23 @@ public static class LayoutAudit
         return widget.Canvas.AppliedScale;
     }
 
+    /// <summary>Where a text widget's letters are drawn, in window pixels: its laid-out lines inside its box, without their leading.</summary>
+    internal static UiRect Ink(UiWidget text)
+    {
+        if (TextFitRule.LabelOf(text.Rect) is not { } label) return text.Screen;
+        var layout = label.Layout;
+        var px = PixelsPerUnit(text);
+        var box = text.Rect.Size;
+        var x = (box.X - layout.ContentWidth) * label.Alignment.Horizontal();
+        var y = (box.Y - layout.ContentHeight) * label.Alignment.VerticalFromTop();
+        // A line box is 1.2 times the font size: capitals start a quarter of it below its top, and the
+        // baseline stands a tenth above its bottom.
+        var top = 0.25f * layout.FontSize;
+        var bottom = 0.1f * layout.FontSize;
+        return new UiRect(text.Screen.X + x * px, text.Screen.Y + (y + top) * px,
+            layout.ContentWidth * px, MathF.Max(0f, layout.ContentHeight - top - bottom) * px);
+    }
+
     internal static bool Overlap(UiRect a, UiRect b, out UiRect common)
     {
         common = a.Intersect(b);

@@ -88,6 +88,8 @@ public static class TextLayoutBuilder
         var lineStart = 0;
         var x = 0f;
         var lastSpace = -1;
+        // After a hyphen, a slash or an underscore a line may break too, keeping the mark (paths, sprite names).
+        var lastMark = -1;
         for (var i = 0; i < chars.Count; i++)
         {
             var c = chars[i];
@@ -97,14 +99,20 @@ public static class TextLayoutBuilder
                 lineStart = i + 1;
                 x = 0f;
                 lastSpace = -1;
+                lastMark = -1;
                 continue;
             }
             if (settings.Wrap && c != ' ' && !char.IsLowSurrogate(c) && i > lineStart && x + s.Advance[i] > settings.Width + 0.01f)
             {
-                if (lastSpace >= lineStart)
+                if (lastSpace >= lineStart && lastSpace > lastMark)
                 {
                     AddLine(s, lineStart, lastSpace);
                     lineStart = lastSpace + 1;
+                }
+                else if (lastMark >= lineStart)
+                {
+                    AddLine(s, lineStart, lastMark + 1);
+                    lineStart = lastMark + 1;
                 }
                 else
                 {
@@ -116,8 +124,10 @@ public static class TextLayoutBuilder
                 x = 0f;
                 for (var k = lineStart; k < i; k++) x += s.Advance[k];
                 lastSpace = -1;
+                lastMark = -1;
             }
             if (c == ' ') lastSpace = i;
+            else if (c is '-' or '/' or '_' && i + 1 < chars.Count) lastMark = i;
             x += s.Advance[i];
         }
         AddLine(s, lineStart, chars.Count);

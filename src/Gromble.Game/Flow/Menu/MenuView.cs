@@ -16,6 +16,9 @@ namespace Gromble.Game.Flow.Menu;
 /// <summary>Builds the main menu on its canvas: the top counters, the five tabs, the bottom bar and the menu's popups.</summary>
 public static class MenuView
 {
+    /// <summary>The tabs fill the screen but for the top bar and the bottom bar of tab buttons.</summary>
+    internal const float TabsTop = 110f, TabsBottom = 170f;
+
     private static readonly UiColor Card = new(0.1f, 0.12f, 0.18f, 0.92f);
     private static readonly UiColor Orange = new(0.93f, 0.55f, 0.16f);
     private static readonly UiColor Green = new(0.2f, 0.62f, 0.3f);
@@ -37,7 +40,7 @@ public static class MenuView
         var bar = root.Object.AddComponent<UiBotPanel>();
         menu.UiBotPanel = bar;
         var tabsArea = UiFactory.Rect(root, "Tabs");
-        tabsArea.Stretch(0f, 170f, 0f, 110f);
+        tabsArea.Stretch(0f, TabsBottom, 0f, TabsTop);
 
         var market = Tab<UIMarketTab>(tabsArea, UITab.TabType.Market, null);
         // The hero tab holds the button of the hero screen (added with that screen).
@@ -198,6 +201,8 @@ public static class MenuView
         Counter<ExtraLifeWidget>(main, "icon_extra_life", false);
         // The second part: the dungeon and equipment currencies, shown while the panel is unfolded.
         var more = Row(items, "More", -96f);
+        // Unfolded, it lies over the rail below the top row: drawn and pressed above it.
+        more.Object.AddComponent<ModalLayer>();
         Counter<BlueGemWidget>(more, "icon_blue_gem", false);
         Counter<BossGemWidget>(more, "icon_boss_gem", false);
         Counter<SurviveTicketWidget>(more, "icon_survive_ticket", false);
@@ -215,7 +220,8 @@ public static class MenuView
     private static void BuildPower(RectTransform root)
     {
         var pill = UiFactory.Image(root, "PlayerPower", new UiColor(0.05f, 0.06f, 0.1f, 0.85f), cornerRadius: 36f);
-        pill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 76f), new Vector2(-30f, -22f));
+        // Under the news and settings buttons, clear of the quest and event buttons and of the toasts' band.
+        pill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 76f), new Vector2(-444f, -134f));
         var group = pill.Object.AddComponent<CanvasGroup>();
         var icon = UiFactory.Image(pill.RectTransform, "Icon", UiColor.White);
         icon.Sprite = "icons/buff/army_damage";
@@ -240,14 +246,16 @@ public static class MenuView
     private static void Counter<T>(RectTransform parent, string icon, bool plus) where T : CurrencyWidget, new()
     {
         var pill = UiFactory.Image(parent, typeof(T).Name, new UiColor(0.05f, 0.06f, 0.1f, 0.85f), cornerRadius: 36f);
-        pill.RectTransform.SizeDelta = new Vector2(230f, 76f);
+        // Wide enough for the longest short form ("99.9K") beside the plus button: it never breaks onto two lines.
+        pill.RectTransform.SizeDelta = new Vector2(plus ? 264f : 230f, 76f);
         var image = UiFactory.Image(pill.RectTransform, "Icon", UiColor.White);
         image.Sprite = icon;
         image.RaycastTarget = false;
         image.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(66f, 66f), new Vector2(8f, 0f));
-        var text = UiFactory.Label(pill.RectTransform, "Count", "0", 38f, TextAnchor.MiddleLeft);
+        var text = UiFactory.Label(pill.RectTransform, "Count", "0", 34f, TextAnchor.MiddleLeft);
         text.Bold = true;
-        text.RectTransform.Stretch(82f, 0f, plus ? 70f : 12f, 0f);
+        text.Wrap = false;
+        text.RectTransform.Stretch(78f, 0f, plus ? 66f : 12f, 0f);
         var widget = new T { _image = image, _text = text, _usePlusBtnAsInfo = true };
         if (plus)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Modes.UI;
 using Look = Gromble.Game.Flow.Menu.Inventory.InventoryLook;
@@ -71,6 +72,7 @@ public static class AbilityTabView
         // Over everything below the top row: a tap on it ends the choice.
         var fade = UiFactory.Image(root, "FadePanel", Look.Fade, cornerRadius: 18f);
         fade.RectTransform.Stretch(0f, 0f, 0f, 240f);
+        fade.Object.AddComponent<ModalLayer>();
         var fadePanel = fade.Object.AddComponent<HeroPopupFadePanel>();
         Look.Label(fade.RectTransform, "Hint", Look.Text_("choose_slot_hint"), 36f, new Vector2(0.5f, 1f), new Vector2(1000f, 60f), new Vector2(0f, -40f), color: Look.Title, bold: true);
         fade.Object.SetActive(false);
@@ -151,6 +153,8 @@ public static class AbilityTabView
     private static void BuildButtonPanel(RectTransform face, AbilitySlot s)
     {
         var panel = UiFactory.Image(face, "ButtonPanel", new UiColor(0.05f, 0.06f, 0.09f, 0.9f), cornerRadius: 20f);
+        // Opened over the card's face, it takes the presses there.
+        panel.Object.AddComponent<ModalLayer>();
         panel.RectTransform.Stretch();
         s._buttonChoose = Look.Button(panel.RectTransform, "Choose", Look.Text_("choose"), new Vector2(0.5f, 1f), new Vector2(150f, 62f), new Vector2(0f, -16f), Look.Blue, 28f);
         HudStyle.KeyHint(s._buttonChoose.RectTransform, "C");

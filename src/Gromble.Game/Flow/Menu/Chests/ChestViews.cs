@@ -2,6 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Base;
 using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Flow.Shell;
@@ -269,6 +270,8 @@ public static class ChestViews
         // The chooser opens above the slots, kept inside the screen's right edge.
         var chooser = HudStyle.Image(parent, "Chooser" + index, new UiColor(0.07f, 0.08f, 0.12f, 0.96f), new Vector2(0.5f), new Vector2(540f, 210f), new Vector2(Math.Min(x, 960f - 290f), RowY + 205f), radius: 24f);
         chooser.RaycastTarget = true;
+        // A pick that opens over the tab's right column: drawn and pressed above it.
+        chooser.Object.AddComponent<ModalLayer>();
         string[] icons = ["icon_chest_small", "icon_chest_med", "icon_chest_big"];
         string[] keys = ["Left", "Down", "Right"];
         var buttons = new Button[3];

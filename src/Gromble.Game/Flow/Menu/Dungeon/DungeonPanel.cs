@@ -309,10 +309,14 @@ public sealed class SurvivePanel : Component
     /// <summary>Shows the survival shop over the panel.</summary>
     public void OpenShop() => _shop.Open();
 
+    // Opened from the dungeon tab, it dims and takes the whole screen, the menu's top and bottom bars too.
+    internal static void CoverTheScreen(RectTransform root) => root.Stretch(0f, -MenuView.TabsBottom, 0f, -MenuView.TabsTop);
+
     public static SurvivePanel Build(RectTransform parent, DungeonPanel dungeon, Func<ChangeSquadPopup?> squadPopup)
     {
         var root = UiFactory.Rect(parent, nameof(SurvivePanel));
         var panel = InventoryLook.Popup(root, new Vector2(1200f, 820f), InventoryLook.Text_("survival"));
+        CoverTheScreen(root);
         root.Object.Transform.Children.First().Object.GetComponent<Image>()!.RaycastTarget = true;
         var p = new SurvivePanel { _dungeon = dungeon, _squadPopup = squadPopup };
         p._backButton = InventoryLook.Button(panel, "Back", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), new Vector2(-20f, -20f), InventoryLook.Inset, 40f);
@@ -432,13 +436,14 @@ public sealed class BossLayout : Component
     {
         var root = UiFactory.Rect(parent, nameof(BossLayout));
         var panel = InventoryLook.Popup(root, new Vector2(1000f, 860f), InventoryLook.Text_("bosses"));
+        SurvivePanel.CoverTheScreen(root);
         var p = new BossLayout { _dungeon = dungeon };
         p._backButton = InventoryLook.Button(panel, "Back", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), new Vector2(-20f, -20f), InventoryLook.Inset, 40f);
-        p._bossNameTxt = InventoryLook.Label(panel, "BossName", "", 72f, new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -140f), bold: true, color: InventoryLook.Red);
+        p._bossNameTxt = InventoryLook.Label(panel, "BossName", "", 72f, new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -110f), bold: true, color: InventoryLook.Red);
         // The boss's own picture under its name.
-        p._bossPicture = Modes.UI.HudStyle.Image(panel, "BossPicture", UiColor.White, new Vector2(0.5f, 1f), new Vector2(200f, 200f), new Vector2(0f, -240f));
+        p._bossPicture = Modes.UI.HudStyle.Image(panel, "BossPicture", UiColor.White, new Vector2(0.5f, 1f), new Vector2(200f, 200f), new Vector2(0f, -225f));
         var lockRect = UiFactory.Rect(panel, "Unlock");
-        lockRect.Place(new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -450f));
+        lockRect.Place(new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -440f));
         p._unlockConditionGO = lockRect.Object;
         p._unlockConditionTxt = InventoryLook.Label(lockRect, "Text", "", 38f, new Vector2(0.5f), new Vector2(900f, 70f), Vector2.Zero, color: InventoryLook.Muted);
         p._bossTicketPriceTxt = InventoryLook.Label(panel, "TicketPrice", "", 40f, new Vector2(0.5f, 0f), new Vector2(700f, 60f), new Vector2(0f, 165f), bold: true);

@@ -22,7 +22,9 @@ public static class GrowingChestViews
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.GrowingChestPopup = Popup(popups, menu);
-        var root = HudStyle.Rect(tab, nameof(ButtonGrowingChest), new Vector2(0.5f), new Vector2(170f, 190f), new Vector2(516f, 420f));
+        // In the top right row, between the settings button and the event button: from the right edge like them, and
+        // 70 above the tab's top (the tabs start 110 below the screen's top).
+        var root = HudStyle.Rect(tab, nameof(ButtonGrowingChest), new Vector2(1f, 1f), new Vector2(170f, 190f), new Vector2(-402f, 70f));
         root.LocalScale = new Vector2(MenuRail.Scale);
         var group = root.Object.AddComponent<CanvasGroup>();
         var face = HudStyle.Image(root, "Face", HudStyle.ButtonFace, new Vector2(0.5f), new Vector2(170f, 170f), new Vector2(0f, 10f), radius: 28f);

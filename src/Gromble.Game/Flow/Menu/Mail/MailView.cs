@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Menu.Reward;
 using Gromble.Game.Flow.Modes.UI;
@@ -110,6 +111,8 @@ public static class MailView
     {
         var view = UiFactory.Image(panel, "Preview", PopupFrame.PanelColor, cornerRadius: 28f);
         view.RectTransform.Stretch(0f, 0f, 0f, 110f);
+        // A page over the list and its Close: its own Back and Claim stand there.
+        view.Object.AddComponent<ModalLayer>();
         var back = UiFactory.Button(view.RectTransform, "Back", MailText.Get(MailText.Back), new Vector2(220f, 80f), 32f);
         back.RectTransform.Place(new Vector2(0f, 1f), new Vector2(220f, 80f), new Vector2(40f, -20f));
         var icon = HudStyle.Image(view.RectTransform, "Icon", UiColor.White, new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(0f, -10f));
@@ -158,6 +161,7 @@ public static class MailView
         var count = HudStyle.Label(body.RectTransform, "Count", "", 34f);
         count.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(170f, 44f), new Vector2(0f, 28f));
         var title = HudStyle.Label(body.RectTransform, "Title", "", 20f, bold: false);
+        (title.AutoSize, title.MinFontSize) = (true, 13f);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(170f, 30f), new Vector2(0f, -20f));
         return cell.Object.AddComponent(new RewardPreviewItem { _backgroundImage = body, _mainImage = image, _countText = count, _titleText = title, _animatedRoot = body.Object });
     }

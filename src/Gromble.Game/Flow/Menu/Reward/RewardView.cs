@@ -61,6 +61,7 @@ internal static class RewardView
         count.Bold = true;
         count.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200f, 50f), new Vector2(0f, 34f));
         var title = UiFactory.Label(body.RectTransform, "Title", "", 24f);
+        (title.AutoSize, title.MinFontSize) = (true, 15f);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 36f), new Vector2(0f, -24f));
         return cell.Object.AddComponent(new RewardPreviewItem
         {

@@ -37,7 +37,7 @@ public static class AbilityGameHudView
         HudStyle.KeyHint(hit.RectTransform, "A");
         var arrow = HudStyle.Label(hit.RectTransform, "TutorialArrow", "▼", 72f);
         arrow.Color = HudStyle.Arrow;
-        arrow.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(80f, 70f), new Vector2(0f, 50f));
+        arrow.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(80f, 80f), new Vector2(0f, 50f));
         arrow.Object.SetActive(false);
         var open = hit.Object.AddComponent<AbilityPanelOpenButton>();
         open._button = button;

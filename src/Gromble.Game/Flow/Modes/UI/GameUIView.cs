@@ -2,6 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Flow.Menu;
 
 namespace Gromble.Game.Flow.Modes.UI;
@@ -67,6 +68,7 @@ public static class GameUIView
     {
         var layer = UiFactory.Rect(panel, "HPBars");
         layer.Stretch();
+        layer.Object.AddComponent<WorldOverlay>();
         var bars = layer.Object.AddComponent<HPBarsPanel>();
         layer.Object.Scene.Container?.BindInstance(bars);
         bars._hpBarTemplate = UnitBar;
@@ -283,7 +285,7 @@ public static class GameUIView
     // Under the first button, so it fades with it when the battle is decided.
     private static void TutorialArrow(GrombleSpawnButton first, Vector2 at)
     {
-        var holder = HudStyle.Rect(RectTransform.Of(first.Object), "TutorialGrombleButton", new Vector2(0.5f, 0f), new Vector2(80f, 70f), at);
+        var holder = HudStyle.Rect(RectTransform.Of(first.Object), "TutorialGrombleButton", new Vector2(0.5f, 0f), new Vector2(80f, 80f), at);
         var arrow = HudStyle.Label(holder, "Arrow", "▼", 72f);
         arrow.Color = HudStyle.Arrow;
         arrow.RectTransform.Stretch();

@@ -57,10 +57,11 @@ internal static class HudStyle
     }
 
     /// <summary>
-    /// A dark disc on the top left corner of a button with the key that presses it, clear of the button's icon;
-    /// a key longer than one letter gets a pill (<see cref="KeyPill"/>).
+    /// A dark disc on the top left corner of a button with the key that presses it, clear of the button's icon, or
+    /// beside it on the left for a small icon that the disc would hide; a key longer than one letter gets a pill
+    /// (<see cref="KeyPill"/>).
     /// </summary>
-    public static void KeyHint(RectTransform button, string key)
+    public static void KeyHint(RectTransform button, string key, bool beside = false)
     {
         if (key.Length > 1)
         {
@@ -68,7 +69,8 @@ internal static class HudStyle
             return;
         }
         var badge = Image(button, "Key", KeyBadge, new Vector2(0f, 1f), new Vector2(46f, 46f), Vector2.Zero, radius: 23f);
-        badge.RectTransform.Place(new Vector2(0f, 1f), new Vector2(46f, 46f), new Vector2(-4f, 4f), new Vector2(0.5f, 0.5f));
+        if (beside) badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(46f, 46f), new Vector2(-8f, 0f), new Vector2(1f, 0.5f));
+        else badge.RectTransform.Place(new Vector2(0f, 1f), new Vector2(46f, 46f), new Vector2(-4f, 4f), new Vector2(0.5f, 0.5f));
         badge.Object.AddComponent<Engine.UI.Inspection.KeyBadge>();
         var text = Label(badge.RectTransform, "Text", key, 28f);
         text.RectTransform.Stretch();

@@ -72,7 +72,7 @@ public static class TreasureRoadView
             {
                 var arrow = HudStyle.Label(row, "Arrow" + i, ">", 60f);
                 arrow.Color = HudStyle.Arrow;
-                arrow.RectTransform.Place(new Vector2(0.5f), new Vector2(40f, 80f), new Vector2((i - 1.5f) * SlotStep, 0f));
+                arrow.RectTransform.Place(new Vector2(0.5f), new Vector2(50f, 80f), new Vector2((i - 1.5f) * SlotStep, 0f));
                 arrows[i] = arrow.Object;
             }
         }
