@@ -37,6 +37,7 @@ internal static class StartScenes
         ["ui-menu-upgrades"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Upgrades),
         ["ui-menu-travel"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Travel),
         ["ui-reward"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Reward),
+        ["ui-reward-many"] = context => StartMenuShowcase(context, MenuShowcase.Screen.RewardMany),
         ["ui-currency-info"] = context => StartMenuShowcase(context, MenuShowcase.Screen.CurrencyInfo),
         ["ui-not-enough"] = context => StartMenuShowcase(context, MenuShowcase.Screen.NotEnough),
         ["ui-tutorial"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Tutorial),

@@ -11,7 +11,7 @@ namespace Gromble.Desktop.Ui;
 /// <summary>Play-scene content that opens a menu screen on a prepared save, for looking at it.</summary>
 internal sealed class MenuShowcase(MenuShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { Upgrades, Travel, Reward, CurrencyInfo, NotEnough, Tutorial }
+    public enum Screen { Upgrades, Travel, Reward, RewardMany, CurrencyInfo, NotEnough, Tutorial }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -61,6 +61,13 @@ internal sealed class MenuShowcase(MenuShowcase.Screen screen) : IPlaySceneConte
                         new ResourceReward(resources.GetResource(ResourceType.Ticket), 2, 0),
                         new ResourceReward(resources.GetResource(ResourceType.Meat), 150, 0),
                     ]);
+                    break;
+                case Screen.RewardMany:
+                    // As many different rewards as a pack with two chests gives: more than one row holds.
+                    ResourceType[] kinds = [ResourceType.Gold, ResourceType.Gem, ResourceType.Ticket, ResourceType.ExtraLife, ResourceType.BlueGem, ResourceType.BossGem,
+                        ResourceType.SurviveTicket, ResourceType.BossTicket, ResourceType.MagicStone, ResourceType.MagicDust, ResourceType.AlchemicalDust, ResourceType.MagicChestKey];
+                    var heroCards = resources.GetAllResources(ResourceType.HeroCard).Take(3);
+                    ui.RewardPreviewPanel?.Show(null, [.. kinds.Select(k => resources.GetResource(k)).Concat(heroCards).Select(r => new ResourceReward(r, 40, 0))]);
                     break;
                 case Screen.CurrencyInfo:
                     ui.MenuUI?.TopResourcePanel?.FoldOut();

@@ -28,23 +28,41 @@ internal static class RewardView
         portal.Sprite = "ui/menu/portal";
         portal.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(260f, 260f), new Vector2(0f, -280f));
         portal.RaycastTarget = false;
-        var items = UiFactory.Rect(root, "Items");
-        items.Place(new Vector2(0.5f), new Vector2(1700f, 520f), new Vector2(0f, -60f));
-        var grid = items.Object.AddComponent<HorizontalLayoutGroup>();
-        grid.Spacing = 20f;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var (items, row) = RewardRow(root);
         var close = UiFactory.Button(root, "Close", MenuText.Get(MenuText.Collect), new Vector2(380f, 110f), 46f);
         close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(0f, 120f));
         close.GetComponent<Image>()!.Color = new UiColor(0.2f, 0.62f, 0.3f);
         var panel = root.Object.AddComponent(new RewardPreviewPanel
         {
-            _closeButton = close, _itemPrefab = Cell, _itemContainer = items, _chestImage = chest,
+            _closeButton = close, _itemPrefab = Cell, _itemContainer = items, _row = row, _chestImage = chest,
             _rewardHeader = header.Object, _portal = portal.Object,
         });
         header.Object.SetActive(false);
         root.Object.SetActive(false);
         menu.AddEscapeClose(root.Object, () => { if (panel.IsCloseShown) panel.Close_BtnClick(); });
         return panel;
+    }
+
+    // The cards in one row, centred while they fit; a longer row scrolls sideways (drag or wheel), its first card at the left.
+    private static (RectTransform Content, ScrollView Row) RewardRow(RectTransform root)
+    {
+        var view = UiFactory.Image(root, "Items", UiColor.Clear);
+        view.RectTransform.Place(new Vector2(0.5f), new Vector2(1700f, 560f), new Vector2(0f, -60f));
+        var scroll = view.Object.AddComponent<ScrollView>();
+        (scroll.Horizontal, scroll.Vertical, scroll.MovementType) = (true, false, MovementType.Clamped);
+        var viewport = UiFactory.Rect(view.RectTransform, "Viewport");
+        viewport.Stretch();
+        viewport.Object.AddComponent<RectMask>();
+        var content = UiFactory.Rect(viewport, "Content");
+        content.Place(new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var row = content.Object.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 20f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var fit = content.Object.AddComponent<ContentSizeFitter>();
+        (fit.HorizontalFit, fit.VerticalFit) = (FitMode.PreferredSize, FitMode.PreferredSize);
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        return (content, scroll);
     }
 
     private static RewardPreviewItem Cell(RectTransform parent)
