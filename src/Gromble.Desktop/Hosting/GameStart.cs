@@ -155,7 +155,8 @@ internal static class GameStart
         if (atlas is not null) UiContext.For(world).Sprites.UseAtlas(atlas);
         using var uiPass = new UiDrawPass(contentDir, atlasPages);
         passes.Add(uiPass);
-        var store = opening.Store;
+        // A setting that cannot be written (a locked store, a full disk) is logged and play goes on.
+        var store = new GuardedSettingsStore(opening.Store);
 
         // A start never plays on class defaults: a missing or broken required config stops it here.
         var baked = configs.GetAwaiter().GetResult();

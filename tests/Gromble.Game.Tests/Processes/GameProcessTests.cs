@@ -157,6 +157,25 @@ public sealed class GameProcessTests : IDisposable
         Assert.False(Directory.Exists(DataDir));
     }
 
+    [Fact]
+    public void A_store_another_program_holds_locked_costs_the_settings_it_could_not_write_and_nothing_else()
+    {
+        var first = Child.Run(Child.Game, Patience, "--headless", "--frames", "5", "--data-dir", DataDir);
+        Assert.True(first.Code == 0, first.Err);
+        using var locker = new SqliteConnection($"Data Source={Path.Combine(DataDir, "settings.db")};Pooling=False");
+        locker.Open();
+        // A write transaction held open for the whole run: every write of the game waits out its busy time and fails.
+        using var held = locker.BeginTransaction(deferred: false);
+
+        var (code, output, errors) = Child.Run(Child.Game, Patience, "--headless", "--frames", "30", "--data-dir", DataDir);
+
+        Assert.True(code == 0, output + errors);
+        Assert.Contains("error: Settings store: writing \"sessionNumber\" failed (SQLite Error 5: 'database is locked'.); the game goes on without it.", errors, StringComparison.Ordinal);
+        Assert.Contains("Saving the game failed: SQLite Error 5", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("fatal", errors, StringComparison.Ordinal);
+        Assert.Contains("gromble quitting after 30 frames", output, StringComparison.Ordinal);
+    }
+
     // What is placed where, the arguments, and what the one line on the console says.
     public static TheoryData<string, string, string> StartFaults => new()
     {
@@ -188,6 +207,22 @@ public sealed class GameProcessTests : IDisposable
         Assert.DoesNotContain("   at ", output + errors, StringComparison.Ordinal);
         if (fault == "settings.db is a folder")
             Assert.Contains("   at ", File.ReadAllText(Path.Combine(DataDir, "gromble.log")), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("data folder is a file", "cannot create the data folder {data}: ")]
+    [InlineData("settings.db is a folder", "cannot use the settings store {data}/settings.db: ")]
+    public void Sign_link_on_a_data_folder_it_cannot_use_says_so_in_one_line(string fault, string message)
+    {
+        if (fault == "data folder is a file") File.WriteAllText(DataDir, "not a folder");
+        else Directory.CreateDirectory(Path.Combine(DataDir, "settings.db"));
+
+        var (code, output, errors) = Child.Run(Child.Game, Patience, "sign-link", "--data-dir", DataDir, "gromble://reward/resource?id=h1&res1=gem&cnt1=5");
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("gromble: " + message.Replace("{data}", DataDir, StringComparison.Ordinal), line, StringComparison.Ordinal);
+        Assert.Equal("", output.Trim());
     }
 
     [Fact]
