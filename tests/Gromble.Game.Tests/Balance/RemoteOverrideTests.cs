@@ -82,6 +82,14 @@ public sealed class RemoteOverrideTests
         { "main_chest_config", Chests.Replace("\"slotsCount\": 5", "\"adsSkipMinutes\": -1", StringComparison.Ordinal), "adsSkipMinutes is negative" },
         { "enemies_config", EnemiesWith("\"Id\": \"1_1\"", "\"Id\": \"dragon_9\""), "unit dragon_9 of timeline 1 is not a unit of the game's table" },
         { "enemies_config", EnemiesWith("\"TimeBetweenAttack\": ", "\"TimeBetweenAttack\": -"), "has a negative or endless value" },
+        // Values the game cannot use: minutes beyond a day or a week, health and coins beyond ten times the table's largest.
+        { "main_chest_config", Chests.Replace("\"slotsCount\": 5", "\"adsSkipMinutes\": 2000000000", StringComparison.Ordinal), "adsSkipMinutes 2000000000 is beyond a day (1440 minutes)" },
+        { "main_chest_config", Chests.Replace("\"slotsCount\": 5", "\"openTimeMinByType\": [ { \"chestType\": 0, \"value\": 10081 } ]", StringComparison.Ordinal), "is beyond a week (10080 minutes)" },
+        { "main_chest_config", Chests.Replace("\"slotsCount\": 5", "\"defaultAdsSkipMaxCount\": 1441", StringComparison.Ordinal), "beyond 1440 skips a day" },
+        { "inter_ad_config", "{ \"MinTimeBetweenInterAd\": 2000000000 }", "MinTimeBetweenInterAd 2000000000 is beyond a day (86400 s)" },
+        { "inter_ad_config", "{ \"MinTimeSinceFirstSessionStart\": 604801 }", "is beyond a week (604800 s)" },
+        { "enemies_config", EnemiesWith("\"MaxHp\": 103", "\"MaxHp\": 1e38"), "unit 1_1 of timeline 1 has MaxHp 1E+38, over 23050 (10 times the table's largest)" },
+        { "enemies_config", EnemiesWith("\"CoinOnDie\": 6", "\"CoinOnDie\": 2000000000"), "has CoinOnDie 2E+09, over 190" },
     };
 
     // The baked enemy table as its remote value, with the first match of one text replaced.
@@ -143,6 +151,9 @@ public sealed class RemoteOverrideTests
         var name = ConfigEntry.All.Single(e => e.Get(configs) is RemoteConfigObject r && r.Variable == key).Name;
         Assert.StartsWith($"Exception: {name} cannot parse '{key}'", report.Message);
         Assert.Contains(reason, report.Message);
+        var warning = Assert.Single(sink.Lines, l => l.Level == LogLevel.Warning).Message;
+        Assert.StartsWith($"RemoteConfig: {name} refuses the value of '{key}' (", warning, StringComparison.Ordinal);
+        Assert.Contains(reason, warning, StringComparison.Ordinal);
     }
 
     [Fact]

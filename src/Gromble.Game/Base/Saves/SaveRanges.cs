@@ -5,7 +5,7 @@ namespace Gromble.Game.Base.Saves;
 
 /// <summary>
 /// Brings the values of a loaded document back into their range: balances, counters and positions below zero
-/// and times that are not finite numbers. Each value changed gets one warning; nothing else is touched.
+/// and times that are not numbers or pass a hundred years. Each value changed gets one warning; nothing else is touched.
 /// </summary>
 public static class SaveRanges
 {
@@ -94,12 +94,15 @@ public static class SaveRanges
         return 1;
     }
 
-    // A time of seconds: finite and not negative.
+    /// <summary>The longest time in seconds a saved time may hold: a hundred years.</summary>
+    public const float MaxSeconds = 100f * 365.25f * 24f * 3600f;
+
+    // A time of seconds: from 0 to a hundred years (NaN counts as 0).
     private static int Time(ref float value, string name)
     {
-        if (float.IsFinite(value) && value >= 0f) return 0;
-        var clamped = float.IsPositiveInfinity(value) ? float.MaxValue : 0f;
-        Warn(name, value.ToString(CultureInfo.InvariantCulture), clamped.ToString(CultureInfo.InvariantCulture), "a finite number of seconds, at least 0");
+        if (value is >= 0f and <= MaxSeconds) return 0;
+        var clamped = value > MaxSeconds ? MaxSeconds : 0f;
+        Warn(name, value.ToString(CultureInfo.InvariantCulture), clamped.ToString(CultureInfo.InvariantCulture), "0 to a hundred years of seconds");
         value = clamped;
         return 1;
     }
