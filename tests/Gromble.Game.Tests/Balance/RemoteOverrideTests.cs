@@ -134,6 +134,39 @@ public sealed class RemoteOverrideTests
     }
 
     [Theory]
+    [InlineData("/dev/zero", "it is empty or not a regular file")]
+    [InlineData("missing-target.json", "it is a link to no file")]
+    [InlineData(null, "it is a folder")]
+    public async Task A_remote_file_that_is_no_regular_file_is_refused_unread(string? linkTo, string problem)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = Fixtures.TempDirectory();
+        var path = Path.Combine(dir, JsonFileRemoteConfigSource.FileName);
+        if (linkTo is null) Directory.CreateDirectory(path);
+        else File.CreateSymbolicLink(path, linkTo);
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+
+        // Bounded so that an endless read fails the test instead of filling the memory.
+        var source = await Task.Run(() => new JsonFileRemoteConfigSource(dir)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(0, source.Count);
+        var warning = Assert.Single(sink.Lines);
+        Assert.Equal((LogLevel.Warning, $"Remote config file '{path}' is not read: {problem}; it is ignored."), (warning.Level, warning.Message));
+    }
+
+    [Fact]
+    public void A_remote_file_behind_a_link_to_a_regular_file_is_read()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = Fixtures.TempDirectory();
+        var target = Path.Combine(dir, "values.json");
+        File.WriteAllText(target, "{ \"a\": \"b\" }");
+        File.CreateSymbolicLink(Path.Combine(dir, JsonFileRemoteConfigSource.FileName), target);
+        Assert.Equal("b", new JsonFileRemoteConfigSource(dir).GetString("a"));
+    }
+
+    [Theory]
     [MemberData(nameof(Rejected))]
     public void Rejected_value_keeps_the_baked_data_and_is_reported_once(string key, string value, string reason)
     {

@@ -70,21 +70,34 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
     public override object GetRemoteData() => _enemiesCombinedData;
 
     public override void SetRemoteData(string json) =>
-        _enemiesCombinedData = ReadRemote<EnemiesCombinedData>(json, next => Validate(next, _enemiesCombinedData));
+        _enemiesCombinedData = ReadRemote<EnemiesCombinedData>(json, next => ValidateRemote(next, _enemiesCombinedData));
 
     /// <summary>How many times the table's largest value a remote value of the same field may be.</summary>
     public const float RemoteFactor = 10f;
 
     /// <summary>
+    /// Why the remote value <paramref name="next"/> cannot replace <paramref name="previous"/>, or null: the rules of
+    /// <see cref="Validate"/>, and no value may pass <see cref="RemoteFactor"/> times the largest of its field in the
+    /// table it replaces.
+    /// </summary>
+    public static string? ValidateRemote(EnemiesCombinedData next, EnemiesCombinedData previous)
+    {
+        if (Validate(next, previous) is { } fault) return fault;
+        var bounds = EnemyValueBounds.Of(previous, RemoteFactor);
+        for (var t = 0; t < next.timelines.Length; t++)
+            foreach (var unit in next.timelines[t].units)
+                if (bounds.FindExcess(unit) is { } excess) return $"unit {unit.Id} of timeline {t + 1} has {excess}";
+        return null;
+    }
+
+    /// <summary>
     /// Why <paramref name="next"/> cannot replace <paramref name="previous"/>, or null: it must keep every
-    /// timeline and every timeline that had units, each unit needs an id and health, and no value may pass
-    /// <see cref="RemoteFactor"/> times the largest of its field in the table it replaces.
+    /// timeline and every timeline that had units, and each unit needs an id and health.
     /// </summary>
     public static string? Validate(EnemiesCombinedData next, EnemiesCombinedData previous)
     {
         ArgumentNullException.ThrowIfNull(next);
         ArgumentNullException.ThrowIfNull(previous);
-        var bounds = EnemyValueBounds.Of(previous, RemoteFactor);
         var timelines = next.timelines;
         if (timelines.Length == 0) return "timelines is empty";
         if (timelines.Length < previous.timelines.Length)
@@ -107,7 +120,6 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
                 if (!(unit.Damage >= 0) || !(unit.AttackRange >= 0) || !(unit.TimeBetweenAttack >= 0) || unit.CoinOnHit < 0 || unit.CoinOnDie < 0
                     || !float.IsFinite(unit.Damage) || !float.IsFinite(unit.AttackRange) || !float.IsFinite(unit.TimeBetweenAttack))
                     return $"unit {unit.Id} of timeline {t + 1} has a negative or endless value";
-                if (bounds.FindExcess(unit) is { } excess) return $"unit {unit.Id} of timeline {t + 1} has {excess}";
             }
         }
         return units == 0 ? "no timeline has units" : null;
