@@ -179,33 +179,30 @@ public sealed class EventUpdateTests
         Assert.Equal(2, e.Data.Event.LeaderboardRewards.Count);
     }
 
-    public static TheoryData<string, int, string, int> StartsOutsideTheSaneYears => new()
-    {
-        // stored start, saved season, start it becomes, saved season it becomes (at 2025-03-03 14:00)
-        { "9999-12-31 23:59:59Z", 0, "2025-03-03 14:00:00Z", 0 },
-        { "1970-01-01 00:00:00Z", 2878, "2020-01-01 00:00:00Z", 269 },
-        { "0001-01-01 00:00:00Z", 105_000, "2020-01-01 00:00:00Z", 269 },
-    };
-
     [Theory]
-    [MemberData(nameof(StartsOutsideTheSaneYears))]
-    public void A_start_date_from_a_lying_time_server_is_brought_back_and_the_season_goes_on_with_its_progress(
-        string stored, int savedSeason, string repaired, int season)
+    [InlineData("9999-12-31 23:59:59Z", 0)]
+    [InlineData("1970-01-01 00:00:00Z", 2878)]
+    [InlineData("0001-01-01 00:00:00Z", 105_000)]
+    public void A_start_date_from_a_lying_time_server_is_dropped_on_load_and_the_saved_season_goes_on_with_its_progress(string stored, int savedSeason)
     {
         using var e = new EventGame();
         e.Data.Event.Season1StartDate = stored;
         e.Data.Event.Season = EventManager.NewSeason(savedSeason);
         e.Data.Event.Season.WheelEvent.SpinTokens = 7;
+        Gromble.Game.Base.Saves.SaveManager.SaveGameData();
+        Gromble.Game.Base.Saves.SaveManager.System.LoadGameData();
 
+        Assert.Contains(e.Game.Messages, m => m.StartsWith("Saved value Event.Season1StartDate was " + stored + ", outside 2020-01-01 to 2100-01-01", StringComparison.Ordinal));
+        // Screens ask for the season before trusted time is known; nothing may throw then.
+        Assert.Equal(0, e.Manager.GetCurrentSeason(RealTime.MinValue));
         e.Update(Start);
 
         Assert.True(e.Manager.IsActive);
-        Assert.Equal(repaired, e.Data.Event.Season1StartDate);
-        Assert.Equal((season, 7), (e.Data.Event.Season.Season, e.Data.Event.Season.WheelEvent.SpinTokens));
+        Assert.Equal(RealTime.GetString(Start), e.Data.Event.Season1StartDate);
+        Assert.Equal((0, 7), (e.Data.Event.Season.Season, e.Data.Event.Season.WheelEvent.SpinTokens));
         Assert.Empty(e.Data.Event.LeaderboardRewards);
-        Assert.Contains(e.Game.Messages, m => m.StartsWith("[Event] The live event's start date " + stored + " lies outside 2020-01-01 to 2100-01-01", StringComparison.Ordinal));
-        // Later starts run on the repaired calendar: its next season end pays once.
-        e.Update(e.Manager.GetEndSeason(season).AddHours(1));
+        // The calendar runs on from there: its first season end pays once.
+        e.Update(Start.AddDays(7).AddHours(1));
         Assert.Single(e.Data.Event.LeaderboardRewards);
     }
 

@@ -84,7 +84,6 @@ public sealed class EventManager : IDisposable
         }
         var saved = SaveManager.Data.Event;
         if (string.IsNullOrEmpty(saved.Season1StartDate)) saved.Season1StartDate = RealTime.GetString(trustedNow);
-        else RepairCalendar(saved, trustedNow);
 
         var season = GetCurrentSeason(trustedNow);
         // Only a season later than the saved one ends it: trusted time that went back pays nothing and keeps the record.
@@ -120,27 +119,6 @@ public sealed class EventManager : IDisposable
         }
         IsActive = true;
         OnStateChanged?.Invoke();
-    }
-
-    // A start date outside the sane years can only come from a lying time server (an older build believed one): it is
-    // brought inside them, never later than now, and a saved season numbered on the broken calendar continues under
-    // the current number, its progress kept and nothing paid.
-    private void RepairCalendar(SaveClasses.Event saved, DateTime trustedNow)
-    {
-        var start = RealTime.GetDateTime(saved.Season1StartDate);
-        if (TrustedTimeWindow.Contains(start)) return;
-        var repaired = start < TrustedTimeWindow.Earliest ? TrustedTimeWindow.Earliest : trustedNow;
-        saved.Season1StartDate = RealTime.GetString(repaired);
-        var season = GetCurrentSeason(trustedNow);
-        var note = "";
-        if (saved.Season.Season > season)
-        {
-            note = string.Format(CultureInfo.InvariantCulture, "; the saved season {0} continues as season {1}", saved.Season.Season, season);
-            saved.Season.Season = season;
-        }
-        GameLog.LogWarning(GameLog.Object.Event, string.Format(CultureInfo.InvariantCulture,
-            "The live event's start date {0} lies outside {1}; it is set to {2}{3}.",
-            RealTime.GetString(start), TrustedTimeWindow.Text, saved.Season1StartDate, note));
     }
 
     /// <summary>A fresh season record with empty parts; each guarantee counter starts at its table's <c>Garant</c>.</summary>
