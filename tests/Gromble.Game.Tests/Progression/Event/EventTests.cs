@@ -168,11 +168,14 @@ public sealed class EventUpdateTests
         e.Update(next);
         Assert.Single(e.Data.Event.LeaderboardRewards);
         e.Data.Event.Season.WheelEvent.SpinTokens = 9;
+        var pass = e.Data.Event.Season.HammerEvent.BattlePass;
+        (pass.Level, pass.HasGoldPass) = (4, true);
 
         foreach (var moment in new[] { Start.AddDays(6), next, Start.AddHours(1), next.AddHours(1) }) e.Update(moment);
 
         Assert.Single(e.Data.Event.LeaderboardRewards);
         Assert.Equal((1, 9), (e.Data.Event.Season.Season, e.Data.Event.Season.WheelEvent.SpinTokens));
+        Assert.Equal((4, true), (e.Data.Event.Season.HammerEvent.BattlePass.Level, e.Data.Event.Season.HammerEvent.BattlePass.HasGoldPass));
         Assert.Contains(e.Game.Messages, static m => m.Contains("before the saved season 1; the saved season is kept and nothing is paid.", StringComparison.Ordinal));
         // The season truly ends later, once.
         e.Update(e.Manager.GetEndSeason(1).AddHours(1));
