@@ -228,6 +228,20 @@ public sealed class HeroScreensTests
     }
 
     [Fact]
+    public void Taking_a_squad_hero_out_from_its_card_closes_the_cards_panel()
+    {
+        using var run = Start(["swordman", "pirate", "", ""], "swordman");
+        var squad = Open(run).ChangeSquadPopup;
+        squad.Open();
+        var card = squad.Cards.Single(c => c.ID == "pirate");
+        run.Host.Tap(card._slotButton);
+        Assert.True(card.ChoosePanelOpen);
+        run.Host.Tap(card._equipButton);
+        Assert.Equal(["swordman", "", "", ""], SaveManager.Data.surviveGame.squadHeroes);
+        Assert.DoesNotContain(squad.Cards, c => c.ChoosePanelOpen);
+    }
+
+    [Fact]
     public void Escape_leaves_the_slot_choice_then_closes_the_squad_popup()
     {
         using var run = Start(["pirate", "", "", ""], "pirate");
