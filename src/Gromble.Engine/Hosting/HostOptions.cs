@@ -6,12 +6,6 @@ namespace Gromble.Engine.Hosting;
 /// <summary>The executable's command-line options.</summary>
 public sealed class HostOptions
 {
-    public const string Usage =
-        "usage: gromble [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--headless] [--scene NAME]\n" +
-        "               [--size WxH] [--report FILE] [--frame-times FILE.csv] [--cloud-dir DIR] [--cheats]\n" +
-        "               [--log-level info|warning|error] [gromble://LINK]\n" +
-        "       gromble sheets ...";
-
     /// <summary>Where saved state and the log live; resolved to the default when not given.</summary>
     public string DataDir { get; private set; } = "";
 
@@ -64,58 +58,31 @@ public sealed class HostOptions
     public const int MinWindowSide = 320;
     public const int MaxWindowSide = 8192;
 
-    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
-    public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment,
+    /// <summary>
+    /// Checks and resolves the values a command line gave (<paramref name="given"/>; the command line itself is read
+    /// by the executable); on failure <paramref name="error"/> says what is wrong.
+    /// </summary>
+    public static bool TryCreate(HostArguments given, Func<string, string?> environment,
         out HostOptions options, out string error)
     {
-        options = new HostOptions();
+        ArgumentNullException.ThrowIfNull(given);
+        ArgumentNullException.ThrowIfNull(environment);
+        options = new HostOptions { Headless = given.Headless, Cheats = given.Cheats };
         error = "";
-        var seen = new HashSet<string>(StringComparer.Ordinal);
         string? dataDir = null;
         string? logLevel = null;
-        for (var i = 0; i < args.Count; i++)
+        if (given.DeepLink is { } link)
         {
-            var arg = args[i];
-            if (arg.StartsWith(LinkScheme, StringComparison.OrdinalIgnoreCase))
+            if (!link.StartsWith(LinkScheme, StringComparison.OrdinalIgnoreCase))
             {
-                if (options.DeepLink is not null) { error = "only one gromble:// link can be given"; return false; }
-                options.DeepLink = arg;
-                continue;
-            }
-            string? inline = null;
-            var eq = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                inline = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--headless" or "--scene"
-                or "--size" or "--report" or "--frame-times" or "--cloud-dir" or "--cheats" or "--log-level"))
-            {
-                error = $"unknown option '{args[i]}'";
+                error = $"unknown option '{link}'";
                 return false;
             }
-            if (!seen.Add(arg))
-            {
-                error = $"option '{arg}' given more than once";
-                return false;
-            }
-            if (arg == "--headless")
-            {
-                if (inline is not null) { error = "option '--headless' takes no value"; return false; }
-                options.Headless = true;
-                continue;
-            }
-            if (arg == "--cheats")
-            {
-                if (inline is not null) { error = "option '--cheats' takes no value"; return false; }
-                options.Cheats = true;
-                continue;
-            }
-
-            var value = inline;
-            if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            options.DeepLink = link;
+        }
+        foreach (var (arg, value) in given.Values())
+        {
+            if (value is null) continue;
             if (string.IsNullOrWhiteSpace(value))
             {
                 error = $"option '{arg}' needs a value";
