@@ -45,17 +45,10 @@ public sealed class CommandLineProcessTests
         Assert.True(sound.Code == 0, sound.Out + sound.Err);
         Assert.EndsWith("keeps every rule", sound.Out.Trim(), StringComparison.Ordinal);
 
-        var temp = Path.Combine(Path.GetTempPath(), "gromble-check-" + Guid.NewGuid().ToString("N"));
+        // The Russian plural of one text loses its form for 2 to 4.
+        var temp = ShippedContent.CopyWithPage("LocalizationData.csv", page => page.Replace("few=этапа|", "", StringComparison.Ordinal));
         try
         {
-            Directory.CreateDirectory(Path.Combine(temp, "sheets"));
-            Directory.CreateDirectory(Path.Combine(temp, "configs"));
-            foreach (var file in Directory.GetFiles(Path.Combine(ShippedContent.Root, "configs")))
-                File.Copy(file, Path.Combine(temp, "configs", Path.GetFileName(file)));
-            var page = File.ReadAllText(Path.Combine(ShippedContent.Root, "sheets", "LocalizationData.csv"));
-            File.WriteAllText(Path.Combine(temp, "sheets", "LocalizationData.csv"),
-                page.Replace("few=этапа|", "", StringComparison.Ordinal));
-
             var (code, output, _) = Child.Run(Child.Game, Patience, "content", "check", "--content", temp);
 
             Assert.Equal(1, code);
