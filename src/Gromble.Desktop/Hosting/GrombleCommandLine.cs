@@ -74,6 +74,8 @@ internal sealed class GrombleCommandLine
     public GrombleCommandLine()
     {
         Root = new RootCommand("Gromble, a single-player lane-battle game.");
+        // Nor the library's "[suggest]" and "[diagram]" directives, which nothing here serves.
+        Root.Directives.Clear();
         _dataDir = Value("--data-dir", "DIR", "where saved state and gromble.log live (created if missing)");
         _frames = Value("--frames", "N", "quit cleanly after N frames");
         _screenshot = Value("--screenshot", "FILE.png", "write a PNG of the last frame before quitting");
@@ -122,10 +124,13 @@ internal sealed class GrombleCommandLine
 
     public RootCommand Root { get; }
 
+    // Only what the help lists: no "@file" response files, so a word is never read as a file's contents.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
     /// <summary>Reads <paramref name="args"/>; the game's options are checked and resolved against <paramref name="environment"/>.</summary>
     public Invocation Read(IReadOnlyList<string> args, Func<string, string?> environment)
     {
-        var parsed = Root.Parse(args);
+        var parsed = Root.Parse(args, Configuration);
         if (parsed.Errors.Count == 0 && Root.Options.OfType<HelpOption>().Any(o => parsed.GetResult(o) is not null)) return new Invocation.Help();
         if (parsed.Errors.Count > 0) return new Invocation.Refused(Describe(parsed));
         if (Root.Options.OfType<VersionOption>().Any(o => parsed.GetResult(o) is not null)) return new Invocation.Version();

@@ -107,6 +107,7 @@ public sealed class CommandLineTests
     [InlineData("sheets export", "export")]
     [InlineData("content check --strict", "--strict")]
     [InlineData("install-desktop --force", "--force")]
+    [InlineData("@/etc/passwd", "unknown option '@/etc/passwd'")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var refused = Assert.IsType<Invocation.Refused>(Read(line));
