@@ -74,7 +74,7 @@ internal sealed class GrombleCommandLine
     public GrombleCommandLine()
     {
         Root = new RootCommand("Gromble, a single-player lane-battle game.");
-        // Nor the library's "[suggest]" and "[diagram]" directives, which nothing here serves.
+        // The library's "[suggest]" and "[diagram]" directives serve nothing here.
         Root.Directives.Clear();
         _dataDir = Value("--data-dir", "DIR", "where saved state and gromble.log live (created if missing)");
         _frames = Value("--frames", "N", "quit cleanly after N frames");
@@ -88,8 +88,6 @@ internal sealed class GrombleCommandLine
         _cheats = Flag("--cheats", "build the developer cheat panel (F10) into the play scene");
         _logLevel = Value("--log-level", "info|warning|error", $"the least level the console shows (else ${HostOptions.LogLevelVariable})");
         Root.Add(_link);
-        // The root runs the game: it needs no sub-command. (The action itself is never invoked; Program dispatches.)
-        Root.SetAction(static _ => 0);
         _optionLines.Add(("gromble://LINK", "a deep link to honour (handed to the running game, if any)"));
         _optionLines.Add(("-h, --help", "show this help"));
         _optionLines.Add(("--version", "print the version and the commit it was built from"));
@@ -110,16 +108,17 @@ internal sealed class GrombleCommandLine
         Root.Add(_signLink);
         _commandLines.Add(("sign-link [--data-dir DIR] LINK", _signLink.Description!));
 
-        _installDesktop.SetAction(static _ => 0);
-        _sheetsImport.SetAction(static _ => 0);
-        _signLink.SetAction(static _ => 0);
-        _contentCheck.SetAction(static _ => 0);
         Root.Add(_installDesktop);
         _commandLines.Add(("install-desktop", _installDesktop.Description!));
 
         _contentCheck.Add(_checkContent);
         Root.Add(new Command("content", "the content folder") { _contentCheck });
         _commandLines.Add(("content check [--content DIR]", _contentCheck.Description!));
+
+        // A command with an action runs as it stands; one without (sheets, content) asks for a sub-command. The
+        // actions are never invoked: Program dispatches on what Read returns.
+        foreach (var runs in new Command[] { Root, _sheetsImport, _signLink, _installDesktop, _contentCheck })
+            runs.SetAction(static _ => 0);
     }
 
     public RootCommand Root { get; }
