@@ -1,4 +1,5 @@
 using Gromble.Desktop.Audio;
+using Gromble.Desktop.Integration;
 using System.Runtime.InteropServices;
 using Gromble.Desktop.Rendering;
 using Gromble.Desktop.Ui;
@@ -70,9 +71,10 @@ internal static class GameStart
 
         // The lock is taken first, so two games never write into one log.
         using (instance)
-        using (var log = DesktopLogSink.Open(Path.Combine(dataDir, "gromble.log")))
+        using (var log = DesktopLogSink.Open(Path.Combine(dataDir, "gromble.log"), options.ConsoleLogLevel))
         {
             Log.Sink = log;
+            if (options.LogLevelProblem is { } problem) Log.Warning(problem);
             AppDomain.CurrentDomain.UnhandledException += (_, e) => log.WriteFileOnly(LogLevel.Error, "unhandled: " + e.ExceptionObject);
             try
             {
@@ -150,7 +152,8 @@ internal static class GameStart
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
         // The longest step of the start; the configs, the atlas pages and the save's serializer get ready meanwhile.
         window?.Open(options.Size, () => opening.WindowSize, WantsMsaa(world));
-        var (atlas, prefetch) = atlasReading.GetAwaiter().GetResult();
+        var (atlas, prefetch, icon) = atlasReading.GetAwaiter().GetResult();
+        if (icon is { } picture) window?.SetIcon(picture);
         using var atlasPages = prefetch;
         if (atlas is not null) UiContext.For(world).Sprites.UseAtlas(atlas);
         using var uiPass = new UiDrawPass(contentDir, atlasPages);
@@ -196,10 +199,12 @@ internal static class GameStart
         return window is { ScreenshotFailed: true } || !reported || !timed ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
-    private static (IconAtlas? Atlas, AtlasPrefetch? Pages) ReadAtlas(string contentDir, bool headless)
+    private static (IconAtlas? Atlas, AtlasPrefetch? Pages, Raylib_cs.Image? Icon) ReadAtlas(string contentDir, bool headless)
     {
         var atlas = IconAtlas.Load(contentDir);
-        return (atlas, atlas is not null && !headless && atlas.Pages.Count > 0 ? AtlasPrefetch.Start(contentDir, atlas.Pages) : null);
+        if (headless) return (atlas, null, null);
+        var pages = atlas is not null && atlas.Pages.Count > 0 ? AtlasPrefetch.Start(contentDir, atlas.Pages) : null;
+        return (atlas, pages, AppIcon.Read(contentDir, atlas));
     }
 
     // Multisampling is fixed when the window opens, before the quality manager exists: the level it

@@ -13,7 +13,8 @@ internal static class LinkCommand
         var link = args.FirstOrDefault(a => a.StartsWith(HostOptions.LinkScheme, StringComparison.OrdinalIgnoreCase));
         var rest = args.Where(a => a != link).ToArray();
         if (link is null || !Uri.TryCreate(link, UriKind.Absolute, out _) ||
-            !HostOptions.TryParse(rest, Environment.GetEnvironmentVariable, out var options, out var error))
+            rest is not ([] or ["--data-dir", _]) ||
+            !HostOptions.TryCreate(new HostArguments { DataDir = rest.Length == 2 ? rest[1] : null }, Environment.GetEnvironmentVariable, out var options, out var error))
         {
             errors.WriteLine("usage: gromble sign-link [--data-dir DIR] gromble://HOST/ROUTE?id=...");
             return ExitCodes.BadArguments;

@@ -53,7 +53,7 @@ public sealed class GameProcessTests : IDisposable
         var (code, output, errors) = Child.Run(Child.Game, Patience, "--headless", "--data-dir", DataDir, link);
         Assert.True(code == 0, errors);
         Assert.Equal($"gromble: the link was handed to the game running on the data folder {DataDir}", output.Trim());
-        Assert.True(first.WaitForLine("[Analytics] <b>deeplink_user</b>: type_user: <b><color=#d3d3d3>new</color></b>, id: <b><color=#d3d3d3>h1</color></b>", Patience), first.Output());
+        Assert.True(first.WaitForLine("[Analytics] deeplink_user: type_user: new, id: h1", Patience), first.Output());
 
         // The receiver checks a handed-over link like any other: a forged one reaches the game and is refused there.
         var forged = Child.Run(Child.Game, Patience, "--headless", "--data-dir", DataDir, link.Replace("cnt1=5", "cnt1=5000", StringComparison.Ordinal));
@@ -95,9 +95,9 @@ public sealed class GameProcessTests : IDisposable
     {
         using (var game = Child.Start(Child.Game, "--headless", "--scene", "battle", "--data-dir", DataDir))
         {
-            Assert.True(game.WaitForLine("[Analytics] <b>level_finish</b>", Patience), game.Errors());
+            Assert.True(game.WaitForLine("[Analytics] level_finish", Patience), game.Errors());
             // The next battle starts only after the result has been handled.
-            Assert.True(game.WaitForLine("[Analytics] <b>level_start</b>", Patience), game.Errors());
+            Assert.True(game.WaitForLine("[Analytics] level_start", Patience), game.Errors());
             game.Kill();
             game.WaitForExit(Patience);
         }
