@@ -71,15 +71,17 @@ internal static class LayoutAuditRun
         using var world = new World(log: log).MakeCurrent();
         var store = new MemorySettingsStore();
         world.Container.BindInstance(options);
-        world.Container.BindInstance(new DataFolder(dir));
+        var cloud = Path.Combine(dir, "cloud");
+        world.Container.BindInstance(new DataFolder(dir, cloud));
         world.Container.BindInstance<IAudioService>(new SilentAudio(AudioManager.MixerGroups));
         if (atlas is not null) UiContext.For(world).Sprites.UseAtlas(atlas);
         ConfigsObject.UseReadAhead(world, configs);
         world.Container.BindInstance<ISettingsStore>(store);
         GameLog.Configure(store);
-        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dir, store));
+        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, cloud, store));
         // The notifications go to a list in the throw-away folder, never to the desktop's timers.
-        NotificationManager.Install(world, DesktopNotifications.Create(world, store, dir, static _ => null));
+        using var notifications = DesktopNotifications.Create(world, store, dir, static _ => null);
+        NotificationManager.Install(world, notifications);
         DeepLinkInbox.Install(world, new DeepLinkInbox());
         Log.Info($"layout audit: {name}");
         start(new StartContext(world, passes, fonts, headless: false));

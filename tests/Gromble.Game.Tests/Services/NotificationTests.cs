@@ -112,11 +112,104 @@ public sealed class NotificationTests : IDisposable
         Assert.Equal(["notify-send", "--app-name=Gromble", "--", "New Chest Unlocked \U0001F381", "Explore the shop now for exclusive rewards!"], first[^5..]);
     }
 
-    [Fact]
-    public void A_failing_timer_service_is_logged_and_play_goes_on()
+    [Theory]
+    [InlineData("systemctl")]
+    [InlineData("systemd-run")]
+    public void A_failing_timer_service_hands_every_reminder_from_its_failure_on_to_the_list(string failing)
     {
-        var scheduler = new SystemdNotifications(_dataDir, (_, _) => (1, "Failed to connect to bus"), _game.Host.World.MainThread);
+        var calls = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var scheduler = new SystemdNotifications(_dataDir, (program, _) =>
+        {
+            calls.Enqueue(program);
+            return program == failing ? (1, "Failed to connect to bus") : (0, "");
+        }, _game.Host.World.MainThread, () => new NotificationFile(_dataDir, _game.Time));
         Start(scheduler);
-        Assert.True(StepUntil(() => Count("Request to schedule notification failed with error. Error: systemd-run ended with 1: Failed to connect to bus") == 3));
+
+        Assert.True(StepUntil(() => Count("Request to schedule notification finished successfully.") == 3));
+        var listed = JsonSerializer.Deserialize<List<JsonElement>>(File.ReadAllText(Path.Combine(_dataDir, NotificationFile.FileName)))!;
+        Assert.Equal(["notif-id-1", "notif-id-2", "notif-id-3"], listed.Select(e => e.GetProperty("id").GetString()));
+        Assert.Equal(1, Count("ended with 1: Failed to connect to bus; the desktop's timer service is not used again in this run"));
+        Assert.Equal(0, Count("failed with error"));
+        // The service is not asked again after it failed.
+        Assert.Equal(1, calls.Count(c => c == failing));
+    }
+
+    [Fact]
+    public void A_timer_program_that_hangs_is_ended_at_its_time_out_with_what_it_started()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var script = Path.Combine(_dataDir, "systemd-run");
+        var pidFile = Path.Combine(_dataDir, "pid");
+        // Keeps its output open and never ends, as a systemd-run that waits for a bus that never answers.
+        File.WriteAllText(script, "#!/bin/sh\necho $$ > \"$1\"\nexec sleep 600\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        using var programs = new ProgramRunner(TimeSpan.FromSeconds(0.5));
+        var (code, error) = programs.Run(script, [pidFile]);
+
+        Assert.Equal((-1, script + " did not finish in 0.5 s"), (code, error));
+        var pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(SpinWait.SpinUntil(() => IsGone(pid), TimeSpan.FromSeconds(20)), "the hung program outlived its time-out");
+    }
+
+    [Fact]
+    public void Quitting_ends_the_timer_program_still_running_with_what_it_started_and_runs_nothing_queued()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var script = Path.Combine(_dataDir, "systemd-run");
+        var pids = Path.Combine(_dataDir, "pids");
+        // Starts a child and waits on it, as a systemd-run that waits for a bus that never answers.
+        File.WriteAllText(script, $"#!/bin/sh\nsleep 600 &\necho $$ $! >> '{pids}'\nwait\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        // A time-out far beyond the test: only the quit can end the program.
+        var programs = new ProgramRunner(TimeSpan.FromHours(1));
+        var scheduler = new SystemdNotifications(_dataDir, (program, arguments) => program == "systemd-run" ? programs.Run(script, arguments) : (0, ""),
+            _game.Host.World.MainThread, () => new NotificationFile(_dataDir, _game.Time), programs);
+        var world = _game.Host.World;
+        using var notifications = new DesktopNotifications(_game.Store, scheduler, PermissionRequest.Of(world), world.MainThread);
+        NotificationManager.Install(world, notifications);
+        NotificationManager.Init();
+        Assert.True(StepUntil(() => File.Exists(pids) && File.ReadAllText(pids).EndsWith('\n')), "the timer program never started");
+
+        notifications.Dispose();
+
+        var started = File.ReadAllText(pids).Split(' ', '\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(static p => int.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        try
+        {
+            Assert.Equal(2, started.Length);
+            Assert.True(SpinWait.SpinUntil(() => started.All(IsGone), TimeSpan.FromSeconds(20)), "the timer program or its child outlived the game");
+            // Every reminder is answered: the one that ran was ended, the two queued behind it never ran a program.
+            Assert.True(StepUntil(() => Count("Request to schedule notification failed with error.") == 3));
+            Assert.Equal(1, Count("systemd-run was ended as the game quit"));
+            Assert.Equal(2, Count("the game quit before the timer service was asked"));
+            Assert.Equal(2, File.ReadAllText(pids).Split(' ', '\n', StringSplitOptions.RemoveEmptyEntries).Length);
+            Assert.False(File.Exists(Path.Combine(_dataDir, NotificationFile.FileName)));
+        }
+        finally
+        {
+            // A failing run leaves nothing behind on the machine.
+            foreach (var pid in started.Where(static p => !IsGone(p))) EndLeftover(pid);
+        }
+    }
+
+    private static void EndLeftover(int pid)
+    {
+        try
+        {
+            using var leftover = System.Diagnostics.Process.GetProcessById(pid);
+            leftover.Kill();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // Already gone.
+        }
+    }
+
+    // Gone, or a zombie waiting to be reaped: either way it no longer runs.
+    private static bool IsGone(int pid)
+    {
+        try { return File.ReadAllText($"/proc/{pid}/stat").Split(") ")[1].StartsWith('Z'); }
+        catch (IOException) { return true; }
     }
 }

@@ -4,6 +4,7 @@ using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
 using Gromble.Engine.UI.Inspection;
+using Gromble.Game.Domain.Texts;
 
 namespace Gromble.Game.Flow.Services.Ads;
 
@@ -88,7 +89,7 @@ public sealed class AdOverlay : Component
     {
         var whole = ((int)MathF.Ceiling(_left)).ToString(CultureInfo.InvariantCulture);
         var format = AdsText.Get(_type == AdsManager.AdType.rewarded ? AdsText.RewardIn : AdsText.EndsIn);
-        _countdown.Text = string.Format(CultureInfo.InvariantCulture, format, whole);
+        _countdown.Text = LocalizedFormat.Format(format, whole);
     }
 
     private void Build(RectTransform root)
