@@ -19,12 +19,13 @@ internal sealed class MenuShowcase(MenuShowcase.Screen screen) : IPlaySceneConte
         ArgumentNullException.ThrowIfNull(roots);
         var data = SaveManager.Data;
         data.tutorialState = screen == Screen.Tutorial ? TutorialState.OpenUpgradePopup : TutorialState.Complete;
-        // A balance whose short form has a decimal point ("25.4K"), as most balances have.
-        data.coins = screen == Screen.Tutorial ? 0 : 25_400;
+        data.coins = screen == Screen.Tutorial ? 0 : 25_000;
         data.gems = 120;
         if (screen == Screen.CurrencyInfo)
         {
-            // Every currency of the top bar owned, its second row unfolded.
+            // Every currency of the top bar owned, its second row unfolded, and a balance whose short form has a
+            // decimal point ("25.4K"), as most balances have.
+            data.coins = 25_400;
             (data.tickets, data.extraLife) = (12, 3);
             (data.blueGems, data.bossGems, data.surviveTickets, data.bossesTickets) = (1_250, 340, 4, 2);
             (data.magicStone, data.magicChestKey) = (75, 1);
