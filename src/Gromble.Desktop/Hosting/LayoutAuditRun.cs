@@ -39,6 +39,8 @@ internal static class LayoutAuditRun
         // The configs of the next screen are read while this one runs: each world takes a set of its own.
         var reading = Task.Run(() => BakedConfigs.ReadAll(contentDir));
         window.Open(options.Size, null, msaa: false);
+        // Raylib's own warnings (a glyph taller than its font size) would go between the report's lines.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         var atlas = IconAtlas.Load(contentDir);
         using var prefetch = atlas is { Pages.Count: > 0 } ? AtlasPrefetch.Start(contentDir, atlas.Pages) : null;
         using var uiPass = new UiDrawPass(contentDir, prefetch);

@@ -27,8 +27,9 @@ public sealed class TopNotificationWidget : Component
     private GameUI _gameUI = null!;
 
     // Where the toast stands from the top: in the menu between the top row of buttons and the battle card's title,
-    // while the battle screen is up below its top bars (the towers', the wave's and the boss's), over the field.
-    private const float MenuTop = -128f, BattleTop = -250f;
+    // while the battle screen is up below its top bars and boxes (the towers', the wave's, the boss's and its
+    // countdown, PvP's hearts and heroes), over the field.
+    private const float MenuTop = -128f, BattleTop = -316f;
     private readonly Action _check;
     private float _shownFor = -1f;
     private int _from, _to, _target;
