@@ -7,7 +7,8 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: gromble [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--headless] [--scene NAME]\n" +
-        "               [--size WxH] [--report FILE] [--frame-times FILE.csv] [--cloud-dir DIR] [--cheats] [gromble://LINK]\n" +
+        "               [--size WxH] [--report FILE] [--frame-times FILE.csv] [--ui-tree FILE.json] [--cloud-dir DIR]\n" +
+        "               [--cheats] [gromble://LINK]\n" +
         "       gromble sheets ...";
 
     /// <summary>Where saved state and the log live; resolved to the default when not given.</summary>
@@ -36,6 +37,9 @@ public sealed class HostOptions
 
     /// <summary>File that gets one line per frame at quit: frame time, draw calls and triangles of the world.</summary>
     public string? FrameTimes { get; private set; }
+
+    /// <summary>File replaced every 10 frames with the visible widgets and the game's state, as JSON, for scripts.</summary>
+    public string? UiTree { get; private set; }
 
     /// <summary>The cloud folder (accounts and player documents); null uses "cloud" in the data folder.</summary>
     public string? CloudDir { get; private set; }
@@ -79,7 +83,7 @@ public sealed class HostOptions
             }
 
             if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--headless" or "--scene"
-                or "--size" or "--report" or "--frame-times" or "--cloud-dir" or "--cheats"))
+                or "--size" or "--report" or "--frame-times" or "--ui-tree" or "--cloud-dir" or "--cheats"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -124,6 +128,7 @@ public sealed class HostOptions
                     break;
                 case "--report": options.Report = value; break;
                 case "--frame-times": options.FrameTimes = value; break;
+                case "--ui-tree": options.UiTree = value; break;
                 case "--cloud-dir": options.CloudDir = value; break;
                 case "--size":
                     if (!TryParseSize(value, out var size))

@@ -11,7 +11,7 @@ public sealed class HostOptionsTests
     {
         Assert.True(HostOptions.TryParse(
             ["--data-dir", "/tmp/g", "--frames=240", "--screenshot", "/tmp/g/shot.png", "--scene", "play",
-                "--size", "1920x1080", "--report=/tmp/g/report.txt", "--frame-times", "/tmp/g/frames.csv", "--cheats"],
+                "--size", "1920x1080", "--report=/tmp/g/report.txt", "--frame-times", "/tmp/g/frames.csv", "--ui-tree=/tmp/g/ui.json", "--cheats"],
             Env, out var o, out var error), error);
 
         Assert.Equal("/tmp/g", o.DataDir);
@@ -22,6 +22,7 @@ public sealed class HostOptionsTests
         Assert.Equal((1920, 1080), o.Size);
         Assert.Equal("/tmp/g/report.txt", o.Report);
         Assert.Equal("/tmp/g/frames.csv", o.FrameTimes);
+        Assert.Equal("/tmp/g/ui.json", o.UiTree);
         Assert.True(o.Cheats);
     }
 
@@ -66,6 +67,7 @@ public sealed class HostOptionsTests
     [InlineData("--headless --size 1280x720", "cannot be combined with --headless")]
     [InlineData("--report", "'--report' needs a value")]
     [InlineData("--frame-times", "'--frame-times' needs a value")]
+    [InlineData("--ui-tree", "'--ui-tree' needs a value")]
     [InlineData("--headless --frame-times /tmp/f.csv", "cannot be combined with --headless")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {

@@ -100,6 +100,8 @@ public sealed class EvolutionPanel : Component, IBuyableButton
     // Travel needs the last battle won in the last era of a timeline that is not the last.
     private static bool CanTravel() => GameValues.IsMaxEpochCompleted() && GameValues.IsMaxCurrentEra() && !GameValues.IsMaxTimeline();
 
+    public Button? BuyButton => _evolveButton2;
+
     public bool HasMoneyForBuy() => !GameValues.IsMaxCurrentEra() && SaveManager.Data.coins >= GameValues.GetEvolutionPrice(SaveManager.Data.currentEra);
 
     public void UpdateUI()
