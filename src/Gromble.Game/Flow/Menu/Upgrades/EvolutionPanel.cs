@@ -62,8 +62,9 @@ public sealed class EvolutionPanel : Component, IBuyableButton
     protected override void OnEnable()
     {
         UpdateUI();
+        // Below the last era the offer always shows: a red price and a disabled button say why it cannot be bought yet.
         if (CanTravel()) NextTimelineButton_OnClick();
-        else if (!GameValues.IsMaxCurrentEra()) _evolutionPanel?.SetActive(HasMoneyForBuy());
+        else if (!GameValues.IsMaxCurrentEra()) _evolutionPanel?.SetActive(true);
         if (!_subscribed) Wallet.Gold.OnValueChanged += _refresh;
         _subscribed = true;
         UpdateBuffEquipment();
@@ -148,7 +149,8 @@ public sealed class EvolutionPanel : Component, IBuyableButton
     {
         if (!GameValues.TryEvolve()) return;
         UpdateUI();
-        _evolutionPanel?.SetActive(false);
+        // The next era's offer follows at once, with its own price; the last era has none.
+        _evolutionPanel?.SetActive(!GameValues.IsMaxCurrentEra());
         if (EvolutionFX is not null) EvolutionFX(RectTransform.Of(Object));
     }
 
