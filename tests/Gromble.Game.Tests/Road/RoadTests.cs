@@ -23,6 +23,8 @@ public sealed class RoadTests(ITestOutputHelper output)
         {
             foreach (var line in bot.Trail) output.WriteLine(line);
         }
+        var faults = run.Lines.Lines.Where(l => l.Level >= Engine.Services.LogLevel.Warning).Select(l => l.Level + ": " + l.Message).Distinct().ToList();
+        foreach (var f in faults) output.WriteLine(f);
     }
 
     // A tutorial saved mid-way, met again at a restart with every screen closed.

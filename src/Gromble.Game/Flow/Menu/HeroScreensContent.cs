@@ -13,12 +13,12 @@ public sealed class HeroScreensContent : IPlaySceneContent
     /// <summary>Above the menu and battle screens, below the shell popups.</summary>
     public const int SortOrder = 5;
 
-    // A button that is never shown: the popup's route presses it. Inactive, so that nothing lists it as a
-    // button on screen; a press from code reaches it all the same.
+    // A button that is never shown: the popup's route presses it.
     private static Button Route(RectTransform parent, string name, Action open)
     {
         var button = UiFactory.Rect(parent, name).Object.AddComponent<Button>();
         button.Clicked += open;
+        // Never shown: the popup presses it in code.
         button.Object.SetActive(false);
         return button;
     }
