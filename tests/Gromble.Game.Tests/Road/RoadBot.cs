@@ -39,12 +39,13 @@ internal sealed class RoadBot(RoadWorld run)
     public IReadOnlyList<string> Trail => _trail;
 
     /// <summary>Plays until the tutorial is done and <paramref name="battles"/> battles were played, back on the menu.</summary>
-    public void Play(int battles, double maxGameSeconds)
+    public void Play(int battles, double maxGameSeconds, Action<ScreenSnapshot>? watch = null)
     {
         _stillSince = run.Now;
         while (true)
         {
             var look = run.Look();
+            watch?.Invoke(look);
             if (look.TutorialDone && look.Battles >= battles && !look.Battle && OnMenu(look)) return;
             if (run.Now > maxGameSeconds)
                 throw Fault($"the road did not end within {maxGameSeconds / 60:0} minutes of game time (tutorial {look.Tutorial}, {look.Battles} battles)", look);

@@ -64,4 +64,27 @@ public sealed class RoadTests(ITestOutputHelper output)
             foreach (var line in bot.Trail) output.WriteLine(line);
         }
     }
+
+    [Fact]
+    public void The_benchs_late_game_save_plays_on_with_every_record_known()
+    {
+        var configs = new Game.Balance.Configs();
+        Game.Balance.BakedConfigs.Load(configs, Balance.Fixtures.ContentRoot);
+        var store = new Engine.Services.MemorySettingsStore();
+        store.SetString(SaveSystem.SaveKey, SaveJson.Write(Tools.Fixtures.LateGameSave.Build(configs)));
+        using var run = new RoadWorld(1280, 720, store: store);
+        var bot = new RoadBot(run);
+        var heroButtonSeen = false;
+        try
+        {
+            bot.Play(battles: 2, maxGameSeconds: 15 * 60, watch: look => heroButtonSeen |= look.Battle && look.Widgets.Any(w => w.Widget.Id.EndsWith("HeroSpawnButton", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            foreach (var line in bot.Trail) output.WriteLine(line);
+        }
+        Assert.True(heroButtonSeen, "the squad's hero can be sent into battle");
+        var faults = run.Lines.Lines.Where(l => l.Level >= Engine.Services.LogLevel.Error).Select(l => l.Message).Distinct().ToList();
+        Assert.Empty(faults);
+    }
 }

@@ -116,6 +116,24 @@ public sealed class RedDotTests
     }
 
     [Fact]
+    public void An_unreadable_record_met_at_every_refresh_is_reported_once_per_id()
+    {
+        using var run = Start();
+        SaveManager.Data.heroData.Clear();
+        SaveManager.Data.heroData.Add(new Hero { heroId = "no_such_hero", isBought = true });
+        SaveManager.Data.heroData.Add(new Hero { heroId = "other_lost_hero", isBought = true });
+        SaveManager.Data.artefactItemsData.Add(new ArtefactItem("no_such_artefact", 0, 0, ""));
+        for (var i = 0; i < 50; i++)
+        {
+            UpgradesNotoficationController.HasHeroToUpgrade();
+            Domain.Progression.Inventory.ArtefactValues.HasArtefactToUpgrade();
+        }
+        Assert.Equal((1, 1), (run.LinesContaining("Not exist hero: no_such_hero"), run.LinesContaining("Cannot parse hero: no_such_hero")));
+        Assert.Equal(1, run.LinesContaining("Not exist hero: other_lost_hero"));
+        Assert.Equal(1, run.LinesContaining("Resource not found for artefact: no_such_artefact"));
+    }
+
+    [Fact]
     public void The_evolution_dot_lights_with_the_coins_below_the_last_era_and_never_in_it()
     {
         using var run = Start(d => d.tutorialState = Base.TutorialState.Complete);
