@@ -36,10 +36,10 @@ public static class ContentCheck
         return faults;
     }
 
-    /// <summary>The table checks over a loaded registry: combat, economy and cross-table ids.</summary>
+    /// <summary>The table checks over a loaded registry: combat, economy, cross-table ids and texts.</summary>
     public static List<string> Run(Configs configs) => Run(new CheckedContent(configs));
 
     /// <summary>The table checks, each fault placed at the page cell its value came from where a page gave it.</summary>
     public static List<string> Run(CheckedContent content) =>
-        ContentRule.RunAll([.. CombatContentCheck.Rules, .. EconomyContentCheck.Rules, .. CrossTableCheck.Rules], content);
+        ContentRule.RunAll([.. CombatContentCheck.Rules, .. EconomyContentCheck.Rules, .. CrossTableCheck.Rules, .. TextRules.Rules], content);
 }

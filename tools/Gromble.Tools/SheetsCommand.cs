@@ -2,6 +2,7 @@ using System.Globalization;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Sheets;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Tools;
 
@@ -84,14 +85,14 @@ public static class SheetsCommand
                 await Report(output, $"{Path.GetFileName(file)}: no sheet config of that name reads this page").ConfigureAwait(false);
                 continue;
             }
-            var size = new FileInfo(file).Length;
-            if (size > CVSLoader.MaxPageSize)
+            // A page is read only as a regular file within its size cap, never followed into a device.
+            if (!BoundedFile.TryReadText(file, CVSLoader.MaxPageSize, out var text, out var problem))
             {
                 failures++;
-                await Report(output, $"{Path.GetFileName(file)}: the page is {size} bytes, over the limit of {CVSLoader.MaxPageSize}").ConfigureAwait(false);
+                await Report(output, $"{Path.GetFileName(file)}: the page is not read: {problem}").ConfigureAwait(false);
                 continue;
             }
-            var result = importer.Import(entry, await File.ReadAllTextAsync(file).ConfigureAwait(false));
+            var result = importer.Import(entry, text);
             if (!await Finish(importer, result, output).ConfigureAwait(false)) failures++;
         }
         return failures;

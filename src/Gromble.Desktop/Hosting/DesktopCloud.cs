@@ -1,5 +1,4 @@
 using Gromble.Engine;
-using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
 using Gromble.Game.Flow.Services.Cloud;
 
@@ -9,9 +8,8 @@ namespace Gromble.Desktop.Hosting;
 internal static class DesktopCloud
 {
     /// <summary>Installs the cloud services of <paramref name="world"/>; null (playing signed out) when the cloud folder cannot be made.</summary>
-    public static CloudSaveSync? Install(World world, HostOptions options, string dataDir, ISettingsStore store)
+    public static CloudSaveSync? Install(World world, string root, ISettingsStore store)
     {
-        var root = options.CloudDir ?? Path.Combine(dataDir, "cloud");
         try
         {
             Directory.CreateDirectory(root);

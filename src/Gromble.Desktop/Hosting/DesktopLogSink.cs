@@ -1,38 +1,53 @@
 using System.Globalization;
 using System.Text;
 using Gromble.Engine.Services;
+using Gromble.Engine.UI.Text;
 
 namespace Gromble.Desktop.Hosting;
 
-/// <summary>Writes log lines to the console and appends them, time-stamped, to the log file.</summary>
+/// <summary>
+/// Writes log lines from <see cref="ConsoleLevel"/> up to the console and appends every line, time-stamped, to the
+/// log file. Both get the text a reader sees: rich-text tags, which the game's lines carry for its own screens, go.
+/// </summary>
 internal sealed class DesktopLogSink : ILogSink, IDisposable
 {
     private readonly Lock _gate = new();
     private readonly StreamWriter? _file;
+    private readonly ILogSink _console;
 
-    private DesktopLogSink(StreamWriter? file) => _file = file;
+    private DesktopLogSink(StreamWriter? file, LogLevel consoleLevel, ILogSink console)
+    {
+        _file = file;
+        ConsoleLevel = consoleLevel;
+        _console = console;
+    }
+
+    /// <summary>The least level the console shows.</summary>
+    public LogLevel ConsoleLevel { get; }
 
     /// <summary>Opens the log file for appending; if it cannot be opened the sink writes to the console only.</summary>
-    public static DesktopLogSink Open(string path)
+    public static DesktopLogSink Open(string path, LogLevel consoleLevel = LogLevel.Info, ILogSink? console = null)
     {
+        console ??= ConsoleLogSink.Instance;
         try
         {
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            return new DesktopLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true });
+            return new DesktopLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }, consoleLevel, console);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"warning: cannot open log file {path}: {e.Message}; logging to the console only");
-            return new DesktopLogSink(null);
+            console.Write(LogLevel.Warning, $"cannot open log file {path}: {e.Message}; logging to the console only");
+            return new DesktopLogSink(null, consoleLevel, console);
         }
     }
 
     public void Write(LogLevel level, string message)
     {
+        var plain = RichTextParser.StripTags(message);
         lock (_gate)
         {
-            ConsoleLogSink.Instance.Write(level, message);
-            WriteFile(level, message);
+            if (level >= ConsoleLevel) _console.Write(level, plain);
+            WriteFile(level, plain);
         }
     }
 

@@ -1,4 +1,5 @@
 using Gromble.Desktop.Audio;
+using Gromble.Desktop.Integration;
 using System.Runtime.InteropServices;
 using Gromble.Desktop.Rendering;
 using Gromble.Desktop.Ui;
@@ -37,9 +38,17 @@ internal static class GameStart
             return ExitCodes.BadArguments;
         }
 
-        // A demo scene never plays on the player's own saved game unless a folder is named.
-        var demo = !StartScenes.UsesSavedGame(startName) && !options.DataDirGiven;
-        var dataDir = demo ? Path.Combine(Path.GetTempPath(), "gromble-" + startName + "-" + Guid.NewGuid().ToString("N")[..8]) : options.DataDir;
+        if (StartScenes.NeedsCheats(startName) && !options.Cheats)
+            return Refuse($"--scene {startName} shows the cheat panel, which exists only with --cheats", ExitCodes.BadArguments);
+
+        // A demo scene never plays on the player's own saved game: it gets a folder of its own, or a copy.
+        RunFolders folders;
+        try { folders = RunFolders.For(startName, options); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            return Refuse($"cannot copy the data folder {options.DataDir} for --scene {startName}: {Cause(e)}", ExitCodes.Failed);
+        }
+        var dataDir = folders.DataDir;
 
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -62,20 +71,21 @@ internal static class GameStart
 
         // The lock is taken first, so two games never write into one log.
         using (instance)
-        using (var log = DesktopLogSink.Open(Path.Combine(dataDir, "gromble.log")))
+        using (var log = DesktopLogSink.Open(Path.Combine(dataDir, "gromble.log"), options.ConsoleLogLevel))
         {
             Log.Sink = log;
+            if (options.LogLevelProblem is { } problem) Log.Warning(problem);
             AppDomain.CurrentDomain.UnhandledException += (_, e) => log.WriteFileOnly(LogLevel.Error, "unhandled: " + e.ExceptionObject);
             try
             {
-                if (demo) Log.Info($"--scene {startName} runs on a temporary data folder, {dataDir}; the saved game is not touched");
+                if (folders.Note is { } note) Log.Info(note);
                 var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
                 // Without the folders nothing else is worth starting; the files themselves are checked before the first scene.
                 if (BakedConfigs.FindFolderProblem(contentDir) is { } missing)
                     return Fail(log, "content: " + missing, null, ExitCodes.BrokenContent);
                 // Read on worker threads while the store and the window open.
                 var configs = Task.Run(() => BakedConfigs.ReadAll(contentDir));
-                return RunWorld(options, dataDir, contentDir, configs, start, log);
+                return RunWorld(options, folders, contentDir, configs, start, log);
             }
             catch (NoDisplayException e)
             {
@@ -100,8 +110,9 @@ internal static class GameStart
         }
     }
 
-    private static int RunWorld(HostOptions options, string dataDir, string contentDir, Task<BakedConfigSet> configs, Action<StartContext> start, DesktopLogSink log)
+    private static int RunWorld(HostOptions options, RunFolders folders, string contentDir, Task<BakedConfigSet> configs, Action<StartContext> start, DesktopLogSink log)
     {
+        var dataDir = folders.DataDir;
         Log.Info($"gromble starting: data in {dataDir}{(options.Headless ? ", headless" : "")}");
         // The save's reader and writer, and the settings readers of the first scene, are compiled off the main thread while the window opens.
         var saveWarmUp = Task.Run(StartWarmUp.Run);
@@ -116,7 +127,7 @@ internal static class GameStart
         using var analytics = new AnalyticsFileWriter(dataDir);
         using var world = new World(log: log).MakeCurrent();
         world.Container.BindInstance(options);
-        world.Container.BindInstance(new DataFolder(dataDir));
+        world.Container.BindInstance(new DataFolder(dataDir, folders.CloudDir));
         Analytics.Use(world, analytics);
         world.CallbackFailed += Analytics.LogUncaught;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -141,12 +152,14 @@ internal static class GameStart
         IFramePlatform platform = window is null ? new HeadlessFramePlatform() : window;
         // The longest step of the start; the configs, the atlas pages and the save's serializer get ready meanwhile.
         window?.Open(options.Size, () => opening.WindowSize, WantsMsaa(world));
-        var (atlas, prefetch) = atlasReading.GetAwaiter().GetResult();
+        var (atlas, prefetch, icon) = atlasReading.GetAwaiter().GetResult();
+        if (icon is { } picture) window?.SetIcon(picture);
         using var atlasPages = prefetch;
         if (atlas is not null) UiContext.For(world).Sprites.UseAtlas(atlas);
         using var uiPass = new UiDrawPass(contentDir, atlasPages);
         passes.Add(uiPass);
-        var store = opening.Store;
+        // A setting that cannot be written (a locked store, a full disk) is logged and play goes on.
+        var store = new GuardedSettingsStore(opening.Store);
 
         // A start never plays on class defaults: a missing or broken required config stops it here.
         var baked = configs.GetAwaiter().GetResult();
@@ -160,7 +173,7 @@ internal static class GameStart
         var reading = System.Diagnostics.Stopwatch.StartNew();
         var ahead = opening.Save;
         var parsedAhead = ahead.HasDocument;
-        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, options, dataDir, store), ahead: ahead);
+        SaveManager.LoadAtStartup(world, store, cloud: DesktopCloud.Install(world, folders.CloudDir, store), ahead: ahead);
         Log.Info(parsedAhead
             ? $"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms on the main thread (parsed ahead on a worker in {ahead.ParseTime.TotalMilliseconds:0.0} ms)"
             : $"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms");
@@ -185,10 +198,12 @@ internal static class GameStart
         return window is { ScreenshotFailed: true } || !reported || !timed ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
-    private static (IconAtlas? Atlas, AtlasPrefetch? Pages) ReadAtlas(string contentDir, bool headless)
+    private static (IconAtlas? Atlas, AtlasPrefetch? Pages, Raylib_cs.Image? Icon) ReadAtlas(string contentDir, bool headless)
     {
         var atlas = IconAtlas.Load(contentDir);
-        return (atlas, atlas is not null && !headless && atlas.Pages.Count > 0 ? AtlasPrefetch.Start(contentDir, atlas.Pages) : null);
+        if (headless) return (atlas, null, null);
+        var pages = atlas is not null && atlas.Pages.Count > 0 ? AtlasPrefetch.Start(contentDir, atlas.Pages) : null;
+        return (atlas, pages, AppIcon.Read(contentDir, atlas));
     }
 
     // Multisampling is fixed when the window opens, before the quality manager exists: the level it
@@ -261,5 +276,5 @@ internal static class GameStart
     private sealed class BrokenContentFault(string message) : Exception(message);
 }
 
-/// <summary>The data folder of this run (a temporary one for demo scenes).</summary>
-internal sealed record DataFolder(string Path);
+/// <summary>The data and cloud folders of this run (temporary ones, or copies, for demo scenes).</summary>
+internal sealed record DataFolder(string Path, string CloudPath);

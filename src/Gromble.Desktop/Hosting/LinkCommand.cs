@@ -1,6 +1,7 @@
 using Gromble.Engine.Hosting;
 using Gromble.Engine.Services;
 using Gromble.Game.Flow.Services.DeepLinks;
+using Microsoft.Data.Sqlite;
 
 namespace Gromble.Desktop.Hosting;
 
@@ -12,14 +13,30 @@ internal static class LinkCommand
         var link = args.FirstOrDefault(a => a.StartsWith(HostOptions.LinkScheme, StringComparison.OrdinalIgnoreCase));
         var rest = args.Where(a => a != link).ToArray();
         if (link is null || !Uri.TryCreate(link, UriKind.Absolute, out _) ||
-            !HostOptions.TryParse(rest, Environment.GetEnvironmentVariable, out var options, out var error))
+            rest is not ([] or ["--data-dir", _]) ||
+            !HostOptions.TryCreate(new HostArguments { DataDir = rest.Length == 2 ? rest[1] : null }, Environment.GetEnvironmentVariable, out var options, out var error))
         {
             errors.WriteLine("usage: gromble sign-link [--data-dir DIR] gromble://HOST/ROUTE?id=...");
             return ExitCodes.BadArguments;
         }
-        Directory.CreateDirectory(options.DataDir);
-        using var store = new SqliteSettingsStore(Path.Combine(options.DataDir, "settings.db"));
-        output.WriteLine(DeepLinkSigner.FromSettings(store).Sign(link));
-        return ExitCodes.Ok;
+        // A data folder that cannot be used ends the command with one line, as it ends the game's start.
+        try { Directory.CreateDirectory(options.DataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            errors.WriteLine($"gromble: cannot create the data folder {options.DataDir}: {e.Message}");
+            return ExitCodes.Failed;
+        }
+        var path = Path.Combine(options.DataDir, "settings.db");
+        try
+        {
+            using var store = new SqliteSettingsStore(path);
+            output.WriteLine(DeepLinkSigner.FromSettings(store).Sign(link));
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"gromble: cannot use the settings store {path}: {e.Message}");
+            return ExitCodes.Failed;
+        }
     }
 }

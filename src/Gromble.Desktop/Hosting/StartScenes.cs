@@ -40,7 +40,7 @@ internal static class StartScenes
         ["ui-currency-info"] = context => StartMenuShowcase(context, MenuShowcase.Screen.CurrencyInfo),
         ["ui-not-enough"] = context => StartMenuShowcase(context, MenuShowcase.Screen.NotEnough),
         ["ui-tutorial"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Tutorial),
-        ["ui-cheats"] = context => StartGame(context, GameScenes.Play, new CheatsShowcase(), cheats: true),
+        ["ui-cheats"] = context => StartGame(context, GameScenes.Play, new CheatsShowcase()),
         ["ui-finish-win"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.Win)),
         ["ui-finish-full"] = context => StartGame(context, GameScenes.Play, new FinishShowcase(FinishShowcase.Screen.WinSlotsFull)),
         ["ui-extra-life"] = context => StartGame(context, GameScenes.Play, new ExtraLifeShowcase(towerFalls: true)),
@@ -129,10 +129,14 @@ internal static class StartScenes
     /// <summary>True for the normal starts, which play on the player's saved game; the others are demos.</summary>
     public static bool UsesSavedGame(string name) => name is "loading" or "play";
 
-    private static void StartGame(StartContext context, int scene, IPlaySceneContent? extra = null, bool cheats = false)
+    /// <summary>True for the scenes that show the cheat panel, which exists only with --cheats.</summary>
+    public static bool NeedsCheats(string name) => name == "ui-cheats";
+
+    private static void StartGame(StartContext context, int scene, IPlaySceneContent? extra = null)
     {
         var options = context.World.Container.Resolve<HostOptions>();
-        var dataDir = context.World.Container.Resolve<DataFolder>().Path;
+        var folders = context.World.Container.Resolve<DataFolder>();
+        var dataDir = folders.Path;
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
         var services = PlatformServicesSettings.Load(
             Path.Combine(dataDir, PlatformServicesSettings.FileName), Path.Combine(contentDir, PlatformServicesSettings.FileName));
@@ -145,8 +149,8 @@ internal static class StartScenes
             RemoteSource = () => new JsonFileRemoteConfigSource(dataDir),
             RemoteConfigUrl = services.RemoteConfigUrl,
             RemoteConfigTimeout = services.RemoteConfigTimeout,
-            ServiceFolders = [dataDir, options.CloudDir ?? Path.Combine(dataDir, "cloud")],
-            Cheats = cheats || options.Cheats,
+            ServiceFolders = [dataDir, folders.CloudPath],
+            Cheats = options.Cheats,
             // The time sources of the build; a settings file in the data folder replaces them.
             NetworkTime = NetworkTimeSettings.Load(
                 Path.Combine(dataDir, NetworkTimeSettings.FileName), Path.Combine(contentDir, NetworkTimeSettings.FileName)),

@@ -79,6 +79,19 @@ internal sealed class Window(DrawPassList passes, string? screenshotPath, Raylib
         audio?.Open();
     }
 
+    /// <summary>Gives the open window <paramref name="icon"/> (RGBA), which the desktop shows in its task bar and switcher; the icon is then unloaded.</summary>
+    public void SetIcon(Image icon)
+    {
+        try
+        {
+            if (_open) Raylib.SetWindowIcon(icon);
+        }
+        finally
+        {
+            Raylib.UnloadImage(icon);
+        }
+    }
+
     private void Init(bool multisampled)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));

@@ -1,16 +1,11 @@
 using System.Globalization;
+using Gromble.Engine.Services;
 
 namespace Gromble.Engine.Hosting;
 
 /// <summary>The executable's command-line options.</summary>
 public sealed class HostOptions
 {
-    public const string Usage =
-        "usage: gromble [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--headless] [--scene NAME]\n" +
-        "               [--size WxH] [--report FILE] [--frame-times FILE.csv] [--ui-tree FILE.json] [--cloud-dir DIR]\n" +
-        "               [--cheats] [gromble://LINK]\n" +
-        "       gromble sheets ...";
-
     /// <summary>Where saved state and the log live; resolved to the default when not given.</summary>
     public string DataDir { get; private set; } = "";
 
@@ -47,6 +42,15 @@ public sealed class HostOptions
     /// <summary>The developer cheat panel is built into the play scene (opened with F10).</summary>
     public bool Cheats { get; private set; }
 
+    /// <summary>The least level of the lines the console shows; the log file keeps every line from info up.</summary>
+    public LogLevel ConsoleLogLevel { get; private set; } = LogLevel.Info;
+
+    /// <summary>What was wrong with <see cref="LogLevelVariable"/>, which was then ignored; null when nothing was.</summary>
+    public string? LogLevelProblem { get; private set; }
+
+    /// <summary>The environment variable that sets the console's log level when --log-level is not given.</summary>
+    public const string LogLevelVariable = "GROMBLE_LOG_LEVEL";
+
     /// <summary>A deep link the game was launched with (a gromble:// argument), or null.</summary>
     public string? DeepLink { get; private set; }
 
@@ -57,57 +61,31 @@ public sealed class HostOptions
     public const int MinWindowSide = 320;
     public const int MaxWindowSide = 8192;
 
-    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
-    public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment,
+    /// <summary>
+    /// Checks and resolves the values a command line gave (<paramref name="given"/>; the command line itself is read
+    /// by the executable); on failure <paramref name="error"/> says what is wrong.
+    /// </summary>
+    public static bool TryCreate(HostArguments given, Func<string, string?> environment,
         out HostOptions options, out string error)
     {
-        options = new HostOptions();
+        ArgumentNullException.ThrowIfNull(given);
+        ArgumentNullException.ThrowIfNull(environment);
+        options = new HostOptions { Headless = given.Headless, Cheats = given.Cheats };
         error = "";
-        var seen = new HashSet<string>(StringComparer.Ordinal);
         string? dataDir = null;
-        for (var i = 0; i < args.Count; i++)
+        string? logLevel = null;
+        if (given.DeepLink is { } link)
         {
-            var arg = args[i];
-            if (arg.StartsWith(LinkScheme, StringComparison.OrdinalIgnoreCase))
+            if (!link.StartsWith(LinkScheme, StringComparison.OrdinalIgnoreCase))
             {
-                if (options.DeepLink is not null) { error = "only one gromble:// link can be given"; return false; }
-                options.DeepLink = arg;
-                continue;
-            }
-            string? inline = null;
-            var eq = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                inline = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--headless" or "--scene"
-                or "--size" or "--report" or "--frame-times" or "--ui-tree" or "--cloud-dir" or "--cheats"))
-            {
-                error = $"unknown option '{args[i]}'";
+                error = $"unknown option '{link}'";
                 return false;
             }
-            if (!seen.Add(arg))
-            {
-                error = $"option '{arg}' given more than once";
-                return false;
-            }
-            if (arg == "--headless")
-            {
-                if (inline is not null) { error = "option '--headless' takes no value"; return false; }
-                options.Headless = true;
-                continue;
-            }
-            if (arg == "--cheats")
-            {
-                if (inline is not null) { error = "option '--cheats' takes no value"; return false; }
-                options.Cheats = true;
-                continue;
-            }
-
-            var value = inline;
-            if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            options.DeepLink = link;
+        }
+        foreach (var (arg, value) in given.Values())
+        {
+            if (value is null) continue;
             if (string.IsNullOrWhiteSpace(value))
             {
                 error = $"option '{arg}' needs a value";
@@ -130,6 +108,14 @@ public sealed class HostOptions
                 case "--frame-times": options.FrameTimes = value; break;
                 case "--ui-tree": options.UiTree = value; break;
                 case "--cloud-dir": options.CloudDir = value; break;
+                case "--log-level":
+                    if (!TryParseLogLevel(value, out _))
+                    {
+                        error = $"--log-level is one of info, warning or error, not '{value}'";
+                        return false;
+                    }
+                    logLevel = value;
+                    break;
                 case "--size":
                     if (!TryParseSize(value, out var size))
                     {
@@ -165,6 +151,8 @@ public sealed class HostOptions
             return false;
         }
 
+        options.ResolveLogLevel(logLevel, environment(LogLevelVariable));
+
         var resolved = dataDir ?? DefaultDataDir(environment);
         if (resolved is null)
         {
@@ -193,6 +181,28 @@ public sealed class HostOptions
         return true;
     }
 
+    /// <summary>"info", "warning" or "error", in any case.</summary>
+    public static bool TryParseLogLevel(string? text, out LogLevel level)
+    {
+        level = LogLevel.Info;
+        switch (text?.Trim().ToLowerInvariant())
+        {
+            case "info": level = LogLevel.Info; return true;
+            case "warning": level = LogLevel.Warning; return true;
+            case "error": level = LogLevel.Error; return true;
+            default: return false;
+        }
+    }
+
+    // The option wins over the variable; a variable that names no level is reported and ignored.
+    private void ResolveLogLevel(string? option, string? variable)
+    {
+        if (TryParseLogLevel(option, out var level)) { ConsoleLogLevel = level; return; }
+        if (string.IsNullOrWhiteSpace(variable)) return;
+        if (TryParseLogLevel(variable, out level)) ConsoleLogLevel = level;
+        else LogLevelProblem = $"{LogLevelVariable}='{variable}' is not info, warning or error; the console shows info";
+    }
+
     /// <summary>Reads "WxH" (an x or X between two whole numbers in the accepted range).</summary>
     public static bool TryParseSize(string text, out (int Width, int Height) size)
     {
@@ -206,14 +216,39 @@ public sealed class HostOptions
         return true;
     }
 
-    /// <summary>$XDG_DATA_HOME/gromble, else ~/.local/share/gromble; null when neither can be found.</summary>
-    public static string? DefaultDataDir(Func<string, string?> environment)
+    /// <summary>The data folder of this platform; null when it cannot be found.</summary>
+    public static string? DefaultDataDir(Func<string, string?> environment) =>
+        DefaultDataDir(environment, OperatingSystem.IsWindows() ? DataFolderPlatform.Windows
+            : OperatingSystem.IsMacOS() ? DataFolderPlatform.MacOS : DataFolderPlatform.Linux);
+
+    /// <summary>
+    /// Where each platform keeps an application's own data: on Linux $XDG_DATA_HOME/gromble, else
+    /// ~/.local/share/gromble; on Windows %APPDATA%\Gromble; on macOS ~/Library/Application Support/Gromble.
+    /// </summary>
+    public static string? DefaultDataDir(Func<string, string?> environment, DataFolderPlatform platform)
     {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (platform == DataFolderPlatform.Windows)
+        {
+            var appData = environment("APPDATA");
+            if (string.IsNullOrWhiteSpace(appData)) appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            return string.IsNullOrWhiteSpace(appData) ? null : Path.Combine(appData, "Gromble");
+        }
+        var home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (platform == DataFolderPlatform.MacOS)
+            return string.IsNullOrWhiteSpace(home) ? null : Path.Combine(home, "Library", "Application Support", "Gromble");
         // The XDG base directory rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "gromble");
-        var home = environment("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return string.IsNullOrWhiteSpace(home) ? null : Path.Combine(home, ".local", "share", "gromble");
     }
+}
+
+/// <summary>The platforms whose data folders differ.</summary>
+public enum DataFolderPlatform
+{
+    Linux,
+    Windows,
+    MacOS,
 }

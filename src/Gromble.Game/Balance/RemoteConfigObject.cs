@@ -38,6 +38,7 @@ public abstract class RemoteConfigObject : SheetConfigObject
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            Log.Warning($"RemoteConfig: {Name} refuses the value of '{_variable}' ({e.Message}); it keeps its values.");
             Analytics.LogException(new RemoteConfigException(Name + " cannot parse '" + _variable + "'", e));
             return false;
         }

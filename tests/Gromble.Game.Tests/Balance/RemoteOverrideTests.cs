@@ -82,6 +82,14 @@ public sealed class RemoteOverrideTests
         { "main_chest_config", Chests.Replace("\"slotsCount\": 5", "\"adsSkipMinutes\": -1", StringComparison.Ordinal), "adsSkipMinutes is negative" },
         { "enemies_config", EnemiesWith("\"Id\": \"1_1\"", "\"Id\": \"dragon_9\""), "unit dragon_9 of timeline 1 is not a unit of the game's table" },
         { "enemies_config", EnemiesWith("\"TimeBetweenAttack\": ", "\"TimeBetweenAttack\": -"), "has a negative or endless value" },
+        // Values the game cannot use: minutes beyond a day or a week, health and coins beyond ten times the table's largest.
+        { "main_chest_config", Chests.Replace("\"slotsCount\": 5", "\"adsSkipMinutes\": 2000000000", StringComparison.Ordinal), "adsSkipMinutes 2000000000 is beyond a day (1440 minutes)" },
+        { "main_chest_config", Chests.Replace("\"slotsCount\": 5", "\"openTimeMinByType\": [ { \"chestType\": 0, \"value\": 10081 } ]", StringComparison.Ordinal), "is beyond a week (10080 minutes)" },
+        { "main_chest_config", Chests.Replace("\"slotsCount\": 5", "\"defaultAdsSkipMaxCount\": 1441", StringComparison.Ordinal), "beyond 1440 skips a day" },
+        { "inter_ad_config", "{ \"MinTimeBetweenInterAd\": 2000000000 }", "MinTimeBetweenInterAd 2000000000 is beyond a day (86400 s)" },
+        { "inter_ad_config", "{ \"MinTimeSinceFirstSessionStart\": 604801 }", "is beyond a week (604800 s)" },
+        { "enemies_config", EnemiesWith("\"MaxHp\": 103", "\"MaxHp\": 1e38"), "unit 1_1 of timeline 1 has MaxHp 1E+38, over 23050 (10 times the table's largest)" },
+        { "enemies_config", EnemiesWith("\"CoinOnDie\": 6", "\"CoinOnDie\": 2000000000"), "has CoinOnDie 2E+09, over 190" },
     };
 
     // The baked enemy table as its remote value, with the first match of one text replaced.
@@ -126,6 +134,39 @@ public sealed class RemoteOverrideTests
     }
 
     [Theory]
+    [InlineData("/dev/zero", "it is empty or not a regular file")]
+    [InlineData("missing-target.json", "it is a link to no file")]
+    [InlineData(null, "it is a folder")]
+    public async Task A_remote_file_that_is_no_regular_file_is_refused_unread(string? linkTo, string problem)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = Fixtures.TempDirectory();
+        var path = Path.Combine(dir, JsonFileRemoteConfigSource.FileName);
+        if (linkTo is null) Directory.CreateDirectory(path);
+        else File.CreateSymbolicLink(path, linkTo);
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+
+        // Bounded so that an endless read fails the test instead of filling the memory.
+        var source = await Task.Run(() => new JsonFileRemoteConfigSource(dir)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(0, source.Count);
+        var warning = Assert.Single(sink.Lines);
+        Assert.Equal((LogLevel.Warning, $"Remote config file '{path}' is not read: {problem}; it is ignored."), (warning.Level, warning.Message));
+    }
+
+    [Fact]
+    public void A_remote_file_behind_a_link_to_a_regular_file_is_read()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = Fixtures.TempDirectory();
+        var target = Path.Combine(dir, "values.json");
+        File.WriteAllText(target, "{ \"a\": \"b\" }");
+        File.CreateSymbolicLink(Path.Combine(dir, JsonFileRemoteConfigSource.FileName), target);
+        Assert.Equal("b", new JsonFileRemoteConfigSource(dir).GetString("a"));
+    }
+
+    [Theory]
     [MemberData(nameof(Rejected))]
     public void Rejected_value_keeps_the_baked_data_and_is_reported_once(string key, string value, string reason)
     {
@@ -143,6 +184,9 @@ public sealed class RemoteOverrideTests
         var name = ConfigEntry.All.Single(e => e.Get(configs) is RemoteConfigObject r && r.Variable == key).Name;
         Assert.StartsWith($"Exception: {name} cannot parse '{key}'", report.Message);
         Assert.Contains(reason, report.Message);
+        var warning = Assert.Single(sink.Lines, l => l.Level == LogLevel.Warning).Message;
+        Assert.StartsWith($"RemoteConfig: {name} refuses the value of '{key}' (", warning, StringComparison.Ordinal);
+        Assert.Contains(reason, warning, StringComparison.Ordinal);
     }
 
     [Fact]

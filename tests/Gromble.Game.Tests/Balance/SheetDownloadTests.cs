@@ -96,6 +96,27 @@ public sealed class SheetDownloadTests
     }
 
     [Fact]
+    public async Task A_local_page_that_is_a_link_to_a_device_is_refused_unread_and_the_other_pages_go_on()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var content = Fixtures.TempDirectory();
+        var pages = Path.Combine(content, SheetImporter.PagesFolder);
+        Directory.CreateDirectory(pages);
+        File.CreateSymbolicLink(Path.Combine(pages, "InAppConfig.csv"), "/dev/zero");
+        File.WriteAllText(Path.Combine(pages, "HeroEquipmentConfig.csv"), "x\n");
+
+        var output = new StringWriter();
+        // Bounded so that an endless read fails the test instead of filling the memory.
+        var code = await SheetsCommand.RunAsync(["import", "--content", content], output).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(SheetsCommand.Failed, code);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains("InAppConfig.csv: the page is not read: it is empty or not a regular file", lines);
+        Assert.Contains("HeroEquipmentConfig: baked", lines);
+        Assert.False(File.Exists(BakedConfigs.PathOf(content, "InAppConfig")));
+    }
+
+    [Fact]
     public async Task A_page_over_the_size_limit_is_refused_and_not_handed_on()
     {
         using var server = new LocalSheetServer(new() { ["big"] = new string('a', CVSLoader.MaxPageSize + 10) });

@@ -31,6 +31,9 @@ public sealed class SheetImportTests
         { "Id,Placenemt,Price\na,market,1\nb,bp,two\n", "InAppConfig.csv:3:3: Cannot parse to FLOAT: two" },
         { "Id,Placenemt,Price\na,market,1\nb,,2\n", "InAppConfig.csv:3:2: Column 'Placenemt' is shorter than 'Id'" },
         { "Id,Price\na,1\n", "InAppConfig.csv:1:1: Not have cell with key: 'Placenemt'" },
+        { "Id,Placenemt,Price\na,market,1\nb\u0000c,bp,2\n", "InAppConfig.csv:3:1: The text holds the control character U+0000" },
+        { "Id,Placenemt,Price\na\u001B[31m,market,1\n", "InAppConfig.csv:2:1: The text holds the control character U+001B" },
+        { "Id,Placenemt,Price\na,market,1\n\"b\u007F\",bp,2\n", "InAppConfig.csv:3:1: The text holds the control character U+007F" },
     };
 
     [Theory]

@@ -95,31 +95,38 @@ public sealed class ProfileTests
     public void Player_power_keeps_two_decimals_below_100_and_one_from_100(float power, string text) =>
         Assert.Equal(text, SquadLayout.FormatPower(power));
 
-    public static TheoryData<string, bool> Names() => new()
+    public static TheoryData<string, string?, string> Names() => new()
     {
-        { "ab", false },
-        { "abc", true },
-        { new string('x', 16), true },
-        { new string('x', 17), false },
-        { "    ", false },
-        { "", false },
+        // typed, the name taken (null: refused), the banner's text
+        { "ab", null, "That name cannot be used" },
+        { "abc", "abc", "Name changed" },
+        { new string('x', 16), new string('x', 16), "Name changed" },
+        { new string('x', 17), null, "That name cannot be used" },
+        { "    ", null, "That name cannot be used" },
+        { "", null, "That name cannot be used" },
+        { "  Mav  ", "Mav", "Name changed" },
+        { " ab ", null, "That name cannot be used" },
+        { "Mav\u202Eevil", null, "A name cannot hold control or invisible characters" },
+        { "Ma\u200Bv", null, "A name cannot hold control or invisible characters" },
+        { "Ma\u0000v", null, "A name cannot hold control or invisible characters" },
+        { "Ma\tv", null, "A name cannot hold control or invisible characters" },
     };
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void A_name_is_taken_only_with_3_to_16_characters_and_not_blank(string name, bool taken)
+    public void A_name_is_trimmed_and_taken_only_with_3_to_16_characters_and_nothing_invisible(string typed, string? taken, string banner)
     {
         var store = new MemorySettingsStore();
         using var run = Start(store);
         var popup = Popup(run);
         popup.ShowPlayer();
         run.Host.Step(1);
-        popup.MainInfo.NameInput.Text = name;
-        popup.MainInfo.OnNameChanged(name);
-        Assert.Equal(taken ? name : "Grombler", Stored(store).PlayerProfile.Name);
-        Assert.Equal(taken ? name : "Grombler", popup.MainInfo.NameInput.Text);
-        var banner = StatusBanner.Instance!;
-        Assert.Equal((taken, !taken), (banner.SuccessShown, banner.ErrorShown));
+        popup.MainInfo.NameInput.Text = typed;
+        popup.MainInfo.OnNameChanged(typed);
+        Assert.Equal(taken ?? "Grombler", Stored(store).PlayerProfile.Name);
+        Assert.Equal(taken ?? "Grombler", popup.MainInfo.NameInput.Text);
+        var shown = StatusBanner.Instance!;
+        Assert.Equal((taken is not null, taken is null, banner), (shown.SuccessShown, shown.ErrorShown, shown.Text));
     }
 
     [Fact]

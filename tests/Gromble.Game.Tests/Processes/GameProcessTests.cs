@@ -53,7 +53,7 @@ public sealed class GameProcessTests : IDisposable
         var (code, output, errors) = Child.Run(Child.Game, Patience, "--headless", "--data-dir", DataDir, link);
         Assert.True(code == 0, errors);
         Assert.Equal($"gromble: the link was handed to the game running on the data folder {DataDir}", output.Trim());
-        Assert.True(first.WaitForLine("[Analytics] <b>deeplink_user</b>: type_user: <b><color=#d3d3d3>new</color></b>, id: <b><color=#d3d3d3>h1</color></b>", Patience), first.Output());
+        Assert.True(first.WaitForLine("[Analytics] deeplink_user: type_user: new, id: h1", Patience), first.Output());
 
         // The receiver checks a handed-over link like any other: a forged one reaches the game and is refused there.
         var forged = Child.Run(Child.Game, Patience, "--headless", "--data-dir", DataDir, link.Replace("cnt1=5", "cnt1=5000", StringComparison.Ordinal));
@@ -95,9 +95,9 @@ public sealed class GameProcessTests : IDisposable
     {
         using (var game = Child.Start(Child.Game, "--headless", "--scene", "battle", "--data-dir", DataDir))
         {
-            Assert.True(game.WaitForLine("[Analytics] <b>level_finish</b>", Patience), game.Errors());
+            Assert.True(game.WaitForLine("[Analytics] level_finish", Patience), game.Errors());
             // The next battle starts only after the result has been handled.
-            Assert.True(game.WaitForLine("[Analytics] <b>level_start</b>", Patience), game.Errors());
+            Assert.True(game.WaitForLine("[Analytics] level_start", Patience), game.Errors());
             game.Kill();
             game.WaitForExit(Patience);
         }
@@ -119,6 +119,61 @@ public sealed class GameProcessTests : IDisposable
         var temp = line[(line.IndexOf(", ", StringComparison.Ordinal) + 2)..line.IndexOf(';', StringComparison.Ordinal)];
         Assert.True(File.Exists(Path.Combine(temp, "settings.db")), line);
         Directory.Delete(temp, recursive: true);
+    }
+
+    [Fact]
+    public void A_demo_scene_on_a_folder_that_holds_a_game_runs_on_a_copy_and_leaves_the_game_as_it_was()
+    {
+        var first = Child.Run(Child.Game, Patience, "--headless", "--frames", "5", "--data-dir", DataDir);
+        Assert.True(first.Code == 0, first.Err);
+        var saved = StoredDocument();
+        saved["coins"] = 1_000_000;
+        saved["gems"] = 5_000;
+        StoreDocument(saved.ToJsonString());
+        var cloud = Path.Combine(DataDir, "cloud", "players");
+        Directory.CreateDirectory(cloud);
+        var document = Path.Combine(cloud, "player.json");
+        File.WriteAllText(document, "{\"SaveData\": \"{}\"}");
+
+        var (code, output, errors) = Child.Run(Child.Game, Patience, "--headless", "--scene", "ui-menu-upgrades", "--frames", "60", "--data-dir", DataDir);
+
+        Assert.True(code == 0, errors);
+        var after = StoredDocument();
+        Assert.Equal((1_000_000L, 5_000L), ((long)after["coins"]!, (long)after["gems"]!));
+        Assert.Equal("{\"SaveData\": \"{}\"}", File.ReadAllText(document));
+        var line = Assert.Single(output.Split('\n'), l => l.Contains("runs on a copy of the saved game", StringComparison.Ordinal));
+        var copy = line[(line.IndexOf(", ", StringComparison.Ordinal) + 2)..line.IndexOf(';', StringComparison.Ordinal)];
+        // The demo played its prepared save on the copy.
+        Assert.Equal(25_000L, (long)StoredDocument(copy)["coins"]!);
+        Directory.Delete(copy, recursive: true);
+    }
+
+    [Fact]
+    public void The_cheat_panel_scene_needs_cheats_and_touches_nothing_without_them()
+    {
+        var (code, _, errors) = Child.Run(Child.Game, Patience, "--headless", "--scene", "ui-cheats", "--frames", "5", "--data-dir", DataDir);
+        Assert.Equal(2, code);
+        Assert.Equal("gromble: --scene ui-cheats shows the cheat panel, which exists only with --cheats", errors.Trim());
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void A_store_another_program_holds_locked_costs_the_settings_it_could_not_write_and_nothing_else()
+    {
+        var first = Child.Run(Child.Game, Patience, "--headless", "--frames", "5", "--data-dir", DataDir);
+        Assert.True(first.Code == 0, first.Err);
+        using var locker = new SqliteConnection($"Data Source={Path.Combine(DataDir, "settings.db")};Pooling=False");
+        locker.Open();
+        // A write transaction held open for the whole run: every write of the game waits out its busy time and fails.
+        using var held = locker.BeginTransaction(deferred: false);
+
+        var (code, output, errors) = Child.Run(Child.Game, Patience, "--headless", "--frames", "30", "--data-dir", DataDir);
+
+        Assert.True(code == 0, output + errors);
+        Assert.Contains("error: Settings store: writing \"sessionNumber\" failed (SQLite Error 5: 'database is locked'.); the game goes on without it.", errors, StringComparison.Ordinal);
+        Assert.Contains("Saving the game failed: SQLite Error 5", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("fatal", errors, StringComparison.Ordinal);
+        Assert.Contains("gromble quitting after 30 frames", output, StringComparison.Ordinal);
     }
 
     // What is placed where, the arguments, and what the one line on the console says.
@@ -152,6 +207,22 @@ public sealed class GameProcessTests : IDisposable
         Assert.DoesNotContain("   at ", output + errors, StringComparison.Ordinal);
         if (fault == "settings.db is a folder")
             Assert.Contains("   at ", File.ReadAllText(Path.Combine(DataDir, "gromble.log")), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("data folder is a file", "cannot create the data folder {data}: ")]
+    [InlineData("settings.db is a folder", "cannot use the settings store {data}/settings.db: ")]
+    public void Sign_link_on_a_data_folder_it_cannot_use_says_so_in_one_line(string fault, string message)
+    {
+        if (fault == "data folder is a file") File.WriteAllText(DataDir, "not a folder");
+        else Directory.CreateDirectory(Path.Combine(DataDir, "settings.db"));
+
+        var (code, output, errors) = Child.Run(Child.Game, Patience, "sign-link", "--data-dir", DataDir, "gromble://reward/resource?id=h1&res1=gem&cnt1=5");
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("gromble: " + message.Replace("{data}", DataDir, StringComparison.Ordinal), line, StringComparison.Ordinal);
+        Assert.Equal("", output.Trim());
     }
 
     [Fact]
@@ -191,13 +262,23 @@ public sealed class GameProcessTests : IDisposable
         Assert.StartsWith("gromble: content: " + named + ": ", line, StringComparison.Ordinal);
     }
 
-    private JsonObject StoredDocument()
+    private JsonObject StoredDocument(string? dataDir = null)
     {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(DataDir, "settings.db")};Mode=ReadOnly;Pooling=False");
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(dataDir ?? DataDir, "settings.db")};Mode=ReadOnly;Pooling=False");
         connection.Open();
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT text_value FROM settings WHERE key = 'saveData'";
         return JsonNode.Parse((string)cmd.ExecuteScalar()!)!.AsObject();
+    }
+
+    private void StoreDocument(string text)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(DataDir, "settings.db")};Pooling=False");
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "UPDATE settings SET text_value = $text WHERE key = 'saveData'";
+        cmd.Parameters.AddWithValue("$text", text);
+        Assert.Equal(1, cmd.ExecuteNonQuery());
     }
 
     private static void CopyFolder(string from, string to)

@@ -104,6 +104,47 @@ public sealed class CloudSaveTests
         Assert.Equal(gems, SaveManager.Data.gems);
     }
 
+    // A store that refuses to copy one key to another, as a locked or full store would.
+    private sealed class NoCopyStore : ISettingsStore
+    {
+        private readonly MemorySettingsStore _inner = new();
+        public bool HasKey(string key) => _inner.HasKey(key);
+        public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
+        public void SetString(string key, string value) => _inner.SetString(key, value);
+        public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
+        public void SetInt(string key, int value) => _inner.SetInt(key, value);
+        public void DeleteKey(string key) => _inner.DeleteKey(key);
+        public void CopyKey(string from, string to) => throw new IOException("disk I/O error");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_sync_keeps_the_device_s_own_game_before_the_cloud_copy_wins(bool storeRefusesTheCopy)
+    {
+        var cloud = Fixtures.TempDirectory();
+        WriteCloud(cloud, SaveWithSession(3, 2));
+        ISettingsStore store = storeRefusesTheCopy ? new NoCopyStore() : new MemorySettingsStore();
+        store.SetString(SaveSystem.SaveKey, SaveWithSession(30, 900));
+        using var run = Device(cloud, new CountingDocuments(new FileCloudDocuments(cloud)), store);
+        Assert.True(run.StartToPlay());
+
+        if (storeRefusesTheCopy)
+        {
+            // Nothing is applied that could not be undone, and the device is not counted as synced.
+            Assert.Equal(900, SaveManager.Data.gems);
+            Assert.Equal(1, run.Count("[CloudSave] The local save could not be kept aside (disk I/O error); the cloud copy is not applied"));
+            Assert.Equal(0, store.GetInt(CloudSaveSync.CloudDataFetchedKey));
+            return;
+        }
+        Assert.Equal(2, SaveManager.Data.gems);
+        var line = Assert.Single(run.Lines.Lines, l => l.Message.Contains("The local save is kept under", StringComparison.Ordinal)).Message;
+        var key = line.Split('"')[1];
+        Assert.StartsWith(CloudSaveSync.LocalKeptKeyPrefix + ".", key, StringComparison.Ordinal);
+        var kept = SaveJson.Read(store.GetString(key));
+        Assert.Equal((900, 31), (kept.gems, kept.currentSession));
+    }
+
     [Fact]
     public void A_cloud_copy_that_does_not_parse_leaves_the_local_state_and_uploads_it()
     {

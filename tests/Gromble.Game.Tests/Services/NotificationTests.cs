@@ -112,11 +112,49 @@ public sealed class NotificationTests : IDisposable
         Assert.Equal(["notify-send", "--app-name=Gromble", "--", "New Chest Unlocked \U0001F381", "Explore the shop now for exclusive rewards!"], first[^5..]);
     }
 
-    [Fact]
-    public void A_failing_timer_service_is_logged_and_play_goes_on()
+    [Theory]
+    [InlineData("systemctl")]
+    [InlineData("systemd-run")]
+    public void A_failing_timer_service_hands_every_reminder_from_its_failure_on_to_the_list(string failing)
     {
-        var scheduler = new SystemdNotifications(_dataDir, (_, _) => (1, "Failed to connect to bus"), _game.Host.World.MainThread);
+        var calls = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var scheduler = new SystemdNotifications(_dataDir, (program, _) =>
+        {
+            calls.Enqueue(program);
+            return program == failing ? (1, "Failed to connect to bus") : (0, "");
+        }, _game.Host.World.MainThread, () => new NotificationFile(_dataDir, _game.Time));
         Start(scheduler);
-        Assert.True(StepUntil(() => Count("Request to schedule notification failed with error. Error: systemd-run ended with 1: Failed to connect to bus") == 3));
+
+        Assert.True(StepUntil(() => Count("Request to schedule notification finished successfully.") == 3));
+        var listed = JsonSerializer.Deserialize<List<JsonElement>>(File.ReadAllText(Path.Combine(_dataDir, NotificationFile.FileName)))!;
+        Assert.Equal(["notif-id-1", "notif-id-2", "notif-id-3"], listed.Select(e => e.GetProperty("id").GetString()));
+        Assert.Equal(1, Count("ended with 1: Failed to connect to bus; the desktop's timer service is not used again in this run"));
+        Assert.Equal(0, Count("failed with error"));
+        // The service is not asked again after it failed.
+        Assert.Equal(1, calls.Count(c => c == failing));
+    }
+
+    [Fact]
+    public void A_timer_program_that_hangs_is_ended_at_its_time_out_with_what_it_started()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var script = Path.Combine(_dataDir, "systemd-run");
+        var pidFile = Path.Combine(_dataDir, "pid");
+        // Keeps its output open and never ends, as a systemd-run that waits for a bus that never answers.
+        File.WriteAllText(script, "#!/bin/sh\necho $$ > \"$1\"\nexec sleep 600\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        var (code, error) = SystemdNotifications.RunProcess(script, [pidFile], TimeSpan.FromSeconds(0.5));
+
+        Assert.Equal((-1, script + " did not finish in 0.5 s"), (code, error));
+        var pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(SpinWait.SpinUntil(() => IsGone(pid), TimeSpan.FromSeconds(20)), "the hung program outlived its time-out");
+    }
+
+    // Gone, or a zombie waiting to be reaped: either way it no longer runs.
+    private static bool IsGone(int pid)
+    {
+        try { return File.ReadAllText($"/proc/{pid}/stat").Split(") ")[1].StartsWith('Z'); }
+        catch (IOException) { return true; }
     }
 }

@@ -12,6 +12,8 @@ public sealed class RemoteFetchTests
         { "good", WebReply.Json("""{"ab_test_group":"B","inter":{"IsEnabled":true}}"""), null },
         { "404", new WebReply(404, null, "missing"), "answered 404" },
         { "time-out", WebReply.Silent, "did not answer within 0.5 s" },
+        // Whole in 20 s at a byte per 100 ms: each byte comes well within any read time-out, the whole never within the fetch's.
+        { "trickled", WebReply.Json("{\"ab_test_group\":\"" + new string('B', 180) + "\"}") with { Trickle = TimeSpan.FromMilliseconds(100) }, "did not answer within 0.5 s" },
         { "malformed", WebReply.Json("""{"ab_test_group":"""), "malformed JSON" },
         { "not an object", WebReply.Json("[1,2]"), "malformed JSON" },
     };
@@ -22,8 +24,8 @@ public sealed class RemoteFetchTests
     {
         using var server = new LocalTimeWebServer(new() { ["/remote"] = reply });
         using var client = new HttpClient();
-        // Only the silent server meets the short wait; the others answer well within the long one, even on a busy machine.
-        var wait = TimeSpan.FromSeconds(reply.Status is null ? 0.5 : 10);
+        // Only the silent and the trickling server meet the short wait; the others answer well within the long one, even on a busy machine.
+        var wait = TimeSpan.FromSeconds(reply.Status is null || reply.Trickle is not null ? 0.5 : 10);
         var result = await RemoteConfigFetch.FromUrlAsync(client, new Uri(server.BaseAddress + "/remote"), wait, CancellationToken.None);
         if (error is null)
         {

@@ -67,6 +67,17 @@ public static class RichTextParser
         Flush();
     }
 
+    /// <summary>The text a reader sees, for a log or a terminal: the known tags removed, anything else kept as it stands.</summary>
+    public static string StripTags(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || !text.Contains('<', StringComparison.Ordinal)) return text ?? "";
+        var segments = new List<TextSegment>();
+        Parse(text, 1f, false, segments);
+        var plain = new StringBuilder(text.Length);
+        foreach (var segment in segments) plain.Append(segment.Text);
+        return plain.ToString();
+    }
+
     /// <summary>The whole text as one segment, tags and all (names typed by players).</summary>
     public static void Plain(string? text, bool bold, List<TextSegment> output)
     {

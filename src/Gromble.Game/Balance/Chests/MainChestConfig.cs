@@ -80,6 +80,15 @@ public sealed class MainChestConfig : RemoteConfigObject
     /// <summary>The most chest slots a remote value may ask for.</summary>
     public const int MaxSlots = 16;
 
+    /// <summary>The longest time an ad may take off a chest: a day, in minutes.</summary>
+    public const int MaxAdsSkipMinutes = 24 * 60;
+
+    /// <summary>The longest opening time a remote value may set: a week, in minutes.</summary>
+    public const int MaxOpenTimeMinutes = 7 * 24 * 60;
+
+    /// <summary>The most ad skips a day a remote value may allow: one for every minute of it.</summary>
+    public const int MaxAdsSkipsPerDay = 24 * 60;
+
     /// <summary>Why <paramref name="next"/> cannot replace <paramref name="previous"/>, or null when it can.</summary>
     public static string? Validate(Main next, Main previous)
     {
@@ -88,11 +97,19 @@ public sealed class MainChestConfig : RemoteConfigObject
         if (next.slotsCount < 1) return "slotsCount must be at least 1";
         if (next.slotsCount > MaxSlots) return $"slotsCount {next.slotsCount} is beyond the {MaxSlots} slots a chest row can hold";
         if (next.defaultAdsSkipMaxCount < 0) return "defaultAdsSkipMaxCount is negative";
+        if (next.defaultAdsSkipMaxCount > MaxAdsSkipsPerDay) return $"defaultAdsSkipMaxCount {next.defaultAdsSkipMaxCount} is beyond {MaxAdsSkipsPerDay} skips a day";
         if (next.adsSkipMinutes < 0) return "adsSkipMinutes is negative";
+        if (next.adsSkipMinutes > MaxAdsSkipMinutes) return $"adsSkipMinutes {next.adsSkipMinutes} is beyond a day ({MaxAdsSkipMinutes} minutes)";
         foreach (var value in next.adsSkipMaxCountByType)
+        {
             if (value.value < 0) return $"adsSkipMaxCountByType of {value.chestType} is negative";
+            if (value.value > MaxAdsSkipsPerDay) return $"adsSkipMaxCountByType of {value.chestType}, {value.value}, is beyond {MaxAdsSkipsPerDay} skips a day";
+        }
         foreach (var value in next.openTimeMinByType)
+        {
             if (value.value < 0) return $"openTimeMinByType of {value.chestType} is negative";
+            if (value.value > MaxOpenTimeMinutes) return $"openTimeMinByType of {value.chestType}, {value.value}, is beyond a week ({MaxOpenTimeMinutes} minutes)";
+        }
         if (next.chestParams.Length == 0) return "chestParams is empty";
         foreach (var param in next.chestParams)
             if (string.IsNullOrEmpty(param.chestId)) return $"chestParams entry of {param.chestType} has no chestId";

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using Gromble.Engine.Services;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Balance.Remote;
 
 /// <summary>
 /// Remote values from "remote-config.json" in the data folder: one JSON object of key to value. A text value
 /// is taken as it stands, any other value as its JSON text. A missing file means no values; a bad one is
-/// logged and also means no values, and so does a file over <see cref="MaxBytes"/>.
+/// logged and also means no values, and so does a file over <see cref="MaxBytes"/> or one that is no regular file.
 /// </summary>
 public sealed class JsonFileRemoteConfigSource : IRemoteConfigSource
 {
@@ -21,18 +22,17 @@ public sealed class JsonFileRemoteConfigSource : IRemoteConfigSource
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         Path = System.IO.Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(Path)) return;
+        if (!File.Exists(Path) && !Directory.Exists(Path)) return;
+        if (!BoundedFile.TryReadText(Path, MaxBytes, out var text, out var problem))
+        {
+            Log.Warning($"Remote config file '{Path}' is not read: {problem}; it is ignored.");
+            return;
+        }
         try
         {
-            var size = new FileInfo(Path).Length;
-            if (size > MaxBytes)
-            {
-                Log.Warning($"Remote config file '{Path}' is {size} bytes, over the limit of {MaxBytes}; it is ignored.");
-                return;
-            }
-            Parse(File.ReadAllText(Path));
+            Parse(text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             _values.Clear();
             Log.Error($"Remote config file '{Path}' is unreadable and is ignored: {e.Message}");

@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Gromble.Engine.Services;
 using Gromble.Game.Balance.Sheets;
 using Gromble.Game.Base.Services;
+using Gromble.Game.Base.Texts;
 
 namespace Gromble.Game.Balance.Texts;
 
@@ -91,7 +92,8 @@ public sealed class LocalizationConfig : SheetData
             var id = sheet.String.GetValue(idCells[i]) ?? "";
             seen.Add(id, idCells[i]);
             // The texts follow the id's first cell on the page, up to the first empty cell.
-            var texts = sheet.String.GetArrayHorizontal(sheet.Base.FindKey(id, errorIfNotFound: true), breakOnNull: true);
+            var idCell = sheet.Base.FindKey(id, errorIfNotFound: true);
+            var texts = sheet.String.GetArrayHorizontal(idCell, breakOnNull: true);
             var languages = new List<Language>(codes.Length);
             for (var c = 0; c < codes.Length; c++)
             {
@@ -101,6 +103,9 @@ public sealed class LocalizationConfig : SheetData
                     Log.Warning("'" + id + "' - '" + codes[c] + "' has empty value");
                     continue;
                 }
+                // A plural that misses a form of its language would show the wrong word for some counts.
+                if (PluralFormat.Check(codes[c] ?? "", text) is { } fault)
+                    throw new SheetCellException($"'{id}' in {codes[c]}: {fault}", new CellPosition(idCell.X + 1 + c, idCell.Y));
                 languages.Add(new Language { languageId = codes[c] ?? "", value = text });
             }
             items[i] = new Item { id = id, languages = [.. languages] };

@@ -70,7 +70,25 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
     public override object GetRemoteData() => _enemiesCombinedData;
 
     public override void SetRemoteData(string json) =>
-        _enemiesCombinedData = ReadRemote<EnemiesCombinedData>(json, next => Validate(next, _enemiesCombinedData));
+        _enemiesCombinedData = ReadRemote<EnemiesCombinedData>(json, next => ValidateRemote(next, _enemiesCombinedData));
+
+    /// <summary>How many times the table's largest value a remote value of the same field may be.</summary>
+    public const float RemoteFactor = 10f;
+
+    /// <summary>
+    /// Why the remote value <paramref name="next"/> cannot replace <paramref name="previous"/>, or null: the rules of
+    /// <see cref="Validate"/>, and no value may pass <see cref="RemoteFactor"/> times the largest of its field in the
+    /// table it replaces.
+    /// </summary>
+    public static string? ValidateRemote(EnemiesCombinedData next, EnemiesCombinedData previous)
+    {
+        if (Validate(next, previous) is { } fault) return fault;
+        var bounds = EnemyValueBounds.Of(previous, RemoteFactor);
+        for (var t = 0; t < next.timelines.Length; t++)
+            foreach (var unit in next.timelines[t].units)
+                if (bounds.FindExcess(unit) is { } excess) return $"unit {unit.Id} of timeline {t + 1} has {excess}";
+        return null;
+    }
 
     /// <summary>
     /// Why <paramref name="next"/> cannot replace <paramref name="previous"/>, or null: it must keep every

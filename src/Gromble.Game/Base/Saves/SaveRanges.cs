@@ -1,11 +1,13 @@
 using System.Globalization;
 using Gromble.Engine.Services;
+using Gromble.Game.Base.Time;
 
 namespace Gromble.Game.Base.Saves;
 
 /// <summary>
-/// Brings the values of a loaded document back into their range: balances, counters and positions below zero
-/// and times that are not finite numbers. Each value changed gets one warning; nothing else is touched.
+/// Brings the values of a loaded document back into their range: balances, counters and positions below zero,
+/// times that are not numbers or pass a hundred years, and a live-event calendar that starts outside the sane years.
+/// Each value changed gets one warning; nothing else is touched.
 /// </summary>
 public static class SaveRanges
 {
@@ -20,6 +22,7 @@ public static class SaveRanges
         changed += Time(ref data.lastSavedPlayTime, nameof(data.lastSavedPlayTime));
         changed += Time(ref data.x2OfferLeftTime, nameof(data.x2OfferLeftTime));
         changed += Finite(ref data.permanentMeatBonus, nameof(data.permanentMeatBonus));
+        changed += EventCalendar(data.Event);
 
         changed += AtLeast(ref data.coins, 0, nameof(data.coins));
         changed += AtLeast(ref data.gems, 0, nameof(data.gems));
@@ -94,13 +97,30 @@ public static class SaveRanges
         return 1;
     }
 
-    // A time of seconds: finite and not negative.
+    /// <summary>The longest time in seconds a saved time may hold: a hundred years.</summary>
+    public const float MaxSeconds = 100f * 365.25f * 24f * 3600f;
+
+    // A time of seconds: from 0 to a hundred years (NaN counts as 0).
     private static int Time(ref float value, string name)
     {
-        if (float.IsFinite(value) && value >= 0f) return 0;
-        var clamped = float.IsPositiveInfinity(value) ? float.MaxValue : 0f;
-        Warn(name, value.ToString(CultureInfo.InvariantCulture), clamped.ToString(CultureInfo.InvariantCulture), "a finite number of seconds, at least 0");
+        if (value is >= 0f and <= MaxSeconds) return 0;
+        var clamped = value > MaxSeconds ? MaxSeconds : 0f;
+        Warn(name, value.ToString(CultureInfo.InvariantCulture), clamped.ToString(CultureInfo.InvariantCulture), "0 to a hundred years of seconds");
         value = clamped;
+        return 1;
+    }
+
+    // The live event's calendar starts at a trusted time, which lies inside the sane years; a start outside them came
+    // from a lying time server (an older build believed one) and would throw or stall every season after it. The
+    // calendar starts again at the next trusted time, and the saved season record, its progress kept, is its first.
+    private static int EventCalendar(SaveClasses.Event saved)
+    {
+        if (string.IsNullOrEmpty(saved.Season1StartDate)) return 0;
+        if (TrustedTimeWindow.Contains(RealTime.GetDateTime(saved.Season1StartDate))) return 0;
+        Log.Warning($"Saved value Event.Season1StartDate was {saved.Season1StartDate}, outside {TrustedTimeWindow.Text}; the live event's " +
+            $"calendar starts again at the next trusted time, with the saved season {saved.Season.Season} as its first.");
+        saved.Season1StartDate = "";
+        if (saved.Season.Season > 0) saved.Season.Season = 0;
         return 1;
     }
 

@@ -90,7 +90,7 @@ public sealed class SaveSystem
             }
         }
         // Keep the only copy of the player's progress, exactly as stored, before anything can write over it.
-        var aside = SetAside();
+        var aside = KeepAside(CorruptKeyPrefix);
         Log.Error($"The saved game under \"{SaveKey}\" is unreadable ({error}); it is kept under \"{aside}\" and a new game starts.");
         Apply(null);
     }
@@ -240,11 +240,15 @@ public sealed class SaveSystem
         if (fresh) WriteToStore(data);
     }
 
-    private string SetAside()
+    /// <summary>
+    /// Copies the stored document, exactly as stored, to a key of its own: <paramref name="prefix"/>, "." and the time,
+    /// with a counter when that key is taken. Gives the key; throws when the store refuses the copy.
+    /// </summary>
+    public string KeepAside(string prefix)
     {
-        var key = CorruptKeyPrefix + "." + RealTime.GetString(RealTime.GetNow(_time));
+        var key = prefix + "." + RealTime.GetString(RealTime.GetNow(_time));
         for (var n = 2; _store.HasKey(key); n++)
-            key = CorruptKeyPrefix + "." + RealTime.GetString(RealTime.GetNow(_time)) + "." + n.ToString(CultureInfo.InvariantCulture);
+            key = prefix + "." + RealTime.GetString(RealTime.GetNow(_time)) + "." + n.ToString(CultureInfo.InvariantCulture);
         _store.CopyKey(SaveKey, key);
         return key;
     }

@@ -70,7 +70,7 @@ public static class PetDescriptionGenerator
     // Tables hold shares; a card shows them as percents, rounded so a float's last digit never shows.
     private static float Percent(float share) => MathF.Round(share * 100f, 2);
 
-    private static string Line(string key, params object[] args) => string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetText(key), args);
+    private static string Line(string key, params object[] args) => LocalizedFormat.Format(LocalizationManager.GetText(key), args);
 
     private static string Green(string format, float value) =>
         "<color=green>" + string.Format(CultureInfo.InvariantCulture, format, MathF.Round(value, 3).ToString(CultureInfo.InvariantCulture)) + "</color>";

@@ -1,9 +1,12 @@
-using System.Globalization;
 using Gromble.Game.Base.Services;
+using Gromble.Game.Base.Texts;
 
 namespace Gromble.Game.Domain.Texts;
 
-/// <summary>Fills a text's placeholders; a text that wants more arguments than given is a fault of the table.</summary>
+/// <summary>
+/// Fills a text's placeholders in the current language, plural forms included; a text that wants more arguments
+/// than given, or whose plural is malformed, is a fault of the table.
+/// </summary>
 public static class LocalizedFormat
 {
     /// <summary>The text with its placeholders filled, or null after reporting the id when it does not format.</summary>
@@ -12,7 +15,7 @@ public static class LocalizedFormat
         ArgumentNullException.ThrowIfNull(text);
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, text, args);
+            return PluralFormat.Format(LocalizationManager.LanguageCode, text, args);
         }
         catch (FormatException e)
         {
@@ -20,4 +23,7 @@ public static class LocalizedFormat
             return null;
         }
     }
+
+    /// <summary>A looked-up text with its placeholders filled; one that does not format is reported and shown as it stands.</summary>
+    public static string Format(string text, params object?[] args) => Apply(text, text, args) ?? text;
 }

@@ -54,7 +54,7 @@ public static class MenuText
 
     /// <summary>A table pattern filled with <paramref name="args"/>.</summary>
     public static string Format((string Id, string English) text, params object[] args) =>
-        string.Format(CultureInfo.InvariantCulture, Get(text), args);
+        LocalizedFormat.Format(Get(text), args);
 
     /// <summary>The epoch name of a timeline and battle, both from 0.</summary>
     public static string EpochName(int timeline, int battle)

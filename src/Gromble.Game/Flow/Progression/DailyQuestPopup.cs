@@ -11,6 +11,7 @@ using Gromble.Game.Domain.Progression;
 using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Flow.Services.Ads;
 using Gromble.Game.Flow.Shell;
+using Gromble.Game.Domain.Texts;
 
 namespace Gromble.Game.Flow.Progression;
 
@@ -112,7 +113,7 @@ public sealed class DailyQuestPopup : Component
     public void UpdateTimer()
     {
         if (_timerText is not null)
-            _timerText.Text = string.Format(CultureInfo.InvariantCulture, QuestText.Get(QuestText.ResetsIn), TimerTextConverter.ToTimeHHMM(DailyQuestManager.GetLeftTime()));
+            _timerText.Text = LocalizedFormat.Format(QuestText.Get(QuestText.ResetsIn), TimerTextConverter.ToTimeHHMM(DailyQuestManager.GetLeftTime()));
         _timerTween?.Cancel();
         _timerTween = Scheduler.After(this, 60f, UpdateTimer, realTime: true);
     }

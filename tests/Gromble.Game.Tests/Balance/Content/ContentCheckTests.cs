@@ -43,16 +43,9 @@ public sealed class ContentCheckTests
     [Fact]
     public void A_chest_page_naming_an_unknown_resource_fails_at_its_cell()
     {
-        var temp = Path.Combine(Path.GetTempPath(), "gromble-check-" + Guid.NewGuid().ToString("N"));
+        var temp = ShippedContent.CopyWithPage("ChestConfig.csv", page => page.Replace("boss_gem,", "boss_gems_typo,", StringComparison.Ordinal));
         try
         {
-            Directory.CreateDirectory(Path.Combine(temp, "sheets"));
-            Directory.CreateDirectory(Path.Combine(temp, "configs"));
-            foreach (var file in Directory.GetFiles(Path.Combine(ShippedContent.Root, "configs")))
-                File.Copy(file, Path.Combine(temp, "configs", Path.GetFileName(file)));
-            var page = File.ReadAllText(Path.Combine(ShippedContent.Root, "sheets", "ChestConfig.csv"));
-            File.WriteAllText(Path.Combine(temp, "sheets", "ChestConfig.csv"), page.Replace("boss_gem,", "boss_gems_typo,", StringComparison.Ordinal));
-
             var fault = Assert.Single(ContentCheck.Run(temp));
 
             Assert.Matches(@"^sheets/ChestConfig\.csv:\d+:\d+: .*boss_gems_typo", fault);

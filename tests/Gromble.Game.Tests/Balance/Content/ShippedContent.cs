@@ -11,6 +11,18 @@ internal static class ShippedContent
 
     public static Configs Configs => Loaded.Value;
 
+    /// <summary>A temporary content folder (the caller deletes it): the shipped baked configs and one page, edited by <paramref name="edit"/>.</summary>
+    public static string CopyWithPage(string page, Func<string, string> edit)
+    {
+        var temp = Path.Combine(Path.GetTempPath(), "gromble-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(temp, "sheets"));
+        Directory.CreateDirectory(Path.Combine(temp, "configs"));
+        foreach (var file in Directory.GetFiles(Path.Combine(Root, "configs")))
+            File.Copy(file, Path.Combine(temp, "configs", Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(temp, "sheets", page), edit(File.ReadAllText(Path.Combine(Root, "sheets", page))));
+        return temp;
+    }
+
     private static Configs Load()
     {
         var configs = new Configs();

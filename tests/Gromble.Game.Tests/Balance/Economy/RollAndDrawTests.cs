@@ -99,8 +99,8 @@ public sealed class RollAndDrawTests
     public void Description_uses_the_last_setting_of_the_rarity_or_the_first()
     {
         var damage = Bonuses(TwoKinds).BonusData.BuffDamage!;
-        Assert.Equal("25 5", damage.GetDescription(1, _ => "{0} {1}"));
-        Assert.Equal("50 5", damage.GetDescription(7, _ => "{0} {1}"));
+        Assert.Equal("25 5", damage.GetDescription(1, _ => "{0} {1}", "English"));
+        Assert.Equal("50 5", damage.GetDescription(7, _ => "{0} {1}", "English"));
     }
 
     private const string ArenaHeader = "Arena,d,a,b,c,d,e,f,g,h,i,j,k,l,m,n,o,p,q,r,s,t,u,v,w,avg\n";

@@ -119,6 +119,23 @@ public sealed class StoredDocumentSafetyTests : IDisposable
         Assert.Equal(-1, (int)saved["PetData"]![0]!["Level"]!);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.MaxValue)]
+    [InlineData(1e30f)]
+    public void A_play_time_beyond_a_hundred_years_is_brought_back_to_a_hundred_years(float stored)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(SaveSystem.SaveKey, SaveJson.Write(new SaveData(3) { totalPlayTime = stored, x2OfferLeftTime = 60f }));
+        var log = new MemoryLogSink();
+        var system = new SaveSystem(store, _time, () => 0);
+        using (Log.Capture(log)) system.LoadGameData();
+
+        Assert.Equal(100 * 365.25 * 86400, system.Data.totalPlayTime, 3600d);
+        Assert.Equal(60f, system.Data.x2OfferLeftTime);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Saved value totalPlayTime ", StringComparison.Ordinal));
+    }
+
     private SaveData ReadStored()
     {
         using var store = new SqliteSettingsStore(DbPath);

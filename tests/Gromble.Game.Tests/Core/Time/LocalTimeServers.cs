@@ -6,9 +6,14 @@ using Gromble.Game.Flow.Services.Time;
 
 namespace Gromble.Game.Tests.Core.Time;
 
-/// <summary>One canned web answer: status, an optional "Date" header and a body; a null status never answers.</summary>
+/// <summary>
+/// One canned web answer: status, an optional "Date" header and a body; a null status never answers. With
+/// <see cref="Trickle"/> the body goes out one byte at a time, that long apart.
+/// </summary>
 public sealed record WebReply(int? Status, string? Date, string Body = "")
 {
+    public TimeSpan? Trickle { get; init; }
+
     public static WebReply Silent { get; } = new(null, null);
     public static WebReply Dated(string date) => new(200, date, "<html>hello</html>");
     public static WebReply Json(string body) => new(200, null, body);
@@ -81,7 +86,14 @@ internal sealed class LocalTimeWebServer : IDisposable
                 if (reply.Date is not null) head.Append("Date: ").Append(reply.Date).Append("\r\n");
                 head.Append($"Content-Type: text/plain; charset=utf-8\r\nContent-Length: {payload.Length}\r\nConnection: close\r\n\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
-                await stream.WriteAsync(payload, _stop.Token);
+                if (reply.Trickle is not { } gap) await stream.WriteAsync(payload, _stop.Token);
+                else
+                    for (var i = 0; i < payload.Length; i++)
+                    {
+                        await stream.WriteAsync(payload.AsMemory(i, 1), _stop.Token);
+                        await stream.FlushAsync(_stop.Token);
+                        await Task.Delay(gap, _stop.Token);
+                    }
             }
             catch (Exception e) when (e is OperationCanceledException or IOException or SocketException) { }
         }

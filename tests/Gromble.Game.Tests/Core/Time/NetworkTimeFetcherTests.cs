@@ -85,6 +85,39 @@ public sealed class NetworkTimeFetcherTests
         else Assert.Contains(warnings, w => w.Contains(warning, StringComparison.Ordinal) && w.Contains(path, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, WebReply, bool> AnswersOutsideTheWindow() => new()
+    {
+        // path, reply, as a JSON source
+        { "/year-9999", WebReply.Dated("Fri, 31 Dec 9999 23:59:59 GMT"), false },
+        { "/year-1", WebReply.Json("{\"datetime\":\"0001-01-01T00:00:00Z\"}"), true },
+        { "/year-1970", WebReply.Json("{\"currentDateTime\":\"1970-01-01T00:00:00Z\"}"), true },
+        { "/year-2100", WebReply.Dated("Fri, 01 Jan 2100 00:00:00 GMT"), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnswersOutsideTheWindow))]
+    public void A_site_telling_a_time_outside_the_sane_years_is_refused_and_the_next_one_answers(string path, WebReply reply, bool json)
+    {
+        using var web = new LocalTimeWebServer(new() { [path] = reply, ["/good"] = WebReply.Dated(ServedHeader) });
+        using var run = new TimeRun(new NetworkTimeSettings { ApiUrls = [json ? web.Json(path) : web.Header(path), web.Header("/good")] });
+
+        Assert.Equal([Served], run.Request().Times);
+        Assert.Equal(Served, NetworkTimeFetcher.NetworkTime);
+        var warning = Assert.Single(run.Warnings());
+        Assert.Contains("lies outside 2020-01-01 to 2100-01-01 and is refused - " + web.BaseAddress + path, warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_time_server_telling_a_time_outside_the_sane_years_is_refused_and_nothing_is_trusted()
+    {
+        using var old = new LocalNtpServer(_ => LocalNtpServer.Reply(new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        using var run = new TimeRun(new NetworkTimeSettings { NtpServers = [old.Server], NtpTimeout = Short });
+
+        Assert.Equal([RealTime.MinValue], run.Request().Times);
+        Assert.False(NetworkTimeFetcher.IsTimeFetched);
+        Assert.Contains(run.Warnings(), w => w.StartsWith("[NTF] NTP request failed (127.0.0.1): the answer 1970-01-01 00:00:00Z lies outside", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("{\"abbreviation\":\"MSK\",\"datetime\":\"2025-03-07T17:05:09.123+03:00\",\"utc_offset\":\"+03:00\"}")]
     [InlineData("{\"currentDateTime\":\"2025-03-07T14:05:09Z\",\"dayOfTheWeek\":\"Friday\"}")]

@@ -85,6 +85,40 @@ public sealed class SeasonUpdateTests
     }
 
     [Fact]
+    public void Trusted_time_crossing_day_and_season_ends_back_and_forth_pays_each_ended_period_once()
+    {
+        using var fight = new PvPFight();
+        var manager = Manager(fight);
+        manager.UpdateState(At(2, 12));
+        manager.UpdateState(At(2, 13));
+        fight.Save.PvPGameSeason.DailyPoints = 1300;
+        manager.UpdateState(At(3, 0));
+        Assert.Equal(3, fight.Save.PVPGame.LeaderboardRewards.Count);
+        fight.Save.PvPGameSeason.DailyPoints = 1200;
+
+        foreach (var (season, day) in new[] { (2, 13), (3, 0), (2, 12), (3, 0), (1, 5), (3, 0) }) manager.UpdateState(At(season, day));
+
+        Assert.Equal(3, fight.Save.PVPGame.LeaderboardRewards.Count);
+        Assert.Equal((3, 0, 1200), (fight.Save.PvPGameSeason.Season, fight.Save.PvPGameSeason.Day, fight.Save.PvPGameSeason.DailyPoints));
+        manager.UpdateState(At(3, 1));
+        Assert.Equal(4, fight.Save.PVPGame.LeaderboardRewards.Count);
+    }
+
+    [Fact]
+    public void A_saved_season_numbered_by_a_lying_time_server_is_dropped_without_a_record()
+    {
+        using var fight = new PvPFight();
+        var manager = Manager(fight);
+        // What an answer of the year 9999 made of the saved season.
+        fight.Save.PvPGameSeason = new PvPGameSeason(208_000, 3);
+        manager.UpdateState(At(5, 3));
+        Assert.Empty(fight.Save.PVPGame.LeaderboardRewards);
+        Assert.Equal((5, 3), (fight.Save.PvPGameSeason.Season, fight.Save.PvPGameSeason.Day));
+        manager.UpdateState(At(5, 4));
+        Assert.Single(fight.Save.PVPGame.LeaderboardRewards);
+    }
+
+    [Fact]
     public void Without_trusted_time_or_while_locked_nothing_changes()
     {
         using var fight = new PvPFight(save: s => s.currentEra = 0);

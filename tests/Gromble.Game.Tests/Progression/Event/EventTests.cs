@@ -160,6 +160,71 @@ public sealed class EventUpdateTests
     }
 
     [Fact]
+    public void Trusted_time_crossing_a_season_end_back_and_forth_pays_the_ended_season_once_and_keeps_the_new_one()
+    {
+        using var e = new EventGame();
+        e.Update(Start);
+        var next = Start.AddDays(7).AddHours(1);
+        e.Update(next);
+        Assert.Single(e.Data.Event.LeaderboardRewards);
+        e.Data.Event.Season.WheelEvent.SpinTokens = 9;
+
+        foreach (var moment in new[] { Start.AddDays(6), next, Start.AddHours(1), next.AddHours(1) }) e.Update(moment);
+
+        Assert.Single(e.Data.Event.LeaderboardRewards);
+        Assert.Equal((1, 9), (e.Data.Event.Season.Season, e.Data.Event.Season.WheelEvent.SpinTokens));
+        Assert.Contains(e.Game.Messages, static m => m.Contains("before the saved season 1; the saved season is kept and nothing is paid.", StringComparison.Ordinal));
+        // The season truly ends later, once.
+        e.Update(e.Manager.GetEndSeason(1).AddHours(1));
+        Assert.Equal(2, e.Data.Event.LeaderboardRewards.Count);
+    }
+
+    [Theory]
+    [InlineData("9999-12-31 23:59:59Z", 0)]
+    [InlineData("1970-01-01 00:00:00Z", 2878)]
+    [InlineData("0001-01-01 00:00:00Z", 105_000)]
+    public void A_start_date_from_a_lying_time_server_is_dropped_on_load_and_the_saved_season_goes_on_with_its_progress(string stored, int savedSeason)
+    {
+        using var e = new EventGame();
+        e.Data.Event.Season1StartDate = stored;
+        e.Data.Event.Season = EventManager.NewSeason(savedSeason);
+        e.Data.Event.Season.WheelEvent.SpinTokens = 7;
+        Gromble.Game.Base.Saves.SaveManager.SaveGameData();
+        Gromble.Game.Base.Saves.SaveManager.System.LoadGameData();
+
+        Assert.Contains(e.Game.Messages, m => m.StartsWith("Saved value Event.Season1StartDate was " + stored + ", outside 2020-01-01 to 2100-01-01", StringComparison.Ordinal));
+        // Screens ask for the season before trusted time is known; nothing may throw then.
+        Assert.Equal(0, e.Manager.GetCurrentSeason(RealTime.MinValue));
+        e.Update(Start);
+
+        Assert.True(e.Manager.IsActive);
+        Assert.Equal(RealTime.GetString(Start), e.Data.Event.Season1StartDate);
+        Assert.Equal((0, 7), (e.Data.Event.Season.Season, e.Data.Event.Season.WheelEvent.SpinTokens));
+        Assert.Empty(e.Data.Event.LeaderboardRewards);
+        // The calendar runs on from there: its first season end pays once.
+        e.Update(Start.AddDays(7).AddHours(1));
+        Assert.Single(e.Data.Event.LeaderboardRewards);
+    }
+
+    [Fact]
+    public void The_shop_limits_reset_only_when_the_device_day_moves_forward()
+    {
+        using var e = new EventGame(quests: Quests((DailyQuestType.DailyEnterToGame, 5)));
+        e.Manager.UpdateState(true, Start, Start);
+        var limits = e.Data.Event.Season.WheelEvent.EventMarketDailyLimits;
+        limits.Add(new EventMarketDailyLimit { Id = "ad", BoughtItems = 3, IsLimit = true });
+
+        foreach (var device in new[] { Start.AddDays(-1), Start.AddDays(-30), Start.AddHours(2), Start.AddYears(-1) })
+            e.Manager.UpdateState(true, Start.AddHours(3), device);
+
+        Assert.Equal(3, Assert.Single(limits).BoughtItems);
+        Assert.Equal(1, e.Data.Event.Season.WheelEvent.Quests[0].CurrentValue);
+        e.Manager.UpdateState(true, Start.AddHours(3), Start.AddDays(1));
+        Assert.Empty(limits);
+        Assert.Equal(2, e.Data.Event.Season.WheelEvent.Quests[0].CurrentValue);
+    }
+
+    [Fact]
     public void Quests_are_made_once_per_open_part_and_the_day_counts_once_per_device_day()
     {
         using var e = new EventGame(quests: Quests((DailyQuestType.DailyEnterToGame, 2), (DailyQuestType.SpentEventCurrency, 10)),

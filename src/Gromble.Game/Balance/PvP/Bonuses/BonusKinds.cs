@@ -5,7 +5,7 @@ public sealed class AddHeroBonus : PvPBonus<AddHeroBonus.RareSettings>
 {
     public sealed class RareSettings : PvPBonusRareSettings { public float Value { get; init; } }
 
-    protected override string Describe(RareSettings s, Func<string, string> localize) => Format("Добавляет {0} героя на поле боя", s.Value);
+    protected override string Describe(RareSettings s, BonusText text) => text.Fill("Добавляет {0} героя на поле боя", s.Value);
 }
 
 /// <summary>Raises the level of a hero in the fight.</summary>
@@ -13,7 +13,7 @@ public sealed class AddHeroLevelBonus : PvPBonus<AddHeroLevelBonus.RareSettings>
 {
     public sealed class RareSettings : PvPBonusRareSettings { public int LevelBonus { get; init; } }
 
-    protected override string Describe(RareSettings s, Func<string, string> localize) => Format(localize("pvp_hero_level_bonus_desc"), s.LevelBonus);
+    protected override string Describe(RareSettings s, BonusText text) => text.Format("pvp_hero_level_bonus_desc", s.LevelBonus);
 }
 
 /// <summary>Armour for some heroes.</summary>
@@ -21,7 +21,7 @@ public sealed class AddArmorBonus : PvPBonus<AddArmorBonus.RareSettings>
 {
     public sealed class RareSettings : PvPBonusRareSettings { public int HeroCount { get; init; } public float Value { get; init; } }
 
-    protected override string Describe(RareSettings s, Func<string, string> localize) => Format(localize("pvp_armor_bonus_desc"), s.HeroCount, s.Value);
+    protected override string Describe(RareSettings s, BonusText text) => text.Format("pvp_armor_bonus_desc", s.HeroCount, s.Value);
 }
 
 /// <summary>Damage and health shares for the heroes.</summary>
@@ -29,8 +29,8 @@ public sealed class AddHeroPowerBonus : PvPBonus<AddHeroPowerBonus.RareSettings>
 {
     public sealed class RareSettings : PvPBonusRareSettings { public float DamageBonusPercent { get; init; } public float HealthBonusPercent { get; init; } }
 
-    protected override string Describe(RareSettings s, Func<string, string> localize) =>
-        Format(localize("pvp_power_bonus_desc"), s.DamageBonusPercent * 100, s.HealthBonusPercent * 100);
+    protected override string Describe(RareSettings s, BonusText text) =>
+        text.Format("pvp_power_bonus_desc", s.DamageBonusPercent * 100, s.HealthBonusPercent * 100);
 }
 
 /// <summary>Faster energy filling.</summary>
@@ -38,7 +38,7 @@ public sealed class AddEnergyBonus : PvPBonus<AddEnergyBonus.RareSettings>
 {
     public sealed class RareSettings : PvPBonusRareSettings { public float Value { get; init; } }
 
-    protected override string Describe(RareSettings s, Func<string, string> localize) => Format(localize("pvp_fill_energy_bonus_desc"), s.Value);
+    protected override string Describe(RareSettings s, BonusText text) => text.Format("pvp_fill_energy_bonus_desc", s.Value);
 }
 
 /// <summary>Energy at once.</summary>
@@ -46,7 +46,7 @@ public sealed class AddInstanceEnergyBonus : PvPBonus<AddInstanceEnergyBonus.Rar
 {
     public sealed class RareSettings : PvPBonusRareSettings { public float Value { get; init; } }
 
-    protected override string Describe(RareSettings s, Func<string, string> localize) => Format(localize("pvp_instant_energy_bonus_desc"), s.Value);
+    protected override string Describe(RareSettings s, BonusText text) => text.Format("pvp_instant_energy_bonus_desc", s.Value);
 }
 
 /// <summary>A timed damage share.</summary>
@@ -54,8 +54,8 @@ public sealed class BuffDamage : PvPBonus<BuffDamage.RareSettings>
 {
     public sealed class RareSettings : PvPBonusRareSettings { public float Duration { get; init; } = 5; public float ValuePercent { get; init; } }
 
-    protected override string Describe(RareSettings s, Func<string, string> localize) =>
-        Format(localize("pvp_damage_bonus_desc"), s.ValuePercent * 100, s.Duration);
+    protected override string Describe(RareSettings s, BonusText text) =>
+        text.Format("pvp_damage_bonus_desc", s.ValuePercent * 100, s.Duration);
 }
 
 /// <summary>A walking-speed share.</summary>
@@ -63,5 +63,5 @@ public sealed class MoveSpeedBonus : PvPBonus<MoveSpeedBonus.RareSettings>
 {
     public sealed class RareSettings : PvPBonusRareSettings { public float ValuePercent { get; init; } }
 
-    protected override string Describe(RareSettings s, Func<string, string> localize) => Format(localize("pvp_move_speed_bonus_desc"), s.ValuePercent * 100);
+    protected override string Describe(RareSettings s, BonusText text) => text.Format("pvp_move_speed_bonus_desc", s.ValuePercent * 100);
 }

@@ -11,8 +11,8 @@ public interface IBonus
     /// <summary>The kind's rarity settings, each with its own draw weight.</summary>
     IReadOnlyList<PvPBonusRareSettings> RareSettings { get; }
 
-    /// <summary>The description of the setting of that rarity, with text keys looked up through <paramref name="localize"/>.</summary>
-    string GetDescription(int rare, Func<string, string> localize);
+    /// <summary>The description of the setting of that rarity, its texts looked up through <paramref name="localize"/> and filled for <paramref name="language"/>.</summary>
+    string GetDescription(int rare, Func<string, string> localize, string language);
 }
 
 /// <summary>What every rarity setting of a bonus starts with.</summary>

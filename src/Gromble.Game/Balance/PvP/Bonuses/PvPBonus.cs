@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gromble.Game.Base.Texts;
 
 namespace Gromble.Game.Balance.PvP.Bonuses;
 
@@ -22,17 +23,24 @@ public abstract class PvPBonus<TRare> : IBonus where TRare : PvPBonusRareSetting
         return found ?? (RareSettingsArray.Length > 0 ? RareSettingsArray[0] : null);
     }
 
-    public string GetDescription(int rare, Func<string, string> localize)
+    public string GetDescription(int rare, Func<string, string> localize, string language)
     {
         ArgumentNullException.ThrowIfNull(localize);
         var settings = GetRare(rare);
-        return settings is null ? "" : Describe(settings, localize);
+        return settings is null ? "" : Describe(settings, new BonusText(localize, language));
     }
 
-    protected abstract string Describe(TRare settings, Func<string, string> localize);
+    protected abstract string Describe(TRare settings, BonusText text);
+}
+
+/// <summary>The texts of a bonus description: looked up by id and filled in one language, plural forms included.</summary>
+public readonly struct BonusText(Func<string, string> localize, string language)
+{
+    /// <summary>The text of <paramref name="id"/> filled with <paramref name="values"/>.</summary>
+    public string Format(string id, params object[] values) => Fill(localize(id), values);
 
     // Table values are floats (0.45000002): a description shows at most two decimals.
-    protected static string Format(string format, params object[] values)
+    public string Fill(string format, params object[] values)
     {
         var shown = new object[values.Length];
         for (var i = 0; i < values.Length; i++)
@@ -42,6 +50,6 @@ public abstract class PvPBonus<TRare> : IBonus where TRare : PvPBonusRareSetting
                 double d => d.ToString("0.##", CultureInfo.InvariantCulture),
                 var other => other,
             };
-        return string.Format(CultureInfo.InvariantCulture, format, shown);
+        return PluralFormat.Format(language, format, shown);
     }
 }

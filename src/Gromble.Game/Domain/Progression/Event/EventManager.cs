@@ -86,7 +86,8 @@ public sealed class EventManager : IDisposable
         if (string.IsNullOrEmpty(saved.Season1StartDate)) saved.Season1StartDate = RealTime.GetString(trustedNow);
 
         var season = GetCurrentSeason(trustedNow);
-        if (season != saved.Season.Season)
+        // Only a season later than the saved one ends it: trusted time that went back pays nothing and keeps the record.
+        if (season > saved.Season.Season)
         {
             if (saved.Season.Season >= 0)
             {
@@ -95,6 +96,13 @@ public sealed class EventManager : IDisposable
             }
             GameLog.Log(GameLog.Object.Event, string.Format(CultureInfo.InvariantCulture, "Start new season ({0}).", season));
             saved.Season = NewSeason(season);
+        }
+        else if (season < saved.Season.Season)
+        {
+            GameLog.LogWarning(GameLog.Object.Event, string.Format(CultureInfo.InvariantCulture,
+                "Trusted time {0} lies in season {1}, before the saved season {2}; the saved season is kept and nothing is paid.",
+                RealTime.GetString(trustedNow), season, saved.Season.Season));
+            season = saved.Season.Season;
         }
 
         EventBotGenerator.Bots = EventBotGenerator.GenerateBots();

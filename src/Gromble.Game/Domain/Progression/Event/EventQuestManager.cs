@@ -41,16 +41,29 @@ public static class EventQuestManager
         ValueAddedHandlers.Handlers?.Invoke(type, value);
     }
 
-    /// <summary>True once per device day: stores today's key when the saved one differs.</summary>
+    /// <summary>True once per device day: stores today's key when it is later than the saved one.</summary>
     public static bool IsNewCalendarDay() => IsNewCalendarDay(RealTime.Now);
 
+    /// <summary>
+    /// True when <paramref name="deviceUtcNow"/> falls on a later day than the saved key (or none is saved), which it
+    /// then stores. A device clock put back to an earlier day is no new day: the daily limits reset only forward.
+    /// </summary>
     public static bool IsNewCalendarDay(DateTime deviceUtcNow)
     {
-        var key = DayKey(deviceUtcNow);
         var data = SaveManager.Data;
-        if (data.dateForDailyEnter == key) return false;
-        data.dateForDailyEnter = key;
+        if (TryReadDayKey(data.dateForDailyEnter, out var year, out var day) && (deviceUtcNow.Year, deviceUtcNow.DayOfYear).CompareTo((year, day)) <= 0)
+            return false;
+        data.dateForDailyEnter = DayKey(deviceUtcNow);
         return true;
+    }
+
+    private static bool TryReadDayKey(string? key, out int year, out int day)
+    {
+        year = day = 0;
+        var dash = key?.IndexOf('-', StringComparison.Ordinal) ?? -1;
+        return dash > 0
+            && int.TryParse(key.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out year)
+            && int.TryParse(key.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out day);
     }
 
     /// <summary>"year-dayOfYear" of a UTC date, without leading zeros.</summary>

@@ -132,7 +132,7 @@ public sealed class AbilityUpgradePopup : Component
             (name, icon, text(level) ?? "", isMax ? "" : text(level + 1) ?? "");
         static string Plain(float v) => MathF.Round(v, 3).ToString(CultureInfo.InvariantCulture);
         static string Percent(float v) => MathF.Round(v * 100f, 3).ToString(CultureInfo.InvariantCulture) + "%";
-        string Sec(float v) => string.Format(CultureInfo.InvariantCulture, seconds, v);
+        string Sec(float v) => LocalizedFormat.Format(seconds, v);
         switch (ability)
         {
             case AbilityDataMeteorite m:

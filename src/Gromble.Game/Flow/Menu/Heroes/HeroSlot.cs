@@ -13,6 +13,7 @@ using Gromble.Game.Domain.Heroes;
 using Gromble.Game.Domain.Resource;
 using Gromble.Game.Flow.Menu.Inventory;
 using Gromble.Game.Flow.Modes.Survive;
+using Gromble.Game.Domain.Texts;
 
 namespace Gromble.Game.Flow.Menu.Heroes;
 
@@ -225,8 +226,8 @@ public sealed class HeroSlot : Component
             SetCards(save.cardsCount, condition.Cards, false);
             if (!byProgress)
                 _lockedText.Text = SaveManager.Data.currentTimeline + 1 < condition.Timeline
-                    ? string.Format(CultureInfo.InvariantCulture, InventoryLook.Text_("hero_unlock_con_timeline"), condition.Timeline)
-                    : string.Format(CultureInfo.InvariantCulture, InventoryLook.Text_("hero_unlock_con_era"), condition.Era);
+                    ? LocalizedFormat.Format(InventoryLook.Text_("hero_unlock_con_timeline"), condition.Timeline)
+                    : LocalizedFormat.Format(InventoryLook.Text_("hero_unlock_con_era"), condition.Era);
             else if (!byCards) _lockedText.Text = InventoryLook.Text_("find_cards");
         }
 

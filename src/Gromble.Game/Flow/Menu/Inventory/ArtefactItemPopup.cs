@@ -13,6 +13,7 @@ using Gromble.Game.Domain.Progression;
 using Gromble.Game.Domain.Progression.Inventory;
 using Gromble.Game.Domain.WalletItems;
 using static Gromble.Game.Base.Saves.SaveClasses;
+using Gromble.Game.Domain.Texts;
 
 namespace Gromble.Game.Flow.Menu.Inventory;
 
@@ -190,7 +191,7 @@ public sealed partial class ArtefactItemPopup : Component
         Price(_alchemicalDustRareValueTxt, row.PriceRareUpAlchemicalDust, Wallet.AlchemicalDust.Count);
     }
 
-    private static string Percent(string format, float value) => string.Format(CultureInfo.InvariantCulture, format, value * 100f);
+    private static string Percent(string format, float value) => LocalizedFormat.Format(format, value * 100f);
 
     private static string Chance(float value) =>
         string.Format(CultureInfo.InvariantCulture, "<color=#00de2a>{0} {1:0.##}%", InventoryLook.Text_("chance"), value * 100f);

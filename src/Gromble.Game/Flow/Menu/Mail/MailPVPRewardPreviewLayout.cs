@@ -6,6 +6,7 @@ using Gromble.Game.Balance.Resources;
 using Gromble.Game.Domain.Progression.Mail;
 using Gromble.Game.Flow.Menu.Reward;
 using static Gromble.Game.Base.Saves.SaveClasses;
+using Gromble.Game.Domain.Texts;
 
 namespace Gromble.Game.Flow.Menu.Mail;
 
@@ -54,7 +55,7 @@ public sealed class MailPVPRewardPreviewLayout : Component
         Object.SetActive(true);
         if (_content is not null)
             foreach (var child in _content.Transform.Children.ToArray()) child.Object.Destroy();
-        if (_placeText is not null) _placeText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, MailText.Get(MailText.Place), reward.Place);
+        if (_placeText is not null) _placeText.Text = LocalizedFormat.Format(MailText.Get(MailText.Place), reward.Place);
         _resRewards = isPvP ? MailBox.PvPRewards(_pvpRewards, reward) : MailBox.EventRewards(_eventRewards, reward);
         if (_content is not null && _rewardTemplate is not null)
             foreach (var item in _resRewards) _rewardTemplate(_content).Initialize(item, true);

@@ -126,7 +126,7 @@ public sealed class PetSlot : Component
         var text = LocalizationManager.GetText("event_hint");
         if (PetUpgradePopup.EventHeaderOfTheme(theme) is not { } header) return text;
         var name = LocalizationManager.GetText(header);
-        return text.Contains("{0}", StringComparison.Ordinal) ? string.Format(System.Globalization.CultureInfo.InvariantCulture, text, name) : text + ": " + name;
+        return text.Contains("{0}", StringComparison.Ordinal) ? LocalizedFormat.Format(text, name) : text + ": " + name;
     }
 
     public void OpenPanelButton_OnClick()

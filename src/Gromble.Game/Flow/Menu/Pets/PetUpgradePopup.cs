@@ -107,7 +107,7 @@ public sealed class PetUpgradePopup : Component
         {
             var text = LocalizationManager.GetText("get_cards_desc");
             var header = EventHeaderOfPet(id) is { } key ? "<color=#FFA500>" + LocalizationManager.GetText(key) + "</color>" : "";
-            _cardDescTxt.Text = string.Format(CultureInfo.InvariantCulture, text, header);
+            _cardDescTxt.Text = LocalizedFormat.Format(text, header);
         }
         var now = _petConfig.GetGlobalBuffValues(id, level);
         var next = _petConfig.GetGlobalBuffValues(id, level + 1);

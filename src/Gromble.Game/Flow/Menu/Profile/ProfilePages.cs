@@ -84,7 +84,7 @@ public sealed class AvatarLayout : Component
             var cut = _selectedId.IndexOf('_', StringComparison.Ordinal);
             var hero = cut < 0 ? "" : _selectedId[(cut + 1)..];
             var title = _heroConfig.GetDataById(hero) is { } data && _resourceConfig.FindResource(data.HeroResource) is { } r ? LocalizationManager.GetText(r.Title) : hero;
-            _unlockConditionText.Text = string.Format(CultureInfo.InvariantCulture, text, title);
+            _unlockConditionText.Text = LocalizedFormat.Format(text, title);
         }
         else
         {
@@ -220,12 +220,12 @@ public sealed class FrameLayout : Component
             case FrameResource.UnlockType.Paid:
                 return LocalizationManager.GetText("profile_unlock_condition_gems");
             case FrameResource.UnlockType.PVPArena:
-                return string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetText("profile_unlock_condition_pvp_arena"), _config.GetArenaNumber(frame.Id));
+                return LocalizedFormat.Format(LocalizationManager.GetText("profile_unlock_condition_pvp_arena"), _config.GetArenaNumber(frame.Id));
             case FrameResource.UnlockType.Event:
                 var themes = _eventConfig.Data.Themes;
                 var index = _config.GetArenaNumber(frame.Id);
                 var title = index >= 0 && index < themes.Length ? LocalizationManager.GetText(themes[index].Title) : "";
-                return string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetText("profile_unlock_condition_event"),
+                return LocalizedFormat.Format(LocalizationManager.GetText("profile_unlock_condition_event"),
                     "<color=" + Helpers.GameColorGreen.ToHex() + ">" + title);
             case FrameResource.UnlockType.TreasureRoad:
                 return LocalizationManager.GetText("profile_unlock_treasure_road");

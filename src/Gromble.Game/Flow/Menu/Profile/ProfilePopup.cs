@@ -181,21 +181,39 @@ public sealed class MainInfoLayout : Component
         _frameImage.Object.SetActive(!string.IsNullOrEmpty(icon));
     }
 
-    /// <summary>Whether a name may be taken: not blank, 3 to 16 characters.</summary>
-    public static bool IsValidName(string? value) =>
-        !string.IsNullOrWhiteSpace(value) && value.Length is >= MinName and <= MaxName;
+    /// <summary>
+    /// The name to take from what was typed: trimmed, 3 to 16 characters, without control or format characters (a
+    /// bidi override would turn the name round wherever it is shown). Null when refused, with the text id of the reason.
+    /// </summary>
+    public static string? CheckName(string? value, out string refusal)
+    {
+        var name = (value ?? "").Trim();
+        foreach (var c in name)
+        {
+            if (char.GetUnicodeCategory(c) is UnicodeCategory.Control or UnicodeCategory.Format)
+            {
+                refusal = "incorrect_name_characters";
+                return null;
+            }
+        }
+        refusal = name.Length is >= MinName and <= MaxName ? "" : "incorrect_name";
+        return refusal.Length == 0 ? name : null;
+    }
 
     /// <summary>The end of editing: a valid new name is taken, a bad one refused with the saved name put back.</summary>
     public void OnNameChanged(string value)
     {
         var saved = SaveManager.Data.PlayerProfile.Name;
         if (_profile is not { IsPlayer: true } || string.Equals(value, saved, StringComparison.Ordinal)) return;
-        if (!IsValidName(value))
+        var name = CheckName(value, out var refusal);
+        if (name is null || string.Equals(name, saved, StringComparison.Ordinal))
         {
-            StatusBanner.ShowError(LocalizationManager.GetText("incorrect_name"));
+            if (name is null) StatusBanner.ShowError(LocalizationManager.GetText(refusal));
             _nameInput.Text = saved;
             return;
         }
+        value = name;
+        _nameInput.Text = name;
         StatusBanner.ShowSuccess(LocalizationManager.GetText("name_changed"));
         SaveManager.Data.PlayerProfile.Name = value;
         _profile = new UserProfileData

@@ -1,5 +1,6 @@
 using Gromble.Game.Base.Audio;
 using Gromble.Game.Base.Saves;
+using Gromble.Game.Base.Utils;
 
 namespace Gromble.Game.Flow.Menu.Settings;
 
@@ -22,6 +23,6 @@ public static class SoundSwitches
         AudioManager.UpdateSoundsState();
     }
 
-    /// <summary>The application's version text.</summary>
-    public static string Version => Services.Cloud.CloudPlatform.DefaultVersion();
+    /// <summary>The application's version text with the commit it was built from.</summary>
+    public static string Version => GameVersion.Text;
 }

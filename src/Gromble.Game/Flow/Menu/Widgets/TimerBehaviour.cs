@@ -3,6 +3,7 @@ using Gromble.Engine;
 using Gromble.Engine.Timing;
 using Gromble.Engine.UI;
 using Gromble.Game.Base.Time;
+using Gromble.Game.Domain.Texts;
 
 namespace Gromble.Game.Flow.Menu.Widgets;
 
@@ -57,7 +58,7 @@ public sealed class TimerBehaviour : Component
         _isActive = left > 0f;
         _timer?.Object.SetActive(_isActive);
         if (!_isActive || !Object.ActiveInHierarchy) return;
-        if (_timer is not null) _timer.Text = string.Format(CultureInfo.InvariantCulture, _format, TimerTextConverter.GetTimeString(left));
+        if (_timer is not null) _timer.Text = LocalizedFormat.Format(_format, TimerTextConverter.GetTimeString(left));
         // Above an hour the text shows whole minutes: redraw at the next minute, else every second.
         var next = left > 3600f ? left % 60f + 0.05f : Math.Min(left, 1f);
         _tween = Scheduler.After(this, Math.Max(0.05f, next), Tick, realTime: true);

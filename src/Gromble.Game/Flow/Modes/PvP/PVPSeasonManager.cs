@@ -59,14 +59,32 @@ public sealed class PVPSeasonManager : IInitializable, IDisposable
         var newSeason = days / config.SeasonDayCount;
         var newDay = days - newSeason * config.SeasonDayCount;
         var saved = SaveManager.Data.PvPGameSeason;
-        var seasonEnded = newSeason != saved.Season;
-        var dayEnded = newDay != saved.Day;
+        ForgetImpossibleSeason(saved, start, config.SeasonDayCount);
+        // Only a later season or day ends the saved one: trusted time that went back pays nothing and changes nothing.
+        var later = newSeason > saved.Season || newSeason == saved.Season && newDay > saved.Day;
+        if (!later && (newSeason, newDay) != (saved.Season, saved.Day))
+            GameLog.LogWarning(GameLog.Object.PvP, string.Format(CultureInfo.InvariantCulture,
+                "Trusted time {0} lies in season {1}, day {2}, before the saved season {3}, day {4}; nothing is paid.",
+                RealTime.GetString(now), newSeason, newDay, saved.Season, saved.Day));
+        var seasonEnded = later && newSeason != saved.Season;
+        var dayEnded = later && newDay != saved.Day;
         if (seasonEnded || dayEnded) HandleEndOfPeriod(seasonEnded, dayEnded, start, config);
         PvPBotGenerator.Bots = [.. PvPBotGenerator.GenerateBotsForArena(PvPBotGenerator.BotsPerArena, SaveManager.Data.PVPGame.CurrentArena)];
         if (seasonEnded) StartNewSeason(newSeason, newDay, start, config, now);
         else if (dayEnded) StartNewDay(newDay, now);
         PvPBotManager.IncreaseBotsPoints(now);
         if (seasonEnded || dayEnded) SaveManager.SaveGameData();
+    }
+
+    // A saved season that starts after the sane years was numbered by a lying time server (an older build believed
+    // one); no real day can end it, so it is dropped without a record and the current season starts.
+    private static void ForgetImpossibleSeason(PvPGameSeason saved, DateTime season1Date, int seasonDayCount)
+    {
+        if (saved.Season < 0 || (double)saved.Season * seasonDayCount < (TrustedTimeWindow.End - season1Date).TotalDays) return;
+        GameLog.LogWarning(GameLog.Object.PvP, string.Format(CultureInfo.InvariantCulture,
+            "The saved season {0} would start after {1:yyyy-MM-dd}; it is dropped without a record.", saved.Season, TrustedTimeWindow.End));
+        saved.Season = -1;
+        saved.Day = -1;
     }
 
     // The ended day is ranked against opponents advanced over that day, the season against the whole season.

@@ -29,7 +29,7 @@ public static class OfferText
         Configs.Instance?.LocalizationData is { } table && table.Contains(text.Id) ? LocalizationManager.GetText(text.Id) : text.English;
 
     /// <summary>An entry with one value put in.</summary>
-    public static string Format((string Id, string English) text, string value) => string.Format(CultureInfo.InvariantCulture, Get(text), value);
+    public static string Format((string Id, string English) text, string value) => LocalizedFormat.Format(Get(text), value);
 
     /// <summary>A text id of the offers page, or the id itself when the table lacks it.</summary>
     public static string Title(string id) =>

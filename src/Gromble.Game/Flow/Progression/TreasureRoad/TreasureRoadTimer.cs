@@ -2,6 +2,7 @@ using Gromble.Engine;
 using Gromble.Engine.Timing;
 using Gromble.Engine.UI;
 using Gromble.Game.Base.Time;
+using Gromble.Game.Domain.Texts;
 
 namespace Gromble.Game.Flow.Progression.TreasureRoad;
 
@@ -37,7 +38,7 @@ public sealed class TreasureRoadTimer : Component
         _next?.Cancel();
         var left = RealTime.GetLeftTime(_finishTime);
         if (_text is not null)
-            _text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, _format, TimerTextConverter.GetTimeString(Math.Max(0f, left)));
+            _text.Text = LocalizedFormat.Format(_format, TimerTextConverter.GetTimeString(Math.Max(0f, left)));
         if (left <= 0f)
         {
             var finish = _onFinish;

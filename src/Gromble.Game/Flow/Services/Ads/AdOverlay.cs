@@ -3,6 +3,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Game.Domain.Texts;
 
 namespace Gromble.Game.Flow.Services.Ads;
 
@@ -87,7 +88,7 @@ public sealed class AdOverlay : Component
     {
         var whole = ((int)MathF.Ceiling(_left)).ToString(CultureInfo.InvariantCulture);
         var format = AdsText.Get(_type == AdsManager.AdType.rewarded ? AdsText.RewardIn : AdsText.EndsIn);
-        _countdown.Text = string.Format(CultureInfo.InvariantCulture, format, whole);
+        _countdown.Text = LocalizedFormat.Format(format, whole);
     }
 
     private void Build(RectTransform root)

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Gromble.Engine;
 using Gromble.Engine.Services;
 using Gromble.Game.Base.Utils;
@@ -15,7 +14,7 @@ public sealed class CloudPlatform
         Auth = auth ?? throw new ArgumentNullException(nameof(auth));
         GameServices = gameServices ?? throw new ArgumentNullException(nameof(gameServices));
         Documents = documents ?? throw new ArgumentNullException(nameof(documents));
-        GameVersion = gameVersion ?? DefaultVersion();
+        GameVersion = gameVersion ?? Base.Utils.GameVersion.Number;
     }
 
     public ICloudAuthService Auth { get; }
@@ -38,9 +37,4 @@ public sealed class CloudPlatform
     /// <summary>Local accounts and documents in <paramref name="cloudRoot"/>, signed in as the desktop user.</summary>
     public static CloudPlatform Local(string cloudRoot, ISettingsStore store, TimeProvider? time = null) =>
         new(new LocalCloudAuth(cloudRoot, store, time), new DesktopUserAccount(), new FileCloudDocuments(cloudRoot, time));
-
-    internal static string DefaultVersion() =>
-        typeof(CloudPlatform).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion is { Length: > 0 } v
-            ? v.Split('+')[0]
-            : "0.0.0";
 }

@@ -18,6 +18,9 @@ public sealed class CloudSaveSync : ICloudSave
     public const string CloudDataFetchedKey = "CloudDataFetched";
     public const int SendPlayerDataDelay = 60;
 
+    /// <summary>Prefix of the keys that keep a device's own save when the first sync applies the cloud copy over it.</summary>
+    public const string LocalKeptKeyPrefix = "saveData.beforeCloudSync";
+
     /// <summary>The document field of the account's creation time, written only when the document is created.</summary>
     public const string CreationTimeField = "AccountCreationTime";
 
@@ -84,7 +87,7 @@ public sealed class CloudSaveSync : ICloudSave
             if (parsed && !CloudDataFetched)
             {
                 Log.Info(Tag + "First fetch on this device. Applying cloud saves.");
-                ApplyAndStore(text, setFetched: true);
+                if (KeepLocalAside()) ApplyAndStore(text, setFetched: true);
             }
             else if (parsed && local.currentSession < cloud!.currentSession)
             {
@@ -105,6 +108,25 @@ public sealed class CloudSaveSync : ICloudSave
         catch (Exception e)
         {
             Log.Error(Tag + "Error: " + e.Message);
+        }
+    }
+
+    // The cloud copy wins a first sync whatever the device holds, so the device's own game, written whole as it
+    // stands now, is kept under a key of its own first; without that copy nothing is applied.
+    private static bool KeepLocalAside()
+    {
+        var system = SaveManager.System;
+        try
+        {
+            if (!system.StoreGameData()) throw new IOException("the current game could not be written");
+            var key = system.KeepAside(LocalKeptKeyPrefix);
+            Log.Warning(Tag + $"The local save is kept under \"{key}\" in the settings store; copying it back to \"{SaveSystem.SaveKey}\" brings it back.");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error(Tag + $"The local save could not be kept aside ({e.Message}); the cloud copy is not applied and the next start syncs again.");
+            return false;
         }
     }
 

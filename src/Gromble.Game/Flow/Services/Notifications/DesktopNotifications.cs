@@ -5,7 +5,8 @@ namespace Gromble.Game.Flow.Services.Notifications;
 
 /// <summary>
 /// Local notifications on the desktop: the permission is the player's answer to the in-window prompt, kept in the
-/// settings store; schedules go to the desktop's timer service when there is one, else to the list in the data folder.
+/// settings store; schedules go to the desktop's timer service when there is one and while it works, else to the list in
+/// the data folder.
 /// </summary>
 public sealed class DesktopNotifications : INotificationPlatform
 {
@@ -30,7 +31,7 @@ public sealed class DesktopNotifications : INotificationPlatform
     {
         ArgumentNullException.ThrowIfNull(world);
         INotificationScheduler scheduler = SystemdNotifications.IsAvailable(environment)
-            ? new SystemdNotifications(dataDir, SystemdNotifications.RunProcess, world.MainThread)
+            ? new SystemdNotifications(dataDir, SystemdNotifications.RunProcess, world.MainThread, () => new NotificationFile(dataDir, world.TimeProvider))
             : new NotificationFile(dataDir, world.TimeProvider);
         return new DesktopNotifications(store, scheduler, PermissionRequest.Of(world), world.MainThread);
     }

@@ -2,31 +2,45 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Gromble.Engine.Services;
 
 namespace Gromble.Game.Flow.Services.Notifications;
 
 /// <summary>
 /// Notifications through the desktop's user timer service: each is a transient systemd user timer that runs
 /// notify-send once, named after the data folder and the id, so a later start stops and replaces it. Commands are
-/// argument arrays (the title and the body one argument each), run one after another off the main thread.
+/// argument arrays (the title and the body one argument each), run one after another off the main thread, each
+/// ended after <see cref="ProgramTimeout"/>. Once the service fails, the rest of the run goes to the fallback
+/// (the list in the data folder) instead, that notification included, so no reminder is lost to it.
 /// </summary>
 public sealed class SystemdNotifications : INotificationScheduler
 {
     /// <summary>Runs a program with its arguments and gives the exit code and standard error.</summary>
     public delegate (int Code, string Error) Runner(string program, IReadOnlyList<string> arguments);
 
+    /// <summary>The longest a program of the timer service may run before it is ended.</summary>
+    public static readonly TimeSpan ProgramTimeout = TimeSpan.FromSeconds(10);
+
+    // The answer of work queued behind a failure: the service is not asked again.
+    private const string NotAsked = "the timer service failed earlier in this run";
+
     private readonly string _unitPrefix;
     private readonly Runner _run;
     private readonly SynchronizationContext _mainThread;
+    private readonly Func<INotificationScheduler>? _fallback;
     private readonly object _gate = new();
     private Task _queue = Task.CompletedTask;
+    private volatile bool _failed;
+    private INotificationScheduler? _fallbackScheduler;
 
-    public SystemdNotifications(string dataDir, Runner run, SynchronizationContext mainThread)
+    /// <param name="fallback">Makes the scheduler that takes over once the service fails; none leaves failures to the caller.</param>
+    public SystemdNotifications(string dataDir, Runner run, SynchronizationContext mainThread, Func<INotificationScheduler>? fallback = null)
     {
         ArgumentNullException.ThrowIfNull(dataDir);
         _unitPrefix = "gromble-" + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(dataDir)))[..12].ToLowerInvariant() + "-";
         _run = run ?? throw new ArgumentNullException(nameof(run));
         _mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
+        _fallback = fallback;
     }
 
     /// <summary>True when the user's service manager and both programs are there.</summary>
@@ -38,23 +52,34 @@ public sealed class SystemdNotifications : INotificationScheduler
         return OnPath(environment, "systemd-run") && OnPath(environment, "systemctl") && OnPath(environment, "notify-send");
     }
 
-    /// <summary>Runs the program and waits for it, with the arguments passed as they are (no shell).</summary>
-    public static (int Code, string Error) RunProcess(string program, IReadOnlyList<string> arguments)
+    /// <summary>Runs the program and waits for it, with the arguments passed as they are (no shell), at most <see cref="ProgramTimeout"/>.</summary>
+    public static (int Code, string Error) RunProcess(string program, IReadOnlyList<string> arguments) =>
+        RunProcess(program, arguments, ProgramTimeout);
+
+    /// <summary>
+    /// Runs the program and waits for it at most <paramref name="timeout"/>; one that has not ended by then is ended
+    /// with everything it started. Its output is read as it comes, so a program that never closes it is timed out too.
+    /// </summary>
+    public static (int Code, string Error) RunProcess(string program, IReadOnlyList<string> arguments, TimeSpan timeout)
     {
         ArgumentNullException.ThrowIfNull(arguments);
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         try
         {
-            using var process = Process.Start(start)!;
-            process.StandardOutput.ReadToEnd();
-            var error = process.StandardError.ReadToEnd();
-            if (!process.WaitForExit(10_000))
+            using var process = new Process { StartInfo = start };
+            var error = new StringBuilder();
+            process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (error) error.AppendLine(e.Data); };
+            process.OutputDataReceived += static (_, _) => { };
+            process.Start();
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            if (!process.WaitForExit(timeout))
             {
                 process.Kill(entireProcessTree: true);
-                return (-1, program + " did not finish in 10 s");
+                return (-1, string.Format(CultureInfo.InvariantCulture, "{0} did not finish in {1:0.###} s", program, timeout.TotalSeconds));
             }
-            return (process.ExitCode, error.Trim());
+            lock (error) return (process.ExitCode, error.ToString().Trim());
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
@@ -67,9 +92,10 @@ public sealed class SystemdNotifications : INotificationScheduler
 
     // systemctl matches the pattern itself; a unit that is not loaded is no failure.
     public void CancelAll(Action<string?> done) =>
-        Enqueue(() => Stop(["--user", "stop", _unitPrefix + "*.timer"]), done);
+        Enqueue(() => Stop(["--user", "stop", _unitPrefix + "*.timer"]), done, static (fallback, then) => fallback.CancelAll(then));
 
-    public void Cancel(string id, Action<string?> done) => Enqueue(() => Stop(["--user", "stop", Unit(id) + ".timer"]), done);
+    public void Cancel(string id, Action<string?> done) =>
+        Enqueue(() => Stop(["--user", "stop", Unit(id) + ".timer"]), done, (fallback, then) => fallback.Cancel(id, then));
 
     public void Schedule(string id, string title, string body, TimeSpan delay, Action<string?> done)
     {
@@ -83,7 +109,7 @@ public sealed class SystemdNotifications : INotificationScheduler
         {
             var (code, error) = _run("systemd-run", arguments);
             return code == 0 ? null : $"systemd-run ended with {code.ToString(CultureInfo.InvariantCulture)}: {error}";
-        }, done);
+        }, done, (fallback, then) => fallback.Schedule(id, title, body, delay, then));
     }
 
     private string? Stop(string[] arguments)
@@ -93,17 +119,35 @@ public sealed class SystemdNotifications : INotificationScheduler
         return code is 0 or 5 ? null : $"systemctl ended with {code.ToString(CultureInfo.InvariantCulture)}: {error}";
     }
 
-    private void Enqueue(Func<string?> work, Action<string?> done)
+    // The work runs on the queue unless the service has failed; a failure hands this request, and every later one, to
+    // the fallback on the main thread.
+    private void Enqueue(Func<string?> work, Action<string?> done, Action<INotificationScheduler, Action<string?>> onFallback)
     {
         ArgumentNullException.ThrowIfNull(done);
         lock (_gate)
         {
             _queue = _queue.ContinueWith(_ =>
             {
-                var error = work();
-                _mainThread.Post(_ => done(error), null);
+                var error = _failed && _fallback is not null ? NotAsked : work();
+                if (error is not null) _failed = true;
+                _mainThread.Post(_ => Finish(error, done, onFallback), null);
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
+    }
+
+    private void Finish(string? error, Action<string?> done, Action<INotificationScheduler, Action<string?>> onFallback)
+    {
+        if (error is null || _fallback is null)
+        {
+            done(error);
+            return;
+        }
+        if (_fallbackScheduler is null)
+        {
+            Log.Warning("[NotificationManager] " + error + "; the desktop's timer service is not used again in this run, notifications are listed in the data folder instead.");
+            _fallbackScheduler = _fallback();
+        }
+        onFallback(_fallbackScheduler, done);
     }
 
     private static bool OnPath(Func<string, string?> environment, string program) =>

@@ -119,6 +119,11 @@ public sealed class NetworkTimeFetcher : Component
                     continue;
                 }
                 if (WebTimeReader.Read(endpoint, answer.DateHeader, answer.Body) is not { } read) continue;
+                if (!TrustedTimeWindow.Contains(read))
+                {
+                    GameLog.LogWarning(GameLog.Object.NTF, Refusal(read) + " - " + endpoint.Url);
+                    continue;
+                }
                 GameLog.Log(GameLog.Object.NTF, $"{RealTime.GetString(read)} - {endpoint.Url}");
                 time = read;
                 return;
@@ -233,6 +238,7 @@ public sealed class NetworkTimeFetcher : Component
                 await udp.SendAsync(NtpPacket.Request(), limit.Token).ConfigureAwait(false);
                 var reply = await udp.ReceiveAsync(limit.Token).ConfigureAwait(false);
                 if (!NtpPacket.TryDecode(reply.Buffer, out var time, out var fault)) throw new InvalidDataException(fault);
+                if (!TrustedTimeWindow.Contains(time)) throw new InvalidDataException(Refusal(time));
                 return time;
             }
             catch (OperationCanceledException) when (!destroyed.IsCancellationRequested)
@@ -246,6 +252,9 @@ public sealed class NetworkTimeFetcher : Component
         }
         return RealTime.MinValue;
     }
+
+    private static string Refusal(DateTime told) =>
+        $"the answer {RealTime.GetString(told)} lies outside {TrustedTimeWindow.Text} and is refused";
 
     private readonly record struct WebAnswer(string? Error, string? DateHeader, string Body)
     {

@@ -180,7 +180,7 @@ public sealed class EventHammerRouletteLayout : Component
         var theme = _eventManager.IsActive && _eventManager.Config.Data.Themes.Length > 0 ? _eventManager.GetCurrentThemeConfig() : null;
         var pet = theme is null ? null : Balance.Configs.Instance?.ResourceConfig.GetResource(theme.PetReward);
         if (_hintText is not null)
-            _hintText.Text = string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetText("event_hammer_hint"),
+            _hintText.Text = LocalizedFormat.Format(LocalizationManager.GetText("event_hammer_hint"),
                 string.Format(CultureInfo.InvariantCulture, "<color=orange>{0}</color>", stages - 1 - part.Stage % stages),
                 "<color=orange>" + (pet is null ? "" : LocalizationManager.GetText(pet.Title)) + "</color>");
         if (_stageText is not null)

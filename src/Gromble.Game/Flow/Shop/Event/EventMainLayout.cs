@@ -116,7 +116,7 @@ public sealed class EventMainLayout : Component
         var card = hero is null ? null : Balance.Configs.Instance?.ResourceConfig.GetResource(_heroConfig.GetCardResource(hero.HeroId));
         var heroName = card is null ? "" : LocalizationManager.GetText(card.Title);
         if (_descText is not null)
-            _descText.Text = string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetText("event_space_travel_desc"), "<color=#FFA533>" + heroName + "</color>");
+            _descText.Text = LocalizedFormat.Format(LocalizationManager.GetText("event_space_travel_desc"), "<color=#FFA533>" + heroName + "</color>");
         _timer?.Init(_eventManager.GetEndSeason(_eventManager.GetCurrentSeason()));
     }
 

@@ -89,7 +89,7 @@ public sealed class EventPreviewPanel : Component
             return;
         }
         var left = (float)(_eventManager.GetStartSeason(season) - RealTime.TrustedNow).TotalSeconds;
-        StatusBanner.ShowInfo(string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetText("event_will_start"),
+        StatusBanner.ShowInfo(LocalizedFormat.Format(LocalizationManager.GetText("event_will_start"),
             TimerTextConverter.GetTimeString(Math.Max(0f, left), 100f, false)));
     }
 

@@ -204,7 +204,7 @@ public sealed class EventWheelRouletteLayout : Component
         var main = _eventManager.IsActive ? EventWheel.GetMainReward(_eventManager, Table) : null;
         var name = main?.Resource is { } resource ? LocalizationManager.GetText(resource.Title) : "";
         if (_garantHintText is not null)
-            _garantHintText.Text = string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetText("event_wheel_garant_hint"),
+            _garantHintText.Text = LocalizedFormat.Format(LocalizationManager.GetText("event_wheel_garant_hint"),
                 "<color=orange>" + name + "</color>",
                 string.Format(CultureInfo.InvariantCulture, "<color=orange>{0}</color>", SaveManager.Data.Event.Season.WheelEvent.GarantLeftSpins));
         if (_spinItems.Length > 0 && main is not null) _spinItems[0].SetResource(main);

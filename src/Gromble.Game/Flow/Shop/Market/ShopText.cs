@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gromble.Game.Balance;
 using Gromble.Game.Flow.Menu;
+using Gromble.Game.Domain.Texts;
 
 namespace Gromble.Game.Flow.Shop.Market;
 
@@ -22,7 +23,7 @@ public static class ShopText
     public static readonly (string Id, string English) Open = ("open", "Open");
     public static readonly (string Id, string English) Buy = ("buy", "Buy");
     public static readonly (string Id, string English) Portal = ("magic_portal", "Magic portal");
-    public static readonly (string Id, string English) PortalHint = ("magic_portal_hint", "Every {0}th opening gives the grand prize");
+    public static readonly (string Id, string English) PortalHint = ("magic_portal_hint", "The grand prize comes once in {0} {0:plural:one=opening|other=openings}");
     public static readonly (string Id, string English) StarterEnds = ("starter_pack_ends", "Ends in {0}");
     public static readonly (string Id, string English) PackContents = ("pack_contents", "In this pack");
     public static readonly (string Id, string English) Soon = ("shop_sold_out", "Taken");
@@ -31,7 +32,7 @@ public static class ShopText
     public static string Get((string Id, string English) text) => MenuText.Get(text);
 
     public static string Format((string Id, string English) text, params object[] args) =>
-        string.Format(CultureInfo.InvariantCulture, Get(text), args);
+        LocalizedFormat.Format(Get(text), args);
 
     /// <summary>The price label of a product: its catalogue price, or empty when the catalogue lacks it.</summary>
     public static string ProductPrice(string productId)

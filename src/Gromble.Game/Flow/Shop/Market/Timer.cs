@@ -49,6 +49,6 @@ public sealed class Timer : Component
         _shownSecond = second;
         _timerText = TimerTextConverter.GetTimeString(_totalSeconds, 100f, false);
         if (_text is not null)
-            _text.Text = string.IsNullOrEmpty(_extraText) ? _timerText : string.Format(System.Globalization.CultureInfo.InvariantCulture, _extraText, _timerText);
+            _text.Text = string.IsNullOrEmpty(_extraText) ? _timerText : LocalizedFormat.Format(_extraText, _timerText);
     }
 }

@@ -64,7 +64,7 @@ public sealed partial class PvPPopup
         card.RectTransform.Place(new Vector2(0.5f), new Vector2(860f, 330f), Vector2.Zero);
         var icon = HudStyle.Image(card.RectTransform, "Cup", UiColor.White, new Vector2(0f, 0.5f), new Vector2(220f, 220f), new Vector2(50f, 0f), sprite: "icon_pvp_cup");
         icon.RaycastTarget = false;
-        Look.Label(card.RectTransform, "Number", string.Format(System.Globalization.CultureInfo.InvariantCulture, Text("pvp_arena_number"), index + 1), 32f,
+        Look.Label(card.RectTransform, "Number", LocalizedFormat.Format(Text("pvp_arena_number"), index + 1), 32f,
             new Vector2(0f, 1f), new Vector2(520f, 50f), new Vector2(300f, -50f), TextAnchor.MiddleLeft, Look.Muted);
         Look.Label(card.RectTransform, "Title", Text(title), 56f, new Vector2(0f, 1f), new Vector2(520f, 80f), new Vector2(300f, -110f), TextAnchor.MiddleLeft, Look.Title, bold: true);
         var here = UiFactory.Image(card.RectTransform, "Here", Look.Green, cornerRadius: 22f);

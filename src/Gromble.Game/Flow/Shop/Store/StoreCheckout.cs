@@ -152,5 +152,5 @@ public sealed class StoreCheckout : IDisposable
         Configs.Instance?.LocalizationData is { } table && table.Contains(id) ? LocalizationManager.GetText(id) : fallback;
 
     private static string PriceText(float price) =>
-        string.Format(CultureInfo.InvariantCulture, Text("store_price", "${0}"), price.ToString("0.00", CultureInfo.InvariantCulture));
+        LocalizedFormat.Format(Text("store_price", "${0}"), price.ToString("0.00", CultureInfo.InvariantCulture));
 }

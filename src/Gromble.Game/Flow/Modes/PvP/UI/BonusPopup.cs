@@ -171,6 +171,6 @@ public sealed class BonusPopup : Component
     private string Describe(int i)
     {
         var offer = _offers[i];
-        return $"{i + 1}. {offer.Bonus.GetDescription(offer.Settings.Rare, Domain.Texts.LocalizationManager.GetText)}";
+        return $"{i + 1}. {offer.Bonus.GetDescription(offer.Settings.Rare, Domain.Texts.LocalizationManager.GetText, Domain.Texts.LocalizationManager.LanguageCode)}";
     }
 }
