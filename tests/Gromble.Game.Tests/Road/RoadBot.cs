@@ -26,7 +26,7 @@ internal sealed class RoadBot(RoadWorld run)
     public const double StillLimit = 30.0;
 
     // Texts of the buttons that take a person on from a popup, most wanted first.
-    private static readonly string[] WaysOn = ["COLLECT", "Collect", "Claim", "Give up", "Not now", "Later", "OK", "Close"];
+    private static readonly string[] WaysOn = ["COLLECT", "Collect", "Claim", "Start", "Give up", "Not now", "Later", "OK", "Close"];
 
     private readonly Fingers _hand = new(run);
     private readonly List<string> _trail = [];
@@ -34,6 +34,7 @@ internal sealed class RoadBot(RoadWorld run)
     private double _stillSince;
     private string _step = "start";
     private double? _hiddenSince;
+    private double? _coveredSince;
 
     /// <summary>What the bot did, one line per action, for a failure's story.</summary>
     public IReadOnlyList<string> Trail => _trail;
@@ -136,10 +137,28 @@ internal sealed class RoadBot(RoadWorld run)
     private void Menu(ScreenSnapshot look)
     {
         _step = $"menu after {look.Battles} battles";
-        var buy = look.Widgets.FirstOrDefault(w => w.Affordable && w.Widget.Enabled && Reachable(w));
+        // The evolution first when it can be paid (a person wants the next era's army), then whatever else is affordable.
+        var buys = look.Widgets.Where(w => w.Affordable && w.Widget.Enabled && Reachable(w)).ToList();
+        var buy = buys.FirstOrDefault(w => w.Widget.Id.Contains("EvolveOffer", StringComparison.Ordinal)) ?? buys.FirstOrDefault();
         if (buy is not null)
         {
             Tap(look, buy, "buys what it can pay for");
+            return;
+        }
+        // Chests: a ready one is claimed, and while none is opening the first closed one is started.
+        var chests = look.Widgets.Where(w => w.Widget.Kind == UiWidgetKind.Button && w.Widget.Enabled && w.Widget.Id.Contains("ChestBlock/MainChestSlot", StringComparison.Ordinal)).ToList();
+        var ready = chests.FirstOrDefault(w => w.Widget.Text.EndsWith("Claim", StringComparison.Ordinal) && Reachable(w));
+        if (ready is not null)
+        {
+            Tap(look, ready, "claims a ready chest");
+            return;
+        }
+        var opening = chests.Any(w => w.Widget.Text.StartsWith("Speed up", StringComparison.Ordinal));
+        var closed = chests.FirstOrDefault(w => w.Widget.Text.EndsWith("Open", StringComparison.Ordinal) && Reachable(w));
+        if (look.TutorialDone && !opening && closed is not null && _chestTries < 3)
+        {
+            _chestTries++;
+            Tap(look, closed, "opens a chest's popup to start it");
             return;
         }
         // The upgrades tab is looked into after every battle.
@@ -161,6 +180,7 @@ internal sealed class RoadBot(RoadWorld run)
             CloseTopPopup(look);
             return;
         }
+        _coveredSince = null;
         Tap(look, next, TabOpen(look, "MainTab") ? "starts the next battle" : "goes back to the battle tab");
     }
 
@@ -174,6 +194,14 @@ internal sealed class RoadBot(RoadWorld run)
             Tap(look, close, "closes what lies over the menu");
             return;
         }
+        // A popup on its way in (the finish popup comes a moment after the battle) is waited for first.
+        _coveredSince ??= run.Now;
+        if (run.Now - _coveredSince.Value < 4.0)
+        {
+            _hand.Wait(Reaction / 2);
+            return;
+        }
+        _coveredSince = null;
         _trail.Add(string.Create(CultureInfo.InvariantCulture, $"{run.Now,7:0.0}s {_step}: presses Escape to close what lies over the menu"));
         _hand.Press(Key.Escape);
         _hand.Wait(Reaction);
@@ -182,6 +210,7 @@ internal sealed class RoadBot(RoadWorld run)
     private bool Reachable(ScreenWidget widget) => UiContext.For(run.World).Events.IsReachable(widget.Widget.Object);
 
     private int _lastUpgradesVisit;
+    private int _chestTries;
 
     private static bool OnMenu(ScreenSnapshot look) => look.Widgets.Any(w => w.Widget.Id.EndsWith("BattleBlock/BattleButton", StringComparison.Ordinal));
 
@@ -198,10 +227,19 @@ internal sealed class RoadBot(RoadWorld run)
         foreach (var text in WaysOn)
         {
             var found = look.Widgets.LastOrDefault(w => w.Widget.Kind == UiWidgetKind.Button && w.Widget.Enabled && reachable(w)
-                && (w.Widget.Text == text || w.Widget.Text.StartsWith(text + " ", StringComparison.Ordinal)));
+                && Says(w.Widget.Text, text));
             if (found is not null) return found;
         }
         return null;
+    }
+
+    // A button says a word when its text is the word, or the word and its key badge ("Collect Enter").
+    private static bool Says(string shown, string word)
+    {
+        if (shown == word) return true;
+        if (!shown.StartsWith(word + " ", StringComparison.Ordinal)) return false;
+        var badge = shown[(word.Length + 1)..];
+        return badge.Length <= 5 && !badge.Contains(' ', StringComparison.Ordinal);
     }
 
     private void Tap(ScreenSnapshot look, ScreenWidget widget, string why)

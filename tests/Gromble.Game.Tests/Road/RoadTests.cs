@@ -23,8 +23,9 @@ public sealed class RoadTests(ITestOutputHelper output)
         {
             foreach (var line in bot.Trail) output.WriteLine(line);
         }
-        var faults = run.Lines.Lines.Where(l => l.Level >= Engine.Services.LogLevel.Warning).Select(l => l.Level + ": " + l.Message).Distinct().ToList();
-        foreach (var f in faults) output.WriteLine(f);
+        // The road logs no fault: an error on the way is something a person met, seen or not.
+        var errors = run.Lines.Lines.Where(l => l.Level >= Engine.Services.LogLevel.Error).Select(l => l.Message).Distinct().ToList();
+        Assert.Empty(errors);
     }
 
     // A tutorial saved mid-way, met again at a restart with every screen closed.
