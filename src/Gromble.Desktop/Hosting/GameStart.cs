@@ -177,7 +177,9 @@ internal static class GameStart
         Log.Info(parsedAhead
             ? $"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms on the main thread (parsed ahead on a worker in {ahead.ParseTime.TotalMilliseconds:0.0} ms)"
             : $"saved game read in {reading.Elapsed.TotalMilliseconds:0.0} ms");
-        NotificationManager.Install(world, DesktopNotifications.Create(world, store, dataDir, Environment.GetEnvironmentVariable));
+        // Disposed at quit: a timer program still running then is ended, not left behind the game.
+        using var notifications = DesktopNotifications.Create(world, store, dataDir, Environment.GetEnvironmentVariable);
+        NotificationManager.Install(world, notifications);
         var inbox = DeepLinkInbox.Install(world, new DeepLinkInbox { LaunchUrl = options.DeepLink ?? "" });
         using var handOver = LinkHandOver.Listen(dataDir, Environment.GetEnvironmentVariable,
             link => world.MainThread.Post(_ => inbox.Activate(link), null));

@@ -84,18 +84,51 @@ public sealed class ActorTests
         Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message == "наношу двойной урон");
     }
 
+    // An enemy whose death a hit seemed to foresee and that survives it fights on.
+    [Theory]
+    [InlineData("the hit is reflected")]
+    [InlineData("armour takes the hit below its health")]
+    public void An_enemy_that_survives_a_foreseen_kill_strikes_again(string why)
+    {
+        using var battle = new BattleFixture().Start();
+        var enemy = battle.Spawn(ActorType.Enemy, 1, 0.5f);
+        var ours = battle.Spawn(ActorType.OurUnit, 1, -0.5f);
+        var health = enemy.HealthComponent;
+        var raw = ours.AttackComponent.ResultDamage;
+        if (why == "the hit is reflected")
+        {
+            health.TakeDamage(health.CurrentHp - 1f);
+            enemy.ChanceReflectAttack = 1f;
+        }
+        else
+        {
+            // Without armour the hit would kill; with it the hit leaves health over.
+            health.UpArmor(50f);
+            var left = (raw + health.CalculateArmorReducedDamage(raw)) / 2f;
+            health.UpArmor(-50f);
+            health.TakeDamage(health.CurrentHp - left);
+            health.UpArmor(50f);
+        }
+        Assert.True(battle.Host.StepUntil(() => ours.IsProccesAttack, 120), why);
+        // Only a kill the armoured damage still makes is foreseen.
+        Assert.Equal(why == "armour takes the hit below its health", enemy.CanAttack);
+        Assert.True(battle.Host.StepUntil(() => !ours.IsProccesAttack, 60), why);
+        var ourHp = ours.HealthComponent.CurrentHp;
+        Assert.True(battle.Host.StepUntil(() => ours.HealthComponent.CurrentHp < ourHp, 300), why);
+        Assert.False(enemy.IsDie, why);
+    }
+
     [Fact]
-    public void A_foreseen_kill_leaves_a_surviving_enemy_unable_to_strike()
+    public void A_foreseen_kill_keeps_the_doomed_enemy_from_striking_before_it_falls()
     {
         using var battle = new BattleFixture().Start();
         var enemy = battle.Spawn(ActorType.Enemy, 1, 0.5f);
         var ours = battle.Spawn(ActorType.OurUnit, 1, -0.5f);
         enemy.HealthComponent.TakeDamage(enemy.HealthComponent.CurrentHp - 1f);
-        enemy.ChanceReflectAttack = 1f;
-        battle.Host.Advance(0.5);
+        Assert.True(battle.Host.StepUntil(() => ours.IsProccesAttack, 120));
         Assert.False(enemy.CanAttack);
         var ourHp = ours.HealthComponent.CurrentHp;
-        battle.Host.Advance(3);
+        Assert.True(battle.Host.StepUntil(() => enemy.IsDie, 60));
         Assert.Equal(ourHp, ours.HealthComponent.CurrentHp);
     }
 
@@ -134,9 +167,12 @@ public sealed class ActorTests
         enemy.RegisterDieAction(() => throw new InvalidOperationException("boom at the grave"));
         var sink = new MemoryLogSink();
         using (Log.Capture(sink)) enemy.HealthComponent.TakeDamage(1e6f);
-        var line = Assert.Single(sink.Lines, l => l.Message.StartsWith("[DieAction]", StringComparison.Ordinal));
-        Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.Contains("InvalidOperationException: boom at the grave", line.Message);
+        // The warning's text stands alone; the exception follows on its own line.
+        var at = sink.Lines.ToList().FindIndex(l => l.Message.StartsWith("[DieAction]", StringComparison.Ordinal));
+        Assert.True(at >= 0 && at + 1 < sink.Lines.Count);
+        Assert.Equal((LogLevel.Warning, "[DieAction] One of die actions failed, but execution continued."), sink.Lines[at]);
+        Assert.Equal(LogLevel.Warning, sink.Lines[at + 1].Level);
+        Assert.StartsWith("System.InvalidOperationException: boom at the grave", sink.Lines[at + 1].Message, StringComparison.Ordinal);
     }
 
     [Fact]

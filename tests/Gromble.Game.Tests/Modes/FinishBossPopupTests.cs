@@ -67,6 +67,18 @@ public sealed class FinishBossPopupTests
     }
 
     [Fact]
+    public void A_click_on_the_free_chest_takes_it_and_shows_the_collect_buttons()
+    {
+        var (battle, popup) = Finished(victory: true);
+        using var _ = battle;
+        var block = popup._chestBlock!;
+        Menu.PointerTaps.Tap(battle.Host, block._chest1GetButton!);
+        Assert.Equal(battle.Get<Game.Balance.Bosses.BossesConfigData>().ConfigData.FreeChest, block.TakenChestId);
+        Assert.False(block.Object.ActiveSelf);
+        Assert.True(popup._baseLayout!.ActiveSelf && popup._closeButton!.Interactable);
+    }
+
+    [Fact]
     public void The_last_boss_of_a_timeline_resets_the_progress_and_collects_three_seconds_after_the_chest()
     {
         var eras = 0;

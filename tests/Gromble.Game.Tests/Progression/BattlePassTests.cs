@@ -99,6 +99,52 @@ public sealed class BattlePassTests
         Assert.Equal((1, 0, 0, false), (fresh.season, fresh.level, fresh.points, fresh.hasGoldPass));
     }
 
+    [Fact]
+    public void Trusted_time_crossing_a_season_end_back_and_forth_keeps_the_pass_and_only_a_later_season_starts_afresh()
+    {
+        using var game = Game();
+        var data = game.Configs.BattlePassConfig.data;
+        var start = RealTime.GetDateTime(data.Season1StartDate);
+        var days = data.SeasonDayCount;
+        Assert.True(BattlePassSeason.Roll(start.AddDays(days + 1), data));
+        var pass = game.Data.battlePass;
+        (pass.level, pass.points, pass.hasGoldPass) = (6, 50, true);
+        pass.rewardSmallClaimed.Add(3);
+
+        foreach (var back in new[] { start.AddDays(days - 1), start.AddDays(days).AddHours(2), start.AddHours(1), start.AddDays(2 * days - 1) })
+            Assert.True(BattlePassSeason.Roll(back, data));
+
+        Assert.Same(pass, game.Data.battlePass);
+        Assert.Equal((1, 6, 50, true, 3), (pass.season, pass.level, pass.points, pass.hasGoldPass, Assert.Single(pass.rewardSmallClaimed)));
+        Assert.Contains(game.Messages, static m => m.Contains("lies in season 0, before the saved season 1; the saved pass is kept.", StringComparison.Ordinal));
+
+        Assert.True(BattlePassSeason.Roll(start.AddDays(2 * days), data));
+        var fresh = game.Data.battlePass;
+        Assert.Equal((2, 0, false), (fresh.season, fresh.level, fresh.hasGoldPass));
+        Assert.True(BattlePassSeason.Roll(start.AddDays(days + 1), data));
+        Assert.Same(fresh, game.Data.battlePass);
+    }
+
+    [Fact]
+    public void A_saved_season_numbered_by_a_lying_time_server_goes_on_as_the_current_one_with_its_pass()
+    {
+        using var game = Game();
+        var data = game.Configs.BattlePassConfig.data;
+        var start = RealTime.GetDateTime(data.Season1StartDate);
+        var days = data.SeasonDayCount;
+        // What an answer of the year 9999 made of the saved season.
+        var pass = game.Data.battlePass;
+        (pass.season, pass.level, pass.hasGoldPass) = ((int)((new DateTime(9999, 12, 31, 0, 0, 0, DateTimeKind.Utc) - start).TotalDays / days), 4, true);
+
+        Assert.True(BattlePassSeason.Roll(start.AddDays(days + 1), data));
+        Assert.Same(pass, game.Data.battlePass);
+        Assert.Equal((1, 4, true), (pass.season, pass.level, pass.hasGoldPass));
+        Assert.Contains(game.Messages, static m => m.Contains("the pass goes on as season 1.", StringComparison.Ordinal));
+
+        Assert.True(BattlePassSeason.Roll(start.AddDays(2 * days), data));
+        Assert.Equal((2, false), (game.Data.battlePass.season, game.Data.battlePass.hasGoldPass));
+    }
+
     [Theory]
     [InlineData("LevelTargetPoints,0", "LevelTargetPoints must be positive", 3)]
     [InlineData("SeasonDayCount,-1", "SeasonDayCount must be positive", 2)]

@@ -102,6 +102,12 @@ public sealed class CheatPanelTests
         Assert.True(AdsManager.CheatSkipInterstitialAd);
         Assert.False(ads._skipInterstitialToggle.IsOn);
 
+        // The banner buttons have no banner to act on: the switches stay as they are.
+        foreach (var caption in new[] { "Show banner", "Hide banner" })
+            run.World.FindAll<Button>(includeInactive: true).Single(b => b.Object.Name == caption).Click();
+        Assert.True(AdsManager.CheatSkipRewardedAd && AdsManager.CheatSkipInterstitialAd);
+        Assert.NotNull(run.World.FindFirst<GameSavesBlock>(includeInactive: true));
+
         // A new scene's block reads the switches back from the service.
         run.World.Scenes.Reload();
         run.Host.Step(5);

@@ -144,11 +144,66 @@ public sealed class NotificationTests : IDisposable
         File.WriteAllText(script, "#!/bin/sh\necho $$ > \"$1\"\nexec sleep 600\n");
         File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
-        var (code, error) = SystemdNotifications.RunProcess(script, [pidFile], TimeSpan.FromSeconds(0.5));
+        using var programs = new ProgramRunner(TimeSpan.FromSeconds(0.5));
+        var (code, error) = programs.Run(script, [pidFile]);
 
         Assert.Equal((-1, script + " did not finish in 0.5 s"), (code, error));
         var pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(SpinWait.SpinUntil(() => IsGone(pid), TimeSpan.FromSeconds(20)), "the hung program outlived its time-out");
+    }
+
+    [Fact]
+    public void Quitting_ends_the_timer_program_still_running_with_what_it_started_and_runs_nothing_queued()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var script = Path.Combine(_dataDir, "systemd-run");
+        var pids = Path.Combine(_dataDir, "pids");
+        // Starts a child and waits on it, as a systemd-run that waits for a bus that never answers.
+        File.WriteAllText(script, $"#!/bin/sh\nsleep 600 &\necho $$ $! >> '{pids}'\nwait\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        // A time-out far beyond the test: only the quit can end the program.
+        var programs = new ProgramRunner(TimeSpan.FromHours(1));
+        var scheduler = new SystemdNotifications(_dataDir, (program, arguments) => program == "systemd-run" ? programs.Run(script, arguments) : (0, ""),
+            _game.Host.World.MainThread, () => new NotificationFile(_dataDir, _game.Time), programs);
+        var world = _game.Host.World;
+        using var notifications = new DesktopNotifications(_game.Store, scheduler, PermissionRequest.Of(world), world.MainThread);
+        NotificationManager.Install(world, notifications);
+        NotificationManager.Init();
+        Assert.True(StepUntil(() => File.Exists(pids) && File.ReadAllText(pids).EndsWith('\n')), "the timer program never started");
+
+        notifications.Dispose();
+
+        var started = File.ReadAllText(pids).Split(' ', '\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(static p => int.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        try
+        {
+            Assert.Equal(2, started.Length);
+            Assert.True(SpinWait.SpinUntil(() => started.All(IsGone), TimeSpan.FromSeconds(20)), "the timer program or its child outlived the game");
+            // Every reminder is answered: the one that ran was ended, the two queued behind it never ran a program.
+            Assert.True(StepUntil(() => Count("Request to schedule notification failed with error.") == 3));
+            Assert.Equal(1, Count("systemd-run was ended as the game quit"));
+            Assert.Equal(2, Count("the game quit before the timer service was asked"));
+            Assert.Equal(2, File.ReadAllText(pids).Split(' ', '\n', StringSplitOptions.RemoveEmptyEntries).Length);
+            Assert.False(File.Exists(Path.Combine(_dataDir, NotificationFile.FileName)));
+        }
+        finally
+        {
+            // A failing run leaves nothing behind on the machine.
+            foreach (var pid in started.Where(static p => !IsGone(p))) EndLeftover(pid);
+        }
+    }
+
+    private static void EndLeftover(int pid)
+    {
+        try
+        {
+            using var leftover = System.Diagnostics.Process.GetProcessById(pid);
+            leftover.Kill();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // Already gone.
+        }
     }
 
     // Gone, or a zombie waiting to be reaped: either way it no longer runs.

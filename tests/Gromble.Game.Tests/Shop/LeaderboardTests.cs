@@ -9,6 +9,7 @@ using Gromble.Game.Domain.Progression.Event;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Shop.Event;
 using Gromble.Game.Flow.Shop.Leaderboard;
+using Gromble.Game.Tests.Menu;
 using Gromble.Game.Tests.Startup;
 
 namespace Gromble.Game.Tests.Shop;
@@ -198,6 +199,45 @@ public sealed class LeaderboardTests
         Assert.Equal(0f, slot.FrameImage!.Color.A);
         slot.SetFrame("ui/frames/gold");
         Assert.Equal(1f, slot.FrameImage.Color.A);
+    }
+
+    [Fact]
+    public void A_row_opens_its_profile_card_and_the_board_comes_back_when_the_card_closes()
+    {
+        using var run = Start();
+        PvPBots(500, 300);
+        var popup = Popup(run);
+        popup.ShowPvPSeason();
+        var profile = run.World.FindFirst<UIManager>()!.ProfilePopup!;
+
+        run.Host.Tap(popup.Rows.Single(r => r.PlayerName == "bot1"));
+        Assert.Equal((true, false, "bot1"), (profile.IsShown, popup.Object.ActiveSelf, profile.MainInfo.NameInput.Text));
+        Assert.False(profile.MainInfo.EditIconShown);
+
+        // Escape closes the card alone; the board is back as it was.
+        run.World.Input.PressKey(Key.Escape);
+        run.Host.Step(1);
+        run.World.Input.BeginFrame();
+        run.Host.Step(1);
+        Assert.Equal((false, true, 3), (profile.IsShown, popup.Object.ActiveSelf, popup.Rows.Count));
+
+        run.Host.Tap(popup.Rows.Single(r => r.IsPlayer));
+        Assert.Equal((true, "Me"), (profile.IsShown, profile.MainInfo.NameInput.Text));
+        Assert.True(profile.MainInfo.EditIconShown);
+    }
+
+    [Fact]
+    public void On_the_event_board_the_players_row_opens_the_players_own_card()
+    {
+        using var run = Start();
+        EventBotGenerator.Bots = EventBots(5, 3);
+        var popup = Popup(run);
+        popup.Show(Wheel(run));
+        var profile = run.World.FindFirst<UIManager>()!.ProfilePopup!;
+        run.Host.Tap(popup.Rows[0]);
+        Assert.False(profile.IsShown);
+        run.Host.Tap(popup.Rows.Single(r => r.IsPlayer));
+        Assert.Equal((true, "Me"), (profile.IsShown, profile.MainInfo.NameInput.Text));
     }
 
     [Fact]

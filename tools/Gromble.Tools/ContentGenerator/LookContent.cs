@@ -28,10 +28,13 @@ internal static class LookContent
             DataList = [.. Enum.GetValues<HeroType>().Select(t => new TypeCombatActorAttack.Data { HeroType = t, Icon = "icons/class/" + t.ToString().ToLowerInvariant() })],
         });
 
-        string[] buffIds = ["hero_hp", "hero_armor", "hero_damage", "hero_attack_speed", "hero_range", "army_damage", "army_hp", "army_speed", "meat_per_second", "gold_multiplier"];
+        // The buff ids the equipment screens look up, each with the name of its picture and text.
+        (string Id, string Look)[] buffs =
+            [("health", "hero_hp"), ("armor", "hero_armor"), ("damage", "hero_damage"), ("hero_attack_speed", "hero_attack_speed"), ("hero_range_attack", "hero_range"),
+             ("army_buff_damage", "army_damage"), ("army_buff_health", "army_hp"), ("speed", "army_speed"), ("meat", "meat_per_second"), ("gold", "gold_multiplier")];
         set.Baked("BuffVisualConfigData", new BuffVisualConfigData
         {
-            Settings = [.. buffIds.Select(id => new BuffVisualSettings { Id = id, Icon = "icons/buff/" + id, Name = "buff_" + id })],
+            Settings = [.. buffs.Select(b => new BuffVisualSettings { Id = b.Id, Icon = "icons/buff/" + b.Look, Name = "buff_" + b.Look })],
         });
 
         (string Name, float[] Color)[] rarities =

@@ -87,15 +87,26 @@ public sealed partial class ResourceArtefact : ResourceSettings
         return data.RareVisualIndex;
     }
 
-    /// <summary>The level prices paid below <paramref name="level"/> and the rarity-up prices paid below <paramref name="rare"/>.</summary>
+    /// <summary>
+    /// The least the steps of an artefact of <paramref name="rare"/> at <paramref name="level"/> can have cost: each
+    /// level below its level at the lowest price among the rarities up to its own that have that row (a rarity-up
+    /// keeps the level, so a level may have been bought at a lower rarity), and the rarity-up prices below its rarity.
+    /// </summary>
     public ArtefactCost GetTotalCost(int rare, int level)
     {
         int stone = 0, dust = 0, rareDust = 0, rareAlchemical = 0;
         var rows = GetData(rare)?.LevelDatas ?? [];
         for (var i = 0; i <= Math.Min(level - 1, rows.Length - 1); i++)
         {
-            stone += rows[i].PriceMagicStone;
-            dust += rows[i].PriceMagicDust;
+            int levelStone = rows[i].PriceMagicStone, levelDust = rows[i].PriceMagicDust;
+            for (var r = 0; r < rare; r++)
+            {
+                if (FindData(r)?.LevelDatas is not { } lower || i >= lower.Length) continue;
+                levelStone = Math.Min(levelStone, lower[i].PriceMagicStone);
+                levelDust = Math.Min(levelDust, lower[i].PriceMagicDust);
+            }
+            stone += levelStone;
+            dust += levelDust;
         }
         for (var r = 0; r < rare; r++)
         {
@@ -104,6 +115,13 @@ public sealed partial class ResourceArtefact : ResourceSettings
             rareAlchemical += data.PriceRareUpAlchemicalDust;
         }
         return new ArtefactCost(stone, dust, rareDust, rareAlchemical);
+    }
+
+    private Data? FindData(int rare)
+    {
+        foreach (var data in Datas)
+            if (data.Rare == rare) return data;
+        return null;
     }
 
     /// <summary>Whether no rarity lies above <paramref name="rare"/>.</summary>

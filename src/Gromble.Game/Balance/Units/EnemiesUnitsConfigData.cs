@@ -29,7 +29,7 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
     {
         var timelines = _enemiesCombinedData.timelines;
         if (timeline >= 0 && timeline < timelines.Length) return timelines[timeline].units;
-        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline + 1));
+        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline));
         return [];
     }
 
@@ -55,7 +55,7 @@ public sealed class EnemiesUnitsConfigData : RemoteConfigObject
             case 5: return v.Timeline6;
             case 6: case 7: return v.Timeline7;
             default:
-                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline + 1));
+                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Not exist timeline {0}", timeline));
                 return v.Timeline1;
         }
     }

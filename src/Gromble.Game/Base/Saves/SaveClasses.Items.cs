@@ -46,6 +46,14 @@ public static partial class SaveClasses
         public int Level;
         public string HeroId = "";
 
+        // What its level-ups and rarity-ups were paid, as spent: a dismantle gives back this and no more.
+        public int PaidMagicStone;
+        public int PaidMagicDust;
+        public int PaidAlchemicalDust;
+
+        /// <summary>Whether the three paid amounts are kept; false on a record stored before they were.</summary>
+        public bool IsPaidKept;
+
         public ArtefactItem() { }
 
         public ArtefactItem(string id, int rare, int level, string heroId)

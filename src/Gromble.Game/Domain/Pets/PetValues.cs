@@ -97,11 +97,11 @@ public sealed class PetValues
         OnPetChangedHandlers.Handlers?.Invoke();
     }
 
-    /// <summary>Raises the level by one for one card (the popup checks the cards).</summary>
+    /// <summary>Raises the level by one for one card (the popup checks the cards); a pet on its last level row is left as it is.</summary>
     public static void UpgradePet(PetId id)
     {
         var pet = GetSaveData(id);
-        if (pet is null) return;
+        if (pet is null || IsOnLastLevelRow(id)) return;
         pet.Level++;
         pet.Cards--;
         OnPetUpgradedHandlers.Handlers?.Invoke();
@@ -109,17 +109,21 @@ public sealed class PetValues
         Analytics.PlayerPower(HeroValues.PlayerPower());
     }
 
-    /// <summary>Whether some catalogue pet has a spare card.</summary>
+    /// <summary>Whether some catalogue pet can be upgraded (<see cref="CanUpgrade"/>).</summary>
     public static bool CanUpgradeAny()
     {
         var any = false;
         foreach (var resource in Catalogue.GetAllPets())
-            any |= GetSaveData(resource.PetId)?.Cards > 0;
+            any |= CanUpgrade(resource.PetId);
         return any;
     }
 
-    /// <summary>Whether the catalogue has the pet and it has a spare card.</summary>
-    public static bool CanUpgrade(PetId id) => GetResourcePet(id) is not null && GetSaveData(id)?.Cards > 0;
+    /// <summary>Whether the catalogue has the pet, it has a spare card and a level row above its level.</summary>
+    public static bool CanUpgrade(PetId id) => GetResourcePet(id) is not null && GetSaveData(id)?.Cards > 0 && !IsOnLastLevelRow(id);
+
+    /// <summary>Whether the pet stands on the last level row of its table (or past it): no level is left to buy.</summary>
+    public static bool IsOnLastLevelRow(PetId id) =>
+        GetSaveData(id) is { } pet && pet.Level >= (_petConfig.Value?.PetConfigBase(id)?.LevelCount ?? 0) - 1;
 
     /// <summary>The pet's catalogue definition, or null.</summary>
     public static ResourcePet? GetResourcePet(PetId id)

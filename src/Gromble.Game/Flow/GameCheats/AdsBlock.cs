@@ -33,4 +33,9 @@ public sealed class AdsBlock : Component
         _skipInterstitial = !_skipInterstitial;
         AdsManager.CheatSkipInterstitialAd = _skipInterstitial;
     }
+
+    // The game shows no banner ads: the panel's banner buttons have nothing to show or hide.
+    public void ShowBanner_BtnClick() { }
+
+    public void HideBanner_BtnClick() { }
 }

@@ -30,6 +30,7 @@ public sealed class CheatPanel : Component
     public MainChestBlock MainChests { get; private set; } = null!;
     public GrowingChestBlock GrowingChest { get; private set; } = null!;
     public AdsBlock Ads { get; private set; } = null!;
+    public GameSavesBlock GameSaves { get; private set; } = null!;
 
     /// <summary>True while the panel is on screen.</summary>
     public bool IsShown => _view.ActiveSelf;
@@ -99,15 +100,22 @@ public sealed class CheatPanel : Component
         ads.Object.AddComponent(adsBlock);
         rewarded.GetComponent<Button>()!.Clicked += adsBlock.SkipRewarded_BtnClick;
         interstitial.GetComponent<Button>()!.Clicked += adsBlock.SkipInterstitial_BtnClick;
+        y = -560f;
+        Row(right, "", ref y, ("Show banner", adsBlock.ShowBanner_BtnClick), ("Hide banner", adsBlock.HideBanner_BtnClick));
+
+        // The saved games' block has no buttons of its own.
+        var saves = Heading(left, "Game saves", -656f);
+        saves.Object.AddComponent<GameSavesBlock>();
 
         var close = UiFactory.Button(panel, "Close", "Close", new Vector2(260f, 80f), 32f);
-        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(260f, 80f), new Vector2(-40f, 36f), new Vector2(1f, 0f));
+        close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(260f, 80f), new Vector2(-40f, -24f), new Vector2(1f, 1f));
         close.Clicked += () => panelComponent.Show(false);
 
         panelComponent.Currency = currency;
         panelComponent.MainChests = chests;
         panelComponent.GrowingChest = growing;
         panelComponent.Ads = adsBlock;
+        panelComponent.GameSaves = saves.Object.GetComponent<GameSavesBlock>()!;
         holder.Object.AddComponent(panelComponent);
         return panelComponent;
     }

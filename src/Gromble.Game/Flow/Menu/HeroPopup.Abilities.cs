@@ -22,7 +22,7 @@ public sealed partial class HeroPopup
     public BottomAbilityContainer BottomAbilityContainer => _containerBottom;
     public AbilityUpgradePopup AbilityUpgradePopup => _abilityUpgradePopup;
     public HeroPopupFadePanel AbilityFadePanel => _abilityFade;
-    public Button AbilityTabButton => _abilityButton;
+    public Button AbilityTabButton => _abilityButton.button;
     public bool AbilityTabShown => _abilityLayout.ActiveSelf;
     public Pets.MainPetLayout MainPetLayout => _mainPetLayout;
     public Pets.PetUpgradePopup PetUpgradePopup => _petUpgradePopup;
@@ -41,35 +41,49 @@ public sealed partial class HeroPopup
     /// <summary>The hero tab: the equipment view with the sub-tab used last.</summary>
     public void HeroButton_OnClick()
     {
-        PressTab(hero: true);
+        _heroButton.PressButton();
         _abilityLayout.SetActive(false);
         _heroesLayout.SetActive(true);
-        _fuseButton.Object.SetActive(true);
-        SetTab(_inventoryPanel.IsArtefactState);
+        if (_inventoryPanel.IsArtefactState) ArtefactButton_OnClick();
+        else ItemsButton_OnClick();
     }
 
-    /// <summary>The ability tab: the battle slots and the owned abilities.</summary>
+    /// <summary>The ability tab: the battle slots, the owned abilities and the pets.</summary>
     public void AbilityButton_OnClick()
     {
-        PressTab(hero: false);
+        _abilityButton.PressButton();
         _abilityLayout.SetActive(true);
+        _artefactButton.UnpressButton();
+        _itemsButton.UnpressButton();
         _heroesLayout.SetActive(false);
-        _fuseButton.Object.SetActive(false);
         UpdateUI();
         _mainPetLayout.Init();
         SelectPet(_petSelected);
+        _fuseRoot.SetActive(false);
     }
 
-    private void PressTab(bool hero)
+    /// <summary>The items sub-tab, with the fuse entry.</summary>
+    public void ItemsButton_OnClick()
     {
-        _heroButton.GetComponent<Image>()!.Color = hero ? InventoryLook.Blue : InventoryLook.Inset;
-        _abilityButton.GetComponent<Image>()!.Color = hero ? InventoryLook.Inset : InventoryLook.Blue;
+        _itemsButton.PressButton();
+        _inventoryPanel.SetState(false);
+        _inventoryPanel.SpawnItemsToBottom();
+        _fuseRoot.SetActive(true);
+    }
+
+    /// <summary>The artefacts sub-tab; artefacts do not fuse, so the fuse entry hides.</summary>
+    public void ArtefactButton_OnClick()
+    {
+        _artefactButton.PressButton();
+        _inventoryPanel.SetState(true);
+        _inventoryPanel.SpawnItemsToBottom();
+        _fuseRoot.SetActive(false);
     }
 
     private void WireAbilityTab()
     {
-        _heroButton.Clicked += HeroButton_OnClick;
-        _abilityButton.Clicked += AbilityButton_OnClick;
+        _heroButton.button.Clicked += HeroButton_OnClick;
+        _abilityButton.button.Clicked += AbilityButton_OnClick;
         _abilityBackground.Clicked += OnPointerClick;
         _abilityUpgradePopup.Hide();
         _petUpgradePopup.Hide();
@@ -77,8 +91,8 @@ public sealed partial class HeroPopup
 
     private void UnwireAbilityTab()
     {
-        _heroButton.Clicked -= HeroButton_OnClick;
-        _abilityButton.Clicked -= AbilityButton_OnClick;
+        _heroButton.button.Clicked -= HeroButton_OnClick;
+        _abilityButton.button.Clicked -= AbilityButton_OnClick;
         _abilityBackground.Clicked -= OnPointerClick;
     }
 

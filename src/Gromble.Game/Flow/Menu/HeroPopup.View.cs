@@ -11,7 +11,10 @@ public sealed partial class HeroPopup
 {
     private static readonly Vector2 PanelSize = new(1840f, 1020f);
 
-    internal Button _closeButton = null!, _itemsTab = null!, _artefactsTab = null!, _fuseButton = null!;
+    internal Button _closeButton = null!, _fuseButton = null!;
+    internal HeroButtonTab _heroButton = null!, _abilityButton = null!, _itemsButton = null!, _artefactButton = null!;
+    internal SceneObject _fuseRoot = null!, _artefactButtonNtf = null!;
+    internal EditionStatsFromInventory _editionStats = null!;
     internal BottomHeroSlotContainer _bottomHeroSlotContainer = null!;
     internal HeroLayoutUpgrade _heroLayoutUpgrade = null!;
     internal UpgradeHeroPopup _upgradeHeroPopup = null!;
@@ -24,7 +27,7 @@ public sealed partial class HeroPopup
     internal SceneObject _equipment = null!;
     internal InventoryItemPopup _itemPopup = null!;
     internal ArtefactItemPopup _artefactPopup = null!;
-    internal Button _heroButton = null!, _abilityButton = null!, _abilityBackground = null!;
+    internal Button _abilityBackground = null!;
     internal SceneObject _heroesLayout = null!, _abilityLayout = null!;
     internal TopAbilityContainer _containerTop = null!;
     internal Abilities.BottomAbilityContainer _containerBottom = null!;
@@ -70,13 +73,15 @@ public sealed partial class HeroPopup
         var worn = UiFactory.Rect(heroColumn, "Worn");
         worn.Place(new Vector2(0f, 1f), new Vector2(320f, 150f), new Vector2(190f, -668f));
         p._fuseButton = InventoryLook.Button(heroColumn, "Fuse", InventoryLook.Text_("fuse"), new Vector2(0.5f, 0f), new Vector2(440f, 96f), new Vector2(0f, 30f), new UiColor(0.55f, 0.35f, 0.8f), 40f);
+        p._fuseRoot = p._fuseButton.Object;
 
         // The equipment view: the tabs and the list; the fuse screen takes its place.
         var content = UiFactory.Rect(panel, "Content");
         content.Place(new Vector2(1f, 1f), new Vector2(1270f, 980f), new Vector2(-20f, -20f));
-        p._heroButton = InventoryLook.Button(content, "HeroTab", InventoryLook.Text_("equipment"), new Vector2(0f, 1f), new Vector2(360f, 80f), Vector2.Zero, InventoryLook.Blue, 36f);
-        p._abilityButton = InventoryLook.Button(content, "AbilityTab", InventoryLook.Text_("abilities_and_pets"), new Vector2(0f, 1f), new Vector2(420f, 80f), new Vector2(376f, 0f), InventoryLook.Inset, 36f);
-        Modes.UI.FinishGamePopup.KeyPill(p._abilityButton.RectTransform, "Tab");
+        p._heroButton = Tab(content, "HeroTab", InventoryLook.Text_("equipment"), new Vector2(360f, 80f), Vector2.Zero);
+        p._abilityButton = Tab(content, "AbilityTab", InventoryLook.Text_("abilities_and_pets"), new Vector2(420f, 80f), new Vector2(376f, 0f));
+        HeroButtonTab.Pair(p._heroButton, p._abilityButton);
+        Modes.UI.FinishGamePopup.KeyPill(p._abilityButton.button.RectTransform, "Tab");
         var equipment = UiFactory.Rect(content, "Equipment");
         equipment.Stretch(0f, 0f, 0f, 96f);
         p._equipment = equipment.Object;
@@ -87,8 +92,15 @@ public sealed partial class HeroPopup
         (p._abilityLayout, p._containerTop, p._containerBottom, p._abilityFade, p._abilityBackground, p._abilityLower) = (tab.Layout, tab.Top, tab.Bottom, tab.Fade, tab.Background, tab.Lower);
         p._mainPetLayout = Pets.PetsView.Build(tab.Lower);
         p._abilityLayout.SetActive(false);
-        p._itemsTab = InventoryLook.Button(equipment, "ItemsTab", InventoryLook.Text_("items"), new Vector2(0f, 1f), new Vector2(300f, 80f), new Vector2(0f, 0f), InventoryLook.Blue, 36f);
-        p._artefactsTab = InventoryLook.Button(equipment, "ArtefactsTab", InventoryLook.Text_("artefacts"), new Vector2(0f, 1f), new Vector2(300f, 80f), new Vector2(316f, 0f), InventoryLook.Inset, 36f);
+        p._itemsButton = Tab(equipment, "ItemsTab", InventoryLook.Text_("items"), new Vector2(300f, 80f), Vector2.Zero);
+        p._artefactButton = Tab(equipment, "ArtefactsTab", InventoryLook.Text_("artefacts"), new Vector2(300f, 80f), new Vector2(316f, 0f));
+        HeroButtonTab.Pair(p._itemsButton, p._artefactButton);
+        var dot = UiFactory.Image(p._artefactButton.button.RectTransform, "Notification", InventoryLook.Dot, cornerRadius: 14f);
+        dot.RectTransform.Place(new Vector2(1f, 1f), new Vector2(28f, 28f), new Vector2(-6f, -6f));
+        dot.RaycastTarget = false;
+        p._artefactButtonNtf = dot.Object;
+        // The stats panel gives its labels no content: it shows nothing of its own.
+        p._editionStats = equipment.Object.AddComponent<EditionStatsFromInventory>();
         p._closeButton = InventoryLook.Button(content, "Close", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), Vector2.Zero, InventoryLook.Inset, 40f);
         var list = UiFactory.Rect(equipment, "ListArea");
         list.Stretch(0, 0, 0, 100);
@@ -107,4 +119,8 @@ public sealed partial class HeroPopup
         root.Object.SetActive(false);
         return p;
     }
+
+    // A tab button on the inset face, blue while pressed.
+    private static HeroButtonTab Tab(RectTransform parent, string name, string caption, Vector2 size, Vector2 offset) =>
+        HeroButtonTab.Of(InventoryLook.Button(parent, name, caption, new Vector2(0f, 1f), size, offset, InventoryLook.Inset, 36f), InventoryLook.Blue);
 }

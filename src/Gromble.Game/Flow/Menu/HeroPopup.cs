@@ -24,13 +24,20 @@ public sealed partial class HeroPopup : Component
     private HeroConfig _heroConfig = null!;
     private ResourceConfig _resourceConfig = null!;
     private TypeCombatActorAttack _typeCombatActorAttack = null!;
-    private readonly Action _refresh;
+    private RareVisualConfigData _rareVisualConfigData = null!;
+    private readonly Action _updateHeroUI;
+    private readonly Action _onEquipChanged;
     private readonly Action<ArtefactItem> _onUpgraded;
 
     public HeroPopup()
     {
-        _refresh = Refresh;
-        _onUpgraded = _ => Refresh();
+        _updateHeroUI = UpdateHeroUI;
+        _onEquipChanged = () =>
+        {
+            InitMainArtefactSlot();
+            UpdateNtf();
+        };
+        _onUpgraded = OnArtefactUpgraded;
         _onFused = () => _inventoryPanel.InitTopPanel();
         _updateAbilities = UpdateUI;
     }
@@ -51,6 +58,7 @@ public sealed partial class HeroPopup : Component
         _heroConfig = heroConfig;
         _resourceConfig = resourceConfig;
         _typeCombatActorAttack = typeCombatActorAttack;
+        _rareVisualConfigData = rareVisualConfigData;
         _mainSlot.Setup(rareVisualConfigData, _artefactPopup);
     }
 
@@ -61,8 +69,8 @@ public sealed partial class HeroPopup : Component
         _bottomHeroSlotContainer.OpenSquadPopup = _changeSquadPopup.Open;
         _heroLayoutUpgrade.UpgradePopup = _upgradeHeroPopup;
         _changeSquadPopup.UpgradePopup = _upgradeHeroPopup;
-        _itemsTab.Clicked += ShowItems;
-        _artefactsTab.Clicked += ShowArtefacts;
+        _itemsButton.button.Clicked += ItemsButton_OnClick;
+        _artefactButton.button.Clicked += ArtefactButton_OnClick;
         _fuseButton.Clicked += FuseButton_OnClick;
         _fusePanel.Closed += OnFuseClosed;
         _fusePanel.IsCovered = () => _artefactPopup.Object.ActiveSelf || _itemPopup.Object.ActiveSelf;
@@ -72,8 +80,8 @@ public sealed partial class HeroPopup : Component
     {
         _closeButton.Clicked -= Hide;
         UnwireAbilityTab();
-        _itemsTab.Clicked -= ShowItems;
-        _artefactsTab.Clicked -= ShowArtefacts;
+        _itemsButton.button.Clicked -= ItemsButton_OnClick;
+        _artefactButton.button.Clicked -= ArtefactButton_OnClick;
         _fuseButton.Clicked -= FuseButton_OnClick;
         _fusePanel.Closed -= OnFuseClosed;
     }
@@ -84,21 +92,24 @@ public sealed partial class HeroPopup : Component
     protected override void OnEnable()
     {
         if (CoveredWhileOpen is not null) CoveredWhileOpen.Enabled = false;
-        HeroValues.HeroChangedEvent += _refresh;
-        ArtefactValues.OnEquipChanged += _refresh;
-        ArtefactItemPopup.OnArtefactUpgraded += _onUpgraded;
-        FusePanel.OnFused += _onFused;
-        AbilityManager.OnAbilityChanged += _updateAbilities;
+        // The strip first: it keeps the current hero within the squad, and the header shows the hero it leaves.
         _bottomHeroSlotContainer.Init();
-        Refresh();
+        UpdateUI();
+        UpdateHeroUI();
         HeroButton_OnClick();
+        UpdateNtf();
+        AbilityManager.OnAbilityChanged += _updateAbilities;
+        HeroValues.HeroChangedEvent += _updateHeroUI;
+        ArtefactItemPopup.OnArtefactUpgraded += _onUpgraded;
+        ArtefactValues.OnEquipChanged += _onEquipChanged;
+        FusePanel.OnFused += _onFused;
     }
 
     protected override void OnDisable()
     {
         if (CoveredWhileOpen is not null) CoveredWhileOpen.Enabled = true;
-        HeroValues.HeroChangedEvent -= _refresh;
-        ArtefactValues.OnEquipChanged -= _refresh;
+        HeroValues.HeroChangedEvent -= _updateHeroUI;
+        ArtefactValues.OnEquipChanged -= _onEquipChanged;
         ArtefactItemPopup.OnArtefactUpgraded -= _onUpgraded;
         FusePanel.OnFused -= _onFused;
         AbilityManager.OnAbilityChanged -= _updateAbilities;
@@ -158,21 +169,16 @@ public sealed partial class HeroPopup : Component
     /// <summary>The previous hero of the squad strip.</summary>
     public void PreviousHero() => _bottomHeroSlotContainer.LeftButton_OnClick();
 
-    public void ShowItems() => SetTab(false);
+    /// <summary>The items sub-tab (Escape's and the tests' name for it).</summary>
+    public void ShowItems() => ItemsButton_OnClick();
 
-    public void ShowArtefacts() => SetTab(true);
+    /// <summary>The artefacts sub-tab.</summary>
+    public void ShowArtefacts() => ArtefactButton_OnClick();
 
-    private void SetTab(bool artefacts)
-    {
-        _inventoryPanel.SetState(artefacts);
-        _inventoryPanel.SpawnItemsToBottom();
-        _itemsTab.GetComponent<Image>()!.Color = artefacts ? InventoryLook.Inset : InventoryLook.Blue;
-        _artefactsTab.GetComponent<Image>()!.Color = artefacts ? InventoryLook.Blue : InventoryLook.Inset;
-    }
-
-    /// <summary>Opens the fuse screen in place of the equipment view.</summary>
+    /// <summary>Opens the fuse screen in place of the equipment view; the small panels close first.</summary>
     public void FuseButton_OnClick()
     {
+        OnPointerClick();
         _equipment.SetActive(false);
         _fusePanel.Object.SetActive(true);
         _fusePanel.Init();
@@ -180,8 +186,8 @@ public sealed partial class HeroPopup : Component
 
     private void OnFuseClosed() => _equipment.SetActive(true);
 
-    // The hero's portrait, name and class, and the artefact the hero wears in the main slot.
-    private void Refresh()
+    /// <summary>The header: the current hero's portrait, name and class, and the artefact it wears; the no-hero look without one.</summary>
+    public void UpdateHeroUI()
     {
         var hero = SaveManager.Data.currentHeroId ?? "";
         var type = HeroLooks.ClassOf(_heroConfig, hero);
@@ -190,10 +196,40 @@ public sealed partial class HeroPopup : Component
         var classIcon = type is { } t ? _typeCombatActorAttack.GetSprite(t) : null;
         _classIcon.Sprite = classIcon;
         _classIcon.Object.SetActive(classIcon is not null);
-        var worn = string.IsNullOrEmpty(hero) ? null : ArtefactValues.GetSaveData().FindLast(a => a.HeroId == hero);
-        _mainSlot.Object.SetActive(type is not null);
-        _mainSlot.Init(worn, classIcon);
-        _mainSlot.OffNotifications();
+        InitMainArtefactSlot();
         if (HeroValues.FindHeroSaveData(hero) is { isShown: false } seen && type is not null) seen.isShown = true;
     }
+
+    /// <summary>
+    /// The main artefact slot: hidden without a current hero; else the first saved artefact the hero wears, with its
+    /// class icon, or the empty look with the hero's class icon.
+    /// </summary>
+    public void InitMainArtefactSlot()
+    {
+        var hero = SaveManager.Data.currentHeroId ?? "";
+        var type = HeroLooks.ClassOf(_heroConfig, hero);
+        _mainSlot.Object.SetActive(type is not null);
+        if (type is not { } heroType) return;
+        var worn = ArtefactValues.GetSaveData().Find(a => a.HeroId == hero);
+        if (worn is not null && _resourceConfig.GetArtefact(worn.Id) is { } resource) ShowInMainSlot(worn, resource);
+        else _mainSlot.SetEmptyState(_typeCombatActorAttack.GetSprite(heroType));
+    }
+
+    /// <summary>The artefacts sub-tab's red dot: some artefact's next step can be paid.</summary>
+    public void UpdateNtf() => _artefactButtonNtf.SetActive(ArtefactValues.HasArtefactToUpgrade());
+
+    public bool ArtefactTabDotShown => _artefactButtonNtf.ActiveSelf;
+
+    // Another hero's artefact leaves the main slot as it is.
+    private void OnArtefactUpgraded(ArtefactItem item)
+    {
+        UpdateNtf();
+        var hero = SaveManager.Data.currentHeroId;
+        if (string.IsNullOrEmpty(hero) || item.HeroId != hero || _resourceConfig.GetArtefact(item.Id) is not { } resource) return;
+        ShowInMainSlot(item, resource);
+    }
+
+    private void ShowInMainSlot(ArtefactItem item, ResourceArtefact resource) =>
+        _mainSlot.Init(resource, item.Level, item.Rare, _rareVisualConfigData.GetRareSettings(resource.RareIndex(item.Rare)), _typeCombatActorAttack.GetSprite(resource.HeroType),
+            canUse: true, item);
 }

@@ -43,6 +43,7 @@ public sealed class HeroScreensContent : IPlaySceneContent
         {
             var dungeon = DungeonPanel.Build(RectTransform.Of(dungeonTab.Object), () => popup.ChangeSquadPopup);
             dungeon.BotPanel = roots.MenuUI.UiBotPanel;
+            if (roots.MenuUI.CurrencyInfoPopup is { } info) info.Dungeon = dungeon;
             // The not-enough popup's dungeon-gem routes lead to the dungeon shops.
             if (roots.UIManager.NotEnoughtResourcePopup is { } notEnough)
             {

@@ -276,6 +276,7 @@ public static class MenuView
             icon.Sprite = icons[i];
             icon.RaycastTarget = false;
             icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(64f, 64f), new Vector2(0f, -14f));
+            if (tabs[i].Type == UITab.TabType.Hero) face.Object.AddComponent(new HeroBottomPanelIconChanger { _icon = icon, _noHeroIcon = icons[i] });
             var label = UiFactory.Label(face.RectTransform, "Text", MenuText.Get(names[i]), 32f);
             label.Bold = true;
             label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(280f, 40f), new Vector2(0f, 12f));

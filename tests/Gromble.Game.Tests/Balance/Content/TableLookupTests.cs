@@ -34,6 +34,21 @@ public sealed class TableLookupTests
         Assert.Equal(0f, new HeroConfig().GetDevideStatsValue(difference)); // an empty table means no penalty
     }
 
+    [Theory]
+    [InlineData(9)]
+    [InlineData(-1)]
+    public void An_unknown_enemy_timeline_is_named_as_given(int timeline)
+    {
+        var enemies = new EnemiesUnitsConfigData();
+        var log = new MemoryLogSink();
+        using (Log.Capture(log))
+        {
+            Assert.Empty(enemies.GetDatasByTimeline(timeline));
+            Assert.Same(enemies.VisualData.Timeline1, enemies.GetVisualDataByTimeline(timeline));
+        }
+        Assert.Equal(["Not exist timeline " + timeline, "Not exist timeline " + timeline], log.Lines.Select(l => l.Message));
+    }
+
     [Fact]
     public void Heroes_by_rarity_group_one_and_two()
     {

@@ -37,12 +37,13 @@ public sealed class ArtefactLookupTests
         Assert.Equal((true, false), (artefact.IsMaxLevel(2, 0), artefact.IsMaxLevel(1, 0)));
     }
 
+    // A level may have been bought at any rarity up to the artefact's own: each is priced at the lowest of them.
     [Theory]
-    [InlineData(2, 3, 90, 9, 300, 3)]   // level rows 0..2 of rarity 2, rare-ups of rarities 0 and 1
+    [InlineData(2, 3, 30, 3, 300, 3)]   // level rows 0..2 at rarity 0's prices, rare-ups of rarities 0 and 1
     [InlineData(0, 0, 0, 0, 0, 0)]
-    [InlineData(1, 1, 20, 2, 100, 1)]
-    [InlineData(1, 9, 60, 6, 100, 1)]   // past the last level: every row once
-    public void Total_cost_adds_the_levels_below_and_the_rarities_below(int rare, int level, int stone, int dust, int rareDust, int alchemical) =>
+    [InlineData(1, 1, 10, 1, 100, 1)]
+    [InlineData(1, 9, 30, 3, 100, 1)]   // past the last level: every row once
+    public void Total_cost_is_the_least_the_levels_below_and_the_rarities_below_can_have_cost(int rare, int level, int stone, int dust, int rareDust, int alchemical) =>
         Assert.Equal(new ResourceArtefact.ArtefactCost(stone, dust, rareDust, alchemical), Artefact().GetTotalCost(rare, level));
 
     [Fact]

@@ -70,12 +70,35 @@ public sealed class HeroAbilityTests
         var ally = battle.Spawn(ActorType.OurUnit, 1, 1f, 0.05f).Tough();
         var fiera = battle.Hero<HeroFiera>("firea", -1f).Tough();
         fiera.TrySetTarget(null);
+        // The burnt enemies live on: they stand still, so only the bolt touches the ally.
+        foreach (var enemy in enemies) enemy.StopBattle(false, true);
         Assert.True(battle.Cast(fiera).Fired);
         var hp = enemies.Select(e => e.HealthComponent.CurrentHp).ToArray();
         var allyHp = ally.HealthComponent.CurrentHp;
         battle.Run(1.5f);
         Assert.All(enemies.Select((e, i) => (e, i)), t => Assert.True(t.e.HealthComponent.CurrentHp < hp[t.i]));
         Assert.Equal(allyHp, ally.HealthComponent.CurrentHp);
+    }
+
+    [Fact]
+    public void A_fire_bolts_burn_takes_its_table_percent_of_max_health_each_tick()
+    {
+        using var battle = new BattleFixture().Start();
+        battle.Spawn(ActorType.Enemy, 1, 2f).Tough(); // the hero's target: its own shots go there
+        var burnt = battle.Spawn(ActorType.Enemy, 1, 5f).Tough();
+        var fiera = battle.Hero<HeroFiera>("firea", -1f).Tough();
+        fiera.TrySetTarget(null);
+        var health = burnt.HealthComponent;
+        var full = health.CurrentHp;
+        Assert.True(battle.Cast(fiera).Fired);
+        // The bolt's hit and the first tick land together; the second tick follows half a second later.
+        Assert.True(battle.Host.StepUntil(() => health.CurrentHp < full, 240));
+        var afterHit = health.CurrentHp;
+        battle.Run(0.6f);
+        var percent = battle.Get<Game.Balance.Heroes.HeroConfig>().GetDataById("firea")!.GetAbilityValue(Game.Balance.Heroes.AbilityStatsKey.DamagePerTickPercent, 0);
+        Assert.InRange(percent, 5f, 7f);
+        Assert.Equal(health.CalculateArmorReducedDamage(percent / 100f * health.MaxHp), afterHit - health.CurrentHp, 1);
+        Assert.False(burnt.IsDie);
     }
 
     [Fact]

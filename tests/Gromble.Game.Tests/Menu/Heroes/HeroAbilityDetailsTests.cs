@@ -29,7 +29,11 @@ public sealed class HeroAbilityDetailsTests
         var data = run.Active.Container!.Resolve<HeroConfig>().GetDataById(hero)!;
         var title = LocalizationManager.GetText(key);
         Assert.NotEqual(key, title);
-        var value = (data.GetAbilityValue(stat, 0) * scale).ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
-        Assert.Contains(title + ": " + value + " >", HeroAbilityProperty.Describe(data, 0), StringComparison.Ordinal);
+        var details = run.World.FindFirst<UpgradeHeroPopup>(includeInactive: true)!.AbilityProperty;
+        details.Init(hero);
+        var counters = new[] { (details._counter1, details._textCounterTitle, details._textCount), (details._counter2, details._textCounterTitle2, details._textCount2) }
+            .Where(c => c.Item1.ActiveSelf).Select(c => (c.Item2.Text, c.Item3.Text));
+        var value = (data.GetAbilityValue(stat, 0) * scale).ToString("G7", System.Globalization.CultureInfo.InvariantCulture) + suffix;
+        Assert.Contains((title, value), counters);
     }
 }

@@ -139,18 +139,47 @@ public sealed class HeroScreensTests
     }
 
     [Fact]
-    public void Ability_details_use_the_heroes_own_keys_and_scales()
+    public void Counters_show_the_next_value_until_the_last_level_and_an_unlisted_hero_shows_nothing()
     {
-        using var run = Start(["pirate", "", "", ""], "pirate");
+        using var run = Start(["pirate", "", "", ""], "pirate", d => d.heroData.Add(new SaveClasses.Hero { heroId = "vampire" }));
+        var details = Open(run).UpgradeHeroPopup.AbilityProperty;
+        var vampire = run.Active.Container!.Resolve<HeroConfig>().GetDataById("vampire")!;
+        string Percent(int level) => vampire.GetAbilityValue(AbilityStatsKey.VampirePercent, level).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        details.Init("vampire");
+        Assert.Equal((true, true, false, false), (details._counter1.ActiveSelf, details._counter2.ActiveSelf, details._slider1.Object.ActiveSelf, details._title1.Object.ActiveSelf));
+        Assert.Equal((Percent(0), "<color=#00de2a>" + Percent(1) + "</color>", true), (details._textCount.Text, details._textCountNext.Text, details._arrow.ActiveSelf));
+
+        HeroValues.GetHeroSaveData("vampire")!.level = vampire.HeroLevelStats.Length - 1;
+        details.Init("vampire");
+        Assert.Equal((false, false), (details._textCountNext.Object.ActiveSelf, details._arrow.ActiveSelf));
+        Assert.Equal(Percent(vampire.HeroLevelStats.Length - 1), details._textCount.Text);
+
+        details.Init("dravok");
+        Assert.False(details._counter1.ActiveSelf || details._counter2.ActiveSelf || details._slider1.Object.ActiveSelf || details._slider2.Object.ActiveSelf);
+    }
+
+    public static TheoryData<int, float, float> BarLevels => new()
+    {
+        // saved level: the bar's value and the next bar's value, on a scale of the rows less one
+        { 0, 0f, 1f },
+        { 7, 7f, 8f },
+        { 19, 19f, 19f }, // the last level: the next bar stands where the bar does
+    };
+
+    [Theory]
+    [MemberData(nameof(BarLevels))]
+    public void Level_bars_show_the_level_reached_and_the_next_on_the_scale_of_the_level_rows(int level, float value, float next)
+    {
+        using var run = Start(["pirate", "", "", ""], "pirate", d => d.heroData.Single(h => h.heroId == "pirate").level = level);
         var popup = Open(run);
-        popup.ChangeSquadPopup.Open();
-        var config = run.Active.Container!.Resolve<HeroConfig>();
-        var vampire = config.GetDataById("vampire")!;
-        var text = HeroAbilityProperty.Describe(vampire, 0);
-        Assert.Contains(": " + vampire.GetAbilityValue(AbilityStatsKey.VampirePercent, 0) + "% > <color=#00de2a>" + vampire.GetAbilityValue(AbilityStatsKey.VampirePercent, 1) + "%", text, StringComparison.Ordinal);
-        var last = vampire.HeroLevelStats.Length - 1;
-        Assert.DoesNotContain("<color", HeroAbilityProperty.Describe(vampire, last), StringComparison.Ordinal);
-        Assert.Equal("", HeroAbilityProperty.Describe(config.GetDataById("dravok")!, 0));
+        popup.UpgradePanel.UpgradeButton_OnClick();
+        var details = popup.UpgradeHeroPopup.AbilityProperty;
+        var rows = run.Active.Container!.Resolve<HeroConfig>().GetDataById("pirate")!.HeroLevelStats.Length;
+        Assert.Equal(20, rows);
+        Assert.Equal((true, true, false), (details._slider1.Object.ActiveSelf, details._slider2.Object.ActiveSelf, details._counter1.ActiveSelf));
+        Assert.Equal((rows - 1f, value, next), (details._slider1.MaxValue, details._slider1.Value, details._slider1_next.Value));
+        Assert.Equal((value, next), (details._slider2.Value, details._slider2_next.Value));
+        Assert.Equal(("Damage", "Health"), (details._title1.Text, details._title2.Text));
     }
 
     [Fact]
@@ -225,6 +254,20 @@ public sealed class HeroScreensTests
         Assert.DoesNotContain(SaveManager.Data.inventoryItemsData, i => i.HeroId == "pirate");
         Assert.Contains(SaveManager.Data.inventoryItemsData, i => i.HeroId == "swordman");
         Assert.Equal("swordman", popup.SquadStrip.Cells[0].HeroId);
+    }
+
+    [Fact]
+    public void Taking_a_squad_hero_out_from_its_card_closes_the_cards_panel()
+    {
+        using var run = Start(["swordman", "pirate", "", ""], "swordman");
+        var squad = Open(run).ChangeSquadPopup;
+        squad.Open();
+        var card = squad.Cards.Single(c => c.ID == "pirate");
+        run.Host.Tap(card._slotButton);
+        Assert.True(card.ChoosePanelOpen);
+        run.Host.Tap(card._equipButton);
+        Assert.Equal(["swordman", "", "", ""], SaveManager.Data.surviveGame.squadHeroes);
+        Assert.DoesNotContain(squad.Cards, c => c.ChoosePanelOpen);
     }
 
     [Fact]

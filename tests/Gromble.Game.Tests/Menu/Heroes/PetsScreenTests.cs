@@ -155,6 +155,30 @@ public sealed class PetsScreenTests
     }
 
     [Fact]
+    public void On_the_last_level_row_the_card_offers_no_upgrade_and_a_press_spends_no_card()
+    {
+        var store = new MemorySettingsStore();
+        var rows = 0;
+        using var run = Start(store, _ =>
+        {
+            rows = Configs.Instance!.PetConfig.PetSlizardConfig.LevelDatas.Length;
+            Own(PetId.slizard, rows - 1, 3);
+        });
+        var popup = OpenTab(run);
+        var cell = popup.MainPetLayout.PetSlots.Single(s => s.Id == PetId.slizard);
+        Assert.False(cell.DotShown);
+        cell.UpgradeButton_OnClick();
+        var card = popup.PetUpgradePopup;
+        Assert.Equal(("Max", false), (card.CardsText, card.UpgradeInteractable));
+        Assert.Equal(rows, card.Lines.Count(l => l.Color.R > 0.9f));
+
+        run.Host.Tap(card._button!);
+        card.OnClick(); // a press that still arrives
+        var saved = Stored(store).PetData.Single(p => p.Id == PetId.slizard);
+        Assert.Equal((rows - 1, 3), (saved.Level, saved.Cards));
+    }
+
+    [Fact]
     public void An_unowned_pet_card_says_so_in_white_lines_and_the_last_row_gains_nothing()
     {
         using var run = Start(new MemorySettingsStore());

@@ -124,6 +124,29 @@ public sealed class BotGenerationTests
         }
     }
 
+    [Fact]
+    public void Every_generated_item_is_of_its_heros_class_in_every_shipped_arena()
+    {
+        using var world = new PvPWorld();
+        var heroes = world.Configs.HeroConfig;
+        var items = world.Configs.ResourceConfig;
+        var worn = 0;
+        for (var arena = 0; arena < world.Configs.PVPBotsArenaConfig.BotsData.Settings.Length; arena++)
+        {
+            world.Data.PVPGame.CurrentArena = arena;
+            foreach (var hero in PvPBotGenerator.GenerateBotsForArena(49, arena).SelectMany(static b => b.HeroData))
+            {
+                var type = heroes.GetDataById(hero.HeroId)!.HeroType;
+                foreach (var item in hero.Equipment)
+                {
+                    worn++;
+                    Assert.Equal(type, items.GetAllOf<Game.Balance.Heroes.InventoryItemData>().Single(d => d.Id == item.Id).HeroType);
+                }
+            }
+        }
+        Assert.True(worn > 0);
+    }
+
     [Theory]
     [InlineData(0.0005f, 0)]
     [InlineData(0.0015f, 2)]

@@ -95,11 +95,13 @@ public sealed class SeasonUpdateTests
         manager.UpdateState(At(3, 0));
         Assert.Equal(3, fight.Save.PVPGame.LeaderboardRewards.Count);
         fight.Save.PvPGameSeason.DailyPoints = 1200;
+        (fight.Save.PvPGameSeason.battlePass.wins, fight.Save.PvPGameSeason.battlePass.hasGoldPass) = (7, true);
 
         foreach (var (season, day) in new[] { (2, 13), (3, 0), (2, 12), (3, 0), (1, 5), (3, 0) }) manager.UpdateState(At(season, day));
 
         Assert.Equal(3, fight.Save.PVPGame.LeaderboardRewards.Count);
         Assert.Equal((3, 0, 1200), (fight.Save.PvPGameSeason.Season, fight.Save.PvPGameSeason.Day, fight.Save.PvPGameSeason.DailyPoints));
+        Assert.Equal((7, true), (fight.Save.PvPGameSeason.battlePass.wins, fight.Save.PvPGameSeason.battlePass.hasGoldPass));
         manager.UpdateState(At(3, 1));
         Assert.Equal(4, fight.Save.PVPGame.LeaderboardRewards.Count);
     }

@@ -1,3 +1,4 @@
+using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Events;
 using Gromble.Game.Base;
@@ -12,7 +13,7 @@ namespace Gromble.Game.Tests.Progression.Event;
 internal sealed class EventGame : IDisposable
 {
     public EventGame(string theme1 = "2025-01-07 00:00:00Z", EventConfig.PartOpenDelay[]? delays = null,
-        EventQuestsConfig.Data? quests = null, EventBotConfig.Settings[]? bots = null, bool baked = false)
+        EventQuestsConfig.Data? quests = null, EventBotConfig.Settings[]? bots = null, bool baked = false, ISettingsStore? store = null)
     {
         Game = new ProgressionGame(configure: configs =>
         {
@@ -27,7 +28,7 @@ internal sealed class EventGame : IDisposable
             configs.EventQuestsConfig.SetQuests(quests ?? (baked ? configs.EventQuestsConfig.QuestData : new EventQuestsConfig.Data()));
             configs.EventBotConfig.SetData(new EventBotConfig.Data { Settings = bots ?? Rows(30, 30, 1) });
             configs.Nicknames = [.. Enumerable.Range(0, 60).Select(static i => "name" + i)];
-        });
+        }, store: store);
         Manager = new EventManager();
         Manager.Construct(Game.Configs.EventConfig, Game.Configs.EventQuestsConfig);
     }
@@ -168,11 +169,14 @@ public sealed class EventUpdateTests
         e.Update(next);
         Assert.Single(e.Data.Event.LeaderboardRewards);
         e.Data.Event.Season.WheelEvent.SpinTokens = 9;
+        var pass = e.Data.Event.Season.HammerEvent.BattlePass;
+        (pass.Level, pass.HasGoldPass) = (4, true);
 
         foreach (var moment in new[] { Start.AddDays(6), next, Start.AddHours(1), next.AddHours(1) }) e.Update(moment);
 
         Assert.Single(e.Data.Event.LeaderboardRewards);
         Assert.Equal((1, 9), (e.Data.Event.Season.Season, e.Data.Event.Season.WheelEvent.SpinTokens));
+        Assert.Equal((4, true), (e.Data.Event.Season.HammerEvent.BattlePass.Level, e.Data.Event.Season.HammerEvent.BattlePass.HasGoldPass));
         Assert.Contains(e.Game.Messages, static m => m.Contains("before the saved season 1; the saved season is kept and nothing is paid.", StringComparison.Ordinal));
         // The season truly ends later, once.
         e.Update(e.Manager.GetEndSeason(1).AddHours(1));
@@ -248,11 +252,19 @@ public sealed class EventUpdateTests
     [Fact]
     public void A_season_is_saved_and_read_back_so_a_restart_keeps_its_calendar_and_quests()
     {
-        using var e = new EventGame(quests: Quests((DailyQuestType.FuseItem, 3)));
-        e.Update(Start);
-        EventQuestManager.AddValue(DailyQuestType.FuseItem, 2);
-        Gromble.Game.Base.Saves.SaveManager.SaveGameData();
-        Gromble.Game.Base.Saves.SaveManager.LoadAtStartup(e.Game.Host.World, e.Game.Store, e.Game.Time);
+        var store = new MemorySettingsStore();
+        Gromble.Game.Base.Saves.SaveData before;
+        using (var first = new EventGame(quests: Quests((DailyQuestType.FuseItem, 3)), store: store))
+        {
+            first.Update(Start);
+            EventQuestManager.AddValue(DailyQuestType.FuseItem, 2);
+            Gromble.Game.Base.Saves.SaveManager.SaveGameData();
+            before = first.Data;
+        }
+
+        // A second run over the same store reads the stored document.
+        using var e = new EventGame(quests: Quests((DailyQuestType.FuseItem, 3)), store: store);
+        Assert.NotSame(before, e.Data);
         Assert.Equal(RealTime.GetString(Start), e.Data.Event.Season1StartDate);
         Assert.Equal(0, e.Data.Event.Season.Season);
         Assert.Equal(2, e.Data.Event.Season.WheelEvent.Quests[0].CurrentValue);

@@ -1,3 +1,4 @@
+using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
@@ -114,6 +115,49 @@ public sealed class ArtefactTests
         Assert.Equal(expected, string.Join(", ", refund.Select(r => r.Resource!.Name + " x" + r.count)));
         Assert.Equal(1, fixedReward.count);
     }
+
+    [Fact]
+    public void An_upgrade_and_dismantle_cycle_gains_the_fixed_reward_and_nothing_more()
+    {
+        // Level prices grow with rarity: the levels bought at rarity 0 cost less than rarity 1's rows.
+        var store = new CountingStore();
+        using var game = InventoryGame.Create(store: store, dismantle: [FixedReward()], artefacts: [InventoryGame.Artefact("artefact_warrior", HeroType.Melee, levels: 5, pricesGrowWithRarity: true)]);
+        game.Data.currentTimeline = 2; // past the gate of the magic materials
+        ArtefactValues.AddArtefact("artefact_warrior", 0, 0);
+        var record = game.Data.artefactItemsData[0];
+        (game.Data.magicStone, game.Data.magicDust, game.Data.alchemicalDust) = (500, 500, 50);
+        for (var i = 0; i < 3; i++) Assert.True(ArtefactUpgrades.TryUpgradeLevel(record));
+        Assert.True(ArtefactUpgrades.TryUpgradeRare(record));
+        Assert.True(ArtefactUpgrades.TryUpgradeLevel(record));
+
+        // What was paid is in the stored game, beside the level and rarity it bought.
+        var saved = SaveJson.Read(game.Store.GetString(SaveSystem.SaveKey)).artefactItemsData[0];
+        Assert.Equal((500 - game.Data.magicStone, 500 - game.Data.magicDust, 50 - game.Data.alchemicalDust), (saved.PaidMagicStone, saved.PaidMagicDust, saved.PaidAlchemicalDust));
+
+        Assert.True(ArtefactUpgrades.Dismantle(record, ArtefactUpgrades.GetDismantleRewards(record, game.Configs.ArtefactConfig, game.Configs.ResourceConfig)));
+        Assert.Equal((500, 500, 51), (game.Data.magicStone, game.Data.magicDust, game.Data.alchemicalDust));
+    }
+
+    public static TheoryData<string, int, int, string> UnpaidSteps => new()
+    {
+        // A gained artefact was paid nothing, whatever its rarity.
+        { "gained", 2, 0, "alchemical_dust x1" },
+        // A record stored before payments were kept: its levels at the lowest price they can have had, its rarity-up.
+        { "stored before", 1, 2, "alchemical_dust x1, magicstone x3, magicdust x16, alchemicaldust x1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnpaidSteps))]
+    public void A_refund_never_pays_steps_at_prices_above_what_they_cost(string record, int rare, int level, string expected)
+    {
+        using var game = InventoryGame.Create(dismantle: [FixedReward()], artefacts: [InventoryGame.Artefact("artefact_warrior", HeroType.Melee, pricesGrowWithRarity: true)]);
+        if (record == "gained") ArtefactValues.AddArtefact("artefact_warrior", rare, level);
+        else game.Data.artefactItemsData.Add(new ArtefactItem("artefact_warrior", rare, level, ""));
+        var refund = ArtefactUpgrades.GetDismantleRewards(game.Data.artefactItemsData[0], game.Configs.ArtefactConfig, game.Configs.ResourceConfig);
+        Assert.Equal(expected, string.Join(", ", refund.Select(r => r.Resource!.Name + " x" + r.count)));
+    }
+
+    private static ResourceReward FixedReward() => new(Catalogue.Def<ResourceSettings>("alchemical_dust", ResourceType.AlchemicalDust), 1, 0);
 
     [Fact]
     public void Dismantle_grants_the_refund_and_removes_the_artefact_in_one_write()

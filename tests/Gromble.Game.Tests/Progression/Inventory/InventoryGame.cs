@@ -10,8 +10,8 @@ namespace Gromble.Game.Tests.Progression.Inventory;
 /// <summary>Item, stone and artefact definitions over a small catalogue, five rarities (top rarity 4).</summary>
 internal static class InventoryGame
 {
-    public static ProgressionGame Create(int rarities = 5, ResourceReward[]? dismantle = null, Engine.Services.ISettingsStore? store = null) =>
-        new(c => Install(c, rarities, dismantle), store: store);
+    public static ProgressionGame Create(int rarities = 5, ResourceReward[]? dismantle = null, Engine.Services.ISettingsStore? store = null, ResourceArtefact[]? artefacts = null) =>
+        new(c => Install(c, rarities, dismantle, artefacts), store: store);
 
     /// <summary>Stats grow by rarity: row r holds r + 1 in each hero stat and (r + 1) / 100 in each army stat.</summary>
     public static InventoryItemData Item(string id, InventorySlotType slot, HeroType type = HeroType.Melee, int rows = 5) => new()
@@ -25,8 +25,11 @@ internal static class InventoryGame
         })],
     };
 
-    /// <summary>Rarity r: chance 0.1·(r+1), rarity-up 10·(r+1) dust and r+1 alchemical; level l: hp/damage 0.01·(l+1), prices l+1 stone and 2·(l+1) dust.</summary>
-    public static ResourceArtefact Artefact(string id, HeroType type, int rarities = 3, int levels = 3) => new()
+    /// <summary>
+    /// Rarity r: chance 0.1·(r+1), rarity-up 10·(r+1) dust and r+1 alchemical; level l: hp/damage 0.01·(l+1), prices
+    /// l+1 stone and 2·(l+1) dust, each times r+1 when <paramref name="pricesGrowWithRarity"/>.
+    /// </summary>
+    public static ResourceArtefact Artefact(string id, HeroType type, int rarities = 3, int levels = 3, bool pricesGrowWithRarity = false) => new()
     {
         Name = id, Type = ResourceType.Artefact, Title = id + "_title", HeroType = type,
         Datas = [.. Enumerable.Range(0, rarities).Select(r => new ResourceArtefact.Data
@@ -34,12 +37,13 @@ internal static class InventoryGame
             Rare = r, RareVisualIndex = r, Chance = 0.1f * (r + 1), PriceRareUpMagicDust = 10 * (r + 1), PriceRareUpAlchemicalDust = r + 1,
             LevelDatas = [.. Enumerable.Range(0, levels).Select(l => new ResourceArtefact.Data.LevelData
             {
-                HP = 0.01f * (l + 1) + r, Damage = 0.02f * (l + 1) + r, PriceMagicStone = l + 1, PriceMagicDust = 2 * (l + 1),
+                HP = 0.01f * (l + 1) + r, Damage = 0.02f * (l + 1) + r,
+                PriceMagicStone = (l + 1) * (pricesGrowWithRarity ? r + 1 : 1), PriceMagicDust = 2 * (l + 1) * (pricesGrowWithRarity ? r + 1 : 1),
             })],
         })],
     };
 
-    private static void Install(Configs configs, int rarities, ResourceReward[]? dismantle)
+    private static void Install(Configs configs, int rarities, ResourceReward[]? dismantle, ResourceArtefact[]? artefacts)
     {
         Catalogue.Install(configs, new FuseStone { Name = "fuse_stone", Type = ResourceType.FuseStone },
             Catalogue.Plain(ResourceType.MagicStone), Catalogue.Plain(ResourceType.MagicDust), Catalogue.Plain(ResourceType.AlchemicalDust));
@@ -50,7 +54,7 @@ internal static class InventoryGame
         };
         configs.ArtefactConfig = new ArtefactConfig
         {
-            Artefacts = [Artefact("artefact_warrior", HeroType.Melee), Artefact("artefact_archer", HeroType.Range), Artefact("artefact_mage", HeroType.Magic)],
+            Artefacts = artefacts ?? [Artefact("artefact_warrior", HeroType.Melee), Artefact("artefact_archer", HeroType.Range), Artefact("artefact_mage", HeroType.Magic)],
             DismantleResource = dismantle ?? [],
         };
         configs.RareVisualConfigData = new RareVisualConfigData

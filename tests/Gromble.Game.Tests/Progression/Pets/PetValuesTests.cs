@@ -1,3 +1,4 @@
+using Gromble.Game.Balance.Pets;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Pets;
@@ -7,10 +8,12 @@ namespace Gromble.Game.Tests.Progression.Pets;
 
 public sealed class PetValuesTests
 {
-    private static ProgressionGame NewGame() => new(c => c.ResourceConfig = new ResourceConfig
-        {
-            Resources = [new ResourcePet { Name = "skywing", Type = ResourceType.Pet, PetId = PetId.skywing }],
-        });
+    // Skywing has six level rows.
+    private static ProgressionGame NewGame() => new(c =>
+    {
+        c.ResourceConfig = new ResourceConfig { Resources = [new ResourcePet { Name = "skywing", Type = ResourceType.Pet, PetId = PetId.skywing }] };
+        c.PetConfig = new PetConfig { PetSkywingConfig = new() { Id = PetId.skywing, LevelDatas = [.. Enumerable.Range(0, 6).Select(_ => new PetSkywingConfig.LevelData())] } };
+    });
 
     [Fact]
     public void The_first_pet_is_owned_at_level_zero_and_the_next_ones_are_cards()
@@ -50,6 +53,19 @@ public sealed class PetValuesTests
         var pet = PetValues.GetSaveData(PetId.skywing)!;
         (pet.Level, pet.Cards) = (level, cards);
         Assert.Equal((max, maxWithCards), (PetValues.IsMaxLevel(PetId.skywing), PetValues.IsMaxLevelWithCurrentCard(PetId.skywing)));
+    }
+
+    [Fact]
+    public void The_last_level_row_takes_no_card_and_offers_no_upgrade()
+    {
+        using var game = NewGame();
+        PetValues.AddPet(PetId.skywing);
+        var pet = game.Data.PetData[0];
+        (pet.Level, pet.Cards) = (5, 2);
+        Assert.False(PetValues.CanUpgrade(PetId.skywing) || PetValues.CanUpgradeAny());
+        PetValues.UpgradePet(PetId.skywing);
+        Assert.Equal((5, 2), (pet.Level, pet.Cards));
+        Assert.DoesNotContain(game.Messages, m => m.Contains("pet_upgraded", StringComparison.Ordinal));
     }
 
     [Fact]

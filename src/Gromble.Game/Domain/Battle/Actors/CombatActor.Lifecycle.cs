@@ -71,6 +71,7 @@ public abstract partial class CombatActor
         if (_isDie) return;
         if (_coinOnDie > 0 && _session.GameState != GameState.Survive) DropCoins(_coinOnDie);
         _pendingHit.Cancel();
+        ReleaseMark();
         _isDie = true;
         _roster.RemoveCombatActor(this, _type);
         if (_capsuleCollider is not null) _capsuleCollider.Enabled = false;
@@ -151,6 +152,7 @@ public abstract partial class CombatActor
         if (_coinOnDie > 0 && _session.GameState != GameState.Survive) DropCoins(Coins(_coinOnDie));
         ClearAllNegativeEffects();
         _pendingHit.Cancel();
+        ReleaseMark();
         _roster.RemoveCombatActor(this, _type);
         if (_capsuleCollider is not null) _capsuleCollider.Enabled = false;
         if (_agent is not null)
@@ -179,7 +181,11 @@ public abstract partial class CombatActor
         foreach (var action in actions)
         {
             try { action(); }
-            catch (Exception e) { Log.Warning("[DieAction] One of die actions failed, but execution continued: " + e); }
+            catch (Exception e)
+            {
+                Log.Warning("[DieAction] One of die actions failed, but execution continued.");
+                Log.Warning(e.ToString());
+            }
         }
     }
 
@@ -207,6 +213,7 @@ public abstract partial class CombatActor
         _animator?.Play(isIdle ? "Idle" : isWin ? "Win" : "Lose");
         if (_agent is not null) _agent.Speed = 0f;
         _pendingHit.Cancel();
+        ReleaseMark();
     }
 
     /// <summary>Rejoins the fight at the current speed; a held movement block keeps the unit still.</summary>

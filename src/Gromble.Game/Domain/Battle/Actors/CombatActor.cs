@@ -34,6 +34,8 @@ public abstract partial class CombatActor : DamagableUnit
     protected bool _isOurArmy;
     private int _animatorBlockCount;
     private DelayedCall _pendingHit;
+    // The target whose death the pending hit foresaw, until that hit's outcome is known.
+    private DamagableUnit? _markedTarget;
     private Action _hitAction = null!;
     // Made with the actor, so a death mid-fight builds no delegate.
     private Action? _destroyObject;
@@ -236,15 +238,34 @@ public abstract partial class CombatActor : DamagableUnit
         _animator?.SetTrigger(AttackTrigger);
         _isProccesAttack = true;
         _pendingHit.Cancel();
+        ReleaseMark();
         _pendingHit = Scheduler.After(this, _attackDelay, _hitAction);
-        // A foreseen kill of a friend (a shaman's or healer's target) marks nobody.
-        if (_target.ActorType != _type && _target.HealthComponent.CurrentHp - _attackComponent.ResultDamage <= 0f) _target.StopFight();
+        // A foreseen kill of a friend (a shaman's or healer's target) marks nobody. The forecast is of the damage
+        // after armour, as the hit will take it.
+        var health = _target.HealthComponent;
+        if (_target.ActorType != _type && !health.IsImmortal && health.CurrentHp - health.CalculateArmorReducedDamage(_attackComponent.ResultDamage) <= 0f)
+        {
+            _target.StopFight();
+            _markedTarget = _target;
+        }
     }
 
     private void OnHitDue()
     {
         _isProccesAttack = false;
         Attack();
+        // A melee hit has landed or missed by now; a shot is still flying and keeps its mark until the next attack.
+        if (!ShotsFly) ReleaseMark();
+    }
+
+    /// <summary>Whether the hit flies as a projectile after <see cref="Attack"/> (so its outcome comes later).</summary>
+    protected virtual bool ShotsFly => false;
+
+    // The foreseen kill did not happen (reflected, out of reach, healed, the attacker stopped or died): the target fights on.
+    private void ReleaseMark()
+    {
+        if (_markedTarget is { IsDie: false } marked) marked.ResumeFight();
+        _markedTarget = null;
     }
 
     /// <summary>The melee hit: retarget, reset the timer, then strike unless reflected or out of reach.</summary>

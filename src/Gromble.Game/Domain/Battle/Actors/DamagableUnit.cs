@@ -65,11 +65,14 @@ public abstract partial class DamagableUnit : Component
         _capsuleCollider = GetComponent<CapsuleCollider>();
     }
 
-    /// <summary>Marks an enemy whose death is foreseen: it deals no further melee hits.</summary>
+    /// <summary>Marks an enemy whose death is foreseen: it deals no melee hits while the foreseen hit is due.</summary>
     public virtual void StopFight()
     {
         if (_type == ActorType.Enemy) _canAttack = false;
     }
+
+    /// <summary>Lifts the mark of a foreseen death that did not come: the unit fights on.</summary>
+    public void ResumeFight() => _canAttack = true;
 
     public virtual void Die() { }
 

@@ -22,6 +22,8 @@ public class RangeCombat : CombatActor
     private ProjectilePool _projectiles = null!;
     private int _reservedShots;
 
+    protected override bool ShotsFly => true;
+
     /// <summary>Injection: the pool the shots come from.</summary>
     public void Construct(ProjectilePool projectiles) => _projectiles = projectiles;
 

@@ -16,6 +16,8 @@ public abstract class HeroRange : HeroBase, IInjuryDealer
 
     private ProjectilePool _projectiles = null!;
 
+    protected override bool ShotsFly => true;
+
     /// <summary>Injection: the pool the shots come from.</summary>
     public void Construct(ProjectilePool projectiles) => _projectiles = projectiles;
 

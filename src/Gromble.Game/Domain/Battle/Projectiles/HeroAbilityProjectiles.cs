@@ -62,7 +62,8 @@ public sealed class FieraAbilityProjectile : PiercingHeroProjectile
     public float _tickDamagePercent;
     public float _duration;
 
-    protected override void OnPierced(CombatActor actor) => actor.ApplyFieraAbility(_tickDamagePercent, _duration);
+    // The table gives the burn in percent of max HP per tick; the burn takes it as a share, as the pets' poison does.
+    protected override void OnPierced(CombatActor actor) => actor.ApplyFieraAbility(_tickDamagePercent / 100f, _duration);
 }
 
 /// <summary>Winteris's piercing ice shard: every combat actor it passes freezes.</summary>

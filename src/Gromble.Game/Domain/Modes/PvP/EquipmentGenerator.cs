@@ -9,8 +9,8 @@ namespace Gromble.Game.Domain.Modes.PvP;
 public static class EquipmentGenerator
 {
     /// <summary>
-    /// An item of the slot, rarity and hero class picked by a seeded draw among the catalogue's items that
-    /// have that rarity; null when none does.
+    /// An item of the slot, rarity and hero class picked by a seeded draw among the catalogue's items of that slot
+    /// and class that have that rarity; null when none does.
     /// </summary>
     public static InventoryItem? GenerateEquipment(InventorySlotType slotType, int rarity, HeroId heroId, HeroType heroType, int seed, int salt)
     {
@@ -18,12 +18,9 @@ public static class EquipmentGenerator
         if (configs is null || rarity < 0) return null;
         var candidates = new List<InventoryItemData>();
         foreach (var item in configs.ResourceConfig.GetAllOf<InventoryItemData>())
-            if (item.SlotType == slotType && FitsClass(item, heroType) && item.RareSettings.Length > rarity) candidates.Add(item);
+            if (item.SlotType == slotType && item.HeroType == heroType && item.RareSettings.Length > rarity) candidates.Add(item);
         if (candidates.Count == 0) return null;
         var pick = candidates[PvPBotGenerator.GetRandom(0, candidates.Count, unchecked(seed + salt))];
         return new InventoryItem(pick.Id, rarity, heroId.ToString());
     }
-
-    // The catalogue's items carry no hero class yet, so every item fits every class.
-    private static bool FitsClass(InventoryItemData item, HeroType heroType) => item is not null && Enum.IsDefined(heroType);
 }

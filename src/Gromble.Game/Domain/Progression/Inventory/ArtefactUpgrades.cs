@@ -26,9 +26,12 @@ public static class ArtefactUpgrades
         if (Wallet.MagicDust.Count < row.PriceMagicDust || Wallet.MagicStone.Count < row.PriceMagicStone) return false;
         using (SaveManager.DeferSaves())
         {
+            KeepPayments(record, definition);
             record.Level++;
             Wallet.MagicDust.Spend(row.PriceMagicDust, Reason.upgrade_artefact_level);
             Wallet.MagicStone.Spend(row.PriceMagicStone, Reason.upgrade_artefact_level);
+            record.PaidMagicDust += row.PriceMagicDust;
+            record.PaidMagicStone += row.PriceMagicStone;
             SaveManager.SaveGameData();
         }
         Analytics.ArtefactLevelUp(definition.HeroType, record.Rare, record.Level);
@@ -44,9 +47,12 @@ public static class ArtefactUpgrades
         if (Wallet.MagicDust.Count < data.PriceRareUpMagicDust || Wallet.AlchemicalDust.Count < data.PriceRareUpAlchemicalDust) return false;
         using (SaveManager.DeferSaves())
         {
+            KeepPayments(record, definition);
             record.Rare++;
             Wallet.MagicDust.Spend(data.PriceRareUpMagicDust, Reason.upgrade_artefact_rare);
             Wallet.AlchemicalDust.Spend(data.PriceRareUpAlchemicalDust, Reason.upgrade_artefact_rare);
+            record.PaidMagicDust += data.PriceRareUpMagicDust;
+            record.PaidAlchemicalDust += data.PriceRareUpAlchemicalDust;
             SaveManager.SaveGameData();
         }
         Analytics.ArtefactLevelUp(definition.HeroType, record.Rare, record.Level);
@@ -54,8 +60,8 @@ public static class ArtefactUpgrades
     }
 
     /// <summary>
-    /// The dismantle refund: the fixed rewards (their <c>count</c>, never a drawn amount), then the stone and dust of
-    /// the levels held at the current rarity's prices, then the rarity-up prices below its rarity; one entry per resource.
+    /// The dismantle refund: the fixed rewards (their <c>count</c>, never a drawn amount), then what the record's
+    /// level-ups and rarity-ups were paid (<see cref="Paid"/>); one entry per resource.
     /// </summary>
     public static List<ResourceReward> GetDismantleRewards(ArtefactItem record, ArtefactConfig config, ResourceConfig catalogue)
     {
@@ -66,12 +72,34 @@ public static class ArtefactUpgrades
         foreach (var entry in config.DismantleResource)
             if (entry is not null) AddOrStack(rewards, new ResourceReward(entry.Resource, entry.count, entry.rare));
         if (catalogue.GetArtefact(record.Id) is not { } definition) return rewards;
-        var cost = definition.GetTotalCost(record.Rare, record.Level);
+        var cost = Paid(record, definition);
         AddOrStack(rewards, new ResourceReward(catalogue.GetResource(ResourceType.MagicStone), cost.MagicStone, 0));
         AddOrStack(rewards, new ResourceReward(catalogue.GetResource(ResourceType.MagicDust), cost.MagicDust, 0));
         AddOrStack(rewards, new ResourceReward(catalogue.GetResource(ResourceType.MagicDust), cost.RareUpMagicDust, 0));
         AddOrStack(rewards, new ResourceReward(catalogue.GetResource(ResourceType.AlchemicalDust), cost.RareUpAlchemicalDust, 0));
         return rewards;
+    }
+
+    /// <summary>
+    /// What the record's steps were paid: the payments it keeps, at the prices in force when each was paid; for a
+    /// record stored before payments were kept, the least its level and rarity could have cost.
+    /// </summary>
+    public static ResourceArtefact.ArtefactCost Paid(ArtefactItem record, ResourceArtefact definition)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(definition);
+        return record.IsPaidKept
+            ? new ResourceArtefact.ArtefactCost(record.PaidMagicStone, record.PaidMagicDust, 0, record.PaidAlchemicalDust)
+            : definition.GetTotalCost(record.Rare, record.Level);
+    }
+
+    // A record from before the payments were kept starts its account from the least it can have cost.
+    private static void KeepPayments(ArtefactItem record, ResourceArtefact definition)
+    {
+        if (record.IsPaidKept) return;
+        var cost = definition.GetTotalCost(record.Rare, record.Level);
+        (record.PaidMagicStone, record.PaidMagicDust, record.PaidAlchemicalDust) = (cost.MagicStone, cost.MagicDust + cost.RareUpMagicDust, cost.RareUpAlchemicalDust);
+        record.IsPaidKept = true;
     }
 
     /// <summary>Grants the refund and removes the artefact, stored in one save; false when the record is not owned.</summary>

@@ -60,10 +60,11 @@ public sealed class ArtefactValues : IDisposable
 
     private static ResourceConfig? Catalogue => Configs.Instance?.ResourceConfig;
 
-    /// <summary>Adds a free artefact and reports the receipt.</summary>
+    /// <summary>Adds a gained artefact (nothing paid for it yet) and reports the receipt.</summary>
     public static void AddArtefact(string id, int rare, int level)
     {
-        Items.Add(new ArtefactItem(id, rare, level, ""));
+        // Nothing is paid for a gained artefact: its dismantle gives back only what its upgrades cost.
+        Items.Add(new ArtefactItem(id, rare, level, "") { IsPaidKept = true });
         if (Find(id) is { } definition) Analytics.ArtefactReceived(definition.HeroType, rare);
         else Analytics.LogException(new InvalidOperationException("Artefact with id: '" + id + "' is null"));
     }

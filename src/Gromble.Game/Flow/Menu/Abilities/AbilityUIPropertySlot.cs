@@ -28,6 +28,14 @@ public sealed class AbilityUIPropertySlot : Component
         _icon.Object.SetActive(!string.IsNullOrEmpty(icon));
     }
 
+    /// <summary>Fills the row with both values as given, the next one in green (the equipment buff rows, whose percentages must not round).</summary>
+    public void InitExact(string nameKey, string current, string next, string? icon)
+    {
+        Init(nameKey, current, "", icon);
+        if (_nextValueTxt is not null) _nextValueTxt.Text = next.Length == 0 ? "" : "<color=#00de2a>" + next + "</color>";
+        _arrow?.SetActive(!string.IsNullOrWhiteSpace(next));
+    }
+
     /// <summary>Writes only the next-value label (the evolution panel's bonus rows).</summary>
     public void Init(string current)
     {

@@ -5,6 +5,8 @@ using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
 using Gromble.Game.Domain.Progression;
 using Gromble.Game.Domain.Texts;
+using Gromble.Game.Flow.Modes.Boss;
+using Gromble.Game.Flow.Modes.Survive;
 
 namespace Gromble.Game.Flow.Menu.Currency;
 
@@ -20,20 +22,28 @@ public sealed class CurrencyInfoPopup : Component
     private ResourceConfig _resourceConfig = null!;
     private CurrencyInfoConfig _currencyInfoConfig = null!;
     private MenuUI _menuUI = null!;
+    private SurviveGameManager _surviveGameManager = null!;
+    private BossGameManager _bossGameManager = null!;
     private readonly List<CurrencyInfoSlot> _activeSlots = [];
     private Action<string> _onGo = null!;
 
     /// <summary>Follows a live-event placement ("res_event_..."); set by the event screen once it is in the scene.</summary>
     public Action<string>? EventRoute { get; set; }
 
+    /// <summary>The dungeon tab's panels, which the survival and boss places open; set once they are in the scene.</summary>
+    public Dungeon.DungeonPanel? Dungeon { get; set; }
+
     /// <summary>The rows made so far (the shown ones first).</summary>
     public IReadOnlyList<CurrencyInfoSlot> Slots => _activeSlots;
 
-    public void Construct(ResourceConfig resourceConfig, CurrencyInfoConfig currencyInfoConfig, MenuUI menuUI)
+    public void Construct(ResourceConfig resourceConfig, CurrencyInfoConfig currencyInfoConfig, MenuUI menuUI, SurviveGameManager surviveGameManager,
+        BossGameManager bossGameManager)
     {
         _resourceConfig = resourceConfig;
         _currencyInfoConfig = currencyInfoConfig;
         _menuUI = menuUI;
+        _surviveGameManager = surviveGameManager;
+        _bossGameManager = bossGameManager;
     }
 
     protected override void OnCreate()
@@ -91,10 +101,18 @@ public sealed class CurrencyInfoPopup : Component
             case "res_epoch_try_chest": bar?.Main?.OpenGameTab(); break;
             case "res_survive_win":
             case "res_survive_shop":
+                bar?.Dungeon?.OpenGameTab();
+                // A locked mode: the dungeon tab is as far as the route goes.
+                if (_surviveGameManager.IsLocked || Dungeon is not { } survival) break;
+                survival.OpenSurvivePanel();
+                if (placement == "res_survive_shop") survival.SurvivePanel.OpenShop();
+                break;
             case "res_boss_win":
             case "res_boss_shop":
-                // The dungeon panels are not in the scene yet: the dungeon tab is as far as the route goes.
                 bar?.Dungeon?.OpenGameTab();
+                if (_bossGameManager.IsLocked || Dungeon is not { } bosses) break;
+                bosses.OpenBossPanel();
+                if (placement == "res_boss_shop") bosses.BossLayout.OpenShop();
                 break;
             case "res_event_wheel":
             case "res_event_wheel_shop":

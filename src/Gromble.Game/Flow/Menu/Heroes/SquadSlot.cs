@@ -37,7 +37,7 @@ public sealed class SquadSlot : Component
     {
         _onChoosing = _ => SetChoosing(true);
         _onFilled = () => SetChoosing(false);
-        _onUnequip = card => { if (Squad?.Heroes is { } h && _index < h.Length && h[_index] == card.ID) Squad.SetHeroToSquad(_index, ""); };
+        _onUnequip = OnUnequipClicked;
     }
 
     internal void Setup(HeroConfig heroConfig, ResourceConfig resourceConfig, RareVisualConfigData looks) => _cell.Constuct(heroConfig, resourceConfig, looks);
@@ -63,6 +63,14 @@ public sealed class SquadSlot : Component
         HeroSlot.OnChoosingStateActivated -= _onChoosing;
         HeroSlot.OnUnequipClicked -= _onUnequip;
         OnSquadSlotFilled -= _onFilled;
+    }
+
+    // The card's hero leaves this cell; every card's choose panel closes on the click event, as after a cell click.
+    private void OnUnequipClicked(HeroSlot card)
+    {
+        if (Squad?.Heroes is not { } heroes || _index >= heroes.Length || heroes[_index] != card.ID) return;
+        Squad.SetHeroToSquad(_index, "");
+        OnClickedHandlers.Handlers?.Invoke();
     }
 
     internal void SetChoosing(bool value)

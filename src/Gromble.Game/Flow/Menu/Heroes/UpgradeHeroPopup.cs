@@ -15,11 +15,12 @@ namespace Gromble.Game.Flow.Menu.Heroes;
 public sealed class UpgradeHeroPopup : Component
 {
     internal Image _heroImage = null!;
-    internal Label _headerTxt = null!, _levelTxt = null!, _cardsTxt = null!, _addedPlayerPower = null!, _abilityTxt = null!;
+    internal Label _headerTxt = null!, _levelTxt = null!, _cardsTxt = null!, _addedPlayerPower = null!;
     internal Slider _cardsSlider = null!;
     internal HeroStatsSliders _heroStatsSliders = null!;
     internal Button _upgradeButton = null!, _closeButton = null!;
     internal SceneObject _needMoreCard = null!;
+    internal HeroAbilityProperty _heroAbilityProperty = null!;
 
     private string _heroId = "";
     private HeroConfig _heroConfig = null!;
@@ -36,7 +37,7 @@ public sealed class UpgradeHeroPopup : Component
     public string LevelText => _levelTxt.Text;
     public string CardsText => _cardsTxt.Text;
     public string AddedPowerText => _addedPlayerPower.Text;
-    public string AbilityText => _abilityTxt.Text;
+    public HeroAbilityProperty AbilityProperty => _heroAbilityProperty;
     public bool NeedMoreCardsShown => _needMoreCard.ActiveSelf;
     public bool UpgradeInteractable => _upgradeButton.Interactable;
 
@@ -83,7 +84,7 @@ public sealed class UpgradeHeroPopup : Component
         _cardsTxt.Text = FormatCards(save.cardsCount, price, last);
         _heroStatsSliders.Init(_heroId);
         _upgradeButton.Interactable = save.cardsCount >= price;
-        _abilityTxt.Text = HeroAbilityProperty.Describe(data, save.level);
+        _heroAbilityProperty.Init(_heroId);
         _needMoreCard.SetActive(!last && save.cardsCount < price);
         _addedPlayerPower.Text = FormatAddedPower(data, save.level);
     }
@@ -138,7 +139,7 @@ public sealed class UpgradeHeroPopup : Component
         p._addedPlayerPower = InventoryLook.Label(panel, "Power", "", 30f, new Vector2(0f, 1f), new Vector2(560f, 44f), new Vector2(290f, -250f), TextAnchor.MiddleLeft);
         p._heroStatsSliders = HeroStatsSliders.Build(panel, "Stats", new Vector2(800f, 120f), full: true);
         p._heroStatsSliders.Object.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(800f, 120f), new Vector2(0f, -350f));
-        p._abilityTxt = InventoryLook.Label(panel, "Ability", "", 30f, new Vector2(0.5f, 1f), new Vector2(800f, 200f), new Vector2(0f, -490f), TextAnchor.UpperLeft);
+        p._heroAbilityProperty = HeroAbilityProperty.Build(panel, new Vector2(800f, 130f), new Vector2(0f, -490f));
         p._needMoreCard = InventoryLook.Label(panel, "NeedMoreCards", InventoryLook.Text_("not_enough_cards"), 28f, new Vector2(0.5f, 0f), new Vector2(600f, 40f), new Vector2(0f, 150f),
             color: InventoryLook.Red).Object;
         p._upgradeButton = InventoryLook.Button(panel, "Upgrade", InventoryLook.Text_("upgrade"), new Vector2(0.5f, 0f), new Vector2(420f, 100f), new Vector2(0f, 36f), InventoryLook.Green, 40f);
@@ -146,65 +147,4 @@ public sealed class UpgradeHeroPopup : Component
         root.Object.SetActive(false);
         return p;
     }
-}
-
-/// <summary>The ability values of a hero that grow with its level, as text rows: current value, and the next in green.</summary>
-public static class HeroAbilityProperty
-{
-    private enum Show { Bars, Counters }
-
-    // Per hero: how its values show, and up to two (key, stat, scale, suffix) rows.
-    private static readonly Dictionary<string, (Show show, (string key, AbilityStatsKey stat, float scale, string suffix)[] rows)> Table = new()
-    {
-        ["pirate"] = (Show.Bars, [("damage", default, 1f, ""), ("health", default, 1f, "")]),
-        ["kraken_girl"] = (Show.Bars, [("damage", default, 1f, ""), ("health", default, 1f, "")]),
-        ["necromancer"] = (Show.Counters, [("skeleton_count", AbilityStatsKey.SummonCount, 1f, "")]),
-        ["golem"] = (Show.Counters, [("duration", AbilityStatsKey.Seconds, 1f, "")]),
-        ["ninja"] = (Show.Counters, [("jump_count", AbilityStatsKey.JumpCount, 1f, "")]),
-        ["vampire"] = (Show.Counters, [("vampie_prercent", AbilityStatsKey.VampirePercent, 1f, "%"), ("health_power", AbilityStatsKey.HealthPercentPerTick, 1f, "")]),
-        ["shotgun_hero"] = (Show.Counters, [("shot_count", AbilityStatsKey.ShootCount, 1f, ""), ("damage_multuplier", AbilityStatsKey.DamageMultiplier, 1f, "%")]),
-        ["shield_hero"] = (Show.Counters, [("duration", AbilityStatsKey.Time, 1f, ""), ("radius", AbilityStatsKey.Range, 1f, "")]),
-        ["archer_hero"] = (Show.Bars, [("damage_multuplier", default, 1f, "")]),
-        ["swordman"] = (Show.Bars, [("damage_multuplier", default, 1f, ""), ("radius", default, 1f, "")]),
-        ["hexer"] = (Show.Counters, [("duration", AbilityStatsKey.DurationSec, 1f, ""), ("hex_defens", AbilityStatsKey.DefenseReduction, 1f, "")]),
-        ["firea"] = (Show.Counters, [("size", AbilityStatsKey.Size, 10f, ""), ("damage_multuplier", AbilityStatsKey.DamageMultiplier, 100f, "")]),
-        ["healer"] = (Show.Counters, [("resurrect_heal", AbilityStatsKey.ResurrectHeal, 1f, "%")]),
-        ["winteris"] = (Show.Counters, [("duration", AbilityStatsKey.DurationSec, 1f, ""), ("damage_multuplier", AbilityStatsKey.DamageMultiplier, 100f, "%")]),
-        ["wolframe"] = (Show.Counters, [("characteristics_multiplier", AbilityStatsKey.CharacteristicsMultiplier, 100f, "%")]),
-    };
-
-    /// <summary>The details block's text; empty for heroes with no details.</summary>
-    public static string Describe(HeroData data, int level)
-    {
-        if (!Table.TryGetValue(data.Id.ToString(), out var entry)) return "";
-        var rows = data.HeroLevelStats.Length;
-        var last = HeroRows.IsLast(level, rows);
-        var lines = new List<string>();
-        foreach (var (key, stat, scale, suffix) in entry.rows)
-        {
-            if (entry.show == Show.Bars)
-            {
-                // Level bars show level progress: level of the last index, the next level after the arrow.
-                var next = last ? level : level + 1;
-                lines.Add(string.Format(CultureInfo.InvariantCulture, "{0}: {1}/{2} > <color=#00de2a>{3}</color>", InventoryLook.Text_(key), level, Math.Max(rows - 1, 0), next));
-                continue;
-            }
-            var now = Format(Value(data, stat, level) * scale) + suffix;
-            lines.Add(last
-                ? InventoryLook.Text_(key) + ": " + now
-                : InventoryLook.Text_(key) + ": " + now + " > <color=#00de2a>" + Format(Value(data, stat, level + 1) * scale) + suffix + "</color>");
-        }
-        return string.Join("\n", lines);
-    }
-
-    // A level past the row's values reads its last value.
-    private static float Value(HeroData data, AbilityStatsKey key, int level)
-    {
-        foreach (var row in data.AbilitiesStats)
-            if (row.Key == key)
-                return row.Values.Length == 0 ? 0f : row.Values[HeroRows.Clamp(level, row.Values.Length)];
-        return data.GetAbilityValue(key, level);
-    }
-
-    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -70,7 +70,7 @@ public sealed partial class FusePanel : Component
         _rareVisualConfigData = rareVisualConfigData;
         _classes = classes;
         _heroes = heroes;
-        _buffs = new BuffUIHandler(_propertyParent, buffVisuals);
+        _buffs = new BuffUIHandler(_propertyParent, BuffUIHandler.Row, buffVisuals);
         foreach (var slot in _fuseSlots) slot.Setup(rareVisualConfigData, classes, heroes, null);
         _resultSlot.Setup(rareVisualConfigData, classes, heroes, null);
         _pool = new ObjectPool<InventorySlot>(CreateCell, onRelease: static s => s.Object.SetActive(false));

@@ -43,7 +43,7 @@ public sealed class InventoryItemPopup : Component
     public void Construct(RareVisualConfigData rareVisualConfigData, BuffVisualConfigData buffVisuals)
     {
         _rareVisualConfigData = rareVisualConfigData;
-        _buffs = new BuffUIHandler(_propertyParent, buffVisuals);
+        _buffs = new BuffUIHandler(_propertyParent, BuffUIHandler.Row, buffVisuals);
     }
 
     protected override void OnCreate()

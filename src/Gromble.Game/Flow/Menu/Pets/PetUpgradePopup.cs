@@ -82,8 +82,10 @@ public sealed class PetUpgradePopup : Component
         var record = PetValues.GetSaveData(id);
         var level = record?.Level ?? -1;
         var cards = record?.Cards ?? 0;
+        // On the last level row nothing is left to buy: the cards read "max" and the upgrade is off.
+        var last = level >= 0 && PetValues.IsOnLastLevelRow(id);
         if (_levelTxt is not null) _levelTxt.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", LocalizationManager.GetText("level"), level + 1);
-        if (_cardTxt is not null) _cardTxt.Text = string.Format(CultureInfo.InvariantCulture, "{0}/1", cards);
+        if (_cardTxt is not null) _cardTxt.Text = last ? LocalizationManager.GetText("max") : string.Format(CultureInfo.InvariantCulture, "{0}/1", cards);
         var lvl = LocalizationManager.GetText("lvl");
         for (var i = 0; i < _petLevelDescTxt.Length; i++)
         {
@@ -100,8 +102,9 @@ public sealed class PetUpgradePopup : Component
         }
         if (_button is not null)
         {
-            _button.Interactable = cards > 0;
-            _button.GetComponent<Image>()!.Color = cards > 0 ? Inventory.InventoryLook.Orange : new UiColor(0.35f, 0.36f, 0.4f);
+            var can = cards > 0 && !last;
+            _button.Interactable = can;
+            _button.GetComponent<Image>()!.Color = can ? Inventory.InventoryLook.Orange : new UiColor(0.35f, 0.36f, 0.4f);
         }
         if (_cardDescTxt is not null)
         {
@@ -115,7 +118,7 @@ public sealed class PetUpgradePopup : Component
             _addedPlayerPower.Text = string.Format(CultureInfo.InvariantCulture, "{0}%<color=#00de2a> (+{1:0.###}%)", MathF.Round(now * 100f, 3), (next - now) * 100f);
     }
 
-    /// <summary>The upgrade button: one card for one level; nothing without a card.</summary>
+    /// <summary>The upgrade button: one card for one level; nothing without a card or on the last level row.</summary>
     public void OnClick()
     {
         if (_id == PetId.none)
@@ -123,7 +126,7 @@ public sealed class PetUpgradePopup : Component
             Log.Error(string.Format(CultureInfo.InvariantCulture, "no have id ' {0} '", _id));
             return;
         }
-        if ((PetValues.GetSaveData(_id)?.Cards ?? 0) <= 0) return;
+        if ((PetValues.GetSaveData(_id)?.Cards ?? 0) <= 0 || PetValues.IsOnLastLevelRow(_id)) return;
         PetValues.UpgradePet(_id);
         SaveManager.SaveGameData();
         Init(_id);

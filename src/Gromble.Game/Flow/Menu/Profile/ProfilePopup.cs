@@ -34,6 +34,7 @@ public sealed class ProfilePopup : Component
     internal SceneObject[] _pageObjects = [];
     internal Settings.AuthUserPopup? _account;
     internal Button? _accountButton;
+    private Action? _onClosed;
 
     public MainInfoLayout MainInfo => _mainInfoLayout;
     public SquadLayout Squad => _squadLayout;
@@ -64,6 +65,9 @@ public sealed class ProfilePopup : Component
     protected override void OnDisable()
     {
         if (CoveredWhileOpen is { IsDestroyed: false } covered) covered.Enabled = true;
+        var closed = _onClosed;
+        _onClosed = null;
+        closed?.Invoke();
     }
 
     protected override void OnUpdate(in FrameTime time)
@@ -87,14 +91,15 @@ public sealed class ProfilePopup : Component
         else if (input.WasKeyPressed(Key.Left) && page > 0) _pages.OpenPage(page - 1);
     }
 
-    /// <summary>Shows the player's own card.</summary>
-    public void ShowPlayer() => Show(UserProfileData.GetPlayer());
+    /// <summary>Shows the player's own card; <paramref name="onClosed"/> runs once when it closes.</summary>
+    public void ShowPlayer(Action? onClosed = null) => Show(UserProfileData.GetPlayer(), onClosed);
 
-    /// <summary>Shows a card; only the player's has the avatar and frame pages.</summary>
-    public void Show(UserProfileData profile)
+    /// <summary>Shows a card; only the player's has the avatar and frame pages. <paramref name="onClosed"/> runs once when it closes.</summary>
+    public void Show(UserProfileData profile, Action? onClosed = null)
     {
         ArgumentNullException.ThrowIfNull(profile);
         Object.SetActive(true);
+        _onClosed = onClosed;
         _pages.OpenPage(0);
         _mainInfoLayout.UpdateState(profile);
         foreach (var button in _pages.Buttons) button.Object.SetActive(profile.IsPlayer);

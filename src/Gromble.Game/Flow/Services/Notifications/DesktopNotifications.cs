@@ -6,9 +6,9 @@ namespace Gromble.Game.Flow.Services.Notifications;
 /// <summary>
 /// Local notifications on the desktop: the permission is the player's answer to the in-window prompt, kept in the
 /// settings store; schedules go to the desktop's timer service when there is one and while it works, else to the list in
-/// the data folder.
+/// the data folder. Disposed when the game quits, which ends the timer service's programs still running.
 /// </summary>
-public sealed class DesktopNotifications : INotificationPlatform
+public sealed class DesktopNotifications : INotificationPlatform, IDisposable
 {
     /// <summary>The settings-store key of the player's answer ("Authorized" or "Denied").</summary>
     public const string PermissionKey = "NotificationPermission";
@@ -31,7 +31,7 @@ public sealed class DesktopNotifications : INotificationPlatform
     {
         ArgumentNullException.ThrowIfNull(world);
         INotificationScheduler scheduler = SystemdNotifications.IsAvailable(environment)
-            ? new SystemdNotifications(dataDir, SystemdNotifications.RunProcess, world.MainThread, () => new NotificationFile(dataDir, world.TimeProvider))
+            ? SystemdNotifications.WithPrograms(dataDir, world.MainThread, () => new NotificationFile(dataDir, world.TimeProvider))
             : new NotificationFile(dataDir, world.TimeProvider);
         return new DesktopNotifications(store, scheduler, PermissionRequest.Of(world), world.MainThread);
     }
@@ -72,6 +72,8 @@ public sealed class DesktopNotifications : INotificationPlatform
     // Scheduling is asked for whatever the answer; a refusal only keeps the desktop from showing them.
     public void Schedule(string id, string title, string body, TimeSpan delay, Action<string?> done) =>
         _scheduler.Schedule(id, title, body, delay, done);
+
+    public void Dispose() => (_scheduler as IDisposable)?.Dispose();
 
     private static void LogFailure(string? error)
     {

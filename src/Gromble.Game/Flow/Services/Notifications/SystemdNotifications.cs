@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -11,9 +10,10 @@ namespace Gromble.Game.Flow.Services.Notifications;
 /// notify-send once, named after the data folder and the id, so a later start stops and replaces it. Commands are
 /// argument arrays (the title and the body one argument each), run one after another off the main thread, each
 /// ended after <see cref="ProgramTimeout"/>. Once the service fails, the rest of the run goes to the fallback
-/// (the list in the data folder) instead, that notification included, so no reminder is lost to it.
+/// (the list in the data folder) instead, that notification included, so no reminder is lost to it. Disposed when
+/// the game quits: a program still running is ended and nothing queued is run.
 /// </summary>
-public sealed class SystemdNotifications : INotificationScheduler
+public sealed class SystemdNotifications : INotificationScheduler, IDisposable
 {
     /// <summary>Runs a program with its arguments and gives the exit code and standard error.</summary>
     public delegate (int Code, string Error) Runner(string program, IReadOnlyList<string> arguments);
@@ -24,23 +24,45 @@ public sealed class SystemdNotifications : INotificationScheduler
     // The answer of work queued behind a failure: the service is not asked again.
     private const string NotAsked = "the timer service failed earlier in this run";
 
+    // The answer of work still queued when the game quits.
+    private const string Quitting = "the game quit before the timer service was asked";
+
     private readonly string _unitPrefix;
     private readonly Runner _run;
     private readonly SynchronizationContext _mainThread;
     private readonly Func<INotificationScheduler>? _fallback;
     private readonly object _gate = new();
     private Task _queue = Task.CompletedTask;
+    private readonly IDisposable? _programs;
     private volatile bool _failed;
+    private volatile bool _closed;
     private INotificationScheduler? _fallbackScheduler;
 
     /// <param name="fallback">Makes the scheduler that takes over once the service fails; none leaves failures to the caller.</param>
-    public SystemdNotifications(string dataDir, Runner run, SynchronizationContext mainThread, Func<INotificationScheduler>? fallback = null)
+    /// <param name="programs">What runs the programs behind <paramref name="run"/>; disposed with this scheduler, it ends those still running.</param>
+    public SystemdNotifications(string dataDir, Runner run, SynchronizationContext mainThread, Func<INotificationScheduler>? fallback = null,
+        IDisposable? programs = null)
     {
         ArgumentNullException.ThrowIfNull(dataDir);
         _unitPrefix = "gromble-" + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(dataDir)))[..12].ToLowerInvariant() + "-";
         _run = run ?? throw new ArgumentNullException(nameof(run));
         _mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
         _fallback = fallback;
+        _programs = programs;
+    }
+
+    /// <summary>The scheduler of a desktop with the timer service: its programs run by a <see cref="ProgramRunner"/> bounded by <see cref="ProgramTimeout"/>.</summary>
+    public static SystemdNotifications WithPrograms(string dataDir, SynchronizationContext mainThread, Func<INotificationScheduler>? fallback)
+    {
+        var programs = new ProgramRunner(ProgramTimeout);
+        return new SystemdNotifications(dataDir, programs.Run, mainThread, fallback, programs);
+    }
+
+    /// <summary>The game quits: the program running now is ended with what it started, and nothing queued is run.</summary>
+    public void Dispose()
+    {
+        _closed = true;
+        _programs?.Dispose();
     }
 
     /// <summary>True when the user's service manager and both programs are there.</summary>
@@ -50,41 +72,6 @@ public sealed class SystemdNotifications : INotificationScheduler
         var runtime = environment("XDG_RUNTIME_DIR");
         if (string.IsNullOrEmpty(runtime) || !File.Exists(Path.Combine(runtime, "systemd", "private")) && !Directory.Exists(Path.Combine(runtime, "systemd"))) return false;
         return OnPath(environment, "systemd-run") && OnPath(environment, "systemctl") && OnPath(environment, "notify-send");
-    }
-
-    /// <summary>Runs the program and waits for it, with the arguments passed as they are (no shell), at most <see cref="ProgramTimeout"/>.</summary>
-    public static (int Code, string Error) RunProcess(string program, IReadOnlyList<string> arguments) =>
-        RunProcess(program, arguments, ProgramTimeout);
-
-    /// <summary>
-    /// Runs the program and waits for it at most <paramref name="timeout"/>; one that has not ended by then is ended
-    /// with everything it started. Its output is read as it comes, so a program that never closes it is timed out too.
-    /// </summary>
-    public static (int Code, string Error) RunProcess(string program, IReadOnlyList<string> arguments, TimeSpan timeout)
-    {
-        ArgumentNullException.ThrowIfNull(arguments);
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        try
-        {
-            using var process = new Process { StartInfo = start };
-            var error = new StringBuilder();
-            process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (error) error.AppendLine(e.Data); };
-            process.OutputDataReceived += static (_, _) => { };
-            process.Start();
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            if (!process.WaitForExit(timeout))
-            {
-                process.Kill(entireProcessTree: true);
-                return (-1, string.Format(CultureInfo.InvariantCulture, "{0} did not finish in {1:0.###} s", program, timeout.TotalSeconds));
-            }
-            lock (error) return (process.ExitCode, error.ToString().Trim());
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return (-1, e.Message);
-        }
     }
 
     /// <summary>The unit of a notification id.</summary>
@@ -128,8 +115,8 @@ public sealed class SystemdNotifications : INotificationScheduler
         {
             _queue = _queue.ContinueWith(_ =>
             {
-                var error = _failed && _fallback is not null ? NotAsked : work();
-                if (error is not null) _failed = true;
+                var error = _closed ? Quitting : _failed && _fallback is not null ? NotAsked : work();
+                if (error is not null && !_closed) _failed = true;
                 _mainThread.Post(_ => Finish(error, done, onFallback), null);
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
@@ -137,7 +124,7 @@ public sealed class SystemdNotifications : INotificationScheduler
 
     private void Finish(string? error, Action<string?> done, Action<INotificationScheduler, Action<string?>> onFallback)
     {
-        if (error is null || _fallback is null)
+        if (error is null || _fallback is null || _closed)
         {
             done(error);
             return;

@@ -2,7 +2,9 @@ using System.Globalization;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.Services;
 using Gromble.Game.Base.Time;
+using Gromble.Game.Domain.Profile;
 
 namespace Gromble.Game.Flow.Shop.Leaderboard;
 
@@ -33,6 +35,9 @@ public sealed class LeaderboardPopup : Component
     private ILeaderboardDataSource? _dataSource;
     private DateTime _endTime;
     private long _shownSeconds = -1;
+    private readonly Action _comeBack;
+
+    public LeaderboardPopup() => _comeBack = ComeBack;
 
     /// <summary>The board on show, or null before the first fill.</summary>
     public ILeaderboardDataSource? DataSource => _dataSource;
@@ -141,6 +146,28 @@ public sealed class LeaderboardPopup : Component
     }
 
     public void CloseButton_OnClick() => Object.SetActive(false);
+
+    /// <summary>
+    /// Shows a row's profile card: the board steps aside for it and comes back as it was when the card closes.
+    /// A name no current opponent bears opens nothing (the profile logs it).
+    /// </summary>
+    public void OpenProfile(bool isPlayer, string name)
+    {
+        if (Menu.UIManager.Instance?.ProfilePopup is not { } popup)
+        {
+            Log.Warning("[Leaderboard] There is no profile popup in this scene.");
+            return;
+        }
+        var profile = isPlayer ? UserProfileData.GetPlayer() : UserProfileData.GetBot(name);
+        if (profile is null) return;
+        Object.SetActive(false);
+        popup.Show(profile, _comeBack);
+    }
+
+    private void ComeBack()
+    {
+        if (!IsDestroyed) Object.SetActive(true);
+    }
 
     public void DailyButton_OnClick()
     {

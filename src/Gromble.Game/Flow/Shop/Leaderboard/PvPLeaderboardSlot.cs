@@ -25,7 +25,6 @@ public sealed class PvPLeaderboardSlot : Component
     internal Button? _button;
     private bool _isPlayer;
     private string _name = "";
-    private bool _profileMissingLogged;
 
     /// <summary>An image of the row and its colour on a player row or another row.</summary>
     public readonly record struct Settings(Image Image, UiColor Color);
@@ -87,12 +86,11 @@ public sealed class PvPLeaderboardSlot : Component
         foreach (var setting in isPlayer ? _playerSlotSettings : _enemySlotSettings) setting.Image.Color = setting.Color;
     }
 
-    /// <summary>Opens the row's profile; the profile popup is not in the play scene yet, so this logs once.</summary>
+    /// <summary>Opens the row's profile card: the player's own, or the opponent's of that name; a row without one does nothing.</summary>
     public void Btn_Click()
     {
-        if (_button is { Interactable: false } || _profileMissingLogged) return;
-        _profileMissingLogged = true;
-        Log.Info("[Leaderboard] The profile popup is not in this scene: " + (_isPlayer ? "player" : _name));
+        if (_button is { Interactable: false }) return;
+        if (Object.GetComponentInParent<LeaderboardPopup>() is { } board) board.OpenProfile(_isPlayer, _name);
     }
 
     private static void SetText(Label? label, string text)

@@ -13,8 +13,8 @@ public sealed class MarketPopup : Component
     internal Button? _magicShopButton;
     internal SceneObject? _commonShop;
     internal SceneObject? _magicShop;
-    internal SceneObject? _commonShopButtonTab;
-    internal SceneObject? _magicShopButtonTab;
+    internal HeroButtonTab? _commonShopButtonTab;
+    internal HeroButtonTab? _magicShopButtonTab;
     internal ToolTip? _toolTip;
     internal int _unlockOnTimeline = 1;
     internal int _unlockOnEra = 2;
@@ -36,7 +36,7 @@ public sealed class MarketPopup : Component
     {
         if (_commonShopButton is not null) _commonShopButton.Clicked += CommonShop_OnClick;
         if (_magicShopButton is not null) _magicShopButton.Clicked += MagicShop_OnClick;
-        Press(_magicShopButtonTab);
+        _magicShopButtonTab?.PressButton();
     }
 
     protected override void OnDestroy()
@@ -51,7 +51,7 @@ public sealed class MarketPopup : Component
     {
         _commonShop?.SetActive(true);
         _magicShop?.SetActive(false);
-        Press(_commonShopButtonTab);
+        _commonShopButtonTab?.PressButton();
     }
 
     public void MagicShop_OnClick()
@@ -65,13 +65,6 @@ public sealed class MarketPopup : Component
         }
         _commonShop?.SetActive(false);
         _magicShop?.SetActive(true);
-        Press(_magicShopButtonTab);
-    }
-
-    // The pressed tab shows its marker; the other loses it.
-    private void Press(SceneObject? tab)
-    {
-        _commonShopButtonTab?.SetActive(tab == _commonShopButtonTab);
-        _magicShopButtonTab?.SetActive(tab == _magicShopButtonTab);
+        _magicShopButtonTab?.PressButton();
     }
 }

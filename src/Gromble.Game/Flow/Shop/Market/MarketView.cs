@@ -62,14 +62,15 @@ public static class MarketView
         MagicPortalView.Build(magic);
         magic.Object.SetActive(false);
 
+        var (commonTab, magicTab) = Tabs(commonButton, commonMark, magicButton, magicMark);
         var popup = root.Object.AddComponent(new MarketPopup
         {
             _commonShopButton = commonButton,
             _magicShopButton = magicButton,
             _commonShop = common.Object,
             _magicShop = magic.Object,
-            _commonShopButtonTab = commonMark,
-            _magicShopButtonTab = magicMark,
+            _commonShopButtonTab = commonTab,
+            _magicShopButtonTab = magicTab,
             _toolTip = tip,
         });
         // On the menu's canvas, which stays active: the hero screens' get-it route reaches it with the shop closed.
@@ -117,6 +118,15 @@ public static class MarketView
         mark.RaycastTarget = false;
         mark.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 8f), new Vector2(0f, 6f));
         return (button, mark.Object);
+    }
+
+    // The two shops' tabs: each shows its mark while pressed and releases the other.
+    private static (HeroButtonTab Common, HeroButtonTab Magic) Tabs(Button common, SceneObject commonMark, Button magic, SceneObject magicMark)
+    {
+        var first = common.Object.AddComponent(new HeroButtonTab { button = common, buttonAnimator = commonMark });
+        var second = magic.Object.AddComponent(new HeroButtonTab { button = magic, buttonAnimator = magicMark });
+        HeroButtonTab.Pair(first, second);
+        return (first, second);
     }
 
     /// <summary>A titled section of the common shop with a centred row for its cards.</summary>

@@ -70,9 +70,10 @@ public abstract partial class DungeonFinishPopup
         var title = HudStyle.Label(block, "Title", FinishText.Get(ChooseChest), 40f);
         title.Color = PopupFrame.TextColor;
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 60f), Vector2.Zero);
-        var chests = block.Object.AddComponent<ChooseChestBlock>();
-        chests._chest1GetButton = Chest(block, "Chest1", "icon_chest_small", FinishText.Get(FinishText.Free), "1", new Vector2(-220f, -40f), ad: false);
-        chests._chest2GetButton = Chest(block, "Chest2", rewardChestIcon, "", "2", new Vector2(220f, -40f), ad: true);
+        // The block wires its buttons as it is added, so they are made first.
+        var chest1 = Chest(block, "Chest1", "icon_chest_small", FinishText.Get(FinishText.Free), "1", new Vector2(-220f, -40f), ad: false);
+        var chest2 = Chest(block, "Chest2", rewardChestIcon, "", "2", new Vector2(220f, -40f), ad: true);
+        var chests = block.Object.AddComponent(new ChooseChestBlock { _chest1GetButton = chest1, _chest2GetButton = chest2 });
         block.Object.SetActive(false);
         return chests;
     }
