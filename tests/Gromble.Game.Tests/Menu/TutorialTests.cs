@@ -69,6 +69,29 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_popup_over_the_spotlighted_button_puts_the_spotlight_and_its_cover_aside_until_it_closes()
+    {
+        using var menu = MenuFixture.Open(s => s.tutorialState = TutorialState.OpenUpgradePopup);
+        var highlight = menu.Get<UIManager>().TutorialHighlightPanel!;
+        menu.Host.Step();
+        Assert.True(highlight.IsShowing && highlight.BlockersShown);
+
+        var quests = menu.Get<UIManager>().dailyQuestPopup!;
+        quests.Show();
+        menu.Host.Step(2);
+        Assert.False(highlight.IsShowing, "the spotlight stands aside while its button is covered");
+        var close = Engine.UI.Inspection.UiTree.Collect(Engine.UI.UiContext.For(menu.World))
+            .Last(w => w.Kind == Engine.UI.Inspection.UiWidgetKind.Button && w.Id.Contains("DailyQuestPopup", StringComparison.Ordinal) && w.Id.EndsWith("/Close", StringComparison.Ordinal));
+        Assert.True(Engine.UI.UiContext.For(menu.World).Events.IsReachable(close.Object), "the cover leaves the popup pressable");
+
+        new Road.Fingers(menu.Host).Tap(close.Screen.Center);
+        menu.Host.Step(2);
+        Assert.False(quests.Object.ActiveInHierarchy);
+        Assert.True(highlight.IsShowing);
+        Assert.Same(menu.Bar().InventoryBtn, highlight.Target);
+    }
+
+    [Fact]
     public void The_coin_top_up_never_takes_coins()
     {
         using var menu = MenuFixture.Open(s => { s.tutorialState = TutorialState.OpenUpgradePopup; s.coins = 100_000; });
