@@ -35,6 +35,8 @@ internal sealed class RoadBot(RoadWorld run)
     private string _step = "start";
     private double? _hiddenSince;
     private double? _coveredSince;
+    private int _lastUpgradesVisit;
+    private int _chestTries;
 
     /// <summary>What the bot did, one line per action, for a failure's story.</summary>
     public IReadOnlyList<string> Trail => _trail;
@@ -209,9 +211,6 @@ internal sealed class RoadBot(RoadWorld run)
 
     private bool Reachable(ScreenWidget widget) => UiContext.For(run.World).Events.IsReachable(widget.Widget.Object);
 
-    private int _lastUpgradesVisit;
-    private int _chestTries;
-
     private static bool OnMenu(ScreenSnapshot look) => look.Widgets.Any(w => w.Widget.Id.EndsWith("BattleBlock/BattleButton", StringComparison.Ordinal));
 
     private static bool TabOpen(ScreenSnapshot look, string tab) =>
@@ -223,11 +222,10 @@ internal sealed class RoadBot(RoadWorld run)
     // The topmost button whose text names a way on, from the popups drawn last.
     private ScreenWidget? FindWayOn(ScreenSnapshot look)
     {
-        Func<ScreenWidget, bool> reachable = Reachable;
         foreach (var text in WaysOn)
         {
-            var found = look.Widgets.LastOrDefault(w => w.Widget.Kind == UiWidgetKind.Button && w.Widget.Enabled && reachable(w)
-                && Says(w.Widget.Text, text));
+            var found = look.Widgets.LastOrDefault(w => w.Widget.Kind == UiWidgetKind.Button && w.Widget.Enabled && Says(w.Widget.Text, text)
+                && Reachable(w));
             if (found is not null) return found;
         }
         return null;
