@@ -17,7 +17,7 @@ public sealed class Canvas : Component
     private Vector2 _referenceResolution = new(1920f, 1080f);
     private float _match = 0.5f;
     private float _constantScale = 1f;
-    private CanvasScaleMode _scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.Expand;
 
     internal int Sequence;
 
@@ -39,7 +39,7 @@ public sealed class Canvas : Component
     public CanvasScaleMode ScaleMode { get => _scaleMode; set { _scaleMode = value; SetDirty(); } }
     public Vector2 ReferenceResolution { get => _referenceResolution; set { _referenceResolution = value; SetDirty(); } }
 
-    /// <summary>0 scales with the width only, 1 with the height only, between blends the two.</summary>
+    /// <summary>For <see cref="CanvasScaleMode.ScaleWithScreenSize"/>: 0 scales with the width only, 1 with the height only, between blends the two.</summary>
     public float MatchWidthOrHeight { get => _match; set { _match = Math.Clamp(value, 0f, 1f); SetDirty(); } }
 
     /// <summary>Pixels per canvas unit: set for constant pixel size, computed for scale with screen size.</summary>
@@ -111,6 +111,7 @@ public sealed class Canvas : Component
     private float ComputeScale(int width, int height)
     {
         if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f) return 1f;
+        if (_scaleMode == CanvasScaleMode.Expand) return MathF.Min(width / _referenceResolution.X, height / _referenceResolution.Y);
         var logW = MathF.Log2(width / _referenceResolution.X);
         var logH = MathF.Log2(height / _referenceResolution.Y);
         return MathF.Pow(2f, logW + (logH - logW) * _match);

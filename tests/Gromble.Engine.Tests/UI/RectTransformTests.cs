@@ -43,7 +43,19 @@ public sealed class RectTransformTests
     public void Scale_blends_width_and_height_by_match(int w, int h, float match, float scale)
     {
         using var ui = new UiFixture(w, h);
+        ui.Canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         ui.Canvas.MatchWidthOrHeight = match;
+        ui.Layout();
+        Assert.Equal(scale, ui.Canvas.AppliedScale, 4);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 2f / 3f)]
+    [InlineData(1000, 700, 1000f / 1920f)]
+    [InlineData(2560, 1080, 1f)]
+    public void An_expanding_canvas_fits_the_reference_whole_into_any_window(int w, int h, float scale)
+    {
+        using var ui = new UiFixture(w, h);
         ui.Layout();
         Assert.Equal(scale, ui.Canvas.AppliedScale, 4);
     }

@@ -18,6 +18,8 @@ public sealed class HeroScreensContent : IPlaySceneContent
     {
         var button = UiFactory.Rect(parent, name).Object.AddComponent<Button>();
         button.Clicked += open;
+        // Never shown: the popup presses it in code.
+        button.Object.SetActive(false);
         return button;
     }
 

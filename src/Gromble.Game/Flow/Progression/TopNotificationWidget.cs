@@ -11,7 +11,7 @@ namespace Gromble.Game.Flow.Progression;
 
 /// <summary>
 /// The progress toast: when a quest moves on it drops in with the quest that moved the most (a finished
-/// one first), runs its bar from the last-seen value to the new one, and leaves; a tap opens the quest popup.
+/// one first), runs its bar from the last-seen value to the new one, and leaves; in the menu a tap opens the quest popup.
 /// </summary>
 public sealed class TopNotificationWidget : Component
 {
@@ -65,7 +65,13 @@ public sealed class TopNotificationWidget : Component
         if (_button is not null) _button.Clicked -= OpenPopup;
     }
 
-    private void OpenPopup() => _uiManager.dailyQuestPopup?.Show();
+    // The quest popup is a menu screen: over a running battle the toast only shows the progress.
+    private bool InMenu => _uiManager.MenuUI is not { IsMenuShown: false };
+
+    private void OpenPopup()
+    {
+        if (InMenu) _uiManager.dailyQuestPopup?.Show();
+    }
 
     /// <summary>Picks the quest to show (the most progress since last seen, a finished one scoring 1) and notes every quest as seen.</summary>
     public void CheckQuests()
@@ -107,6 +113,7 @@ public sealed class TopNotificationWidget : Component
         if (_slider is not null) _slider.FillAmount = _from / (float)_target;
         if (_back is not null) _back.Color = from < to || to < target ? Grey : Done;
         _shownFor = 0f;
+        if (_button is not null) _button.Interactable = InMenu;
         _panel?.SetActive(true);
     }
 
