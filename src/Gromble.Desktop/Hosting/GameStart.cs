@@ -188,6 +188,7 @@ internal static class GameStart
             link => world.MainThread.Post(_ => inbox.Activate(link), null));
 
         start(new StartContext(world, passes, fonts, options.Headless));
+        using var uiTree = UiTreeFile.Start(world, options.UiTree);
         var loop = new FrameLoop(world, platform, options.Frames);
         // Logout, Ctrl+C and a closed terminal end the run like the window's close button: saved, then quit.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Stop(context, loop));

@@ -51,6 +51,7 @@ internal sealed class GrombleCommandLine
     private readonly Option<string?> _size;
     private readonly Option<string?> _report;
     private readonly Option<string?> _frameTimes;
+    private readonly Option<string?> _uiTree;
     private readonly Option<string?> _cloudDir;
     private readonly Option<bool> _cheats;
     private readonly Option<bool> _layoutAudit;
@@ -85,6 +86,7 @@ internal sealed class GrombleCommandLine
         _size = Value("--size", "WxH", "the window's size in pixels for this run only");
         _report = Value("--report", "FILE", "write a one-line state report at quit");
         _frameTimes = Value("--frame-times", "FILE.csv", "write one line per frame (time, draw calls, triangles) at quit");
+        _uiTree = Value("--ui-tree", "FILE.json", "rewrite FILE every 10 frames: the widgets on screen, as JSON");
         _cloudDir = Value("--cloud-dir", "DIR", "the cloud folder of accounts and player documents");
         _cheats = Flag("--cheats", "build the developer cheat panel (F10) into the play scene");
         _layoutAudit = Flag("--layout-audit", "print every screen's layout faults at --size; exit 1 on any");
@@ -166,6 +168,7 @@ internal sealed class GrombleCommandLine
             Size = parsed.GetValue(_size),
             Report = parsed.GetValue(_report),
             FrameTimes = parsed.GetValue(_frameTimes),
+            UiTree = parsed.GetValue(_uiTree),
             CloudDir = parsed.GetValue(_cloudDir),
             Cheats = parsed.GetValue(_cheats),
             LayoutAudit = parsed.GetValue(_layoutAudit),

@@ -11,6 +11,7 @@ public sealed record HostArguments
     public string? Size { get; init; }
     public string? Report { get; init; }
     public string? FrameTimes { get; init; }
+    public string? UiTree { get; init; }
     public string? CloudDir { get; init; }
     public bool Cheats { get; init; }
     public bool LayoutAudit { get; init; }
@@ -29,6 +30,7 @@ public sealed record HostArguments
         yield return ("--size", Size);
         yield return ("--report", Report);
         yield return ("--frame-times", FrameTimes);
+        yield return ("--ui-tree", UiTree);
         yield return ("--cloud-dir", CloudDir);
         yield return ("--log-level", LogLevel);
     }

@@ -33,6 +33,9 @@ public sealed class HostOptions
     /// <summary>File that gets one line per frame at quit: frame time, draw calls and triangles of the world.</summary>
     public string? FrameTimes { get; private set; }
 
+    /// <summary>File replaced every 10 frames with the visible widgets and the game's state, as JSON, for scripts.</summary>
+    public string? UiTree { get; private set; }
+
     /// <summary>The cloud folder (accounts and player documents); null uses "cloud" in the data folder.</summary>
     public string? CloudDir { get; private set; }
 
@@ -106,6 +109,7 @@ public sealed class HostOptions
                     break;
                 case "--report": options.Report = value; break;
                 case "--frame-times": options.FrameTimes = value; break;
+                case "--ui-tree": options.UiTree = value; break;
                 case "--cloud-dir": options.CloudDir = value; break;
                 case "--log-level":
                     if (!TryParseLogLevel(value, out _))

@@ -164,6 +164,7 @@ public sealed partial class GameManager
     private void RaiseFinished(bool isWin, bool final)
     {
         IsFinalResult = final;
+        if (final) Inspection.BattleTally.Of(World).CountResult(isWin);
         _battleEvents.RaiseBattleFinished(isWin, final);
         GameFinishedEvent?.Invoke(isWin);
     }

@@ -71,5 +71,6 @@ public sealed partial class GameManager
         _resultGiven = false;
         _extraLifeOffered = false;
         IsFinalResult = false;
+        Inspection.BattleTally.Of(World).CountStart();
     }
 }

@@ -56,6 +56,9 @@ public sealed partial class GameManager : Singleton<GameManager>, IBattleSession
     public GameState GameState => _gameState;
     public int ExtraLifeUsedCount => _extraLifeUsedCount;
 
+    /// <summary>True once the running battle has its final result (of any mode).</summary>
+    public bool HasResult => _resultGiven;
+
     /// <summary>The timeline of the running boss fight (0 outside one).</summary>
     public int BossTimeline { get; set; }
 

@@ -21,7 +21,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read_in_either_form()
     {
         var o = Game("--data-dir /tmp/g --frames=240 --screenshot /tmp/g/shot.png --scene play --size 1920x1080 " +
-            "--report=/tmp/g/report.txt --frame-times /tmp/g/frames.csv --cheats --cloud-dir /tmp/c --log-level warning gromble://reward/x?id=1");
+            "--report=/tmp/g/report.txt --frame-times /tmp/g/frames.csv --ui-tree /tmp/g/ui.json --cheats --cloud-dir /tmp/c --log-level warning gromble://reward/x?id=1");
         Assert.Equal("/tmp/g", o.DataDir);
         Assert.True(o.DataDirGiven);
         Assert.Equal(240, o.Frames);
@@ -31,6 +31,7 @@ public sealed class CommandLineTests
         Assert.Equal((1920, 1080), o.Size);
         Assert.Equal("/tmp/g/report.txt", o.Report);
         Assert.Equal("/tmp/g/frames.csv", o.FrameTimes);
+        Assert.Equal("/tmp/g/ui.json", o.UiTree);
         Assert.Equal("/tmp/c", o.CloudDir);
         Assert.True(o.Cheats);
         Assert.Equal(LogLevel.Warning, o.ConsoleLogLevel);

@@ -142,5 +142,24 @@ public sealed class HitTestTests
         Assert.False(ui.Ui.Events.IsReachable(button.Object));
     }
 
+    [Fact]
+    public void A_passing_canvas_does_not_cover_but_a_cover_on_another_canvas_still_does()
+    {
+        using var ui = new UiFixture();
+        var button = ui.Box("button", 100, 100, 200, 100);
+        var overlay = UiFactory.Canvas(ui.Scene, "Overlay", sortOrder: 50);
+        var dim = UiFactory.Image(overlay.Root, "Dim", UiColor.Black);
+        dim.RectTransform.Stretch();
+        ui.Layout();
+        overlay.EnsureLayout();
+        Assert.False(ui.Ui.Events.IsReachable(button.Object));
+        Assert.True(ui.Ui.Events.IsReachable(button.Object, overlay));
+
+        var popup = UiFactory.Canvas(ui.Scene, "Popup", sortOrder: 10);
+        UiFactory.Image(popup.Root, "Panel", UiColor.White).RectTransform.Stretch();
+        popup.EnsureLayout();
+        Assert.False(ui.Ui.Events.IsReachable(button.Object, overlay));
+    }
+
     private static SceneObject? Hit(UiFixture ui, float x, float y) => ui.Ui.Events.Raycast(new Vector2(x, y), out _);
 }

@@ -1,3 +1,4 @@
+using Gromble.Game.Base.Utils;
 using Gromble.Game.Domain.Progression;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Menu.Upgrades;
@@ -13,16 +14,48 @@ public sealed class EvolutionTests
     }
 
     [Fact]
-    public void One_coin_short_the_offer_is_red_and_hidden_and_one_coin_more_turns_it_while_open()
+    public void One_coin_short_the_offer_shows_its_red_price_on_a_disabled_button_and_one_coin_more_turns_it_while_open()
     {
         using var menu = MenuFixture.Open();
         var price = GameValues.GetEvolutionPrice(0);
         menu.Save.coins = price - 1;
         var panel = Panel(menu);
-        Assert.Equal((false, false, UpgradeButton.Red), (panel._evolutionPanel.Shown(), panel._evolveButton2!.Interactable, panel._evolvePriceText!.Color));
+        Assert.Equal((true, false, UpgradeButton.Red), (Seen(menu, panel._evolvePriceText!), panel._evolveButton2!.Interactable, panel._evolvePriceText!.Color));
+        Assert.True(Seen(menu, panel._evolveButton2), "a person sees the button that will evolve");
         Domain.WalletItems.Wallet.Gold.Add(1, Base.Services.Analytics.WalletReason.undefined);
         Assert.Equal((true, UpgradeButton.White, panel._evolveButtonOrange), (panel._evolveButton2.Interactable, panel._evolvePriceText.Color, panel._evolveButtonImage!.Color));
     }
+
+    [Fact]
+    public void After_an_evolution_the_next_eras_price_shows_at_once()
+    {
+        using var menu = MenuFixture.Open();
+        menu.Save.coins = GameValues.GetEvolutionPrice(0);
+        var panel = Panel(menu);
+        panel.OnEvolve_BtnClick();
+        menu.Host.Step();
+        Assert.Equal(1, menu.Save.currentEra);
+        Assert.True(Seen(menu, panel._evolvePriceText!), "the price of the next evolution is shown");
+        Assert.Equal(GameValues.GetEvolutionPrice(1).ToShortValue(), panel._evolvePriceText!.Text);
+        Assert.False(panel._evolveButton2!.Interactable);
+    }
+
+    [Fact]
+    public void At_the_last_era_the_level_and_the_last_era_note_do_not_overlap()
+    {
+        using var menu = MenuFixture.Open(s => (s.currentEra, s.winMaxBattle, s.battleId) = (3, 2, 3));
+        var panel = Panel(menu);
+        menu.Host.Step();
+        var widgets = Engine.UI.Inspection.UiTree.Collect(Engine.UI.UiContext.For(menu.World));
+        var level = widgets.Single(w => ReferenceEquals(w.Object, panel._ourUnitCurrentLevelTxt!.Object)).Screen;
+        var note = widgets.Single(w => w.Object.Name == "MaxEra").Screen;
+        var cut = level.Intersect(note);
+        Assert.True(cut.Width <= 0f || cut.Height <= 0f, $"'{panel._ourUnitCurrentLevelTxt!.Text}' at {level} is drawn over the note at {note}");
+    }
+
+    // Whether a person sees the widget: it is among the visible widgets of the UI tree.
+    private static bool Seen(Tests.Battle.BattleFixture menu, Engine.Component widget) =>
+        Engine.UI.Inspection.UiTree.Collect(Engine.UI.UiContext.For(menu.World)).Any(w => ReferenceEquals(w.Object, widget.Object));
 
     [Fact]
     public void An_evolution_stores_the_spend_and_the_new_era_in_one_save()
@@ -39,7 +72,6 @@ public sealed class EvolutionTests
         Assert.Equal(0L, eraAtSpend);
         Assert.Equal(1L, MenuFixture.Stored("currentEra").GetInt64());
         Assert.Equal(menu.Save.coins, MenuFixture.Stored("coins").GetInt64());
-        Assert.False(panel._evolutionPanel.Shown());
     }
 
     [Fact]

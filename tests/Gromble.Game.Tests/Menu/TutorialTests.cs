@@ -47,21 +47,48 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_upgrade_steps_spotlight_the_real_buttons_top_up_the_coins_and_end_on_the_battle_button()
+    public void The_upgrade_steps_spotlight_the_real_buttons_top_up_the_coins_and_end_on_the_battle_button_by_way_of_its_tab()
     {
         using var menu = MenuFixture.Open(s => { s.tutorialState = TutorialState.OpenUpgradePopup; s.coins = 3; });
+        var hand = new Road.Fingers(menu.Host);
         var highlight = menu.Get<UIManager>().TutorialHighlightPanel!;
         Assert.Same(menu.Bar().InventoryBtn, highlight.Target);
         Assert.True(highlight.BlockersShown);
-        highlight._trigger!.Click();
-        menu.Host.Step();
+        Road.Spotlights.PressShown(menu.World, hand, "upgrades tab");
         var meat = menu.One<EnergyUpgradeButton>();
         Assert.Same(meat._upgradeButton, highlight.Target);
         Assert.Equal(GameValues.GetEnergyUpgradePrice(), menu.Save.coins);
-        highlight._trigger.Click();
+        Road.Spotlights.PressShown(menu.World, hand, "meat upgrade");
         Assert.Equal((1, 0L, TutorialState.OpenMarket), (menu.Save.energyUpgradeLevel, menu.Save.coins, menu.Save.tutorialState));
-        Assert.Same(menu.Get<UIManager>().BattleBlock!._battleButton, highlight.Target);
+        // The battle button lies on the closed battle tab: the spotlight shows the way there first.
+        Assert.Same(menu.Bar().GameBtn, highlight.Target);
         Assert.False(highlight.BlockersShown);
+        Road.Spotlights.PressShown(menu.World, hand, "battle tab");
+        Assert.Same(menu.Get<UIManager>().BattleBlock!._battleButton, highlight.Target);
+        Assert.True(highlight.IsShowing);
+    }
+
+    [Fact]
+    public void A_popup_over_the_spotlighted_button_puts_the_spotlight_and_its_cover_aside_until_it_closes()
+    {
+        using var menu = MenuFixture.Open(s => s.tutorialState = TutorialState.OpenUpgradePopup);
+        var highlight = menu.Get<UIManager>().TutorialHighlightPanel!;
+        menu.Host.Step();
+        Assert.True(highlight.IsShowing && highlight.BlockersShown);
+
+        var quests = menu.Get<UIManager>().dailyQuestPopup!;
+        quests.Show();
+        menu.Host.Step(2);
+        Assert.False(highlight.IsShowing, "the spotlight stands aside while its button is covered");
+        var close = Engine.UI.Inspection.UiTree.Collect(Engine.UI.UiContext.For(menu.World))
+            .Last(w => w.Kind == Engine.UI.Inspection.UiWidgetKind.Button && w.Id.Contains("DailyQuestPopup", StringComparison.Ordinal) && w.Id.EndsWith("/Close", StringComparison.Ordinal));
+        Assert.True(Engine.UI.UiContext.For(menu.World).Events.IsReachable(close.Object), "the cover leaves the popup pressable");
+
+        new Road.Fingers(menu.Host).Tap(close.Screen.Center);
+        menu.Host.Step(2);
+        Assert.False(quests.Object.ActiveInHierarchy);
+        Assert.True(highlight.IsShowing);
+        Assert.Same(menu.Bar().InventoryBtn, highlight.Target);
     }
 
     [Fact]

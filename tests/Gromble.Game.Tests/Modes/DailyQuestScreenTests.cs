@@ -78,4 +78,26 @@ public sealed class DailyQuestScreenTests
         fixture.Host.Advance(TopNotificationWidget.HoldTime);
         Assert.False(toast.IsShown);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_tap_on_the_toast_opens_the_quests_in_the_menu_and_never_over_a_battle(bool inBattle, bool opens)
+    {
+        using var fixture = new BattleFixture();
+        fixture.Host.Step();
+        if (inBattle) fixture.Start();
+        var toast = fixture.World.FindFirst<TopNotificationWidget>(includeInactive: true)!;
+        DailyQuestValues.RefreshDailyQuestList([DailyQuestType.KillEnemy, DailyQuestType.SpawnUnits]);
+        SaveManager.Data.isFirstDailyQuestCompleted = true;
+        SaveManager.Data.dailyQuestDatas[1].Value = 10;
+        toast.CheckQuests();
+        fixture.Host.Step(2);
+        Assert.True(toast.IsShown);
+
+        var centre = Engine.UI.RectTransform.Of(toast._panel!).ScreenRect.Center;
+        new Road.Fingers(fixture.Host).Tap(centre);
+
+        Assert.Equal(opens, fixture.Get<Flow.Menu.UIManager>().dailyQuestPopup!.Object.ActiveInHierarchy);
+    }
 }

@@ -1,3 +1,4 @@
+using Gromble.Engine.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Remote;
 using Gromble.Game.Flow.Bootstrap;
@@ -63,6 +64,17 @@ public sealed class StartupChainTests
         Assert.True(run.LinesContaining("Exception: ") >= 1);
         // The baked value stays.
         Assert.Equal(4, Configs.Instance!.MainChestConfig.main.slotsCount);
+    }
+
+    [Fact]
+    public void A_start_without_remote_values_says_so_once_as_information_and_reports_no_fault()
+    {
+        using var run = new StartupHost();
+        Assert.True(run.StartToPlay());
+        var said = run.Lines.Lines.Where(l => l.Message.Contains("No ab_test_group", StringComparison.Ordinal)).ToList();
+        Assert.Equal(LogLevel.Info, Assert.Single(said).Level);
+        Assert.Equal(0, run.LinesContaining("not contains value"));
+        Assert.DoesNotContain(run.Lines.Lines, l => l.Level >= LogLevel.Error);
     }
 
     [Fact]

@@ -62,11 +62,15 @@ public sealed class EventSystem
 
     /// <summary>The topmost hit object at a screen point, or null; honours masks and canvas groups.</summary>
     // hot path: no LINQ, no allocation
-    public SceneObject? Raycast(Vector2 screen, out Canvas? canvas)
+    public SceneObject? Raycast(Vector2 screen, out Canvas? canvas) => Raycast(screen, null, out canvas);
+
+    // hot path: no LINQ, no allocation
+    private SceneObject? Raycast(Vector2 screen, Canvas? passing, out Canvas? canvas)
     {
         var canvases = _ui.Canvases;
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
+            if (ReferenceEquals(canvases[i], passing)) continue;
             var hit = Raycaster.Hit(canvases[i].Root, screen, blocked: false);
             if (hit is null) continue;
             canvas = canvases[i];
@@ -81,11 +85,18 @@ public sealed class EventSystem
     /// drawn over it takes the pointer there. A key that stands for a button asks this first, so
     /// it does not press a button hidden under a popup.
     /// </summary>
-    public bool IsReachable(SceneObject obj)
+    public bool IsReachable(SceneObject obj) => IsReachable(obj, passing: null);
+
+    /// <summary>
+    /// Whether a press at the centre of <paramref name="obj"/> would reach it with the canvas
+    /// <paramref name="passing"/> letting the pointer through: an overlay that hands its presses on
+    /// (a spotlight over a button) does not count as covering what lies under it.
+    /// </summary>
+    public bool IsReachable(SceneObject obj, Canvas? passing)
     {
         ArgumentNullException.ThrowIfNull(obj);
         if (!obj.ActiveInHierarchy || obj.GetComponent<RectTransform>() is not { } rect) return false;
-        for (var o = Raycast(rect.ScreenRect.Center, out _); o is not null; o = o.Parent)
+        for (var o = Raycast(rect.ScreenRect.Center, passing, out _); o is not null; o = o.Parent)
             if (o == obj) return true;
         return false;
     }

@@ -2,6 +2,7 @@ using Gromble.Engine.Services;
 using Gromble.Game.Base;
 using Gromble.Game.Balance.Abilities;
 using Gromble.Game.Balance;
+using Gromble.Game.Base.Logging;
 
 namespace Gromble.Game.Balance.Abilities;
 
@@ -10,12 +11,12 @@ public sealed partial class AbilityConfig : RemoteConfigObject
 {
     public AbilityData[] Abilities { get; init; } = [];
 
-    /// <summary>The first entry of that type; null (logged) when none.</summary>
+    /// <summary>The first entry of that type; null (logged once per type) when none.</summary>
     public AbilityData? GetAbility(AbilityType abilityType)
     {
         foreach (var ability in Abilities)
             if (ability.AbilityType == abilityType) return ability;
-        Log.Error("Not exist ability with type: " + abilityType);
+        ReportOnce.Error("ability " + abilityType, "Not exist ability with type: " + abilityType);
         return null;
     }
 

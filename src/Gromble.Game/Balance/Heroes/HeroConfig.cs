@@ -3,6 +3,7 @@ using Gromble.Engine.Services;
 using Gromble.Game.Base.Services;
 using Gromble.Game.Balance;
 using Gromble.Game.Base;
+using Gromble.Game.Base.Logging;
 
 namespace Gromble.Game.Balance.Heroes;
 
@@ -16,22 +17,22 @@ public sealed partial class HeroConfig : RemoteConfigObject
 
     public Data ConfigData { get => _data; init => _data = value; }
 
-    /// <summary>The row of a hero id text (case-sensitive name); an unknown text logs and gives null.</summary>
+    /// <summary>The row of a hero id text (case-sensitive name); an unknown text logs (once per text) and gives null.</summary>
     public HeroData? GetDataById(string id)
     {
         if (!TryParseId(id, out var heroId))
         {
-            Log.Error("Cannot parse hero: " + id);
+            ReportOnce.Error("hero id " + id, "Cannot parse hero: " + id);
             return null;
         }
         return GetDataById(heroId);
     }
 
-    /// <summary>The first row with that id; none is reported as a non-fatal exception and gives null.</summary>
+    /// <summary>The first row with that id; none is reported (once per id) as a non-fatal exception and gives null.</summary>
     public HeroData? GetDataById(HeroId id)
     {
         var row = Find(_data.Heroes, id);
-        if (row is null) Analytics.LogException(new KeyNotFoundException(string.Format(CultureInfo.InvariantCulture, "Not contains hero: {0}", id)));
+        if (row is null) ReportOnce.Exception("hero row " + id, new KeyNotFoundException(string.Format(CultureInfo.InvariantCulture, "Not contains hero: {0}", id)));
         return row;
     }
 

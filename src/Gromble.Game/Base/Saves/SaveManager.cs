@@ -38,7 +38,8 @@ public sealed class SaveManager : Component
     /// <paramref name="store"/>, installs it class-wide for <paramref name="world"/> and creates the persistent "Save Manager".
     /// A document <paramref name="ahead"/> parsed on a worker is taken while the store still holds its text.
     /// </summary>
-    public static SaveSystem LoadAtStartup(World world, ISettingsStore store, TimeProvider? time = null, ICloudSave? cloud = null, SaveReadAhead? ahead = null)
+    public static SaveSystem LoadAtStartup(World world, ISettingsStore store, TimeProvider? time = null, ICloudSave? cloud = null, SaveReadAhead? ahead = null,
+        Random? random = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var existing = world.Scenes.Persistent.Roots.FirstOrDefault(o => o.GetComponent<SaveManager>() is not null);
@@ -48,7 +49,7 @@ public sealed class SaveManager : Component
             return loaded;
         }
 
-        var system = new SaveSystem(store, time ?? world.TimeProvider, () => world.Clock.UnscaledTime, cloud);
+        var system = new SaveSystem(store, time ?? world.TimeProvider, () => world.Clock.UnscaledTime, cloud, random);
         Current.Set(world, system);
         system.LoadGameData(ahead);
         var holder = world.Scenes.Persistent.CreateObject(ObjectName);

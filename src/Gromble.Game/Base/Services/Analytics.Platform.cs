@@ -25,8 +25,12 @@ public sealed partial class Analytics
     /// <summary>"install" with the installer name (see <see cref="InstallSource"/>).</summary>
     public static void Install(string source) => Send("install", P("source", source));
 
-    /// <summary>"ab_test_group" with the remote value.</summary>
-    public static void AbTestGroup(string group) => Send("ab_test_group", P("group", group));
+    /// <summary>"ab_test_group" with the remote value; without one (no remote values: no test group) the event goes out bare, as nothing is missing.</summary>
+    public static void AbTestGroup(string group)
+    {
+        if (string.IsNullOrEmpty(group)) Send("ab_test_group");
+        else Send("ab_test_group", P("group", group));
+    }
 
     /// <summary>"account_connected": the epoch, or "game_start" while no saved state is loaded.</summary>
     public static void AccountConnected() =>

@@ -47,6 +47,22 @@ public sealed class LevelController : Component
         ShaderGlobals.For(World).SetColor(ShaderGlobals.GlobalTint, levels[index]._LevelTint);
     }
 
+    /// <summary>
+    /// Carries the level of <paramref name="timeline"/> on along the lane to <paramref name="toX"/>, once per
+    /// scene: a survival run walks from wave to wave far past the end of the campaign's lane.
+    /// </summary>
+    public void ExtendLevel(int timeline, float toX)
+    {
+        var levels = _levelByTimelines;
+        if (levels.Length == 0) return;
+        var index = Math.Clamp(timeline, 0, levels.Length - 1);
+        if (levels[index].Root is not { } root || _extended.Contains(index)) return;
+        _extended.Add(index);
+        Levels.TimelineLevels.BuildRun(index, root, toX);
+    }
+
+    private readonly HashSet<int> _extended = [];
+
     /// <summary>Hides every level.</summary>
     public void HideAll()
     {

@@ -7,6 +7,8 @@ namespace Gromble.Game.Flow.Menu;
 /// <summary>
 /// The tutorial's ring over one button. With blockers, a cover takes every press but the ring's,
 /// which passes the click on to the button; without them the ring only shows where to press.
+/// While the button is not on screen, not on top or not pressable (its screen closed, a popup over it),
+/// ring and cover stand aside, so the spotlight never hides the game behind a cover with nothing to press.
 /// </summary>
 public sealed class TutorialHighlight : Component
 {
@@ -16,16 +18,22 @@ public sealed class TutorialHighlight : Component
     private RectTransform? _target;
     private Button? _highlightButton;
     private Action? _oneShot;
+    private CanvasGroup? _group;
 
     /// <summary>The button highlighted now, or null.</summary>
     public Button? Target => Object.ActiveSelf ? _highlightButton : null;
 
-    /// <summary>Whether the blockers are up.</summary>
+    /// <summary>Whether the step wants the blockers up.</summary>
     public bool BlockersShown => _highlight?.Object.ActiveSelf ?? false;
+
+    /// <summary>Whether ring (and cover) are shown: the target is on screen, on top and pressable.</summary>
+    public bool IsShowing => Target is not null && _group is not { Alpha: < 1f };
 
     protected override void OnCreate()
     {
         if (_trigger is not null) _trigger.Clicked += PassClick;
+        var root = Object.GetComponent<Canvas>()?.Root.Object ?? Object;
+        _group = root.GetComponent<CanvasGroup>() ?? root.AddComponent<CanvasGroup>();
     }
 
     /// <summary>Shows the ring over <paramref name="button"/>, with or without the input blockers.</summary>
@@ -38,6 +46,7 @@ public sealed class TutorialHighlight : Component
         Object.SetActive(true);
         _highlight?.Object.SetActive(showBlockers);
         _trigger?.Object.SetActive(showBlockers);
+        Refresh();
         if (showBlockers) return;
         _oneShot = () =>
         {
@@ -45,7 +54,6 @@ public sealed class TutorialHighlight : Component
             Object.SetActive(false);
         };
         button.Clicked += _oneShot;
-        Follow();
     }
 
     /// <summary>Takes the ring away.</summary>
@@ -61,14 +69,32 @@ public sealed class TutorialHighlight : Component
         _oneShot = null;
     }
 
+    // A press on the ring reaches only a button a person could press there.
     private void PassClick()
     {
         var button = _highlightButton;
+        if (button is null || !OnTop(button)) return;
         Object.SetActive(false);
-        button?.Click();
+        button.Click();
     }
 
-    protected override void OnLateUpdate(in FrameTime time) => Follow();
+    protected override void OnLateUpdate(in FrameTime time) => Refresh();
+
+    private void Refresh()
+    {
+        var shown = _highlightButton is { } button && OnTop(button);
+        if (_group is not null)
+        {
+            _group.Alpha = shown ? 1f : 0f;
+            _group.BlocksRaycasts = shown;
+            _group.Interactable = shown;
+        }
+        if (shown) Follow();
+    }
+
+    private bool OnTop(Button button) =>
+        button.Object.ActiveInHierarchy && button.IsInteractable()
+        && UiContext.For(World).Events.IsReachable(button.Object, Object.GetComponent<Canvas>());
 
     // The ring and the trigger sit over the target, the ring a little larger than the target's longer side.
     private void Follow()

@@ -31,6 +31,9 @@ public sealed class UIMarketTab : UITab
 
     public override void SetExtraLifePosition() => ScrollTo(ExtraLifeTransform);
 
+    /// <summary>Scrolls the list so that <paramref name="card"/>, somewhere inside it, is in view.</summary>
+    public void ShowCard(RectTransform card) => ScrollTo(card);
+
     private void ScrollTo(RectTransform? section)
     {
         if (section is null || _ScrollRect?.Content is null)

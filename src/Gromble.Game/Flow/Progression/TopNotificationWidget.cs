@@ -11,7 +11,7 @@ namespace Gromble.Game.Flow.Progression;
 
 /// <summary>
 /// The progress toast: when a quest moves on it drops in with the quest that moved the most (a finished
-/// one first), runs its bar from the last-seen value to the new one, and leaves; a tap opens the quest popup.
+/// one first), runs its bar from the last-seen value to the new one, and leaves; in the menu a tap opens the quest popup.
 /// </summary>
 public sealed class TopNotificationWidget : Component
 {
@@ -75,7 +75,13 @@ public sealed class TopNotificationWidget : Component
         if (_button is not null) _button.Clicked -= OpenPopup;
     }
 
-    private void OpenPopup() => _uiManager.dailyQuestPopup?.Show();
+    // The quest popup is a menu screen: over a running battle the toast only shows the progress.
+    private bool InMenu => _uiManager.MenuUI is not { IsMenuShown: false };
+
+    private void OpenPopup()
+    {
+        if (InMenu) _uiManager.dailyQuestPopup?.Show();
+    }
 
     /// <summary>Picks the quest to show (the most progress since last seen, a finished one scoring 1) and notes every quest as seen.</summary>
     public void CheckQuests()
@@ -118,6 +124,7 @@ public sealed class TopNotificationWidget : Component
         if (_back is not null) _back.Color = from < to || to < target ? Grey : Done;
         _shownFor = 0f;
         if (_back is not null) _back.RectTransform.AnchoredPosition = new Vector2(_back.RectTransform.AnchoredPosition.X, _gameUI.Panel is { ActiveInHierarchy: true } ? BattleTop : MenuTop);
+        if (_button is not null) _button.Interactable = InMenu;
         _panel?.SetActive(true);
     }
 

@@ -179,4 +179,26 @@ public sealed class CurrencyPickupTests
         Assert.Equal((50, 1), (widget.Shown, spawner.LiveBursts));
         Assert.Empty(CurrencySpawner.PendingOnStart);
     }
+
+    [Theory]
+    [InlineData(ResourceType.Gold)]
+    [InlineData(ResourceType.Gem)]
+    public void The_menus_own_counter_takes_the_burst_queued_before_a_reload_and_shows_it_arriving(ResourceType type)
+    {
+        using var fixture = new BattleFixture().Start();
+        var lines = new Engine.Services.MemoryLogSink();
+        using var capture = Engine.Services.Log.Capture(lines);
+        Domain.WalletItems.WalletItem wallet = type == ResourceType.Gold ? Domain.WalletItems.Wallet.Gold : Domain.WalletItems.Wallet.Gem;
+        wallet.Add(120, Base.Services.Analytics.WalletReason.undefined);
+        var balance = wallet.Count;
+        CurrencySpawner.SpawnOnStartScene(type, 120);
+        fixture.World.Scenes.Reload();
+        fixture.Host.Step();
+        var counter = fixture.World.FindAll<Flow.Menu.Currency.CurrencyWidget>(includeInactive: true).Single(w => w.Item.ResourceType == type);
+        fixture.Host.Advance(0.15);
+        Assert.Equal(ShortNumbers.Of(balance - 120), counter.Text);
+        fixture.Host.Advance(2.5);
+        Assert.Equal(ShortNumbers.Of(balance), counter.Text);
+        Assert.DoesNotContain(lines.Lines, l => l.Level >= Engine.Services.LogLevel.Error);
+    }
 }

@@ -38,6 +38,17 @@ public sealed class EventHubTests
         Assert.False(s.Registry.MenuUI!._menuRoot!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(5, 2)]
+    [InlineData(3, 4)]
+    public void A_theme_pet_with_more_cards_than_its_levels_need_reads_full_never_beyond(int level, int cards)
+    {
+        using var s = new EventScreens(seed: _ => { var pet = Domain.Pets.PetValues.GetSaveData(PetId.icewyrm)!; (pet.Level, pet.Cards) = (level, cards); });
+        s.UI.Show();
+        s.Step();
+        Assert.Equal("6/6", s.UI.PreviewPanel!.Items.First(i => i.Theme!.PetReward == "pet_icewyrm").Count);
+    }
+
     [Fact]
     public void The_previews_start_at_the_running_season_and_follow_the_theme_order()
     {

@@ -240,11 +240,11 @@ public sealed class AbilityTabTests
     }
 }
 
-/// <summary>The tutorial's hero-screen steps on the real ability tab.</summary>
+/// <summary>The tutorial's hero-screen steps on the real ability tab, each pressed where a person sees it.</summary>
 public sealed class AbilityTutorialTests
 {
     [Fact]
-    public void The_hero_steps_lead_through_the_tab_the_first_ability_its_choose_button_and_the_first_slot()
+    public void The_hero_steps_open_the_hero_screen_then_lead_through_the_tab_the_first_ability_its_choose_button_and_the_first_slot()
     {
         using var run = new StartupHost(store: new MemorySettingsStore());
         run.World.MakeCurrent();
@@ -252,18 +252,17 @@ public sealed class AbilityTutorialTests
         run.Host.Step(3);
         AbilityValues.AddAbility(AbilityType.Meteorite, 1, Analytics.AbilityObtainPlacement.chest);
         SaveManager.Data.tutorialState = Base.TutorialState.OpenHeroPopup;
-        var ui = run.World.FindFirst<UIManager>()!;
         var tutorial = run.World.FindFirst<Game.Flow.Menu.Tutorials.TutorialManager>()!;
         tutorial.Initialize();
-        var highlight = ui.TutorialHighlightPanel!;
+        run.Host.Step(1);
+        var hand = new Road.Fingers(run.Host);
         var steps = new List<string>();
-        for (var i = 0; i < 5 && tutorial.CurrentStep.Length > 0; i++)
+        for (var i = 0; i < 8 && tutorial.CurrentStep.Length > 0; i++)
         {
             steps.Add(tutorial.CurrentStep);
-            highlight._trigger!.Click();
-            run.Host.Step(1);
+            Road.Spotlights.PressShown(run.World, hand, tutorial.CurrentStep);
         }
-        Assert.Equal(["StartOpenHeroPopup", "StartClickToBottomAbility", "StartClickToEquipButton", "StartClickToSelectButton", "StartClickToEmptySlot"], steps);
+        Assert.Equal(["StartOpenHeroPopup", "StartOpenHeroScreen", "StartClickToBottomAbility", "StartClickToEquipButton", "StartClickToSelectButton", "StartClickToEmptySlot"], steps);
         Assert.Equal(AbilityType.Meteorite, SaveManager.Data.activeAbilities[0]);
         Assert.True(SaveManager.Data.tutorialState is Base.TutorialState.WaitMainChest or Base.TutorialState.MainChest);
     }

@@ -1,5 +1,6 @@
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Base.Saves;
@@ -115,6 +116,24 @@ public sealed class RedDotTests
     }
 
     [Fact]
+    public void An_unreadable_record_met_at_every_refresh_is_reported_once_per_id()
+    {
+        using var run = Start();
+        SaveManager.Data.heroData.Clear();
+        SaveManager.Data.heroData.Add(new Hero { heroId = "no_such_hero", isBought = true });
+        SaveManager.Data.heroData.Add(new Hero { heroId = "other_lost_hero", isBought = true });
+        SaveManager.Data.artefactItemsData.Add(new ArtefactItem("no_such_artefact", 0, 0, ""));
+        for (var i = 0; i < 50; i++)
+        {
+            UpgradesNotoficationController.HasHeroToUpgrade();
+            Domain.Progression.Inventory.ArtefactValues.HasArtefactToUpgrade();
+        }
+        Assert.Equal((1, 1), (run.LinesContaining("Not exist hero: no_such_hero"), run.LinesContaining("Cannot parse hero: no_such_hero")));
+        Assert.Equal(1, run.LinesContaining("Not exist hero: other_lost_hero"));
+        Assert.Equal(1, run.LinesContaining("Resource not found for artefact: no_such_artefact"));
+    }
+
+    [Fact]
     public void The_evolution_dot_lights_with_the_coins_below_the_last_era_and_never_in_it()
     {
         using var run = Start(d => d.tutorialState = Base.TutorialState.Complete);
@@ -178,7 +197,7 @@ public sealed class RedDotTests
     [Fact]
     public void A_cooling_ad_ticket_lights_nothing_without_tickets_and_only_the_purple_dot_with_them()
     {
-        using var run = Start(d => d.currentEra = 10);
+        using var run = Start(d => (d.currentEra, d.tutorialState) = (10, Base.TutorialState.Complete));
         var controller = One<DungeonsNotificationController>(run);
         var dots = new Dots(run.Active, controller);
         var used = SaveManager.Data.surviveGame.shopLastUsedTimeTickets;
@@ -194,6 +213,19 @@ public sealed class RedDotTests
         Wallet.SurviveTicket.Add(2, Analytics.WalletReason.undefined);
         Assert.Equal((false, false, true, false), dots.Survival);
         Assert.Equal((false, true), (Shown(controller._worldNtf), Shown(controller._worldPurple)));
+    }
+
+    [Fact]
+    public void Modes_open_by_era_light_no_dot_on_the_dungeon_tab_while_the_tutorial_keeps_it_grey()
+    {
+        using var run = Start(d => (d.currentEra, d.tutorialState, d.loseCount) = (10, Base.TutorialState.OpenMarket, 0));
+        Wallet.SurviveTicket.Add(2, Analytics.WalletReason.undefined);
+        run.Host.Step(2);
+        var tab = run.World.FindFirst<Flow.Menu.UiBotPanel>()!.Dungeon!.thisButton!;
+        var seen = UiTree.Collect(UiContext.For(run.World));
+        Assert.True(run.World.FindFirst<Flow.Menu.UiBotPanel>()!.Dungeon!.uIGrayscaleGroup!.IsDesaturated, "the tab is grey");
+        var dots = seen.Where(w => w.Object.Name == "RedDot" && w.Object.Parent == tab.Object).Select(w => w.Id).ToList();
+        Assert.Empty(dots);
     }
 
     private sealed class Switch : NotificatorWidget

@@ -37,6 +37,23 @@ public sealed class SurvivalRunTests
         Assert.Equal(x, Waves.ReleaseX(wave));
 
     [Fact]
+    public void The_level_goes_on_under_every_wave_with_the_lane_and_the_props_beside_it()
+    {
+        using var run = new SurvivalRun().Start();
+        var shapes = run.Battle.World.FindAll<Engine.Rendering.MeshShape>();
+        for (var wave = 0; wave < run.Waves.GetTotalWaves(); wave++)
+        {
+            var x = Waves.GetWavePosition(wave).X;
+            // The lane: a long low strip on the ground under the wave's stand.
+            Assert.True(shapes.Any(s => s.Kind == Engine.Rendering.ShapeKind.Box && s.Size.X >= 20f && s.Transform.Position.Y < 0.1f
+                && MathF.Abs(s.Transform.Position.X - x) <= s.Size.X / 2f && MathF.Abs(s.Transform.Position.Z) < 0.5f), $"no lane under wave {wave + 1} at x {x}");
+            // Trees, fences, rocks: something stands beside the lane there.
+            Assert.True(shapes.Any(s => MathF.Abs(s.Transform.Position.X - x) < 15f && MathF.Abs(s.Transform.Position.Z) is > 2.5f and < 25f && s.Transform.Position.Y > 0.2f),
+                $"nothing stands beside the lane at wave {wave + 1}");
+        }
+    }
+
+    [Fact]
     public void The_squad_stands_on_its_cells_and_the_first_wave_moves_at_once_the_next_waits_locked_for_the_rearmost_hero()
     {
         using var run = new SurvivalRun(["traveler", "", "golem"]).Start();

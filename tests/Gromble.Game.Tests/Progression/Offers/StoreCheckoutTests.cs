@@ -45,6 +45,16 @@ public sealed class StoreCheckoutTests
         Assert.False(string.IsNullOrEmpty(receipt.GetProperty("TransactionId").GetString()));
     }
 
+    [Fact]
+    public void Every_product_of_the_catalogue_is_named_by_its_title_never_by_its_catalogue_id()
+    {
+        using var battle = ShopScenes.Open();
+        var checkout = battle.Get<StoreCheckout>();
+        var untitled = Game.Balance.Configs.Instance!.InAppConfig.Products
+            .Where(p => checkout.RequestOf(p).Title == p.id).Select(p => p.id).ToList();
+        Assert.Empty(untitled);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -9,6 +9,7 @@ using Gromble.Game.Base.Utils;
 using Gromble.Game.Domain.Heroes;
 using Gromble.Game.Domain.WalletItems;
 using static Gromble.Game.Base.Saves.SaveClasses;
+using Gromble.Game.Base.Logging;
 
 namespace Gromble.Game.Domain.Progression.Inventory;
 
@@ -196,12 +197,12 @@ public sealed class ArtefactValues : IDisposable
         if (freed) OnEquipChangedHandlers.Handlers?.Invoke();
     }
 
-    /// <summary>The definition of an owned artefact; null (warned) when its id has none.</summary>
+    /// <summary>The definition of an owned artefact; null (warned once per id) when its id has none.</summary>
     public static ResourceArtefact? Find(string id)
     {
         foreach (var artefact in Catalogue?.GetArtefacts() ?? [])
             if (string.Equals(artefact.Name, id, StringComparison.Ordinal)) return artefact;
-        Log.Warning("[ArtefactValues] Resource not found for artefact: " + id);
+        ReportOnce.Warning("artefact " + id, "[ArtefactValues] Resource not found for artefact: " + id);
         return null;
     }
 

@@ -41,6 +41,44 @@ public static class TimelineLevels
         Themes[index](kit);
     }
 
+    /// <summary>Lane length of one level: a longer run repeats the lane and the props near it at this step.</summary>
+    public const float RunTile = LevelGround.LaneHalfLength * 2f;
+
+    // Depth that splits a theme's near props (lane, trees, fences) from its far features (hills, mountains).
+    private const float FarZ = 30f;
+
+    // How far along the lane a theme's far features reach, and so the step they repeat at.
+    private const float FarSpan = 180f;
+
+    /// <summary>
+    /// Carries the level of <paramref name="timeline"/> on along the lane up to <paramref name="toX"/> (a survival
+    /// run walks far past the campaign's towers): more lane with its near props every <see cref="RunTile"/>, and
+    /// the far features again where the first ones end. Each stretch draws from a seed of its own.
+    /// </summary>
+    public static void BuildRun(int timeline, SceneObject root, float toX)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var index = Math.Clamp(timeline, 0, Count - 1);
+        var palette = Palettes[index];
+        var run = root.CreateChild("Run");
+        for (var k = 1; k * RunTile - RunTile / 2f < toX; k++)
+        {
+            var kit = new LevelKit(Stretch(run, "Near", k * RunTile), 7100 + index + 97 * k, maxZ: FarZ);
+            LevelGround.Build(kit, palette);
+            LevelGround.LaneStones(kit, LevelKit.Mix(palette.Lane, palette.LaneEdge, 0.6f), 18);
+            Themes[index](kit);
+        }
+        for (var k = 1; k * FarSpan - FarSpan / 2f < toX + RunTile * 2f; k++)
+            Themes[index](new LevelKit(Stretch(run, "Far", k * FarSpan), 7100 + index + 997 * k, minZ: FarZ));
+    }
+
+    private static SceneObject Stretch(SceneObject parent, string name, float x)
+    {
+        var obj = parent.CreateChild(name);
+        obj.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        return obj;
+    }
+
     /// <summary>The level's sky colour, for the camera's clear colour behind it.</summary>
     internal static Rgba Sky(int timeline) => Palettes[Math.Clamp(timeline, 0, Count - 1)].Sky;
 }

@@ -3,15 +3,17 @@ using Gromble.Engine.UI;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base;
 using Gromble.Game.Base.Utils;
+using Gromble.Game.Domain.Battle.Currency;
 using Gromble.Game.Domain.WalletItems;
 
 namespace Gromble.Game.Flow.Menu.Currency;
 
 /// <summary>
 /// The counter of one wallet currency: its short balance, following every change, and an optional
-/// plus button that leads to where the currency is got or opens the currency info popup.
+/// plus button that leads to where the currency is got or opens the currency info popup. The menu's
+/// coins, gems, tickets, blue and boss gems take the bursts of granted currency that fly into them.
 /// </summary>
-public abstract class CurrencyWidget : Component
+public abstract class CurrencyWidget : Component, ICurrencySpawnerTarget
 {
     internal Image? _image;
     internal Label? _text;
@@ -20,6 +22,7 @@ public abstract class CurrencyWidget : Component
     internal bool _usePlusBtnAsInfo;
 
     private MenuUI? _menuUI;
+    private CurrencySpawner? _spawner;
     private int _abstractDelta;
     private Action _update = null!;
 
@@ -33,7 +36,20 @@ public abstract class CurrencyWidget : Component
     /// <summary>The text on show.</summary>
     public string Text => _text?.Text ?? "";
 
-    public void Construct(MenuUI menuUI) => _menuUI = menuUI;
+    public void Construct(MenuUI menuUI, CurrencySpawner spawner)
+    {
+        _menuUI = menuUI;
+        _spawner = spawner;
+    }
+
+    /// <summary>Whether the bursts of this currency fly into this counter.</summary>
+    protected virtual bool ReceivesBursts => false;
+
+    // After every object's creation, so the scene's spawner is there; its bursts start later still.
+    protected override void OnStart()
+    {
+        if (ReceivesBursts) _spawner?.RegisterTarget(Item.ResourceType, this);
+    }
 
     protected override void OnCreate()
     {
@@ -52,6 +68,7 @@ public abstract class CurrencyWidget : Component
     protected override void OnDestroy()
     {
         if (_plusButton is not null) _plusButton.Clicked -= Plus_BtnClick;
+        if (ReceivesBursts) _spawner?.UnregisterTarget(Item.ResourceType, this);
     }
 
     /// <summary>Shows the balance plus the display delta, in short form.</summary>
@@ -95,12 +112,16 @@ public sealed class CoinsWidget : CurrencyWidget
 {
     public override WalletItem Item => Wallet.Gold;
 
+    protected override bool ReceivesBursts => true;
+
     public override void OnPlus_BtnClick() => _marketButton?.OpenGameTab();
 }
 
 public sealed class GemWidget : CurrencyWidget
 {
     public override WalletItem Item => Wallet.Gem;
+
+    protected override bool ReceivesBursts => true;
 
     public override void OnPlus_BtnClick() => _marketButton?.OpenGameTabWithGemOffset();
 }
@@ -111,6 +132,8 @@ public sealed class TicketWidget : CurrencyWidget
     internal CanvasGroup? _canvasGroup;
 
     public override WalletItem Item => Wallet.Ticket;
+
+    protected override bool ReceivesBursts => true;
 
     public override void OnPlus_BtnClick() => _marketButton?.OpenGameTabWithTicketOffset();
 
@@ -166,6 +189,8 @@ public sealed class BlueGemWidget : ToolTipCurrencyWidget
 
     public override WalletItem Item => Wallet.BlueGem;
 
+    protected override bool ReceivesBursts => true;
+
     protected override void RaiseClicked() => Clicked.Handlers?.Invoke();
 }
 
@@ -176,6 +201,8 @@ public sealed class BossGemWidget : ToolTipCurrencyWidget
     public static event Action? OnClicked { add => Clicked.Add(value); remove => Clicked.Remove(value); }
 
     public override WalletItem Item => Wallet.BossesGem;
+
+    protected override bool ReceivesBursts => true;
 
     protected override void RaiseClicked() => Clicked.Handlers?.Invoke();
 }

@@ -293,7 +293,14 @@ public sealed class HeroSlot : Component
     {
         SetActiveSurvivalEquipPanel(false);
         if (HeroValues.IsHeroBought(_heroId)) return;
-        if (_isPack) { OnGetItHandlers.Handlers?.Invoke(this); return; }
+        if (_isPack)
+        {
+            // The shop lies under the hero screens: they close, so the pack's preview opens in sight.
+            if (_popup.Object.ActiveSelf) _popup.CloseButton_OnClick();
+            _uiManager?.heroPopup?.Hide();
+            OnGetItHandlers.Handlers?.Invoke(this);
+            return;
+        }
         if (_isEvent && _uiManager?.EventUI is { } events)
         {
             _popup.Object.SetActive(false);

@@ -1,6 +1,7 @@
 using Gromble.Engine;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Shops;
+using Gromble.Game.Base;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Time;
 using Gromble.Game.Domain.Progression;
@@ -14,7 +15,7 @@ namespace Gromble.Game.Flow.Menu.Notifications;
 
 /// <summary>
 /// The dungeon dots: a red dot where a ticket can be had for an ad in an open mode, a purple one where an open
-/// mode has tickets to play. Cooldowns running out do not update them; the next ticket, era or panel change does.
+/// mode has tickets to play; the tab's own dots wait for the tab to open. Cooldowns running out do not update them; the next ticket, era or panel change does.
 /// </summary>
 public sealed class DungeonsNotificationController : Component
 {
@@ -65,7 +66,9 @@ public sealed class DungeonsNotificationController : Component
             _survivalPlayNtfDunSlot, _survivalPlayNtf, _survivalPlayNtfPurple, _shopNtf);
         var boss = Mode(_boss.IsLocked, Wallet.BossTicket.Count, configs?.BossShopConfig.GetTickets() ?? [], data.bossGame.shopLastUsedTimeTickets,
             _bossPlayNtfDunSlot, _bossPlayNtf, _bossPlayNtfPurple, _bossShopNtf);
-        if (survive.Locked && boss.Locked)
+        // The tab itself stays grey until the tutorial is done (the dungeon button's unlock): no dot on a grey tab.
+        var tabLocked = !data.isDungeonsUnlocked && data.tutorialState != TutorialState.Complete;
+        if (survive.Locked && boss.Locked || tabLocked)
         {
             _worldNtf?.SetActive(false);
             _worldPurple?.SetActive(false);

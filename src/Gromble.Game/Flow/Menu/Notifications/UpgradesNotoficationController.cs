@@ -10,6 +10,7 @@ using Gromble.Game.Domain.Progression.Abilities;
 using Gromble.Game.Domain.Progression.Inventory;
 using Gromble.Game.Domain.WalletItems;
 using Gromble.Game.Flow.Menu.Inventory;
+using Gromble.Game.Base.Logging;
 
 namespace Gromble.Game.Flow.Menu.Notifications;
 
@@ -156,7 +157,7 @@ public sealed class UpgradesNotoficationController : Component
         return false;
     }
 
-    /// <summary>Whether some owned hero below its top level has the cards for its next level; a record that cannot be read is reported and skipped.</summary>
+    /// <summary>Whether some owned hero below its top level has the cards for its next level; a record that cannot be read is reported (once per id) and skipped.</summary>
     public static bool HasHeroToUpgrade()
     {
         if (Configs.Instance?.HeroConfig is not { } config) return false;
@@ -172,7 +173,7 @@ public sealed class UpgradesNotoficationController : Component
             }
             catch (Exception e) when (e is KeyNotFoundException or IndexOutOfRangeException or ArgumentException)
             {
-                Analytics.LogException(e);
+                ReportOnce.Exception("hero record " + record.heroId, e);
             }
         }
         return false;

@@ -99,6 +99,31 @@ public sealed class TutorialManager : Component
     public void HighlightButton(TutorialSettings settings, Action? onClick, bool showBlockers) =>
         HighlightButton(settings.HighlighButton, onClick, showBlockers);
 
+    // A spotlight on a button that a closed menu tab hides leads to that tab's button first: nothing is
+    // spotlighted where a person cannot see it.
+    private void Spotlight(Button? button, Action? onClick, bool showBlockers)
+    {
+        if (button is not null && ClosedTabButton(button) is { } tab)
+        {
+            HighlightButton(tab, () => Spotlight(button, onClick, showBlockers), showBlockers);
+            return;
+        }
+        HighlightButton(button, onClick, showBlockers);
+    }
+
+    // The bottom bar's button of the closed tab that holds the button, or null when none hides it.
+    private Button? ClosedTabButton(Button button)
+    {
+        UITab? tab = null;
+        for (var o = button.Object; o is not null && tab is null; o = o.Parent) tab = o.GetComponent<UITab>();
+        if (tab is null || tab.Object.ActiveSelf || _uiManager.MenuUI is not { } menu) return null;
+        var groups = new List<UIButtonGroup>();
+        menu.Object.GetComponentsInChildren(groups, includeInactive: true);
+        foreach (var group in groups)
+            if (ReferenceEquals(group.uITab, tab) && group.thisButton is { } opens) return opens;
+        return null;
+    }
+
     private void Step(string name) => CurrentStep = name;
 
     private void Save(TutorialState state)
@@ -143,7 +168,7 @@ public sealed class TutorialManager : Component
             Save(TutorialState.OpenMarket);
             Analytics.TutorialStep("01_upgrade_unit");
             Step("");
-            HighlightButton(BattleButton, null, showBlockers: false);
+            Spotlight(BattleButton, null, showBlockers: false);
         }, showBlockers: true);
     }
 
@@ -184,8 +209,21 @@ public sealed class TutorialManager : Component
         HighlightButton(OpenHeroPopup, () =>
         {
             OpenHeroPopup.SetActiveObjects(true);
-            StartClickToBottomAbility();
+            StartOpenHeroScreen();
         }, showBlockers: true);
+    }
+
+    // The hero tab is open now; its button opens the hero screen that holds the ability tab.
+    private void StartOpenHeroScreen()
+    {
+        Step(nameof(StartOpenHeroScreen));
+        var opener = _uiManager.MenuUI?.GetTab(UITab.TabType.Hero)?.Object.GetComponentInChildren<HeroPopupButton>(includeInactive: true);
+        if (opener is null || _uiManager.heroPopup is not { } popup || popup.Object.ActiveSelf)
+        {
+            StartClickToBottomAbility();
+            return;
+        }
+        Spotlight(opener._button, StartClickToBottomAbility, showBlockers: true);
     }
 
     // The hero screen's ability tab button.

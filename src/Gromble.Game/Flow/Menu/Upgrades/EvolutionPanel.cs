@@ -62,8 +62,9 @@ public sealed class EvolutionPanel : Component, IBuyableButton
     protected override void OnEnable()
     {
         UpdateUI();
+        // Below the last era the offer always shows: a red price and a disabled button say why it cannot be bought yet.
         if (CanTravel()) NextTimelineButton_OnClick();
-        else if (!GameValues.IsMaxCurrentEra()) _evolutionPanel?.SetActive(HasMoneyForBuy());
+        else if (!GameValues.IsMaxCurrentEra()) _evolutionPanel?.SetActive(true);
         if (!_subscribed) Wallet.Gold.OnValueChanged += _refresh;
         _subscribed = true;
         UpdateBuffEquipment();
@@ -99,6 +100,8 @@ public sealed class EvolutionPanel : Component, IBuyableButton
 
     // Travel needs the last battle won in the last era of a timeline that is not the last.
     private static bool CanTravel() => GameValues.IsMaxEpochCompleted() && GameValues.IsMaxCurrentEra() && !GameValues.IsMaxTimeline();
+
+    public Button? BuyButton => _evolveButton2;
 
     public bool HasMoneyForBuy() => !GameValues.IsMaxCurrentEra() && SaveManager.Data.coins >= GameValues.GetEvolutionPrice(SaveManager.Data.currentEra);
 
@@ -146,7 +149,8 @@ public sealed class EvolutionPanel : Component, IBuyableButton
     {
         if (!GameValues.TryEvolve()) return;
         UpdateUI();
-        _evolutionPanel?.SetActive(false);
+        // The next era's offer follows at once, with its own price; the last era has none.
+        _evolutionPanel?.SetActive(!GameValues.IsMaxCurrentEra());
         if (EvolutionFX is not null) EvolutionFX(RectTransform.Of(Object));
     }
 

@@ -54,6 +54,8 @@ public sealed class GrombleBuyButton : Component, IBuyableButton
 
     public bool HasMoneyForBuy() => !IsUnlocked && SaveManager.Data.coins >= UnlockPrice;
 
+    public Button? BuyButton => _buyButton;
+
     protected override void OnStart()
     {
         if (_buyButton is not null) _buyButton.Clicked += BuyButton_OnClick;

@@ -14,6 +14,9 @@ namespace Gromble.Game.Flow.Menu.Upgrades;
 public interface IBuyableButton
 {
     bool HasMoneyForBuy();
+
+    /// <summary>The button that pays the price.</summary>
+    Button? BuyButton { get; }
 }
 
 /// <summary>A level upgrade bought with coins: its price, its current value and the level it raises.</summary>
@@ -32,6 +35,8 @@ public abstract class UpgradeButton : Component, IBuyableButton
     private Action _refresh = null!;
 
     public virtual bool HasMoneyForBuy() => SaveManager.Data.coins >= Price;
+
+    public Button? BuyButton => _upgradeButton;
 
     public abstract long Price { get; }
 

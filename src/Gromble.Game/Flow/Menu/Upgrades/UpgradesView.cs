@@ -112,11 +112,11 @@ internal static class UpgradesView
         title.Bold = true;
         title.Color = PopupFrame.TitleColor;
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 70f), new Vector2(0f, -50f));
-        var current = UnitFace(card.RectTransform, new Vector2(-200f, 90f), out var currentLevel);
+        var current = UnitFace(card.RectTransform, new Vector2(-200f, 120f), out var currentLevel);
         var arrow = UiFactory.Label(card.RectTransform, "Arrow", ">", 90f);
         arrow.Bold = true;
-        arrow.RectTransform.Place(new Vector2(0.5f), new Vector2(120f, 120f), new Vector2(0f, 90f));
-        var nextFace = UnitFace(card.RectTransform, new Vector2(200f, 90f), out var nextLevel);
+        arrow.RectTransform.Place(new Vector2(0.5f), new Vector2(120f, 120f), new Vector2(0f, 120f));
+        var nextFace = UnitFace(card.RectTransform, new Vector2(200f, 120f), out var nextLevel);
         var meat = UiFactory.Image(card.RectTransform, "MeatBonus", UiColor.White);
         meat.Sprite = "icon_meat";
         meat.RectTransform.Place(new Vector2(0f, 1f), new Vector2(70f, 70f), new Vector2(70f, -60f));
@@ -140,9 +140,11 @@ internal static class UpgradesView
 
         var maxText = UiFactory.Label(card.RectTransform, "MaxEra", MenuText.Get(MenuText.MaxEra), 34f);
         maxText.Color = PopupFrame.TextColor;
-        maxText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(800f, 50f), new Vector2(0f, 290f));
+        // Bottom-anchored boxes grow upwards: from the bottom, the bonuses, the offer or the travel button, this
+        // note, then the era levels under the unit faces, each clear of the next.
+        maxText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(800f, 50f), new Vector2(0f, 250f));
         var travel = UiFactory.Button(card.RectTransform, "NextTimeline", MenuText.Get(MenuText.NextTimeline), new Vector2(460f, 120f), 40f);
-        travel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460f, 120f), new Vector2(0f, 140f));
+        travel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460f, 120f), new Vector2(0f, 120f));
         travel.GetComponent<Image>()!.Color = new UiColor(0.5f, 0.3f, 0.8f);
         var travelGray = travel.Object.AddComponent<UIGrayscaleGroup>();
         var tip = PopupsView.ToolTipBox(card.RectTransform, new Vector2(0f, 300f), MenuText.Get(MenuText.TimelineLocked));

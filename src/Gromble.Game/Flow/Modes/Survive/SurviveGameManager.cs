@@ -27,11 +27,15 @@ public sealed class SurviveGameManager : Singleton<SurviveGameManager>
     /// <summary>Game seconds after the start before the survival camera takes over.</summary>
     public const float CameraDelay = 2f;
 
+    // How far the level reaches beyond the last wave's stand: the view ahead of the camera there.
+    private const float RunMargin = 40f;
+
     private SurviveGameConfig _surviveGameConfig = null!;
     private CombatActorSpawner? _combatActorSpawner;
     private CombatActorContainer? _combatActorContainer;
     private GameManager? _gameManager;
     private CameraRig? _cameraRig;
+    private LevelController? _levels;
     private ExtraLifePopup? _extraLifePopup;
     private CurrencySpawner? _currencySpawner;
     private readonly Random _random = new();
@@ -96,6 +100,7 @@ public sealed class SurviveGameManager : Singleton<SurviveGameManager>
         if (scope.TryResolve(out CombatActorContainer roster)) _combatActorContainer = roster;
         if (scope.TryResolve(out GameManager gameManager)) _gameManager = gameManager;
         if (scope.TryResolve(out CameraRig cameraRig)) _cameraRig = cameraRig;
+        if (scope.TryResolve(out LevelController levels)) _levels = levels;
         if (scope.TryResolve(out ExtraLifePopup extraLife)) _extraLifePopup = extraLife;
         if (scope.TryResolve(out CurrencySpawner currency)) _currencySpawner = currency;
     }
@@ -137,6 +142,9 @@ public sealed class SurviveGameManager : Singleton<SurviveGameManager>
         var heroes = _heroesSquad.Heroes;
         for (var slot = 0; slot < heroes.Length; slot++)
             if (!string.IsNullOrEmpty(heroes[slot])) _combatActorSpawner?.SpawnHeroInSurvive(heroes[slot], slot, System.Numerics.Vector3.Zero);
+        // The run walks wave after wave along the lane: the level goes on past the last wave's stand.
+        var waves = Math.Max(1, _waves.GetTotalWaves());
+        _levels?.ExtendLevel(SaveManager.Data.surviveGame.currentTimeline, Waves.GetWavePosition(waves - 1).X + RunMargin);
         _waves.InitializeWave();
         Scheduler.After(this, CameraDelay, () => _cameraRig?.SurviveCamera?.SetActive(true));
         Analytics.SurviveStartLevel();

@@ -126,7 +126,10 @@ public sealed class CloudServicesObject : BootstrapDependent
         var source = result.Values!;
         Log.Info(string.Format(CultureInfo.InvariantCulture,
             "[RemoteConfig] Remote data loaded and ready for use. Last fetch time {0}.", RealTime.NowStr));
-        Analytics.AbTestGroup(source.GetString("ab_test_group"));
+        var group = source.GetString("ab_test_group");
+        // Starting without remote values is the normal case offline: said once, not reported as a fault.
+        if (string.IsNullOrEmpty(group)) Log.Info("[RemoteConfig] No ab_test_group among the remote values: this run is in no test group.");
+        Analytics.AbTestGroup(group);
         try
         {
             var configs = Configs.Instance;

@@ -180,7 +180,8 @@ public sealed class EventPreviewItem : Component
         var pet = Balance.Configs.Instance?.ResourceConfig.GetResource(themeConfig.PetReward) as ResourcePet;
         if (_petFrameIcon is not null && !string.IsNullOrEmpty(pet?.BattleButtonIcon)) _petFrameIcon.Sprite = pet.BattleButtonIcon;
         var saved = pet is null ? null : PetValues.GetSaveData(pet.PetId);
-        var have = saved is null ? 0 : saved.Level + saved.Cards + 1;
+        // Spare cards beyond the last level make the pet no fuller than full.
+        var have = saved is null ? 0 : Math.Min(saved.Level + saved.Cards + 1, PetProgressMax);
         if (_count is not null) _count.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", have, PetProgressMax);
 
         if (_isActive)

@@ -39,6 +39,9 @@ public sealed class InAppManager : Singleton<InAppManager>
             return;
         }
         _marketButton?.OnClick();
+        // The list lays itself out in the frame the tab opens: the scroll to the pack's card waits a frame.
+        if (_marketButton?.uITab is Menu.UIMarketTab tab)
+            Scheduler.After(this, 0f, () => tab.ShowCard(Engine.UI.RectTransform.Of(item.Object)));
         item.Show();
     }
 
