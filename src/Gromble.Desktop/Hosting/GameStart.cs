@@ -31,8 +31,8 @@ internal static class GameStart
 {
     public static int Run(HostOptions options)
     {
-        var startName = options.Scene ?? StartScenes.Default;
-        if (!StartScenes.TryGet(startName, out var start))
+        var startName = options.Scene ?? (options.LayoutAudit ? "layout-audit" : StartScenes.Default);
+        if (!StartScenes.TryGet(startName, out var start) && !(options.LayoutAudit && options.Scene is null))
         {
             Console.Error.WriteLine($"gromble: unknown scene '{startName}'; known: {string.Join(", ", StartScenes.Names)}");
             return ExitCodes.BadArguments;
@@ -71,7 +71,9 @@ internal static class GameStart
 
         // The lock is taken first, so two games never write into one log.
         using (instance)
-        using (var log = DesktopLogSink.Open(Path.Combine(dataDir, "gromble.log"), options.ConsoleLogLevel))
+        // The audit's console is its report: below errors, the log goes to the file only.
+        using (var log = DesktopLogSink.Open(Path.Combine(dataDir, "gromble.log"),
+            options.LayoutAudit && options.ConsoleLogLevel < LogLevel.Error ? LogLevel.Error : options.ConsoleLogLevel))
         {
             Log.Sink = log;
             if (options.LogLevelProblem is { } problem) Log.Warning(problem);
@@ -83,6 +85,7 @@ internal static class GameStart
                 // Without the folders nothing else is worth starting; the files themselves are checked before the first scene.
                 if (BakedConfigs.FindFolderProblem(contentDir) is { } missing)
                     return Fail(log, "content: " + missing, null, ExitCodes.BrokenContent);
+                if (options.LayoutAudit) return LayoutAuditRun.Run(options, dataDir, contentDir, log);
                 // Read on worker threads while the store and the window open.
                 var configs = Task.Run(() => BakedConfigs.ReadAll(contentDir));
                 return RunWorld(options, folders, contentDir, configs, start, log);

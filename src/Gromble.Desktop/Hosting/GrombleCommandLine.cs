@@ -54,6 +54,7 @@ internal sealed class GrombleCommandLine
     private readonly Option<string?> _uiTree;
     private readonly Option<string?> _cloudDir;
     private readonly Option<bool> _cheats;
+    private readonly Option<bool> _layoutAudit;
     private readonly Option<string?> _logLevel;
     private readonly Argument<string?> _link = new("link") { Arity = ArgumentArity.ZeroOrOne };
 
@@ -88,6 +89,7 @@ internal sealed class GrombleCommandLine
         _uiTree = Value("--ui-tree", "FILE.json", "rewrite FILE every 10 frames: the widgets on screen, as JSON");
         _cloudDir = Value("--cloud-dir", "DIR", "the cloud folder of accounts and player documents");
         _cheats = Flag("--cheats", "build the developer cheat panel (F10) into the play scene");
+        _layoutAudit = Flag("--layout-audit", "print every screen's layout faults at --size; exit 1 on any");
         _logLevel = Value("--log-level", "info|warning|error", $"the least level the console shows (else ${HostOptions.LogLevelVariable})");
         Root.Add(_link);
         _optionLines.Add(("gromble://LINK", "a deep link to honour (handed to the running game, if any)"));
@@ -169,6 +171,7 @@ internal sealed class GrombleCommandLine
             UiTree = parsed.GetValue(_uiTree),
             CloudDir = parsed.GetValue(_cloudDir),
             Cheats = parsed.GetValue(_cheats),
+            LayoutAudit = parsed.GetValue(_layoutAudit),
             LogLevel = parsed.GetValue(_logLevel),
             DeepLink = parsed.GetValue(_link),
         };

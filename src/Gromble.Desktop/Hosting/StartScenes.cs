@@ -37,6 +37,7 @@ internal static class StartScenes
         ["ui-menu-upgrades"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Upgrades),
         ["ui-menu-travel"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Travel),
         ["ui-reward"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Reward),
+        ["ui-reward-many"] = context => StartMenuShowcase(context, MenuShowcase.Screen.RewardMany),
         ["ui-currency-info"] = context => StartMenuShowcase(context, MenuShowcase.Screen.CurrencyInfo),
         ["ui-not-enough"] = context => StartMenuShowcase(context, MenuShowcase.Screen.NotEnough),
         ["ui-tutorial"] = context => StartMenuShowcase(context, MenuShowcase.Screen.Tutorial),
@@ -125,6 +126,18 @@ internal static class StartScenes
     private const string IconPagePrefix = "ui-icons-";
 
     public static IEnumerable<string> Names => Entries.Keys.Append(IconPagePrefix + "N").Concat(LocationScenes.Names);
+
+    /// <summary>
+    /// The screens --layout-audit opens: the menu as a first start shows it, every "ui-" demo, and the battle, boss,
+    /// PvP and survival screens with their popups.
+    /// </summary>
+    public static IEnumerable<string> AuditScreens =>
+        Entries.Keys.Where(n => n.StartsWith("ui-", StringComparison.Ordinal)).Prepend("play")
+            .Concat(["level-1", "boss-1", "bosswin-1", "bosslose-1", "pvp-1", "pvpbonus-1", "pvpwin-1", "pvplose-1", "survive-1", "survivewin-1", "survivelose-1"]);
+
+    /// <summary>Game seconds after which a screen of the audit has opened what it shows: the battles fade in and open their popups about three seconds in.</summary>
+    public static float AuditSettleSeconds(string name) =>
+        name.StartsWith("ui-", StringComparison.Ordinal) || name == "play" ? 1f : 4f;
 
     /// <summary>True for the normal starts, which play on the player's saved game; the others are demos.</summary>
     public static bool UsesSavedGame(string name) => name is "loading" or "play";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Balance.Events;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Base.Time;
@@ -59,6 +60,8 @@ internal sealed class BattlePassShowcase(BattlePassShowcase.Screen screen) : IPl
                 default:
                     var host = UiFactory.Rect(popups, "EventPassHost");
                     host.Place(new Vector2(0.5f), PassViewSize, Vector2.Zero);
+                    // Shown over the menu here as the event screens show it over theirs.
+                    host.Object.AddComponent<ModalLayer>();
                     if (EventBattlePassValues.GetSaveData(EventPartType.Wheel) is { } record)
                     {
                         (record.Level, record.Points, record.HasGoldPass) = (3, 20, true);

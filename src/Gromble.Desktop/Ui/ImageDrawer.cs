@@ -40,9 +40,10 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts, AtlasPref
         if (image.Sprite is { Length: > 0 } name)
         {
             var sprite = ui.Sprites.Find(name);
-            if (sprite is not null && (sprite.Source is AtlasRect at ? Page(at.Page) : Texture(sprite)) is Texture2D texture)
+            var from = sprite?.SourceFor(MathF.Max(rect.Width, rect.Height));
+            if (sprite is not null && (from is AtlasRect at ? Page(at.Page) : Texture(sprite)) is Texture2D texture)
             {
-                DrawTexture(image, sprite, texture, rect, color);
+                DrawTexture(image, sprite, from, texture, rect, color);
                 return;
             }
             fallback = ui.Sprites.Fallback(name);
@@ -65,7 +66,8 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts, AtlasPref
         if (particles.Count == 0) return;
         var size = emitter.ParticleSize * canvasScale;
         var sprite = emitter.Sprite is { Length: > 0 } name ? ui.Sprites.Find(name) : null;
-        var texture = sprite is null ? null : sprite.Source is AtlasRect at ? Page(at.Page) : Texture(sprite);
+        var from = sprite?.SourceFor(size);
+        var texture = sprite is null ? null : from is AtlasRect at ? Page(at.Page) : Texture(sprite);
         var fallback = sprite is null && emitter.Sprite is { Length: > 0 } missing ? ui.Sprites.Fallback(missing) : null;
         for (var i = 0; i < particles.Count; i++)
         {
@@ -75,7 +77,7 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts, AtlasPref
             var color = UiPaint.ToColor(tint, alpha * p.Alpha);
             if (sprite is not null && texture is Texture2D t)
             {
-                var source = sprite.Source is AtlasRect a ? new Rectangle(a.X, a.Y, a.Width, a.Height) : new Rectangle(0, 0, t.Width, t.Height);
+                var source = from is AtlasRect a ? new Rectangle(a.X, a.Y, a.Width, a.Height) : new Rectangle(0, 0, t.Width, t.Height);
                 Raylib.DrawTexturePro(t, source, UiPaint.ToRectangle(rect), Vector2.Zero, 0f, color);
             }
             else
@@ -136,9 +138,9 @@ internal sealed class ImageDrawer(string contentFolder, UiFonts fonts, AtlasPref
 
     private Texture2D? Page(int page) => _pages?.Get(page);
 
-    private static void DrawTexture(Image image, Sprite sprite, Texture2D texture, UiRect rect, Color color)
+    private static void DrawTexture(Image image, Sprite sprite, AtlasRect? from, Texture2D texture, UiRect rect, Color color)
     {
-        var source = sprite.Source is AtlasRect at
+        var source = from is AtlasRect at
             ? new Rectangle(at.X, at.Y, at.Width, at.Height)
             : new Rectangle(0, 0, texture.Width, texture.Height);
         if (image.Type == ImageType.Sliced && (sprite.BorderLeft + sprite.BorderTop + sprite.BorderRight + sprite.BorderBottom) > 0f)

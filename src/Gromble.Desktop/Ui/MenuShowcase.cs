@@ -11,7 +11,7 @@ namespace Gromble.Desktop.Ui;
 /// <summary>Play-scene content that opens a menu screen on a prepared save, for looking at it.</summary>
 internal sealed class MenuShowcase(MenuShowcase.Screen screen) : IPlaySceneContent
 {
-    public enum Screen { Upgrades, Travel, Reward, CurrencyInfo, NotEnough, Tutorial }
+    public enum Screen { Upgrades, Travel, Reward, RewardMany, CurrencyInfo, NotEnough, Tutorial }
 
     public void Build(Scene scene, PlaySceneRoots roots)
     {
@@ -21,6 +21,15 @@ internal sealed class MenuShowcase(MenuShowcase.Screen screen) : IPlaySceneConte
         data.tutorialState = screen == Screen.Tutorial ? TutorialState.OpenUpgradePopup : TutorialState.Complete;
         data.coins = screen == Screen.Tutorial ? 0 : 25_000;
         data.gems = 120;
+        if (screen == Screen.CurrencyInfo)
+        {
+            // Every currency of the top bar owned, its second row unfolded, and a balance whose short form has a
+            // decimal point ("25.4K"), as most balances have.
+            data.coins = 25_400;
+            (data.tickets, data.extraLife) = (12, 3);
+            (data.blueGems, data.bossGems, data.surviveTickets, data.bossesTickets) = (1_250, 340, 4, 2);
+            (data.magicStone, data.magicChestKey) = (75, 1);
+        }
         if (screen == Screen.Travel)
         {
             data.currentEra = 3;
@@ -54,7 +63,15 @@ internal sealed class MenuShowcase(MenuShowcase.Screen screen) : IPlaySceneConte
                         new ResourceReward(resources.GetResource(ResourceType.Meat), 150, 0),
                     ]);
                     break;
+                case Screen.RewardMany:
+                    // As many different rewards as a pack with two chests gives: more than one row holds.
+                    ResourceType[] kinds = [ResourceType.Gold, ResourceType.Gem, ResourceType.Ticket, ResourceType.ExtraLife, ResourceType.BlueGem, ResourceType.BossGem,
+                        ResourceType.SurviveTicket, ResourceType.BossTicket, ResourceType.MagicStone, ResourceType.MagicDust, ResourceType.AlchemicalDust, ResourceType.MagicChestKey];
+                    var heroCards = resources.GetAllResources(ResourceType.HeroCard).Take(3);
+                    ui.RewardPreviewPanel?.Show(null, [.. kinds.Select(k => resources.GetResource(k)).Concat(heroCards).Select(r => new ResourceReward(r, 40, 0))]);
+                    break;
                 case Screen.CurrencyInfo:
+                    ui.MenuUI?.TopResourcePanel?.FoldOut();
                     ui.MenuUI?.CurrencyInfoPopup?.Show(ResourceType.Gold);
                     break;
                 case Screen.NotEnough:

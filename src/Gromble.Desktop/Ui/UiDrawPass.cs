@@ -1,6 +1,7 @@
 using Gromble.Desktop.Rendering;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Raylib_cs;
 using Image = Gromble.Engine.UI.Image;
 
@@ -20,6 +21,10 @@ internal sealed class UiDrawPass : IDrawPass, IDisposable
     private TextDrawer? _text;
     private UiRect? _clip;
     private double _time;
+    // The modal layers of the canvas being drawn, each with the alpha and clip above it; they are drawn after it.
+    private readonly List<(RectTransform Rect, float Alpha, UiRect? Clip)> _modals = [];
+    private RectTransform _layer = null!;
+    private int _insertAt;
 
     private readonly AtlasPrefetch? _atlas;
 
@@ -61,7 +66,20 @@ internal sealed class UiDrawPass : IDrawPass, IDisposable
             if (!canvas.IsActiveAndEnabled) continue;
             canvas.EnsureLayout();
             _clip = null;
+            _modals.Clear();
+            _layer = canvas.Root;
+            _insertAt = 0;
             DrawNode(canvas.Root, ui, 1f, canvas.AppliedScale);
+            // Popups over the rest of their canvas, a popup's own popups right after it.
+            for (var m = 0; m < _modals.Count; m++)
+            {
+                var (rect, alpha, clip) = _modals[m];
+                if (clip is UiRect c) SetScissor(c);
+                else if (_clip is not null) { Raylib.EndScissorMode(); _clip = null; }
+                _layer = rect;
+                _insertAt = m + 1;
+                DrawNode(rect, ui, alpha, canvas.AppliedScale);
+            }
             if (_clip is not null) Raylib.EndScissorMode();
             _clip = null;
         }
@@ -70,6 +88,11 @@ internal sealed class UiDrawPass : IDrawPass, IDisposable
     private void DrawNode(RectTransform rt, UiContext ui, float alpha, float canvasScale)
     {
         if (!rt.Object.ActiveSelf || !rt.IsActiveAndEnabled || rt.Culled) return;
+        if (ModalLayer.Starts(rt, _layer))
+        {
+            _modals.Insert(_insertAt++, (rt, alpha, _clip));
+            return;
+        }
         if (rt.CanvasGroup is { Enabled: true } group) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         if (alpha <= 0.002f) return;
         var pixelsPerUnit = canvasScale * rt.LossyScale.X;

@@ -80,6 +80,16 @@ internal sealed unsafe class UiFonts : IDisposable
         {
             font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
             Rasterised++;
+            // Raylib sizes the glyph atlas from the glyphs' total width; a few glyphs can overflow it and the
+            // last ones come out cut. The whole face always packs, so a cut part is replaced by it.
+            if (part is not null && !Packed(font))
+            {
+                Unload(font);
+                part = null;
+                codepoints = f.Codepoints;
+                font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+                Rasterised++;
+            }
         }
         else
         {
@@ -111,6 +121,18 @@ internal sealed unsafe class UiFonts : IDisposable
         foreach (var cp in face.Codepoints)
             if (cp != '?' && subset.Contains(cp)) part.Add(cp);
         return [.. part];
+    }
+
+    // Whether every glyph lies inside the atlas texture.
+    private static bool Packed(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            // A glyph that found no room keeps an empty rectangle.
+            if (r.Width <= 0 || r.Height <= 0 || r.X < 0 || r.Y < 0 || r.X + r.Width > font.Texture.Width || r.Y + r.Height > font.Texture.Height) return false;
+        }
+        return true;
     }
 
     private static void Unload(Font font)

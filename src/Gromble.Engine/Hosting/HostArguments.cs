@@ -14,6 +14,7 @@ public sealed record HostArguments
     public string? UiTree { get; init; }
     public string? CloudDir { get; init; }
     public bool Cheats { get; init; }
+    public bool LayoutAudit { get; init; }
     public string? LogLevel { get; init; }
 
     /// <summary>The one positional word, which must be a gromble:// link.</summary>

@@ -42,6 +42,9 @@ public sealed class HostOptions
     /// <summary>The developer cheat panel is built into the play scene (opened with F10).</summary>
     public bool Cheats { get; private set; }
 
+    /// <summary>Opens every screen in turn (only <see cref="Scene"/> when given), prints its layout faults and exits 1 when there are any.</summary>
+    public bool LayoutAudit { get; private set; }
+
     /// <summary>The least level of the lines the console shows; the log file keeps every line from info up.</summary>
     public LogLevel ConsoleLogLevel { get; private set; } = LogLevel.Info;
 
@@ -70,7 +73,7 @@ public sealed class HostOptions
     {
         ArgumentNullException.ThrowIfNull(given);
         ArgumentNullException.ThrowIfNull(environment);
-        options = new HostOptions { Headless = given.Headless, Cheats = given.Cheats };
+        options = new HostOptions { Headless = given.Headless, Cheats = given.Cheats, LayoutAudit = given.LayoutAudit };
         error = "";
         string? dataDir = null;
         string? logLevel = null;
@@ -151,6 +154,12 @@ public sealed class HostOptions
             return false;
         }
 
+        if (options.LayoutAudit && AuditConflict(options) is { } other)
+        {
+            error = $"--layout-audit opens its own screens in the window; it cannot be combined with {other}";
+            return false;
+        }
+
         options.ResolveLogLevel(logLevel, environment(LogLevelVariable));
 
         var resolved = dataDir ?? DefaultDataDir(environment);
@@ -180,6 +189,10 @@ public sealed class HostOptions
         }
         return true;
     }
+
+    private static string? AuditConflict(HostOptions o) =>
+        o.Headless ? "--headless" : o.Frames is not null ? "--frames" : o.Screenshot is not null ? "--screenshot" : o.Report is not null ? "--report"
+        : o.FrameTimes is not null ? "--frame-times" : o.Cheats ? "--cheats" : o.DeepLink is not null ? "a gromble:// link" : null;
 
     /// <summary>"info", "warning" or "error", in any case.</summary>
     public static bool TryParseLogLevel(string? text, out LogLevel level)

@@ -30,6 +30,7 @@ public sealed class RectTransform : Component
     internal ContentSizeFitter? Fitter;
     internal LayoutElement? LayoutElement;
     internal Canvas? OwnCanvas;
+    internal Inspection.ModalLayer? Modal;
 
     // Results of the last layout pass.
     internal Vector2 ComputedSize;

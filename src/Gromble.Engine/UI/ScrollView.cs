@@ -119,7 +119,8 @@ public sealed class ScrollView : UiBehaviour, IBeginDragHandler, IDragHandler, I
         if (Content is null) return;
         Sync();
         var amount = -data.ScrollDelta * ScrollSensitivity;
-        var delta = Vertical ? new Vector2(0f, amount) : new Vector2(amount, 0f);
+        // Down the wheel shows what lies below, or on a sideways view what lies to the right.
+        var delta = Vertical ? new Vector2(0f, amount) : new Vector2(-amount, 0f);
         var pos = Content.AnchoredPosition + delta;
         // The wheel never overshoots, even on an elastic view.
         if (MovementType != MovementType.Unrestricted) pos += Offset(pos - Content.AnchoredPosition);

@@ -16,6 +16,14 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
 
+    /// <summary>The smallest rectangle holding both.</summary>
+    public UiRect Union(UiRect other)
+    {
+        var x0 = MathF.Min(X, other.X);
+        var y0 = MathF.Min(Y, other.Y);
+        return new UiRect(x0, y0, MathF.Max(XMax, other.XMax) - x0, MathF.Max(YMax, other.YMax) - y0);
+    }
+
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
     public UiRect Intersect(UiRect other)
     {

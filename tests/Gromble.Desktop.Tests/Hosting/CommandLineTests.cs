@@ -49,6 +49,14 @@ public sealed class CommandLineTests
         Assert.True(Game("--headless").Headless);
     }
 
+    [Fact]
+    public void The_layout_audit_takes_a_size_and_one_scene()
+    {
+        var o = Game("--layout-audit --size 1000x700 --scene ui-reward");
+        Assert.Equal((true, (1000, 700), "ui-reward"), (o.LayoutAudit, o.Size, o.Scene));
+        Assert.False(Game("--size 1000x700").LayoutAudit);
+    }
+
     [Theory]
     [InlineData("--help", "Help { }")]
     [InlineData("-h", "Help { }")]
@@ -102,6 +110,8 @@ public sealed class CommandLineTests
     [InlineData("--report", "--report")]
     [InlineData("--headless --frame-times /tmp/f.csv", "cannot be combined with --headless")]
     [InlineData("--log-level loud", "--log-level is one of info, warning or error, not 'loud'")]
+    [InlineData("--layout-audit --headless", "--layout-audit opens its own screens in the window; it cannot be combined with --headless")]
+    [InlineData("--layout-audit --frames 30", "cannot be combined with --frames")]
     [InlineData("--version --headless", "--version")]
     [InlineData("sheets", "'sheets' needs a sub-command: import")]
     [InlineData("content", "'content' needs a sub-command: check")]

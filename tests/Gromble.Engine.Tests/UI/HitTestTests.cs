@@ -20,6 +20,23 @@ public sealed class HitTestTests
     }
 
     [Fact]
+    public void A_popup_is_on_top_of_the_later_widgets_of_its_canvas_and_a_popup_inside_it_on_top_of_it()
+    {
+        using var ui = new UiFixture();
+        var popup = ui.Box("popup", 0, 0, 400, 400);
+        popup.Object.AddComponent<Gromble.Engine.UI.Inspection.ModalLayer>();
+        var inner = ui.Box("inner", 0, 0, 100, 100, popup.RectTransform);
+        inner.Object.AddComponent<Gromble.Engine.UI.Inspection.ModalLayer>();
+        var above = ui.Box("above", 50, 50, 100, 100, popup.RectTransform);
+        ui.Box("later", 0, 0, 400, 400);
+        ui.Layout();
+        Assert.Equal(inner.Object, Hit(ui, 20, 20));
+        Assert.Equal(inner.Object, Hit(ui, 70, 70));
+        Assert.Equal(above.Object, Hit(ui, 120, 120));
+        Assert.Equal(popup.Object, Hit(ui, 300, 300));
+    }
+
+    [Fact]
     public void Higher_sort_order_canvas_wins_even_when_made_first()
     {
         using var ui = new UiFixture();

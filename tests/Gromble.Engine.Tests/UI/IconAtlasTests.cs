@@ -29,8 +29,23 @@ public sealed class IconAtlasTests
         Assert.Equal([(LogLevel.Warning, "sprite 'icon_unknown' has no picture; drawing its stand-in")], log.Lines);
     }
 
+    [Theory]
+    [InlineData(100f, 128)]    // small: from the default copy, not shrunk from the large one
+    [InlineData(160f, 128)]    // a little blown up is still the default copy
+    [InlineData(200f, 256)]    // big: from the large copy, not blown up
+    public void An_icon_drawn_big_is_drawn_from_its_large_copy(float pixels, int width)
+    {
+        var atlas = IconAtlas.Parse("""
+            { "pages": [ { "file": "atlas_0.png", "width": 136, "height": 136 }, { "file": "atlas_1.png", "width": 264, "height": 264 } ],
+              "sprites": { "icon_chest": { "page": 0, "x": 4, "y": 4, "w": 128, "h": 128, "large": { "page": 1, "x": 4, "y": 4, "w": 256, "h": 256 } } } }
+            """);
+        var chest = Assert.Single(atlas.Sprites);
+        Assert.Equal(width, chest.SourceFor(pixels)!.Value.Width);
+    }
+
     public static TheoryData<string, string> BadAtlases => new()
     {
+        { """{ "pages": [ { "file": "a.png", "width": 136, "height": 136 } ], "sprites": { "x": { "page": 0, "x": 4, "y": 4, "w": 128, "h": 128, "large": { "page": 0, "x": 4, "y": 4, "w": 256, "h": 256 } } } }""", "outside its page" },
         { """{ "pages": [ { "file": "a.png", "width": 136, "height": 136 } ], "sprites": { "x": { "page": 1, "x": 0, "y": 0, "w": 128, "h": 128 } } }""", "page 1, which does not exist" },
         { """{ "pages": [ { "file": "a.png", "width": 136, "height": 136 } ], "sprites": { "x": { "page": 0, "x": 10, "y": 0, "w": 128, "h": 128 } } }""", "outside its page" },
         { """{ "pages": [ { "file": "../a.png", "width": 136, "height": 136 } ], "sprites": {} }""", "no plain file name" },

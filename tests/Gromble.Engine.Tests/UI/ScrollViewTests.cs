@@ -87,6 +87,24 @@ public sealed class ScrollViewTests
         Assert.Equal(0f, view.Content.AnchoredPosition.Y, 1);
     }
 
+    [Fact]
+    public void On_a_sideways_view_the_wheel_down_shows_what_lies_to_the_right()
+    {
+        using var ui = new UiFixture();
+        var back = ui.Box("row", 760, 390, 400, 300);
+        var view = back.Object.AddComponent<ScrollView>();
+        (view.Horizontal, view.Vertical, view.MovementType) = (true, false, MovementType.Clamped);
+        var viewport = UiFactory.Rect(back.RectTransform, "Viewport");
+        viewport.Stretch();
+        viewport.Object.AddComponent<RectMask>();
+        var content = UiFactory.Rect(viewport, "Content");
+        content.Place(new Vector2(0f, 0.5f), new Vector2(1200, 200), Vector2.Zero);
+        (view.Viewport, view.Content) = (viewport, content);
+        ui.Frame();
+        ui.Frame(i => { i.SetPointer(new Vector2(960, 540)); i.AddWheel(-2f); });
+        Assert.Equal(-2 * view.ScrollSensitivity, content.AnchoredPosition.X, 1);
+    }
+
     [Theory]
     [InlineData(10, 480f)]    // row 10 starts 10 * 48 below the content top
     [InlineData(0, 0f)]

@@ -40,6 +40,21 @@ public sealed class TextLayoutTests
         Assert.Equal([0f, 24f, 48f], label.Layout.Runs.Select(r => MathF.Round(r.Y, 3)));
     }
 
+    [Theory]
+    [InlineData("icons/hero_pirate", new[] { "icons/hero_", "pirate" }, false)]   // after the last mark that fits, keeping it
+    [InlineData("hero_pirate_big", new[] { "hero_pirate_", "big" }, false)]       // after the last underscore that fits
+    [InlineData("well-known words", new[] { "well-known", "words" }, false)]      // a space later than the hyphen wins
+    [InlineData("1.25K", new[] { "1.2", "5K" }, true)]                             // no place to break: the word is cut
+    public void Lines_break_at_spaces_and_after_hyphens_slashes_and_underscores_and_a_cut_word_is_told(string text, string[] lines, bool cut)
+    {
+        using var ui = new UiFixture();
+        // 12 glyphs fit a line at size 10; "1.25K" at 20 gets 3.
+        var label = NewLabel(ui, text, text == "1.25K" ? 20 : 10, new Vector2(text == "1.25K" ? 30 : 60, 200));
+        label.Alignment = TextAnchor.UpperLeft;
+        Assert.Equal(lines, label.Layout.Runs.Select(r => r.Text));
+        Assert.Equal(cut, label.Layout.BrokeWord);
+    }
+
     [Fact]
     public void Without_wrapping_a_line_runs_past_the_box_and_newlines_still_break()
     {

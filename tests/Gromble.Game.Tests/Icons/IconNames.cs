@@ -9,8 +9,8 @@ internal sealed record IconReference(string Name, string Where);
 /// <summary>Collects the picture names that the baked configs and the source code refer to.</summary>
 internal static partial class IconNames
 {
-    // Fields that name a picture; effects (…Fx), templates and buildings name other things.
-    [GeneratedRegex("icon|sprite|frame|^background$|^flag$", RegexOptions.IgnoreCase)]
+    // Fields that name a picture (a chest's closed and open looks too); effects (…Fx), templates and buildings name other things.
+    [GeneratedRegex("icon|sprite|frame|^background$|^flag$|^(close|open)chest$", RegexOptions.IgnoreCase)]
     private static partial Regex PictureField();
 
     // Fields whose name looks like a picture's but that hold catalogue resource names (their icons are checked with the resource).

@@ -1,3 +1,4 @@
+using Gromble.Engine.UI;
 using Gromble.Game.Balance;
 using Gromble.Game.Balance.Resources;
 using Gromble.Game.Base;
@@ -40,6 +41,42 @@ public sealed class RewardPopupTests
         Assert.False(panel.IsCloseShown);
         menu.Host.Advance(0.1);
         Assert.True(panel.IsCloseShown);
+    }
+
+    [Fact]
+    public void A_row_wider_than_the_window_starts_at_its_first_card_and_the_wheel_scrolls_it()
+    {
+        using var menu = MenuFixture.Open();
+        var panel = menu.Get<UIManager>().RewardPreviewPanel!;
+        ResourceType[] kinds = [ResourceType.Gold, ResourceType.Gem, ResourceType.Ticket, ResourceType.ExtraLife, ResourceType.BlueGem, ResourceType.BossGem,
+            ResourceType.SurviveTicket, ResourceType.BossTicket, ResourceType.MagicStone, ResourceType.MagicDust, ResourceType.AlchemicalDust, ResourceType.MagicChestKey];
+        panel.Show(null, [.. kinds.Select(k => R(k, 5))]);
+        menu.Host.Advance(2.0);
+        var first = RectTransform.Of(panel.ActiveItems[0].Object).ScreenRect;
+        var last = RectTransform.Of(panel.ActiveItems[^1].Object).ScreenRect;
+        var width = menu.World.Settings.ScreenWidth;
+        Assert.True(first.X >= 0f && last.XMax > width, $"first card at {first.X}, last card ends at {last.XMax} of {width}");
+
+        var input = menu.World.Input;
+        input.BeginFrame();
+        input.SetPointer(first.Center);
+        input.AddWheel(-3f);
+        menu.Host.Step();
+        menu.Host.Step();
+
+        var wheeled = RectTransform.Of(panel.ActiveItems[0].Object).ScreenRect.X;
+        Assert.True(wheeled < first.X, "the wheel moved the row towards its last cards");
+
+        // A drag from a card to the left moves the row on.
+        var from = RectTransform.Of(panel.ActiveItems[3].Object).ScreenRect.Center;
+        for (var step = 0; step <= 6; step++)
+        {
+            input.BeginFrame();
+            input.SetPointer(from - new System.Numerics.Vector2(50f * step, 0f));
+            input.SetButton(Engine.Input.PointerButton.Left, step < 6);
+            menu.Host.Step();
+        }
+        Assert.True(RectTransform.Of(panel.ActiveItems[0].Object).ScreenRect.X < wheeled - 100f, "the drag moved the row on");
     }
 
     [Fact]

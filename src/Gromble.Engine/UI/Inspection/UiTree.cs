@@ -13,14 +13,17 @@ public static class UiTree
     // The renderer draws nothing fainter than this.
     private const float MinAlpha = 0.002f;
 
-    /// <summary>Lays out every active canvas and fills <paramref name="into"/> (cleared first) with its visible widgets.</summary>
-    public static void Collect(UiContext ui, List<UiWidget> into)
+    /// <summary>
+    /// Lays out every active canvas and fills <paramref name="into"/> (cleared first) with its visible widgets; with
+    /// <paramref name="offScreen"/> also with those that lie wholly outside the window though no mask hides them.
+    /// </summary>
+    public static void Collect(UiContext ui, List<UiWidget> into, bool offScreen = false)
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
         var screen = new UiRect(0f, 0f, Math.Max(1, ui.World.Settings.ScreenWidth), Math.Max(1, ui.World.Settings.ScreenHeight));
-        var walk = new Walk(ui, into);
+        var walk = new Walk(ui, into, offScreen);
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -28,7 +31,7 @@ public static class UiTree
             if (!canvas.IsActiveAndEnabled) continue;
             canvas.EnsureLayout();
             walk.Canvas = canvas;
-            walk.Visit(canvas.Root, canvas.Object.Name, 1f, screen, null);
+            walk.Layer(canvas.Root, canvas.Object.Name, 1f, screen, false, null);
         }
     }
 
@@ -38,6 +41,31 @@ public static class UiTree
         var list = new List<UiWidget>();
         Collect(ui, list);
         return list;
+    }
+
+    /// <summary>The UI tree id of <paramref name="rect"/>: the names from its canvas down, a repeated sibling name numbered as in <see cref="Collect(UiContext, List{UiWidget}, bool)"/>.</summary>
+    public static string IdOf(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var parts = new List<string>();
+        for (var t = rect.Transform; t is not null; t = t.Parent)
+        {
+            var name = t.Object.Name;
+            if (t.Parent is not { } parent || t.Object.GetComponent<Canvas>() is not null)
+            {
+                parts.Add(name);
+                break;
+            }
+            var n = 0;
+            foreach (var sibling in parent.Children)
+            {
+                if (sibling.Object.Name == name) n++;
+                if (ReferenceEquals(sibling, t)) break;
+            }
+            parts.Add(n == 1 ? name : name + "#" + n);
+        }
+        parts.Reverse();
+        return string.Join('/', parts);
     }
 
     /// <summary>The widget's shown text: its label's, or the labels below it joined by spaces, tags removed.</summary>
@@ -77,24 +105,50 @@ public static class UiTree
             if (child.Object.GetComponent<RectTransform>() is { } c) AppendText(c, sb, own: false);
     }
 
-    private sealed class Walk(UiContext ui, List<UiWidget> into)
+    private sealed class Walk(UiContext ui, List<UiWidget> into, bool offScreen)
     {
         private readonly Dictionary<string, int> _names = new(StringComparer.Ordinal);
+        private readonly List<(RectTransform Rect, string Id, float Alpha, UiRect Clip, bool Masked)> _modals = [];
         private int _layer;
+        private RectTransform _current = null!;
+        private int _insertAt;
 
         public Canvas Canvas { get; set; } = null!;
 
-        public void Visit(RectTransform rt, string id, float alpha, UiRect clip, SceneObject? modal)
+        // A canvas's tree or a modal's, then the modal layers met in it (drawn after it), each followed by its own.
+        public void Layer(RectTransform root, string id, float alpha, UiRect clip, bool masked, SceneObject? modal)
+        {
+            _modals.Clear();
+            _current = root;
+            _insertAt = 0;
+            // A canvas that is an overlay of its own is marked at its root.
+            if (root.Modal is { Enabled: true }) modal = root.Object;
+            Visit(root, id, alpha, clip, masked, modal);
+            for (var m = 0; m < _modals.Count; m++)
+            {
+                var (rect, modalId, modalAlpha, modalClip, modalMasked) = _modals[m];
+                _current = rect;
+                _insertAt = m + 1;
+                Visit(rect, modalId, modalAlpha, modalClip, modalMasked, rect.Object);
+            }
+        }
+
+        public void Visit(RectTransform rt, string id, float alpha, UiRect clip, bool masked, SceneObject? modal)
         {
             if (!rt.Object.ActiveSelf || !rt.IsActiveAndEnabled || rt.Culled) return;
+            if (ModalLayer.Starts(rt, _current))
+            {
+                _modals.Insert(_insertAt++, (rt, id, alpha, clip, masked));
+                return;
+            }
             if (rt.CanvasGroup is { Enabled: true } group) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             if (alpha <= MinAlpha) return;
-            if (modal is null && rt.Object.GetComponent<ModalLayer>() is { Enabled: true }) modal = rt.Object;
             var layer = _layer++;
 
             var rect = rt.ScreenRect;
             var visible = rect.Intersect(clip);
-            if (visible.Width >= 1f && visible.Height >= 1f && Describe(rt) is { } kind)
+            var listed = (visible.Width >= 1f && visible.Height >= 1f) || (offScreen && !masked && rect.Width >= 1f && rect.Height >= 1f);
+            if (listed && Describe(rt) is { } kind)
             {
                 var image = First<Image>(rt);
                 var selectable = rt.Object.GetComponent<Selectable>();
@@ -106,6 +160,8 @@ public static class UiTree
                     Text = kind is UiWidgetKind.Text ? Plain(First<Label>(rt)!).Trim() : kind is UiWidgetKind.Image or UiWidgetKind.Panel ? "" : ShownText(rt),
                     Screen = rect,
                     Visible = visible,
+                    Clip = clip,
+                    Masked = masked,
                     Interactive = interactive,
                     Enabled = selectable?.IsInteractable() ?? interactive,
                     Layer = layer,
@@ -120,7 +176,11 @@ public static class UiTree
                 });
             }
 
-            if (rt.RectMask is { Enabled: true }) clip = clip.Intersect(rect);
+            if (rt.RectMask is { Enabled: true })
+            {
+                clip = clip.Intersect(rect);
+                masked = true;
+            }
             if (clip.Width < 1f || clip.Height < 1f) return;
             _names.Clear();
             var children = rt.Transform.Children;
@@ -133,7 +193,7 @@ public static class UiTree
                 ids[i] = n == 1 ? id + "/" + name : id + "/" + name + "#" + n;
             }
             for (var i = 0; i < children.Count; i++)
-                if (children[i].Object.GetComponent<RectTransform>() is { } child) Visit(child, ids[i], alpha, clip, modal);
+                if (children[i].Object.GetComponent<RectTransform>() is { } child) Visit(child, ids[i], alpha, clip, masked, modal);
         }
 
         // Pure containers (no graphic, nothing to operate) are left out: they show nothing.

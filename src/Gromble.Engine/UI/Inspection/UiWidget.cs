@@ -30,6 +30,15 @@ public sealed class UiWidget
     /// <summary>The part of <see cref="Screen"/> that masks above it leave visible, in window pixels.</summary>
     public required UiRect Visible { get; init; }
 
+    /// <summary>The area it is drawn within: the masks above it cut to the window, or the window when no mask clips it.</summary>
+    public required UiRect Clip { get; init; }
+
+    /// <summary>Whether a mask above it (a scroll view's viewport) clips it, and not only the window.</summary>
+    public required bool Masked { get; init; }
+
+    /// <summary>Whether any of it can be seen; false only for the widgets outside the window that an off-screen listing adds.</summary>
+    public bool Seen => Visible.Width >= 1f && Visible.Height >= 1f;
+
     /// <summary>Whether the player can operate it (a button, toggle, slider, field or scroll view).</summary>
     public required bool Interactive { get; init; }
 
@@ -42,7 +51,7 @@ public sealed class UiWidget
     /// <summary>Whether it lies under a <see cref="ModalLayer"/>: part of an open popup.</summary>
     public required bool Modal { get; init; }
 
-    /// <summary>The root of the modal it belongs to, or null.</summary>
+    /// <summary>The root of the innermost modal it belongs to (a popup over a popup is its own), or null.</summary>
     public SceneObject? ModalRoot { get; init; }
 
     /// <summary>The sprite an image asks for, or null for a plain colour or a widget that is no image.</summary>

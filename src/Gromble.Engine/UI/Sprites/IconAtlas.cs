@@ -56,14 +56,21 @@ public sealed class IconAtlas
         foreach (var s in root.GetProperty("sprites").EnumerateObject())
         {
             var v = s.Value;
-            var rect = new AtlasRect(v.GetProperty("page").GetInt32(), v.GetProperty("x").GetInt32(), v.GetProperty("y").GetInt32(),
-                v.GetProperty("w").GetInt32(), v.GetProperty("h").GetInt32());
-            if (rect.Page < 0 || rect.Page >= pages.Count) throw new InvalidDataException($"sprite '{s.Name}' is on page {rect.Page}, which does not exist");
-            var page = pages[rect.Page];
-            if (rect.X < 0 || rect.Y < 0 || rect.Width <= 0 || rect.Height <= 0 || rect.X + rect.Width > page.Width || rect.Y + rect.Height > page.Height)
-                throw new InvalidDataException($"sprite '{s.Name}' lies outside its page");
-            sprites.Add(new Sprite(s.Name, page.Path) { Source = rect });
+            var rect = Rect(v, s.Name, pages);
+            var large = v.TryGetProperty("large", out var l) ? Rect(l, s.Name, pages) : (AtlasRect?)null;
+            sprites.Add(new Sprite(s.Name, pages[rect.Page].Path) { Source = rect, Large = large });
         }
         return new IconAtlas(pages, sprites);
+    }
+
+    private static AtlasRect Rect(JsonElement v, string name, List<AtlasPage> pages)
+    {
+        var rect = new AtlasRect(v.GetProperty("page").GetInt32(), v.GetProperty("x").GetInt32(), v.GetProperty("y").GetInt32(),
+            v.GetProperty("w").GetInt32(), v.GetProperty("h").GetInt32());
+        if (rect.Page < 0 || rect.Page >= pages.Count) throw new InvalidDataException($"sprite '{name}' is on page {rect.Page}, which does not exist");
+        var page = pages[rect.Page];
+        if (rect.X < 0 || rect.Y < 0 || rect.Width <= 0 || rect.Height <= 0 || rect.X + rect.Width > page.Width || rect.Y + rect.Height > page.Height)
+            throw new InvalidDataException($"sprite '{name}' lies outside its page");
+        return rect;
     }
 }

@@ -13,12 +13,13 @@ public sealed class SpriteRegistry
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FallbackSprite> _fallbacks = new(StringComparer.Ordinal);
 
-    private readonly List<AtlasPage> _pages = [];
-
     public int Count => _sprites.Count;
 
-    /// <summary>The pages of the loaded atlas, in page order; empty before <see cref="UseAtlas"/>.</summary>
-    public IReadOnlyList<AtlasPage> Pages => _pages;
+    /// <summary>
+    /// The pages of the loaded atlas, in page order; empty before <see cref="UseAtlas"/>. The atlas's own list, so
+    /// registries of several worlds on one atlas share it (and a renderer keeps the pages it uploaded).
+    /// </summary>
+    public IReadOnlyList<AtlasPage> Pages => Atlas?.Pages ?? [];
 
     /// <summary>The loaded atlas, or null.</summary>
     public IconAtlas? Atlas { get; private set; }
@@ -28,8 +29,6 @@ public sealed class SpriteRegistry
     {
         ArgumentNullException.ThrowIfNull(atlas);
         Atlas = atlas;
-        _pages.Clear();
-        _pages.AddRange(atlas.Pages);
         foreach (var sprite in atlas.Sprites) Register(sprite);
     }
 

@@ -18,6 +18,9 @@ public sealed class TextLayout
     /// <summary>Whether lines were dropped because they did not fit.</summary>
     public bool Truncated { get; internal set; }
 
+    /// <summary>Whether a word (of a script written with spaces) was broken across two lines because it was wider than the box.</summary>
+    public bool BrokeWord { get; internal set; }
+
     /// <summary>Bumped on every rebuild; renderers key their own caches on it.</summary>
     public int Version { get; internal set; }
 
@@ -31,6 +34,7 @@ public sealed class TextLayout
         ContentWidth = 0f;
         ContentHeight = 0f;
         Truncated = false;
+        BrokeWord = false;
         Version++;
     }
 }

@@ -5,6 +5,9 @@ public static class TextLayoutBuilder
 {
     private const float Ascent = 0.8f;
 
+    // Thai and the scripts after it (CJK) are written without spaces between words.
+    private const char NoSpaceScripts = '\u0E00';
+
     [ThreadStatic] private static Scratch? _scratch;
 
     /// <summary>Lays out <paramref name="segments"/> into <paramref name="output"/>, replacing what it held.</summary>
@@ -49,6 +52,7 @@ public static class TextLayoutBuilder
             y += s.LineHeights[l];
         }
         output.LineCount = kept;
+        output.BrokeWord = s.BrokeWord;
         output.ContentWidth = widest;
         output.ContentHeight = total;
     }
@@ -84,6 +88,8 @@ public static class TextLayoutBuilder
         var lineStart = 0;
         var x = 0f;
         var lastSpace = -1;
+        // After a hyphen, a slash or an underscore a line may break too, keeping the mark (paths, sprite names).
+        var lastMark = -1;
         for (var i = 0; i < chars.Count; i++)
         {
             var c = chars[i];
@@ -93,25 +99,35 @@ public static class TextLayoutBuilder
                 lineStart = i + 1;
                 x = 0f;
                 lastSpace = -1;
+                lastMark = -1;
                 continue;
             }
             if (settings.Wrap && c != ' ' && !char.IsLowSurrogate(c) && i > lineStart && x + s.Advance[i] > settings.Width + 0.01f)
             {
-                if (lastSpace >= lineStart)
+                if (lastSpace >= lineStart && lastSpace > lastMark)
                 {
                     AddLine(s, lineStart, lastSpace);
                     lineStart = lastSpace + 1;
+                }
+                else if (lastMark >= lineStart)
+                {
+                    AddLine(s, lineStart, lastMark + 1);
+                    lineStart = lastMark + 1;
                 }
                 else
                 {
                     AddLine(s, lineStart, i);
                     lineStart = i;
+                    // Scripts written without spaces break anywhere; the others only where no word fits.
+                    if (c < NoSpaceScripts && chars[i - 1] < NoSpaceScripts) s.BrokeWord = true;
                 }
                 x = 0f;
                 for (var k = lineStart; k < i; k++) x += s.Advance[k];
                 lastSpace = -1;
+                lastMark = -1;
             }
             if (c == ' ') lastSpace = i;
+            else if (c is '-' or '/' or '_' && i + 1 < chars.Count) lastMark = i;
             x += s.Advance[i];
         }
         AddLine(s, lineStart, chars.Count);
@@ -186,8 +202,11 @@ public static class TextLayoutBuilder
         public readonly List<float> LineHeights = [];
         private List<TextSegment>? _segments;
 
+        public bool BrokeWord;
+
         public void Reset()
         {
+            BrokeWord = false;
             Previous.Clear();
             Chars.Clear();
             Segment.Clear();

@@ -21,6 +21,9 @@ public sealed class BossData
 
     /// <summary>The localisation key of the shown name.</summary>
     public string GetLocalizeKey() => "boss_name_" + BossName;
+
+    /// <summary>The boss's picture in the icon atlas.</summary>
+    public string GetIcon() => "icon_boss_" + BossName;
 }
 
 /// <summary>An ability the boss fires when its HP falls to <see cref="PercentHp"/>.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Base.Saves;
 using Gromble.Game.Domain.WalletItems;
 
@@ -56,6 +57,7 @@ public sealed class CheatPanel : Component
         holder.Stretch();
         var view = UiFactory.Rect(holder, "View");
         view.Stretch();
+        view.Object.AddComponent<ModalLayer>();
         view.Object.SetActive(false);
         var panelImage = UiFactory.Image(view, "Panel", PanelColor, cornerRadius: 24f);
         panelImage.RectTransform.SizeDelta = PanelSize;

@@ -55,9 +55,11 @@ public sealed class BattleBlock : Component
 
     internal void SetBotPanel(UiBotPanel botPanel) => _botPanel = botPanel;
 
+    // Also while a screen over the menu keeps the block switched off from the start.
+    protected override void OnEnable() => SetBackImage();
+
     protected override void OnStart()
     {
-        SetBackImage();
         if (_battleButton is not null) _battleButton.Clicked += OnBattle_BtnClick;
         if (_prevButton is not null) _prevButton.Clicked += OnPrev_BtnClick;
         if (_nextButton is not null) _nextButton.Clicked += OnNext_BtnClick;

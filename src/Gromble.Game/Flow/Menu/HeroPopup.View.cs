@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Flow.Menu.Heroes;
 using Gromble.Game.Flow.Menu.Inventory;
 
@@ -43,6 +44,7 @@ public sealed partial class HeroPopup
         ArgumentNullException.ThrowIfNull(parent);
         var root = UiFactory.Rect(parent, nameof(HeroPopup));
         root.Stretch();
+        root.Object.AddComponent<ModalLayer>();
         UiFactory.Image(root, "Dim", InventoryLook.Dim).RectTransform.Stretch();
         var panel = UiFactory.Image(root, "Panel", InventoryLook.Panel, cornerRadius: 28f).RectTransform;
         panel.SizeDelta = PanelSize;
@@ -81,7 +83,7 @@ public sealed partial class HeroPopup
         p._heroButton = Tab(content, "HeroTab", InventoryLook.Text_("equipment"), new Vector2(360f, 80f), Vector2.Zero);
         p._abilityButton = Tab(content, "AbilityTab", InventoryLook.Text_("abilities_and_pets"), new Vector2(420f, 80f), new Vector2(376f, 0f));
         HeroButtonTab.Pair(p._heroButton, p._abilityButton);
-        Modes.UI.FinishGamePopup.KeyPill(p._abilityButton.button.RectTransform, "Tab");
+        Modes.UI.HudStyle.KeyPill(p._abilityButton.button.RectTransform, "Tab", right: true);
         var equipment = UiFactory.Rect(content, "Equipment");
         equipment.Stretch(0f, 0f, 0f, 96f);
         p._equipment = equipment.Object;

@@ -191,7 +191,7 @@ public sealed partial class HeroPopup : Component
     {
         var hero = SaveManager.Data.currentHeroId ?? "";
         var type = HeroLooks.ClassOf(_heroConfig, hero);
-        _portrait.Sprite = HeroLooks.Portrait(_heroConfig, _resourceConfig, hero);
+        _portrait.Sprite = HeroLooks.Portrait(_heroConfig, _resourceConfig, hero) ?? HeroLooks.NoHero;
         _heroName.Text = type is null ? InventoryLook.Text_("no_hero") : InventoryLook.Text_(_resourceConfig.FindResource(_heroConfig.GetHeroResource(hero))?.Title ?? hero);
         var classIcon = type is { } t ? _typeCombatActorAttack.GetSprite(t) : null;
         _classIcon.Sprite = classIcon;

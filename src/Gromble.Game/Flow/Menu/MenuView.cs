@@ -2,6 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Location;
 using Gromble.Game.Flow.Menu.Currency;
@@ -15,6 +16,9 @@ namespace Gromble.Game.Flow.Menu;
 /// <summary>Builds the main menu on its canvas: the top counters, the five tabs, the bottom bar and the menu's popups.</summary>
 public static class MenuView
 {
+    /// <summary>The tabs fill the screen but for the top bar and the bottom bar of tab buttons.</summary>
+    internal const float TabsTop = 110f, TabsBottom = 170f;
+
     private static readonly UiColor Card = new(0.1f, 0.12f, 0.18f, 0.92f);
     private static readonly UiColor Orange = new(0.93f, 0.55f, 0.16f);
     private static readonly UiColor Green = new(0.2f, 0.62f, 0.3f);
@@ -36,7 +40,7 @@ public static class MenuView
         var bar = root.Object.AddComponent<UiBotPanel>();
         menu.UiBotPanel = bar;
         var tabsArea = UiFactory.Rect(root, "Tabs");
-        tabsArea.Stretch(0f, 170f, 0f, 110f);
+        tabsArea.Stretch(0f, TabsBottom, 0f, TabsTop);
 
         var market = Tab<UIMarketTab>(tabsArea, UITab.TabType.Market, null);
         // The hero tab holds the button of the hero screen (added with that screen).
@@ -118,8 +122,9 @@ public static class MenuView
         root.Stretch();
         var frame = UiFactory.Image(root, "Frame", Card, cornerRadius: 30f);
         frame.RectTransform.Place(new Vector2(0.5f), new Vector2(900f, 560f), new Vector2(0f, 70f));
-        var picture = UiFactory.Image(frame.RectTransform, "Background", UiColor.White, cornerRadius: 22f);
-        picture.RectTransform.Stretch(20f, 20f, 20f, 20f);
+        // The era's icon, square and at about the size it was drawn at, under the title.
+        var picture = UiFactory.Image(frame.RectTransform, "Background", UiColor.White);
+        picture.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 300f), new Vector2(0f, 50f));
         picture.RaycastTarget = false;
         var shade = UiFactory.Image(frame.RectTransform, "TitleShade", new UiColor(0f, 0f, 0f, 0.55f), cornerRadius: 18f);
         shade.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(820f, 130f), new Vector2(0f, -30f));
@@ -137,17 +142,19 @@ public static class MenuView
         var battle = face.Object.AddComponent<HudButton>();
         var caption = UiFactory.Label(face.RectTransform, "Text", MenuText.Get(MenuText.Battle).ToUpperInvariant(), 62f);
         caption.Bold = true;
-        caption.RectTransform.Stretch(0f, 26f, 0f, 0f);
+        caption.RectTransform.Stretch(0f, 40f, 0f, 0f);
         var hint = UiFactory.Label(face.RectTransform, "Key", "Enter", 26f);
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 36f), new Vector2(0f, 24f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 34f), new Vector2(0f, 12f));
         hint.Color = new UiColor(1f, 1f, 1f, 0.8f);
+        hint.Object.AddComponent<KeyBadge>();
 
         var travel = UiFactory.Button(root, "NextTimeline", MenuText.Get(MenuText.NextTimeline), new Vector2(300f, 100f), 32f);
         travel.RectTransform.Place(new Vector2(0.5f), new Vector2(300f, 100f), new Vector2(420f, -300f));
         travel.GetComponent<Image>()!.Color = new UiColor(0.5f, 0.3f, 0.8f);
 
         var pvpFace = UiFactory.Image(root, "PvP", new UiColor(0.75f, 0.2f, 0.25f), cornerRadius: 24f);
-        pvpFace.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(200f, 120f), new Vector2(-150f, 70f));
+        // High and far enough right that its pass widget clears the battle arrow and the leaderboard button below.
+        pvpFace.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(200f, 120f), new Vector2(-120f, 100f));
         var pvp = pvpFace.Object.AddComponent<Button>();
         var pvpText = UiFactory.Label(pvpFace.RectTransform, "Text", MenuText.Get(MenuText.Pvp), 48f);
         pvpText.Bold = true;
@@ -194,6 +201,8 @@ public static class MenuView
         Counter<ExtraLifeWidget>(main, "icon_extra_life", false);
         // The second part: the dungeon and equipment currencies, shown while the panel is unfolded.
         var more = Row(items, "More", -96f);
+        // Unfolded, it lies over the rail below the top row: drawn and pressed above it.
+        more.Object.AddComponent<ModalLayer>();
         Counter<BlueGemWidget>(more, "icon_blue_gem", false);
         Counter<BossGemWidget>(more, "icon_boss_gem", false);
         Counter<SurviveTicketWidget>(more, "icon_survive_ticket", false);
@@ -211,7 +220,8 @@ public static class MenuView
     private static void BuildPower(RectTransform root)
     {
         var pill = UiFactory.Image(root, "PlayerPower", new UiColor(0.05f, 0.06f, 0.1f, 0.85f), cornerRadius: 36f);
-        pill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 76f), new Vector2(-30f, -22f));
+        // Under the news and settings buttons, clear of the quest and event buttons and of the toasts' band.
+        pill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 76f), new Vector2(-444f, -134f));
         var group = pill.Object.AddComponent<CanvasGroup>();
         var icon = UiFactory.Image(pill.RectTransform, "Icon", UiColor.White);
         icon.Sprite = "icons/buff/army_damage";
@@ -236,14 +246,16 @@ public static class MenuView
     private static void Counter<T>(RectTransform parent, string icon, bool plus) where T : CurrencyWidget, new()
     {
         var pill = UiFactory.Image(parent, typeof(T).Name, new UiColor(0.05f, 0.06f, 0.1f, 0.85f), cornerRadius: 36f);
-        pill.RectTransform.SizeDelta = new Vector2(230f, 76f);
+        // Wide enough for the longest short form ("99.9K") beside the plus button: it never breaks onto two lines.
+        pill.RectTransform.SizeDelta = new Vector2(plus ? 264f : 230f, 76f);
         var image = UiFactory.Image(pill.RectTransform, "Icon", UiColor.White);
         image.Sprite = icon;
         image.RaycastTarget = false;
         image.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(66f, 66f), new Vector2(8f, 0f));
-        var text = UiFactory.Label(pill.RectTransform, "Count", "0", 38f, TextAnchor.MiddleLeft);
+        var text = UiFactory.Label(pill.RectTransform, "Count", "0", 34f, TextAnchor.MiddleLeft);
         text.Bold = true;
-        text.RectTransform.Stretch(82f, 0f, plus ? 70f : 12f, 0f);
+        text.Wrap = false;
+        text.RectTransform.Stretch(78f, 0f, plus ? 66f : 12f, 0f);
         var widget = new T { _image = image, _text = text, _usePlusBtnAsInfo = true };
         if (plus)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Menu.Currency;
 using Gromble.Game.Flow.Shell;
@@ -99,6 +100,7 @@ internal static class PopupsView
     {
         var canvas = UiFactory.Canvas(scene, "TutorialHighlight", sortOrder: 50);
         var root = canvas.Root;
+        root.Object.AddComponent<ModalLayer>();
         var blockers = UiFactory.Image(root, "Blockers", new UiColor(0f, 0f, 0f, 0.45f));
         blockers.RectTransform.Stretch();
         var ring = UiFactory.Image(root, "Ring", new UiColor(1f, 0.84f, 0.35f, 0.35f), cornerRadius: 200f);

@@ -29,6 +29,7 @@ public sealed class RewardPreviewPanel : Component
     internal Button? _closeButton;
     internal Func<RectTransform, RewardPreviewItem>? _itemPrefab;
     internal RectTransform? _itemContainer;
+    internal ScrollView? _row;
     internal Image? _chestImage;
     internal float _showDelay = 1f;
     internal float _spawnDelay = 0.1f;
@@ -193,6 +194,8 @@ public sealed class RewardPreviewPanel : Component
         var size = CellSize(n);
         foreach (var cell in _activeItems) cell.SecProperScale(size, size * 1.2f);
         _revealed = 0;
+        // Once the row is laid out with its new cards, it shows from its first card.
+        if (_row is { } row) Scheduler.After(this, 0f, () => row.HorizontalNormalizedPosition = 0f);
         for (var i = 0; i < n; i++) Scheduler.After(this, _spawnDelay * i, _revealNext);
         Scheduler.After(this, _spawnDelay * n + 0.14f, _showClose);
     }

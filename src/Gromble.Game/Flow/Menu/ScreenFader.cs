@@ -1,6 +1,7 @@
 using Gromble.Engine;
 using Gromble.Engine.Timing;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 
 namespace Gromble.Game.Flow.Menu;
 
@@ -24,6 +25,7 @@ public sealed class ScreenFader : Component
         fader._group.BlocksRaycasts = false;
         fader._cover = UiFactory.Image(canvas.Root, "Cover", UiColor.Black);
         fader._cover.RectTransform.Stretch();
+        fader._cover.Object.AddComponent<ModalLayer>();
         fader._cover.RaycastTarget = false;
         return fader;
     }

@@ -151,7 +151,7 @@ public sealed class DailyQuestPopup : Component
         popup._closeButton = close.Object.AddComponent<HudButton>();
         var cross = HudStyle.Label(close.RectTransform, "Text", "X", 40f);
         cross.RectTransform.Stretch();
-        FinishGamePopup.KeyPill(close.RectTransform, "Esc");
+        HudStyle.KeyPill(close.RectTransform, "Esc");
 
         var timer = HudStyle.Label(panel, "Timer", "", 30f, bold: false);
         timer.Color = PopupFrame.TextColor;

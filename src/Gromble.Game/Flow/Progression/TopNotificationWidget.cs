@@ -24,6 +24,12 @@ public sealed class TopNotificationWidget : Component
     public Image? _slider, _back;
 
     private UIManager _uiManager = null!;
+    private GameUI _gameUI = null!;
+
+    // Where the toast stands from the top: in the menu between the top row of buttons and the battle card's title,
+    // while the battle screen is up below its top bars and boxes (the towers', the wave's, the boss's and its
+    // countdown, PvP's hearts and heroes), over the field.
+    private const float MenuTop = -128f, BattleTop = -316f;
     private readonly Action _check;
     private float _shownFor = -1f;
     private int _from, _to, _target;
@@ -37,7 +43,11 @@ public sealed class TopNotificationWidget : Component
     public string Title => _titleText?.Text ?? "";
     public float BarValue => _slider?.FillAmount ?? 0f;
 
-    public void Construct(UIManager uiManager) => _uiManager = uiManager;
+    public void Construct(UIManager uiManager, GameUI gameUI)
+    {
+        _uiManager = uiManager;
+        _gameUI = gameUI;
+    }
 
     protected override void OnCreate()
     {
@@ -113,6 +123,7 @@ public sealed class TopNotificationWidget : Component
         if (_slider is not null) _slider.FillAmount = _from / (float)_target;
         if (_back is not null) _back.Color = from < to || to < target ? Grey : Done;
         _shownFor = 0f;
+        if (_back is not null) _back.RectTransform.AnchoredPosition = new Vector2(_back.RectTransform.AnchoredPosition.X, _gameUI.Panel is { ActiveInHierarchy: true } ? BattleTop : MenuTop);
         if (_button is not null) _button.Interactable = InMenu;
         _panel?.SetActive(true);
     }
@@ -129,20 +140,21 @@ public sealed class TopNotificationWidget : Component
         _panel?.SetActive(false);
     }
 
-    /// <summary>The toast, hidden, at the top middle of <paramref name="parent"/>.</summary>
+    /// <summary>The toast, hidden, at the top middle of <paramref name="parent"/>, below the menu's top row of buttons.</summary>
     public static TopNotificationWidget Build(RectTransform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var holder = UiFactory.Rect(parent, nameof(TopNotificationWidget));
         holder.Stretch();
         var back = UiFactory.Image(holder, "Panel", Grey, cornerRadius: 22f);
-        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640f, 120f), new Vector2(0f, -110f));
+        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(560f, 84f), new Vector2(-100f, MenuTop));
         var widget = new TopNotificationWidget { _panel = back.Object, _back = back, _button = back.Object.AddComponent<HudButton>() };
-        HudStyle.Image(back.RectTransform, "Icon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(86f, 86f), new Vector2(16f, 0f), sprite: "icon_daily_quest");
+        HudStyle.Image(back.RectTransform, "Icon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(68f, 68f), new Vector2(12f, 0f), sprite: "icon_daily_quest");
         widget._titleText = HudStyle.Label(back.RectTransform, "Title", "", 32f, TextAnchor.MiddleLeft);
-        widget._titleText.RectTransform.Place(new Vector2(0f, 1f), new Vector2(500f, 50f), new Vector2(120f, -10f));
+        widget._titleText.RectTransform.Place(new Vector2(0f, 1f), new Vector2(440f, 40f), new Vector2(96f, -4f));
+        (widget._titleText.AutoSize, widget._titleText.MinFontSize) = (true, 20f);
         var bar = UiFactory.Rect(back.RectTransform, "Bar");
-        bar.Place(new Vector2(0f, 0f), new Vector2(490f, 32f), new Vector2(120f, 18f));
+        bar.Place(new Vector2(0f, 0f), new Vector2(440f, 26f), new Vector2(96f, 10f));
         widget._slider = HudStyle.Fill(bar, new UiColor(0.4f, 0.85f, 0.4f), 4f, 12f);
         holder.Object.AddComponent(widget);
         return widget;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 
 namespace Gromble.Game.Flow.Shell;
 
@@ -10,10 +11,11 @@ internal static class PopupFrame
     public static readonly UiColor TitleColor = new(1f, 0.84f, 0.35f);
     public static readonly UiColor TextColor = new(0.86f, 0.89f, 0.95f);
 
-    /// <summary>Fills <paramref name="root"/> with a dim layer that takes every pointer, and returns the panel on it.</summary>
+    /// <summary>Fills <paramref name="root"/> with a dim layer that takes every pointer, and returns the panel on it; the root is marked a modal layer.</summary>
     public static RectTransform Build(RectTransform root, Vector2 size, string title)
     {
         root.Stretch();
+        root.Object.AddComponent<ModalLayer>();
         var dim = UiFactory.Image(root, "Dim", new UiColor(0f, 0f, 0f, 0.62f));
         dim.RectTransform.Stretch();
         var panel = UiFactory.Image(root, "Panel", PanelColor, cornerRadius: 28f);

@@ -81,7 +81,7 @@ public sealed class StatusBanner : Component
         _errorGo.SetActive(icon == Icon.Error);
         _infoGo.SetActive(icon == Icon.Info);
         // Without an icon the text takes the whole bar.
-        _infoText.RectTransform.Stretch(icon == Icon.None ? 40f : 140f, 10f, 40f, 10f);
+        _infoText.RectTransform.Stretch(icon == Icon.None ? 24f : 96f, 6f, 24f, 6f);
     }
 
     private static void RegisterTemplate(World world)
@@ -90,22 +90,24 @@ public sealed class StatusBanner : Component
         world.Templates.Register(TemplateName, Build);
     }
 
-    // The toast: a bar near the top of its own canvas, above every screen.
+    // The toast: a bar near the top of its own canvas, above every screen, in the band between the menu's
+    // top row of buttons and the battle card's title.
     private static void Build(SceneObject root)
     {
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 100;
         var bar = UiFactory.Image(canvas.Root, "Bar", new UiColor(0.09f, 0.1f, 0.14f, 0.94f), cornerRadius: 24f);
-        bar.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1000f, 120f), new Vector2(0f, -120f));
+        bar.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(560f, 84f), new Vector2(-100f, -128f));
         bar.RaycastTarget = false;
         var icons = UiFactory.Rect(bar.RectTransform, "Icons");
-        icons.Place(new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(36f, 0f));
+        icons.Place(new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(16f, 0f));
         var banner = root.AddComponent<StatusBanner>();
         banner._iconLayout = icons.Object;
         banner._successGo = IconImage(icons, "Success", "ui/status/success");
         banner._errorGo = IconImage(icons, "Error", "ui/status/error");
         banner._infoGo = IconImage(icons, "Info", "ui/status/info");
-        var text = UiFactory.Label(bar.RectTransform, "Text", "", 38f, TextAnchor.MiddleLeft);
+        var text = UiFactory.Label(bar.RectTransform, "Text", "", 30f, TextAnchor.MiddleLeft);
+        (text.AutoSize, text.MinFontSize) = (true, 20f);
         text.Wrap = true;
         banner._infoText = text;
     }

@@ -8,6 +8,9 @@ public interface IBonus
     /// <summary>The kind's draw weight.</summary>
     int Weight { get; }
 
+    /// <summary>The kind's picture: a sprite name of the icon atlas.</summary>
+    string Icon { get; }
+
     /// <summary>The kind's rarity settings, each with its own draw weight.</summary>
     IReadOnlyList<PvPBonusRareSettings> RareSettings { get; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Modes.UI;
 using Look = Gromble.Game.Flow.Menu.Inventory.InventoryLook;
@@ -71,6 +72,7 @@ public static class AbilityTabView
         // Over everything below the top row: a tap on it ends the choice.
         var fade = UiFactory.Image(root, "FadePanel", Look.Fade, cornerRadius: 18f);
         fade.RectTransform.Stretch(0f, 0f, 0f, 240f);
+        fade.Object.AddComponent<ModalLayer>();
         var fadePanel = fade.Object.AddComponent<HeroPopupFadePanel>();
         Look.Label(fade.RectTransform, "Hint", Look.Text_("choose_slot_hint"), 36f, new Vector2(0.5f, 1f), new Vector2(1000f, 60f), new Vector2(0f, -40f), color: Look.Title, bold: true);
         fade.Object.SetActive(false);
@@ -151,6 +153,8 @@ public static class AbilityTabView
     private static void BuildButtonPanel(RectTransform face, AbilitySlot s)
     {
         var panel = UiFactory.Image(face, "ButtonPanel", new UiColor(0.05f, 0.06f, 0.09f, 0.9f), cornerRadius: 20f);
+        // Opened over the card's face, it takes the presses there.
+        panel.Object.AddComponent<ModalLayer>();
         panel.RectTransform.Stretch();
         s._buttonChoose = Look.Button(panel.RectTransform, "Choose", Look.Text_("choose"), new Vector2(0.5f, 1f), new Vector2(150f, 62f), new Vector2(0f, -16f), Look.Blue, 28f);
         HudStyle.KeyHint(s._buttonChoose.RectTransform, "C");
@@ -175,7 +179,7 @@ public static class AbilityTabView
         root.Object.Transform.Children.First().Object.GetComponent<Image>()!.RaycastTarget = true;
         var p = new AbilityUpgradePopup();
         p._closeButton = Look.Button(panel, "Close", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), new Vector2(-20f, -20f), Look.Inset, 40f);
-        Modes.UI.FinishGamePopup.KeyPill(p._closeButton.RectTransform, "Esc");
+        Modes.UI.HudStyle.KeyPill(p._closeButton.RectTransform, "Esc");
         var iconBack = UiFactory.Image(panel, "IconBack", SlotColor, cornerRadius: 24f);
         iconBack.RectTransform.Place(new Vector2(0f, 1f), new Vector2(220f, 220f), new Vector2(50f, -50f));
         p._icon = HudStyle.Image(iconBack.RectTransform, "Icon", UiColor.White, new Vector2(0.5f), new Vector2(190f, 190f), Vector2.Zero);
@@ -197,7 +201,7 @@ public static class AbilityTabView
         p._upgradeAblilityCardsCounTxt = Look.Label(panel, "CardsCount", "", 32f, new Vector2(0.5f, 0f), new Vector2(600f, 44f), new Vector2(0f, 250f), color: UiColor.White, bold: true);
         p._cantUpgradeText = Look.Label(panel, "CantUpgrade", "", 30f, new Vector2(0.5f, 0f), new Vector2(800f, 44f), new Vector2(0f, 190f), color: Look.Red);
         p._upgradeButton = Look.Button(panel, "Upgrade", Look.Text_("upgrade"), new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 40f), Look.Orange, 46f);
-        Modes.UI.FinishGamePopup.KeyPill(p._upgradeButton.RectTransform, "Enter");
+        Modes.UI.HudStyle.KeyPill(p._upgradeButton.RectTransform, "Enter");
         var fx = UiFactory.Image(p._upgradeButton.RectTransform, "Fx", new UiColor(1f, 0.9f, 0.4f, 0.3f), cornerRadius: 12f);
         fx.RectTransform.Stretch(-6f, -6f, -6f, -6f);
         fx.RaycastTarget = false;

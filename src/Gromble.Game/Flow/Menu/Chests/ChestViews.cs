@@ -2,6 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Base;
 using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Flow.Shell;
@@ -144,7 +145,7 @@ public static class ChestViews
 
         var open = ActionButton(panel, "Open", Green, new Vector2(0f, 70f), new Vector2(380f, 120f));
         Caption(open, ChestText.Get(ChestText.Start), 46f, Vector2.Zero);
-        FinishGamePopup.KeyPill(open.RectTransform, "Enter");
+        HudStyle.KeyPill(open.RectTransform, "Enter");
         popup._openButton = open;
 
         var skip = ActionButton(panel, "Skip", Orange, new Vector2(-210f, 70f), new Vector2(360f, 120f));
@@ -152,7 +153,7 @@ public static class ChestViews
         var price = HudStyle.Label(skip.RectTransform, "Price", "", 40f);
         price.RectTransform.Place(new Vector2(0.5f), new Vector2(200f, 50f), new Vector2(24f, -20f));
         HudStyle.Image(skip.RectTransform, "Gem", UiColor.White, new Vector2(0.5f), new Vector2(44f, 44f), new Vector2(-70f, -20f), sprite: "icon_gem");
-        FinishGamePopup.KeyPill(skip.RectTransform, "Enter");
+        HudStyle.KeyPill(skip.RectTransform, "Enter");
         popup._skipPriceText = price;
         popup._skipButton = skip;
 
@@ -160,7 +161,7 @@ public static class ChestViews
         HudStyle.Image(ad.RectTransform, "Ad", UiColor.White, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(24f, 0f), sprite: "icon_ad");
         var skipTime = HudStyle.Label(ad.RectTransform, "SkipTime", "", 40f);
         skipTime.RectTransform.Place(new Vector2(0.5f), new Vector2(240f, 60f), new Vector2(40f, 0f));
-        FinishGamePopup.KeyPill(ad.RectTransform, "Space");
+        HudStyle.KeyPill(ad.RectTransform, "Space");
         popup._textSkipTime = skipTime;
         popup._adsSkip = ad;
         var counter = HudStyle.Rect(panel, "AdsCounter", new Vector2(0.5f, 0f), new Vector2(300f, 30f), new Vector2(210f, 214f));
@@ -184,7 +185,7 @@ public static class ChestViews
         var button = close.Object.AddComponent<HudButton>();
         var cross = HudStyle.Label(close.RectTransform, "Text", "X", 40f);
         cross.RectTransform.Stretch();
-        FinishGamePopup.KeyPill(close.RectTransform, "Esc");
+        HudStyle.KeyPill(close.RectTransform, "Esc");
         return button;
     }
 
@@ -220,7 +221,7 @@ public static class ChestViews
         Caption(buy, ChestText.Get(ChestText.BoosterUnlock), 40f, new Vector2(0f, 20f));
         var price = HudStyle.Label(buy.RectTransform, "Price", "", 30f, bold: false);
         price.RectTransform.Place(new Vector2(0.5f), new Vector2(300f, 40f), new Vector2(0f, -28f));
-        FinishGamePopup.KeyPill(buy.RectTransform, "Enter");
+        HudStyle.KeyPill(buy.RectTransform, "Enter");
         popup._button = buy;
         popup._priceText = price;
         root.Object.AddComponent(popup);
@@ -269,6 +270,8 @@ public static class ChestViews
         // The chooser opens above the slots, kept inside the screen's right edge.
         var chooser = HudStyle.Image(parent, "Chooser" + index, new UiColor(0.07f, 0.08f, 0.12f, 0.96f), new Vector2(0.5f), new Vector2(540f, 210f), new Vector2(Math.Min(x, 960f - 290f), RowY + 205f), radius: 24f);
         chooser.RaycastTarget = true;
+        // A pick that opens over the tab's right column: drawn and pressed above it.
+        chooser.Object.AddComponent<ModalLayer>();
         string[] icons = ["icon_chest_small", "icon_chest_med", "icon_chest_big"];
         string[] keys = ["Left", "Down", "Right"];
         var buttons = new Button[3];
@@ -283,7 +286,7 @@ public static class ChestViews
             time.RichText = true;
             time.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(150f, 40f), new Vector2(0f, 12f));
             labels[i] = time;
-            FinishGamePopup.KeyPill(face.RectTransform, keys[i]);
+            HudStyle.KeyPill(face.RectTransform, keys[i]);
         }
         view._smallChest = buttons[0];
         view._mediumChest = buttons[1];

@@ -309,10 +309,14 @@ public sealed class SurvivePanel : Component
     /// <summary>Shows the survival shop over the panel.</summary>
     public void OpenShop() => _shop.Open();
 
+    // Opened from the dungeon tab, it dims and takes the whole screen, the menu's top and bottom bars too.
+    internal static void CoverTheScreen(RectTransform root) => root.Stretch(0f, -MenuView.TabsBottom, 0f, -MenuView.TabsTop);
+
     public static SurvivePanel Build(RectTransform parent, DungeonPanel dungeon, Func<ChangeSquadPopup?> squadPopup)
     {
         var root = UiFactory.Rect(parent, nameof(SurvivePanel));
         var panel = InventoryLook.Popup(root, new Vector2(1200f, 820f), InventoryLook.Text_("survival"));
+        CoverTheScreen(root);
         root.Object.Transform.Children.First().Object.GetComponent<Image>()!.RaycastTarget = true;
         var p = new SurvivePanel { _dungeon = dungeon, _squadPopup = squadPopup };
         p._backButton = InventoryLook.Button(panel, "Back", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), new Vector2(-20f, -20f), InventoryLook.Inset, 40f);
@@ -348,6 +352,7 @@ public sealed class SurvivePanel : Component
 public sealed class BossLayout : Component
 {
     internal Label _bossNameTxt = null!, _bossTicketPriceTxt = null!, _unlockConditionTxt = null!;
+    internal Image _bossPicture = null!;
     internal Button _battleButton = null!, _backButton = null!;
     internal SceneObject _playNtf = null!, _unlockConditionGO = null!;
     internal DungeonPanel _dungeon = null!;
@@ -393,8 +398,11 @@ public sealed class BossLayout : Component
     public void Init()
     {
         _bossId = Math.Min(_bossesConfig.MaxIdBoss, SaveManager.Data.winMaxBoss + 1);
-        var name = _bossesConfig.GetDataById(_bossId)?.BossName ?? "";
+        var boss = _bossesConfig.GetDataById(_bossId);
+        var name = boss?.BossName ?? "";
         _bossNameTxt.Text = name.Length == 0 ? "" : InventoryLook.Text_("boss_name_" + name);
+        _bossPicture.Sprite = boss?.GetIcon();
+        _bossPicture.Object.SetActive(name.Length > 0);
         UpdateUnlockCondition();
         _gameManager.SetBoss(_bossId);
     }
@@ -427,12 +435,15 @@ public sealed class BossLayout : Component
     public static BossLayout Build(RectTransform parent, DungeonPanel dungeon)
     {
         var root = UiFactory.Rect(parent, nameof(BossLayout));
-        var panel = InventoryLook.Popup(root, new Vector2(1000f, 720f), InventoryLook.Text_("bosses"));
+        var panel = InventoryLook.Popup(root, new Vector2(1000f, 860f), InventoryLook.Text_("bosses"));
+        SurvivePanel.CoverTheScreen(root);
         var p = new BossLayout { _dungeon = dungeon };
         p._backButton = InventoryLook.Button(panel, "Back", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), new Vector2(-20f, -20f), InventoryLook.Inset, 40f);
-        p._bossNameTxt = InventoryLook.Label(panel, "BossName", "", 72f, new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -160f), bold: true, color: InventoryLook.Red);
+        p._bossNameTxt = InventoryLook.Label(panel, "BossName", "", 72f, new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -110f), bold: true, color: InventoryLook.Red);
+        // The boss's own picture under its name.
+        p._bossPicture = Modes.UI.HudStyle.Image(panel, "BossPicture", UiColor.White, new Vector2(0.5f, 1f), new Vector2(200f, 200f), new Vector2(0f, -225f));
         var lockRect = UiFactory.Rect(panel, "Unlock");
-        lockRect.Place(new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -300f));
+        lockRect.Place(new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -440f));
         p._unlockConditionGO = lockRect.Object;
         p._unlockConditionTxt = InventoryLook.Label(lockRect, "Text", "", 38f, new Vector2(0.5f), new Vector2(900f, 70f), Vector2.Zero, color: InventoryLook.Muted);
         p._bossTicketPriceTxt = InventoryLook.Label(panel, "TicketPrice", "", 40f, new Vector2(0.5f, 0f), new Vector2(700f, 60f), new Vector2(0f, 165f), bold: true);

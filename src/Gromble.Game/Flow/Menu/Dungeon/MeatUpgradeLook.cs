@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Flow.Menu.Inventory;
 
 namespace Gromble.Game.Flow.Menu.Dungeon;
@@ -38,7 +39,8 @@ internal static class MeatUpgradeLook
     {
         var badge = UiFactory.Image(button, "Key", new UiColor(0.04f, 0.05f, 0.08f, 0.92f), cornerRadius: 23f);
         badge.RaycastTarget = false;
-        badge.RectTransform.Place(new Vector2(0f, 1f), new Vector2(46f, 46f), new Vector2(-6f, 6f));
+        badge.RectTransform.Place(new Vector2(0f, 1f), new Vector2(46f, 46f), new Vector2(-4f, 4f), new Vector2(0.5f, 0.5f));
+        badge.Object.AddComponent<KeyBadge>();
         InventoryLook.Label(badge.RectTransform, "Text", key, 28f, new Vector2(0.5f), new Vector2(46f, 46f), Vector2.Zero, bold: true);
     }
 }

@@ -22,7 +22,9 @@ public static class GrowingChestViews
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.GrowingChestPopup = Popup(popups, menu);
-        var root = HudStyle.Rect(tab, nameof(ButtonGrowingChest), new Vector2(0.5f), new Vector2(170f, 190f), new Vector2(516f, 420f));
+        // In the top right row, between the settings button and the event button: from the right edge like them, and
+        // 70 above the tab's top (the tabs start 110 below the screen's top).
+        var root = HudStyle.Rect(tab, nameof(ButtonGrowingChest), new Vector2(1f, 1f), new Vector2(170f, 190f), new Vector2(-402f, 70f));
         root.LocalScale = new Vector2(MenuRail.Scale);
         var group = root.Object.AddComponent<CanvasGroup>();
         var face = HudStyle.Image(root, "Face", HudStyle.ButtonFace, new Vector2(0.5f), new Vector2(170f, 170f), new Vector2(0f, 10f), radius: 28f);
@@ -49,7 +51,7 @@ public static class GrowingChestViews
         close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(-30f, -30f));
         popup._closeButton = close.Object.AddComponent<HudButton>();
         HudStyle.Label(close.RectTransform, "Text", "X", 40f).RectTransform.Stretch();
-        FinishGamePopup.KeyPill(close.RectTransform, "Esc");
+        HudStyle.KeyPill(close.RectTransform, "Esc");
 
         var badge = HudStyle.Image(panel, "LevelBadge", new UiColor(0.93f, 0.55f, 0.16f), new Vector2(0f, 1f), new Vector2(110f, 110f), new Vector2(60f, -140f), radius: 55f);
         var number = HudStyle.Label(badge.RectTransform, "Text", "1", 56f);
@@ -109,7 +111,7 @@ public static class GrowingChestViews
         popup._buyButton = take.Object.AddComponent<HudButton>();
         var takeText = HudStyle.Label(take.RectTransform, "Text", ChestText.Get(ChestText.GrowingTake), 46f);
         takeText.RectTransform.Stretch();
-        FinishGamePopup.KeyPill(take.RectTransform, "Enter");
+        HudStyle.KeyPill(take.RectTransform, "Enter");
 
         root.Object.AddComponent(popup);
         menu.AddEscapeClose(root.Object, popup.Hide);

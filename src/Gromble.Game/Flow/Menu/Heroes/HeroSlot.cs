@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Balance.Heroes;
 using Gromble.Game.Balance.Resources;
@@ -405,6 +406,8 @@ public sealed class HeroSlot : Component
 
         var choose = UiFactory.Image(root, "ChoosePanel", new UiColor(0.05f, 0.06f, 0.1f, 0.92f), cornerRadius: 18f);
         choose.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(Size.X - 12f, 120f), new Vector2(0f, 6f));
+        // Opened over the card's foot, it takes the presses there.
+        choose.Object.AddComponent<ModalLayer>();
         card._choosePanel = choose.Object;
         card._equipButton = InventoryLook.Button(choose.RectTransform, "Equip", InventoryLook.Text_("equip"), new Vector2(0f, 0.5f), new Vector2(190f, 90f), new Vector2(14f, 0f), InventoryLook.Green, 30f);
         card._upgradeButton = InventoryLook.Button(choose.RectTransform, "Upgrade", InventoryLook.Text_("upgrade"), new Vector2(1f, 0.5f), new Vector2(190f, 90f), new Vector2(-14f, 0f), InventoryLook.Blue, 30f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 
 namespace Gromble.Game.Flow.Menu.Inventory;
@@ -27,6 +28,8 @@ public sealed partial class FusePanel
     {
         ArgumentNullException.ThrowIfNull(parent);
         var back = UiFactory.Image(parent, nameof(FusePanel), InventoryLook.Panel, cornerRadius: 28f);
+        // A page over the hero screen's content: its Back stands where the screen's X is.
+        back.Object.AddComponent<ModalLayer>();
         var root = back.RectTransform;
         root.Stretch();
         InventoryLook.Label(root, "Title", InventoryLook.Text_("fuse"), 50f, new Vector2(0.5f, 1f), new Vector2(600f, 70f), new Vector2(0f, -20f), bold: true, color: InventoryLook.Title);

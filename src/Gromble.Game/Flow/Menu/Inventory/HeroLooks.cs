@@ -11,6 +11,9 @@ internal static class HeroLooks
     public static HeroType? ClassOf(HeroConfig heroes, string? heroId) =>
         string.IsNullOrEmpty(heroId) || !HeroConfig.IsHero(heroId) ? null : heroes.GetDataById(heroId)?.HeroType;
 
+    /// <summary>The picture of an empty hero place: a hooded figure, greyed.</summary>
+    public const string NoHero = "icon_no_hero";
+
     /// <summary>The portrait: the hero resource's extra-reward icon, else its icon.</summary>
     public static string? Portrait(HeroConfig heroes, ResourceConfig catalogue, string? heroId)
     {

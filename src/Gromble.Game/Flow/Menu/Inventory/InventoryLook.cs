@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Balance.Visuals;
 using Gromble.Game.Domain.Texts;
 
@@ -48,10 +49,11 @@ internal static class InventoryLook
         return button;
     }
 
-    /// <summary>A dim layer over the whole screen that takes every pointer, and a centred panel on it.</summary>
+    /// <summary>A dim layer over the whole screen that takes every pointer, and a centred panel on it; the root is marked a modal layer.</summary>
     public static RectTransform Popup(RectTransform root, Vector2 size, string title)
     {
         root.Stretch();
+        root.Object.AddComponent<ModalLayer>();
         UiFactory.Image(root, "Dim", Dim).RectTransform.Stretch();
         var panel = UiFactory.Image(root, "Panel", Panel, cornerRadius: 28f);
         panel.RectTransform.SizeDelta = size;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Menu.Reward;
 using Gromble.Game.Flow.Modes.UI;
@@ -48,7 +49,7 @@ public static class MailView
         cross.RectTransform.Place(new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(-30f, -30f));
         var crossButton = cross.Object.AddComponent<HudButton>();
         HudStyle.Label(cross.RectTransform, "Text", "X", 40f).RectTransform.Stretch();
-        FinishGamePopup.KeyPill(cross.RectTransform, "Esc");
+        HudStyle.KeyPill(cross.RectTransform, "Esc");
 
         var list = UiFactory.ScrollView(panel, "List", new Vector2(PanelSize.X - 80f, 620f), spacing: 14f);
         list.RectTransform.Place(new Vector2(0.5f, 1f), list.RectTransform.SizeDelta, new Vector2(0f, -140f));
@@ -110,6 +111,8 @@ public static class MailView
     {
         var view = UiFactory.Image(panel, "Preview", PopupFrame.PanelColor, cornerRadius: 28f);
         view.RectTransform.Stretch(0f, 0f, 0f, 110f);
+        // A page over the list and its Close: its own Back and Claim stand there.
+        view.Object.AddComponent<ModalLayer>();
         var back = UiFactory.Button(view.RectTransform, "Back", MailText.Get(MailText.Back), new Vector2(220f, 80f), 32f);
         back.RectTransform.Place(new Vector2(0f, 1f), new Vector2(220f, 80f), new Vector2(40f, -20f));
         var icon = HudStyle.Image(view.RectTransform, "Icon", UiColor.White, new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(0f, -10f));
@@ -132,13 +135,13 @@ public static class MailView
         var claim = UiFactory.Button(block, "Claim", MailText.Get(MailText.Claim), new Vector2(320f, 96f), 40f);
         claim.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 96f), new Vector2(0f, 20f));
         claim.GetComponent<Image>()!.Color = Green;
-        FinishGamePopup.KeyPill(claim.RectTransform, "Space");
+        HudStyle.KeyPill(claim.RectTransform, "Space");
         var layout = block.Object.AddComponent(new MailPVPRewardPreviewLayout { _placeText = place, _content = cells, _rewardTemplate = Cell, _claimButton = claim });
 
         var delete = UiFactory.Button(view.RectTransform, "Delete", MailText.Get(MailText.Delete), new Vector2(260f, 80f), 32f);
         delete.RectTransform.Place(new Vector2(1f, 1f), new Vector2(260f, 80f), new Vector2(-40f, -20f));
         delete.GetComponent<Image>()!.Color = Red;
-        FinishGamePopup.KeyPill(delete.RectTransform, "Del");
+        HudStyle.KeyPill(delete.RectTransform, "Del");
         var preview = view.Object.AddComponent(new MailPreviewPanel
         {
             _backButton = back, _deleteButton = delete, _icon = icon, _headerText = header, _descriptionText = description, _pvpRewardLayout = layout,
@@ -158,6 +161,7 @@ public static class MailView
         var count = HudStyle.Label(body.RectTransform, "Count", "", 34f);
         count.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(170f, 44f), new Vector2(0f, 28f));
         var title = HudStyle.Label(body.RectTransform, "Title", "", 20f, bold: false);
+        (title.AutoSize, title.MinFontSize) = (true, 13f);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(170f, 30f), new Vector2(0f, -20f));
         return cell.Object.AddComponent(new RewardPreviewItem { _backgroundImage = body, _mainImage = image, _countText = count, _titleText = title, _animatedRoot = body.Object });
     }

@@ -22,7 +22,7 @@ public sealed class MenuPanelsContent : IPlaySceneContent
     internal static readonly Vector2 NoAdsAt = new(175f, -515f);
 
     // Left of the settings gear (-560, -40), at its size.
-    internal static readonly Vector2 NewsAt = new(-680f, -40f);
+    internal static readonly Vector2 NewsAt = new(-658f, -40f);
     private const float NewsSize = 86f;
 
     private static readonly UiColor NoAdsFace = new(0.45f, 0.2f, 0.55f, 0.95f);

@@ -146,7 +146,7 @@ public static class PetsView
         root.Object.Transform.Children.First().Object.GetComponent<Image>()!.RaycastTarget = true;
         var p = new PetUpgradePopup();
         p._closeButton = Look.Button(panel, "Close", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), new Vector2(-20f, -20f), Look.Inset, 40f);
-        FinishGamePopup.KeyPill(p._closeButton.RectTransform, "Esc");
+        HudStyle.KeyPill(p._closeButton.RectTransform, "Esc");
         var iconBack = UiFactory.Image(panel, "IconBack", SlotColor, cornerRadius: 24f);
         iconBack.RectTransform.Place(new Vector2(0f, 1f), new Vector2(220f, 220f), new Vector2(50f, -50f));
         p._petIconMain = HudStyle.Image(iconBack.RectTransform, "Icon", UiColor.White, new Vector2(0.5f), new Vector2(190f, 190f), Vector2.Zero);
@@ -172,7 +172,7 @@ public static class PetsView
         p._cardTxt = Look.Label(panel, "Cards", "", 36f, new Vector2(0.5f, 0f), new Vector2(200f, 60f), new Vector2(20f, 236f), color: UiColor.White, bold: true);
         p._cardDescTxt = Look.Label(panel, "CardsHint", "", 26f, new Vector2(0.5f, 0f), new Vector2(1000f, 44f), new Vector2(0f, 180f), color: Look.Muted);
         p._button = Look.Button(panel, "Upgrade", Look.Text_("upgrade"), new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 40f), Look.Orange, 46f);
-        FinishGamePopup.KeyPill(p._button.RectTransform, "Enter");
+        HudStyle.KeyPill(p._button.RectTransform, "Enter");
         root.Object.AddComponent(p);
         root.Object.SetActive(false);
         return p;

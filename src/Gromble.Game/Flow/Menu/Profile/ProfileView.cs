@@ -43,7 +43,7 @@ public static class ProfileView
         root.Object.Transform.Children.First().Object.GetComponent<Image>()!.RaycastTarget = true;
         var p = new ProfilePopup();
         p._closeButton = Look.Button(panel, "Close", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), new Vector2(-20f, -20f), Look.Inset, 40f);
-        FinishGamePopup.KeyPill(p._closeButton.RectTransform, "Esc");
+        HudStyle.KeyPill(p._closeButton.RectTransform, "Esc");
 
         var titles = new[] { "profile", "avatars", "frames" };
         var buttons = new Button[titles.Length];
@@ -206,7 +206,7 @@ public static class ProfileView
         var buy = Look.Button(left, "Buy", "", new Vector2(0.5f, 0f), new Vector2(300f, 100f), new Vector2(0f, 40f), Look.Green, 40f);
         HudStyle.Image(buy.RectTransform, "Gem", UiColor.White, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(20f, 0f), sprite: "icon_gem").RaycastTarget = false;
         var price = Look.Label(buy.RectTransform, "Price", "", 40f, new Vector2(1f, 0.5f), new Vector2(190f, 80f), new Vector2(-20f, 0f), TextAnchor.MiddleRight, UiColor.White, bold: true);
-        FinishGamePopup.KeyPill(buy.RectTransform, "Enter");
+        HudStyle.KeyPill(buy.RectTransform, "Enter");
         var marker = Marker(page).GetComponent<Image>()!;
         page.Object.AddComponent(new FrameLayout
         {

@@ -24,7 +24,7 @@ public sealed class SettingsContent : IPlaySceneContent
         ui.settingsPopup = battlePopup.Object;
 
         var menuRoot = roots.MenuUI._menuRoot is { } m ? RectTransform.Of(m) : RectTransform.Of(roots.MenuUI.Object);
-        var menuGear = SettingsView.GearButton(menuRoot, new Vector2(-560f, -40f), 86f);
+        var menuGear = SettingsView.GearButton(menuRoot, new Vector2(-548f, -40f), 86f);
         menuGear.Object.AddComponent(new SettingsButton { _button = menuGear });
         if (roots.GameUI.Panel is { } panel)
         {

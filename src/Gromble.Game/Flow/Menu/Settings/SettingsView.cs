@@ -142,7 +142,7 @@ public static class SettingsView
         var toggle = UiFactory.Toggle(panel, name, caption, fontSize: 38f);
         var rect = RectTransform.Of(toggle.Object);
         rect.Place(new Vector2(0f, 1f), new Vector2(420f, 72f), new Vector2(200f, y - 4f));
-        HudStyle.KeyHint(image.RectTransform, key);
+        HudStyle.KeyHint(image.RectTransform, key, beside: true);
         return toggle;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Menu;
 
@@ -36,7 +37,7 @@ public static class AbilityGameHudView
         HudStyle.KeyHint(hit.RectTransform, "A");
         var arrow = HudStyle.Label(hit.RectTransform, "TutorialArrow", "▼", 72f);
         arrow.Color = HudStyle.Arrow;
-        arrow.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(80f, 70f), new Vector2(0f, 50f));
+        arrow.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(80f, 80f), new Vector2(0f, 50f));
         arrow.Object.SetActive(false);
         var open = hit.Object.AddComponent<AbilityPanelOpenButton>();
         open._button = button;
@@ -54,6 +55,7 @@ public static class AbilityGameHudView
     {
         var root = UiFactory.Image(panel, "AbilityGameHud", new UiColor(0.02f, 0.03f, 0.06f, 0.62f));
         root.RectTransform.Stretch();
+        root.Object.AddComponent<ModalLayer>();
         // Built closed: opening it is what slows the game down.
         root.Object.SetActive(false);
         var backdrop = root.Object.AddComponent<Button>();

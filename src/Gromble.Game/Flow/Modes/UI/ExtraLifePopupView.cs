@@ -118,14 +118,14 @@ public sealed class ExtraLifePopupView : Component
         HudStyle.Image(use.RectTransform, "Life", UiColor.White, new Vector2(1f, 0.5f), new Vector2(64f, 64f), new Vector2(-90f, 0f), sprite: "icon_extra_life");
         view._gemPriceTxt = HudStyle.Label(use.RectTransform, "Price", "1", 44f);
         view._gemPriceTxt.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(70f, 80f), new Vector2(-16f, 0f));
-        FinishGamePopup.KeyPill(use.RectTransform, "Enter");
+        HudStyle.KeyPill(use.RectTransform, "Enter");
 
         var close = UiFactory.Image(panel, "GiveUp", new UiColor(0.35f, 0.36f, 0.42f), cornerRadius: 24f);
         close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 120f), new Vector2(190f, 60f));
         view._closeButton = close.Object.AddComponent<HudButton>();
         var giveUp = HudStyle.Label(close.RectTransform, "Text", FinishText.Get(FinishText.ExtraLifeGiveUp), 40f);
         giveUp.RectTransform.Stretch();
-        FinishGamePopup.KeyPill(close.RectTransform, "Esc");
+        HudStyle.KeyPill(close.RectTransform, "Esc");
 
         root.Object.SetActive(false);
         holder.Object.AddComponent(view);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Engine.UI.Layout;
 using Gromble.Game.Flow.Shell;
 
@@ -65,14 +66,6 @@ public sealed partial class FinishGamePopup
         return popup;
     }
 
-    // A dark pill over the button's corner naming a key longer than one letter.
-    internal static void KeyPill(RectTransform button, string key)
-    {
-        var pill = HudStyle.Image(button, "Key", HudStyle.KeyBadge, new Vector2(0f, 1f), new Vector2(96f, 46f), new Vector2(-10f, 16f), radius: 23f);
-        var text = HudStyle.Label(pill.RectTransform, "Text", key, 24f);
-        text.RectTransform.Stretch();
-    }
-
     private static SceneObject Cell(RectTransform parent, string name, string icon, out Label? count, out Image? image) =>
         FinishPopupParts.Cell(parent, name, icon, CellSize, 10f, out count, out image);
 
@@ -130,7 +123,7 @@ public sealed partial class FinishGamePopup
         popup._closeButton = collect.Object.AddComponent<HudButton>();
         var text = HudStyle.Label(collect.RectTransform, "Text", FinishText.Get(FinishText.Collect), 48f);
         text.RectTransform.Stretch();
-        KeyPill(collect.RectTransform, "Enter");
+        HudStyle.KeyPill(collect.RectTransform, "Enter");
 
         var multiply = UiFactory.Image(panel, "Multiply", Multiply, cornerRadius: 24f);
         multiply.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 120f), new Vector2(230f, 50f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Flow.Menu;
 
 namespace Gromble.Game.Flow.Modes.UI;
@@ -67,6 +68,7 @@ public static class GameUIView
     {
         var layer = UiFactory.Rect(panel, "HPBars");
         layer.Stretch();
+        layer.Object.AddComponent<WorldOverlay>();
         var bars = layer.Object.AddComponent<HPBarsPanel>();
         layer.Object.Scene.Container?.BindInstance(bars);
         bars._hpBarTemplate = UnitBar;
@@ -186,10 +188,9 @@ public static class GameUIView
 
     private static SceneObject CoinsCollected(RectTransform panel)
     {
-        var box = HudStyle.Image(panel, "CoinsCollected", HudStyle.Panel, new Vector2(0f, 1f), new Vector2(200f, 60f), new Vector2(30f, -96f), radius: 14f);
+        var box = HudStyle.Image(panel, "CoinsCollected", HudStyle.Panel, new Vector2(0f, 1f), CounterSize, new Vector2(30f, -96f), radius: 14f);
         var icon = HudStyle.Image(box.RectTransform, "Icon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(50f, 50f), new Vector2(8f, 0f), sprite: "icon_gold");
-        var count = HudStyle.Label(box.RectTransform, "Count", "0", 34f, TextAnchor.MiddleLeft);
-        count.RectTransform.Stretch(68f, 0f, 8f, 0f);
+        var count = CounterText(box.RectTransform, HudText.Get(HudText.Battle, "Battle"));
         var widget = box.Object.AddComponent<CoinsCollectedWidget>();
         widget._text = count;
         widget._icon = icon.RectTransform;
@@ -213,14 +214,28 @@ public static class GameUIView
         return box.Object;
     }
 
+    private static readonly Vector2 CounterSize = new(300f, 60f);
+
+    // The player's gold, on the player's side under the battle's own counter, named so it is not read as the enemy's.
     private static SceneObject ResourcesPanel(RectTransform panel)
     {
-        var box = HudStyle.Image(panel, "ResourcesPanel", HudStyle.Panel, new Vector2(1f, 1f), new Vector2(220f, 60f), new Vector2(-30f, -96f), radius: 14f);
+        var box = HudStyle.Image(panel, "ResourcesPanel", HudStyle.Panel, new Vector2(0f, 1f), CounterSize, new Vector2(30f, -166f), radius: 14f);
         HudStyle.Image(box.RectTransform, "Icon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(50f, 50f), new Vector2(8f, 0f), sprite: "icon_gold");
-        var count = HudStyle.Label(box.RectTransform, "Gold", "0", 34f, TextAnchor.MiddleLeft);
-        count.RectTransform.Stretch(68f, 0f, 8f, 0f);
+        var count = CounterText(box.RectTransform, HudText.Get(HudText.Gold, "Gold"));
+        count.Object.Name = "Gold";
         box.Object.AddComponent<WalletCounter>()._text = count;
         return box.Object;
+    }
+
+    // The amount after the icon and, at the right, what it counts.
+    private static Label CounterText(RectTransform box, string caption)
+    {
+        var count = HudStyle.Label(box, "Count", "0", 34f, TextAnchor.MiddleLeft);
+        count.RectTransform.Stretch(68f, 0f, 110f, 0f);
+        var name = HudStyle.Label(box, "Caption", caption, 22f, TextAnchor.MiddleRight, bold: false);
+        name.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(100f, 40f), new Vector2(-10f, 0f));
+        name.Color = new UiColor(0.75f, 0.8f, 0.9f);
+        return count;
     }
 
     private static void MeatCounter(RectTransform bottom, Vector2 at)
@@ -270,7 +285,7 @@ public static class GameUIView
     // Under the first button, so it fades with it when the battle is decided.
     private static void TutorialArrow(GrombleSpawnButton first, Vector2 at)
     {
-        var holder = HudStyle.Rect(RectTransform.Of(first.Object), "TutorialGrombleButton", new Vector2(0.5f, 0f), new Vector2(80f, 70f), at);
+        var holder = HudStyle.Rect(RectTransform.Of(first.Object), "TutorialGrombleButton", new Vector2(0.5f, 0f), new Vector2(80f, 80f), at);
         var arrow = HudStyle.Label(holder, "Arrow", "▼", 72f);
         arrow.Color = HudStyle.Arrow;
         arrow.RectTransform.Stretch();

@@ -56,6 +56,8 @@ public sealed class HeroSpawnButton : Component
         _onFinished = _ => SetAlpha(0f);
         _onResurrected = () => SetAlpha(1f);
         _gameManager.GameStartedEvent += _onStarted;
+        // A boss fight shows the button too: it sends the same squad.
+        _gameManager.StartBossGameEvent += _onStarted;
         _gameManager.GameFinishedEvent += _onFinished;
         _gameManager.OnResurrected += _onResurrected;
     }
@@ -64,6 +66,7 @@ public sealed class HeroSpawnButton : Component
     {
         if (_button is not null) _button.Clicked -= OnClick;
         _gameManager.GameStartedEvent -= _onStarted;
+        _gameManager.StartBossGameEvent -= _onStarted;
         _gameManager.GameFinishedEvent -= _onFinished;
         _gameManager.OnResurrected -= _onResurrected;
     }
@@ -89,6 +92,8 @@ public sealed class HeroSpawnButton : Component
     /// <summary>Queues the squad's heroes in slot order, skipping empty slots.</summary>
     public void SetHeroes()
     {
+        _heroQueue.Clear();
+        _heroesSpawned = 0;
         foreach (var id in _survive.HeroesSquad.Heroes)
             if (!string.IsNullOrEmpty(id)) _heroQueue.Add(id);
     }
@@ -115,7 +120,7 @@ public sealed class HeroSpawnButton : Component
     private void ShowNext()
     {
         if (_heroImage is null || _heroesSpawned >= _heroQueue.Count) return;
-        _heroImage.Sprite = _resources.GetResource(_heroConfig.GetHeroResource(_heroQueue[_heroesSpawned]))?.Icon;
+        _heroImage.Sprite = _resources.GetResource(_heroConfig.GetHeroResource(_heroQueue[_heroesSpawned]))?.Icon ?? Menu.Inventory.HeroLooks.NoHero;
     }
 
     private void SetAlpha(float alpha)

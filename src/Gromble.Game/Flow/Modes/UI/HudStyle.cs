@@ -38,10 +38,40 @@ internal static class HudStyle
         return label;
     }
 
-    /// <summary>A dark disc in the corner of a button with the key that presses it.</summary>
-    public static void KeyHint(RectTransform button, string key)
+    private static readonly Vector2 PillSize = new(96f, 46f);
+
+    /// <summary>
+    /// A dark pill naming a key longer than one letter: on the top left corner of a wide button, beside a narrow one
+    /// (on the left unless <paramref name="right"/>), so that it never hides the button's own caption.
+    /// </summary>
+    public static void KeyPill(RectTransform button, string key, bool right = false)
     {
-        var badge = Image(button, "Key", KeyBadge, new Vector2(0f, 1f), new Vector2(46f, 46f), new Vector2(-6f, 6f), radius: 23f);
+        var narrow = button.AnchorMin == button.AnchorMax && button.SizeDelta.X < 2f * PillSize.X;
+        var pill = Image(button, "Key", KeyBadge, new Vector2(0f, 1f), PillSize, Vector2.Zero, radius: 23f);
+        if (right) pill.RectTransform.Place(new Vector2(1f, 0.5f), PillSize, new Vector2(8f, 0f), new Vector2(0f, 0.5f));
+        else if (narrow) pill.RectTransform.Place(new Vector2(0f, 0.5f), PillSize, new Vector2(-8f, 0f), new Vector2(1f, 0.5f));
+        // Centred on the corner, half above the button's top, just clear of a caption centred on it.
+        else pill.RectTransform.Place(new Vector2(0f, 1f), PillSize, new Vector2(-14f, 6f), new Vector2(0.5f, 0.5f));
+        pill.Object.AddComponent<Engine.UI.Inspection.KeyBadge>();
+        Label(pill.RectTransform, "Text", key, 24f).RectTransform.Stretch();
+    }
+
+    /// <summary>
+    /// A dark disc on the top left corner of a button with the key that presses it, clear of the button's icon, or
+    /// beside it on the left for a small icon that the disc would hide; a key longer than one letter gets a pill
+    /// (<see cref="KeyPill"/>).
+    /// </summary>
+    public static void KeyHint(RectTransform button, string key, bool beside = false)
+    {
+        if (key.Length > 1)
+        {
+            KeyPill(button, key);
+            return;
+        }
+        var badge = Image(button, "Key", KeyBadge, new Vector2(0f, 1f), new Vector2(46f, 46f), Vector2.Zero, radius: 23f);
+        if (beside) badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(46f, 46f), new Vector2(-8f, 0f), new Vector2(1f, 0.5f));
+        else badge.RectTransform.Place(new Vector2(0f, 1f), new Vector2(46f, 46f), new Vector2(-4f, 4f), new Vector2(0.5f, 0.5f));
+        badge.Object.AddComponent<Engine.UI.Inspection.KeyBadge>();
         var text = Label(badge.RectTransform, "Text", key, 28f);
         text.RectTransform.Stretch();
     }

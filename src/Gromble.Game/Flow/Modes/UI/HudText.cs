@@ -8,6 +8,7 @@ public static class HudText
     public const string Victory = "victory";
     public const string Defeat = "defeat";
     public const string Continue = "continue";
+    public const string Gold = "resource_gold";
 
     /// <summary>The text of <paramref name="id"/>: its English text, until the texts table is read here.</summary>
     public static string Get(string id, string english)

@@ -141,7 +141,7 @@ public sealed class DefeatOfferPopup : Component
         close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(-30f, -30f));
         var closeButton = close.Object.AddComponent<HudButton>();
         HudStyle.Label(close.RectTransform, "Text", "X", 40f).RectTransform.Stretch();
-        FinishGamePopup.KeyPill(close.RectTransform, "Esc");
+        HudStyle.KeyPill(close.RectTransform, "Esc");
 
         var text = UiFactory.Label(panel, "Description", OfferText.Get(OfferText.DefeatDescription), 34f);
         text.Color = PopupFrame.TextColor;
@@ -161,7 +161,7 @@ public sealed class DefeatOfferPopup : Component
         var takeButton = take.Object.AddComponent<HudButton>();
         var price = HudStyle.Label(take.RectTransform, "Price", "", 42f);
         price.RectTransform.Stretch();
-        FinishGamePopup.KeyPill(take.RectTransform, "Enter");
+        HudStyle.KeyPill(take.RectTransform, "Enter");
 
         var popup = new DefeatOfferPopup { _closeButton = closeButton, _rewardContainer = cells, _purchaceButton = takeButton, _price = price };
         popup._timer = OfferCountdown.On(timer);

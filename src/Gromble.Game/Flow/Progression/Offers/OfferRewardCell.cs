@@ -24,6 +24,8 @@ internal static class OfferRewardCell
         count.Bold = true;
         count.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(size.X - 10f, size.Y * 0.2f), new Vector2(0f, size.Y * 0.12f));
         var title = UiFactory.Label(body.RectTransform, "Title", "", size.Y * 0.1f);
+        // A long name shrinks to its box rather than spilling out of it.
+        (title.AutoSize, title.MinFontSize) = (true, size.Y * 0.06f);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size.X - 10f, size.Y * 0.16f), new Vector2(0f, -size.Y * 0.1f));
         var item = cell.Object.AddComponent(new RewardPreviewItem
         {

@@ -53,7 +53,7 @@ public static class TreasureRoadView
         cross.RectTransform.Place(new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(-30f, -30f));
         var close = cross.Object.AddComponent<HudButton>();
         HudStyle.Label(cross.RectTransform, "Text", "X", 40f).RectTransform.Stretch();
-        FinishGamePopup.KeyPill(cross.RectTransform, "Esc");
+        HudStyle.KeyPill(cross.RectTransform, "Esc");
 
         var timerText = HudStyle.Label(panel, "Timer", "", 30f, bold: false);
         timerText.Color = PopupFrame.TextColor;
@@ -72,12 +72,12 @@ public static class TreasureRoadView
             {
                 var arrow = HudStyle.Label(row, "Arrow" + i, ">", 60f);
                 arrow.Color = HudStyle.Arrow;
-                arrow.RectTransform.Place(new Vector2(0.5f), new Vector2(40f, 80f), new Vector2((i - 1.5f) * SlotStep, 0f));
+                arrow.RectTransform.Place(new Vector2(0.5f), new Vector2(50f, 80f), new Vector2((i - 1.5f) * SlotStep, 0f));
                 arrows[i] = arrow.Object;
             }
         }
         for (var i = 0; i < SlotCount; i++) slots[i] = Slot(row, i, points[i]);
-        if (slots.Length > 0) FinishGamePopup.KeyPill(RectTransform.Of(slots[0].Object), "Space");
+        if (slots.Length > 0) HudStyle.KeyPill(RectTransform.Of(slots[0].Object), "Space");
 
         var done = HudStyle.Label(panel, "AllCollected", TreasureRoadText.Get(TreasureRoadText.AllCollected), 40f);
         done.Color = PopupFrame.TitleColor;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Domain.Texts;
 
 namespace Gromble.Game.Flow.Services.Ads;
@@ -94,6 +95,7 @@ public sealed class AdOverlay : Component
     private void Build(RectTransform root)
     {
         root.Stretch();
+        root.Object.AddComponent<ModalLayer>();
         var backdrop = UiFactory.Image(root, "Backdrop", Backdrop);
         backdrop.RectTransform.Stretch();
 

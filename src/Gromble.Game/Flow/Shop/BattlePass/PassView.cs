@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Flow.Menu;
 using Gromble.Game.Flow.Menu.Widgets;
 using Gromble.Game.Flow.Modes.UI;
@@ -180,7 +181,7 @@ internal static class PassView
         var button = close.Object.AddComponent<HudButton>();
         var cross = HudStyle.Label(close.RectTransform, "Text", "X", 40f);
         cross.RectTransform.Stretch();
-        FinishGamePopup.KeyPill(close.RectTransform, "Esc");
+        HudStyle.KeyPill(close.RectTransform, "Esc");
         return button;
     }
 
@@ -214,6 +215,7 @@ internal static class PassView
     {
         var cover = UiFactory.Image(panel, "FetchTimeLock", new UiColor(0.05f, 0.06f, 0.09f, 0.94f), cornerRadius: 28f);
         cover.RectTransform.Stretch();
+        cover.Object.AddComponent<ModalLayer>();
         var text = HudStyle.Label(cover.RectTransform, "Text", PassText.Get(PassText.Fetching), 40f);
         text.Color = PopupFrame.TextColor;
         text.RectTransform.Place(new Vector2(0.5f), new Vector2(1200f, 80f), new Vector2(0f, 60f));

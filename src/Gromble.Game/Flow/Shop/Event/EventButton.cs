@@ -133,12 +133,15 @@ public sealed class EventButton : Component
         face.RaycastTarget = true;
         var view = new EventButton { _face = face.Object, _button = face.Object.AddComponent<HudButton>() };
         var rect = face.RectTransform;
-        HudStyle.Image(rect, "Icon", UiColor.White, new Vector2(0.5f), new Vector2(96f, 96f), new Vector2(0f, 12f), sprite: "icon_event_wheel_token");
+        // The theme and its countdown inside the face, under the icon: below it they ran under the pass widget.
+        HudStyle.Image(rect, "Icon", UiColor.White, new Vector2(0.5f), new Vector2(80f, 80f), new Vector2(0f, 24f), sprite: "icon_event_wheel_token");
         var name = HudStyle.Label(rect, "Name", "", 22f);
-        name.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 30f), new Vector2(0f, -16f));
+        name.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(140f, 28f), new Vector2(0f, 28f));
+        (name.AutoSize, name.MinFontSize) = (true, 14f);
         view._nameText = name;
         var timer = HudStyle.Label(rect, "Timer", "", 20f, bold: false);
-        timer.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 28f), new Vector2(0f, -44f));
+        timer.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(140f, 26f), new Vector2(0f, 4f));
+        (timer.AutoSize, timer.MinFontSize) = (true, 14f);
         view._timer = EventCountdown.On(timer);
         var fetching = HudStyle.Image(rect, "Fetching", new UiColor(0f, 0f, 0f, 0.55f), new Vector2(0.5f), new Vector2(150f, 150f), Vector2.Zero, radius: 30f);
         var dots = HudStyle.Label(fetching.RectTransform, "Text", "...", 48f);

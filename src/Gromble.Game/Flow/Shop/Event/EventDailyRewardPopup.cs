@@ -77,7 +77,7 @@ public sealed class EventDailyRewardPopup : Component
         var root = UiFactory.Rect(canvas, nameof(EventDailyRewardPopup));
         var panel = PopupFrame.Build(root, new Vector2(1780f, 700f), LocalizationManager.GetText("event_daily_title"));
         var close = EventLook.Button(panel, "Close", "X", new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(-30f, -30f), EventLook.Muted, 40f);
-        FinishGamePopup.KeyPill(close.RectTransform, "Esc");
+        HudStyle.KeyPill(close.RectTransform, "Esc");
         var timer = EventLook.Text(panel, "Timer", "", 32f, new Vector2(0.5f, 1f), new Vector2(700f, 46f), new Vector2(0f, -112f));
         var content = UiFactory.Rect(panel, "Days");
         content.Place(new Vector2(0.5f, 0f), new Vector2(1700f, 420f), new Vector2(0f, 50f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Flow.Modes.UI;
 using Gromble.Game.Flow.Shell;
 
@@ -43,7 +44,8 @@ internal static class EventLook
     public static HudButton BackButton(RectTransform parent)
     {
         var button = Button(parent, "Back", "<", new Vector2(0f, 1f), new Vector2(120f, 120f), new Vector2(90f, -80f), Muted, 60f);
-        FinishGamePopup.KeyPill(button.RectTransform, "Esc");
+        // The button sits at the window's left edge: its pill goes to its right.
+        HudStyle.KeyPill(button.RectTransform, "Esc", right: true);
         return button;
     }
 
@@ -60,6 +62,8 @@ internal static class EventLook
     {
         var root = UiFactory.Image(canvas, name, Back);
         root.RectTransform.Stretch();
+        // The event's screens take the whole window over the menu.
+        root.Object.AddComponent<ModalLayer>();
         title = HudStyle.Label(root.RectTransform, "Title", "", 64f);
         title.Color = PopupFrame.TitleColor;
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1200f, 100f), new Vector2(0f, -70f));

@@ -287,10 +287,11 @@ public sealed class EventPartButton : Component
         name.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(640f, 80f), new Vector2(0f, 70f));
         HudStyle.KeyHint(rect, wheel ? "W" : "M");
         var lockCover = HudStyle.Image(rect, "Lock", new UiColor(0f, 0f, 0f, 0.55f), new Vector2(0.5f), new Vector2(700f, 460f), Vector2.Zero, radius: 34f);
-        HudStyle.Image(lockCover.RectTransform, "Padlock", UiColor.White, new Vector2(0.5f), new Vector2(150f, 150f), new Vector2(0f, 40f), sprite: "icon_timer");
+        // The clock above the countdown, neither over the other.
+        HudStyle.Image(lockCover.RectTransform, "Padlock", UiColor.White, new Vector2(0.5f), new Vector2(150f, 150f), new Vector2(0f, 85f), sprite: "icon_timer");
         var timer = HudStyle.Label(lockCover.RectTransform, "Timer", "", 36f, bold: false);
         timer.RichText = true;
-        timer.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(640f, 56f), new Vector2(0f, 150f));
+        timer.RectTransform.Place(new Vector2(0.5f), new Vector2(640f, 56f), new Vector2(0f, -28f));
         var partButton = new EventPartButton { _button = button, _eventType = part, _lockObj = lockCover.Object, _timer = EventCountdown.On(timer) };
         partButton._dot = EventLook.RedDot(rect);
         face.Object.AddComponent<UIGrayscaleGroup>();

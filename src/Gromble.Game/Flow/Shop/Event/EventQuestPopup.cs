@@ -80,7 +80,7 @@ public sealed class EventQuestPopup : Component
         var root = UiFactory.Rect(canvas, nameof(EventQuestPopup));
         var panel = PopupFrame.Build(root, new Vector2(1300f, 960f), LocalizationManager.GetText("event_quests_title"));
         var close = EventLook.Button(panel, "Close", "X", new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(-30f, -30f), EventLook.Muted, 40f);
-        FinishGamePopup.KeyPill(close.RectTransform, "Esc");
+        HudStyle.KeyPill(close.RectTransform, "Esc");
         var scroll = UiFactory.ScrollView(panel, "Quests", new Vector2(1200f, 780f), spacing: 12f);
         scroll.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1200f, 780f), new Vector2(0f, 40f));
         var popup = new EventQuestPopup { _template = EventQuestSlot.Build, _content = scroll.Content, _closeButtons = [close] };

@@ -53,7 +53,7 @@ internal static class EventShopView
         var close = UiFactory.Button(panel, "Close", "X", new Vector2(80f, 80f), 40f);
         close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(80f, 80f), new Vector2(-60f, -60f));
         close.GetComponent<Image>()!.Color = EventLook.Muted;
-        FinishGamePopup.KeyPill(close.RectTransform, "Esc");
+        HudStyle.KeyPill(close.RectTransform, "Esc");
 
         var row = UiFactory.Rect(panel, "Cards");
         row.Place(new Vector2(0.5f, 0.5f), new Vector2(1100f, MarketCardView.Size.Y), new Vector2(0f, RowY));

@@ -46,8 +46,9 @@ public static class LeaderboardView
         var first = PodiumCard(panel, "First", 0f, 0f, PodiumColors[0]);
         var third = PodiumCard(panel, "Third", 420f, -20f, PodiumColors[2]);
 
-        var scroll = UiFactory.ScrollView(panel, "List", new Vector2(PanelSize.X - 60f, 470f), RowSpacing);
-        scroll.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(PanelSize.X - 60f, 470f), new Vector2(0f, 30f), new Vector2(0.5f, 0f));
+        // The list ends above the pinned row's place, so the pinned row never hides a row of it.
+        var scroll = UiFactory.ScrollView(panel, "List", new Vector2(PanelSize.X - 60f, 352f), RowSpacing);
+        scroll.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(PanelSize.X - 60f, 352f), new Vector2(0f, 140f), new Vector2(0.5f, 0f));
         scroll.MovementType = MovementType.Clamped;
         scroll.ScrollSensitivity = RowHeight;
         scroll.Content!.Object.GetComponent<Engine.UI.Layout.VerticalLayoutGroup>()!.Padding = new Engine.UI.Layout.UiPadding(6, 6, 6, 6);
@@ -71,7 +72,7 @@ public static class LeaderboardView
     private static (Button Button, Engine.SceneObject Block) BoardButton(RectTransform panel, string name, string caption, float x)
     {
         var button = UiFactory.Button(panel, name, caption, new Vector2(300f, 70f), 34f);
-        button.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, 70f), new Vector2(x, -190f));
+        button.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, 70f), new Vector2(x, -178f));
         button.GetComponent<Image>()!.Color = new UiColor(0.24f, 0.27f, 0.36f);
         var block = UiFactory.Image(button.RectTransform, "Selected", new UiColor(1f, 0.84f, 0.35f), cornerRadius: 4f);
         block.RaycastTarget = false;
@@ -117,7 +118,7 @@ public static class LeaderboardView
     private static PvPLeaderboardSlot PodiumCard(RectTransform panel, string name, float x, float y, UiColor color)
     {
         var back = UiFactory.Image(panel, name, color, cornerRadius: 20f);
-        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(390f, 236f), new Vector2(x, -250f + y), new Vector2(0.5f, 1f));
+        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(390f, 236f), new Vector2(x, -258f + y), new Vector2(0.5f, 1f));
         var button = back.Object.AddComponent<Button>();
         button.Colors = KeepColours;
         var rect = back.RectTransform;

@@ -124,6 +124,7 @@ internal static class MarketPopupsView
         icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, 60f), new Vector2(0f, -8f));
         var text = UiFactory.Label(cell.RectTransform, "Text", "", 20f);
         text.Bold = true;
+        (text.AutoSize, text.MinFontSize) = (true, 13f);
         text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(196f, 38f), new Vector2(0f, 4f));
         return cell.Object.AddComponent(new EventRewardItem { _text = text, _icon = icon, _color = cell });
     }

@@ -30,11 +30,14 @@ public static class MarketView
         var (magicButton, magicMark) = TabButton(root, "MagicTab", ShopText.Get(ShopText.MagicShop), 230f);
         var hint = HudStyle.Label(root, "KeysHint", ShopText.Get(ShopText.KeyHint), 24f, TextAnchor.MiddleLeft, bold: false);
         hint.Color = PopupFrame.TextColor;
-        hint.RectTransform.Place(new Vector2(0f, 1f), new Vector2(500f, 60f), new Vector2(50f, -44f), new Vector2(0f, 0.5f));
+        // Left of the tab buttons (which start 520 from the left), on two lines where one is too long.
+        hint.Wrap = true;
+        hint.RectTransform.Place(new Vector2(0f, 1f), new Vector2(440f, 64f), new Vector2(50f, -82f), new Vector2(0f, 0.5f));
         var tip = PopupsView.ToolTipBox(root, new Vector2(230f, 220f));
 
+        // Below the tab buttons (44 + 76 from the top), so scrolled cards never pass under them.
         var common = UiFactory.Rect(root, "CommonShop");
-        common.Stretch(0f, 0f, 0f, 90f);
+        common.Stretch(0f, 0f, 0f, 128f);
         var scroll = UiFactory.ScrollView(common, "Sections", Vector2.Zero, spacing: 14f);
         scroll.RectTransform.Stretch(40f, 0f, 40f, 0f);
         scroll.GetComponent<Image>()!.Color = new UiColor(0f, 0f, 0f, 0f);
@@ -58,7 +61,7 @@ public static class MarketView
         common.Object.AddComponent(new MarketSectionGate { _section = materials.Object, _isOpen = static () => Domain.Resource.ResourceGiver.AreMaterialsUnlocked });
 
         var magic = UiFactory.Rect(root, "MagicShop");
-        magic.Stretch(0f, 0f, 0f, 90f);
+        magic.Stretch(0f, 0f, 0f, 128f);
         MagicPortalView.Build(magic);
         magic.Object.SetActive(false);
 

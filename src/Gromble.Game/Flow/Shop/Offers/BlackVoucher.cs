@@ -132,7 +132,7 @@ public sealed class BlackVoucher : Component
         var ad = HudStyle.Image(face.RectTransform, "Ad", UiColor.White, new Vector2(1f, 0.5f), new Vector2(64f, 64f), new Vector2(-250f, 0f), sprite: "icon_ad");
         var timer = HudStyle.Label(face.RectTransform, "Timer", "", 26f, TextAnchor.MiddleRight, bold: false);
         timer.RectTransform.Place(new Vector2(1f, 0f), new Vector2(size.X - 420f, 44f), new Vector2(-24f, 14f));
-        FinishGamePopup.KeyPill(face.RectTransform, "5");
+        HudStyle.KeyPill(face.RectTransform, "5");
         var voucher = new BlackVoucher
         {
             _button = button, _header = header, _rewardCount = count, _rewardIcon = icon, _adsIcon = ad.Object, _freeTxt = free.Object,

@@ -161,7 +161,7 @@ public sealed class OffersMarket : Component
         back.RectTransform.Place(new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(-30f, -30f));
         var backButton = back.Object.AddComponent<HudButton>();
         HudStyle.Label(back.RectTransform, "Text", "X", 40f).RectTransform.Stretch();
-        FinishGamePopup.KeyPill(back.RectTransform, "Esc");
+        HudStyle.KeyPill(back.RectTransform, "Esc");
 
         var timeline = UiFactory.Rect(panel, "Timeline");
         timeline.Place(new Vector2(0f, 1f), new Vector2(TimelineSize.X, TimelineSize.Y + 60f), new Vector2(40f, -120f), new Vector2(0f, 1f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Balance;
 using Gromble.Game.Domain.Texts;
 using Gromble.Game.Flow.Menu.Heroes;
@@ -22,7 +23,7 @@ public sealed partial class PvPPopup
         var panel = Look.Popup(root, PanelSize, Text("pvp"));
         var p = new PvPPopup { _squadPopup = squadPopup };
         p._backButton = Look.Button(panel, "Back", "X", new Vector2(1f, 1f), new Vector2(80f, 80f), new Vector2(-20f, -20f), Look.Inset, 40f);
-        FinishGamePopup.KeyPill(p._backButton.RectTransform, "Esc");
+        HudStyle.KeyPill(p._backButton.RectTransform, "Esc");
 
         var pages = UiFactory.Rect(panel, "Arenas");
         pages.Place(new Vector2(0.5f, 1f), new Vector2(1100f, 330f), new Vector2(0f, -120f));
@@ -42,13 +43,14 @@ public sealed partial class PvPPopup
             color: Look.Title).Object;
 
         p._playButton = Look.Button(panel, "Play", Text("play"), new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 36f), Look.Green, 48f);
-        FinishGamePopup.KeyPill(p._playButton.RectTransform, "Enter");
+        HudStyle.KeyPill(p._playButton.RectTransform, "Enter");
         p._leaderboardButton = Look.Button(panel, "Leaderboard", Text("pvp_leaderboard"), new Vector2(0f, 0f), new Vector2(300f, 90f), new Vector2(50f, 46f), Look.Blue, 32f);
         p._battlePassButton = Look.Button(panel, "BattlePass", Text("pvp_battle_pass"), new Vector2(1f, 0f), new Vector2(300f, 90f), new Vector2(-50f, 46f), Look.Blue, 32f);
 
         // Over everything but the close button: without trusted time nothing here can be used.
         var cover = UiFactory.Image(panel, "TimeLock", new UiColor(0.05f, 0.06f, 0.1f, 0.94f), cornerRadius: 28f);
         cover.RectTransform.Stretch(0f, 0f, 0f, 120f);
+        cover.Object.AddComponent<ModalLayer>();
         Look.Label(cover.RectTransform, "Text", Text("pvp_time_fetching"), 40f, new Vector2(0.5f), new Vector2(1000f, 120f), new Vector2(0f, 80f), color: Look.Text);
         p._fetchTimeButton = Look.Button(cover.RectTransform, "Retry", Text("pvp_time_retry"), new Vector2(0.5f), new Vector2(340f, 100f), new Vector2(0f, -80f), Look.Blue, 40f);
         p._timeLockCover = cover.Object;

@@ -109,8 +109,8 @@ public sealed class PurchaseConfirmPopup : Component, IPurchasePrompt
         var buy = UiFactory.Button(panel, "Buy", StoreText.Get(StoreText.Buy), new Vector2(300f, 90f), 36f);
         buy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 90f), new Vector2(180f, 44f));
         buy.GetComponent<Image>()!.Color = new UiColor(0.2f, 0.62f, 0.3f);
-        Modes.UI.FinishGamePopup.KeyPill(cancel.RectTransform, "Esc");
-        Modes.UI.FinishGamePopup.KeyPill(buy.RectTransform, "Enter");
+        Modes.UI.HudStyle.KeyPill(cancel.RectTransform, "Esc");
+        Modes.UI.HudStyle.KeyPill(buy.RectTransform, "Enter");
 
         var popup = new PurchaseConfirmPopup { _title = title, _price = price, _buyButton = buy, _cancelButton = cancel };
         root.Object.AddComponent(popup);

@@ -23,6 +23,10 @@ public sealed class BonusPopup : Component
     public HudButton? _fightButton;
     public HudButton?[] _slotButtons = [];
     public Label?[] _slotTexts = [];
+    public Image?[] _slotIcons = [];
+
+    // A chosen card turns gold; its words turn dark to stay readable on it.
+    private static readonly UiColor ChosenText = new(0.1f, 0.08f, 0.05f);
 
     private readonly List<BonusDraw> _offers = [];
     private PvPFightController _pvPFightController = null!;
@@ -97,7 +101,9 @@ public sealed class BonusPopup : Component
         {
             _slotButtons[i]?.Object.SetActive(i < _offers.Count);
             if (i < _offers.Count && i < _slotTexts.Length && _slotTexts[i] is { } text) text.Text = Describe(i);
+            if (i < _offers.Count && i < _slotIcons.Length && _slotIcons[i] is { } icon) icon.Sprite = _offers[i].Bonus.Icon;
         }
+        ShowChoice();
         if (_fightButton is not null) _fightButton.Interactable = false;
     }
 
@@ -105,9 +111,18 @@ public sealed class BonusPopup : Component
     {
         if ((uint)index >= (uint)_offers.Count) return;
         _selected = index;
-        for (var i = 0; i < _slotButtons.Length; i++)
-            if (_slotButtons[i] is { } b) b.Object.GetComponent<Image>()!.Color = i == index ? HudStyle.Gold : HudStyle.ButtonFace;
+        ShowChoice();
         if (_fightButton is not null) _fightButton.Interactable = true;
+    }
+
+    private void ShowChoice()
+    {
+        for (var i = 0; i < _slotButtons.Length; i++)
+        {
+            var chosen = i == _selected;
+            if (_slotButtons[i] is { } b) b.Object.GetComponent<Image>()!.Color = chosen ? HudStyle.Gold : HudStyle.ButtonFace;
+            if (i < _slotTexts.Length && _slotTexts[i] is { } text) text.Color = chosen ? ChosenText : UiColor.White;
+        }
     }
 
     /// <summary>Gives the selected offer; then the second set, or the next round.</summary>

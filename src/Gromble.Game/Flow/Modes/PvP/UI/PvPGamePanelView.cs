@@ -2,6 +2,7 @@ using System.Numerics;
 using Gromble.Engine;
 using Gromble.Engine.Input;
 using Gromble.Engine.UI;
+using Gromble.Engine.UI.Inspection;
 using Gromble.Game.Flow.Modes.UI;
 
 namespace Gromble.Game.Flow.Modes.PvP.UI;
@@ -60,6 +61,7 @@ public static class PvPGamePanelView
     {
         var holder = UiFactory.Rect(root, "BonusPopup");
         holder.Stretch();
+        holder.Object.AddComponent<ModalLayer>();
         var popup = holder.Object.AddComponent<BonusPopup>();
         var panel = UiFactory.Rect(holder, "Panel");
         panel.Stretch();
@@ -73,12 +75,16 @@ public static class PvPGamePanelView
         popup._timerTxt = Text(panel, "Timer", new Vector2(0f, 200f), 40f);
         popup._slotButtons = new HudButton?[3];
         popup._slotTexts = new Label?[3];
+        popup._slotIcons = new Image?[3];
         for (var i = 0; i < 3; i++)
         {
             var face = HudStyle.Image(panel, "Slot" + i, HudStyle.ButtonFace, new Vector2(0.5f), new Vector2(460f, 300f), new Vector2(-500f + 500f * i, -10f), radius: 22f);
             popup._slotButtons[i] = face.Object.AddComponent<HudButton>();
-            var text = HudStyle.Label(face.RectTransform, "Text", "", 30f, bold: false);
-            text.RectTransform.Place(new Vector2(0.5f), new Vector2(420f, 260f), Vector2.Zero);
+            // The bonus's own icon, full strength, over its description.
+            popup._slotIcons[i] = HudStyle.Image(face.RectTransform, "Icon", UiColor.White, new Vector2(0.5f, 1f), new Vector2(128f, 128f), new Vector2(0f, -18f));
+            var text = HudStyle.Label(face.RectTransform, "Text", "", 28f, bold: false);
+            text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 14f));
+            text.Wrap = true;
             popup._slotTexts[i] = text;
             KeyHint(face.RectTransform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
@@ -172,7 +178,9 @@ public static class PvPGamePanelView
     private static void KeyHint(RectTransform button, string key)
     {
         var width = 34f + 16f * key.Length;
-        var badge = HudStyle.Image(button, "PvPKey", HudStyle.KeyBadge, new Vector2(0f, 1f), new Vector2(width, 46f), new Vector2(-6f, 6f), radius: 23f);
+        var badge = HudStyle.Image(button, "PvPKey", HudStyle.KeyBadge, new Vector2(0f, 1f), new Vector2(width, 46f), Vector2.Zero, radius: 23f);
+        badge.RectTransform.Place(new Vector2(0f, 1f), new Vector2(width, 46f), new Vector2(-4f, 4f), new Vector2(0.5f, 0.5f));
+        badge.Object.AddComponent<KeyBadge>();
         HudStyle.Label(badge.RectTransform, "Text", key, 28f).RectTransform.Stretch();
     }
 

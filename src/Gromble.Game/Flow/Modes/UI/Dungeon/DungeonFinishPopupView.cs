@@ -97,7 +97,7 @@ public abstract partial class DungeonFinishPopup
         collect.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(-220f, 50f));
         popup._closeButton = collect.Object.AddComponent<HudButton>();
         HudStyle.Label(collect.RectTransform, "Text", FinishText.Get(FinishText.Collect), 48f).RectTransform.Stretch();
-        FinishGamePopup.KeyPill(collect.RectTransform, "Enter");
+        HudStyle.KeyPill(collect.RectTransform, "Enter");
 
         var multiply = UiFactory.Image(parent, "Multiply", new UiColor(0.93f, 0.55f, 0.16f), cornerRadius: 24f);
         multiply.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(220f, 50f));
